@@ -1,0 +1,1 @@
+return Tessarn.Desktop.DesktopApp.Run(args);
