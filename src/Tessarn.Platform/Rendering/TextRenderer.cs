@@ -1,7 +1,7 @@
 namespace Tessarn.Platform.Rendering;
 
 /// <summary>A line of text placed in the world (labels, floating numbers).</summary>
-public sealed class TextRenderer : Renderer
+public sealed class TextRenderer : Renderer, IText
 {
     public string Text { get; set; } = "";
 
