@@ -165,14 +165,14 @@ public sealed class GameHost
     {
         MakeCurrent();
         IsPaused = paused;
-        ForEachEnabled(c => c.OnApplicationPause(paused));
+        ForEachEnabled(c => c.RunApplicationPause(paused));
     }
 
     /// <summary>Runs the quit calls of every enabled component (saving happens here).</summary>
     public void Quit()
     {
         MakeCurrent();
-        ForEachEnabled(static c => c.OnApplicationQuit());
+        ForEachEnabled(static c => c.RunApplicationQuit());
     }
 
     /// <summary>Asks the backend to close the app after this frame.</summary>

@@ -17,23 +17,23 @@ internal sealed class Probe : Component
 
     protected override void OnEnable() => Note("OnEnable");
 
-    protected internal override void Start() => Note("Start");
+    protected override void Start() => Note("Start");
 
-    protected internal override void Update()
+    protected override void Update()
     {
         Note("Update");
         OnUpdate?.Invoke(this);
     }
 
-    protected internal override void FixedUpdate() => Note("FixedUpdate");
+    protected override void FixedUpdate() => Note("FixedUpdate");
 
-    protected internal override void LateUpdate() => Note("LateUpdate");
+    protected override void LateUpdate() => Note("LateUpdate");
 
     protected override void OnDisable() => Note("OnDisable");
 
     protected override void OnDestroy() => Note("OnDestroy");
 
-    protected internal override void OnApplicationPause(bool paused) => Note(paused ? "Pause" : "Resume");
+    protected override void OnApplicationPause(bool paused) => Note(paused ? "Pause" : "Resume");
 
-    protected internal override void OnApplicationQuit() => Note("Quit");
+    protected override void OnApplicationQuit() => Note("Quit");
 }

@@ -65,7 +65,7 @@ internal sealed class ComponentRunner
             if (c.IsActiveAndEnabled && !c.Started)
             {
                 c.Started = true;
-                c.Start();
+                c.RunStart();
                 if (c.IsActiveAndEnabled)
                 {
                     Join(c);
@@ -83,7 +83,7 @@ internal sealed class ComponentRunner
             var c = items[i];
             if (c != null)
             {
-                c.Update();
+                c.RunUpdate();
             }
         }
     }
@@ -93,7 +93,7 @@ internal sealed class ComponentRunner
         var items = m_fixed.Prepare();
         for (var i = 0; i < items.Count; i++)
         {
-            items[i]?.FixedUpdate();
+            items[i]?.RunFixedUpdate();
         }
     }
 
@@ -102,7 +102,7 @@ internal sealed class ComponentRunner
         var items = m_late.Prepare();
         for (var i = 0; i < items.Count; i++)
         {
-            items[i]?.LateUpdate();
+            items[i]?.RunLateUpdate();
         }
     }
 
@@ -126,17 +126,18 @@ internal sealed class ComponentRunner
     private static Callbacks Inspect(Type type)
     {
         static bool Overrides(Type t, string name) =>
-            t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.GetBaseDefinition().DeclaringType == typeof(Component)
+            && t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
         var kinds = Callbacks.None;
-        if (Overrides(type, nameof(Component.Update)))
+        if (Overrides(type, "Update"))
         {
             kinds |= Callbacks.Update;
         }
-        if (Overrides(type, nameof(Component.FixedUpdate)))
+        if (Overrides(type, "FixedUpdate"))
         {
             kinds |= Callbacks.Fixed;
         }
-        if (Overrides(type, nameof(Component.LateUpdate)))
+        if (Overrides(type, "LateUpdate"))
         {
             kinds |= Callbacks.Late;
         }
