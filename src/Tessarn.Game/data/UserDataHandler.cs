@@ -12,7 +12,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     public int curLevelId;
     public List<ItemStateUserData> levelStates = new();
 
-    public void SaveData() => Pref.GameData = JsonSerializer.Serialize(this, s_json);
+    public void SaveData() => Pref.GameData = JsonSerializer.Serialize(new { coin, curLevelId, levelStates }, s_json);
 
     public bool IsEnoughCoin(int coinChecking) => coin >= coinChecking;
 
