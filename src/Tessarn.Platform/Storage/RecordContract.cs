@@ -47,9 +47,8 @@ internal static class RecordContract
 
         Func<object, object?> get = property.Get!;
         Action<object, object?> set = property.Set!;
-        string name = property.Name;
         property.Get = record => get(record) ?? makeEmpty();
-        property.Set = (record, value) => set(record, value ?? throw new JsonException($"\"{name}\" must not be null."));
+        property.Set = (record, value) => set(record, value ?? throw new JsonException("null is not allowed."));
     }
 
     private static Func<object>? EmptyValueFactory(Type type)

@@ -61,6 +61,12 @@ public static class RecordJson
 
         using (document)
         {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                error = $"The text must be a JSON object, not {document.RootElement.ValueKind}.";
+                return false;
+            }
+
             var plan = new List<Assignment>();
             if (!TryPlan(document.RootElement, target, "", plan, out error))
             {
@@ -76,17 +82,10 @@ public static class RecordJson
         }
     }
 
-    /// <summary>Converts every member of the text before any field changes, so a bad member leaves the record as it was.</summary>
+    /// <summary>Converts every member of an object before any field changes, so a bad member leaves the record as it was.</summary>
     private static bool TryPlan(JsonElement element, object record, string path, List<Assignment> plan, out string error)
     {
-        Type type = record.GetType();
-        if (element.ValueKind != JsonValueKind.Object)
-        {
-            error = $"{Describe(path, type)} must be a JSON object, not {element.ValueKind}.";
-            return false;
-        }
-
-        IList<JsonPropertyInfo> fields = s_options.GetTypeInfo(type).Properties;
+        IList<JsonPropertyInfo> fields = s_options.GetTypeInfo(record.GetType()).Properties;
         foreach (JsonProperty member in element.EnumerateObject())
         {
             if (FindField(fields, member.Name) is not { } field)
@@ -95,6 +94,7 @@ public static class RecordJson
             }
 
             string memberPath = path.Length == 0 ? member.Name : $"{path}.{member.Name}";
+            // The getter gives a fresh record for a null field; assigning it back attaches it.
             if (member.Value.ValueKind == JsonValueKind.Object
                 && IsRecord(field.PropertyType)
                 && field.Get!(record) is { } nested)
@@ -104,6 +104,7 @@ public static class RecordJson
                     return false;
                 }
 
+                plan.Add(new Assignment(record, field, nested));
                 continue;
             }
 
@@ -114,13 +115,13 @@ public static class RecordJson
             }
             catch (JsonException e)
             {
-                error = $"\"{memberPath}\" is not a {field.PropertyType.Name}: {e.Message}";
+                error = $"\"{memberPath}{e.Path?.TrimStart('$')}\": {e.Message}";
                 return false;
             }
 
             if (value is null && !RecordContract.AcceptsNull(field.PropertyType))
             {
-                error = $"\"{memberPath}\" must not be null.";
+                error = $"\"{memberPath}\": null is not allowed.";
                 return false;
             }
 
@@ -146,8 +147,6 @@ public static class RecordJson
 
     private static bool IsRecord(Type type) =>
         !type.IsValueType && s_options.GetTypeInfo(type).Kind == JsonTypeInfoKind.Object;
-
-    private static string Describe(string path, Type type) => path.Length == 0 ? $"A {type.Name}" : $"\"{path}\"";
 
     private readonly record struct Assignment(object Record, JsonPropertyInfo Field, object? Value);
 }
