@@ -13,7 +13,8 @@ namespace Tessarn.Platform.Storage;
 /// whole; a nested record member by member), absent members leave their fields as they are, unknown members
 /// are ignored. Integer and enumeration fields take any JSON number with a whole value in range, so 2, 2.0
 /// and 2e0 are all 2 while 2.5 makes the text not a record. Floats take any JSON number; one beyond the
-/// float range reads as infinity. A text that is not a record of the target's shape changes nothing and
+/// float range reads as infinity, and the values JSON has no number for are written and read as the strings
+/// "NaN", "Infinity" and "-Infinity". A text that is not a record of the target's shape changes nothing and
 /// reports why.
 /// </summary>
 public static class RecordJson
