@@ -107,7 +107,9 @@ internal sealed class SpatialGrid
     private int CellOf(float coordinate) =>
         (int)MathF.Floor(Math.Clamp(coordinate * m_inverseCellSize, -CoordinateLimit, CoordinateLimit));
 
-    private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+    // The dictionary hashes a long as its two halves xor-ed, which for plain (x, y) puts every cell of a
+    // diagonal in one bucket; scattering y by an odd multiplier (a bijection) keeps keys unique and spread.
+    private static long Key(int x, int y) => ((long)x << 32) | (uint)(y * -1640531535);
 
     private void List(int id, CellRange range, ref Entry entry)
     {
