@@ -54,9 +54,9 @@ public sealed class NodeItem : Component
         m_curGun = GetComponent<GunCtr>();
         m_sp ??= GetComponent<SpriteRenderer>();
         m_originalSortingOrder = m_sp?.SortingOrder ?? 0;
-        if (numberGUI?.canvas != null)
+        if (numberGUI != null)
         {
-            numberGUI.canvas.SortingOrder = m_originalSortingOrder + 1;
+            numberGUI.SortingOrder = m_originalSortingOrder + 1;
         }
     }
 
@@ -97,9 +97,9 @@ public sealed class NodeItem : Component
         {
             m_sp.SortingLayer = layer;
         }
-        if (numberGUI?.canvas != null)
+        if (numberGUI != null)
         {
-            numberGUI.canvas.SortingLayer = layer;
+            numberGUI.SortingLayer = layer;
         }
     }
 
@@ -121,9 +121,9 @@ public sealed class NodeItem : Component
         {
             m_sp.SortingOrder = sprite;
         }
-        if (numberGUI?.canvas != null)
+        if (numberGUI != null)
         {
-            numberGUI.canvas.SortingOrder = label;
+            numberGUI.SortingOrder = label;
         }
     }
 }
