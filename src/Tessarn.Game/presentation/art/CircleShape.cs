@@ -1,0 +1,13 @@
+namespace Tessarn.Game.Presentation.Art;
+
+internal sealed class CircleShape(float cx, float cy, float radius) : Shape
+{
+    public override float Distance(float x, float y)
+    {
+        var dx = x - cx;
+        var dy = y - cy;
+        return MathF.Sqrt(dx * dx + dy * dy) - radius;
+    }
+
+    public override Bounds Bounds => new(cx - radius, cy - radius, cx + radius, cy + radius);
+}

@@ -1,0 +1,8 @@
+namespace Tessarn.Game.Presentation.Art;
+
+internal sealed class GrownShape(Shape inner, float by) : Shape
+{
+    public override float Distance(float x, float y) => inner.Distance(x, y) - by;
+
+    public override Bounds Bounds => by > 0 ? inner.Bounds.Grow(by) : inner.Bounds;
+}

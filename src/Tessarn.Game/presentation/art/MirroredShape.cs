@@ -1,0 +1,8 @@
+namespace Tessarn.Game.Presentation.Art;
+
+internal sealed class MirroredShape(Shape inner, float axisX) : Shape
+{
+    public override float Distance(float x, float y) => inner.Distance(2 * axisX - x, y);
+
+    public override Bounds Bounds { get; } = new(2 * axisX - inner.Bounds.X1, inner.Bounds.Y0, 2 * axisX - inner.Bounds.X0, inner.Bounds.Y1);
+}
