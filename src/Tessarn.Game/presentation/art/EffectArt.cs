@@ -6,8 +6,6 @@ namespace Tessarn.Game.Presentation.Art;
 /// </summary>
 internal static class EffectArt
 {
-    private static readonly Rgba s_smoke = Rgba.Hex("#4A4560");
-
     public static IEnumerable<SpriteDefinition> Definitions()
     {
         yield return new(SpriteNames.FxHit, 56, 56, Hit);
@@ -20,7 +18,7 @@ internal static class EffectArt
         for (var family = 0; family < GunLook.FamilyCount; family++)
         {
             var f = family;
-            yield return new(SpriteNames.Projectile(f), 48, 28, c => Projectile(c, f)) { PivotX = 0.6f };
+            yield return new(SpriteNames.Projectile(f), 56, 32, c => Projectile(c, f)) { PivotX = 0.6f };
         }
     }
 
@@ -57,15 +55,15 @@ internal static class EffectArt
     private static void Explosion(PixelCanvas c)
     {
         const float m = 64;
-        var smoke = Shape.Union(Shape.Circle(m - 34, m + 24, 16), Shape.Circle(m + 36, m + 20, 14), Shape.Circle(m + 26, m - 38, 12), Shape.Circle(m - 36, m - 28, 11));
         c.SoftFill(Shape.Circle(m, m, 40), Palette.Fire.WithAlpha(0.55f), 8);
-        Toon.Part(c, smoke, s_smoke, 0.25f);
         var outer = Shape.Star(m, m, 56, 36, 12, 8).Grow(3);
         Toon.Part(c, outer, Rgba.Hex("#FF5A2A"), 0);
         c.Fill(Shape.Star(m, m, 42, 28, 10, 24).Grow(3), Palette.Fire);
         c.Fill(Shape.Star(m, m, 30, 20, 8).Grow(3), Palette.Flame);
         c.Fill(Shape.Circle(m, m, 15), Rgba.Hex("#FFF6D0"));
         Toon.Glint(c, m - 6, m - 7, 5);
+        foreach (var (x, y, r) in new[] { (-40f, 30f, 7f), (42f, 26f, 6f), (30f, -44f, 5f), (-44f, -30f, 5f) })
+            Toon.Part(c, Shape.Circle(m + x, m + y, r), Palette.Flame, 0.4f, 2);
     }
 
     private static void Fireball(PixelCanvas c)
@@ -113,15 +111,16 @@ internal static class EffectArt
     {
         var colour = GunLook.FamilyColours[family];
         var glow = family == GunLook.FamilyCount - 1 ? Rgba.Hex("#C9A0FF") : colour;
-        var length = 18 + family * 2f;
-        var r = 4.5f + family * 0.3f;
-        const float front = 40, y = 14;
-        var bolt = Shape.Capsule(front - length, y, front, y, r);
-        c.SoftFill(bolt.Grow(2), glow.WithAlpha(0.8f), 3);
-        var tail = Shape.Polygon(front - length, y - r * 0.7f, front - length - 8, y, front - length, y + r * 0.7f);
-        c.Fill(tail, glow.Lighter(0.3f).WithAlpha(0.7f));
+        var length = 22 + family * 2f;
+        var r = 5.5f + family * 0.3f;
+        const float front = 50, y = 16;
+        // A teardrop: round nose at the front, tapering to a point behind.
+        var bolt = Shape.Circle(front - r, y, r).Union(Shape.Polygon(front - r, y - r, front - length, y, front - r, y + r));
+        c.SoftFill(bolt.Grow(2.5f), glow.WithAlpha(0.85f), 3);
+        for (var i = 0; i < 3; i++)
+            c.Fill(Shape.Circle(front - length - 3 - i * 5, y, r * (0.45f - i * 0.12f)), glow.Lighter(0.3f).WithAlpha(0.8f - i * 0.22f));
         c.Fill(bolt.Grow(1.5f), Palette.Outline);
-        c.Fill(bolt, colour.Lighter(0.25f));
-        c.Fill(Shape.Capsule(front - length + 3, y - 1, front - 2, y - 1, r * 0.45f), Rgba.White);
+        c.Fill(bolt, colour.Lighter(0.2f));
+        c.Fill(Shape.Circle(front - r - 0.5f, y - 0.5f, r * 0.55f).Union(Shape.Capsule(front - r, y - 0.5f, front - length * 0.7f, y - 0.5f, r * 0.25f)), Rgba.White);
     }
 }

@@ -1,6 +1,10 @@
 namespace Tessarn.Game.Presentation.Art;
 
-/// <summary>Distance by the first-order estimate f / |grad f|, exact enough for edges and small offsets.</summary>
+/// <summary>
+/// Distance by the first-order estimate f / |grad f|: exact enough at the edge, and never more than the true distance
+/// outside. Inside, it is capped by the gap to the scaled-down ellipse through the point, so it never claims more depth
+/// than there is either.
+/// </summary>
 internal sealed class EllipseShape(float cx, float cy, float rx, float ry) : Shape
 {
     private readonly float m_ix2 = 1f / (rx * rx);
@@ -15,7 +19,9 @@ internal sealed class EllipseShape(float cx, float cy, float rx, float ry) : Sha
         var gx = dx * m_ix2;
         var gy = dy * m_iy2;
         var grad = 2f * MathF.Sqrt(gx * gx + gy * gy);
-        return grad < 1e-6f ? -m_minRadius : MathF.Max(f / grad, -m_minRadius);
+        if (f >= 0) return f / grad;
+        var depth = (MathF.Sqrt(f + 1) - 1) * m_minRadius;
+        return grad < 1e-6f ? depth : MathF.Max(f / grad, depth);
     }
 
     public override Bounds Bounds => new(cx - rx, cy - ry, cx + rx, cy + ry);

@@ -209,7 +209,7 @@ internal static class EnemyArt
 
     private static void Cheeks(PixelCanvas c, float cx, float y, float spread, float r)
     {
-        var blush = Rgba.Hex("#FF7BA8").WithAlpha(0.5f);
+        var blush = Rgba.Hex("#FF9EC4").WithAlpha(0.8f);
         c.Fill(Shape.Ellipse(cx - spread, y, r * 1.4f, r), blush);
         c.Fill(Shape.Ellipse(cx + spread, y, r * 1.4f, r), blush);
     }

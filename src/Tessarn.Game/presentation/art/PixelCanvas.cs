@@ -79,10 +79,13 @@ public sealed class PixelCanvas
     public void Fill(Shape shape, Rgba colour)
     {
         var (x0, y0, x1, y1) = PixelRange(shape.Bounds.Grow(1));
+        if (x1 <= x0 || y1 <= y0) return;
+        var w = x1 - x0;
+        var coverage = Coverage(shape, x0, y0, w, y1 - y0);
         for (var y = y0; y < y1; y++)
             for (var x = x0; x < x1; x++)
             {
-                var cov = 0.5f - shape.Distance(x + 0.5f, y + 0.5f);
+                var cov = coverage[(y - y0) * w + (x - x0)];
                 if (cov > 0f) Blend(x, y, colour, cov);
             }
     }
@@ -111,13 +114,16 @@ public sealed class PixelCanvas
     public void FillGradient(Shape? shape, float top, float bottom, Rgba topColour, Rgba bottomColour)
     {
         var (x0, y0, x1, y1) = shape is null ? (0, 0, Width, Height) : PixelRange(shape.Bounds.Grow(1));
+        if (x1 <= x0 || y1 <= y0) return;
+        var w = x1 - x0;
+        var coverage = shape is null ? null : Coverage(shape, x0, y0, w, y1 - y0);
         var span = MathF.Max(bottom - top, 1e-3f);
         for (var y = y0; y < y1; y++)
         {
             var t = Math.Clamp((y + 0.5f - top) / span, 0f, 1f);
             for (var x = x0; x < x1; x++)
             {
-                var cov = shape is null ? 1f : 0.5f - shape.Distance(x + 0.5f, y + 0.5f);
+                var cov = coverage is null ? 1f : coverage[(y - y0) * w + (x - x0)];
                 if (cov <= 0f) continue;
                 var dither = s_bayer[(y & 3) * 4 + (x & 3)] / 16f;
                 var c = new Rgba(
@@ -142,10 +148,7 @@ public sealed class PixelCanvas
         var w = (int)MathF.Ceiling(region.X1) - mx0;
         var h = (int)MathF.Ceiling(region.Y1) - my0;
         if (w <= 0 || h <= 0 || x1 <= x0 || y1 <= y0) return;
-        var mask = new float[w * h];
-        for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-                mask[y * w + x] = Math.Clamp(0.5f - shape.Distance(mx0 + x + 0.5f - dx, my0 + y + 0.5f - dy), 0f, 1f);
+        var mask = Coverage(shape.Move(dx, dy), mx0, my0, w, h);
         var scratch = new float[Math.Max(w, h)];
         for (var pass = 0; pass < 3; pass++)
         {
@@ -173,6 +176,38 @@ public sealed class PixelCanvas
         if (sx1 <= sx0) return;
         for (var sy = sy0; sy < sy1; sy++)
             Array.Copy(source.Pixels, sy * source.Width + sx0, Pixels, (sy + y) * Width + x + sx0, sx1 - sx0);
+    }
+
+    /// <summary>
+    /// Coverage (0..1) of each pixel of a region, row by row. Distances change by at most one per pixel, so one sample
+    /// at the centre of an 8 × 8 tile tells whether the tile lies wholly outside or wholly inside the edge.
+    /// </summary>
+    private static float[] Coverage(Shape shape, int x0, int y0, int w, int h)
+    {
+        const int tile = 8;
+        // Farthest a pixel centre lies from its tile's centre, plus the half pixel of the anti-aliased edge.
+        var reach = (tile / 2 - 0.5f) * MathF.Sqrt(2) + 0.5f;
+        var coverage = new float[w * h];
+        for (var ty = 0; ty < h; ty += tile)
+            for (var tx = 0; tx < w; tx += tile)
+            {
+                var tw = Math.Min(tile, w - tx);
+                var th = Math.Min(tile, h - ty);
+                if (tw == tile && th == tile)
+                {
+                    var d = shape.Distance(x0 + tx + tile / 2f, y0 + ty + tile / 2f);
+                    if (d >= reach) continue;
+                    if (d <= -reach)
+                    {
+                        for (var y = ty; y < ty + tile; y++) Array.Fill(coverage, 1f, y * w + tx, tile);
+                        continue;
+                    }
+                }
+                for (var y = ty; y < ty + th; y++)
+                    for (var x = tx; x < tx + tw; x++)
+                        coverage[y * w + x] = Math.Clamp(0.5f - shape.Distance(x0 + x + 0.5f, y0 + y + 0.5f), 0f, 1f);
+            }
+        return coverage;
     }
 
     private (int X0, int Y0, int X1, int Y1) PixelRange(Bounds b) =>

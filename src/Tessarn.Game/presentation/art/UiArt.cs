@@ -19,7 +19,7 @@ internal static class UiArt
         new(SpriteNames.SlotBattle, 108, 108, c => Slot(c, battle: true)),
         new(SpriteNames.SlotStorage, 108, 108, c => Slot(c, battle: false)),
         new(SpriteNames.Board, 96, 96, Board) { Slice = new(30) },
-        new(SpriteNames.Wall, 540, 72, Wall) { PivotY = 0.5f },
+        new(SpriteNames.Wall, 540, 76, Wall),
         new(SpriteNames.Bin, 76, 88, Bin),
         new(SpriteNames.Pause, 68, 72, c => HudButton(c, (x, y) => Glyphs.PauseBars(x, y, 18))),
         new(SpriteNames.Gear, 68, 72, c => HudButton(c, (x, y) => Glyphs.Gear(x, y, 19))),
@@ -142,29 +142,32 @@ internal static class UiArt
 
     private static void Wall(PixelCanvas c)
     {
-        var stone = Rgba.Hex("#6F8C95");
-        const float top = 16, bottom = 64;
+        var stone = Rgba.Hex("#5C7E8A");
+        var mortar = Rgba.Hex("#2C3F4C");
+        const float top = 20, bottom = 66;
         var merlons = new List<Shape>();
-        for (var x = 6f; x < 540; x += 60) merlons.Add(Shape.RoundRect(x, 4, 36, 22, 6));
-        var body = Shape.RoundRect(-8, top, 556, bottom - top, 8);
-        var silhouette = body.Union(Shape.Union([.. merlons]));
-        c.DropShadow(silhouette);
-        foreach (var m in merlons) Toon.Part(c, m, stone.Lighter(0.05f), 0.3f);
-        Toon.Part(c, body, stone, 0);
-        // Staggered rows of bricks cut into the wall by dark joints.
+        for (var x = 8f; x < 540; x += 66) merlons.Add(Shape.RoundRect(x, 2, 40, 26, 5));
+        var body = Shape.RoundRect(-8, top, 556, bottom - top, 6);
+        c.DropShadow(body.Union(Shape.Union([.. merlons])));
+        foreach (var m in merlons)
+        {
+            Toon.Part(c, m, stone, 0.2f);
+            Toon.Shade(c, m, stone.Darker(0.2f), 3);
+        }
+        Toon.Part(c, body, mortar, 0);
+        // Staggered rows of stone blocks between dark mortar joints.
         for (var row = 0; row < 3; row++)
         {
-            var y = top + 3 + row * 15;
-            var shift = row % 2 == 0 ? 0 : 24;
-            for (var x = -24f + shift; x < 548; x += 48)
+            var y = top + 2.5f + row * 14.5f;
+            var shift = row % 2 == 0 ? 0 : 26;
+            for (var x = -26f + shift; x < 560; x += 52)
             {
-                var brick = Shape.RoundRect(x + 2, y + 1, 44, 12, 4).Intersect(body.Grow(-2));
-                c.Fill(brick, stone.Lighter(0.06f));
-                Toon.Highlight(c, brick, stone.Lighter(0.25f), 3);
-                Toon.Shade(c, brick, stone.Darker(0.15f), 2.5f);
+                var block = Shape.RoundRect(x + 1.5f, y, 49, 12, 3).Intersect(body.Grow(-1.5f));
+                c.Fill(block, stone);
+                Toon.Highlight(c, block, stone.Lighter(0.2f), 2.5f);
+                Toon.Shade(c, block, stone.Darker(0.18f), 2.5f);
             }
         }
-        c.FillBand(body, top, top + 3, stone.Lighter(0.3f));
     }
 
     private static void Bin(PixelCanvas c)
