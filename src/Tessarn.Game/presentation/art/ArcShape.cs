@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessarn.Game.Presentation.Art;
 
 internal sealed class ArcShape : Shape
@@ -22,6 +24,7 @@ internal sealed class ArcShape : Shape
         (m_bx, m_by) = (cx + radius * MathF.Cos(b), cy + radius * MathF.Sin(b));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var dx = x - m_cx;

@@ -5,7 +5,6 @@ public readonly record struct Bounds(float X0, float Y0, float X1, float Y1)
 {
     public float Width => X1 - X0;
     public float Height => Y1 - Y0;
-    public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
 
     public Bounds Grow(float by) => new(X0 - by, Y0 - by, X1 + by, Y1 + by);
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessarn.Game.Presentation.Art;
 
 internal sealed class CapsuleShape(float x0, float y0, float x1, float y1, float radius) : Shape
@@ -6,6 +8,7 @@ internal sealed class CapsuleShape(float x0, float y0, float x1, float y1, float
     private readonly float m_ey = y1 - y0;
     private readonly float m_invLength2 = InverseSquare(x1 - x0, y1 - y0);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var wx = x - x0;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessarn.Game.Presentation.Art;
 
 /// <summary>
@@ -11,6 +13,7 @@ internal sealed class EllipseShape(float cx, float cy, float rx, float ry) : Sha
     private readonly float m_iy2 = 1f / (ry * ry);
     private readonly float m_minRadius = MathF.Min(rx, ry);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var dx = x - cx;

@@ -9,7 +9,7 @@ public static class Palette
     public static readonly Rgba SkyTop = Rgba.Hex("#1B1F3B");
     public static readonly Rgba SkyWall = Rgba.Hex("#123B3F");
     public static readonly Rgba Slate = Rgba.Hex("#2B2A35");
-    public static readonly Rgba SlotWell = Rgba.Hex("#3D3C4C");
+    public static readonly Rgba SlotWell = Rgba.Hex("#474659");
 
     public static readonly Rgba Gold = Rgba.Hex("#FFC83D");
     public static readonly Rgba GoldOutline = Rgba.Hex("#A8741A");

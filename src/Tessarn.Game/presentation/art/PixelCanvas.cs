@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessarn.Game.Presentation.Art;
 
 /// <summary>
@@ -55,6 +57,7 @@ public sealed class PixelCanvas
     public void Clear(Rgba colour) => Array.Fill(Pixels, colour.Packed);
 
     /// <summary>Source-over blend of <paramref name="colour"/> scaled by <paramref name="coverage"/> (0..1) onto one pixel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blend(int x, int y, Rgba colour, float coverage)
     {
         var sa = colour.A * Math.Clamp(coverage, 0f, 1f) * (1f / 255f);
@@ -76,6 +79,7 @@ public sealed class PixelCanvas
             Channel(outA * 255f)).Packed;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Rgba colour)
     {
         var (x0, y0, x1, y1) = PixelRange(shape.Bounds.Grow(1));
@@ -91,6 +95,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary>A line of <paramref name="width"/> pixels centred on the shape's edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Stroke(Shape shape, float width, Rgba colour)
     {
         var half = width / 2;
@@ -111,6 +116,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary>A vertical gradient over the shape (the whole canvas when null), dithered so it shows no bands.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillGradient(Shape? shape, float top, float bottom, Rgba topColour, Rgba bottomColour)
     {
         var (x0, y0, x1, y1) = shape is null ? (0, 0, Width, Height) : PixelRange(shape.Bounds.Grow(1));
@@ -137,6 +143,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary>A blurred copy of the shape, moved by (dx, dy): the drop shadow, or a glow with no offset.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SoftFill(Shape shape, Rgba colour, float blur, float dx = 0, float dy = 0)
     {
         var radius = Math.Max(1, (int)MathF.Round(blur));
@@ -182,6 +189,7 @@ public sealed class PixelCanvas
     /// Coverage (0..1) of each pixel of a region, row by row. Distances change by at most one per pixel, so one sample
     /// at the centre of an 8 × 8 tile tells whether the tile lies wholly outside or wholly inside the edge.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Coverage(Shape shape, int x0, int y0, int w, int h)
     {
         const int tile = 8;
@@ -227,6 +235,7 @@ public sealed class PixelCanvas
         (byte)Math.Clamp((int)MathF.Floor(a + (b - a) * t + dither), 0, 255);
 
     /// <summary>One running-sum box blur along lines of <paramref name="length"/> samples, <paramref name="lines"/> of them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BoxBlur(float[] data, int length, int lines, int radius, int step, int lineStep, float[] scratch)
     {
         var norm = 1f / (2 * radius + 1);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessarn.Game.Presentation.Art;
 
 /// <summary>Exact distance to the nearest edge; inside by the crossing rule, so simple concave outlines work too.</summary>
@@ -23,6 +25,7 @@ internal sealed class PolygonShape : Shape
 
     public override Bounds Bounds { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var n = m_x.Length;

@@ -24,25 +24,6 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
         return new((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
     }
 
-    /// <summary>Hue in degrees, saturation and value in 0..1.</summary>
-    public static Rgba FromHsv(float hue, float saturation, float value)
-    {
-        var h = (hue % 360 + 360) % 360 / 60f;
-        var c = value * saturation;
-        var x = c * (1 - MathF.Abs(h % 2 - 1));
-        var (r, g, b) = (int)h switch
-        {
-            0 => (c, x, 0f),
-            1 => (x, c, 0f),
-            2 => (0f, c, x),
-            3 => (0f, x, c),
-            4 => (x, 0f, c),
-            _ => (c, 0f, x),
-        };
-        var m = value - c;
-        return new(ToByte(r + m), ToByte(g + m), ToByte(b + m));
-    }
-
     public Rgba WithAlpha(float alpha) => this with { A = ToByte(alpha) };
 
     /// <summary>Blends the colour channels towards <paramref name="other"/>; alpha stays.</summary>
@@ -53,7 +34,7 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 
     public Rgba Darker(float t) => Mix(Black, t);
 
-    internal static byte ToByte(float unit) => (byte)Math.Clamp(MathF.Round(unit * 255f), 0f, 255f);
+    private static byte ToByte(float unit) => (byte)Math.Clamp(MathF.Round(unit * 255f), 0f, 255f);
 
     private static byte Lerp(byte a, byte b, float t) => (byte)Math.Clamp(MathF.Round(a + (b - a) * t), 0f, 255f);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessarn.Game.Presentation.Art;
 
 internal sealed class RotatedShape : Shape
@@ -17,6 +19,7 @@ internal sealed class RotatedShape : Shape
 
     public override Bounds Bounds { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         // Rotating the point backwards is the same as rotating the shape forwards.

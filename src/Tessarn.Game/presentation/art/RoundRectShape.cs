@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessarn.Game.Presentation.Art;
 
 internal sealed class RoundRectShape : Shape
@@ -13,6 +15,7 @@ internal sealed class RoundRectShape : Shape
         m_hy = height / 2 - m_radius;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var qx = MathF.Abs(x - m_cx) - m_hx;

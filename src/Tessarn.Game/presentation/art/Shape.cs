@@ -3,6 +3,8 @@ namespace Tessarn.Game.Presentation.Art;
 /// <summary>
 /// A 2D region given by its signed distance: negative inside, positive outside, in pixels.
 /// Coverage of a pixel is derived from the distance at its centre, which gives anti-aliased edges for free.
+/// The art is drawn once at start-up, before tiered compilation would optimise the distance functions, so
+/// implementations ask to be compiled fully optimised from their first call.
 /// </summary>
 public abstract class Shape
 {

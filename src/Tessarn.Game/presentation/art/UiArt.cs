@@ -111,7 +111,7 @@ internal static class UiArt
     private static void Slot(PixelCanvas c, bool battle)
     {
         var well = Shape.RoundRect(4, 4, 100, 100, 18);
-        var fill = battle ? Rgba.Hex("#474659") : Rgba.Hex("#353443");
+        var fill = battle ? Palette.SlotWell : Palette.SlotWell.Darker(0.25f);
         c.Fill(well.Grow(2), Rgba.Hex("#19181F").WithAlpha(0.8f));
         c.Fill(well, fill);
         // Lit from above: the rim's lower lip catches the light, the top lies in the well's own shadow.

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessarn.Game.Presentation.Art;
 
 internal sealed class UnionShape : Shape
@@ -15,6 +17,7 @@ internal sealed class UnionShape : Shape
 
     public override Bounds Bounds { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var best = float.MaxValue;

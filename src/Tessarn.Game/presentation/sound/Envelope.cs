@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessarn.Game.Presentation.Sound;
 
 /// <summary>
@@ -12,6 +14,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     /// <summary>An organ-like tone: quick in, full while held, quick out.</summary>
     public static Envelope Gate(float release = 0.03f, float attack = 0.005f) => new(attack, 0.01f, 1, release);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Level(float t, float hold) =>
         t < hold ? Held(t) : Held(hold) * MathF.Max(0, 1 - (t - hold) / MathF.Max(Release, 1e-4f));
 

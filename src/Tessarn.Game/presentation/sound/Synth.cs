@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessarn.Game.Presentation.Sound;
 
 /// <summary>
@@ -29,6 +31,7 @@ public sealed class Synth
     /// Adds a tone from <paramref name="start"/> held for <paramref name="hold"/> seconds, then released. The pitch
     /// glides exponentially from <paramref name="fromHz"/> to <paramref name="toHz"/> while held.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tone(double start, float hold, Waveform wave, float fromHz, float toHz, Envelope envelope, float volume,
         float duty = 0.5f, float vibratoHz = 0, float vibratoDepth = 0)
     {
@@ -55,6 +58,7 @@ public sealed class Synth
     /// Adds white noise through a one-pole low-pass whose opening sweeps from <paramref name="fromBrightness"/> to
     /// <paramref name="toBrightness"/> (0 dull .. 1 open); <paramref name="highPass"/> keeps only what the filter removes.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Noise(double start, float hold, Envelope envelope, float volume, float fromBrightness, float toBrightness, bool highPass = false)
     {
         var first = (int)Math.Round(start * SampleRate);
@@ -74,6 +78,7 @@ public sealed class Synth
     /// The mix as 16-bit PCM, scaled so its loudest sample sits at <paramref name="peakDbfs"/> (at most 0 dBFS).
     /// Scaling to a set peak, not clamping, is what keeps every clip free of clipping.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public short[] ToPcm(float peakDbfs)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(peakDbfs, 0f);
