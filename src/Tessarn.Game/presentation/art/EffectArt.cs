@@ -6,6 +6,8 @@ namespace Tessarn.Game.Presentation.Art;
 /// </summary>
 internal static class EffectArt
 {
+    private static readonly Rgba[] s_trail = [Rgba.Hex("#FF5A8A"), Rgba.Hex("#FFD447"), Rgba.Hex("#4FD0FF")];
+
     public static IEnumerable<SpriteDefinition> Definitions()
     {
         yield return new(SpriteNames.FxHit, 56, 56, Hit);
@@ -117,8 +119,12 @@ internal static class EffectArt
         // A teardrop: round nose at the front, tapering to a point behind.
         var bolt = Shape.Circle(front - r, y, r).Union(Shape.Polygon(front - r, y - r, front - length, y, front - r, y + r));
         c.SoftFill(bolt.Grow(2.5f), glow.WithAlpha(0.85f), 3);
+        var prismatic = family == GunLook.FamilyCount - 1;
         for (var i = 0; i < 3; i++)
-            c.Fill(Shape.Circle(front - length - 3 - i * 5, y, r * (0.45f - i * 0.12f)), glow.Lighter(0.3f).WithAlpha(0.8f - i * 0.22f));
+        {
+            var trail = prismatic ? s_trail[i] : glow.Lighter(0.3f);
+            c.Fill(Shape.Circle(front - length - 3 - i * 5, y, r * (0.45f - i * 0.12f)), trail.WithAlpha(0.8f - i * 0.22f));
+        }
         c.Fill(bolt.Grow(1.5f), Palette.Outline);
         c.Fill(bolt, colour.Lighter(0.2f));
         c.Fill(Shape.Circle(front - r - 0.5f, y - 0.5f, r * 0.55f).Union(Shape.Capsule(front - r, y - 0.5f, front - length * 0.7f, y - 0.5f, r * 0.25f)), Rgba.White);

@@ -32,15 +32,17 @@ internal static class Glyphs
             Shape.Polygon(x - r * 0.62f, y + r * 0.25f, x - r * 0.5f, y - r * 0.4f, x - r * 0.2f, y - r * 0.1f, x, y - r,
                 x + r * 0.3f, y - r * 0.3f, x + r * 0.52f, y - r * 0.6f, x + r * 0.62f, y + r * 0.25f));
 
-    /// <summary>A rocket pointing up-right.</summary>
+    /// <summary>A rocket pointing up-right, with a porthole and a puff of exhaust.</summary>
     public static Shape Rocket(float x, float y, float r)
     {
         var body = Shape.Union(
-            Shape.RoundRect(x - r * 0.26f, y - r * 0.5f, r * 0.52f, r * 1.15f, r * 0.22f),
+            Shape.RoundRect(x - r * 0.26f, y - r * 0.5f, r * 0.52f, r * 1.0f, r * 0.22f),
             Shape.Polygon(x - r * 0.26f, y - r * 0.42f, x, y - r * 0.98f, x + r * 0.26f, y - r * 0.42f),
-            Shape.Polygon(x - r * 0.26f, y + r * 0.05f, x - r * 0.56f, y + r * 0.62f, x - r * 0.2f, y + r * 0.55f),
-            Shape.Polygon(x + r * 0.26f, y + r * 0.05f, x + r * 0.56f, y + r * 0.62f, x + r * 0.2f, y + r * 0.55f));
-        return body.Rotate(40, x, y);
+            Shape.Polygon(x - r * 0.26f, y + r * 0.0f, x - r * 0.56f, y + r * 0.52f, x - r * 0.2f, y + r * 0.45f),
+            Shape.Polygon(x + r * 0.26f, y + r * 0.0f, x + r * 0.56f, y + r * 0.52f, x + r * 0.2f, y + r * 0.45f))
+            .Subtract(Shape.Circle(x, y - r * 0.28f, r * 0.12f));
+        var exhaust = Shape.Polygon(x - r * 0.16f, y + r * 0.62f, x, y + r * 1.0f, x + r * 0.16f, y + r * 0.62f).Grow(r * 0.04f);
+        return body.Union(exhaust).Rotate(40, x, y);
     }
 
     public static Shape Bolt(float x, float y, float r) =>
@@ -105,12 +107,15 @@ internal static class Glyphs
     /// <summary>A snail facing left, with a spiral shell.</summary>
     public static Shape Snail(float x, float y, float r) =>
         Shape.Union(
-            Shape.Capsule(x - r * 0.85f, y + r * 0.55f, x + r * 0.75f, y + r * 0.55f, r * 0.2f),
-            Shape.Capsule(x - r * 0.7f, y + r * 0.4f, x - r * 0.85f, y - r * 0.2f, r * 0.1f),
-            Shape.Capsule(x - r * 0.55f, y + r * 0.4f, x - r * 0.5f, y - r * 0.25f, r * 0.1f),
-            Shape.Circle(x + r * 0.15f, y + r * 0.02f, r * 0.55f));
+            Shape.Capsule(x - r * 0.7f, y + r * 0.55f, x + r * 0.8f, y + r * 0.55f, r * 0.2f),
+            Shape.Circle(x - r * 0.68f, y + r * 0.36f, r * 0.26f),
+            Shape.Capsule(x - r * 0.74f, y + r * 0.2f, x - r * 0.92f, y - r * 0.22f, r * 0.07f),
+            Shape.Capsule(x - r * 0.6f, y + r * 0.2f, x - r * 0.56f, y - r * 0.26f, r * 0.07f),
+            Shape.Circle(x - r * 0.93f, y - r * 0.26f, r * 0.12f),
+            Shape.Circle(x - r * 0.55f, y - r * 0.3f, r * 0.12f),
+            Shape.Circle(x + r * 0.2f, y + r * 0.02f, r * 0.52f));
 
     public static Shape SnailSpiral(float x, float y, float r) =>
-        Shape.Arc(x + r * 0.15f, y + r * 0.02f, r * 0.3f, r * 0.12f, 200, 260)
-            .Union(Shape.Circle(x + r * 0.12f, y + r * 0.05f, r * 0.09f));
+        Shape.Arc(x + r * 0.2f, y + r * 0.02f, r * 0.3f, r * 0.12f, 200, 260)
+            .Union(Shape.Circle(x + r * 0.17f, y + r * 0.05f, r * 0.09f));
 }

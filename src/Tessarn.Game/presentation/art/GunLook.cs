@@ -15,8 +15,8 @@ public sealed record GunLook(
     [
         Rgba.Hex("#A3ABBF"), // grey
         Rgba.Hex("#2FC48F"), // green, leaning to teal so it stays apart from orange and red
-        Rgba.Hex("#3F93FF"), // blue, light
-        Rgba.Hex("#9455E8"), // purple, darker than the blue
+        Rgba.Hex("#4AA3FF"), // blue, light
+        Rgba.Hex("#8444DC"), // purple, much darker than the blue
         Rgba.Hex("#FF9A2E"), // orange, light
         Rgba.Hex("#E0304E"), // red, dark and towards crimson
         Rgba.Hex("#FFD43A"), // gold, the lightest

@@ -42,7 +42,7 @@ public class GunLookTests
         var colours = GunLook.FamilyColours;
         Assert.True(MathF.Abs(Luma(colours[4]) - Luma(colours[5])) > 40, "orange and red too alike in lightness");
         Assert.True(MathF.Abs(Luma(colours[1]) - Luma(colours[5])) > 40, "green and red too alike in lightness");
-        Assert.True(MathF.Abs(Luma(colours[2]) - Luma(colours[3])) > 25, "blue and purple too alike in lightness");
+        Assert.True(MathF.Abs(Luma(colours[2]) - Luma(colours[3])) > 40, "blue and purple too alike in lightness");
         // Green and orange share a lightness, so they must sit at opposite ends of the blue-yellow axis, which those eyes keep.
         static float BlueYellow(Rgba c) => c.B - (c.R + c.G) / 2f;
         Assert.True(MathF.Abs(BlueYellow(colours[1]) - BlueYellow(colours[4])) > 120, "green and orange too alike on the blue-yellow axis");
