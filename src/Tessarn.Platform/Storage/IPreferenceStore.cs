@@ -1,0 +1,30 @@
+namespace Tessarn.Platform.Storage;
+
+/// <summary>
+/// Key-value storage of integers, floats and texts. Setters change the values in memory only;
+/// <see cref="Save"/> makes the current values durable. A getter of one kind returns its default
+/// for a key that holds a value of another kind.
+/// </summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetInt(string key, int value);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    void SetFloat(string key, float value);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+
+    /// <summary>Persists the current values now. Returns false (after reporting why) when they could not be written.</summary>
+    bool Save();
+}
