@@ -53,14 +53,14 @@ public sealed class SpriteAtlasBuilder
         });
 
         var atlas = new PixelCanvas(Size, Size);
-        var sprites = new Dictionary<string, SpriteInfo>(order.Length, StringComparer.Ordinal);
+        var sprites = new Dictionary<string, AtlasSprite>(order.Length, StringComparer.Ordinal);
         for (var i = 0; i < order.Length; i++)
         {
             var (x, y) = positions[i];
             atlas.Blit(pictures[i], x, y);
             var rect = new AtlasRect(x, y, order[i].Width, order[i].Height);
             if (Padding >= 2) Extrude(atlas, rect);
-            sprites.Add(order[i].Name, new SpriteInfo(order[i].Name, rect, order[i].PivotX, order[i].PivotY, order[i].Slice));
+            sprites.Add(order[i].Name, new AtlasSprite(order[i].Name, rect, order[i].PivotX, order[i].PivotY, order[i].Slice));
         }
         return new SpriteAtlas(atlas, sprites);
     }

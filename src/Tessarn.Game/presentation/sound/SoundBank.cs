@@ -1,3 +1,4 @@
+using Tessarn.Platform.Audio;
 using System.Collections.Frozen;
 
 namespace Tessarn.Game.Presentation.Sound;
@@ -33,29 +34,29 @@ public sealed class SoundBank
         (SoundNames.MenuMusic, -9, true, MenuTheme.Render),
     ];
 
-    private readonly FrozenDictionary<string, SoundClip> m_clips;
+    private readonly FrozenDictionary<string, AudioClip> m_clips;
 
-    private SoundBank(FrozenDictionary<string, SoundClip> clips) => m_clips = clips;
+    private SoundBank(FrozenDictionary<string, AudioClip> clips) => m_clips = clips;
 
     public static IReadOnlyList<string> Names { get; } = [.. s_recipes.Select(r => r.Name)];
 
-    public IReadOnlyDictionary<string, SoundClip> Clips => m_clips;
+    public IReadOnlyDictionary<string, AudioClip> Clips => m_clips;
 
-    public SoundClip this[string name] =>
+    public AudioClip this[string name] =>
         m_clips.TryGetValue(name, out var clip)
             ? clip
             : throw new KeyNotFoundException($"The sound bank has no clip named \"{name}\".");
 
-    public bool TryGet(string name, out SoundClip? clip) => m_clips.TryGetValue(name, out clip);
+    public bool TryGet(string name, out AudioClip? clip) => m_clips.TryGetValue(name, out clip);
 
     /// <summary>Renders every clip; the recipes are independent, so they run in parallel.</summary>
     public static SoundBank Build()
     {
-        var clips = new SoundClip[s_recipes.Length];
+        var clips = new AudioClip[s_recipes.Length];
         Parallel.For(0, s_recipes.Length, i =>
         {
             var (name, peak, loop, render) = s_recipes[i];
-            clips[i] = new SoundClip(name, render().ToPcm(peak), Synth.SampleRate, loop);
+            clips[i] = new AudioClip(name, render().ToPcm(peak), Synth.SampleRate, loop);
         });
         return new SoundBank(clips.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal));
     }

@@ -1,3 +1,4 @@
+using Tessarn.Platform.Audio;
 using System.Buffers.Binary;
 
 namespace Tessarn.Game.Presentation.Sound;
@@ -7,7 +8,7 @@ public static class WavWriter
 {
     public const int HeaderSize = 44;
 
-    public static byte[] Encode(SoundClip clip)
+    public static byte[] Encode(AudioClip clip)
     {
         var dataBytes = clip.Samples.Length * 2;
         var wav = new byte[HeaderSize + dataBytes];
@@ -31,7 +32,7 @@ public static class WavWriter
     }
 
     /// <summary>Writes to a file, creating its folder when needed.</summary>
-    public static void Save(SoundClip clip, string path)
+    public static void Save(AudioClip clip, string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);

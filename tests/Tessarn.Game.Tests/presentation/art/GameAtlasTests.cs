@@ -1,4 +1,5 @@
 using Tessarn.Game.Presentation.Art;
+using Tessarn.Platform.Rendering;
 
 namespace Tessarn.Game.Tests.Presentation.Art;
 
@@ -114,6 +115,23 @@ public class GameAtlasTests(AtlasFixture fixture) : IClassFixture<AtlasFixture>
                 for (var x = r.X; x < r.Right; x += 7)
                     Assert.Equal(255, m_atlas.Canvas[x, y].A);
         }
+    }
+
+    [Fact]
+    public void The_renderer_catalog_learns_every_sprite_with_its_place_and_borders()
+    {
+        var catalog = new SpriteCatalog();
+        m_atlas.AddTo(catalog);
+
+        Assert.Equal(m_atlas.Sprites.Count, catalog.Count);
+        var white = catalog[catalog.IdOf(SpriteCatalog.WhiteName)];
+        Assert.Equal(0, catalog.IdOf(SpriteCatalog.WhiteName));
+        Assert.Equal(m_atlas["white"].Rect, new AtlasRect(white.X, white.Y, white.Width, white.Height));
+        var panel = catalog[catalog.IdOf("panel/light")];
+        var slice = m_atlas["panel/light"].Slice!.Value;
+        Assert.True(panel.IsNineSliced);
+        Assert.Equal((slice.Left, slice.Top, slice.Right, slice.Bottom), (panel.BorderLeft, panel.BorderTop, panel.BorderRight, panel.BorderBottom));
+        Assert.False(catalog[catalog.IdOf("enemy/boss")].IsNineSliced);
     }
 
     [Fact]

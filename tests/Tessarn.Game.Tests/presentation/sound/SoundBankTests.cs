@@ -31,8 +31,8 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
         var peak = clip.Samples.Max(s => Math.Abs((int)s));
         Assert.True(peak <= MaxSample, $"\"{name}\" peaks at {peak}, above {SoundBank.MaxPeakDbfs} dBFS");
         Assert.True(peak > short.MaxValue / 32, $"\"{name}\" is close to silent");
-        if (loop) Assert.InRange(clip.Seconds, 8, 20);
-        else Assert.InRange(clip.Seconds, 0.05, 3);
+        if (loop) Assert.InRange(clip.Length, 8, 20);
+        else Assert.InRange(clip.Length, 0.05, 3);
     }
 
     [Theory]

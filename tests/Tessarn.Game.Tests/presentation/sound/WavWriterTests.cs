@@ -1,3 +1,4 @@
+using Tessarn.Platform.Audio;
 using System.Buffers.Binary;
 using System.Text;
 using Tessarn.Game.Presentation.Sound;
@@ -9,7 +10,7 @@ public class WavWriterTests
     [Fact]
     public void A_clip_becomes_a_mono_16_bit_pcm_wav()
     {
-        var clip = new SoundClip("t", [0, 1000, -1000, short.MaxValue, short.MinValue], 44100, false);
+        var clip = new AudioClip("t", [0, 1000, -1000, short.MaxValue, short.MinValue], 44100, false);
         var wav = WavWriter.Encode(clip);
         var s = wav.AsSpan();
 
