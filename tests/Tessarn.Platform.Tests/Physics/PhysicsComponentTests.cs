@@ -54,6 +54,51 @@ public sealed class PhysicsComponentTests
         return obj;
     }
 
+    /// <summary>Flies up in frames and tests the segment it covered in each physics step, as the guns' shots do.</summary>
+    private sealed class Shot : Component
+    {
+        private Vector2 m_previous;
+
+        public float Speed { get; set; }
+
+        public List<string> Hits { get; } = [];
+
+        protected override void OnEnable() => m_previous = Flat();
+
+        protected override void Update() =>
+            Transform.Position += new Vector3(0, Speed * Host.Time.DeltaTime, 0);
+
+        protected override void FixedUpdate()
+        {
+            var hit = Physics2D.Linecast(m_previous, Flat(), 1 << EnemyLayer);
+            if (hit.Collider != null)
+            {
+                Hits.Add(hit.SceneObject!.Name);
+                SceneObject.SetActive(false);
+            }
+            m_previous = Flat();
+        }
+
+        private Vector2 Flat() => new(Transform.Position.X, Transform.Position.Y);
+    }
+
+    [Fact]
+    public void FastShotTestingItsPathHitsTheFirstEnemyOnIt()
+    {
+        var host = new GameHost(seed: 1);
+        Enemy(host, "first", new Vector2(0, 6), speed: 1);
+        Enemy(host, "second", new Vector2(0, 7.5f), speed: 1);
+        Enemy(host, "aside", new Vector2(2, 3), speed: 1);
+        var obj = Add(host, "shot", Vector2.Zero);
+        // 150 units per second: between two steps it covers several enemy widths.
+        var shot = obj.AddComponent(new Shot { Speed = 150 });
+
+        host.RunFor(0.5f);
+
+        Assert.Equal(["first"], shot.Hits);
+        Assert.False(obj.ActiveInHierarchy);
+    }
+
     [Fact]
     public void BodiesMoveTheirObjectsInPhysicsSteps()
     {
