@@ -1,3 +1,4 @@
+using Tessarn.Game.Data;
 using Tessarn.Platform.Loop;
 
 namespace Tessarn.Game.Skills;
@@ -31,9 +32,9 @@ public sealed class FreezeAllEnemy : SkillController
         while (m_isTriggered)
         {
             yield return Wait.Seconds(1f);
-            if (skillStat?.triggerSoundFx is { } clip)
+            if (!string.IsNullOrEmpty(skillStat?.triggerSoundFx))
             {
-                Host.Audio.PlayOneShot(clip, 1f);
+                Host.Audio.PlayOneShot(skillStat.triggerSoundFx, UserDataHandler.Ins?.setting.soundVol ?? 1f);
             }
         }
         yield return Wait.NextFrame;

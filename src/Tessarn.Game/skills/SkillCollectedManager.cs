@@ -8,7 +8,7 @@ namespace Tessarn.Game.Skills;
 /// Keeps the charges of the collected skills (for the whole run, not saved) and finds the controller of a skill.
 /// A charge is taken when a skill's active time ends; the end of a battle stops every skill.
 /// </summary>
-public sealed class SkillCollectedManager : Singleton<SkillCollectedManager>, IActionEventDispatcher
+public sealed class SkillCollectedManager : Singleton<SkillCollectedManager>, IActionEventDispatcher, ISkillStock
 {
     public SkillController?[] m_skillControllers = Array.Empty<SkillController?>();
     private OrderedDictionary<SkillCollectedType, int> m_skillCollecteds = new();
@@ -24,6 +24,7 @@ public sealed class SkillCollectedManager : Singleton<SkillCollectedManager>, IA
         {
             return;
         }
+        Host.SetService<ISkillStock>(this);
         m_skillCollecteds = new OrderedDictionary<SkillCollectedType, int>();
         foreach (var controller in m_skillControllers)
         {
@@ -110,6 +111,8 @@ public sealed class SkillCollectedManager : Singleton<SkillCollectedManager>, IA
         }
         return null;
     }
+
+    public string? GetSkillIcon(SkillCollectedType skillType) => GetSkillController(skillType)?.skillStat?.skillIcon;
 
     public void Stop(SkillCollectedType skillType) => GetSkillController(skillType)?.Stop();
 
