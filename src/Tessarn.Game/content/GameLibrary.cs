@@ -14,12 +14,6 @@ namespace Tessarn.Game.Content;
 /// </summary>
 public sealed class GameLibrary
 {
-    private readonly List<(string Key, float Speed, float Hp, float Size)> m_enemies = new()
-    {
-        ("enemy/slime", 0.45f, 10f, 0.9f),
-        ("enemy/wisp", 0.9f, 5f, 0.75f),
-    };
-
     private readonly List<List<Wave>> m_levels = new()
     {
         new() { Wave(Single("enemy/slime"), Single("enemy/slime")), Wave(Bundle("enemy/wisp", 4, 1.5f)) },
@@ -29,17 +23,8 @@ public sealed class GameLibrary
     public ObjectPooler?[] Poolers(Transform parent)
     {
         var group = new ObjectPooler { id = "battle", target = PoolerTarget.NONE };
-        foreach (var (key, speed, hp, size) in m_enemies)
-        {
-            var template = new ObjectTemplate(key, () =>
-            {
-                var obj = new SceneObject(key) { Tag = "Enemy" };
-                obj.AddComponent(new Enemy { speed = speed, maxHp = hp });
-                obj.AddComponent(new SpriteRenderer { Sprite = key, Size = new Vector2(size, size), SortingLayer = SortingLayers.Gameplay });
-                return obj;
-            });
-            group.pools.Add(new Pool(key, template, parent, 8, "enemies") { id = key });
-        }
+        group.pools.AddRange(EnemyTemplates.Pools(parent, drops: null));
+        group.pools.AddRange(SkillTemplates.Pools(parent));
         return new ObjectPooler?[] { group };
     }
 

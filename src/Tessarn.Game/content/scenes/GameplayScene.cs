@@ -18,7 +18,8 @@ public static class GameplayScene
         var field = new SceneObject("Battlefield");
         field.AddChild(Sprite("Background", "bg/battle", new Vector2(BattleLayout.Width, BattleLayout.Height), SortingLayers.Background));
         var wall = field.AddChild(Sprite("Wall", "wall", new Vector2(BattleLayout.Width, 0.6f), SortingLayers.Board), new Vector3(0f, BattleLayout.WallY, 0f));
-        wall.AddComponent<BattleWall>();
+        EnemyTemplates.AddWall(wall, new Vector2(BattleLayout.Width, 0.6f));
+        scene.Add(EnemyTemplates.LimitArea(new Vector3(0f, 0.5f, 0f), new Vector2(BattleLayout.Width + 2f, BattleLayout.Height + 3f)));
         var spawns = BattleLayout.SpawnPoints
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
