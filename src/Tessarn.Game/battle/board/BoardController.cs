@@ -13,7 +13,7 @@ namespace Tessarn.Game.Battle.Board;
 /// The merge board: places new guns on free slots and lets the player drag a gun with the pointer to move it to
 /// a free slot, merge it into a gun of the same grade, swap it with another gun, put it back or destroy it.
 /// </summary>
-public sealed class BoardController : Singleton<BoardController>, IActionEventDispatcher
+public sealed class BoardController : Singleton<BoardController>, IActionEventDispatcher, IGunBoard
 {
     /// <summary>A press and release closer together than this (world units) is a tap: the gun goes back.</summary>
     public const float TapDistance = 0.4f;
@@ -32,7 +32,7 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
     }
 
     public Node[] m_nodes = Array.Empty<Node>();
-    public int m_rayLayer = Physics2D.AllLayers;
+    public int m_rayLayer = GameLayers.SlotMask;
 
     /// <summary>Pool key of the flash shown where two guns merge (none when empty).</summary>
     public string m_mergeVfxPoolKey = "";
@@ -57,7 +57,15 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
 
     public IReadOnlyList<Node> Nodes => m_nodes;
 
-    protected override void Awake() => MakeSingleton(false);
+    protected override void Awake()
+    {
+        MakeSingleton(false);
+        if (Ins == this)
+        {
+            // Buying a gun asks the board whether it has room.
+            Host.SetService<IGunBoard>(this);
+        }
+    }
 
     protected override void OnEnable() => RegisterEvents();
 

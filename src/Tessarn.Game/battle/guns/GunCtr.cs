@@ -37,10 +37,11 @@ public sealed class GunCtr : Component, IActionEventDispatcher
     public bool m_canShoot;
     private Action<object?>? m_OnLoadingGunStat;
 
-    // The pending delayed state change: a countdown rather than a routine, so a volley allocates nothing.
+    // The pending delayed state change, kept as a due time rather than a routine so a volley allocates nothing.
     private bool m_hasDelayedChange;
     private GunState m_delayedState;
-    private float m_delayLeft;
+    private double m_delayedAt;
+    private long m_delayedFrame;
 
     /// <summary>Raised for every projectile fired, with its muzzle.</summary>
     public readonly CallbackList<ShootingPoint> OnShoot = new();
@@ -131,18 +132,17 @@ public sealed class GunCtr : Component, IActionEventDispatcher
         m_critDamage = 2f * m_stat.damage;
     }
 
-    protected override void Update()
+    protected override void Update() => m_fsm.Update();
+
+    /// <summary>The delayed change resumes, as a routine would, after the every-frame calls of a later frame.</summary>
+    protected override void LateUpdate()
     {
-        m_fsm.Update();
-        if (m_hasDelayedChange)
+        if (!m_hasDelayedChange || m_delayedFrame >= Host.Time.FrameCount || Host.Time.Time < m_delayedAt)
         {
-            m_delayLeft -= Host.Time.DeltaTime;
-            if (m_delayLeft <= 0f)
-            {
-                m_hasDelayedChange = false;
-                m_fsm.ChangeState(m_delayedState);
-            }
+            return;
         }
+        m_hasDelayedChange = false;
+        m_fsm.ChangeState(m_delayedState);
     }
 
     protected override void FixedUpdate() => m_fsm.FixedUpdate();
@@ -192,24 +192,18 @@ public sealed class GunCtr : Component, IActionEventDispatcher
     /// </summary>
     private void ChangeStateDelay(GunState newState, float timeExtra)
     {
-        var clip = m_anim?.Controller?.FindClip(s_stateNames[(int)m_fsm.State]);
+        var clip = Helper.GetClip(m_anim, s_stateNames[(int)m_fsm.State]);
         if (clip == null)
         {
             return;
         }
-        m_hasDelayedChange = true;
         m_delayedState = newState;
-        m_delayLeft = clip.Length + timeExtra;
+        m_delayedAt = Host.Time.Time + clip.Length + timeExtra;
+        m_delayedFrame = Host.Time.FrameCount;
+        m_hasDelayedChange = true;
     }
 
-    private void PlayAnim(GunState state)
-    {
-        var name = s_stateNames[(int)state];
-        if (m_anim != null && m_anim.HasState(name))
-        {
-            m_anim.Play(name);
-        }
-    }
+    private void PlayAnim(GunState state) => Helper.PlayAnim(m_anim, s_stateNames[(int)state], 0);
 
     /// <summary>Fires one projectile from the muzzle of that order (called by the shoot animation's events).</summary>
     public void Shoot(ShootingOrder order)
