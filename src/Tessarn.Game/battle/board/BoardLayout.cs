@@ -4,8 +4,9 @@ namespace Tessarn.Game.Battle.Board;
 
 /// <summary>
 /// Where the merge board lies, in world units: below the wall, three rows of four slots. The two upper rows are
-/// battle slots whose guns fire; the lowest row stores guns without firing. The destroy bin and the auto-spawn
-/// toggle sit at the lower corners.
+/// battle slots whose guns fire; the lowest row stores guns without firing. Guns fire straight up, so the enemies
+/// come down the four columns: the spawn points stand above them. The destroy bin and the auto-spawn toggle sit at
+/// the lower corners.
 /// </summary>
 public static class BoardLayout
 {
@@ -30,6 +31,19 @@ public static class BoardLayout
 
     public static int SlotCount => Columns * (BattleRows + StorageRows);
 
+    /// <summary>The x of a column's centre, columns counted from the left.</summary>
+    public static float ColumnX(int column) => (column - (Columns - 1) / 2f) * ColumnSpacing;
+
+    /// <summary>The column of a slot id.</summary>
+    public static int ColumnOf(int slot) => slot % Columns;
+
+    /// <summary>Whether a slot id lies in a row that fires.</summary>
+    public static bool IsBattleSlot(int slot) => slot / Columns < BattleRows;
+
+    /// <summary>One enemy spawn point above each column, on the spawn line.</summary>
+    public static Vector3[] SpawnPoints() =>
+        Enumerable.Range(0, Columns).Select(c => new Vector3(ColumnX(c), BattleLayout.SpawnY, 0f)).ToArray();
+
     /// <summary>The slots in id order, row by row from the top, each with its kind.</summary>
     public static IEnumerable<(Vector3 Position, NodeType Type)> Slots()
     {
@@ -38,8 +52,7 @@ public static class BoardLayout
             var type = row < BattleRows ? NodeType.Battle : NodeType.Static;
             for (var column = 0; column < Columns; column++)
             {
-                var x = (column - (Columns - 1) / 2f) * ColumnSpacing;
-                yield return (new Vector3(x, TopRowY - row * RowSpacing, 0f), type);
+                yield return (new Vector3(ColumnX(column), TopRowY - row * RowSpacing, 0f), type);
             }
         }
     }

@@ -10,9 +10,9 @@ using Tessarn.Platform.Rendering;
 namespace Tessarn.Game.Content.Scenes;
 
 /// <summary>
-/// One battle: the camera; the field with its spawn points, wall, limit area and the game controller; and the
-/// merge board below the wall with its twelve slots (two rows that fire, one that stores), the destroy bin and
-/// the auto-spawn toggle.
+/// One battle: the camera; the field with its wall, limit area, the game controller and a spawn point above each
+/// board column (guns fire straight up, so enemies come down the columns); and the merge board below the wall with
+/// its twelve slots (two rows that fire, one that stores), the destroy bin and the auto-spawn toggle.
 /// </summary>
 public static class GameplayScene
 {
@@ -30,7 +30,7 @@ public static class GameplayScene
         var wall = field.AddChild(Sprite("Wall", SpriteNames.Wall, new Vector2(BattleLayout.Width, 0.6f), SortingLayers.Board), new Vector3(0f, BattleLayout.WallY, 0f));
         EnemyTemplates.AddWall(wall, new Vector2(BattleLayout.Width, 0.6f));
         scene.Add(EnemyTemplates.LimitArea(new Vector3(0f, 0.5f, 0f), new Vector2(BattleLayout.Width + 2f, BattleLayout.Height + 3f)));
-        var spawns = BattleLayout.SpawnPoints
+        var spawns = BoardLayout.SpawnPoints()
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
         field.AddComponent(new GameController { m_spawnPoints = spawns });

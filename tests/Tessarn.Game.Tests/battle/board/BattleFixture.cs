@@ -119,6 +119,33 @@ internal sealed class BattleFixture
 
     public void Drag(int fromSlot, int toSlot) => Drag(PositionOf(fromSlot), PositionOf(toSlot));
 
+    /// <summary>
+    /// What a player does first: drags guns from the storage row, or from a column that has two, onto the free
+    /// battle slots of the columns that have none, so that every column is covered while guns last.
+    /// </summary>
+    public void CoverColumns()
+    {
+        for (var column = 0; column < BoardLayout.Columns; column++)
+        {
+            if (BattleGunsIn(column).Count > 0)
+            {
+                continue;
+            }
+            var donor = Enumerable.Range(0, BoardLayout.SlotCount).FirstOrDefault(
+                s => GradeAt(s) != null && (!BoardLayout.IsBattleSlot(s) || BattleGunsIn(BoardLayout.ColumnOf(s)).Count > 1), -1);
+            if (donor < 0)
+            {
+                return;
+            }
+            Drag(donor, column);
+        }
+    }
+
+    private List<int> BattleGunsIn(int column) =>
+        Enumerable.Range(0, BoardLayout.SlotCount)
+            .Where(s => BoardLayout.IsBattleSlot(s) && BoardLayout.ColumnOf(s) == column && GradeAt(s) != null)
+            .ToList();
+
     /// <summary>A press and release over the point with a small wobble in between.</summary>
     public void Tap(Vector3 world, float wobble = 0.2f)
     {
