@@ -104,7 +104,9 @@ public static class Helper
 
     /// <summary>False without an animator or when the state is already current on the layer; else whether the layer has it.</summary>
     public static bool IsAnimCanPlayState(Animator? anim, string stateName, int layerIndex) =>
-        anim != null && !anim.GetCurrentStateInfo(layerIndex).IsName(stateName) && anim.HasState(stateName, layerIndex);
+        // The name is compared directly: this runs every frame for every enemy and gun.
+        anim != null && !string.Equals(anim.GetCurrentStateInfo(layerIndex).Name, stateName, StringComparison.Ordinal)
+        && anim.HasState(stateName, layerIndex);
 
     /// <summary>True without an animator; else whether the layer's current state has the name.</summary>
     public static bool IsAnimStateActive(Animator? anim, string stateName, int layerIndex) =>
