@@ -238,6 +238,10 @@ public sealed class Animator : Component
 
     private Action[] CallsFor(AnimationEvent animationEvent, AnimationClip clip)
     {
+        if (SceneObject == null)
+        {
+            return [];
+        }
         var components = SceneObject.Components.Count;
         if (components != m_callsComponentCount)
         {
