@@ -32,30 +32,31 @@ public sealed class CollectableManager : Component
         obj?.GetComponent<Collectable>()?.Init(bonusMultier);
     }
 
-    /// <summary>
-    /// The index of the item whose weight band [a, a + rate) holds a draw in [0, total]; 0 when nothing matches
-    /// (a draw of exactly the total, or all weights 0).
-    /// </summary>
+    /// <summary>The index of the item to drop, drawn by weight.</summary>
     public int GetDropIndex()
     {
-        if (m_spawnRates.Length == 0)
-        {
-            return 0;
-        }
         var total = 0f;
         foreach (var rate in m_spawnRates)
         {
             total += rate;
         }
-        var r = Rng.Range(0f, total);
+        return PickIndex(m_spawnRates, Rng.Range(0f, total));
+    }
+
+    /// <summary>
+    /// The index of the item whose weight band [a, a + rate) holds r; 0 when none does (r equal to the total of
+    /// the weights, or all weights 0).
+    /// </summary>
+    public static int PickIndex(float[] rates, float r)
+    {
         var a = 0f;
-        for (var i = 0; i < m_spawnRates.Length; i++)
+        for (var i = 0; i < rates.Length; i++)
         {
-            if (a <= r && r < a + m_spawnRates[i])
+            if (a <= r && r < a + rates[i])
             {
                 return i;
             }
-            a += m_spawnRates[i];
+            a += rates[i];
         }
         return 0;
     }

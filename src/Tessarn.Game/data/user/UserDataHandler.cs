@@ -41,17 +41,33 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
 
     public ItemStateUserData? CurLvData => GetLevelData(curLevelId);
 
+    /// <summary>True once <see cref="LoadLocal"/> has run; saves before that are refused.</summary>
+    public bool IsLoaded { get; private set; }
+
     protected override void Awake()
     {
         sceneName = SceneObject.Scene?.Name ?? "";
         base.Awake();
     }
 
-    public void SaveData() => Pref.GameData = RecordJson.ToJson(this);
+    /// <summary>
+    /// Stores the whole record. Before the stored record has been read this does nothing, so that an early save
+    /// can never replace the player's progress with a fresh record.
+    /// </summary>
+    public void SaveData()
+    {
+        if (!IsLoaded)
+        {
+            Log.Warning("The game data is not saved: it has not been loaded yet.");
+            return;
+        }
+        Pref.GameData = RecordJson.ToJson(this);
+    }
 
     /// <summary>Once per launch: a first run starts a new record; later runs read the stored one and rewrite it.</summary>
     public void LoadLocal()
     {
+        IsLoaded = true;
         if (Pref.IsFirstTime)
         {
             Init();
