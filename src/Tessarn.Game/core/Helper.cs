@@ -95,7 +95,9 @@ public static class Helper
 
     public static bool IsAnimCanPlayState(Animator? anim, string stateName, int layerIndex = 0)
     {
-        if (anim == null || anim.GetCurrentStateInfo(layerIndex).IsName(stateName))
+        // The current state's own name is compared directly: this runs every frame for every enemy and gun, and a
+        // mismatch under IsName formats the state's full path.
+        if (anim == null || string.Equals(anim.GetCurrentStateInfo(layerIndex).Name, stateName, StringComparison.Ordinal))
         {
             return false;
         }
@@ -117,26 +119,6 @@ public static class Helper
     }
 
     public static Color ChangAlpha(Color color, float alpha) => color.WithAlpha(alpha);
-
-    /// <summary>Starts the named state when <see cref="IsAnimCanPlayState"/> allows it, so playing it every frame does not restart it.</summary>
-    public static void PlayAnim(Animator? anim, string stateName, int layerIndex)
-    {
-        if (IsAnimCanPlayState(anim, stateName, layerIndex))
-        {
-            anim!.Play(stateName, layerIndex);
-        }
-    }
-
-    /// <summary>False without an animator or when the state is already current on the layer; else whether the layer has it.</summary>
-    public static bool IsAnimCanPlayState(Animator? anim, string stateName, int layerIndex) =>
-        anim != null && !anim.GetCurrentStateInfo(layerIndex).IsName(stateName) && anim.HasState(stateName, layerIndex);
-
-    /// <summary>True without an animator; else whether the layer's current state has the name.</summary>
-    public static bool IsAnimStateActive(Animator? anim, string stateName, int layerIndex) =>
-        anim == null || anim.GetCurrentStateInfo(layerIndex).IsName(stateName);
-
-    /// <summary>The first clip of the animator's controller with the name, or null.</summary>
-    public static AnimationClip? GetClip(Animator? anim, string stateName) => anim?.Controller?.FindClip(stateName);
 
     /// <summary>Turns transform about the screen axis so that its local x axis points from start towards end.</summary>
     public static void RotateFollowDirection(Transform start, Transform end, Transform transform)

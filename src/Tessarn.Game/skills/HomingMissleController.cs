@@ -16,6 +16,11 @@ public sealed class HomingMissleController : SkillBullet
     private Vector2 m_startingDirection;
     private bool m_isHaveTarget;
 
+    /// <summary>The pull of the steering, drawn when the missile is spawned.</summary>
+    public float Speed => m_speed;
+
+    public Vector2 StartingDirection => m_startingDirection;
+
     protected override void Awake() => m_rb = GetComponent<Rigidbody2D>();
 
     protected override void OnEnable()

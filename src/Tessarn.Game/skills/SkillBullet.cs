@@ -26,6 +26,8 @@ public class SkillBullet : Component
 
     public float Damage => m_damage;
 
+    public float CurSpeed => m_curSpeed;
+
     public virtual void Init(Transform target, float damage)
     {
         m_target = target;

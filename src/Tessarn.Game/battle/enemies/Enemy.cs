@@ -1,5 +1,6 @@
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
+using Tessarn.Platform.Animation;
 using Tessarn.Platform.Services;
 
 namespace Tessarn.Game.Battle.Enemies;
@@ -19,6 +20,10 @@ public sealed class Enemy : Actor
     private CollectableManager? m_collectableMng;
     private EnemyBonusReceiver? m_bonusReceiver;
     private EnemySkillAffected? m_skillAffected;
+
+    // The clip of each state, looked up once per controller.
+    private readonly AnimationClip?[] m_stateClips = new AnimationClip?[s_stateNames.Length];
+    private AnimatorController? m_clipsOf;
 
     // The pending delayed state change, kept as a due time rather than a routine so a step allocates nothing.
     private bool m_hasDelayedChange;
@@ -161,7 +166,7 @@ public sealed class Enemy : Actor
     private void ChangeStateDalay(EnemyState newState, float timeExtra)
     {
         m_hasDelayedChange = false;
-        var clip = Helper.GetClip(m_anim, s_stateNames[(int)m_fsm.State]);
+        var clip = StateClip(m_fsm.State);
         if (clip == null)
         {
             return;
@@ -170,5 +175,19 @@ public sealed class Enemy : Actor
         m_delayedAt = Host.Time.Time + clip.Length + timeExtra;
         m_delayedFrame = Host.Time.FrameCount;
         m_hasDelayedChange = true;
+    }
+
+    private AnimationClip? StateClip(EnemyState state)
+    {
+        var controller = m_anim?.Controller;
+        if (controller != m_clipsOf)
+        {
+            m_clipsOf = controller;
+            for (var i = 0; i < s_stateNames.Length; i++)
+            {
+                m_stateClips[i] = Helper.GetClip(m_anim, s_stateNames[i]);
+            }
+        }
+        return controller == null ? null : m_stateClips[(int)state];
     }
 }
