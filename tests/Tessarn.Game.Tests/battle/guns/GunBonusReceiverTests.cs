@@ -1,4 +1,5 @@
 using Tessarn.Game.Battle.Guns;
+using Tessarn.Game.Content;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
 using Tessarn.Game.Tests.Battle.Board;
@@ -102,7 +103,7 @@ public class GunBonusReceiverTests
         var shots = new List<double>();
         gun.OnShoot.AddListener(_ => shots.Add(f.Host.Time.Time));
         f.Host.RunFor(3f);
-        var clip = Content.GunTemplates.GunController(1).FindClip(nameof(GunState.Shoot))!.Length;
+        var clip = GunTemplates.GunController(1).FindClip(nameof(GunState.Shoot))!.Length;
         Assert.InRange(shots[2] - shots[1], clip + 0.5 - 0.05 - 0.04, clip + 0.5 + 0.05 + 0.04);
     }
 
