@@ -14,6 +14,8 @@ namespace Tessarn.Game.Content;
 /// </summary>
 public sealed class GameLibrary
 {
+    private readonly GameContent m_content = ContentLoader.LoadAll(ContentLoader.DefaultDirectory);
+
     private readonly List<List<Wave>> m_levels = new()
     {
         new() { Wave(Single("enemy/slime"), Single("enemy/slime")), Wave(Bundle("enemy/wisp", 4, 1.5f)) },
@@ -23,10 +25,13 @@ public sealed class GameLibrary
     public ObjectPooler?[] Poolers(Transform parent)
     {
         var group = new ObjectPooler { id = "battle", target = PoolerTarget.NONE };
-        group.pools.AddRange(EnemyTemplates.Pools(parent, drops: null));
+        group.pools.AddRange(EnemyTemplates.Pools(parent, m_content.Enemies, m_content.CollectableGroup));
+        group.pools.AddRange(DataSetup.CollectablePools(m_content, parent));
         group.pools.AddRange(SkillTemplates.Pools(parent));
         return new ObjectPooler?[] { group };
     }
+
+    public GameContent Content => m_content;
 
     public void Fill(DataGroup data)
     {

@@ -15,7 +15,7 @@ public static class DataTransferScene
         root.AddComponent<UserDataHandler>();
         var data = root.AddComponent<DataGroup>();
         library.Fill(data);
-        SkillTemplates.AddManager(root);
+        SkillTemplates.AddManager(root, library.Content.CollectedSkills);
         scene.Add(root);
     }
 }
