@@ -8,6 +8,8 @@ public static class GameLayers
     public const int DeadEnemy = 9;
     public const int Projectile = 10;
     public const int Wall = 11;
+    public const int Slot = 12;
 
     public const int EnemyMask = 1 << Enemy;
+    public const int SlotMask = 1 << Slot;
 }

@@ -22,12 +22,15 @@ public sealed class GameLibrary
         new() { Wave(Bundle("enemy/slime", 6, 1.2f)), Wave(Bundle("enemy/wisp", 8, 0.8f)) },
     };
 
+    private readonly GunShopSO m_gunShop = GunTemplates.StarterShop();
+
     public ObjectPooler?[] Poolers(Transform parent)
     {
         var group = new ObjectPooler { id = "battle", target = PoolerTarget.NONE };
         group.pools.AddRange(EnemyTemplates.Pools(parent, m_content.Enemies, m_content.CollectableGroup));
         group.pools.AddRange(DataSetup.CollectablePools(m_content, parent));
         group.pools.AddRange(SkillTemplates.Pools(parent));
+        group.pools.AddRange(GunTemplates.Pools(m_gunShop, parent));
         return new ObjectPooler?[] { group };
     }
 
@@ -36,6 +39,7 @@ public sealed class GameLibrary
     public void Fill(DataGroup data)
     {
         data.gameConfig = new GameConfigSO { minLevelBonus = 50, maxLevelBonus = 80 };
+        data.gunShopData = m_gunShop;
         data.levelManagerData.waveControllers = m_levels.Select((waves, i) => new ObjectTemplate($"Level {i + 1}", () =>
         {
             var obj = new SceneObject("WaveController");
