@@ -102,7 +102,7 @@ public class GunBonusReceiverTests
         var shots = new List<double>();
         gun.OnShoot.AddListener(_ => shots.Add(f.Host.Time.Time));
         f.Host.RunFor(3f);
-        var clip = Content.GunTemplates.GunController(1).FindClip(nameof(GunState.Shoot))!.Length;
+        var clip = Game.Content.GunTemplates.GunController(1).FindClip(nameof(GunState.Shoot))!.Length;
         Assert.InRange(shots[2] - shots[1], clip + 0.5 - 0.05 - 0.04, clip + 0.5 + 0.05 + 0.04);
     }
 
