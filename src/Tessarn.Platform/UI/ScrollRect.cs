@@ -279,11 +279,12 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         {
             var target = position + offset;
             position = Ease.SmoothDamp(position, target, ref velocity, Elasticity, dt);
-            if (MathF.Abs(velocity) < 1f)
+            if (MathF.Abs(target - position) < 0.5f && MathF.Abs(velocity) < 5f)
             {
                 velocity = 0f;
+                return target;
             }
-            return MathF.Abs(target - position) < 0.01f ? target : position;
+            return position;
         }
         if (Inertia)
         {
