@@ -107,7 +107,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
         ShowText();
     }
 
-    /// <summary>Ends the edit: the focus goes and <see cref="onEndEdit"/> runs.</summary>
+    /// <summary>Ends the edit: the focus and the selection go and <see cref="onEndEdit"/> runs.</summary>
     public void DeactivateInputField()
     {
         if (!IsFocused)
@@ -116,6 +116,11 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
         }
         IsFocused = false;
         ShowText();
+        var events = EventSystem.For(Host);
+        if (events.CurrentSelected == SceneObject)
+        {
+            events.SetSelected(null);
+        }
         onEndEdit.Invoke(m_text);
     }
 
@@ -212,11 +217,6 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
         }
         if (submitted)
         {
-            var events = EventSystem.For(Host);
-            if (events.CurrentSelected == SceneObject)
-            {
-                events.SetSelected(null);
-            }
             DeactivateInputField();
         }
     }

@@ -97,6 +97,14 @@ public class InputFieldTests
         Assert.False(field.IsFocused);
         Assert.Null(world.Events.CurrentSelected);
         Assert.Equal(new[] { "abc", "abcd" }, ends);
+
+        world.Click(150f, 30f);
+        field.SceneObject.SetActive(false);
+        field.SceneObject.SetActive(true);
+        Assert.False(field.IsFocused);
+        world.Click(150f, 30f);
+        Assert.True(field.IsFocused);
+        Assert.Equal(new[] { "abc", "abcd", "abcd" }, ends);
     }
 
     [Fact]

@@ -7,14 +7,6 @@ namespace Tessarn.Platform.Tests.UI;
 
 public class RectTransformTests
 {
-    private static void AssertRect(Rect expected, Rect actual)
-    {
-        Assert.Equal(expected.X, actual.X, 3);
-        Assert.Equal(expected.Y, actual.Y, 3);
-        Assert.Equal(expected.Width, actual.Width, 3);
-        Assert.Equal(expected.Height, actual.Height, 3);
-    }
-
     private static RectTransform Child(SceneObject parent, float[] anchorMin, float[] anchorMax, float[] pivot, float[] position, float[] size)
     {
         var obj = new SceneObject("child");
@@ -46,7 +38,7 @@ public class RectTransformTests
     {
         var world = new UiWorld();
         var rt = Child(world.Root, anchorMin, anchorMax, pivot, position, size);
-        AssertRect(new Rect(expected[0], expected[1], expected[2], expected[3]), rt.Rect);
+        UiWorld.AssertRect(new Rect(expected[0], expected[1], expected[2], expected[3]), rt.Rect);
         Assert.Equal(new Vector2(expected[2], expected[3]), rt.Size);
     }
 
@@ -56,7 +48,7 @@ public class RectTransformTests
         var world = new UiWorld();
         world.Canvas.RectTransform.SizeDelta = new Vector2(10f, 10f);
         world.Canvas.RectTransform.AnchoredPosition = new Vector2(50f, 50f);
-        AssertRect(new Rect(0f, 0f, 540f, 960f), world.Canvas.RectTransform.Rect);
+        UiWorld.AssertRect(new Rect(0f, 0f, 540f, 960f), world.Canvas.RectTransform.Rect);
     }
 
     [Fact]
@@ -71,20 +63,20 @@ public class RectTransformTests
         var child = UiWorld.Box(parent, "child", 20f, 40f, 50f, 50f).GetComponent<RectTransform>()!;
         var grand = Child(child.SceneObject, new[] { 0f, 0f }, new[] { 1f, 1f }, new[] { .5f, .5f }, new[] { 0f, 0f }, new[] { -10f, -10f });
 
-        AssertRect(new Rect(150f, 150f, 100f, 100f), prt.Rect);
-        AssertRect(new Rect(160f, 170f, 25f, 25f), child.Rect);
-        AssertRect(new Rect(162.5f, 172.5f, 20f, 20f), grand.Rect);
+        UiWorld.AssertRect(new Rect(150f, 150f, 100f, 100f), prt.Rect);
+        UiWorld.AssertRect(new Rect(160f, 170f, 25f, 25f), child.Rect);
+        UiWorld.AssertRect(new Rect(162.5f, 172.5f, 20f, 20f), grand.Rect);
 
         prt.AnchoredPosition = new Vector2(300f, 200f);
-        AssertRect(new Rect(262.5f, 172.5f, 20f, 20f), grand.Rect);
+        UiWorld.AssertRect(new Rect(262.5f, 172.5f, 20f, 20f), grand.Rect);
 
         parent.Transform.LocalScale = Vector3.One;
-        AssertRect(new Rect(220f, 140f, 50f, 50f), child.Rect);
-        AssertRect(new Rect(225f, 145f, 40f, 40f), grand.Rect);
+        UiWorld.AssertRect(new Rect(220f, 140f, 50f, 50f), child.Rect);
+        UiWorld.AssertRect(new Rect(225f, 145f, 40f, 40f), grand.Rect);
 
         var other = world.Box("other", 0f, 0f, 100f, 100f);
         child.Transform.SetParent(other.Transform, false);
-        AssertRect(new Rect(25f, 45f, 40f, 40f), grand.Rect);
+        UiWorld.AssertRect(new Rect(25f, 45f, 40f, 40f), grand.Rect);
     }
 
     [Fact]
@@ -94,7 +86,7 @@ public class RectTransformTests
         var rt = Child(world.Root, new[] { 0f, 0f }, new[] { 1f, 1f }, new[] { .3f, .7f }, new[] { 0f, 0f }, new[] { 0f, 0f });
         rt.OffsetMin = new Vector2(10f, 20f);
         rt.OffsetMax = new Vector2(-30f, -40f);
-        AssertRect(new Rect(10f, 20f, 500f, 900f), rt.Rect);
+        UiWorld.AssertRect(new Rect(10f, 20f, 500f, 900f), rt.Rect);
         Assert.Equal(new Vector2(10f, 20f), rt.OffsetMin);
         Assert.Equal(new Vector2(-30f, -40f), rt.OffsetMax);
 
@@ -130,8 +122,8 @@ public class RectTransformTests
         gun.Transform.Position = new Vector3(1f, 2f, 0f);
 
         // The default camera shows 16 units over 960 pixels, centred on the origin: 60 pixels per unit.
-        AssertRect(new Rect(280f, 340f, 100f, 40f), canvas.RectTransform.Rect);
+        UiWorld.AssertRect(new Rect(280f, 340f, 100f, 40f), canvas.RectTransform.Rect);
         gun.Transform.Position = new Vector3(-1f, 0f, 0f);
-        AssertRect(new Rect(160f, 460f, 100f, 40f), canvas.RectTransform.Rect);
+        UiWorld.AssertRect(new Rect(160f, 460f, 100f, 40f), canvas.RectTransform.Rect);
     }
 }

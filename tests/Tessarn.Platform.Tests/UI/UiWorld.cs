@@ -104,6 +104,14 @@ internal sealed class UiWorld
         }
     }
 
+    public static void AssertRect(Rect expected, Rect actual)
+    {
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+        Assert.Equal(expected.Width, actual.Width, 3);
+        Assert.Equal(expected.Height, actual.Height, 3);
+    }
+
     public RenderList Render()
     {
         var list = new RenderList();
