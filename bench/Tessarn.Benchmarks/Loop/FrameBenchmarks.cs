@@ -6,9 +6,10 @@ namespace Tessarn.Benchmarks.Loop;
 
 /// <summary>
 /// The cost of one frame of the engine: an empty scene, and 10,000 components doing a trivial update, against a
-/// plain array loop doing the same work.
+/// plain array loop calling the same update on the same 10,000 components (so both walk the same memory).
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(warmupCount: 3, iterationCount: 15)]
 public class FrameBenchmarks
 {
     private const int Count = 10_000;
@@ -16,13 +17,14 @@ public class FrameBenchmarks
     private GameHost m_busy = null!;
     private Counter[] m_plain = null!;
 
-    public sealed class Counter : Component
+    public class Counter : Component
     {
         public int Value;
 
-        protected override void Update() => Value++;
+        /// <summary>The same update, called directly by the plain loop.</summary>
+        public void Tick() => Update();
 
-        public void Tick() => Value++;
+        protected override void Update() => Value++;
     }
 
     [GlobalSetup]
@@ -36,9 +38,8 @@ public class FrameBenchmarks
         for (var i = 0; i < Count; i++)
         {
             var obj = new SceneObject("c");
-            obj.AddComponent<Counter>();
+            m_plain[i] = obj.AddComponent<Counter>();
             m_busy.Scenes.Active.Add(obj);
-            m_plain[i] = new Counter();
         }
         m_busy.Step();
         if (m_busy.UpdateComponentCount != Count)
