@@ -14,7 +14,7 @@ namespace Tessarn.Game.Content;
 /// </summary>
 public sealed class GameLibrary
 {
-    private readonly GameContent m_content = ContentLoader.LoadAll(ContentLoader.DefaultDirectory);
+    private readonly GameContent m_content;
 
     private readonly List<List<Wave>> m_levels = new()
     {
@@ -23,6 +23,11 @@ public sealed class GameLibrary
     };
 
     private readonly GunShopSO m_gunShop = GunTemplates.StarterShop();
+
+    public GameLibrary(string contentDir)
+    {
+        m_content = ContentLoader.LoadAll(contentDir);
+    }
 
     public ObjectPooler?[] Poolers(Transform parent)
     {
