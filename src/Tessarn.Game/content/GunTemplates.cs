@@ -167,37 +167,6 @@ public static class GunTemplates
             return obj;
         });
 
-    /// <summary>The starter gun ladder: every grade roughly doubles the damage of the one below and costs more.</summary>
-    public static GunShopSO StarterShop(int grades = SpriteNames.GunGradeCount)
-    {
-        var stats = new GunStatSO[grades];
-        for (var g = 0; g < grades; g++)
-        {
-            var damage = MathF.Round(4f * MathF.Pow(2.2f, g), 1);
-            var buying = (int)MathF.Round(20f * MathF.Pow(2.4f, g));
-            var upgrade = (int)MathF.Round(60f * MathF.Pow(2.4f, g));
-            stats[g] = new GunStatSO
-            {
-                id = $"gun_{g:00}",
-                thumb = GunKey(g),
-                poolKey = GunKey(g),
-                damage = damage,
-                damageMissRange = 0.2f,
-                fireRate = MathF.Max(0.8f - 0.02f * g, 0.5f),
-                critRate = 0.05f,
-                maxLevel = 5,
-                buyingPrice = buying,
-                upgradePrice = upgrade,
-                fireRateUp = 0.05f,
-                dmgUp = damage * 0.6f,
-                critRateUp = 0.02f,
-                buyingPriceUp = Math.Max(1, buying / 10),
-                upgradePriceUp = Math.Max(1, upgrade / 4),
-            };
-        }
-        return new GunShopSO { gunStats = stats };
-    }
-
     /// <summary>A pool for every grade of the shop (under the grade's pool key), its projectiles and the flashes.</summary>
     public static IEnumerable<Pool> Pools(GunShopSO shop, Transform parent)
     {

@@ -40,10 +40,7 @@ public class DataSetupTests
         {
             foreach (var o in PoolersManager.Ins!.GetPooleds(PoolerTarget.NONE)!.Where(o => o.ActiveInHierarchy).ToList())
             {
-                if (o.GetComponent<Enemy>() is { } enemy)
-                {
-                    enemy.TakeDamage(enemy.CurHp);
-                }
+                o.GetComponent<Enemy>()?.TakeDamage(float.MaxValue);
             }
         }
     }

@@ -1,8 +1,8 @@
 using Tessarn.Game.Battle.Guns;
+using Tessarn.Game.Content;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
 using Tessarn.Game.Tests.Battle.Board;
-using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Tests.Battle.Guns;
 
@@ -12,11 +12,10 @@ public class GunBonusReceiverTests
 
     /// <summary>
     /// A battle whose grade-0 gun has damage 10, the given miss range and critical chance, with passive skills of
-    /// the given bonus rates and boosters that can be bought.
+    /// the given bonus rates and coins enough for the game's boosters.
     /// </summary>
     private static (BattleFixture F, GunCtr Gun, BoosterManager Boosters) Setup(float miss, float crit, float damageSkill = 0f, float critSkill = 0f)
     {
-        BoosterManager? boosters = null;
         var f = new BattleFixture(setup: (data, user) =>
         {
             var s = data.gunShopData.gunStats[0];
@@ -29,19 +28,10 @@ public class GunBonusReceiverTests
                 new PassiveSkillSO { type = PassiveSkillType.GUN_DAMAGE_UP, bonusRate = damageSkill },
                 new PassiveSkillSO { type = PassiveSkillType.CRIT_DAMAGE_UP, bonusRate = critSkill },
             };
-            var holder = new SceneObject("Boosters");
-            var controllers = Enum.GetValues<BoosterType>().Select(t => holder.AddChild(new SceneObject(t.ToString())).AddComponent(new BoosterController
-            {
-                type = t,
-                m_actionName = t.ToString(),
-                boosterSO = new BoosterSO { price = 0, timeTrigger = 300 },
-            })).ToArray();
-            boosters = holder.AddComponent(new BoosterManager { boosterControllers = controllers });
-            user.coin = 100;
-            Tessarn.Platform.GameHost.Current.Scenes.Persistent.Add(holder);
+            user.coin = 100_000;
         });
         f.ClearBoard();
-        return (f, f.Put(0, 0).CurGun!, boosters!);
+        return (f, f.Put(0, 0).CurGun!, BoosterManager.Ins!);
     }
 
     private static void Buy(BoosterManager boosters, BoosterType type)
@@ -102,7 +92,7 @@ public class GunBonusReceiverTests
         var shots = new List<double>();
         gun.OnShoot.AddListener(_ => shots.Add(f.Host.Time.Time));
         f.Host.RunFor(3f);
-        var clip = Game.Content.GunTemplates.GunController(1).FindClip(nameof(GunState.Shoot))!.Length;
+        var clip = GunTemplates.GunController(1).FindClip(nameof(GunState.Shoot))!.Length;
         Assert.InRange(shots[2] - shots[1], clip + 0.5 - 0.05 - 0.04, clip + 0.5 + 0.05 + 0.04);
     }
 
