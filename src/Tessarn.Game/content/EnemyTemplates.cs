@@ -66,7 +66,16 @@ public static class EnemyTemplates
                 m_deadLayer = GameLayers.DeadEnemy,
             });
             obj.AddComponent<EnemyBonusReceiver>();
-            obj.AddComponent<EnemySkillAffected>();
+            var ice = obj.AddChild(new SceneObject("Freeze"));
+            ice.AddComponent(new SpriteRenderer
+            {
+                Sprite = "fx/freeze",
+                Size = new Vector2(kind.Size * 1.1f, kind.Size * 1.1f),
+                SortingLayer = SortingLayers.Gameplay,
+                SortingOrder = 1,
+            });
+            ice.SetActive(false);
+            obj.AddComponent(new EnemySkillAffected { m_freezeLook = ice });
             obj.AddComponent(new CollectableManager { m_dataSO = drops });
             obj.AddComponent(new EnemyAnimEvent { m_enemy = enemy });
             obj.AddComponent(new SpriteRenderer
