@@ -1,0 +1,42 @@
+namespace Tessarn.Desktop.Cli;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Frames a screenshot run waits when no other limit is given.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public bool ShowHelp { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public int? Level { get; init; }
+    public bool Bench { get; init; }
+
+    /// <summary>The frame count after which the run stops, if any.</summary>
+    public int? FrameLimit => Frames ?? (ScreenshotPath != null && Seconds == null ? DefaultScreenshotFrames : null);
+
+    /// <summary>The flags the game itself reads, in command-line form.</summary>
+    public string[] GameArguments(string dataDir)
+    {
+        var args = new List<string> { "--data-dir", dataDir };
+        if (Scene != null)
+        {
+            args.Add("--scene");
+            args.Add(Scene);
+        }
+        if (Level is { } level)
+        {
+            args.Add("--level");
+            args.Add(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        if (Bench)
+        {
+            args.Add("--bench");
+        }
+        return args.ToArray();
+    }
+}

@@ -1,0 +1,113 @@
+using Raylib_cs;
+using Tessarn.Desktop.Audio;
+using Tessarn.Desktop.Cli;
+using Tessarn.Desktop.Rendering;
+using Tessarn.Desktop.Windowing;
+using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Rendering;
+
+namespace Tessarn.Desktop.Hosting;
+
+/// <summary>The game in its window: raylib's frame time, mouse and keys in, the render list and sound out.</summary>
+internal static class WindowedRun
+{
+    // The first frames load textures and warm caches; drawing is checked for garbage after them.
+    private const int WarmUpFrames = 10;
+
+    public static int Run(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop)
+    {
+        NativeLogBridge.Attach(log);
+        var store = new WindowPlacementStore(Path.Combine(dataDir, WindowPlacementStore.FileName));
+        using var window = DesktopWindow.Open(RaylibRenderer.Canvas, store.Load(message => log.Write(LogLevel.Warning, message)));
+        try
+        {
+            using var renderer = RaylibRenderer.Create(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath));
+            using var device = RaylibAudio.TryOpen();
+            if (device == null)
+            {
+                log.Write(LogLevel.Warning, "No sound device is available; the game runs silent.");
+            }
+            return Loop(options, dataDir, log, stop, window, renderer, device);
+        }
+        finally
+        {
+            Remember(store, window.Placement, log);
+        }
+    }
+
+    private static int Loop(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop, DesktopWindow window, RaylibRenderer renderer, RaylibAudio? device)
+    {
+        var audio = (Platform.Audio.IAudioBackend?)device ?? new SilentAudio();
+        var host = GameSession.Start(options, dataDir, log, audio);
+        var limit = new RunLimit(options.FrameLimit, options.Seconds);
+        var list = new RenderList();
+        var paused = false;
+        var allocationReported = false;
+        var captured = false;
+        while (!stop.Requested && !window.CloseRequested)
+        {
+            window.Update();
+            if (window.IsInactive != paused)
+            {
+                paused = !paused;
+                host.SetApplicationPaused(paused);
+                if (paused)
+                {
+                    audio.PauseMusic();
+                }
+                else
+                {
+                    audio.ResumeMusic();
+                }
+            }
+            var layout = window.Letterbox;
+            host.Input.SetPointer(layout.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+            host.Input.SetBackPressed(Raylib.IsKeyPressed(KeyboardKey.Escape));
+            var delta = Raylib.GetFrameTime();
+            host.Step(delta);
+            limit.Count(delta);
+            if (host.QuitRequested)
+            {
+                break;
+            }
+            host.CollectRender(list);
+            renderer.Layout = layout;
+            if (limit.IsReached)
+            {
+                renderer.Draw(list);
+                renderer.Present(options.ScreenshotPath);
+                captured = options.ScreenshotPath != null;
+                break;
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Draw(list);
+            renderer.Present(null);
+            device?.Update();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated > 0 && limit.Frames > WarmUpFrames && !allocationReported)
+            {
+                log.Write(LogLevel.Error, $"Drawing frame {limit.Frames} allocated {allocated} bytes; the draw loop must not allocate.");
+                allocationReported = true;
+            }
+        }
+        host.Quit();
+        if (options.ScreenshotPath != null && !captured)
+        {
+            log.Write(LogLevel.Error, $"The run ended before the screenshot {options.ScreenshotPath} was taken.");
+            return 1;
+        }
+        return 0;
+    }
+
+    private static void Remember(WindowPlacementStore store, WindowPlacement placement, LogSink log)
+    {
+        try
+        {
+            store.Save(placement);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"The window placement could not be saved to {store.Path}: {e.Message}");
+        }
+    }
+}
