@@ -24,12 +24,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public static RaylibAudio? TryOpen()
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
-        {
-            return new RaylibAudio();
-        }
-        Raylib.CloseAudioDevice();
-        return null;
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudio() : null;
     }
 
     public void RegisterClip(int id, short[] samples, int sampleRate)

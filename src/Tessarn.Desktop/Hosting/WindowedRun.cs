@@ -22,6 +22,7 @@ internal static class WindowedRun
         try
         {
             using var renderer = RaylibRenderer.Create(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath));
+            AlsaQuieter.Install(log.WriteDetail);
             using var device = RaylibAudio.TryOpen();
             if (device == null)
             {

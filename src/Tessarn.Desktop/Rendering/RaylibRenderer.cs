@@ -241,14 +241,17 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.PushMatrix();
         Rlgl.Translatef(c.Position.X, c.Position.Y, 0f);
         Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
+        // Triangles go in as quads with a repeated corner, as raylib draws its own: the batch stays in quad mode,
+        // and a texture change inside another mode would start a batch entry of the wrong kind.
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var i = 1; i < count - 1; i++)
         {
             // The fan sweeps clockwise on screen; raylib's front faces are anticlockwise, so each triangle is reversed.
             RadialVertex(points[0], texture, source, origin, c);
             RadialVertex(points[i + 1], texture, source, origin, c);
+            RadialVertex(points[i], texture, source, origin, c);
             RadialVertex(points[i], texture, source, origin, c);
         }
         Rlgl.End();

@@ -45,9 +45,8 @@ public static class SpriteFill
         var n = 0;
         points[n++] = new Vector2(0.5f, 0.5f);
         points[n++] = new Vector2(0.5f, 0f);
-        // Corners in clockwise order from twelve o'clock, at their angles in the unit square.
-        ReadOnlySpan<float> cornerAngles = [45f, 135f, 225f, 315f];
-        for (var i = 0; i < cornerAngles.Length && cornerAngles[i] < sweep; i++)
+        // The corners lie at 45, 135, 225 and 315 degrees clockwise from twelve o'clock.
+        for (var i = 0; i < 4 && 45f + 90f * i < sweep; i++)
         {
             points[n++] = Corner(i);
         }
