@@ -1,0 +1,190 @@
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Platform;
+using Tessarn.Platform.Objects;
+
+namespace Tessarn.Game.Battle;
+
+/// <summary>
+/// Owns the flow of one level: starts it, runs its waves while the battle is played, turns the end of the last
+/// wave into completion, the wall's event into game over, restarts on request, and saves on pause and quit.
+/// </summary>
+public sealed class GameController : Singleton<GameController>, IActionEventDispatcher
+{
+    private sealed class Shared
+    {
+        public GameState state = GameState.Starting;
+        public GameState prevState = GameState.Starting;
+    }
+
+    public Transform[] m_spawnPoints = Array.Empty<Transform>();
+    private ObjectTemplate? m_wavePrefab;
+    private WaveController? m_curWave;
+    private GameConfigSO? m_gameConfig;
+    private int m_levelCoinBonus;
+    private Action<object?>? m_OnGameover;
+
+    /// <summary>Class-level: the battle-wide state, kept across scene loads.</summary>
+    public static GameState state
+    {
+        get => HostShared<Shared>.Value.state;
+        private set => HostShared<Shared>.Value.state = value;
+    }
+
+    private static GameState m_prevState
+    {
+        get => HostShared<Shared>.Value.prevState;
+        set => HostShared<Shared>.Value.prevState = value;
+    }
+
+    public static bool IsPlaying => state == GameState.Playing;
+
+    public static bool IsPausing => state == GameState.Pausing;
+
+    public static bool IsGameover => state == GameState.Gameover;
+
+    public static bool IsCompleted => state == GameState.Completed;
+
+    public int LevelCoinBonus => m_levelCoinBonus;
+
+    public WaveController? CurWave => m_curWave;
+
+    public ObjectTemplate? WavePrefab => m_wavePrefab;
+
+    public static void ChangeState(GameState newState)
+    {
+        m_prevState = state;
+        state = newState;
+    }
+
+    public static void RevertState() => state = m_prevState;
+
+    protected override void Awake() => MakeSingleton(false);
+
+    protected override void OnEnable() => RegisterEvents();
+
+    protected override void OnDisable() => UnregisterEvents();
+
+    protected override void Start() => Init();
+
+    protected override void Update() => SwitchWaveState();
+
+    protected override void OnApplicationPause(bool paused) => UserDataHandler.Ins?.SaveData();
+
+    protected override void OnApplicationQuit() => UserDataHandler.Ins?.SaveData();
+
+    public void RegisterEvents()
+    {
+        m_OnGameover = OnGameover;
+        this.RegisterActionEvent(GameState.Gameover, m_OnGameover);
+    }
+
+    public void UnregisterEvents()
+    {
+        if (m_OnGameover != null)
+        {
+            this.RemoveActionEvent(GameState.Gameover, m_OnGameover);
+        }
+    }
+
+    private void Init()
+    {
+        var data = DataGroup.Ins;
+        m_gameConfig = data?.gameConfig;
+        m_wavePrefab = data?.CurWavePrefab;
+        m_levelCoinBonus = m_gameConfig?.LevelBonus ?? 0;
+        ChangeState(GameState.Playing);
+        Invoke(nameof(CreateAndSettingWave), 1f);
+        this.PostActionEvent(GameState.Starting, m_wavePrefab);
+    }
+
+    private void CreateAndSettingWave()
+    {
+        if (m_wavePrefab == null)
+        {
+            return;
+        }
+        var clone = m_wavePrefab.Instantiate();
+        m_curWave = clone.GetComponent<WaveController>();
+        if (m_curWave == null)
+        {
+            return;
+        }
+        m_curWave.spawnAtTransform = true;
+        m_curWave.spawnTransforms.Clear();
+        m_curWave.spawnTransforms.AddRange(m_spawnPoints);
+        m_curWave.OnWaveStarts.AddListener(() => this.PostActionEvent(GameplayAction.WAVE_BEGIN, m_curWave));
+        m_curWave.OnFinalWaveFinished.AddListener(() => InvokeRepeating(nameof(LevelCompleted), 1.5f, 0.5f));
+        m_curWave.OnWaveHasFinished.AddListener(() => this.PostActionEvent(GameplayAction.WAVE_PASSED, m_curWave));
+        m_curWave.OnEnemySpawned.AddListener(SpawnEnemy);
+        m_curWave.StartWave();
+    }
+
+    private static void SpawnEnemy(SceneObject? spawned)
+    {
+        spawned?.GetComponent<Actor>()?.Init(false);
+    }
+
+    private void SwitchWaveState()
+    {
+        if (m_curWave == null)
+        {
+            return;
+        }
+        if (state == GameState.Playing)
+        {
+            m_curWave.ResumeWave();
+        }
+        else
+        {
+            m_curWave.PauseWave();
+        }
+    }
+
+    private void LevelCompleted()
+    {
+        if (state is GameState.Pausing or GameState.Completed)
+        {
+            return;
+        }
+        state = GameState.Pausing;
+        UnlockNextLevel();
+        this.PostActionEvent(GameState.Completed);
+    }
+
+    private static void UnlockNextLevel()
+    {
+        var user = UserDataHandler.Ins;
+        if (user == null)
+        {
+            return;
+        }
+        user.curLevelId++;
+        user.UpdateLevelUnlocked(user.curLevelId, true);
+        user.SaveData();
+    }
+
+    private void OnGameover(object? _) => state = GameState.Gameover;
+
+    public void Replay()
+    {
+        if (m_curWave != null)
+        {
+            m_curWave.ResetCurrentWave();
+            m_curWave.StartWave();
+        }
+        ChangeState(GameState.Playing);
+        this.PostActionEvent(GameState.Starting, m_wavePrefab);
+    }
+
+    public void ClaimLevelBonus(int multier)
+    {
+        var user = UserDataHandler.Ins;
+        if (user == null)
+        {
+            return;
+        }
+        user.coin += multier * m_levelCoinBonus;
+        user.SaveData();
+    }
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Numerics;
+using Tessarn.Platform;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.Rendering;
+using Tessarn.Platform.Services;
+
+namespace Tessarn.Game.Core;
+
+/// <summary>Small shared operations: placement, list clearing, coin texts, random picks, time texts.</summary>
+public static class Helper
+{
+    private static readonly DateTime s_epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>
+    /// Puts obj under root at a local position; unless isChange, also resets its local scale to scale and its
+    /// rotation to none. With isChange the world placement is kept while reparenting.
+    /// </summary>
+    public static void AssignToRoot(Transform root, Transform obj, Vector3 pos, Vector3 scale, bool isChange)
+    {
+        obj.SetParent(root, isChange);
+        obj.LocalPosition = pos;
+        if (!isChange)
+        {
+            obj.LocalScale = scale;
+            obj.LocalRotation = 0f;
+        }
+    }
+
+    /// <summary>Destroys every child of root (they disappear at the end of the frame).</summary>
+    public static void ClearChilds(Transform? root)
+    {
+        if (root == null)
+        {
+            return;
+        }
+        foreach (var child in root.Children.ToArray())
+        {
+            SceneObject.Destroy(child.SceneObject);
+        }
+    }
+
+    /// <summary>Coin amounts: up to 4 digits plain, 5-6 digits in K, 7 or more in M, at most two decimals.</summary>
+    public static string BigCurrencyFormat(long amount)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        var s = amount.ToString(culture);
+        if (s.Length >= 7)
+        {
+            return amount.ToString("0,,.##M", culture);
+        }
+        if (s.Length >= 5)
+        {
+            return amount.ToString("0,.##K", culture);
+        }
+        return s;
+    }
+
+    public static T? GetRandom<T>(T[]? array) where T : class =>
+        array == null || array.Length == 0 ? null : array[Rng.Range(0, array.Length)];
+
+    public static T GetRandomEnum<T>() where T : struct, Enum
+    {
+        var values = Enum.GetValues<T>();
+        return values[Rng.Range(0, values.Length)];
+    }
+
+    /// <summary>A uniform value other than except (drawn again until it differs).</summary>
+    public static T GetRandomEnum<T>(T except) where T : struct, Enum
+    {
+        if (GetEnumCounting<T>() < 2)
+        {
+            return except;
+        }
+        T value;
+        do
+        {
+            value = GetRandomEnum<T>();
+        }
+        while (EqualityComparer<T>.Default.Equals(value, except));
+        return value;
+    }
+
+    public static int GetEnumCounting<T>() where T : struct, Enum => Enum.GetValues<T>().Length;
+
+    /// <summary>Minutes and seconds of a span as "mm:ss" (hours are dropped).</summary>
+    public static string TimeConvert(double seconds)
+    {
+        var span = TimeSpan.FromSeconds(seconds);
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
+    }
+
+    public static Color ChangAlpha(Color color, float alpha) => color.WithAlpha(alpha);
+
+    /// <summary>Width and height of the main camera's view in world units.</summary>
+    public static Vector2 Get2DCamSize()
+    {
+        var cam = Camera.Main;
+        return new Vector2(2f * cam.Aspect * cam.OrthographicSize, 2f * cam.OrthographicSize);
+    }
+
+    /// <summary>Whole seconds since 1970 (UTC) followed by two random numbers in [0, 1000000).</summary>
+    public static string GenerateUID()
+    {
+        var seconds = (long)(GameHost.Current.Clock.UtcNow - s_epoch).TotalSeconds;
+        return string.Concat(
+            seconds.ToString(CultureInfo.InvariantCulture),
+            Rng.Range(0, 1000000).ToString(CultureInfo.InvariantCulture),
+            Rng.Range(0, 1000000).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Store pages are not part of the desktop build.</summary>
+    public static void OpenStore()
+    {
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Objects;
+
+namespace Tessarn.Game.Core;
+
+/// <summary>One group of pools under a target.</summary>
+public sealed class ObjectPooler
+{
+    public string id = "";
+    public PoolerTarget target;
+    public List<PoolerCategory> categories = new();
+    public List<Pool?> pools = new();
+
+    /// <summary>Each pool key mapped to "category/poolName", for authoring.</summary>
+    public Dictionary<string, string> GetPoolIds()
+    {
+        var ids = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var pool in pools)
+        {
+            if (pool != null && !string.IsNullOrEmpty(pool.id))
+            {
+                ids[pool.id] = GetCategoryName(pool.category) + "/" + pool.poolName;
+            }
+        }
+        return ids;
+    }
+
+    public string GetCategoryName(string categoryId) => categories.Find(c => c.id == categoryId)?.name ?? "";
+
+    /// <summary>Hands out an idle clone of the keyed pool from the shared list, or makes a new one.</summary>
+    public SceneObject? Spawn(List<SceneObject> list, string key, Vector3 position, float rotation, Transform? parent)
+    {
+        if (!pools.Exists(p => p != null && p.id == key))
+        {
+            return null;
+        }
+        var pool = pools[GetPoolIndex(key)]!;
+        foreach (var clone in list)
+        {
+            if (clone.IsAlive && !clone.ActiveInHierarchy && clone.GetComponent<Pooler>() is { } pooler && pooler.id == pool.id)
+            {
+                clone.SetActive(true);
+                if (!clone.ActiveInHierarchy)
+                {
+                    // Idle because of an inactive parent: the clone is brought back at the root.
+                    clone.Transform.SetParent(null, false);
+                }
+                clone.Transform.LocalPosition = position;
+                clone.Transform.LocalRotation = rotation;
+                if (parent != null)
+                {
+                    clone.Transform.SetParent(parent, false);
+                }
+                return clone;
+            }
+        }
+        if (pool.prefab == null)
+        {
+            return null;
+        }
+        var made = MakeClone(pool, null, keepTemplateKey: true);
+        list.Add(made);
+        made.Transform.LocalPosition = position;
+        made.Transform.LocalRotation = rotation;
+        return made;
+    }
+
+    /// <summary>Makes one clone of the pool marked with its key (a key already on the template may stay).</summary>
+    internal static SceneObject MakeClone(Pool pool, Transform? parent, bool keepTemplateKey)
+    {
+        var clone = pool.prefab!.Instantiate(Vector3.Zero, 0f, parent);
+        var pooler = clone.GetComponent<Pooler>();
+        if (pooler == null)
+        {
+            pooler = clone.AddComponent<Pooler>();
+            pooler.id = pool.id;
+        }
+        else if (!keepTemplateKey)
+        {
+            pooler.id = pool.id;
+        }
+        return clone;
+    }
+
+    public int GetPoolIndex(string key)
+    {
+        for (var i = 0; i < pools.Count; i++)
+        {
+            if (pools[i] is { } p && p.id == key)
+            {
+                return i;
+            }
+            if (i == pools.Count - 1)
+            {
+                Log.Error("There's no pool named \"" + key + "\"! Check the spelling or add a new pool with that name.");
+            }
+        }
+        return 0;
+    }
+}

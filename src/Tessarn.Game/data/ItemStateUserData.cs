@@ -1,0 +1,7 @@
+namespace Tessarn.Game.Data;
+
+[Serializable]
+public class ItemStateUserData
+{
+    public bool isUnlocked;
+}

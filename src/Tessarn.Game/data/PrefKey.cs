@@ -1,0 +1,8 @@
+namespace Tessarn.Game.Data;
+
+public enum PrefKey
+{
+    GameData = 0,
+    IsFirstTime = 1,
+    BestScore = 2,
+}

@@ -1,0 +1,26 @@
+namespace Tessarn.Platform.Audio;
+
+/// <summary>A clip of mono 16-bit samples.</summary>
+public sealed record AudioClip(string Name, short[] Samples, int SampleRate, bool Loop = false)
+{
+    public float Length => SampleRate > 0 ? Samples.Length / (float)SampleRate : 0f;
+}
+
+/// <summary>Plays clips; the desktop build puts raylib behind it, tests and device-less machines use silence.</summary>
+public interface IAudioBackend
+{
+    void Load(AudioClip clip);
+
+    void PlayOneShot(string clip, float volume);
+
+    void PlayMusic(string clip, bool loop, float volume);
+
+    void SetMusicVolume(float volume);
+
+    void StopMusic();
+
+    void PauseMusic(bool paused);
+
+    /// <summary>The clip playing as music, or null.</summary>
+    string? CurrentMusic { get; }
+}

@@ -1,0 +1,34 @@
+namespace Tessarn.Platform.Audio;
+
+/// <summary>Plays nothing but remembers what it was asked, so tests can check the game's requests.</summary>
+public sealed class SilentAudio : IAudioBackend
+{
+    private readonly HashSet<string> m_loaded = new(StringComparer.Ordinal);
+
+    public List<(string Clip, float Volume)> OneShots { get; } = new();
+
+    public string? CurrentMusic { get; private set; }
+
+    public float MusicVolume { get; private set; }
+
+    public bool MusicPaused { get; private set; }
+
+    public bool MusicLoops { get; private set; }
+
+    public void Load(AudioClip clip) => m_loaded.Add(clip.Name);
+
+    public void PlayOneShot(string clip, float volume) => OneShots.Add((clip, volume));
+
+    public void PlayMusic(string clip, bool loop, float volume)
+    {
+        CurrentMusic = clip;
+        MusicLoops = loop;
+        MusicVolume = volume;
+    }
+
+    public void SetMusicVolume(float volume) => MusicVolume = volume;
+
+    public void StopMusic() => CurrentMusic = null;
+
+    public void PauseMusic(bool paused) => MusicPaused = paused;
+}

@@ -1,0 +1,207 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Tessarn.Platform.Objects;
+
+namespace Tessarn.Platform.Loop;
+
+/// <summary>
+/// Keeps the lists of enabled components that take every-frame, physics-step and after-update calls. A component
+/// joins them after its first-frame call; a disabled one leaves a hole that is closed before the next pass, so the
+/// order of the others is kept and nothing is allocated per frame.
+/// </summary>
+internal sealed class ComponentRunner
+{
+    [Flags]
+    private enum Callbacks
+    {
+        None = 0,
+        Update = 1,
+        Fixed = 2,
+        Late = 4,
+    }
+
+    private static readonly ConcurrentDictionary<Type, Callbacks> s_callbacks = new();
+
+    private readonly CallList m_update = new(static c => c.UpdateIndex, static (c, i) => c.UpdateIndex = i);
+    private readonly CallList m_fixed = new(static c => c.FixedIndex, static (c, i) => c.FixedIndex = i);
+    private readonly CallList m_late = new(static c => c.LateIndex, static (c, i) => c.LateIndex = i);
+    private readonly List<Component> m_startQueue = new();
+    private readonly List<Component> m_starting = new();
+
+    public int UpdateCount => m_update.Count;
+
+    public void Enabled(Component c)
+    {
+        if (!c.Started)
+        {
+            if (!c.StartQueued)
+            {
+                c.StartQueued = true;
+                m_startQueue.Add(c);
+            }
+            return;
+        }
+        Join(c);
+    }
+
+    public void Disabled(Component c)
+    {
+        m_update.Remove(c);
+        m_fixed.Remove(c);
+        m_late.Remove(c);
+    }
+
+    public void RunStarts()
+    {
+        if (m_startQueue.Count == 0)
+        {
+            return;
+        }
+        m_starting.AddRange(m_startQueue);
+        m_startQueue.Clear();
+        foreach (var c in m_starting)
+        {
+            c.StartQueued = false;
+            if (c.IsActiveAndEnabled && !c.Started)
+            {
+                c.Started = true;
+                c.RunStart();
+                if (c.IsActiveAndEnabled)
+                {
+                    Join(c);
+                }
+            }
+        }
+        m_starting.Clear();
+    }
+
+    public void RunUpdate()
+    {
+        var items = m_update.Prepare();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var c = items[i];
+            if (c != null)
+            {
+                c.RunUpdate();
+            }
+        }
+    }
+
+    public void RunFixedUpdate()
+    {
+        var items = m_fixed.Prepare();
+        for (var i = 0; i < items.Count; i++)
+        {
+            items[i]?.RunFixedUpdate();
+        }
+    }
+
+    public void RunLateUpdate()
+    {
+        var items = m_late.Prepare();
+        for (var i = 0; i < items.Count; i++)
+        {
+            items[i]?.RunLateUpdate();
+        }
+    }
+
+    private void Join(Component c)
+    {
+        var kinds = s_callbacks.GetOrAdd(c.GetType(), Inspect);
+        if ((kinds & Callbacks.Update) != 0)
+        {
+            m_update.Add(c);
+        }
+        if ((kinds & Callbacks.Fixed) != 0)
+        {
+            m_fixed.Add(c);
+        }
+        if ((kinds & Callbacks.Late) != 0)
+        {
+            m_late.Add(c);
+        }
+    }
+
+    private static Callbacks Inspect(Type type)
+    {
+        static bool Overrides(Type t, string name) =>
+            t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.GetBaseDefinition().DeclaringType == typeof(Component)
+            && t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        var kinds = Callbacks.None;
+        if (Overrides(type, "Update"))
+        {
+            kinds |= Callbacks.Update;
+        }
+        if (Overrides(type, "FixedUpdate"))
+        {
+            kinds |= Callbacks.Fixed;
+        }
+        if (Overrides(type, "LateUpdate"))
+        {
+            kinds |= Callbacks.Late;
+        }
+        return kinds;
+    }
+
+    /// <summary>An ordered list with holes; each component remembers its own slot.</summary>
+    private sealed class CallList
+    {
+        private readonly List<Component?> m_items = new();
+        private readonly Func<Component, int> m_getIndex;
+        private readonly Action<Component, int> m_setIndex;
+        private int m_holes;
+
+        public CallList(Func<Component, int> getIndex, Action<Component, int> setIndex)
+        {
+            m_getIndex = getIndex;
+            m_setIndex = setIndex;
+        }
+
+        public int Count => m_items.Count - m_holes;
+
+        public void Add(Component c)
+        {
+            if (m_getIndex(c) >= 0)
+            {
+                return;
+            }
+            m_setIndex(c, m_items.Count);
+            m_items.Add(c);
+        }
+
+        public void Remove(Component c)
+        {
+            var i = m_getIndex(c);
+            if (i < 0)
+            {
+                return;
+            }
+            m_items[i] = null;
+            m_setIndex(c, -1);
+            m_holes++;
+        }
+
+        /// <summary>Closes the holes and returns the list to walk.</summary>
+        public List<Component?> Prepare()
+        {
+            if (m_holes > 0)
+            {
+                var w = 0;
+                for (var r = 0; r < m_items.Count; r++)
+                {
+                    var c = m_items[r];
+                    if (c != null)
+                    {
+                        m_items[w] = c;
+                        m_setIndex(c, w);
+                        w++;
+                    }
+                }
+                m_items.RemoveRange(w, m_items.Count - w);
+                m_holes = 0;
+            }
+            return m_items;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tessarn.Platform.Services;
+
+public sealed class SystemClock : IClock
+{
+    public DateTime UtcNow => DateTime.UtcNow;
+
+    public DateTime Now => DateTime.Now;
+}

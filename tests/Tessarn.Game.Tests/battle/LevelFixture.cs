@@ -1,0 +1,126 @@
+using System.Numerics;
+using Tessarn.Game.Battle;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Platform;
+using Tessarn.Platform.Objects;
+
+namespace Tessarn.Game.Tests.Battle;
+
+/// <summary>
+/// A headless battle: the persistent managers, two small levels of test enemies, and a battle scene with spawn
+/// points, a wall and the game controller. Records every level-flow event with the time it was posted.
+/// </summary>
+internal sealed class LevelFixture
+{
+    public const string EnemyKey = "enemy/test";
+
+    public LevelFixture(params List<Wave>[] levels)
+    {
+        Host = new GameHost(seed: 7);
+        var persistent = new SceneObject("DataTransfer");
+        Bus = persistent.AddComponent<ActionEventDispatcher>();
+        var enemy = new ObjectTemplate(EnemyKey, () =>
+        {
+            var o = new SceneObject("Enemy") { Tag = "Enemy" };
+            o.AddComponent(new Enemy { speed = 0.5f });
+            return o;
+        });
+        persistent.AddComponent(new PoolersManager
+        {
+            objectPoolers = new ObjectPooler?[]
+            {
+                new() { target = PoolerTarget.NONE, pools = { new Pool("Test enemy", enemy, persistent.Transform, 4, "") { id = EnemyKey } } },
+            },
+        });
+        User = persistent.AddComponent<UserDataHandler>();
+        User.levelStates = levels.Select((_, i) => new ItemStateUserData { isUnlocked = i == 0 }).ToList();
+        Data = persistent.AddComponent<DataGroup>();
+        Data.gameConfig = new GameConfigSO { minLevelBonus = 10, maxLevelBonus = 20 };
+        Data.levelManagerData.waveControllers = levels.Select((waves, i) => new ObjectTemplate($"Level {i + 1}", () =>
+        {
+            var o = new SceneObject("WaveController");
+            o.AddComponent(new WaveController { waves = waves, randomSpawnPos = new Vector3(0.5f, 0f, 0f) });
+            return o;
+        })).ToList();
+        Host.Scenes.Persistent.Add(persistent);
+
+        Host.Scenes.Register("Gameplay", scene =>
+        {
+            var root = new SceneObject("Battle");
+            var spawns = new[] { -2f, 0f, 2f }.Select(x => root.AddChild(new SceneObject("Spawn"), new Vector3(x, 7f, 0f)).Transform).ToArray();
+            root.AddChild(new SceneObject("Wall"), new Vector3(0f, -1f, 0f)).AddComponent<BattleWall>();
+            root.AddComponent(new GameController { m_spawnPoints = spawns });
+            scene.Add(root);
+        });
+
+        Recorder = new SceneObject("Recorder").AddComponent<EventRecorder>();
+        Host.Scenes.Persistent.Add(Recorder.SceneObject);
+    }
+
+    public GameHost Host { get; }
+
+    public ActionEventDispatcher Bus { get; }
+
+    public UserDataHandler User { get; }
+
+    public DataGroup Data { get; }
+
+    public EventRecorder Recorder { get; }
+
+    public GameController Controller => GameController.Ins!;
+
+    public void StartBattle() => Host.Scenes.Load("Gameplay");
+
+    public IEnumerable<Enemy> ActiveEnemies =>
+        PoolersManager.Ins!.GetPooleds(PoolerTarget.NONE)!.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<Enemy>()!);
+
+    public void KillAll()
+    {
+        foreach (var enemy in ActiveEnemies.ToList())
+        {
+            enemy.Kill();
+        }
+    }
+
+    /// <summary>Runs frames, killing every enemy as soon as it has appeared.</summary>
+    public void RunKilling(float seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds * 60);
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step(1f / 60f);
+            KillAll();
+        }
+    }
+
+    public static Spawner Single() => new() { type = SpawnerType.SINGLE, enemyPoolKey = EnemyKey };
+
+    public static Spawner Bundle(int count, float every) => new() { type = SpawnerType.BUNDLE, enemyPoolKey = EnemyKey, totalEnemy = count, timeSpawn = every };
+
+    public static Spawner Delay(float seconds) => new() { type = SpawnerType.DELAY, timeSpawn = seconds };
+
+    public static Wave WaveOf(params Spawner[] spawners) => new() { spawners = spawners.ToList() };
+}
+
+/// <summary>Writes the level-flow events with their game time.</summary>
+internal sealed class EventRecorder : Component
+{
+    public readonly List<(string Id, double Time, object? Payload)> Events = new();
+
+    protected override void OnEnable()
+    {
+        Record(GameState.Starting);
+        Record(GameState.Completed);
+        Record(GameState.Gameover);
+        Record(GameplayAction.WAVE_BEGIN);
+        Record(GameplayAction.WAVE_PASSED);
+    }
+
+    private void Record<T>(T id) where T : struct =>
+        this.RegisterActionEvent(id, payload => Events.Add((id.ToString()!, Host.Time.Time, payload)));
+
+    public List<double> TimesOf(string id) => Events.Where(e => e.Id == id).Select(e => e.Time).ToList();
+
+    public List<string> Ids => Events.Select(e => e.Id).ToList();
+}
