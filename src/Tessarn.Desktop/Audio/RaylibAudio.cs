@@ -12,7 +12,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     private const int VoicesPerClip = 4;
 
-    private readonly Dictionary<int, Clip> m_clips = new();
+    private readonly Dictionary<string, Clip> m_clips = new(StringComparer.Ordinal);
     private Clip? m_music;
     private bool m_musicPaused;
 
@@ -27,44 +27,47 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return Raylib.IsAudioDeviceReady() ? new RaylibAudio() : null;
     }
 
-    public void RegisterClip(int id, short[] samples, int sampleRate)
+    public string? CurrentMusic => m_music?.Name;
+
+    /// <summary>Loads a clip, replacing one of the same name; a clip without samples is refused.</summary>
+    public void Load(AudioClip clip)
     {
-        ArgumentNullException.ThrowIfNull(samples);
-        if (sampleRate <= 0 || samples.Length == 0)
+        ArgumentNullException.ThrowIfNull(clip);
+        if (clip.SampleRate <= 0 || clip.Samples.Length == 0)
         {
-            throw new ArgumentException($"Clip {id} has no samples or no sample rate.", nameof(samples));
+            throw new ArgumentException($"The sound '{clip.Name}' has no samples or no sample rate.", nameof(clip));
         }
-        if (m_clips.Remove(id, out var old))
+        if (m_clips.Remove(clip.Name, out var old))
         {
             if (m_music == old)
             {
-                m_music = null;
+                StopMusic();
             }
             old.Dispose();
         }
-        m_clips.Add(id, new Clip(samples, sampleRate));
+        m_clips.Add(clip.Name, new Clip(clip));
     }
 
-    public void PlayOneShot(int id, float volume)
+    public void PlayOneShot(string clip, float volume)
     {
-        if (m_clips.TryGetValue(id, out var clip))
+        if (m_clips.TryGetValue(clip, out var loaded))
         {
-            clip.PlayVoice(volume);
+            loaded.PlayVoice(volume);
         }
     }
 
-    public void PlayMusic(int id, bool loop, float volume)
+    public void PlayMusic(string clip, bool loop, float volume)
     {
         StopMusic();
-        if (!m_clips.TryGetValue(id, out var clip))
+        if (!m_clips.TryGetValue(clip, out var loaded))
         {
             return;
         }
-        m_music = clip;
-        clip.StartMusic(loop, volume);
+        m_music = loaded;
+        loaded.StartMusic(loop, volume);
         if (m_musicPaused)
         {
-            Raylib.PauseMusicStream(clip.Music);
+            Raylib.PauseMusicStream(loaded.Music);
         }
     }
 
@@ -85,19 +88,18 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
-    public void PauseMusic()
+    public void PauseMusic(bool paused)
     {
-        m_musicPaused = true;
-        if (m_music != null)
+        m_musicPaused = paused;
+        if (m_music == null)
+        {
+            return;
+        }
+        if (paused)
         {
             Raylib.PauseMusicStream(m_music.Music);
         }
-    }
-
-    public void ResumeMusic()
-    {
-        m_musicPaused = false;
-        if (m_music != null)
+        else
         {
             Raylib.ResumeMusicStream(m_music.Music);
         }
@@ -125,20 +127,18 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private sealed class Clip : IDisposable
     {
-        private readonly short[] m_samples;
-        private readonly int m_sampleRate;
+        private readonly AudioClip m_clip;
         private readonly Sound[] m_voices = new Sound[VoicesPerClip];
         private int m_nextVoice;
         private byte* m_waveFile;
         private Music m_music;
 
-        public Clip(short[] samples, int sampleRate)
+        public Clip(AudioClip clip)
         {
-            m_samples = samples;
-            m_sampleRate = sampleRate;
-            fixed (short* data = samples)
+            m_clip = clip;
+            fixed (short* data = clip.Samples)
             {
-                var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)sampleRate, SampleSize = 16, Channels = 1, Data = data };
+                var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
                 m_voices[0] = Raylib.LoadSoundFromWave(wave);
             }
             for (var i = 1; i < m_voices.Length; i++)
@@ -146,6 +146,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
                 m_voices[i] = Raylib.LoadSoundAlias(m_voices[0]);
             }
         }
+
+        public string Name => m_clip.Name;
 
         public Music Music => m_music;
 
@@ -162,9 +164,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             if (m_waveFile == null)
             {
                 // raylib reads the wave file in place while it streams, so it lives in native memory until unloaded.
-                var size = WaveFile.SizeOf(m_samples.Length);
+                var size = WaveFile.SizeOf(m_clip.Samples.Length);
                 m_waveFile = (byte*)NativeMemory.Alloc((nuint)size);
-                WaveFile.Write(m_samples, m_sampleRate, new Span<byte>(m_waveFile, size));
+                WaveFile.Write(m_clip.Samples, m_clip.SampleRate, new Span<byte>(m_waveFile, size));
                 fixed (byte* type = ".wav\0"u8)
                 {
                     m_music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, m_waveFile, size);

@@ -11,7 +11,7 @@ internal static class GameSession
     public static GameHost Start(LaunchOptions options, string dataDir, LogSink log, IAudioBackend audio)
     {
         var host = new GameHost();
-        host.Log.Written += log.Write;
+        host.Log.Written += entry => log.Write(entry.Level, entry.Message);
         host.Audio = audio;
         GameApp.Create(host, options.GameArguments(dataDir));
         return host;

@@ -1,5 +1,5 @@
-using Tessarn.Desktop.Audio;
 using Tessarn.Desktop.Cli;
+using Tessarn.Platform.Audio;
 using Tessarn.Platform.Rendering;
 
 namespace Tessarn.Desktop.Hosting;

@@ -3,6 +3,7 @@ using Tessarn.Desktop.Audio;
 using Tessarn.Desktop.Cli;
 using Tessarn.Desktop.Rendering;
 using Tessarn.Desktop.Windowing;
+using Tessarn.Platform.Audio;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Rendering;
 
@@ -38,7 +39,7 @@ internal static class WindowedRun
 
     private static int Loop(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop, DesktopWindow window, RaylibRenderer renderer, RaylibAudio? device)
     {
-        var audio = (Platform.Audio.IAudioBackend?)device ?? new SilentAudio();
+        var audio = (IAudioBackend?)device ?? new SilentAudio();
         var host = GameSession.Start(options, dataDir, log, audio);
         var limit = new RunLimit(options.FrameLimit, options.Seconds);
         var list = new RenderList();
@@ -52,14 +53,7 @@ internal static class WindowedRun
             {
                 paused = !paused;
                 host.SetApplicationPaused(paused);
-                if (paused)
-                {
-                    audio.PauseMusic();
-                }
-                else
-                {
-                    audio.ResumeMusic();
-                }
+                audio.PauseMusic(paused);
             }
             var layout = window.Letterbox;
             host.Input.SetPointer(layout.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
