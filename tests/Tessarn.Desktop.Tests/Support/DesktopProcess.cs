@@ -1,0 +1,83 @@
+using System.Diagnostics;
+
+namespace Tessarn.Desktop.Tests.Support;
+
+/// <summary>Runs the built desktop program as its own process, in a virtual X display.</summary>
+internal static class DesktopProcess
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(2);
+
+    public static bool XvfbAvailable => FindOnPath("xvfb-run") != null;
+
+    /// <summary>The program's own build output (the same configuration as these tests).</summary>
+    public static string ProgramPath
+    {
+        get
+        {
+            var testDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var framework = testDir.Name;
+            var configuration = testDir.Parent!.Name;
+            var root = testDir;
+            while (root != null && !File.Exists(Path.Combine(root.FullName, "Tessarn.slnx")))
+            {
+                root = root.Parent;
+            }
+            if (root == null)
+            {
+                throw new InvalidOperationException($"No Tessarn.slnx above {AppContext.BaseDirectory}.");
+            }
+            var path = Path.Combine(root.FullName, "src", "Tessarn.Desktop", "bin", configuration, framework, "Tessarn.Desktop.dll");
+            return File.Exists(path) ? path : throw new FileNotFoundException($"The desktop program is not built at {path}.", path);
+        }
+    }
+
+    public static (int Code, string Output) RunInXvfb(string program, string workingDirectory, params string[] args)
+    {
+        var result = RunOnce(program, workingDirectory, args);
+        // Two displays started at the same moment can pick the same number; one retry settles it.
+        return result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal) ? RunOnce(program, workingDirectory, args) : result;
+    }
+
+    /// <summary>Lines that report a failure: the program's errors, raw exceptions, stack frames.</summary>
+    public static IEnumerable<string> ErrorLines(string output) =>
+        output.Split('\n').Where(line =>
+            line.StartsWith("[error]", StringComparison.Ordinal)
+            || line.Contains("Unhandled exception", StringComparison.Ordinal)
+            || line.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+
+    private static (int Code, string Output) RunOnce(string program, string workingDirectory, string[] args)
+    {
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program })
+        {
+            start.ArgumentList.Add(a);
+        }
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(s_timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The desktop program did not finish within {s_timeout}: {string.Join(' ', args)}");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, output.Result + error.Result);
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, name))
+            .FirstOrDefault(File.Exists);
+}
