@@ -9,20 +9,32 @@ namespace Tessarn.Benchmarks.Loop;
 /// plain array loop doing the same work.
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(warmupCount: 3, iterationCount: 15)]
 public class FrameBenchmarks
 {
     private const int Count = 10_000;
     private GameHost m_empty = null!;
     private GameHost m_busy = null!;
-    private Counter[] m_plain = null!;
+    private PlainBehaviour[] m_plain = null!;
 
     public sealed class Counter : Component
     {
         public int Value;
 
         protected override void Update() => Value++;
+    }
 
-        public void Tick() => Value++;
+    /// <summary>The plain form of a behaviour: an overridable update called from an array.</summary>
+    public abstract class PlainBehaviour
+    {
+        public abstract void Update();
+    }
+
+    public sealed class PlainCounter : PlainBehaviour
+    {
+        public int Value;
+
+        public override void Update() => Value++;
     }
 
     [GlobalSetup]
@@ -32,13 +44,13 @@ public class FrameBenchmarks
         m_empty.Step();
 
         m_busy = new GameHost(seed: 1);
-        m_plain = new Counter[Count];
+        m_plain = new PlainBehaviour[Count];
         for (var i = 0; i < Count; i++)
         {
             var obj = new SceneObject("c");
             obj.AddComponent<Counter>();
             m_busy.Scenes.Active.Add(obj);
-            m_plain[i] = new Counter();
+            m_plain[i] = new PlainCounter();
         }
         m_busy.Step();
         if (m_busy.UpdateComponentCount != Count)
@@ -66,7 +78,7 @@ public class FrameBenchmarks
         var items = m_plain;
         for (var i = 0; i < items.Length; i++)
         {
-            items[i].Tick();
+            items[i].Update();
         }
     }
 }

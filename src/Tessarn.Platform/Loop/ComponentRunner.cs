@@ -77,32 +77,31 @@ internal sealed class ComponentRunner
 
     public void RunUpdate()
     {
-        var items = m_update.Prepare();
-        for (var i = 0; i < items.Count; i++)
+        var list = m_update;
+        list.Compact();
+        for (var i = 0; i < list.Length; i++)
         {
-            var c = items[i];
-            if (c != null)
-            {
-                c.RunUpdate();
-            }
+            list[i]?.RunUpdate();
         }
     }
 
     public void RunFixedUpdate()
     {
-        var items = m_fixed.Prepare();
-        for (var i = 0; i < items.Count; i++)
+        var list = m_fixed;
+        list.Compact();
+        for (var i = 0; i < list.Length; i++)
         {
-            items[i]?.RunFixedUpdate();
+            list[i]?.RunFixedUpdate();
         }
     }
 
     public void RunLateUpdate()
     {
-        var items = m_late.Prepare();
-        for (var i = 0; i < items.Count; i++)
+        var list = m_late;
+        list.Compact();
+        for (var i = 0; i < list.Length; i++)
         {
-            items[i]?.RunLateUpdate();
+            list[i]?.RunLateUpdate();
         }
     }
 
@@ -147,9 +146,10 @@ internal sealed class ComponentRunner
     /// <summary>An ordered list with holes; each component remembers its own slot.</summary>
     private sealed class CallList
     {
-        private readonly List<Component?> m_items = new();
         private readonly Func<Component, int> m_getIndex;
         private readonly Action<Component, int> m_setIndex;
+        private Component?[] m_items = new Component?[64];
+        private int m_count;
         private int m_holes;
 
         public CallList(Func<Component, int> getIndex, Action<Component, int> setIndex)
@@ -158,7 +158,7 @@ internal sealed class ComponentRunner
             m_setIndex = setIndex;
         }
 
-        public int Count => m_items.Count - m_holes;
+        public int Count => m_count - m_holes;
 
         public void Add(Component c)
         {
@@ -166,8 +166,12 @@ internal sealed class ComponentRunner
             {
                 return;
             }
-            m_setIndex(c, m_items.Count);
-            m_items.Add(c);
+            if (m_count == m_items.Length)
+            {
+                Array.Resize(ref m_items, m_items.Length * 2);
+            }
+            m_setIndex(c, m_count);
+            m_items[m_count++] = c;
         }
 
         public void Remove(Component c)
@@ -182,26 +186,32 @@ internal sealed class ComponentRunner
             m_holes++;
         }
 
-        /// <summary>Closes the holes and returns the list to walk.</summary>
-        public List<Component?> Prepare()
+        /// <summary>Closes the holes left by removals, keeping the order.</summary>
+        public void Compact()
         {
-            if (m_holes > 0)
+            if (m_holes == 0)
             {
-                var w = 0;
-                for (var r = 0; r < m_items.Count; r++)
-                {
-                    var c = m_items[r];
-                    if (c != null)
-                    {
-                        m_items[w] = c;
-                        m_setIndex(c, w);
-                        w++;
-                    }
-                }
-                m_items.RemoveRange(w, m_items.Count - w);
-                m_holes = 0;
+                return;
             }
-            return m_items;
+            var w = 0;
+            for (var r = 0; r < m_count; r++)
+            {
+                var c = m_items[r];
+                if (c != null)
+                {
+                    m_items[w] = c;
+                    m_setIndex(c, w);
+                    w++;
+                }
+            }
+            Array.Clear(m_items, w, m_count - w);
+            m_count = w;
+            m_holes = 0;
         }
+
+        // Items and count are read again at every step: a call may add (and so grow the array) or remove.
+        public int Length => m_count;
+
+        public Component? this[int index] => m_items[index];
     }
 }

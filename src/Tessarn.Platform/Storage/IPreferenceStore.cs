@@ -1,6 +1,10 @@
 namespace Tessarn.Platform.Storage;
 
-/// <summary>Integers, floats and texts under text keys; Set keeps values in memory, Save persists them.</summary>
+/// <summary>
+/// Key-value storage of integers, floats and texts. Setters change the values in memory only;
+/// <see cref="Save"/> makes the current values durable. A getter of one kind returns its default
+/// for a key that holds a value of another kind.
+/// </summary>
 public interface IPreferenceStore
 {
     int GetInt(string key, int defaultValue = 0);
@@ -21,5 +25,6 @@ public interface IPreferenceStore
 
     void DeleteAll();
 
-    void Save();
+    /// <summary>Persists the current values now. Returns false (after reporting why) when they could not be written.</summary>
+    bool Save();
 }
