@@ -1,6 +1,7 @@
 using Tessarn.Desktop.Cli;
 using Tessarn.Desktop.Hosting;
 using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Storage;
 
 namespace Tessarn.Desktop;
 
@@ -30,18 +31,22 @@ public static class DesktopApp
             output.WriteLine(LaunchOptionsParser.HelpText);
             return ExitOk;
         }
-        string dataDir;
+        // A folder named on the command line that cannot be used is a bad value; a default one is the machine's fault.
+        var badFolderCode = options.DataDir != null ? ExitUsage : ExitFailure;
+        if (!DataFolder.TryOpen(options.DataDir, out var dataDir, out var problem))
+        {
+            error.WriteLine($"tessarn: {problem}");
+            return badFolderCode;
+        }
         LogSink log;
         try
         {
-            dataDir = DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-            Directory.CreateDirectory(dataDir);
             log = LogSink.Open(dataDir, output, error);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"tessarn: cannot use the data directory: {e.Message}");
-            return options.DataDir != null ? ExitUsage : ExitFailure;
+            error.WriteLine($"tessarn: cannot write the log file in \"{dataDir}\": {e.Message}");
+            return badFolderCode;
         }
         using (log)
         {

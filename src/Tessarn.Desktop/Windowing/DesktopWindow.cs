@@ -33,7 +33,8 @@ internal sealed class DesktopWindow : IDisposable
 
     public static DesktopWindow Open(Vector2 canvas, WindowPlacement? remembered)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // Opened hidden and shown once it is where it was last time, so it does not jump on screen.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -50,6 +51,7 @@ internal sealed class DesktopWindow : IDisposable
             Raylib.SetWindowSize(placement.Width, placement.Height);
             Raylib.SetWindowPosition(placement.X, placement.Y);
         }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         return new DesktopWindow(canvas, placement);
     }
 

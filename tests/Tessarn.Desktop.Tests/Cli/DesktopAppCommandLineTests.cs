@@ -43,7 +43,8 @@ public class DesktopAppCommandLineTests
 
             Assert.Equal(DesktopApp.ExitUsage, code);
             var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.StartsWith("tessarn: cannot use the data directory", line, StringComparison.Ordinal);
+            Assert.StartsWith("tessarn: Cannot create the data folder", line, StringComparison.Ordinal);
+            Assert.Contains(file, line, StringComparison.Ordinal);
         }
         finally
         {
