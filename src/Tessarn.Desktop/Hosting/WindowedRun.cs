@@ -45,6 +45,7 @@ internal static class WindowedRun
         var list = new RenderList();
         var paused = false;
         var allocationReported = false;
+        var previousLayout = default(Letterbox);
         var captured = false;
         while (!stop.Requested && !window.CloseRequested)
         {
@@ -57,7 +58,7 @@ internal static class WindowedRun
             }
             var layout = window.Letterbox;
             host.Input.SetPointer(layout.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
-            host.Input.SetBackPressed(Raylib.IsKeyPressed(KeyboardKey.Escape));
+            host.Input.SetBackPressed(window.BackPressed);
             var delta = Raylib.GetFrameTime();
             host.Step(delta);
             limit.Count(delta);
@@ -79,7 +80,10 @@ internal static class WindowedRun
             renderer.Present(null);
             device?.Update();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (allocated > 0 && limit.Frames > WarmUpFrames && !allocationReported)
+            // A resize re-creates the canvas target, which raylib reports through the log: not a steady frame.
+            var steady = layout == previousLayout;
+            previousLayout = layout;
+            if (allocated > 0 && steady && limit.Frames > WarmUpFrames && !allocationReported)
             {
                 log.Write(LogLevel.Error, $"Drawing frame {limit.Frames} allocated {allocated} bytes; the draw loop must not allocate.");
                 allocationReported = true;

@@ -55,10 +55,21 @@ internal sealed class DesktopWindow : IDisposable
         return new DesktopWindow(canvas, placement);
     }
 
+    /// <summary>Escape (the back key) went down since the last frame.</summary>
+    public bool BackPressed { get; private set; }
+
     /// <summary>Handles the window's own keys and notes where the window is; call once a frame.</summary>
     public void Update()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        // The queue of keys that went down keeps a tap shorter than a frame, which the held-key state misses.
+        BackPressed = false;
+        var toggleFullscreen = false;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            BackPressed |= key == (int)KeyboardKey.Escape;
+            toggleFullscreen ^= key == (int)KeyboardKey.F11;
+        }
+        if (toggleFullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }

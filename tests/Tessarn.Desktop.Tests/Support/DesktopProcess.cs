@@ -9,6 +9,8 @@ internal static class DesktopProcess
 
     public static bool XvfbAvailable => FindOnPath("xvfb-run") != null;
 
+    public static bool XdotoolAvailable => FindOnPath("xdotool") != null;
+
     /// <summary>The program's own build output (the same configuration as these tests).</summary>
     public static string ProgramPath
     {
@@ -31,13 +33,6 @@ internal static class DesktopProcess
         }
     }
 
-    public static (int Code, string Output) RunInXvfb(string program, string workingDirectory, params string[] args)
-    {
-        var result = RunOnce(program, workingDirectory, args);
-        // Two displays started at the same moment can pick the same number; one retry settles it.
-        return result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal) ? RunOnce(program, workingDirectory, args) : result;
-    }
-
     /// <summary>Lines that report a failure: the program's errors, raw exceptions, stack frames.</summary>
     public static IEnumerable<string> ErrorLines(string output) =>
         output.Split('\n').Where(line =>
@@ -45,7 +40,36 @@ internal static class DesktopProcess
             || line.Contains("Unhandled exception", StringComparison.Ordinal)
             || line.TrimStart().StartsWith("at ", StringComparison.Ordinal));
 
-    private static (int Code, string Output) RunOnce(string program, string workingDirectory, string[] args)
+    public static (int Code, string Output) RunInXvfb(string program, string workingDirectory, params string[] args) =>
+        RunInDisplay(workingDirectory, ["dotnet", program, .. args]);
+
+    /// <summary>
+    /// Runs the program in a virtual display and, once its loop is drawing, types the given keys into its window.
+    /// </summary>
+    public static (int Code, string Output) RunInXvfbTyping(string program, string workingDirectory, string dataDir, string[] keys, params string[] args)
+    {
+        var command = string.Join(' ', new[] { "dotnet", program }.Concat(args).Select(Quote));
+        // The first framebuffer line in the log means the frame loop has started drawing.
+        var script = $$"""
+            {{command}} &
+            pid=$!
+            window=$(xdotool search --sync --onlyvisible --name '^Tessarn$' | head -1)
+            for i in $(seq 200); do grep -q 'Framebuffer object created' {{Quote(Path.Combine(dataDir, "tessarn.log"))}} 2>/dev/null && break; sleep 0.1; done
+            xdotool windowfocus --sync "$window"
+            for key in {{string.Join(' ', keys.Select(Quote))}}; do xdotool key "$key"; sleep 0.3; done
+            wait $pid
+            """;
+        return RunInDisplay(workingDirectory, ["sh", "-c", script]);
+    }
+
+    private static (int Code, string Output) RunInDisplay(string workingDirectory, string[] command)
+    {
+        var result = RunOnce(workingDirectory, command);
+        // Two displays started at the same moment can pick the same number; one retry settles it.
+        return result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal) ? RunOnce(workingDirectory, command) : result;
+    }
+
+    private static (int Code, string Output) RunOnce(string workingDirectory, string[] command)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
@@ -54,11 +78,7 @@ internal static class DesktopProcess
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program })
-        {
-            start.ArgumentList.Add(a);
-        }
-        foreach (var a in args)
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }.Concat(command))
         {
             start.ArgumentList.Add(a);
         }
@@ -69,11 +89,13 @@ internal static class DesktopProcess
         if (!process.WaitForExit(s_timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The desktop program did not finish within {s_timeout}: {string.Join(' ', args)}");
+            throw new TimeoutException($"The desktop program did not finish within {s_timeout}: {string.Join(' ', command)}");
         }
         process.WaitForExit();
         return (process.ExitCode, output.Result + error.Result);
     }
+
+    private static string Quote(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
 
     private static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")

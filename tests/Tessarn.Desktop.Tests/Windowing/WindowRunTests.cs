@@ -69,6 +69,31 @@ public class WindowRunTests : IDisposable
     }
 
     [SkippableFact]
+    public void F11_fills_the_monitor_and_Escape_does_not_quit()
+    {
+        SkipWithoutXvfb();
+        Skip.IfNot(DesktopProcess.XdotoolAvailable, "xdotool is not installed (apt-get install xdotool); it types the keys.");
+        var shot = Path.Combine(m_dir, "fullscreen.png");
+
+        var (code, output) = DesktopProcess.RunInXvfbTyping(
+            DesktopProcess.ProgramPath, m_dir, m_dir, ["Escape", "F11", "Escape"], "--screenshot", shot, "--seconds", "5", "--data-dir", m_dir);
+
+        // Had Escape closed the window, the run would have ended without its screenshot.
+        Assert.True(code == DesktopApp.ExitOk, $"exit {code}:\n{output}");
+        Assert.Empty(DesktopProcess.ErrorLines(output));
+        var image = PngImage.Read(shot);
+        Assert.True((image.Width, image.Height) == (1280, 1024), $"F11 left the window at {image.Width}x{image.Height}:\n{output}");
+        // 1280 x 1024 holds a 576 x 1024 canvas at x 352..927.
+        Assert.Equal(Black, image.Rgb(350, 512));
+        Assert.NotEqual(Black, image.Rgb(354, 512));
+        Assert.NotEqual(Black, image.Rgb(925, 512));
+        Assert.Equal(Black, image.Rgb(929, 512));
+        // The windowed size is what is remembered, not the fullscreen one.
+        var remembered = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(Path.Combine(m_dir, WindowPlacementStore.FileName)))!;
+        Assert.Equal((WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight), (remembered.Width, remembered.Height));
+    }
+
+    [SkippableFact]
     public void A_relative_screenshot_path_is_taken_from_the_working_directory()
     {
         SkipWithoutXvfb();
