@@ -6,7 +6,7 @@ namespace Tessarn.Benchmarks.Loop;
 
 /// <summary>
 /// The cost of one frame of the engine: an empty scene, and 10,000 components doing a trivial update, against a
-/// plain array loop doing the same work.
+/// plain array loop calling the same update on the same 10,000 components (so both walk the same memory).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 15)]
@@ -15,26 +15,16 @@ public class FrameBenchmarks
     private const int Count = 10_000;
     private GameHost m_empty = null!;
     private GameHost m_busy = null!;
-    private PlainBehaviour[] m_plain = null!;
+    private Counter[] m_plain = null!;
 
-    public sealed class Counter : Component
+    public class Counter : Component
     {
         public int Value;
+
+        /// <summary>The same update, called directly by the plain loop.</summary>
+        public void Tick() => Update();
 
         protected override void Update() => Value++;
-    }
-
-    /// <summary>The plain form of a behaviour: an overridable update called from an array.</summary>
-    public abstract class PlainBehaviour
-    {
-        public abstract void Update();
-    }
-
-    public sealed class PlainCounter : PlainBehaviour
-    {
-        public int Value;
-
-        public override void Update() => Value++;
     }
 
     [GlobalSetup]
@@ -44,13 +34,12 @@ public class FrameBenchmarks
         m_empty.Step();
 
         m_busy = new GameHost(seed: 1);
-        m_plain = new PlainBehaviour[Count];
+        m_plain = new Counter[Count];
         for (var i = 0; i < Count; i++)
         {
             var obj = new SceneObject("c");
-            obj.AddComponent<Counter>();
+            m_plain[i] = obj.AddComponent<Counter>();
             m_busy.Scenes.Active.Add(obj);
-            m_plain[i] = new PlainCounter();
         }
         m_busy.Step();
         if (m_busy.UpdateComponentCount != Count)
@@ -78,7 +67,7 @@ public class FrameBenchmarks
         var items = m_plain;
         for (var i = 0; i < items.Length; i++)
         {
-            items[i].Update();
+            items[i].Tick();
         }
     }
 }

@@ -1,0 +1,17 @@
+namespace Tessarn.Game;
+
+/// <summary>How the app was asked to start.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Folder of the authored content (JSON); defaults to "content" beside the program.</summary>
+    public string ContentDir { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Scene to start in instead of the usual start-up road.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Level id (0-based) to play.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Play the scripted busy wave for measuring frame times.</summary>
+    public bool Bench { get; init; }
+}

@@ -1,0 +1,68 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tessarn.Game.Core;
+
+/// <summary>
+/// A state machine that binds per-state operations of its owner by name: for the state Moving, Moving_Enter runs
+/// when the state is entered, Moving_Update every frame, Moving_FixedUpdate every physics step and Moving_Exit
+/// when it is left. The owner forwards its own frame and physics-step calls.
+/// </summary>
+public sealed class StateMachine<TState> where TState : struct, Enum
+{
+    private sealed class Phases
+    {
+        public Action? Enter;
+        public Action? Update;
+        public Action? FixedUpdate;
+        public Action? Exit;
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
+    private readonly Dictionary<TState, Phases> m_phases = new();
+    private Phases? m_current;
+
+    public StateMachine(object owner)
+    {
+        foreach (var state in Enum.GetValues<TState>())
+        {
+            var name = state.ToString();
+            m_phases[state] = new Phases
+            {
+                Enter = Bind(owner, name + "_Enter"),
+                Update = Bind(owner, name + "_Update"),
+                FixedUpdate = Bind(owner, name + "_FixedUpdate"),
+                Exit = Bind(owner, name + "_Exit"),
+            };
+        }
+    }
+
+    public TState State { get; private set; }
+
+    public bool HasState { get; private set; }
+
+    /// <summary>Raised after a state was entered, with the new state.</summary>
+    public event Action<TState>? Changed;
+
+    /// <summary>Leaves the current state (if any) and enters the given one, also when it is the same.</summary>
+    public void ChangeState(TState state)
+    {
+        m_current?.Exit?.Invoke();
+        State = state;
+        HasState = true;
+        m_current = m_phases[state];
+        m_current.Enter?.Invoke();
+        Changed?.Invoke(state);
+    }
+
+    public void Update() => m_current?.Update?.Invoke();
+
+    public void FixedUpdate() => m_current?.FixedUpdate?.Invoke();
+
+    private static Action? Bind(object owner, string name)
+    {
+        var method = s_methods.GetOrAdd((owner.GetType(), name), static key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        return method == null ? null : (Action)method.CreateDelegate(typeof(Action), owner);
+    }
+}

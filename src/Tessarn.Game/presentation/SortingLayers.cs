@@ -1,0 +1,12 @@
+namespace Tessarn.Game.Presentation;
+
+/// <summary>Sorting layers of the render list, back to front.</summary>
+public static class SortingLayers
+{
+    public const int Background = 0;
+    public const int Board = 10;
+    public const int Gameplay = 20;
+    public const int Effects = 30;
+    public const int Carried = 40;
+    public const int Ui = 100;
+}
