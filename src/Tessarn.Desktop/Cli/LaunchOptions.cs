@@ -1,3 +1,5 @@
+using Tessarn.Game;
+
 namespace Tessarn.Desktop.Cli;
 
 /// <summary>What the command line asked for.</summary>
@@ -19,24 +21,6 @@ public sealed record LaunchOptions
     /// <summary>The frame count after which the run stops, if any.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null && Seconds == null ? DefaultScreenshotFrames : null);
 
-    /// <summary>The flags the game itself reads, in command-line form.</summary>
-    public string[] GameArguments(string dataDir)
-    {
-        var args = new List<string> { "--data-dir", dataDir };
-        if (Scene != null)
-        {
-            args.Add("--scene");
-            args.Add(Scene);
-        }
-        if (Level is { } level)
-        {
-            args.Add("--level");
-            args.Add(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
-        if (Bench)
-        {
-            args.Add("--bench");
-        }
-        return args.ToArray();
-    }
+    /// <summary>What the game is told about its start: the level as an id (the level number less one).</summary>
+    public GameOptions ToGameOptions() => new() { Scene = Scene, Level = Level - 1, Bench = Bench };
 }

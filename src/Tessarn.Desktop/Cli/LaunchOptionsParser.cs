@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessarn.Game.Presentation;
 
 namespace Tessarn.Desktop.Cli;
 
@@ -16,8 +17,8 @@ public static class LaunchOptionsParser
                               the run stops after 60 frames unless --frames or --seconds is given
           --data-dir DIR      keep saves, settings and logs in DIR
                               (default: $XDG_DATA_HOME/tessarn or ~/.local/share/tessarn)
-          --scene NAME        start in the named scene
-          --level N           start at level N (N >= 1)
+          --scene NAME        start in the named scene: Loading, DataTransfer, Menu or Gameplay
+          --level N           play level N, numbered as in the game (1 is the first)
           --bench             play the scripted benchmark wave
           -h, --help          show this help and exit
 
@@ -86,7 +87,7 @@ public static class LaunchOptionsParser
                     options = options with { DataDir = NonEmpty(flag, Value(), "a directory") };
                     break;
                 case "--scene":
-                    options = options with { Scene = NonEmpty(flag, Value(), "a scene name") };
+                    options = options with { Scene = SceneName(flag, Value()) };
                     break;
                 default:
                     throw new UsageException($"Unknown option '{args[i]}'. Run with --help to see the options.");
@@ -114,6 +115,11 @@ public static class LaunchOptionsParser
         double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value > 0 && double.IsFinite(value)
             ? value
             : throw new UsageException($"{flag} expects a number of seconds greater than 0, not '{text}'.");
+
+    private static string SceneName(string flag, string text) =>
+        Enum.GetNames<GameScene>().Contains(text, StringComparer.Ordinal)
+            ? text
+            : throw new UsageException($"{flag} expects one of {string.Join(", ", Enum.GetNames<GameScene>())}, not '{text}'.");
 
     private static string NonEmpty(string flag, string text, string expected) =>
         string.IsNullOrWhiteSpace(text) ? throw new UsageException($"{flag} expects {expected}.") : text;

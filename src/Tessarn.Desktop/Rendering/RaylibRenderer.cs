@@ -42,6 +42,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public SpriteCatalog Sprites => m_sprites;
 
+    /// <summary>The canvas as last drawn, for reading it back.</summary>
+    internal RenderTexture2D Target => m_target;
+
     /// <summary>Where the canvas goes in the window this frame; set before <see cref="Draw"/>.</summary>
     public Letterbox Layout { get; set; } = Letterbox.Fit(Canvas, Canvas, Canvas);
 
@@ -191,16 +194,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         switch (c.Fill)
         {
             case FillMethod.None when nineSliced:
-                var patch = new NPatchInfo
-                {
-                    Source = new Rectangle(source.X, source.Y, source.Width, source.Height),
-                    Left = info.BorderLeft,
-                    Top = info.BorderTop,
-                    Right = info.BorderRight,
-                    Bottom = info.BorderBottom,
-                    Layout = NPatchLayout.NinePatch,
-                };
-                Raylib.DrawTextureNPatch(texture, patch, new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y), origin, c.Rotation, tint);
+                DrawNineSlice(texture, info, origin, c, tint);
                 break;
             case FillMethod.None:
                 DrawQuad(texture, source, source, c.Size, origin, c, tint);
@@ -228,6 +222,24 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             src.Width = -part.Width;
         }
         Raylib.DrawTexturePro(texture, src, new Rectangle(c.Position.X, c.Position.Y, size.X, size.Y), origin, c.Rotation, tint);
+    }
+
+    private static void DrawNineSlice(Texture2D texture, in SpriteInfo info, Vector2 origin, in DrawCommand c, RayColor tint)
+    {
+        Span<(RectangleF Source, RectangleF Dest)> cells = stackalloc (RectangleF, RectangleF)[NineSlice.MaxCells];
+        var count = NineSlice.Cells(info, c.Size, c.FlipX, cells);
+        for (var i = 0; i < count; i++)
+        {
+            var (source, dest) = cells[i];
+            // Every part turns about the sprite's own pivot.
+            Raylib.DrawTexturePro(
+                texture,
+                new Rectangle(source.X, source.Y, source.Width, source.Height),
+                new Rectangle(c.Position.X, c.Position.Y, dest.Width, dest.Height),
+                origin - new Vector2(dest.X, dest.Y),
+                c.Rotation,
+                tint);
+        }
     }
 
     private static void DrawRadial(Texture2D texture, RectangleF source, Vector2 origin, in DrawCommand c, RayColor tint)

@@ -1,4 +1,5 @@
 using Tessarn.Desktop.Cli;
+using Tessarn.Game;
 
 namespace Tessarn.Desktop.Tests.Cli;
 
@@ -35,7 +36,9 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--seconds", "1,5" }, "not '1,5'")]
     [InlineData(new[] { "--seconds", "soon" }, "not 'soon'")]
     [InlineData(new[] { "--level", "0" }, "--level expects a level number, at least 1, not '0'")]
-    [InlineData(new[] { "--scene", "" }, "--scene expects a scene name")]
+    [InlineData(new[] { "--scene", "" }, "--scene expects one of Loading, DataTransfer, Menu, Gameplay, not ''")]
+    [InlineData(new[] { "--scene", "gameplay" }, "not 'gameplay'")]
+    [InlineData(new[] { "--scene", "3" }, "not '3'")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot expects a file name")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "--frames is given more than once")]
@@ -57,11 +60,11 @@ public class LaunchOptionsParserTests
         Assert.Equal(frameLimit, LaunchOptionsParser.Parse(args).FrameLimit);
 
     [Fact]
-    public void Passes_the_game_its_own_flags()
+    public void Tells_the_game_its_scene_level_id_and_bench_flag()
     {
         var options = LaunchOptionsParser.Parse(["--scene", "Gameplay", "--level", "4", "--bench", "--frames", "3"]);
 
-        Assert.Equal(["--data-dir", "/data", "--scene", "Gameplay", "--level", "4", "--bench"], options.GameArguments("/data"));
-        Assert.Equal(["--data-dir", "/data"], new LaunchOptions().GameArguments("/data"));
+        Assert.Equal(new GameOptions { Scene = "Gameplay", Level = 3, Bench = true }, options.ToGameOptions());
+        Assert.Equal(new GameOptions(), new LaunchOptions().ToGameOptions());
     }
 }

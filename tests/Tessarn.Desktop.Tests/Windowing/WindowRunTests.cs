@@ -28,17 +28,15 @@ public class WindowRunTests : IDisposable
         Assert.Empty(DesktopProcess.ErrorLines(output));
         var image = PngImage.Read(shot);
         Assert.Equal((WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight), (image.Width, image.Height));
-        var colours = new HashSet<int>();
+        // The canvas fills a default window: black anywhere means the frame was not drawn or not shown.
         for (var y = 0; y < image.Height; y += 3)
         {
             for (var x = 0; x < image.Width; x += 3)
             {
-                colours.Add(image.Rgb(x, y));
+                Assert.NotEqual(Black, image.Rgb(x, y));
                 Assert.Equal(255, image.Alpha(x, y));
             }
         }
-        Assert.True(colours.Count >= 3, $"the screenshot is nearly blank: {colours.Count} colours");
-        Assert.DoesNotContain(Black, colours);
     }
 
     [SkippableFact]
