@@ -22,6 +22,6 @@ internal static class HeadlessRun
             host.CollectRender(list);
         }
         host.Quit();
-        return 0;
+        return DesktopApp.ExitOk;
     }
 }

@@ -93,9 +93,9 @@ internal static class WindowedRun
         if (options.ScreenshotPath != null && !captured)
         {
             log.Write(LogLevel.Error, $"The run ended before the screenshot {options.ScreenshotPath} was taken.");
-            return 1;
+            return DesktopApp.ExitFailure;
         }
-        return 0;
+        return DesktopApp.ExitOk;
     }
 
     private static void Remember(WindowPlacementStore store, WindowPlacement placement, LogSink log)
