@@ -13,7 +13,10 @@ internal sealed partial class VirtualDisplay : IDisposable
 
     private VirtualDisplay(Process process) => m_process = process;
 
-    public static VirtualDisplay Start()
+    /// <summary>Starts the display; a second try covers two displays that started at once and picked one number.</summary>
+    public static VirtualDisplay Start() => TryStart() ?? TryStart() ?? throw new InvalidOperationException("Xvfb did not report its display.");
+
+    private static VirtualDisplay? TryStart()
     {
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardInput = true };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY\"; exec sleep 600" })
@@ -25,7 +28,8 @@ internal sealed partial class VirtualDisplay : IDisposable
         if (line is not [var display, var authority])
         {
             process.Kill(entireProcessTree: true);
-            throw new InvalidOperationException("Xvfb did not report its display.");
+            process.Dispose();
+            return null;
         }
         SetNative("DISPLAY", display);
         SetNative("XAUTHORITY", authority);
