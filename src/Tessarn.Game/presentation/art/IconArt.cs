@@ -1,0 +1,33 @@
+namespace Tessarn.Game.Presentation.Art;
+
+/// <summary>White menu icons with a dark outline, made to sit on coloured buttons.</summary>
+internal static class IconArt
+{
+    private const int Size = 64;
+    private const float M = Size / 2f;
+
+    public static IEnumerable<SpriteDefinition> Definitions() =>
+    [
+        Icon(SpriteNames.IconPlay, Glyphs.Play(M + 2, M, 24)),
+        Icon(SpriteNames.IconShop, Glyphs.Bag(M, M, 24)),
+        Icon(SpriteNames.IconQuest, Glyphs.Clipboard(M, M + 1, 24)),
+        new(SpriteNames.IconCoinShop, Size, Size, CoinShop),
+        Icon(SpriteNames.IconRate, Glyphs.Star(M, M + 1, 25)),
+        Icon(SpriteNames.IconSettings, Glyphs.Gear(M, M, 24)),
+        Icon(SpriteNames.IconSound, Glyphs.Speaker(M + 2, M, 24)),
+        Icon(SpriteNames.IconMusic, Glyphs.Note(M, M, 24)),
+    ];
+
+    private static SpriteDefinition Icon(string name, Shape glyph) =>
+        new(name, Size, Size, c =>
+        {
+            c.SoftFill(glyph, Rgba.Black.WithAlpha(0.25f), 2, 0, 3);
+            Toon.Part(c, glyph, Rgba.White, 0, 3);
+        });
+
+    private static void CoinShop(PixelCanvas c)
+    {
+        foreach (var (x, y) in new[] { (22f, 44f), (42f, 42f), (32f, 24f) })
+            ItemArt.Coin(c, x, y, 14);
+    }
+}

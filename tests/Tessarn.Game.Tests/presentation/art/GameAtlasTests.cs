@@ -1,0 +1,143 @@
+using Tessarn.Game.Presentation.Art;
+using Tessarn.Platform.Rendering;
+
+namespace Tessarn.Game.Tests.Presentation.Art;
+
+public class GameAtlasTests(AtlasFixture fixture) : IClassFixture<AtlasFixture>
+{
+    private readonly SpriteAtlas m_atlas = fixture.Atlas;
+
+    public static TheoryData<string> RequiredNames()
+    {
+        var names = new TheoryData<string>();
+        for (var g = 0; g < 15; g++) names.Add($"gun/{g}");
+        for (var f = 0; f < 8; f++) names.Add($"projectile/{f}");
+        foreach (var n in new[]
+        {
+            "enemy/slime", "enemy/crawler", "enemy/beetle", "enemy/wisp", "enemy/brute", "enemy/boss",
+            "fx/hit", "fx/puff", "fx/spark", "fx/explosion", "fx/fireball", "fx/missile", "fx/freeze",
+            "coin", "chest", "skill/freeze", "skill/fireball", "skill/missile", "skill/slow",
+            "booster/damage", "booster/firerate", "booster/coin", "star/on", "star/off", "lock",
+            "panel/light", "panel/navy", "button/green", "button/gold", "button/blue", "button/red", "button/round",
+            "badge", "ribbon", "close", "slot/battle", "slot/storage", "board", "wall", "bin", "pause", "gear",
+            "healthbar/back", "healthbar/fill", "bg/battle", "bg/menu",
+            "icon/play", "icon/shop", "icon/quest", "icon/coinshop", "icon/rate", "icon/settings", "icon/sound", "icon/music",
+            "white", "circle", "logo",
+        })
+            names.Add(n);
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(RequiredNames))]
+    public void Every_required_sprite_is_in_the_atlas_and_has_something_to_show(string name)
+    {
+        Assert.True(m_atlas.TryGet(name, out var info), $"missing sprite \"{name}\"");
+        var r = info.Rect;
+        var opaque = 0;
+        for (var y = r.Y; y < r.Bottom; y++)
+            for (var x = r.X; x < r.Right; x++)
+                if (m_atlas.Canvas[x, y].A > 128) opaque++;
+        Assert.True(opaque > r.Width * r.Height / 20, $"\"{name}\" is nearly empty ({opaque} solid pixels)");
+    }
+
+    [Fact]
+    public void Sprites_lie_inside_the_canvas_apart_from_each_other_by_the_padding()
+    {
+        Assert.Equal(GameArt.AtlasSize, m_atlas.Canvas.Width);
+        Assert.Equal(GameArt.AtlasSize, m_atlas.Canvas.Height);
+        var rects = m_atlas.Sprites.Values.Select(s => s.Rect).ToArray();
+        foreach (var r in rects)
+        {
+            Assert.True(r.X >= GameArt.Padding && r.Y >= GameArt.Padding, $"{r} touches the top-left border");
+            Assert.True(r.Right <= GameArt.AtlasSize - GameArt.Padding && r.Bottom <= GameArt.AtlasSize - GameArt.Padding, $"{r} sticks out");
+        }
+        for (var i = 0; i < rects.Length; i++)
+            for (var j = i + 1; j < rects.Length; j++)
+            {
+                var grown = new AtlasRect(rects[i].X - GameArt.Padding, rects[i].Y - GameArt.Padding,
+                    rects[i].Width + 2 * GameArt.Padding, rects[i].Height + 2 * GameArt.Padding);
+                Assert.False(grown.Overlaps(rects[j]), $"{rects[i]} and {rects[j]} are closer than the padding");
+            }
+    }
+
+    [Fact]
+    public void Building_twice_gives_the_same_pixels_and_places()
+    {
+        var again = GameArt.BuildAtlas();
+        Assert.Equal(m_atlas.Sprites.OrderBy(s => s.Key), again.Sprites.OrderBy(s => s.Key));
+        Assert.True(m_atlas.Canvas.Pixels.AsSpan().SequenceEqual(again.Canvas.Pixels), "the pixels differ between builds");
+    }
+
+    [Fact]
+    public void Stretchable_sprites_have_slices_that_fit_and_a_middle_to_stretch()
+    {
+        var sliced = m_atlas.Sprites.Values.Where(s => s.Slice is not null).ToList();
+        Assert.Contains(sliced, s => s.Name == "panel/light");
+        Assert.Contains(sliced, s => s.Name == "button/green");
+        foreach (var s in sliced)
+        {
+            var n = s.Slice!.Value;
+            Assert.True(n.Left + n.Right < s.Rect.Width && n.Top + n.Bottom < s.Rect.Height, $"\"{s.Name}\" slices leave no middle");
+        }
+    }
+
+    [Fact]
+    public void Consecutive_gun_grades_differ_in_shape_not_only_in_colour()
+    {
+        // Compare the silhouettes (alpha only): a player who cannot tell the colours apart still sees the step.
+        bool[] Silhouette(int grade)
+        {
+            var r = m_atlas[SpriteNames.Gun(grade)].Rect;
+            var mask = new bool[r.Width * r.Height];
+            for (var y = 0; y < r.Height; y++)
+                for (var x = 0; x < r.Width; x++)
+                    mask[y * r.Width + x] = m_atlas.Canvas[r.X + x, r.Y + y].A > 160;
+            return mask;
+        }
+        for (var g = 0; g + 1 < SpriteNames.GunGradeCount; g++)
+        {
+            var a = Silhouette(g);
+            var b = Silhouette(g + 1);
+            var changed = a.Zip(b).Count(p => p.First != p.Second);
+            Assert.True(changed > 80, $"gun/{g} and gun/{g + 1} differ in only {changed} silhouette pixels");
+        }
+    }
+
+    [Fact]
+    public void Backgrounds_fill_the_virtual_canvas_opaquely()
+    {
+        foreach (var name in new[] { SpriteNames.BackgroundBattle, SpriteNames.BackgroundMenu })
+        {
+            var r = m_atlas[name].Rect;
+            Assert.Equal((540, 960), (r.Width, r.Height));
+            for (var y = r.Y; y < r.Bottom; y += 7)
+                for (var x = r.X; x < r.Right; x += 7)
+                    Assert.Equal(255, m_atlas.Canvas[x, y].A);
+        }
+    }
+
+    [Fact]
+    public void The_renderer_catalog_learns_every_sprite_with_its_place_and_borders()
+    {
+        var catalog = new SpriteCatalog();
+        m_atlas.AddTo(catalog);
+
+        Assert.Equal(m_atlas.Sprites.Count, catalog.Count);
+        var white = catalog[catalog.IdOf(SpriteCatalog.WhiteName)];
+        Assert.Equal(0, catalog.IdOf(SpriteCatalog.WhiteName));
+        Assert.Equal(m_atlas["white"].Rect, new AtlasRect(white.X, white.Y, white.Width, white.Height));
+        var panel = catalog[catalog.IdOf("panel/light")];
+        var slice = m_atlas["panel/light"].Slice!.Value;
+        Assert.True(panel.IsNineSliced);
+        Assert.Equal((slice.Left, slice.Top, slice.Right, slice.Bottom), (panel.BorderLeft, panel.BorderTop, panel.BorderRight, panel.BorderBottom));
+        Assert.False(catalog[catalog.IdOf("enemy/boss")].IsNineSliced);
+    }
+
+    [Fact]
+    public void An_unknown_sprite_name_is_reported_by_name()
+    {
+        var e = Assert.Throws<KeyNotFoundException>(() => m_atlas["enemy/dragon"]);
+        Assert.Contains("enemy/dragon", e.Message);
+    }
+}
