@@ -41,6 +41,7 @@ internal static class WindowedRun
     {
         var audio = (IAudioBackend?)device ?? new SilentAudio();
         var host = GameSession.Start(options, dataDir, log, audio);
+        GameMedia.Load(host, renderer, device);
         var limit = new RunLimit(options.FrameLimit, options.Seconds);
         var list = new RenderList();
         var paused = false;

@@ -29,14 +29,18 @@ public class WindowRunTests : IDisposable
         var image = PngImage.Read(shot);
         Assert.Equal((WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight), (image.Width, image.Height));
         // The canvas fills a default window: black anywhere means the frame was not drawn or not shown.
+        var colours = new HashSet<int>();
         for (var y = 0; y < image.Height; y += 3)
         {
             for (var x = 0; x < image.Width; x += 3)
             {
-                Assert.NotEqual(Black, image.Rgb(x, y));
+                colours.Add(image.Rgb(x, y));
                 Assert.Equal(255, image.Alpha(x, y));
             }
         }
+        Assert.DoesNotContain(Black, colours);
+        // The game's painted atlas is on screen, not plain fills.
+        Assert.True(colours.Count >= 50, $"the screenshot has only {colours.Count} colours");
     }
 
     [SkippableFact]
