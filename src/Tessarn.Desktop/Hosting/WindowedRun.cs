@@ -12,8 +12,9 @@ namespace Tessarn.Desktop.Hosting;
 /// <summary>The game in its window: raylib's frame time, mouse and keys in, the render list and sound out.</summary>
 internal static class WindowedRun
 {
-    // The first frames load textures and warm caches; drawing is checked for garbage after them.
-    private const int WarmUpFrames = 10;
+    // The runtime may allocate once in a while as it recompiles hot code; garbage made by drawing itself shows in
+    // every frame, so only a run of allocating frames is reported.
+    private const int AllocatingFramesReported = 30;
 
     public static int Run(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop)
     {
@@ -45,7 +46,7 @@ internal static class WindowedRun
         var limit = new RunLimit(options.FrameLimit, options.Seconds);
         var list = new RenderList();
         var paused = false;
-        var allocationReported = false;
+        var allocatingFrames = 0;
         var previousLayout = default(Letterbox);
         var captured = false;
         while (!stop.Requested && !window.CloseRequested)
@@ -84,10 +85,10 @@ internal static class WindowedRun
             // A resize re-creates the canvas target, which raylib reports through the log: not a steady frame.
             var steady = layout == previousLayout;
             previousLayout = layout;
-            if (allocated > 0 && steady && limit.Frames > WarmUpFrames && !allocationReported)
+            allocatingFrames = allocated > 0 && steady ? allocatingFrames + 1 : 0;
+            if (allocatingFrames == AllocatingFramesReported)
             {
-                log.Write(LogLevel.Error, $"Drawing frame {limit.Frames} allocated {allocated} bytes; the draw loop must not allocate.");
-                allocationReported = true;
+                log.Write(LogLevel.Error, $"Drawing allocated memory in each of {AllocatingFramesReported} frames ({allocated} bytes in frame {limit.Frames}); the draw loop must not allocate.");
             }
         }
         host.Quit();

@@ -118,7 +118,7 @@ public class WindowRunTests : IDisposable
 
         var (code, output) = DesktopProcess.RunInXvfb(Path.Combine(copy, "Tessarn.Desktop.dll"), m_dir, "--frames", "5", "--data-dir", data);
 
-        Assert.Equal(DesktopApp.ExitFailure, code);
+        Assert.True(code == DesktopApp.ExitFailure, $"exit {code}:\n{output}");
         var error = Assert.Single(DesktopProcess.ErrorLines(output));
         Assert.Contains("The bundled font is missing", error, StringComparison.Ordinal);
         Assert.Contains(LogSink.FileName, error, StringComparison.Ordinal);
