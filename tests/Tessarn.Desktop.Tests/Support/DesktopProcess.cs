@@ -41,7 +41,7 @@ internal static class DesktopProcess
             || line.TrimStart().StartsWith("at ", StringComparison.Ordinal));
 
     public static (int Code, string Output) RunInXvfb(string program, string workingDirectory, params string[] args) =>
-        RunInDisplay(workingDirectory, ["dotnet", program, .. args]);
+        RunInDisplay(workingDirectory, string.Join(' ', new[] { "dotnet", program }.Concat(args).Select(Quote)));
 
     /// <summary>
     /// Runs the program in a virtual display and, once its loop is drawing, types the given keys into its window.
@@ -59,18 +59,24 @@ internal static class DesktopProcess
             for key in {{string.Join(' ', keys.Select(Quote))}}; do xdotool key "$key"; sleep 0.3; done
             wait $pid
             """;
-        return RunInDisplay(workingDirectory, ["sh", "-c", script]);
+        return RunInDisplay(workingDirectory, script);
     }
 
-    private static (int Code, string Output) RunInDisplay(string workingDirectory, string[] command)
+    private static (int Code, string Output) RunInDisplay(string workingDirectory, string script)
     {
-        var result = RunOnce(workingDirectory, command);
+        var result = RunOnce(workingDirectory, script);
         // Two displays started at the same moment can pick the same number; one retry settles it.
-        return result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal) ? RunOnce(workingDirectory, command) : result;
+        return result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal) ? RunOnce(workingDirectory, script) : result;
     }
 
-    private static (int Code, string Output) RunOnce(string workingDirectory, string[] command)
+    /// <summary>
+    /// Runs a shell script in a new display. The script's own exit code is echoed and read back, because xvfb-run
+    /// replaces it with its own when it trips over cleaning up after a program that exits quickly.
+    /// </summary>
+    private static (int Code, string Output) RunOnce(string workingDirectory, string script)
     {
+        const string marker = "@exit ";
+        string[] command = ["sh", "-c", script + "\necho \"" + marker + "$?\""];
         var start = new ProcessStartInfo("xvfb-run")
         {
             WorkingDirectory = workingDirectory,
@@ -92,7 +98,10 @@ internal static class DesktopProcess
             throw new TimeoutException($"The desktop program did not finish within {s_timeout}: {string.Join(' ', command)}");
         }
         process.WaitForExit();
-        return (process.ExitCode, output.Result + error.Result);
+        var lines = output.Result.Split('\n');
+        var exit = lines.LastOrDefault(l => l.StartsWith(marker, StringComparison.Ordinal));
+        var code = exit != null ? int.Parse(exit[marker.Length..], System.Globalization.CultureInfo.InvariantCulture) : process.ExitCode;
+        return (code, string.Join('\n', lines.Where(l => l != exit)) + error.Result);
     }
 
     private static string Quote(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
