@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tessarn.Platform;
+using Tessarn.Platform.Animation;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 using Tessarn.Platform.Services;
@@ -82,6 +83,31 @@ public static class Helper
     }
 
     public static int GetEnumCounting<T>() where T : struct, Enum => Enum.GetValues<T>().Length;
+
+    /// <summary>Starts the named state unless it is already playing on that layer or does not exist.</summary>
+    public static void PlayAnim(Animator? anim, string stateName, int layerIndex = 0)
+    {
+        if (IsAnimCanPlayState(anim, stateName, layerIndex))
+        {
+            anim!.Play(stateName, layerIndex);
+        }
+    }
+
+    public static bool IsAnimCanPlayState(Animator? anim, string stateName, int layerIndex = 0)
+    {
+        if (anim == null || anim.GetCurrentStateInfo(layerIndex).IsName(stateName))
+        {
+            return false;
+        }
+        return anim.HasState(stateName, layerIndex);
+    }
+
+    /// <summary>True without an animator; otherwise whether the layer's current state has that name.</summary>
+    public static bool IsAnimStateActive(Animator? anim, string stateName, int layerIndex = 0) =>
+        anim == null || anim.GetCurrentStateInfo(layerIndex).IsName(stateName);
+
+    /// <summary>The first clip of the animator's controller with that name, or null.</summary>
+    public static AnimationClip? GetClip(Animator? anim, string stateName) => anim?.Controller?.FindClip(stateName);
 
     /// <summary>Minutes and seconds of a span as "mm:ss" (hours are dropped).</summary>
     public static string TimeConvert(double seconds)

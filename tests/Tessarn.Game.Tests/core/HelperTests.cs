@@ -100,3 +100,32 @@ public class HelperTests
         Assert.False(called);
     }
 }
+
+public class HelperAnimationTests
+{
+    [Fact]
+    public void Play_anim_starts_a_known_state_once_and_never_restarts_the_playing_one()
+    {
+        var host = new GameHost();
+        var controller = new Tessarn.Platform.Animation.AnimatorController();
+        controller.BaseLayer.AddState("Idle", new Tessarn.Platform.Animation.AnimationClip("Idle", 1f, loop: true));
+        controller.BaseLayer.AddState("Walk", new Tessarn.Platform.Animation.AnimationClip("Walk", 1f, loop: true));
+        var obj = new SceneObject("a");
+        var anim = obj.AddComponent<Tessarn.Platform.Animation.Animator>();
+        anim.Controller = controller;
+        host.Scenes.Active.Add(obj);
+
+        Helper.PlayAnim(anim, "Walk");
+        host.RunFor(0.5f);
+        var before = anim.GetCurrentStateInfo().Time;
+        Helper.PlayAnim(anim, "Walk");
+        Helper.PlayAnim(anim, "Missing");
+        Assert.True(anim.GetCurrentStateInfo().IsName("Walk"));
+        Assert.Equal(before, anim.GetCurrentStateInfo().Time);
+        Assert.False(Helper.IsAnimCanPlayState(null, "Walk"));
+        Assert.True(Helper.IsAnimStateActive(null, "Walk"));
+        Assert.False(Helper.IsAnimStateActive(anim, "Idle"));
+        Assert.Equal("Walk", Helper.GetClip(anim, "Walk")!.Name);
+        Assert.Null(Helper.GetClip(anim, "Run"));
+    }
+}

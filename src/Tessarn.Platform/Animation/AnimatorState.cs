@@ -1,0 +1,26 @@
+namespace Tessarn.Platform.Animation;
+
+/// <summary>A state of an animator layer: a name, the clip it plays (or none) and a speed factor.</summary>
+public sealed class AnimatorState
+{
+    internal AnimatorState(AnimatorLayer layer, string name, AnimationClip? clip, float speed)
+    {
+        Layer = layer;
+        Name = name;
+        Clip = clip;
+        Speed = speed;
+    }
+
+    public AnimatorLayer Layer { get; }
+
+    public string Name { get; }
+
+    public AnimationClip? Clip { get; }
+
+    public float Speed { get; }
+
+    /// <summary>"Layer.State", the other name a state answers to.</summary>
+    public string FullPath => $"{Layer.Name}.{Name}";
+
+    public override string ToString() => FullPath;
+}

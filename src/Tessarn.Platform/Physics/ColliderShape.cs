@@ -1,0 +1,9 @@
+namespace Tessarn.Platform.Physics;
+
+public enum ColliderShape : byte
+{
+    Circle,
+
+    /// <summary>Axis-aligned box.</summary>
+    Box,
+}
