@@ -50,6 +50,23 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void Each_kind_keeps_its_character_against_the_slime()
+    {
+        var slime = s_content.GetEnemy("enemy/slime")!;
+        var beetle = s_content.GetEnemy("enemy/beetle")!;
+        var wisp = s_content.GetEnemy("enemy/wisp")!;
+        var brute = s_content.GetEnemy("enemy/brute")!;
+        var boss = s_content.GetEnemy("enemy/boss")!;
+        static float Speed(EnemyStatSO e) => e.moveSpeed / (0.75f * e.moveRate + 0.6f);
+
+        Assert.True(beetle.hp > 2 * slime.hp && Speed(beetle) < Speed(slime), "beetle: tough and slow");
+        Assert.True(wisp.hp < slime.hp && Speed(wisp) > Speed(slime), "wisp: weak and fast");
+        Assert.True(brute.hp > beetle.hp && Speed(brute) < Speed(beetle), "brute: big and slow");
+        Assert.True(boss.hp > brute.hp && boss.coinBonusMultier > brute.coinBonusMultier, "boss: toughest and richest");
+        Assert.Null(s_content.GetEnemy("enemy/ghost"));
+    }
+
+    [Fact]
     public void Levels_grow_in_waves_and_enemies_and_end_harder_than_they_start()
     {
         var levels = s_content.Levels;

@@ -76,8 +76,6 @@ internal sealed class ContentNode
         return text;
     }
 
-    public string OptionalText(string name) => Optional(name, out _) ? Text(name) : "";
-
     /// <summary>An enumerator given by its name.</summary>
     public T Enum<T>(string name) where T : struct, Enum
     {
