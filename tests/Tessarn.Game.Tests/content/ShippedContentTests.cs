@@ -1,4 +1,5 @@
 using Tessarn.Game.Battle;
+using Tessarn.Game.Battle.Simulation;
 using Tessarn.Game.Content;
 using Tessarn.Game.Data;
 
@@ -20,7 +21,8 @@ public class ShippedContentTests
         Assert.InRange(guns.Length, 12, int.MaxValue);
         for (var g = 1; g < guns.Length; g++)
         {
-            Assert.True(guns[g].damage / guns[g].fireRate > 1.1f * guns[g - 1].damage / guns[g - 1].fireRate, $"grade {g} damage per second");
+            // A grade's damage per second counts the volley its template fires (more muzzles on higher grades).
+            Assert.True(Firepower.Of(guns[g], g) > 1.1f * Firepower.Of(guns[g - 1], g - 1), $"grade {g} damage per second");
             Assert.True(guns[g].fireRate <= guns[g - 1].fireRate, $"grade {g} fire interval");
             Assert.True(guns[g].buyingPrice > guns[g - 1].buyingPrice, $"grade {g} buying price");
             Assert.True(guns[g].upgradePrice > guns[g - 1].upgradePrice, $"grade {g} upgrade price");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Tessarn.Game.Content;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
 using Tessarn.Game.Presentation;
@@ -12,9 +13,10 @@ namespace Tessarn.Game.Battle.Simulation;
 /// Plays levels headless with the <see cref="SimulatedPlayer"/> on the real game: one run of the app from a new
 /// record, level after level as a player would, keeping the coins and upgrades won so far. A won level pays its
 /// completion bonus once and leads to the next; a lost one is retried after spending in the menu, up to
-/// <see cref="Attempts"/> times, and the run stops at a level that stays lost. Before each level two more games,
-/// started from copies of the saved record, play it once each: with a player who never buys or upgrades (merging
-/// alone), and with one who buys but has never upgraded (the record's upgrades undone, their coins given back).
+/// <see cref="Attempts"/> times, and the run stops at a level that stays lost. Before each level, more games
+/// started from copies of the saved record play it <see cref="ProbeRuns"/> times each with two other players: one
+/// who never buys or upgrades (merging alone), and one who buys but never upgrades, on the record with every
+/// upgrade bought so far undone (the coins they cost stay spent): does the level need the upgrades?
 /// Prints one table row per level: the last attempt's battle time and kills, and the coins earned, guns bought
 /// and upgrades over all attempts.
 /// </summary>
@@ -27,13 +29,18 @@ public sealed class BalanceSimulator
 
     public const int Attempts = 3;
 
+    /// <summary>Games each probe plays of a level (the battles are random: spawn points, enemy kinds, damage rolls).</summary>
+    public const int ProbeRuns = 3;
+
     private readonly GameOptions m_options;
     private readonly int m_seed;
+    private readonly Lazy<GunShopSO> m_authored;
 
     public BalanceSimulator(GameOptions? options = null, int seed = 1)
     {
         m_options = options ?? new GameOptions();
         m_seed = seed;
+        m_authored = new Lazy<GunShopSO>(() => ContentLoader.LoadAll(m_options.ContentDir).GunShop);
     }
 
     public static string Header =>
@@ -48,7 +55,6 @@ public sealed class BalanceSimulator
         game.User.curLevelId = levels.First - 1;
         var player = new SimulatedPlayer(game.Host);
         var results = new List<LevelResult>();
-        var spentOnUpgrades = 0;
         output.WriteLine(Header);
         for (var level = levels.First; level <= levels.Last; level++)
         {
@@ -58,8 +64,8 @@ public sealed class BalanceSimulator
             var bought = 0;
             var upgrades = 0;
             var highest = 0;
-            var mergingAlone = false;
-            var withoutUpgrades = false;
+            var mergingAlone = 0;
+            var withoutUpgrades = 0;
             Battle battle = default;
             var attempt = 0;
             while (!battle.Won && attempt < Attempts)
@@ -71,12 +77,11 @@ public sealed class BalanceSimulator
                 if (attempt == 1)
                 {
                     var record = Pref.GameData;
-                    mergingAlone = Probe(record, level, canBuy: false, refund: 0);
-                    withoutUpgrades = Probe(WithoutUpgrades(record), level, canBuy: true, refund: spentOnUpgrades + player.SpentOnUpgrades);
+                    mergingAlone = Probe(record, level, canBuy: false);
+                    withoutUpgrades = Probe(WithoutUpgrades(record), level, canBuy: true);
                     game.Host.MakeCurrent();
                 }
                 battle = game.Play(player);
-                spentOnUpgrades += player.SpentOnUpgrades;
                 spent += player.Spent;
                 bought += player.GunsBought;
                 upgrades += player.Upgrades;
@@ -101,30 +106,62 @@ public sealed class BalanceSimulator
     }
 
     public static string Row(LevelResult r) => string.Create(CultureInfo.InvariantCulture,
-        $"| {r.Level} | {Won(r.Won)} | {r.Attempts} | {r.BattleSeconds:0} | {r.Kills} | {r.CoinsEarned} | {r.CoinsAfter} | {r.HighestGrade} | {r.GunsBought} | {r.Upgrades} | {Won(r.WonByMergingAlone)} | {Won(r.WonWithoutUpgrades)} |");
+        $"| {r.Level} | {Won(r.Won)} | {r.Attempts} | {r.BattleSeconds:0} | {r.Kills} | {r.CoinsEarned} | {r.CoinsAfter} | {r.HighestGrade} | {r.GunsBought} | {r.Upgrades} | {r.WonByMergingAlone}/{ProbeRuns} | {r.WonWithoutUpgrades}/{ProbeRuns} |");
 
     private static string Won(bool won) => won ? "won" : "lost";
 
-    /// <summary>Plays the level once in another game started from the saved record, never upgrading.</summary>
-    private bool Probe(string savedRecord, int level, bool canBuy, int refund)
+    /// <summary>
+    /// Plays the level in other games started from the saved record, never upgrading: how many of
+    /// <see cref="ProbeRuns"/> are won.
+    /// </summary>
+    private int Probe(string savedRecord, int level, bool canBuy)
     {
-        var probe = new Game(m_options, m_seed + level, savedRecord);
-        probe.User.coin += refund;
-        return probe.Play(new SimulatedPlayer(probe.Host, canBuy, canUpgrade: false)).Won;
+        var won = 0;
+        for (var run = 0; run < ProbeRuns; run++)
+        {
+            var probe = new Game(m_options, m_seed * 7919 + level * 31 + run, savedRecord);
+            won += probe.Play(new SimulatedPlayer(probe.Host, canBuy, canUpgrade: false)).Won ? 1 : 0;
+        }
+        return won;
     }
 
-    /// <summary>The record with every gun and passive skill back at its authored stats.</summary>
-    private static string WithoutUpgrades(string savedRecord)
+    /// <summary>
+    /// The record with every upgrade undone: guns back at their authored level, damage, fire interval, critical
+    /// chance and upgrade price, their buying price less what the upgrades added (what purchases added stays),
+    /// and the passive skills at their authored stats.
+    /// </summary>
+    private string WithoutUpgrades(string savedRecord)
     {
         var record = JsonNode.Parse(savedRecord)!.AsObject();
-        foreach (var list in new[] { nameof(UserDataHandler.gunStats), nameof(UserDataHandler.skillStats) })
+        var guns = record[nameof(UserDataHandler.gunStats)]?.AsArray() ?? new JsonArray();
+        var authored = m_authored.Value.gunStats;
+        for (var id = 0; id < guns.Count && id < authored.Length; id++)
         {
-            foreach (var item in record[list]?.AsArray() ?? new JsonArray())
+            if (guns[id] is not JsonObject item || item[nameof(UpgradeableItemUserData.stat)]?.GetValue<string>() is not { Length: > 0 } text)
             {
-                if (item is JsonObject entry)
-                {
-                    entry[nameof(UpgradeableItemUserData.stat)] = "";
-                }
+                continue;
+            }
+            var stat = JsonNode.Parse(text)!.AsObject();
+            var gun = authored[id];
+            var level = stat[nameof(GunStatSO.level)]?.GetValue<int>() ?? 0;
+            var raisedByUpgrades = 0;
+            for (var l = 1; l <= level; l++)
+            {
+                raisedByUpgrades += gun.buyingPriceUp * l;
+            }
+            stat[nameof(GunStatSO.level)] = gun.level;
+            stat[nameof(GunStatSO.damage)] = gun.damage;
+            stat[nameof(GunStatSO.fireRate)] = gun.fireRate;
+            stat[nameof(GunStatSO.critRate)] = gun.critRate;
+            stat[nameof(GunStatSO.upgradePrice)] = gun.upgradePrice;
+            stat[nameof(GunStatSO.buyingPrice)] = (stat[nameof(GunStatSO.buyingPrice)]?.GetValue<int>() ?? gun.buyingPrice) - raisedByUpgrades;
+            item[nameof(UpgradeableItemUserData.stat)] = stat.ToJsonString();
+        }
+        foreach (var item in record[nameof(UserDataHandler.skillStats)]?.AsArray() ?? new JsonArray())
+        {
+            if (item is JsonObject entry)
+            {
+                entry[nameof(UpgradeableItemUserData.stat)] = "";
             }
         }
         return record.ToJsonString();

@@ -2,8 +2,8 @@ namespace Tessarn.Game.Battle.Simulation;
 
 /// <summary>
 /// How one level went for the simulated player: its last attempt, and what the level paid over all attempts; and
-/// whether it is won from the same record by a player who never buys or upgrades (merging alone), and by one who
-/// buys but has never upgraded anything.
+/// how many of the probe games it is won from the same record by a player who never buys or upgrades (merging
+/// alone), and by one who buys but plays without any upgrade.
 /// </summary>
 public sealed record LevelResult(
     int Level,
@@ -16,5 +16,5 @@ public sealed record LevelResult(
     int HighestGrade,
     int GunsBought,
     int Upgrades,
-    bool WonByMergingAlone,
-    bool WonWithoutUpgrades);
+    int WonByMergingAlone,
+    int WonWithoutUpgrades);

@@ -8,15 +8,20 @@ namespace Tessarn.Game.Battle.Simulation;
 
 /// <summary>
 /// A simple player for the balance simulation. In battle, a few times a second and one action at a time, it:
-/// merges the two lowest guns of one grade while it keeps at least one gun per column; arranges the guns so that
-/// the best ones fire and every column gets its share, the most threatened columns first (ranked by grade, the
-/// first four go one per column on the top row, the most threatened column taking the best; the next four go
-/// back along the second row; the rest to the storage row; a column's threat is the hit points of the enemies
-/// coming down it, counted more the nearer they are to the wall); buys the highest unlocked
-/// grade it can pay for while a slot is free; and, once the board is full and nothing else is left to do, upgrades
-/// the grade that most battle guns have. Between battles it upgrades the grade the next level starts with, and the
-/// passive gun damage skill, while it has twice their price. Guns are moved with the pointer, as a finger does.
-/// A player that cannot buy merges whenever two guns match; one that cannot upgrade never does.
+/// <list type="number">
+/// <item>merges the two lowest guns of one grade when that pays: the merged gun outguns the two, or one of them
+/// was stored, or the board is full (a buyer keeps at least one gun per column);</item>
+/// <item>arranges the guns so that the best fire and every column gets its share, the most threatened first:
+/// ranked by grade, the first four go one per column on the top row (the most threatened column taking the best),
+/// the next four back along the second row, the rest to the storage row; a column's threat is the hit points of
+/// the enemies coming down it, counted up to three times as much the nearer they are to the wall;</item>
+/// <item>spends where its coins add the most firepower per coin: the highest unlocked grade it can pay for while a
+/// slot is free (once the battle rows are full, none below their weakest gun: it saves up instead), or the next
+/// upgrade of a grade on the battle rows, its gain counted for each battle gun of that grade.</item>
+/// </list>
+/// Between battles, when rich (twice the price in hand), it upgrades the grade the next level starts with and the
+/// passive gun damage skill. Guns are moved with the pointer, as a finger does. A player that cannot buy merges
+/// whenever two guns match; one that cannot upgrade never does.
 /// </summary>
 public sealed class SimulatedPlayer
 {
@@ -48,9 +53,6 @@ public sealed class SimulatedPlayer
         m_canUpgrade = canUpgrade;
     }
 
-    /// <summary>Coins paid for upgrades since the counters were last reset.</summary>
-    public int SpentOnUpgrades { get; private set; }
-
     /// <summary>Coins paid for guns and upgrades since the counters were last reset.</summary>
     public int Spent { get; private set; }
 
@@ -63,7 +65,6 @@ public sealed class SimulatedPlayer
     public void ResetCounters()
     {
         Spent = 0;
-        SpentOnUpgrades = 0;
         GunsBought = 0;
         Upgrades = 0;
         HighestGrade = 0;
@@ -100,15 +101,18 @@ public sealed class SimulatedPlayer
         var guns = data.gunShopData.gunStats;
         var grade = Math.Min(BoardController.StartingGrade(nextLevelId), guns.Length - 1);
         var gun = guns[grade];
-        while (user.IsGunUnlocked(grade) && !gun.IsMaxLevel()
+        // Each loop stops at the top level, when no longer rich, or if a purchase was refused.
+        var paid = 1;
+        while (paid > 0 && user.IsGunUnlocked(grade) && !gun.IsMaxLevel()
             && user.coin >= RichFactor * data.GetRealGunPrice(gun.upgradePrice, PassiveSkillType.REDUCE_GUN_UPGRADE_PRICE))
         {
-            Pay(() => data.UpgradeGun(grade, gun), isUpgrade: true);
+            paid = Pay(() => data.UpgradeGun(grade, gun), isUpgrade: true);
         }
         var skill = Array.Find(data.skillShopData.skillStats, s => s != null && s.type == PassiveSkillType.GUN_DAMAGE_UP);
-        while (skill != null && !skill.IsMaxLevel() && user.coin >= RichFactor * skill.upgradePrice)
+        paid = 1;
+        while (paid > 0 && skill != null && !skill.IsMaxLevel() && user.coin >= RichFactor * skill.upgradePrice)
         {
-            Pay(() => data.UpgradeSkill(skill), isUpgrade: true);
+            paid = Pay(() => data.UpgradeSkill(skill), isUpgrade: true);
         }
     }
 
@@ -124,13 +128,9 @@ public sealed class SimulatedPlayer
         {
             HighestGrade = Math.Max(HighestGrade, g ?? 0);
         }
-        if (TryMerge(board, grades) || TryArrange(board, grades) || (m_canBuy && TryBuy(board)))
+        if (!TryMerge(board, grades) && !TryArrange(board, grades))
         {
-            return;
-        }
-        if (m_canUpgrade)
-        {
-            TryUpgrade(board, grades);
+            TrySpend(board, grades);
         }
     }
 
@@ -191,17 +191,27 @@ public sealed class SimulatedPlayer
         return threat;
     }
 
+    /// <summary>
+    /// Merges the lowest pair of one grade that is worth it: the merged gun fires at least as hard as the two did,
+    /// or one of the two was idle in storage, or the board is full and needs the room.
+    /// </summary>
     private bool TryMerge(BoardController board, int?[] grades)
     {
-        var last = (DataGroup.Ins?.gunShopData.gunStats.Length ?? 0) - 1;
+        var guns = DataGroup.Ins?.gunShopData.gunStats ?? Array.Empty<GunStatSO>();
         if (m_canBuy && grades.Count(g => g != null) <= BoardLayout.Columns)
         {
             return false;
         }
-        foreach (var grade in grades.OfType<int>().Where(g => g < last).Distinct().Order())
+        var full = board.IsAllNodeFull();
+        foreach (var grade in grades.OfType<int>().Where(g => g < guns.Length - 1).Distinct().Order())
         {
             var slots = Enumerable.Range(0, grades.Length).Where(s => grades[s] == grade).OrderBy(BoardLayout.IsBattleSlot).ToList();
-            if (slots.Count >= 2)
+            if (slots.Count < 2)
+            {
+                continue;
+            }
+            var pays = Firepower.Of(guns[grade + 1], grade + 1) >= 2f * Firepower.Of(guns[grade], grade);
+            if (pays || full || !BoardLayout.IsBattleSlot(slots[0]))
             {
                 StartDrag(board, slots[0], slots[1]);
                 return true;
@@ -230,51 +240,75 @@ public sealed class SimulatedPlayer
         return false;
     }
 
-    private bool TryBuy(BoardController board)
+    /// <summary>
+    /// Spends on whichever adds the most firepower per coin: the highest unlocked grade it can pay for (while a slot
+    /// is free, and once the battle rows are full no lower than their weakest gun), or the next upgrade of a grade on
+    /// the battle rows (its gain counted for every battle gun of it).
+    /// </summary>
+    private bool TrySpend(BoardController board, int?[] grades)
     {
         var data = DataGroup.Ins;
         var user = UserDataHandler.Ins;
-        if (data == null || user == null || board.IsAllNodeFull())
+        if (data == null || user == null)
         {
             return false;
         }
         var guns = data.gunShopData.gunStats;
-        for (var grade = guns.Length - 1; grade >= 0; grade--)
+        var buy = -1;
+        var buyValue = 0f;
+        if (m_canBuy && !board.IsAllNodeFull())
         {
-            var price = data.GetRealGunPrice(guns[grade].buyingPrice, PassiveSkillType.REDUCE_GUN_BUYING_PRICE);
-            if (user.IsGunUnlocked(grade) && user.coin >= price)
+            // With every battle slot taken, a gun below the weakest battle gun would only wait in storage.
+            var battleGuns = Enumerable.Range(0, grades.Length).Where(BoardLayout.IsBattleSlot).Select(s => grades[s]).OfType<int>().ToList();
+            var lowest = battleGuns.Count == BoardLayout.Columns * BoardLayout.BattleRows ? battleGuns.Min() : 0;
+            for (var grade = guns.Length - 1; grade >= lowest && buy < 0; grade--)
             {
-                var gun = guns[grade];
-                var bought = false;
-                Pay(() => data.BuyGun(grade, gun, () => bought = true), isUpgrade: false);
-                GunsBought += bought ? 1 : 0;
-                return bought;
+                var price = data.GetRealGunPrice(guns[grade].buyingPrice, PassiveSkillType.REDUCE_GUN_BUYING_PRICE);
+                if (user.IsGunUnlocked(grade) && user.coin >= price)
+                {
+                    buy = grade;
+                    buyValue = Firepower.Of(guns[grade], grade) / Math.Max(price, 1);
+                }
             }
+        }
+        var upgrade = -1;
+        var upgradeValue = 0f;
+        if (m_canUpgrade)
+        {
+            foreach (var group in Enumerable.Range(0, grades.Length).Where(BoardLayout.IsBattleSlot).Select(s => grades[s]).OfType<int>().GroupBy(g => g))
+            {
+                var gun = guns[group.Key];
+                var price = data.GetRealGunPrice(gun.upgradePrice, PassiveSkillType.REDUCE_GUN_UPGRADE_PRICE);
+                if (gun.IsMaxLevel() || !user.IsGunUnlocked(group.Key) || user.coin < price)
+                {
+                    continue;
+                }
+                var value = group.Count() * Firepower.UpgradeGain(gun, group.Key) / Math.Max(price, 1);
+                if (value > upgradeValue)
+                {
+                    upgrade = group.Key;
+                    upgradeValue = value;
+                }
+            }
+        }
+        if (buy >= 0 && buyValue >= upgradeValue)
+        {
+            var gun = guns[buy];
+            var bought = false;
+            Pay(() => data.BuyGun(buy, gun, () => bought = true), isUpgrade: false);
+            GunsBought += bought ? 1 : 0;
+            return bought;
+        }
+        if (upgrade >= 0)
+        {
+            Pay(() => data.UpgradeGun(upgrade, guns[upgrade]), isUpgrade: true);
+            return true;
         }
         return false;
     }
 
-    private void TryUpgrade(BoardController board, int?[] grades)
-    {
-        var data = DataGroup.Ins;
-        var user = UserDataHandler.Ins;
-        if (data == null || user == null || !board.IsAllNodeFull())
-        {
-            return;
-        }
-        var guns = data.gunShopData.gunStats;
-        var grade = Enumerable.Range(0, grades.Length).Where(BoardLayout.IsBattleSlot).Select(s => grades[s]).OfType<int>()
-            .GroupBy(g => g).OrderByDescending(g => g.Count()).ThenByDescending(g => g.Key).Select(g => (int?)g.Key).FirstOrDefault();
-        if (grade is not { } id || guns[id].IsMaxLevel()
-            || user.coin < data.GetRealGunPrice(guns[id].upgradePrice, PassiveSkillType.REDUCE_GUN_UPGRADE_PRICE))
-        {
-            return;
-        }
-        Pay(() => data.UpgradeGun(id, guns[id]), isUpgrade: true);
-    }
-
-    /// <summary>Runs a purchase and books what it cost; an upgrade counts when coins were taken.</summary>
-    private void Pay(Action purchase, bool isUpgrade)
+    /// <summary>Runs a purchase and books what it cost; an upgrade counts when coins were taken. Returns the cost.</summary>
+    private int Pay(Action purchase, bool isUpgrade)
     {
         var user = UserDataHandler.Ins!;
         var before = user.coin;
@@ -284,8 +318,8 @@ public sealed class SimulatedPlayer
         if (isUpgrade && paid > 0)
         {
             Upgrades++;
-            SpentOnUpgrades += paid;
         }
+        return paid;
     }
 
     private void StartDrag(BoardController board, int from, int to)
