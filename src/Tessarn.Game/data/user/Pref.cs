@@ -1,4 +1,5 @@
 using Tessarn.Platform;
+using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Storage;
 
 namespace Tessarn.Game.Data;
@@ -22,6 +23,18 @@ public static class Pref
         }
     }
 
+    /// <summary>
+    /// Installs the file-backed store of the data folder as the host's store. Damaged files are reported to the
+    /// host's log and recovered by the store itself.
+    /// </summary>
+    public static FilePreferenceStore UseFileStore(GameHost host, string dataFolder)
+    {
+        var log = host.Log;
+        var store = new FilePreferenceStore(dataFolder, m => log.Write(LogLevel.Warning, m), m => log.Write(LogLevel.Error, m));
+        host.SetService<IPreferenceStore>(store);
+        return store;
+    }
+
     public static string GameData
     {
         get => Store.GetString(nameof(PrefKey.GameData), "");
@@ -36,6 +49,22 @@ public static class Pref
     {
         get => GetBool(nameof(PrefKey.IsFirstTime), true);
         set => SetBool(nameof(PrefKey.IsFirstTime), value);
+    }
+
+    /// <summary>The best score; a write keeps a stored non-zero value that is at least as high.</summary>
+    public static int bestScore
+    {
+        get => Store.GetInt(nameof(PrefKey.BestScore), 0);
+        set
+        {
+            var stored = Store.GetInt(nameof(PrefKey.BestScore), 0);
+            if (stored != 0 && stored >= value)
+            {
+                return;
+            }
+            Store.SetInt(nameof(PrefKey.BestScore), value);
+            Store.Save();
+        }
     }
 
     public static void SetBool(string key, bool isOn)

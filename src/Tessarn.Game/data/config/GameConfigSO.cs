@@ -5,8 +5,14 @@ namespace Tessarn.Game.Data;
 /// <summary>Game-wide tuning.</summary>
 public sealed class GameConfigSO
 {
+    /// <summary>Test mode: the first run grants 1,000,000 coins and every level, gun and skill starts unlocked.</summary>
+    public bool testingModeEnable;
+    public int startingCoin;
     public int minLevelBonus;
     public int maxLevelBonus;
+
+    /// <summary>Coins to open a chest, per level number.</summary>
+    public int openChestPrice;
 
     /// <summary>A fresh draw in [min, max) times the current level number.</summary>
     public int LevelBonus => Rng.Range(minLevelBonus, maxLevelBonus) * ((UserDataHandler.Ins?.curLevelId ?? 0) + 1);

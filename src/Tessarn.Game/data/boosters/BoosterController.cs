@@ -1,0 +1,65 @@
+using Tessarn.Game.Core;
+using Tessarn.Platform.Events;
+
+namespace Tessarn.Game.Data;
+
+/// <summary>
+/// A booster: a repeating action whose period is the booster's duration. Buying it writes its start time into the
+/// saved record; it is active until the duration has passed on the wall clock, across restarts too.
+/// </summary>
+public sealed class BoosterController : RepeatingAction
+{
+    public BoosterType type;
+    public BoosterSO? boosterSO;
+    private bool m_isActive;
+
+    /// <summary>Receives the remaining seconds whenever a running booster is refreshed.</summary>
+    public CallbackList<double> OnBoosterRunning = new();
+
+    public bool IsActive => m_isActive;
+
+    protected override void Awake()
+    {
+        if (boosterSO != null)
+        {
+            m_repeatRateSeconds = boosterSO.timeTrigger;
+            m_inTimeSeconds = 0;
+        }
+    }
+
+    // The state listeners follow enabling, so a controller disabled and enabled again still tracks its state.
+    protected override void OnEnable()
+    {
+        onActionWaiting.AddListener(ActiveBooster);
+        onActionReached.AddListener(DeactiveBooster);
+    }
+
+    protected override void OnDisable()
+    {
+        onActionWaiting.RemoveListener(ActiveBooster);
+        onActionReached.RemoveListener(DeactiveBooster);
+    }
+
+    /// <summary>Starts the booster now; the caller saves the record.</summary>
+    public void SetTimeAction() => TimeActionHelper.SetActionTime(TimeActions, m_actionName);
+
+    public void ActiveBooster() => m_isActive = true;
+
+    public void DeactiveBooster() => m_isActive = false;
+
+    /// <summary>Refreshes the state from the start time without restarting the action.</summary>
+    public override void UpdateAction()
+    {
+        if (!IsActionReached)
+        {
+            var remaining = m_repeatRateSeconds - TimeActionHelper.GetActionDeltaTime(TimeActions, m_actionName);
+            OnBoosterRunning.Invoke(remaining);
+            onActionWaiting.Invoke();
+            this.PostActionEvent(GameplayAction.SKILL_BOOSTER_UPDATE);
+        }
+        else
+        {
+            onActionReached.Invoke();
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Tessarn.Game.Data;
+
+/// <summary>A timed bonus: its price, how long it runs and how the shop shows it.</summary>
+public sealed class BoosterSO
+{
+    public int price;
+
+    /// <summary>Seconds the booster runs.</summary>
+    public int timeTrigger;
+    public string icon = "";
+    public string description = "";
+}

@@ -1,0 +1,64 @@
+using Tessarn.Game.Core;
+using Tessarn.Platform.Diagnostics;
+
+namespace Tessarn.Game.Data;
+
+/// <summary>Opens the player's chests, newest first, crediting their coins and skills and showing them.</summary>
+public sealed class ChestController : Singleton<ChestController>
+{
+    /// <summary>The newest chest, opened next; null when there is none.</summary>
+    public ChestUserData? CurrentChest
+    {
+        get
+        {
+            var chests = UserDataHandler.Ins?.chests;
+            return chests == null || chests.Count == 0 ? null : chests[^1];
+        }
+    }
+
+    public int ChestRemaining => UserDataHandler.Ins?.chests?.Count ?? 0;
+
+    /// <summary>
+    /// Credits the current chest, removes it, saves, and shows what it held in the reward dialog (stacked while
+    /// more chests remain). A chest with skills is kept closed when there is no skill stock to receive them.
+    /// </summary>
+    public void OpenChest(Action? OnOpenChest = null)
+    {
+        var user = UserDataHandler.Ins;
+        var chest = CurrentChest;
+        if (user == null || chest == null)
+        {
+            return;
+        }
+        var stock = LiveService.Find<ISkillStock>();
+        if (stock == null && chest.skillBonusList.Count > 0)
+        {
+            Log.Warning("The chest stays closed: there is no skill stock to receive its skills.");
+            return;
+        }
+        var dialog = LiveService.Find<IRewardDialogs>()?.GetRewardDialog();
+        if (dialog == null)
+        {
+            return;
+        }
+        dialog.AddCoinRewardItem(chest.coinsBonus);
+        foreach (var reward in chest.skillBonusList)
+        {
+            var kind = (SkillCollectedType)reward.type;
+            if (!Enum.IsDefined(kind))
+            {
+                continue;
+            }
+            stock!.AddSkill(kind, reward.bonusAmount);
+            if (stock.GetSkillIcon(kind) is { } icon)
+            {
+                dialog.AddRewardItem(new RewardDialogItem(icon, reward.bonusAmount));
+            }
+        }
+        user.coin += chest.coinsBonus;
+        user.chests.RemoveAt(user.chests.Count - 1);
+        user.SaveData();
+        dialog.Show(stacked: ChestRemaining > 0);
+        OnOpenChest?.Invoke();
+    }
+}

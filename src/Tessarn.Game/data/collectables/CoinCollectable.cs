@@ -1,0 +1,27 @@
+using Tessarn.Game.Core;
+
+namespace Tessarn.Game.Data;
+
+/// <summary>Coins: the bonus times the kill multiplier plus the enemy-bonus skill's share, credited at once.</summary>
+public sealed class CoinCollectable : Collectable
+{
+    public override void Init(int bonusMultier)
+    {
+        base.Init(bonusMultier);
+        var coins = m_bonus * bonusMultier;
+        var share = DataGroup.Ins?.GetSkillBonus(PassiveSkillType.INCREASE_ENEMY_BONUS, coins) ?? 0f;
+        m_bonus = coins + (int)MathF.Round(share, MidpointRounding.ToEven);
+        Trigger();
+    }
+
+    protected override void TriggerHandle()
+    {
+        var user = UserDataHandler.Ins;
+        if (user == null)
+        {
+            return;
+        }
+        user.coin += m_bonus;
+        this.PostActionEvent(GameplayAction.UPDATE_COIN);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tessarn.Game.Data;
+
+/// <summary>The drops an enemy can leave, chosen by weight.</summary>
+public sealed class CollectableGroupSO
+{
+    public CollectableItem[] collectableItems = Array.Empty<CollectableItem>();
+}

@@ -1,0 +1,8 @@
+namespace Tessarn.Game.Data;
+
+/// <summary>The base bonus range of a collectable: [minBonus, maxBonus).</summary>
+public sealed class CollectableSO
+{
+    public int minBonus;
+    public int maxBonus;
+}

@@ -1,0 +1,18 @@
+namespace Tessarn.Game.Data;
+
+/// <summary>The names of the game's sound clips.</summary>
+public sealed class AudioSO
+{
+    public string gameOver = "";
+    public string levelCompleted = "";
+    public string upgradeSuccess = "";
+    public string buySuccess = "";
+    public string buyBooster = "";
+    public string gunUnlocked = "";
+    public string reward = "";
+    public string btnClick = "";
+
+    /// <summary>Battle music, one picked at random.</summary>
+    public string[] bgms = Array.Empty<string>();
+    public string[] menus = Array.Empty<string>();
+}

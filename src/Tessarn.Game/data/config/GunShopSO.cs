@@ -1,0 +1,7 @@
+namespace Tessarn.Game.Data;
+
+/// <summary>The gun grades; the index of a stat is its gun id (grade), 0 the lowest.</summary>
+public sealed class GunShopSO
+{
+    public GunStatSO[] gunStats = Array.Empty<GunStatSO>();
+}

@@ -1,0 +1,9 @@
+namespace Tessarn.Game.Data;
+
+/// <summary>The store catalogue.</summary>
+public sealed class IAPSO
+{
+    public string noadsId = "";
+    public float noadsLocalPrice;
+    public List<IAPItem> items = new();
+}

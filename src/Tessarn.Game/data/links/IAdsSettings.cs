@@ -1,0 +1,7 @@
+namespace Tessarn.Game.Data;
+
+/// <summary>The advert controller's no-ads flag, set from the saved settings when the data is initialised.</summary>
+public interface IAdsSettings
+{
+    void SetIsNoAds(bool isNoAds);
+}

@@ -1,0 +1,8 @@
+namespace Tessarn.Game.Data;
+
+/// <summary>What buying a gun needs of the merge board (the battle's board registers itself as this service).</summary>
+public interface IGunBoard
+{
+    /// <summary>True when no slot is empty.</summary>
+    bool IsAllNodeFull();
+}

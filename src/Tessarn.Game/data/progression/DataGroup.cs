@@ -1,0 +1,329 @@
+using Tessarn.Game.Core;
+using Tessarn.Platform.Objects;
+
+namespace Tessarn.Game.Data;
+
+/// <summary>
+/// Holds the configuration assets and performs every operation that spends or earns coins outside battle. Each
+/// operation checks its preconditions, changes and saves the record, calls the caller's success or failure
+/// callback and posts its event. On its first frame it initialises the saved record for this launch.
+/// </summary>
+public sealed class DataGroup : Singleton<DataGroup>
+{
+    public const int TestModeCoins = 1_000_000;
+
+    public GameConfigSO gameConfig = new();
+    public GunShopSO gunShopData = new();
+    public SkillShopSO skillShopData = new();
+    public LevelManagerSO levelManagerData = new();
+    public QuestGroupSO questData = new();
+    public ItemBGSO? m_itemBGSO;
+    private bool m_initialized;
+
+    public int LevelBonus => gameConfig.LevelBonus;
+
+    /// <summary>The current level's wave template; the level id is clamped to the templates (not saved).</summary>
+    public ObjectTemplate? CurWavePrefab
+    {
+        get
+        {
+            var user = UserDataHandler.Ins;
+            var n = levelManagerData.waveControllers.Count;
+            if (user == null || n == 0)
+            {
+                return null;
+            }
+            user.curLevelId = Math.Clamp(user.curLevelId, 0, n - 1);
+            return levelManagerData.waveControllers[user.curLevelId];
+        }
+    }
+
+    /// <summary>True once the player has completed the last level.</summary>
+    public bool IsMaxGameLevel => (UserDataHandler.Ins?.curLevelId ?? 0) >= levelManagerData.waveControllers.Count;
+
+    /// <summary>The number of quests completed and not yet claimed.</summary>
+    public int QuestClaimableCounting
+    {
+        get
+        {
+            var count = 0;
+            var quests = questData.quests;
+            for (var i = 0; i < quests.Length; i++)
+            {
+                if (quests[i] != null && quests[i].IsCompleted(i) && !quests[i].IsClaimed(i))
+                {
+                    count++;
+                }
+            }
+            return count;
+        }
+    }
+
+    protected override void Start() => Initialize();
+
+    /// <summary>
+    /// Once per launch: loads or starts the record, creates the level, gun, skill and quest items it lacks,
+    /// applies the saved gun and skill progress, hands the settings to the audio and advert components, grants
+    /// the first-run coins and chest, and saves.
+    /// </summary>
+    public void Initialize()
+    {
+        if (m_initialized)
+        {
+            return;
+        }
+        m_initialized = true;
+        var user = UserDataHandler.Ins;
+        if (user == null)
+        {
+            return;
+        }
+        user.LoadLocal();
+        var unlockAll = gameConfig.testingModeEnable;
+        for (var id = 0; id < levelManagerData.waveControllers.Count; id++)
+        {
+            if (user.GetLevelData(id) == null)
+            {
+                user.UpdateLevelData(id, new ItemStateUserData { isUnlocked = id == 0 || unlockAll });
+            }
+        }
+        var guns = gunShopData.gunStats;
+        for (var id = 0; id < guns.Length; id++)
+        {
+            if (guns[id] != null && user.GetGunData(id) == null)
+            {
+                user.UpdateGunData(id, new UpgradeableItemUserData { isUnlocked = id == 0 || unlockAll });
+            }
+        }
+        var skills = skillShopData.skillStats;
+        for (var id = 0; id < skills.Length; id++)
+        {
+            if (skills[id] != null && user.GetSkillData(id) == null)
+            {
+                user.UpdateSkillData(id, new UpgradeableItemUserData { isUnlocked = id == 0 || unlockAll });
+            }
+        }
+        var quests = questData.quests;
+        for (var id = 0; id < quests.Length; id++)
+        {
+            if (quests[id] == null)
+            {
+                continue;
+            }
+            quests[id].Id = id;
+            if (user.GetQuestData(id) == null)
+            {
+                user.UpdateQuestData(id, new QuestUserData());
+            }
+        }
+        ApplySavedProgress();
+        LiveService.Find<IAdsSettings>()?.SetIsNoAds(user.setting.isNoAds);
+        var audio = LiveService.Find<IAudioSettings>();
+        audio?.SetMusicVolume(user.setting.musicVol);
+        audio?.SetSoundVolume(user.setting.soundVol);
+        if (Pref.IsFirstTime && user.coin <= 0)
+        {
+            user.coin += unlockAll ? TestModeCoins : gameConfig.startingCoin;
+            AddFirstChest();
+            Pref.IsFirstTime = false;
+        }
+        user.SaveData();
+    }
+
+    /// <summary>Gun and skill upgrades persist: their saved stat texts are applied to the loaded assets.</summary>
+    private void ApplySavedProgress()
+    {
+        for (var id = 0; id < gunShopData.gunStats.Length; id++)
+        {
+            gunShopData.gunStats[id]?.Load(id);
+        }
+        for (var id = 0; id < skillShopData.skillStats.Length; id++)
+        {
+            skillShopData.skillStats[id]?.Load(id);
+        }
+    }
+
+    /// <summary>The price after the passive-skill discount, rounded to the nearest coin (halves to even).</summary>
+    public int GetRealGunPrice(int price, PassiveSkillType type)
+    {
+        var bonus = GetSkillBonus(type, price);
+        return price - (int)MathF.Round(bonus, MidpointRounding.ToEven);
+    }
+
+    /// <summary>
+    /// Buys one gun of an unlocked grade onto a free board slot. Nothing happens without a board (nothing could
+    /// receive the gun) or when every slot is full.
+    /// </summary>
+    public void BuyGun(int gunId, GunStatSO stat, Action? BuyingSuccess = null, Action? BuyingFailed = null)
+    {
+        var user = UserDataHandler.Ins;
+        var board = LiveService.Find<IGunBoard>();
+        if (user == null || !user.IsGunUnlocked(gunId) || board == null || board.IsAllNodeFull())
+        {
+            return;
+        }
+        var price = GetRealGunPrice(stat.buyingPrice, PassiveSkillType.REDUCE_GUN_BUYING_PRICE);
+        if (user.coin < price)
+        {
+            BuyingFailed?.Invoke();
+            return;
+        }
+        user.coin -= price;
+        stat.InscreaseBuyingPrice();
+        // The raised price is part of the gun's progress; writing it keeps it across launches.
+        stat.Save(gunId);
+        BuyingSuccess?.Invoke();
+        this.PostActionEvent(GameplayAction.BUY_GUN, gunId);
+    }
+
+    /// <summary>Upgrades an unlocked grade one step. A grade at its top level is refused before any coin is taken.</summary>
+    public void UpgradeGun(int gunId, GunStatSO stat, Action? UpgradeSuccess = null, Action? UpgradeFailed = null)
+    {
+        var user = UserDataHandler.Ins;
+        if (user == null || !user.IsGunUnlocked(gunId) || stat.IsMaxLevel())
+        {
+            return;
+        }
+        var price = GetRealGunPrice(stat.upgradePrice, PassiveSkillType.REDUCE_GUN_UPGRADE_PRICE);
+        if (user.coin < price)
+        {
+            UpgradeFailed?.Invoke();
+            return;
+        }
+        user.coin -= price;
+        user.SaveData();
+        stat.Upgrade(gunId, () =>
+        {
+            UpgradeSuccess?.Invoke();
+            this.PostActionEvent(GameplayAction.UPGRADE_GUN, gunId);
+        });
+    }
+
+    /// <summary>Upgrades a passive skill one step. A skill at its top level is refused before any coin is taken.</summary>
+    public void UpgradeSkill(PassiveSkillSO stat, Action? UpgradeSuccess = null, Action? UpgradeFailed = null)
+    {
+        var user = UserDataHandler.Ins;
+        if (user == null || stat.IsMaxLevel())
+        {
+            return;
+        }
+        if (user.coin < stat.upgradePrice)
+        {
+            UpgradeFailed?.Invoke();
+            return;
+        }
+        user.coin -= stat.upgradePrice;
+        user.SaveData();
+        stat.Upgrade(() =>
+        {
+            UpgradeSuccess?.Invoke();
+            this.PostActionEvent(GameplayAction.SKILL_BOOSTER_UPDATE);
+            this.PostActionEvent(GameplayAction.UPGRADE_SKILL);
+        });
+    }
+
+    /// <summary>Makes an unlocked level the current one.</summary>
+    public void SelectLevel(ItemStateUserData? levelItem, int levelId, Action? OnSuccess = null)
+    {
+        var user = UserDataHandler.Ins;
+        if (user == null || !user.IsLevelUnlocked(levelId))
+        {
+            return;
+        }
+        user.curLevelId = levelId;
+        user.SaveData();
+        OnSuccess?.Invoke();
+    }
+
+    public void BuyBooster(BoosterController? boosterCtr, Action? BuyingSuccess = null, Action? BuyingFailed = null)
+    {
+        var user = UserDataHandler.Ins;
+        if (user == null || boosterCtr?.boosterSO == null)
+        {
+            return;
+        }
+        var price = boosterCtr.boosterSO.price;
+        if (user.coin < price)
+        {
+            BuyingFailed?.Invoke();
+            return;
+        }
+        user.coin -= price;
+        boosterCtr.SetTimeAction();
+        user.SaveData();
+        BuyingSuccess?.Invoke();
+        this.PostActionEvent(GameplayAction.BUY_BOOSTER);
+    }
+
+    /// <summary>The ids of the quests of a type, in increasing order.</summary>
+    public List<int> GetQuestIds(QuestType type)
+    {
+        var ids = new List<int>();
+        var quests = questData.quests;
+        for (var i = 0; i < quests.Length; i++)
+        {
+            if (quests[i] != null && quests[i].type == type)
+            {
+                ids.Add(i);
+            }
+        }
+        return ids;
+    }
+
+    /// <summary>Counts progress for every quest of a type (claimed ones too); the record is saved later.</summary>
+    public void UpdateQuests(QuestType type, int amount, bool incremental)
+    {
+        var user = UserDataHandler.Ins;
+        var ids = GetQuestIds(type);
+        if (user == null || ids.Count == 0)
+        {
+            return;
+        }
+        foreach (var id in ids)
+        {
+            var item = user.GetQuestData(id);
+            if (item == null)
+            {
+                continue;
+            }
+            item.amount = incremental ? item.amount + amount : Math.Max(item.amount, amount);
+            user.UpdateQuestData(id, item);
+        }
+        this.PostActionEvent(GameplayAction.UPDATE_QUEST);
+    }
+
+    /// <summary>Pays a completed, unclaimed quest once.</summary>
+    public void ClaimAQuest(Quest? quest, int id, Action? ClaimSuccess = null)
+    {
+        var user = UserDataHandler.Ins;
+        var item = user?.GetQuestData(id);
+        if (user == null || quest == null || item == null || item.amount < quest.amountRequired || item.isClaimed)
+        {
+            return;
+        }
+        item.isClaimed = true;
+        user.UpdateQuestData(id, item);
+        user.coin += quest.bonus;
+        user.SaveData();
+        ClaimSuccess?.Invoke();
+        this.PostActionEvent(GameplayAction.UPDATE_QUEST);
+    }
+
+    /// <summary>Appends the first-run chest: free, 500 coins, one missile rain and one freeze.</summary>
+    public void AddFirstChest()
+    {
+        var user = UserDataHandler.Ins;
+        if (user == null)
+        {
+            return;
+        }
+        var chest = new ChestUserData { openPrice = 0, coinsBonus = 500 };
+        chest.skillBonusList.Add(new SkillBonusUserData(SkillCollectedType.RainOfMissile, 1));
+        chest.skillBonusList.Add(new SkillBonusUserData(SkillCollectedType.FreezeAllEnemy, 1));
+        user.UpdateChest(user.chests.Count, chest);
+    }
+
+    public float GetSkillBonus(PassiveSkillType type, float value) => skillShopData.GetSkillBonus(type, value);
+
+    public string? GetNextItemBG() => m_itemBGSO?.GetNextItemBG();
+}

@@ -1,0 +1,9 @@
+namespace Tessarn.Game.Data;
+
+/// <summary>Progress of one quest.</summary>
+[Serializable]
+public sealed class QuestUserData
+{
+    public int amount;
+    public bool isClaimed;
+}

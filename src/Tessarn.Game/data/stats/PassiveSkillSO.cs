@@ -1,0 +1,71 @@
+using Tessarn.Platform.Storage;
+
+namespace Tessarn.Game.Data;
+
+/// <summary>One passive skill: a bonus rate that grows by a constant step per upgrade.</summary>
+public sealed class PassiveSkillSO : Stat
+{
+    public PassiveSkillType type;
+    public float bonusRate;
+    public string description = "";
+    public int maxLevel;
+    public int level;
+    public int upgradePrice;
+    public float bonusRateUp;
+    public int upgradePriceUp;
+
+    public float GetBonusValue(float value) => bonusRate * value;
+
+    public override bool IsMaxLevel() => level >= maxLevel;
+
+    public override void UpgradeCore()
+    {
+        bonusRate += bonusRateUp;
+        var next = Math.Clamp(level + 1, 0, maxLevel);
+        level = Math.Min(Math.Max(next, 1), maxLevel);
+        upgradePrice += upgradePriceUp * next;
+    }
+
+    public override void UpgradeToMax(Action? onUpgrade = null)
+    {
+        while (!IsMaxLevel())
+        {
+            UpgradeCore();
+        }
+    }
+
+    /// <summary>Writes this skill's text at its own index in the skill shop, so that skill upgrades persist.</summary>
+    public override void Save()
+    {
+        var index = DataGroup.Ins?.skillShopData.IndexOf(this) ?? -1;
+        if (index >= 0)
+        {
+            Save(index);
+        }
+    }
+
+    public override void Save(int id)
+    {
+        var user = UserDataHandler.Ins;
+        if (user == null)
+        {
+            return;
+        }
+        user.UpdateSkillStat(id, WriteSynced());
+        user.SaveData();
+    }
+
+    /// <summary>Restores level, bonus and price from the saved text; authored fields stay as loaded.</summary>
+    public override void Load(int id)
+    {
+        if (ReadSynced<PassiveSkillSO>(UserDataHandler.Ins?.GetSkillData(id)?.stat) is not { } saved)
+        {
+            return;
+        }
+        level = Math.Clamp(saved.level, 0, maxLevel);
+        bonusRate = saved.bonusRate;
+        upgradePrice = saved.upgradePrice;
+    }
+
+    public override string ToJson() => RecordJson.ToJson(this);
+}
