@@ -15,10 +15,19 @@ public interface IFixedStepSystem
 }
 
 /// <summary>
+/// A system that runs once a frame, after the first-frame calls and before the every-frame calls (the UI event
+/// system turns the pointer into UI events here).
+/// </summary>
+public interface IFrameSystem
+{
+    void FrameUpdate();
+}
+
+/// <summary>
 /// Owns everything that counts as engine state: scenes, time, input, the shared random generator, the single
 /// instances and the class-level state of the game, and the services. One frame: input, physics steps,
-/// first-frame calls, every-frame calls, named calls and routines, after-update calls, end-of-frame waits,
-/// deferred destroys and scene loads. Tests step it by hand; the desktop build steps it with real frame times.
+/// first-frame calls, frame systems (UI events), every-frame calls, named calls and routines, after-update calls,
+/// end-of-frame waits, deferred destroys and scene loads. Tests step it by hand; the desktop build steps it with real frame times.
 /// </summary>
 public sealed class GameHost
 {
@@ -26,6 +35,7 @@ public sealed class GameHost
 
     private readonly List<SceneObject> m_destroyQueue = new();
     private readonly List<IFixedStepSystem> m_fixedSystems = new();
+    private readonly List<IFrameSystem> m_frameSystems = new();
     private readonly Dictionary<Type, object> m_services = new();
     private object?[] m_slots = new object?[32];
     private double m_fixedAccumulator;
@@ -96,6 +106,8 @@ public sealed class GameHost
 
     public void AddFixedStepSystem(IFixedStepSystem system) => m_fixedSystems.Add(system);
 
+    public void AddFrameSystem(IFrameSystem system) => m_frameSystems.Add(system);
+
     public void SetService<T>(T service) where T : class => m_services[typeof(T)] = service;
 
     public T? GetService<T>() where T : class => m_services.TryGetValue(typeof(T), out var s) ? (T)s : null;
@@ -121,6 +133,10 @@ public sealed class GameHost
             Time.BeginFrame(realDeltaSeconds);
             RunFixedSteps();
             Runner.RunStarts();
+            for (var i = 0; i < m_frameSystems.Count; i++)
+            {
+                m_frameSystems[i].FrameUpdate();
+            }
             Runner.RunUpdate();
             Invokes.Tick();
             Routines.Tick();

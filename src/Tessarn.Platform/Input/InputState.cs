@@ -3,14 +3,25 @@ using System.Numerics;
 namespace Tessarn.Platform.Input;
 
 /// <summary>
-/// The one pointer and the back key, in virtual canvas pixels. The backend (or a test) reports the raw state
-/// before a frame; the host turns it into this frame's edges.
+/// The one pointer, the mouse wheel, typed text and the back key, in virtual canvas pixels. The backend (or a test)
+/// reports the raw state before a frame; the host turns it into this frame's edges.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Stands for the backspace key in <see cref="TypedText"/>.</summary>
+    public const char Backspace = '\b';
+
+    /// <summary>Stands for the Enter key in <see cref="TypedText"/>.</summary>
+    public const char Submit = '\n';
+
     private bool m_rawDown;
     private bool m_rawBack;
     private Vector2 m_rawPosition;
+    private Vector2 m_rawScroll;
+    private char[] m_rawTyped = new char[16];
+    private int m_rawTypedCount;
+    private char[] m_typed = new char[16];
+    private int m_typedCount;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -26,6 +37,14 @@ public sealed class InputState
     /// <summary>The back key (Escape) was pressed during this frame.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>Mouse-wheel movement during this frame, in notches (positive y: wheel turned away from the user).</summary>
+    public Vector2 ScrollDelta { get; private set; }
+
+    /// <summary>
+    /// Keys typed during this frame, in order: printable characters, <see cref="Backspace"/> and <see cref="Submit"/>.
+    /// </summary>
+    public ReadOnlySpan<char> TypedText => new(m_typed, 0, m_typedCount);
+
     public void SetPointer(Vector2 canvasPosition, bool isDown)
     {
         m_rawPosition = canvasPosition;
@@ -33,6 +52,30 @@ public sealed class InputState
     }
 
     public void SetBackPressed(bool pressed) => m_rawBack |= pressed;
+
+    public void AddScroll(Vector2 notches) => m_rawScroll += notches;
+
+    /// <summary>Reports one typed character (the backend's text input).</summary>
+    public void TypeCharacter(char c)
+    {
+        if (m_rawTypedCount == m_rawTyped.Length)
+        {
+            Array.Resize(ref m_rawTyped, m_rawTyped.Length * 2);
+        }
+        m_rawTyped[m_rawTypedCount++] = c;
+    }
+
+    public void TypeText(string text)
+    {
+        foreach (var c in text)
+        {
+            TypeCharacter(c);
+        }
+    }
+
+    public void PressBackspace() => TypeCharacter(Backspace);
+
+    public void PressSubmit() => TypeCharacter(Submit);
 
     internal void BeginFrame()
     {
@@ -42,5 +85,10 @@ public sealed class InputState
         PointerHeld = m_rawDown;
         BackPressed = m_rawBack;
         m_rawBack = false;
+        ScrollDelta = m_rawScroll;
+        m_rawScroll = Vector2.Zero;
+        (m_typed, m_rawTyped) = (m_rawTyped, m_typed);
+        m_typedCount = m_rawTypedCount;
+        m_rawTypedCount = 0;
     }
 }

@@ -10,11 +10,15 @@ public enum DrawKind : byte
     Text,
 }
 
+/// <summary>How much of a sprite is drawn when <see cref="DrawCommand.FillAmount"/> is below 1.</summary>
 public enum FillMethod : byte
 {
     None,
+    /// <summary>From the left edge.</summary>
     Horizontal,
+    /// <summary>From the bottom edge.</summary>
     Vertical,
+    /// <summary>A pie slice from the top, clockwise.</summary>
     Radial360,
 }
 
@@ -28,6 +32,9 @@ public enum TextAlign : byte
 /// <summary>
 /// One draw of the render list, in virtual canvas pixels (540 x 960, origin top left, y down).
 /// The backend draws the list in order; the list is already sorted by layer, order and submission.
+/// A sprite fills the rectangle given by <see cref="Position"/>, <see cref="Size"/> and <see cref="Pivot"/>. A text
+/// is one line: <see cref="Position"/> is on the line's vertical centre, at its left end, centre or right end as
+/// <see cref="Align"/> says; its size is the font's, so <see cref="Size"/> is unused.
 /// </summary>
 public struct DrawCommand
 {
@@ -52,4 +59,7 @@ public struct DrawCommand
     public float FontSize;
     public TextAlign Align;
     public Color Outline;
+    /// <summary>When set, only the part inside <see cref="ClipRect"/> is drawn (UI masks; the backend scissors).</summary>
+    public bool HasClip;
+    public Rect ClipRect;
 }

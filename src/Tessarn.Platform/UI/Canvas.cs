@@ -1,0 +1,99 @@
+using Tessarn.Platform.Rendering;
+
+namespace Tessarn.Platform.UI;
+
+public enum CanvasRenderMode
+{
+    /// <summary>Covers the whole virtual canvas and draws above every world sprite.</summary>
+    ScreenSpace,
+    /// <summary>Its rectangle's pivot follows its object's world position; it sorts among the sprites.</summary>
+    WorldSpace,
+}
+
+/// <summary>
+/// The root of a UI tree. It lays out and draws every graphic below it, parents before children and earlier siblings
+/// before later ones (so later ones lie on top), all at its sorting layer and order; a screen-space canvas draws at
+/// <see cref="ScreenLayerBase"/> plus its sorting layer, above every world sprite. A canvas below another canvas is
+/// drawn as part of it, unless it overrides the sorting. The renderer colour tints everything the canvas draws.
+/// </summary>
+public sealed class Canvas : Renderer
+{
+    /// <summary>Draw layers from here on are screen-space UI; world sprites use the layers below.</summary>
+    public const int ScreenLayerBase = 1 << 20;
+
+    private RectTransform? m_rectTransform;
+
+    public CanvasRenderMode RenderMode { get; set; }
+
+    /// <summary>For a canvas below another: sort by its own layer and order instead of drawing as part of the parent.</summary>
+    public bool OverrideSorting { get; set; }
+
+    public RectTransform RectTransform => m_rectTransform ??= RectTransform.Of(SceneObject);
+
+    /// <summary>The nearest enabled canvas above this one, or null.</summary>
+    public Canvas? ParentCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+            {
+                var c = t.SceneObject.GetComponent<Canvas>();
+                if (c != null && c.IsActiveAndEnabled)
+                {
+                    return c;
+                }
+            }
+            return null;
+        }
+    }
+
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var c = ParentCanvas; c != null; c = c.ParentCanvas)
+            {
+                root = c;
+            }
+            return root;
+        }
+    }
+
+    /// <summary>True when the canvas draws (and is hit) by its own sorting rather than as part of a parent canvas.</summary>
+    public bool IsSortingRoot => OverrideSorting || ParentCanvas == null;
+
+    /// <summary>The layer of the draw commands.</summary>
+    public int DrawLayer => RootCanvas.RenderMode == CanvasRenderMode.WorldSpace ? SortingLayer : ScreenLayerBase + SortingLayer;
+
+    public override void Submit(RenderList list, Camera camera)
+    {
+        if (ParentCanvas == null)
+        {
+            LayoutRebuilder.Rebuild(RectTransform);
+        }
+        if (!IsSortingRoot)
+        {
+            return;
+        }
+        var inherited = UiTree.Inherited(Transform.Parent, forDrawing: true);
+        if (inherited.Alpha <= 0f)
+        {
+            return;
+        }
+        var state = new UiDrawState(DrawLayer, SortingOrder, Color, inherited.Alpha, inherited.HasClip, inherited.Clip);
+        UiTree.Draw(SceneObject, list, state, isRoot: true);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EventSystem.For(Host).AddCanvas(this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        EventSystem.For(Host).RemoveCanvas(this);
+    }
+}

@@ -1,0 +1,20 @@
+namespace Tessarn.Platform.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    PreferredSize,
+}
+
+/// <summary>
+/// Sizes its own rectangle to its content's preferred size along the chosen axes: the size its layout group needs,
+/// or its label's text. A scroll view's content usually carries one with a vertical layout.
+/// </summary>
+public sealed class ContentSizeFitter : UIBehaviour
+{
+    public FitMode HorizontalFit { get; set; }
+
+    public FitMode VerticalFit { get; set; }
+
+    internal bool Fits(Axis axis) => (axis == Axis.Horizontal ? HorizontalFit : VerticalFit) == FitMode.PreferredSize;
+}

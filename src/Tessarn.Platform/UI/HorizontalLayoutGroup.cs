@@ -1,0 +1,10 @@
+namespace Tessarn.Platform.UI;
+
+/// <summary>Lines its children up from left to right.</summary>
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    public HorizontalLayoutGroup()
+        : base(Axis.Horizontal)
+    {
+    }
+}
