@@ -1,6 +1,14 @@
+using System.Numerics;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.Audio;
+using Tessarn.Game.Presentation.Scenes;
+using Tessarn.Platform.Animation;
+using Tessarn.Platform.Audio;
 using Tessarn.Platform.Objects;
+using Tessarn.Platform.Rendering;
+using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Content.Scenes;
 
@@ -16,5 +24,33 @@ public static class DataTransferScene
         var data = root.AddComponent<DataGroup>();
         library.Fill(data);
         scene.Add(root);
+        scene.Add(Audio());
+        scene.Add(Fader());
+    }
+
+    private static SceneObject Audio()
+    {
+        var audio = new SceneObject("Audio");
+        var music = audio.AddChild(new SceneObject("Music")).AddComponent(new AudioSource { IsMusic = true, Loop = true });
+        var sfx = audio.AddChild(new SceneObject("Sound")).AddComponent(new AudioSource());
+        audio.AddComponent(new AudioController { m_musicAus = music, m_sfxAus = sfx, data = AudioTable.Build() });
+        return audio;
+    }
+
+    /// <summary>A screen-space canvas above everything with one black image over the whole canvas.</summary>
+    private static SceneObject Fader()
+    {
+        var canvas = new SceneObject("ScreenFader");
+        canvas.AddComponent(new Canvas { SortingLayer = SortingLayers.Fader });
+        var fader = canvas.AddChild(new SceneObject("Fader"));
+        var rect = RectTransform.Of(fader);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        var image = fader.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = Color.Clear });
+        image.Enabled = false;
+        var anim = fader.AddComponent(new Animator { Controller = ScreenFaderAnimation.Build() });
+        fader.AddComponent(new ScreenFader { m_image = image, m_anim = anim });
+        return canvas;
     }
 }
