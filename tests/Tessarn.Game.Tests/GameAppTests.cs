@@ -2,6 +2,8 @@ using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
 using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.Audio;
+using Tessarn.Game.Presentation.Scenes;
 using Tessarn.Game.Presentation.Sound;
 using Tessarn.Game.Tests.Presentation;
 using Tessarn.Platform;
@@ -10,10 +12,12 @@ namespace Tessarn.Game.Tests;
 
 public class GameAppTests
 {
+    private const int LastLevel = -1;
+
     [Fact]
-    public void The_app_starts_a_battle_whose_first_wave_spawns_enemies_that_walk_to_the_wall()
+    public void The_gameplay_option_starts_a_battle_whose_first_wave_spawns_enemies_that_walk_to_the_wall()
     {
-        var world = new AppWorld(new GameOptions { Scene = "Gameplay" }).RunUntilScene(GameScene.Gameplay);
+        var world = new AppWorld(new GameOptions { Scene = "Gameplay" });
         Assert.NotNull(UserDataHandler.Ins);
         Assert.NotNull(GameController.Ins);
 
@@ -24,19 +28,33 @@ public class GameAppTests
     }
 
     [Theory]
-    [InlineData(null, GameScene.Menu)]
-    [InlineData("Loading", GameScene.Menu)]
-    [InlineData("Menu", GameScene.Menu)]
-    [InlineData("Gameplay", GameScene.Gameplay)]
-    [InlineData("gameplay", GameScene.Gameplay)]
-    public void The_scene_option_picks_where_the_loading_scene_leads(string? option, GameScene expected)
+    [InlineData(null)]
+    [InlineData("Loading")]
+    [InlineData("loading")]
+    public void Without_a_start_scene_the_run_goes_through_the_loading_scene_to_the_menu(string? option)
     {
         var world = new AppWorld(new GameOptions { Scene = option });
         Assert.Equal(nameof(GameScene.Loading), world.Active.Name);
+        Assert.Null(DataGroup.Ins);
 
-        world.RunUntilScene(expected);
+        world.RunUntilScene(GameScene.Menu);
         Assert.Single(world.Host.Scenes.Loaded);
         Assert.NotNull(DataGroup.Ins);
+    }
+
+    [Theory]
+    [InlineData("Menu", GameScene.Menu)]
+    [InlineData("Gameplay", GameScene.Gameplay)]
+    [InlineData("gameplay", GameScene.Gameplay)]
+    public void A_start_scene_is_started_at_once_over_the_managers(string option, GameScene expected)
+    {
+        var world = new AppWorld(new GameOptions { Scene = option });
+
+        Assert.Equal(expected.ToString(), Assert.Single(world.Host.Scenes.Loaded).Name);
+        Assert.NotNull(DataGroup.Ins);
+        Assert.NotNull(AudioBase.Ins);
+        Assert.NotNull(ScreenFader.Ins);
+        Assert.Equal(LoadingScene.TargetFrameRate, world.Host.TargetFrameRate);
     }
 
     [Theory]
@@ -55,19 +73,38 @@ public class GameAppTests
     }
 
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(99, 1)]
-    public void The_level_option_beats_the_saved_level_and_is_clamped_to_the_levels(int level, int expected)
+    [InlineData("Gameplay", 1, 1)]
+    [InlineData("Gameplay", 99, LastLevel)]
+    [InlineData(null, 1, 1)]
+    public void The_level_option_beats_the_saved_level_and_is_clamped_to_the_levels(string? scene, int level, int expected)
     {
         var first = new AppWorld().RunUntilScene(GameScene.Menu);
-        UserDataHandler.Ins!.curLevelId = 0;
+        Assert.Equal(0, UserDataHandler.Ins!.curLevelId);
         UserDataHandler.Ins.SaveData();
 
-        var second = first.Relaunch(new GameOptions { Scene = "Gameplay", Level = level }).RunUntilScene(GameScene.Gameplay);
+        var second = first.Relaunch(new GameOptions { Scene = scene, Level = level });
+        if (scene == null)
+        {
+            second.RunUntilScene(GameScene.Menu);
+            Helper.LoadScene(nameof(GameScene.Gameplay), false);
+        }
         second.Host.Step();
+        if (expected == LastLevel)
+        {
+            expected = DataGroup.Ins!.levelManagerData.waveControllers.Count - 1;
+        }
 
         Assert.Equal(expected, UserDataHandler.Ins!.curLevelId);
         Assert.Same(DataGroup.Ins!.levelManagerData.waveControllers[expected], GameController.Ins!.WavePrefab);
+    }
+
+    [Fact]
+    public void The_level_option_holds_on_a_first_run_too()
+    {
+        var world = new AppWorld(new GameOptions { Scene = "Gameplay", Level = 1 });
+        world.Host.Step();
+
+        Assert.Same(DataGroup.Ins!.levelManagerData.waveControllers[1], GameController.Ins!.WavePrefab);
     }
 
     [Fact]

@@ -28,6 +28,25 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => m_children;
 
+    /// <summary>The index of this transform among its parent's children (0 for a root).</summary>
+    public int GetSiblingIndex() => Parent?.m_children.IndexOf(this) ?? 0;
+
+    /// <summary>Moves this transform to a place among its siblings (clamped); later siblings draw on top.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null)
+        {
+            return;
+        }
+        var siblings = Parent.m_children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
     public Transform Root
     {
         get

@@ -25,6 +25,9 @@ public sealed class Canvas : Renderer
 
     public CanvasRenderMode RenderMode { get; set; }
 
+    /// <summary>The camera a world-space canvas is placed through; the main camera when none is set.</summary>
+    public Camera? WorldCamera { get; set; }
+
     /// <summary>For a canvas below another: sort by its own layer and order instead of drawing as part of the parent.</summary>
     public bool OverrideSorting { get; set; }
 

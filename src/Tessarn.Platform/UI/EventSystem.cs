@@ -11,7 +11,9 @@ namespace Tessarn.Platform.UI;
 /// and release on the same object), and begin-drag, drag and end-drag once the pointer moved
 /// <see cref="DragThreshold"/> pixels. When a drag begins on an object other than the pressed one, the pressed one
 /// is released and will not be clicked (a button inside a scroll view). A press also selects the nearest selectable
-/// object (or none). One event system exists per host, made on first use.
+/// object (or none). As when a finger lifts, a release is followed in the same frame by exit events for everything
+/// hovered (the game's destroy bin acts on "left while released"); a mouse still over an object enters it again on
+/// the next frame. One event system exists per host, made on first use.
 /// </summary>
 public sealed class EventSystem : IFrameSystem
 {
@@ -280,6 +282,7 @@ public sealed class EventSystem : IFrameSystem
         m_pointer.PointerDrag = null;
         m_pointer.Dragging = false;
         m_pointer.EligibleForClick = false;
+        UpdateHover(null);
     }
 
     /// <summary>Calls every enabled handler of the kind on the object; false when it has none.</summary>

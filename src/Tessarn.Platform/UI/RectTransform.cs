@@ -304,7 +304,7 @@ public sealed class RectTransform : Component
 
     /// <summary>
     /// A screen-space canvas covers the whole canvas; a world-space canvas puts its pivot on its object's world
-    /// position through the main camera; any other root is placed inside the whole canvas.
+    /// position through its camera; any other root is placed inside the whole canvas.
     /// </summary>
     private void ResolveRoot()
     {
@@ -318,7 +318,8 @@ public sealed class RectTransform : Component
         }
         else if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
         {
-            var pivot = Camera.Main.WorldToScreen(Transform.Position);
+            var camera = canvas.WorldCamera is { IsActiveAndEnabled: true } own ? own : Camera.Main;
+            var pivot = camera.WorldToScreen(Transform.Position);
             var lossy = Transform.LossyScale;
             var scale = new Vector2(lossy.X, lossy.Y);
             Store(m_sizeDelta, pivot, scale, pivot, scale * m_feedbackScale);

@@ -26,6 +26,13 @@ internal static class UiTree
         return rt;
     }
 
+    /// <summary>The enabled canvas group of an object, also of one without a rectangle (a plain container).</summary>
+    private static CanvasGroup? GroupOf(SceneObject obj, RectTransform? rt)
+    {
+        var group = rt != null ? rt.PartGroup : obj.GetComponent<CanvasGroup>();
+        return group is { IsActiveAndEnabled: true } ? group : null;
+    }
+
     /// <summary>Group alpha, pass-through and mask clip of the objects from <paramref name="start"/> upwards.</summary>
     public static Inheritance Inherited(Transform? start, bool forDrawing)
     {
@@ -36,16 +43,12 @@ internal static class UiTree
         for (var t = start; t != null; t = t.Parent)
         {
             var rt = NodeOf(t.SceneObject);
-            if (rt == null)
-            {
-                continue;
-            }
-            if (rt.PartGroup is { IsActiveAndEnabled: true } group)
+            if (GroupOf(t.SceneObject, rt) is { } group)
             {
                 alpha *= group.Alpha;
                 blocks &= group.BlocksRaycasts;
             }
-            if (rt.PartMask is { IsActiveAndEnabled: true })
+            if (rt?.PartMask is { IsActiveAndEnabled: true })
             {
                 var r = forDrawing ? rt.DrawRect : rt.Rect;
                 clip = hasClip ? clip.Intersect(r) : r;
@@ -62,19 +65,19 @@ internal static class UiTree
             return;
         }
         var rt = NodeOf(obj);
+        if (GroupOf(obj, rt) is { } group)
+        {
+            if (group.Alpha <= 0f)
+            {
+                return;
+            }
+            state = state.WithAlpha(state.Alpha * group.Alpha);
+        }
         if (rt != null)
         {
             if (!isRoot && rt.PartCanvas is { IsActiveAndEnabled: true, OverrideSorting: true })
             {
                 return;
-            }
-            if (rt.PartGroup is { IsActiveAndEnabled: true } group)
-            {
-                if (group.Alpha <= 0f)
-                {
-                    return;
-                }
-                state = state.WithAlpha(state.Alpha * group.Alpha);
             }
             var mask = rt.PartMask is { IsActiveAndEnabled: true } m ? m : null;
             if (rt.PartGraphic is { IsActiveAndEnabled: true } graphic && (mask == null || mask.DrawsGraphic))
@@ -105,13 +108,13 @@ internal static class UiTree
             return;
         }
         var rt = NodeOf(obj);
+        if (GroupOf(obj, rt) is { BlocksRaycasts: false })
+        {
+            return;
+        }
         if (rt != null)
         {
             if (!isRoot && rt.PartCanvas is { IsActiveAndEnabled: true, OverrideSorting: true })
-            {
-                return;
-            }
-            if (rt.PartGroup is { IsActiveAndEnabled: true, BlocksRaycasts: false })
             {
                 return;
             }

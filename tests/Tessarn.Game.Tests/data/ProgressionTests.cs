@@ -23,6 +23,8 @@ public class ProgressionTests
     [InlineData(10, 0.25f, 8)]
     [InlineData(14, 0.25f, 10)]
     [InlineData(6, 0.25f, 4)]
+    [InlineData(18, 0.25f, 14)]
+    [InlineData(2, 0.25f, 2)]
     [InlineData(10, 0f, 10)]
     public void The_discount_rounds_halves_to_the_even_coin(int price, float rate, int real)
     {

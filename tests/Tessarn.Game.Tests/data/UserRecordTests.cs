@@ -166,6 +166,31 @@ public class UserRecordTests
         Assert.Equal(50, w.User.coin);
     }
 
+    [Fact]
+    public void The_record_survives_a_restart_through_the_file_store()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tessarn-record-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var first = new DataWorld();
+            Pref.UseFileStore(first.Host, folder);
+            first.Launch();
+            first.User.coin = 4321;
+            first.User.SaveData();
+
+            var second = new DataWorld();
+            Pref.UseFileStore(second.Host, folder);
+            second.Launch();
+
+            Assert.Equal(4321, second.User.coin);
+            Assert.Single(second.User.chests);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(2, 5, 2)]
     [InlineData(0, 0, 0)]

@@ -252,3 +252,24 @@ public class LifecycleTests
         Assert.True((expected - actual).Length() < 1e-4f, $"expected {expected}, got {actual}");
     }
 }
+
+public class SiblingOrderTests
+{
+    [Theory]
+    [InlineData(0, "cab")]
+    [InlineData(1, "acb")]
+    [InlineData(99, "abc")]
+    [InlineData(-5, "cab")]
+    public void Set_sibling_index_moves_a_child_among_its_siblings(int index, string expected)
+    {
+        var parent = new SceneObject("p");
+        foreach (var name in new[] { "a", "b", "c" })
+        {
+            parent.AddChild(new SceneObject(name));
+        }
+        var c = parent.Transform.GetChild(2);
+        c.SetSiblingIndex(index);
+        Assert.Equal(expected, string.Concat(parent.Transform.Children.Select(t => t.SceneObject.Name)));
+        Assert.Equal(expected.IndexOf('c', StringComparison.Ordinal), c.GetSiblingIndex());
+    }
+}

@@ -70,6 +70,32 @@ public class PointerEventTests
         }
     }
 
+    /// <summary>Notes whether the pointer was released in the frame it is left, like the board's destroy bin.</summary>
+    private sealed class Bin : Component, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Journal { get; } = new();
+
+        public void OnPointerEnter(PointerEventData eventData) => Journal.Add("enter");
+
+        public void OnPointerExit(PointerEventData eventData) => Journal.Add(Host.Input.PointerUp ? "left released" : "left held");
+    }
+
+    [Fact]
+    public void A_release_leaves_the_hovered_objects_in_the_same_frame_and_a_pointer_still_over_enters_again()
+    {
+        var world = new UiWorld();
+        var bin = world.Panel("bin", 0f, 0f, 100f, 100f).SceneObject.AddComponent(new Bin());
+        world.Panel("board", 0f, 200f, 540f, 400f);
+        world.Press(50f, 300f);
+        world.MoveTo(50f, 50f);
+        world.MoveTo(50f, 300f);
+        world.MoveTo(50f, 50f);
+        world.Release(50f, 50f);
+        Assert.Equal(new[] { "enter", "left held", "enter", "left released" }, bin.Journal);
+        world.Step();
+        Assert.Equal("enter", bin.Journal[^1]);
+    }
+
     [Theory]
     [InlineData(7.9f, false)]
     [InlineData(8f, true)]
@@ -98,7 +124,7 @@ public class PointerEventTests
         Assert.Equal(new Vector2(100f, 100f), world.Events.Pointer.PressPosition);
         world.Release(130f, 100f);
         Assert.Equal(
-            new[] { "target.Enter", "target.Down", "target.BeginDrag", "target.Drag", "target.Drag", "target.Up", "target.Click", "target.EndDrag" },
+            new[] { "target.Enter", "target.Down", "target.BeginDrag", "target.Drag", "target.Drag", "target.Up", "target.Click", "target.EndDrag", "target.Exit" },
             journal);
     }
 
@@ -116,7 +142,7 @@ public class PointerEventTests
         world.MoveTo(150f, 100f);
         world.Release(150f, 100f);
         Assert.Equal(
-            new[] { "list.Enter", "row.Down", "list.BeginDrag", "row.Up", "list.Drag", "list.Drag", "list.EndDrag" },
+            new[] { "list.Enter", "row.Down", "list.BeginDrag", "row.Up", "list.Drag", "list.Drag", "list.EndDrag", "list.Exit" },
             journal);
     }
 
@@ -133,11 +159,11 @@ public class PointerEventTests
         inner.SceneObject.AddComponent(new EventRecorder { Journal = journal });
 
         world.Click(50f, 50f);
-        Assert.Equal("inner.Enter,inner.Down,inner.Up,inner.Click", string.Join(",", journal));
+        Assert.Equal("inner.Enter,inner.Down,inner.Up,inner.Click,inner.Exit", string.Join(",", journal));
 
         journal.Clear();
         world.Click(150f, 150f);
-        Assert.Equal("inner.Exit,middle.Down,middle.Up,middle.Click", string.Join(",", journal));
+        Assert.Equal("middle.Down,middle.Up,middle.Click", string.Join(",", journal));
 
         journal.Clear();
         disabled.Enabled = false;

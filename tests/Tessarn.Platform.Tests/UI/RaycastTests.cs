@@ -22,6 +22,7 @@ public class RaycastTests
     [InlineData("graphic-disabled", "a")]
     [InlineData("group-lets-through", "a")]
     [InlineData("group-blocks", "b")]
+    [InlineData("plain-container-lets-through", "a")]
     [InlineData("masked-out", "a")]
     [InlineData("masked-in", "b")]
     [InlineData("invisible", "b")]
@@ -47,6 +48,12 @@ public class RaycastTests
                 break;
             case "group-lets-through":
                 holder.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+                break;
+            case "plain-container-lets-through":
+                var plain = new SceneObject("plain");
+                holder.AddChild(plain);
+                b.Transform.SetParent(plain.Transform, false);
+                plain.AddComponent(new CanvasGroup { BlocksRaycasts = false });
                 break;
             case "group-blocks":
                 holder.AddComponent(new CanvasGroup { Alpha = 0f, Interactable = false });

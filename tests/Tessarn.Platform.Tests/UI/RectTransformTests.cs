@@ -125,5 +125,17 @@ public class RectTransformTests
         UiWorld.AssertRect(new Rect(280f, 340f, 100f, 40f), canvas.RectTransform.Rect);
         gun.Transform.Position = new Vector3(-1f, 0f, 0f);
         UiWorld.AssertRect(new Rect(160f, 460f, 100f, 40f), canvas.RectTransform.Rect);
+
+        var near = new SceneObject("near");
+        near.AddComponent<Camera>().OrthographicSize = 4f;
+        world.Host.Scenes.Active.Add(near);
+        UiWorld.AssertRect(new Rect(100f, 460f, 100f, 40f), canvas.RectTransform.Rect);
+        var far = new SceneObject("far");
+        canvas.WorldCamera = far.AddComponent<Camera>();
+        far.GetComponent<Camera>()!.OrthographicSize = 16f;
+        world.Host.Scenes.Active.Add(far);
+        near.SetActive(false);
+        near.SetActive(true);
+        UiWorld.AssertRect(new Rect(190f, 460f, 100f, 40f), canvas.RectTransform.Rect);
     }
 }

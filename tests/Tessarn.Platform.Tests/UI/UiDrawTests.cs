@@ -55,7 +55,7 @@ public class UiDrawTests
     }
 
     [Fact]
-    public void An_empty_fill_draws_nothing_and_preserve_aspect_centres_the_sprite()
+    public void An_empty_fill_draws_nothing_preserve_aspect_centres_the_sprite_and_native_size_takes_its_pixels()
     {
         var world = new UiWorld();
         world.Host.Sprites.Add(new SpriteInfo("wide", 0, 0, 200, 100));
@@ -68,6 +68,11 @@ public class UiDrawTests
         var command = Commands(world).Single();
         Assert.Equal(new Vector2(100f, 125f), command.Position);
         Assert.Equal(new Vector2(100f, 50f), command.Size);
+
+        icon.SetNativeSize();
+        Assert.Equal(new Vector2(200f, 100f), icon.RectTransform.Size);
+        empty.SetNativeSize();
+        Assert.Equal(new Vector2(80f, 80f), empty.RectTransform.Size);
     }
 
     [Fact]

@@ -1,9 +1,9 @@
-using System.Numerics;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.Presentation.Scenes;
+using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Objects;
@@ -20,37 +20,32 @@ public static class DataTransferScene
         var root = new SceneObject("Managers");
         root.AddComponent<ActionEventDispatcher>();
         root.AddComponent(new PoolersManager { objectPoolers = library.Poolers(root.Transform) });
-        root.AddComponent<UserDataHandler>();
-        var data = root.AddComponent<DataGroup>();
-        library.Fill(data);
+        library.Fill(root);
+        SkillTemplates.AddManager(root, library.Content.CollectedSkills);
         scene.Add(root);
-        scene.Add(Audio());
+        scene.Add(Audio(library.Content.Audio));
         scene.Add(Fader());
     }
 
-    private static SceneObject Audio()
+    private static SceneObject Audio(AudioSO data)
     {
         var audio = new SceneObject("Audio");
         var music = audio.AddChild(new SceneObject("Music")).AddComponent(new AudioSource { IsMusic = true, Loop = true });
         var sfx = audio.AddChild(new SceneObject("Sound")).AddComponent(new AudioSource());
-        audio.AddComponent(new AudioController { m_musicAus = music, m_sfxAus = sfx, data = AudioTable.Build() });
+        audio.AddComponent(new AudioController { m_musicAus = music, m_sfxAus = sfx, data = data });
         return audio;
     }
 
     /// <summary>A screen-space canvas above everything with one black image over the whole canvas.</summary>
     private static SceneObject Fader()
     {
-        var canvas = new SceneObject("ScreenFader");
-        canvas.AddComponent(new Canvas { SortingLayer = SortingLayers.Fader });
-        var fader = canvas.AddChild(new SceneObject("Fader"));
-        var rect = RectTransform.Of(fader);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
+        var canvas = Ui.Canvas("ScreenFader");
+        canvas.SortingLayer = SortingLayers.Fader;
+        var fader = Ui.Fill(canvas.SceneObject, "Fader").SceneObject;
         var image = fader.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = Color.Clear });
         image.Enabled = false;
         var anim = fader.AddComponent(new Animator { Controller = ScreenFaderAnimation.Build() });
         fader.AddComponent(new ScreenFader { m_image = image, m_anim = anim });
-        return canvas;
+        return canvas.SceneObject;
     }
 }

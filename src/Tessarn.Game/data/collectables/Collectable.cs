@@ -13,9 +13,6 @@ public class Collectable : Component
     protected int m_bonus;
     protected int m_bonusMultier;
 
-    /// <summary>The drawn bonus.</summary>
-    public int Bonus => m_bonus;
-
     /// <summary>Stores the dropping enemy's multiplier and draws the bonus in [minBonus, maxBonus).</summary>
     public virtual void Init(int bonusMultier)
     {

@@ -1,3 +1,4 @@
+using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Presentation.Audio;
@@ -6,13 +7,9 @@ namespace Tessarn.Game.Presentation.Audio;
 public static class ButtonSound
 {
     /// <summary>Replaces the button's click listeners with one that plays the click sound, then runs the action.</summary>
-    public static void Wire(Button button, Action onClick)
+    public static void Wire(Button button, Action onClick) => Ui.OnClick(button, () =>
     {
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(() =>
-        {
-            AudioBase.Ins?.PlayButtonClick();
-            onClick();
-        });
-    }
+        AudioBase.Ins?.PlayButtonClick();
+        onClick();
+    });
 }

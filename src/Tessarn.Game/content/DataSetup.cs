@@ -1,0 +1,67 @@
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Platform.Objects;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>Puts the loaded content into the persistent data managers and the collectable pools.</summary>
+public static class DataSetup
+{
+    /// <summary>
+    /// Adds the record, the data holder with every asset, the quest counter, the chest controller and the
+    /// boosters (one child object per booster under "Boosters") to a persistent root that is not in a scene yet.
+    /// The bus (<see cref="ActionEventDispatcher"/>) must already be on the root or an ancestor, so that the quest
+    /// counter finds it when enabled. The record and the data holder come first, so that the record is read on
+    /// the first frame before any booster looks at it.
+    /// </summary>
+    public static void AddManagers(SceneObject root, GameContent content)
+    {
+        root.AddComponent<UserDataHandler>();
+        root.AddComponent(new DataGroup
+        {
+            gameConfig = content.GameConfig,
+            gunShopData = content.GunShop,
+            skillShopData = content.SkillShop,
+            levelManagerData = content.LevelManager,
+            questData = content.Quests,
+            m_itemBGSO = content.ItemBackgrounds,
+        });
+        root.AddComponent<QuestController>();
+        root.AddComponent<ChestController>();
+        var holder = root.AddChild(new SceneObject("Boosters"));
+        var controllers = content.Boosters.Select(b => holder.AddChild(new SceneObject(b.Type.ToString())).AddComponent(new BoosterController
+        {
+            type = b.Type,
+            m_actionName = b.ActionName,
+            boosterSO = b.Asset,
+        })).ToArray();
+        holder.AddComponent(new BoosterManager { boosterControllers = controllers });
+    }
+
+    /// <summary>One pool per authored drop, for the pool registry's <see cref="PoolerTarget.NONE"/> group.</summary>
+    public static List<Pool> CollectablePools(GameContent content, Transform? parent, int startingQuantity = 2) =>
+        content.Collectables.Select(drop => new Pool(drop.PoolKey, CollectableTemplate(drop, content.ChestReward), parent, startingQuantity, "collectable")
+        {
+            id = drop.PoolKey,
+        }).ToList();
+
+    /// <summary>The object of one drop: the collectable of its kind with its bonus range.</summary>
+    public static ObjectTemplate CollectableTemplate(CollectableDefinition drop, BundleRewardSO chestReward) => new(drop.PoolKey, () =>
+    {
+        var o = new SceneObject(drop.PoolKey);
+        switch (drop.Kind)
+        {
+            case CollectableKind.Coin:
+                o.AddComponent(new CoinCollectable { m_stat = drop.Stat });
+                break;
+            case CollectableKind.Skill:
+                o.AddComponent(new SkillCollectable { m_stat = drop.Stat });
+                break;
+            case CollectableKind.Chest:
+                o.AddComponent(new BundleReward { m_rewardStat = chestReward });
+                o.AddComponent(new ChestCollectable { m_stat = drop.Stat });
+                break;
+        }
+        return o;
+    });
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Tessarn.Game.Battle;
+using Tessarn.Game.Battle.Enemies;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Game.Presentation;
+using Tessarn.Platform.Animation;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.Physics;
+using Tessarn.Platform.Rendering;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>
+/// The enemy kinds and the two areas that close the battlefield. An enemy is one object: rigid body, circle
+/// collider on the enemy layer, the walk animation (its "Moving" clip is one step and calls the move trigger
+/// where the glide starts), the enemy with its bonus, skill and reward components, and its sprite.
+/// </summary>
+public static class EnemyTemplates
+{
+    /// <summary>The look of one enemy kind: pool key (also its sprite), size in world units, and the walk's timing.</summary>
+    public sealed record Kind(string Key, float Size, float StepLength, float GlideAt);
+
+    public const float IdleClipLength = 0.8f;
+
+    /// <summary>The kinds drawn by the art; their stats are authored content.</summary>
+    public static readonly Kind[] Kinds =
+    {
+        new("enemy/slime", 0.9f, 0.8f, 0.2f),
+        new("enemy/crawler", 1f, 0.7f, 0.15f),
+        new("enemy/beetle", 1.15f, 0.9f, 0.25f),
+        new("enemy/wisp", 0.95f, 0.6f, 0.1f),
+        new("enemy/brute", 1.4f, 1f, 0.3f),
+        new("enemy/boss", 1.6f, 1.2f, 0.35f),
+    };
+
+    /// <summary>The look of the kind with that key; an unknown key gets a middle-sized one.</summary>
+    public static Kind KindOf(string key) => Array.Find(Kinds, k => k.Key == key) ?? new Kind(key, 1f, 0.8f, 0.2f);
+
+    /// <summary>The walk of one kind: "Idle" loops; "Moving" is one step and starts the glide at glideAt.</summary>
+    public static AnimatorController WalkController(float stepLength, float glideAt)
+    {
+        var controller = new AnimatorController();
+        var idle = new AnimationClip(nameof(EnemyState.Idle), IdleClipLength, loop: true);
+        var moving = new AnimationClip(nameof(EnemyState.Moving), stepLength).AddEvent(glideAt, nameof(EnemyAnimEvent.MoveTrigger));
+        controller.BaseLayer.AddState(nameof(EnemyState.Idle), idle);
+        controller.BaseLayer.AddState(nameof(EnemyState.Moving), moving);
+        return controller;
+    }
+
+    /// <summary>The template of one kind with its stat asset; drops are chosen from the group (none without one).</summary>
+    public static ObjectTemplate Enemy(Kind kind, EnemyStatSO stat, CollectableGroupSO? drops)
+    {
+        var controller = WalkController(kind.StepLength, kind.GlideAt);
+        return new ObjectTemplate(kind.Key, () =>
+        {
+            var obj = new SceneObject(kind.Key) { Tag = nameof(GameTag.Enemy), Layer = GameLayers.Enemy };
+            obj.AddComponent(new Rigidbody2D { IsKinematic = true });
+            obj.AddComponent(new CircleCollider2D { Radius = kind.Size * 0.4f });
+            var anim = obj.AddComponent(new Animator { Controller = controller });
+            var enemy = obj.AddComponent(new Enemy
+            {
+                m_stat = stat,
+                m_anim = anim,
+                m_normalLayer = GameLayers.Enemy,
+                m_deadLayer = GameLayers.DeadEnemy,
+            });
+            obj.AddComponent<EnemyBonusReceiver>();
+            var ice = obj.AddChild(new SceneObject("Freeze"));
+            ice.AddComponent(new SpriteRenderer
+            {
+                Sprite = "fx/freeze",
+                Size = new Vector2(kind.Size * 1.1f, kind.Size * 1.1f),
+                SortingLayer = SortingLayers.Gameplay,
+                SortingOrder = 1,
+            });
+            ice.SetActive(false);
+            obj.AddComponent(new EnemySkillAffected { m_freezeLook = ice });
+            obj.AddComponent(new CollectableManager { m_dataSO = drops });
+            obj.AddComponent(new EnemyAnimEvent { m_enemy = enemy });
+            obj.AddComponent(new SpriteRenderer
+            {
+                Sprite = kind.Key,
+                Size = new Vector2(kind.Size, kind.Size),
+                SortingLayer = SortingLayers.Gameplay,
+            });
+            return obj;
+        });
+    }
+
+    /// <summary>A pool per enemy stat asset, under the asset's id.</summary>
+    public static IEnumerable<Pool> Pools(Transform parent, IEnumerable<EnemyStatSO> stats, CollectableGroupSO? drops, int startingQuantity = 8)
+    {
+        foreach (var stat in stats)
+        {
+            yield return new Pool(stat.id, Enemy(KindOf(stat.id), stat, drops), parent, startingQuantity, "enemies") { id = stat.id };
+        }
+    }
+
+    /// <summary>Makes the object the losing line: a trigger band across the field.</summary>
+    public static BattleWall AddWall(SceneObject wall, Vector2 size)
+    {
+        wall.Layer = GameLayers.Wall;
+        wall.AddComponent(new BoxCollider2D { Size = size, IsTrigger = true });
+        return wall.AddComponent<BattleWall>();
+    }
+
+    /// <summary>The play area: everything leaving this box is returned to its pool.</summary>
+    public static SceneObject LimitArea(Vector3 center, Vector2 size)
+    {
+        var obj = new SceneObject("Limit Area") { Layer = GameLayers.Wall };
+        obj.Transform.LocalPosition = center;
+        obj.AddComponent(new BoxCollider2D { Size = size, IsTrigger = true });
+        obj.AddComponent<LimitArea>();
+        return obj;
+    }
+}

@@ -1,0 +1,22 @@
+using Tessarn.Game.Battle;
+using Tessarn.Platform.Objects;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>Makes the wave controller template of each level.</summary>
+public static class LevelTemplates
+{
+    /// <summary>
+    /// "Level N" templates; every clone shares its level's waves (their counters live in the shared asset).
+    /// </summary>
+    public static List<ObjectTemplate> Build(IReadOnlyList<LevelDefinition> levels) =>
+        levels.Select((level, i) => new ObjectTemplate($"Level {i + 1}", () =>
+        {
+            var o = new SceneObject("WaveController");
+            var w = o.AddComponent<WaveController>();
+            w.waves = level.waves;
+            w.spawnPosition = level.spawnPosition;
+            w.randomSpawnPos = level.randomSpawnPos;
+            return o;
+        })).ToList();
+}

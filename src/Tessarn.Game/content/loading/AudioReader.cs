@@ -1,0 +1,30 @@
+using Tessarn.Game.Data;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>audio.json: the clip names of the game's fixed sounds and music.</summary>
+internal static class AudioReader
+{
+    public const string FileName = "audio.json";
+
+    public static AudioSO Read(ContentFile file)
+    {
+        var audio = new AudioSO();
+        if (file.Root is not { } n)
+        {
+            return audio;
+        }
+        audio.gameOver = n.Text("gameOver");
+        audio.levelCompleted = n.Text("levelCompleted");
+        audio.upgradeSuccess = n.Text("upgradeSuccess");
+        audio.buySuccess = n.Text("buySuccess");
+        audio.buyBooster = n.Text("buyBooster");
+        audio.gunUnlocked = n.Text("gunUnlocked");
+        audio.reward = n.Text("reward");
+        audio.btnClick = n.Text("btnClick");
+        audio.bgms = n.Texts("bgms");
+        audio.menus = n.Texts("menus");
+        n.Done();
+        return audio;
+    }
+}

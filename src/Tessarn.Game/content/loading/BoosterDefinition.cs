@@ -1,0 +1,6 @@
+using Tessarn.Game.Data;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>One authored booster: its type, the name of its timed action and its asset.</summary>
+public sealed record BoosterDefinition(BoosterType Type, string ActionName, BoosterSO Asset);

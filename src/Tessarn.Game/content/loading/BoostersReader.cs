@@ -1,0 +1,50 @@
+using Tessarn.Game.Data;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>boosters.json: exactly one booster per type, each with its own timed-action name.</summary>
+internal static class BoostersReader
+{
+    public const string FileName = "boosters.json";
+
+    public static List<BoosterDefinition> Read(ContentFile file)
+    {
+        var boosters = new List<BoosterDefinition>();
+        if (file.Root is not { } root)
+        {
+            return boosters;
+        }
+        var items = root.Items("boosters");
+        root.Done();
+        foreach (var n in items)
+        {
+            var booster = new BoosterDefinition(n.Enum<BoosterType>("type"), n.Text("actionName"), new BoosterSO
+            {
+                price = n.Int("price", Rules.NotNegative),
+                timeTrigger = n.Int("timeTrigger", Rules.AtLeast(1)),
+                icon = n.Text("icon"),
+                description = n.Text("description"),
+            });
+            var sameType = boosters.FindIndex(b => b.Type == booster.Type);
+            if (sameType >= 0)
+            {
+                n.Fail("type", $"repeats the type of boosters[{sameType}]");
+            }
+            var sameName = boosters.FindIndex(b => b.ActionName == booster.ActionName);
+            if (sameName >= 0 && booster.ActionName.Length > 0)
+            {
+                n.Fail("actionName", $"repeats the action name of boosters[{sameName}]");
+            }
+            n.Done();
+            boosters.Add(booster);
+        }
+        foreach (var type in Enum.GetValues<BoosterType>())
+        {
+            if (items.Count > 0 && boosters.All(b => b.Type != type))
+            {
+                root.Fail("boosters", $"has no booster of type {type}");
+            }
+        }
+        return boosters;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Tessarn.Game.Content;
+
+/// <summary>What a dropped collectable gives.</summary>
+public enum CollectableKind
+{
+    Coin = 0,
+    Chest = 1,
+    Skill = 2,
+}

@@ -1,0 +1,55 @@
+using Tessarn.Game.Data;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>
+/// collected-skills.json: one entry per collected skill. The two raining skills also name their projectile pool,
+/// count and damage.
+/// </summary>
+internal static class CollectedSkillsReader
+{
+    public const string FileName = "collected-skills.json";
+
+    public static Dictionary<SkillCollectedType, SkillCollectedSO> Read(ContentFile file)
+    {
+        var skills = new Dictionary<SkillCollectedType, SkillCollectedSO>();
+        if (file.Root is not { } root)
+        {
+            return skills;
+        }
+        var items = root.Items("skills");
+        root.Done();
+        foreach (var n in items)
+        {
+            var type = n.Enum<SkillCollectedType>("type");
+            var rains = type is SkillCollectedType.RainOfFireball or SkillCollectedType.RainOfMissile;
+            SkillCollectedSO skill = rains
+                ? new RainOfBulletSO
+                {
+                    numberOfBullet = n.Int("numberOfBullet", Rules.AtLeast(1)),
+                    damage = n.Int("damage", Rules.Positive),
+                    damageMissRange = n.Float("damageMissRange", Rules.Fraction),
+                    bulletPoolKey = n.Text("bulletPoolKey"),
+                }
+                : new SkillCollectedSO();
+            skill.timeTrigger = n.Float("timeTrigger", Rules.Positive);
+            skill.cooldownTime = n.Float("cooldownTime", Rules.NotNegative);
+            skill.capacity = n.Int("capacity", Rules.AtLeast(1));
+            skill.skillIcon = n.Text("skillIcon");
+            skill.triggerSoundFx = n.Text("triggerSoundFx");
+            if (!skills.TryAdd(type, skill))
+            {
+                n.Fail("type", $"repeats the skill {type}");
+            }
+            n.Done();
+        }
+        foreach (var type in Enum.GetValues<SkillCollectedType>())
+        {
+            if (items.Count > 0 && !skills.ContainsKey(type))
+            {
+                root.Fail("skills", $"has no entry for {type}");
+            }
+        }
+        return skills;
+    }
+}

@@ -1,0 +1,29 @@
+using Tessarn.Game.Data;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>config.json: game-wide tuning.</summary>
+internal static class ConfigReader
+{
+    public const string FileName = "config.json";
+
+    public static GameConfigSO Read(ContentFile file)
+    {
+        var config = new GameConfigSO();
+        if (file.Root is not { } n)
+        {
+            return config;
+        }
+        config.testingModeEnable = n.Bool("testingModeEnable", false);
+        config.startingCoin = n.Int("startingCoin", Rules.NotNegative);
+        config.minLevelBonus = n.Int("minLevelBonus", Rules.NotNegative);
+        config.maxLevelBonus = n.Int("maxLevelBonus", Rules.NotNegative);
+        config.openChestPrice = n.Int("openChestPrice", Rules.NotNegative);
+        if (config.minLevelBonus > config.maxLevelBonus)
+        {
+            n.Fail("maxLevelBonus", "must not be below minLevelBonus");
+        }
+        n.Done();
+        return config;
+    }
+}

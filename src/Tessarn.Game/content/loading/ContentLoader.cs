@@ -1,0 +1,60 @@
+using Tessarn.Game.Data;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>
+/// Reads and checks every authored JSON file. All problems of all files are gathered and thrown together as a
+/// <see cref="ContentException"/>; the game refuses to start rather than run on broken content.
+/// </summary>
+public static class ContentLoader
+{
+    /// <summary>The content folder copied beside the game's assemblies.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static GameContent LoadAll(string contentDir)
+    {
+        var problems = new List<string>();
+        if (!Directory.Exists(contentDir))
+        {
+            throw new ContentException([$"content: the folder \"{contentDir}\" does not exist"]);
+        }
+        ContentFile Open(string name) => ContentFile.Open(contentDir, name, problems);
+
+        var config = ConfigReader.Read(Open(ConfigReader.FileName));
+        var guns = GunsReader.Read(Open(GunsReader.FileName));
+        var skills = SkillsReader.Read(Open(SkillsReader.FileName));
+        var enemies = EnemiesReader.Read(Open(EnemiesReader.FileName));
+        var enemyIds = new HashSet<string>(enemies.Select(e => e.id), StringComparer.Ordinal);
+        var levels = LevelsReader.Read(Open(LevelsReader.FileName), enemyIds);
+        var quests = QuestsReader.Read(Open(QuestsReader.FileName));
+        var boosters = BoostersReader.Read(Open(BoostersReader.FileName));
+        var (group, drops) = CollectablesReader.Read(Open(CollectablesReader.FileName));
+        var chest = ChestReader.Read(Open(ChestReader.FileName));
+        var collectedSkills = CollectedSkillsReader.Read(Open(CollectedSkillsReader.FileName));
+        var audio = AudioReader.Read(Open(AudioReader.FileName));
+        var store = StoreReader.Read(Open(StoreReader.FileName));
+        var backgrounds = ItemBackgroundsReader.Read(Open(ItemBackgroundsReader.FileName));
+        if (problems.Count > 0)
+        {
+            throw new ContentException(problems);
+        }
+        return new GameContent
+        {
+            GameConfig = config,
+            GunShop = guns,
+            SkillShop = skills,
+            Enemies = enemies,
+            Levels = levels,
+            LevelManager = new LevelManagerSO { waveControllers = LevelTemplates.Build(levels) },
+            Quests = quests,
+            Boosters = boosters,
+            CollectableGroup = group,
+            Collectables = drops,
+            ChestReward = chest,
+            CollectedSkills = collectedSkills,
+            Audio = audio,
+            Store = store,
+            ItemBackgrounds = backgrounds,
+        };
+    }
+}

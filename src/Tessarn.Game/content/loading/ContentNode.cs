@@ -1,0 +1,249 @@
+using System.Text.Json;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>
+/// A JSON object of an authored file with its path ("gunStats[3]"). Reading a member checks its kind and rules;
+/// a wrong or missing member is reported with file, path and field, and reads as a neutral value so that every
+/// problem of the content is found in one pass. <see cref="Done"/> reports members nothing read.
+/// </summary>
+internal sealed class ContentNode
+{
+    private readonly ContentFile m_file;
+    private readonly JsonElement m_element;
+    private readonly HashSet<string> m_read = new(StringComparer.Ordinal);
+
+    public ContentNode(ContentFile file, JsonElement element, string path)
+    {
+        m_file = file;
+        m_element = element;
+        Path = path;
+    }
+
+    public string Path { get; }
+
+    public bool Has(string name)
+    {
+        m_read.Add(name);
+        return m_element.TryGetProperty(name, out _);
+    }
+
+    public string Where(string name) => Path.Length == 0 ? name : $"{Path}.{name}";
+
+    public void Fail(string name, string message) => m_file.Report(Where(name), message);
+
+    public void Fail(string message) => m_file.Report(Path, message);
+
+    public float Float(string name, Rule? rule = null) => Member(name, out var e) ? ReadFloat(name, e, rule) : 0f;
+
+    public float Float(string name, float fallback, Rule? rule = null) => Optional(name, out var e) ? ReadFloat(name, e, rule) : fallback;
+
+    public int Int(string name, Rule? rule = null) => Member(name, out var e) ? ReadInt(name, e, rule) : 0;
+
+    public int Int(string name, int fallback, Rule? rule = null) => Optional(name, out var e) ? ReadInt(name, e, rule) : fallback;
+
+    public bool Bool(string name, bool fallback)
+    {
+        if (!Optional(name, out var e))
+        {
+            return fallback;
+        }
+        if (e.ValueKind is JsonValueKind.True or JsonValueKind.False)
+        {
+            return e.GetBoolean();
+        }
+        Fail(name, "must be true or false");
+        return fallback;
+    }
+
+    /// <summary>A required text; empty is refused unless allowEmpty.</summary>
+    public string Text(string name, bool allowEmpty = false)
+    {
+        if (!Member(name, out var e))
+        {
+            return "";
+        }
+        if (e.ValueKind != JsonValueKind.String)
+        {
+            Fail(name, "must be a text");
+            return "";
+        }
+        var text = e.GetString()!;
+        if (!allowEmpty && text.Length == 0)
+        {
+            Fail(name, "must not be empty");
+        }
+        return text;
+    }
+
+    /// <summary>An enumerator given by its name.</summary>
+    public T Enum<T>(string name) where T : struct, Enum
+    {
+        if (!Member(name, out var e))
+        {
+            return default;
+        }
+        if (e.ValueKind == JsonValueKind.String && System.Enum.TryParse<T>(e.GetString(), ignoreCase: false, out var value)
+            && System.Enum.IsDefined(value) && !int.TryParse(e.GetString(), out _))
+        {
+            return value;
+        }
+        Fail(name, "must be one of " + string.Join(", ", System.Enum.GetNames<T>()));
+        return default;
+    }
+
+    /// <summary>The objects of an array member, each with its own path; fewer than minCount is a problem.</summary>
+    public List<ContentNode> Items(string name, int minCount = 1)
+    {
+        var items = new List<ContentNode>();
+        if (!Member(name, out var e))
+        {
+            return items;
+        }
+        if (e.ValueKind != JsonValueKind.Array)
+        {
+            Fail(name, "must be a list");
+            return items;
+        }
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            var path = $"{Where(name)}[{i++}]";
+            if (item.ValueKind != JsonValueKind.Object)
+            {
+                m_file.Report(path, "must be an object");
+                continue;
+            }
+            items.Add(new ContentNode(m_file, item, path));
+        }
+        if (i < minCount)
+        {
+            Fail(name, minCount == 1 ? "must not be empty" : $"must hold at least {minCount} entries");
+        }
+        return items;
+    }
+
+    /// <summary>A list of texts; each must be a non-empty text.</summary>
+    public string[] Texts(string name, int minCount = 1)
+    {
+        if (!Member(name, out var e))
+        {
+            return Array.Empty<string>();
+        }
+        if (e.ValueKind != JsonValueKind.Array)
+        {
+            Fail(name, "must be a list");
+            return Array.Empty<string>();
+        }
+        var texts = new List<string>();
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.String || item.GetString()!.Length == 0)
+            {
+                m_file.Report($"{Where(name)}[{i}]", "must be a non-empty text");
+            }
+            else
+            {
+                texts.Add(item.GetString()!);
+            }
+            i++;
+        }
+        if (i < minCount)
+        {
+            Fail(name, "must not be empty");
+        }
+        return texts.ToArray();
+    }
+
+    /// <summary>A list of exactly count numbers (vectors, ranges).</summary>
+    public float[] Floats(string name, int count, float[] fallback, Rule? rule = null)
+    {
+        if (!Optional(name, out var e))
+        {
+            return fallback;
+        }
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != count)
+        {
+            Fail(name, $"must be a list of {count} numbers");
+            return fallback;
+        }
+        var values = new float[count];
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            values[i] = ReadFloat($"{name}[{i}]", item, rule);
+            i++;
+        }
+        return values;
+    }
+
+    /// <summary>Reports every member that no read asked for (a misspelt field would otherwise be ignored).</summary>
+    public void Done()
+    {
+        foreach (var member in m_element.EnumerateObject())
+        {
+            if (!m_read.Contains(member.Name))
+            {
+                Fail(member.Name, "is not a known field");
+            }
+        }
+    }
+
+    private bool Member(string name, out JsonElement e)
+    {
+        if (Optional(name, out e))
+        {
+            return true;
+        }
+        Fail(name, "is missing");
+        return false;
+    }
+
+    private bool Optional(string name, out JsonElement e)
+    {
+        m_read.Add(name);
+        return m_element.TryGetProperty(name, out e) && e.ValueKind != JsonValueKind.Null;
+    }
+
+    private float ReadFloat(string name, JsonElement e, Rule? rule)
+    {
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var value))
+        {
+            Fail(name, "must be a number");
+            return 0f;
+        }
+        if (Math.Abs(value) > float.MaxValue)
+        {
+            Fail(name, "is too large");
+            return 0f;
+        }
+        return Check(name, value, rule) ? (float)value : 0f;
+    }
+
+    private int ReadInt(string name, JsonElement e, Rule? rule)
+    {
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var value) || value != Math.Floor(value))
+        {
+            Fail(name, "must be a whole number");
+            return 0;
+        }
+        if (value < int.MinValue || value > int.MaxValue)
+        {
+            Fail(name, "is too large");
+            return 0;
+        }
+        return Check(name, value, rule) ? (int)value : 0;
+    }
+
+    private bool Check(string name, double value, Rule? rule)
+    {
+        var problem = rule?.Invoke(value);
+        if (problem != null)
+        {
+            Fail(name, problem);
+            return false;
+        }
+        return true;
+    }
+}

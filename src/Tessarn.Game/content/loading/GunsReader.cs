@@ -1,0 +1,62 @@
+using Tessarn.Game.Data;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>guns.json: the gun grades, lowest first.</summary>
+internal static class GunsReader
+{
+    public const string FileName = "guns.json";
+
+    /// <summary>Levels start with guns of grades up to 10, so there must be at least eleven.</summary>
+    public const int MinimumGrades = 11;
+
+    public static GunShopSO Read(ContentFile file)
+    {
+        var shop = new GunShopSO();
+        if (file.Root is not { } root)
+        {
+            return shop;
+        }
+        var items = root.Items("gunStats", MinimumGrades);
+        root.Done();
+        shop.gunStats = items.Select(ReadGun).ToArray();
+        return shop;
+    }
+
+    private static GunStatSO ReadGun(ContentNode n)
+    {
+        var gun = new GunStatSO
+        {
+            id = n.Text("id"),
+            thumb = n.Text("thumb"),
+            poolKey = n.Text("poolKey"),
+            damage = n.Float("damage", Rules.Positive),
+            damageMissRange = n.Float("damageMissRange", Rules.Fraction),
+            fireRate = n.Float("fireRate", Rules.Positive),
+            minFireRate = n.Float("minFireRate", 0.05f, Rules.Positive),
+            critRate = n.Float("critRate", Rules.Fraction),
+            maxLevel = n.Int("maxLevel", Rules.NotNegative),
+            level = n.Int("level", 0, Rules.NotNegative),
+            buyingPrice = n.Int("buyingPrice", Rules.NotNegative),
+            upgradePrice = n.Int("upgradePrice", Rules.NotNegative),
+            fireRateUp = n.Float("fireRateUp", Rules.NotNegative),
+            dmgUp = n.Float("dmgUp", Rules.NotNegative),
+            critRateUp = n.Float("critRateUp", Rules.NotNegative),
+            buyingPriceUp = n.Int("buyingPriceUp", Rules.NotNegative),
+            upgradePriceUp = n.Int("upgradePriceUp", Rules.NotNegative),
+            fireRateUpFactor = n.Float("fireRateUpFactor", 2f, Rules.Positive),
+            damageUpFactor = n.Float("damageUpFactor", 6f, Rules.Positive),
+            critRateUpFactor = n.Float("critRateUpFactor", 10f, Rules.Positive),
+        };
+        if (gun.level > gun.maxLevel)
+        {
+            n.Fail("level", "must not be above maxLevel");
+        }
+        if (gun.minFireRate > gun.fireRate)
+        {
+            n.Fail("minFireRate", "must not be above fireRate");
+        }
+        n.Done();
+        return gun;
+    }
+}

@@ -1,0 +1,21 @@
+using Tessarn.Game.Data;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>item-backgrounds.json: the sprites handed out in turn to shop items.</summary>
+internal static class ItemBackgroundsReader
+{
+    public const string FileName = "item-backgrounds.json";
+
+    public static ItemBGSO Read(ContentFile file)
+    {
+        var backgrounds = new ItemBGSO();
+        if (file.Root is not { } n)
+        {
+            return backgrounds;
+        }
+        backgrounds.itemBackgrounds = n.Texts("itemBackgrounds");
+        n.Done();
+        return backgrounds;
+    }
+}

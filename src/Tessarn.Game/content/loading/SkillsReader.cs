@@ -1,0 +1,56 @@
+using Tessarn.Game.Data;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>skills.json: the passive skills, one per type.</summary>
+internal static class SkillsReader
+{
+    public const string FileName = "skills.json";
+
+    public static SkillShopSO Read(ContentFile file)
+    {
+        var shop = new SkillShopSO();
+        if (file.Root is not { } root)
+        {
+            return shop;
+        }
+        var items = root.Items("skillStats");
+        root.Done();
+        var skills = new List<PassiveSkillSO>();
+        foreach (var n in items)
+        {
+            var skill = ReadSkill(n);
+            var earlier = skills.FindIndex(s => s.type == skill.type);
+            if (earlier >= 0)
+            {
+                n.Fail("type", $"repeats the type of skillStats[{earlier}] (only the first skill of a type counts)");
+            }
+            skills.Add(skill);
+        }
+        shop.skillStats = skills.ToArray();
+        return shop;
+    }
+
+    private static PassiveSkillSO ReadSkill(ContentNode n)
+    {
+        var skill = new PassiveSkillSO
+        {
+            id = n.Text("id"),
+            thumb = n.Text("thumb"),
+            type = n.Enum<PassiveSkillType>("type"),
+            bonusRate = n.Float("bonusRate", Rules.NotNegative),
+            description = n.Text("description"),
+            maxLevel = n.Int("maxLevel", Rules.AtLeast(1)),
+            level = n.Int("level", 0, Rules.NotNegative),
+            upgradePrice = n.Int("upgradePrice", Rules.NotNegative),
+            bonusRateUp = n.Float("bonusRateUp", Rules.Positive),
+            upgradePriceUp = n.Int("upgradePriceUp", Rules.NotNegative),
+        };
+        if (skill.level > skill.maxLevel)
+        {
+            n.Fail("level", "must not be above maxLevel");
+        }
+        n.Done();
+        return skill;
+    }
+}

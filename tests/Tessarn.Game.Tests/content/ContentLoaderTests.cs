@@ -1,0 +1,98 @@
+using Tessarn.Game.Battle;
+using Tessarn.Game.Content;
+using Tessarn.Game.Data;
+
+namespace Tessarn.Game.Tests.Content;
+
+public class ContentLoaderTests
+{
+    [Theory]
+    [InlineData("guns.json", "/gunStats/3/damage", "-5", "content/guns.json: gunStats[3].damage: must be positive")]
+    [InlineData("guns.json", "/gunStats/0/fireRate", null, "content/guns.json: gunStats[0].fireRate: is missing")]
+    [InlineData("guns.json", "/gunStats/2/maxLevel", "\"five\"", "content/guns.json: gunStats[2].maxLevel: must be a whole number")]
+    [InlineData("guns.json", "/gunStats/2/maxLevel", "5.5", "content/guns.json: gunStats[2].maxLevel: must be a whole number")]
+    [InlineData("guns.json", "/gunStats/1/damgeUp", "3", "content/guns.json: gunStats[1].damgeUp: is not a known field")]
+    [InlineData("guns.json", "/gunStats/4/critRate", "1.5", "content/guns.json: gunStats[4].critRate: must be between 0 and 1")]
+    [InlineData("guns.json", "/gunStats/0/level", "9", "content/guns.json: gunStats[0].level: must not be above maxLevel")]
+    [InlineData("guns.json", "/gunStats", "[]", "content/guns.json: gunStats: must hold at least 11 entries")]
+    [InlineData("guns.json", "/gunStats/5", "7", "content/guns.json: gunStats[5]: must be an object")]
+    [InlineData("skills.json", "/skillStats/1/type", "\"FAST\"", "content/skills.json: skillStats[1].type: must be one of CRIT_DAMAGE_UP, REDUCE_GUN_UPGRADE_PRICE, REDUCE_GUN_BUYING_PRICE, INCREASE_ENEMY_BONUS, GUN_DAMAGE_UP")]
+    [InlineData("skills.json", "/skillStats/2/type", "\"CRIT_DAMAGE_UP\"", "content/skills.json: skillStats[2].type: repeats the type of skillStats[0] (only the first skill of a type counts)")]
+    [InlineData("enemies.json", "/enemies/1/moveRate", "0", "content/enemies.json: enemies[1].moveRate: must be positive")]
+    [InlineData("enemies.json", "/enemies/2/id", "\"enemy/slime\"", "content/enemies.json: enemies[2].id: repeats the id of enemies[0]")]
+    [InlineData("levels.json", "/levels/0/waves/0/spawners/0/enemySet", "\"ghosts\"", "content/levels.json: levels[0].waves[0].spawners[0].enemySet: \"ghosts\" is not an enemy set of enemySets")]
+    [InlineData("levels.json", "/enemySets/0/enemies/0/enemyPoolKey", "\"enemy/ghost\"", "content/levels.json: enemySets[0].enemies[0].enemyPoolKey: \"enemy/ghost\" is not an enemy of enemies.json")]
+    [InlineData("levels.json", "/levels/2/waves/1/spawners", "[{\"type\":\"DELAY\",\"timeSpawn\":2}]", "content/levels.json: levels[2].waves[1]: must spawn at least one enemy")]
+    [InlineData("levels.json", "/levels/0/waves/0/spawners/0/timeRange", "[3, 1]", "content/levels.json: levels[0].waves[0].spawners[0].timeRange: must not have its minimum above its maximum")]
+    [InlineData("levels.json", "/levels/0/waves/0/spawners/0/timeRange", null, "content/levels.json: levels[0].waves[0].spawners[0]: needs either timeSpawn or timeRange")]
+    [InlineData("levels.json", "/levels/0/waves/0/spawners/0/totalEnemy", "0", "content/levels.json: levels[0].waves[0].spawners[0].totalEnemy: must be at least 1")]
+    [InlineData("levels.json", "/levels/1/waves/0/spawners/0/enemyPoolKey", "\"enemy/slime\"", "content/levels.json: levels[1].waves[0].spawners[0]: needs either enemyPoolKey or enemySet")]
+    [InlineData("levels.json", "/levels", "[]", "content/levels.json: levels: must not be empty")]
+    [InlineData("boosters.json", "/boosters/2/type", "\"DOUBLE_GUN_DAMAGE\"", "content/boosters.json: boosters[2].type: repeats the type of boosters[0]")]
+    [InlineData("boosters.json", "/boosters/1/actionName", "\"booster_double_damage\"", "content/boosters.json: boosters[1].actionName: repeats the action name of boosters[0]")]
+    [InlineData("boosters.json", "/boosters/2", null, "content/boosters.json: boosters: has no booster of type DOUBLE_ENEMY_COIN")]
+    [InlineData("config.json", "/maxLevelBonus", "10", "content/config.json: maxLevelBonus: must not be below minLevelBonus")]
+    [InlineData("config.json", "/testingModeEnable", "1", "content/config.json: testingModeEnable: must be true or false")]
+    [InlineData("chest.json", "/numberSkillBonus", "0", "content/chest.json: numberSkillBonus: must be between 1 and 4")]
+    [InlineData("collectables.json", "/collectableItems/0/kind", "\"Gem\"", "content/collectables.json: collectableItems[0].kind: must be one of Coin, Chest, Skill")]
+    [InlineData("collected-skills.json", "/skills/0/damage", "5", "content/collected-skills.json: skills[0].damage: is not a known field")]
+    [InlineData("quests.json", "/quests/3/amountRequired", "0", "content/quests.json: quests[3].amountRequired: must be at least 1")]
+    [InlineData("audio.json", "/bgms", "[\"\"]", "content/audio.json: bgms[0]: must be a non-empty text")]
+    [InlineData("quests.json", "", null, "content/quests.json: the file is missing")]
+    [InlineData("store.json", "", "{\"noadsId\": ", "content/store.json: is not valid JSON (line 1, position 13)")]
+    [InlineData("item-backgrounds.json", "", "[\"panel/navy\"]", "content/item-backgrounds.json: must hold a JSON object")]
+    public void A_wrong_or_missing_value_names_the_file_the_entry_and_the_field(string file, string pointer, string? json, string message)
+    {
+        using var content = new ContentCopy();
+        content.Change(file, pointer, json);
+
+        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadAll(content.Path));
+
+        Assert.Contains(message, e.Problems);
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_problem_of_every_file_is_reported_at_once()
+    {
+        using var content = new ContentCopy();
+        content.Change("guns.json", "/gunStats/3/damage", "0");
+        content.Change("guns.json", "/gunStats/7/fireRate", "-1");
+        content.Change("quests.json", "/quests/0/type", "\"Dance\"");
+
+        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadAll(content.Path));
+
+        Assert.Equal(3, e.Problems.Count(p => !p.Contains("minFireRate", StringComparison.Ordinal)));
+        Assert.Contains(e.Problems, p => p.StartsWith("content/quests.json: quests[0].type:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_missing_folder_is_reported_with_its_path()
+    {
+        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadAll("/nonexistent/tessarn"));
+
+        Assert.Equal("content: the folder \"/nonexistent/tessarn\" does not exist", Assert.Single(e.Problems));
+    }
+
+    [Fact]
+    public void Spawn_entries_become_spawners_with_shared_enemy_sets_and_derived_switches()
+    {
+        using var content = new ContentCopy();
+        content.Change("levels.json", "/levels/0/waves/0/spawners", """
+            [{"type":"BUNDLE","enemySet":"crawlers","totalEnemy":3,"timeRange":[1,2]},
+             {"type":"DELAY","timeSpawn":2.5},
+             {"type":"SINGLE","enemyPoolKey":"enemy/boss","isBoss":true},
+             {"type":"BUNDLE","enemySet":"crawlers","totalEnemy":2,"timeSpawn":1}]
+            """);
+
+        var level = ContentLoader.LoadAll(content.Path).Levels[0];
+
+        var s = level.waves[0].spawners;
+        Assert.Equal((SpawnerType.BUNDLE, true, true, 3, 1f, 2f), (s[0].type, s[0].randomEnemy, s[0].randomTime, s[0].totalEnemy, s[0].timeRange.X, s[0].timeRange.Y));
+        Assert.Equal((SpawnerType.DELAY, false, 2.5f), (s[1].type, s[1].randomTime, s[1].timeSpawn));
+        Assert.Equal((SpawnerType.SINGLE, false, "enemy/boss", true), (s[2].type, s[2].randomEnemy, s[2].enemyPoolKey, s[2].isBoss));
+        Assert.Same(s[0].enemySet, s[3].enemySet);
+        Assert.Equal(4, s[0].enemySet!.totalWeight);
+        Assert.Equal(new System.Numerics.Vector3(0.3f, 0.4f, 0f), level.randomSpawnPos);
+    }
+}
