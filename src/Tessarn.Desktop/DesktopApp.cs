@@ -1,5 +1,6 @@
 using Tessarn.Desktop.Cli;
 using Tessarn.Desktop.Hosting;
+using Tessarn.Game.Content;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Storage;
 
@@ -41,7 +42,7 @@ public static class DesktopApp
         LogSink log;
         try
         {
-            log = LogSink.Open(dataDir, output, error);
+            log = LogSink.Open(dataDir, output, error, options.Verbose);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -54,6 +55,11 @@ public static class DesktopApp
             {
                 using var stop = new ShutdownSignal();
                 return options.Headless ? HeadlessRun.Run(options, dataDir, log, stop) : WindowedRun.Run(options, dataDir, log, stop);
+            }
+            catch (ContentException e)
+            {
+                log.Write(LogLevel.Error, $"Tessarn cannot start: the game's content is not valid.{Environment.NewLine}{e.Message}");
+                return ExitFailure;
             }
             catch (Exception e)
             {

@@ -17,10 +17,16 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public int? Level { get; init; }
     public bool Bench { get; init; }
+    public bool Verbose { get; init; }
+    public string? ContentDir { get; init; }
 
     /// <summary>The frame count after which the run stops, if any.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null && Seconds == null ? DefaultScreenshotFrames : null);
 
     /// <summary>What the game is told about its start: the level as an id (the level number less one).</summary>
-    public GameOptions ToGameOptions() => new() { Scene = Scene, Level = Level - 1, Bench = Bench };
+    public GameOptions ToGameOptions()
+    {
+        var options = new GameOptions { Scene = Scene, Level = Level - 1, Bench = Bench };
+        return ContentDir == null ? options : options with { ContentDir = ContentDir };
+    }
 }

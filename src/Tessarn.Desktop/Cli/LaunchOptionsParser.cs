@@ -20,10 +20,12 @@ public static class LaunchOptionsParser
           --scene NAME        start in the named scene: Loading, DataTransfer, Menu or Gameplay
           --level N           play level N, numbered as in the game (1 is the first)
           --bench             play the scripted benchmark wave
+          --verbose           also show information lines of the log on the console
+          --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
           -h, --help          show this help and exit
 
         Keys: F11 toggles fullscreen, Escape is the back key.
-        Exit codes: 0 done, 1 unexpected error (details in the log file), 2 bad command line.
+        Exit codes: 0 done, 1 error (bad content, or unexpected: details in the log file), 2 bad command line.
         """;
 
     /// <exception cref="UsageException">The arguments name an unknown flag or carry a bad value.</exception>
@@ -71,6 +73,10 @@ public static class LaunchOptionsParser
                     NoValue();
                     options = options with { Bench = true };
                     break;
+                case "--verbose":
+                    NoValue();
+                    options = options with { Verbose = true };
+                    break;
                 case "--frames":
                     options = options with { Frames = PositiveInt(flag, Value(), "a whole number of frames, at least 1") };
                     break;
@@ -82,6 +88,9 @@ public static class LaunchOptionsParser
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = NonEmpty(flag, Value(), "a file name") };
+                    break;
+                case "--content-dir":
+                    options = options with { ContentDir = NonEmpty(flag, Value(), "a directory") };
                     break;
                 case "--data-dir":
                     options = options with { DataDir = NonEmpty(flag, Value(), "a directory") };

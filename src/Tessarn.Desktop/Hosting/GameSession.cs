@@ -13,7 +13,10 @@ internal static class GameSession
     public static GameHost Start(LaunchOptions options, string dataDir, LogSink log, IAudioBackend audio)
     {
         var host = new GameHost();
+        // Information lines are formatted only when asked for, so busy frames allocate nothing for them.
+        host.Log.MinLevel = log.Verbose ? LogLevel.Info : LogLevel.Warning;
         host.Log.Written += entry => log.Write(entry.Level, entry.Message);
+        log.Write(LogLevel.Info, $"Data folder: {dataDir}");
         host.Audio = audio;
         host.SetService<IPreferenceStore>(new FilePreferenceStore(
             dataDir,

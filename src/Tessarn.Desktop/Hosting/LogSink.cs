@@ -14,17 +14,21 @@ public sealed class LogSink : IDisposable
     private readonly TextWriter m_error;
     private readonly Lock m_lock = new();
 
-    private LogSink(string path, StreamWriter file, TextWriter output, TextWriter error)
+    private LogSink(string path, StreamWriter file, TextWriter output, TextWriter error, bool verbose)
     {
         Path = path;
         m_file = file;
         m_out = output;
         m_error = error;
+        Verbose = verbose;
     }
+
+    /// <summary>Information lines reach the console too (otherwise only the file).</summary>
+    public bool Verbose { get; }
 
     public string Path { get; }
 
-    public static LogSink Open(string dataDir, TextWriter output, TextWriter error)
+    public static LogSink Open(string dataDir, TextWriter output, TextWriter error, bool verbose = false)
     {
         var path = System.IO.Path.Combine(dataDir, FileName);
         if (File.Exists(path))
@@ -32,10 +36,13 @@ public sealed class LogSink : IDisposable
             File.Move(path, System.IO.Path.Combine(dataDir, PreviousFileName), overwrite: true);
         }
         var file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-        return new LogSink(path, file, output, error);
+        return new LogSink(path, file, output, error, verbose);
     }
 
-    /// <summary>Console line format: "[level] text"; warnings and errors go to the error stream.</summary>
+    /// <summary>
+    /// Console line format: "[level] text"; warnings and errors go to the error stream, information lines to the
+    /// output only when verbose.
+    /// </summary>
     public void Write(LogLevel level, string text)
     {
         var tag = level switch
@@ -46,7 +53,14 @@ public sealed class LogSink : IDisposable
         };
         lock (m_lock)
         {
-            (level == LogLevel.Info ? m_out : m_error).WriteLine($"[{tag}] {text}");
+            if (level != LogLevel.Info)
+            {
+                m_error.WriteLine($"[{tag}] {text}");
+            }
+            else if (Verbose)
+            {
+                m_out.WriteLine($"[{tag}] {text}");
+            }
             WriteFileLine(tag, text);
         }
     }
