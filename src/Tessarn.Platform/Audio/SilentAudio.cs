@@ -18,8 +18,6 @@ public sealed class SilentAudio : IAudioBackend
     /// <summary>How many times the one-shots were stopped.</summary>
     public int SoundStops { get; private set; }
 
-    public bool IsLoaded(string clip) => m_loaded.Contains(clip);
-
     public void Load(AudioClip clip) => m_loaded.Add(clip.Name);
 
     public void PlayOneShot(string clip, float volume) => OneShots.Add((clip, volume));
