@@ -74,7 +74,7 @@ public static class DialogTemplates
         var root = canvas.SceneObject;
         panel = Ui.Panel(root, "Panel", Centre, new Vector2(0f, 10f), size).SceneObject;
 
-        var ribbonWidth = MathF.Min(size.X - 20f, 400f);
+        var ribbonWidth = MathF.Min(size.X - 70f, 380f);
         var ribbon = Ui.Box(panel, "Ribbon", Top, new Vector2(0f, -6f), new Vector2(ribbonWidth, 96f), Centre);
         ribbon.SceneObject.AddComponent(new Image { Sprite = SpriteNames.Ribbon, RaycastTarget = false });
         var title = Ui.Label(ribbon.SceneObject, "Title", titleText, 32f, new Vector2(0.5f, 0.43f), Vector2.Zero, new Vector2(ribbonWidth - 120f, 46f));
@@ -112,11 +112,12 @@ public static class DialogTemplates
         var dialog = new ClaimLevelBonusDialog();
         var root = Frame(dialog, "LEVEL CLEARED", new Vector2(460f, 450f), closeButton: false, out var panel);
         Body(panel, "Caption", "BONUS", 72f, 34f, 26f).Color = UiColors.Muted;
-        Ui.Image(panel, "Coin", SpriteNames.Coin, Top, new Vector2(-92f, 112f), new Vector2(68f, 68f));
-        var amount = Ui.Label(panel, "Amount", "0", 58f, Top, new Vector2(40f, 108f), new Vector2(200f, 76f), align: TextAnchor.MiddleLeft);
+        var row = Ui.Box(panel, "Bonus", Top, new Vector2(0f, 108f), new Vector2(380f, 76f));
+        row.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 12f, ChildAlignment = TextAnchor.MiddleCenter });
+        Ui.Image(row.SceneObject, "Coin", SpriteNames.Coin, Vector2.Zero, Vector2.Zero, new Vector2(68f, 68f));
+        var amount = Ui.Label(row.SceneObject, "Amount", "0", 58f, Vector2.Zero, Vector2.Zero, new Vector2(0f, 76f));
+        amount.SceneObject.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize });
         amount.Color = UiColors.Gold;
-        amount.AutoSize = true;
-        amount.MinFontSize = 30f;
         dialog.m_bonusAmountTxt = amount;
         Button(panel, "CLAIM", new Vector2(0f, 214f), BigButton, Ui.GreenButton, dialog.ClaimBtnEvent, 38f);
         // Adverts are hooks without a provider here, so the doubled claim can never pay out.
@@ -213,7 +214,7 @@ public static class DialogTemplates
         var obj = new SceneObject("Level Item");
         RectTransform.Of(obj).SizeDelta = new Vector2(96f, 96f);
         obj.AddComponent(new Image { Sprite = Ui.BlueButton, RaycastTarget = true });
-        var item = obj.AddComponent(new LevelItemUI { m_unlockedBgSp = Ui.BlueButton, m_lockedBgSp = Ui.RedButton });
+        var item = obj.AddComponent(new LevelItemUI { m_unlockedBgSp = Ui.BlueButton, m_lockedBgSp = Ui.NavyPanel });
         item.levelBtn = obj.AddComponent<Button>();
         item.m_levelCountingTxt = Ui.Label(obj, "Number", "00", 40f, Centre, new Vector2(0f, -4f), new Vector2(90f, 60f));
         item.m_lockIcon = Ui.Image(obj, "Lock", SpriteNames.Lock, Centre, new Vector2(0f, -4f), new Vector2(50f, 50f));
