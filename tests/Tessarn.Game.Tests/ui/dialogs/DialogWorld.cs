@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessarn.Game.Content;
 using Tessarn.Game.Core;
 using Tessarn.Game.UI.Dialogs;
@@ -96,8 +95,4 @@ internal sealed class DialogWorld
 
     public static Button CloseButton(Dialog dialog) =>
         dialog.SceneObject.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.SceneObject.Name == "Close");
-
-    public static bool IsGone(Dialog dialog) => !dialog.IsAlive;
-
-    public static Vector2 Centre(RectTransform rect) => rect.Rect.Center;
 }
