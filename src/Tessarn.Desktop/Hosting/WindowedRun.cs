@@ -42,7 +42,12 @@ internal static class WindowedRun
     {
         var audio = (IAudioBackend?)device ?? new SilentAudio();
         var host = GameSession.Start(options, dataDir, log, audio);
-        GameMedia.Load(host, renderer, device);
+        host.Device = new DesktopDevice(() => window.Letterbox, host.RequestQuit, message => log.Write(LogLevel.Warning, message));
+        GameMedia.Load(host, renderer);
+        if (host.TargetFrameRate > 0)
+        {
+            Raylib.SetTargetFPS(host.TargetFrameRate);
+        }
         var limit = new RunLimit(options.FrameLimit, options.Seconds);
         var list = new RenderList();
         var paused = false;
@@ -56,7 +61,6 @@ internal static class WindowedRun
             {
                 paused = !paused;
                 host.SetApplicationPaused(paused);
-                audio.PauseMusic(paused);
             }
             var layout = window.Letterbox;
             host.Input.SetPointer(layout.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
