@@ -17,6 +17,7 @@ public class FirstRunTests : IDisposable
     {
         var (code, output, error) = DesktopAppCommandLineTests.Run("--headless", "--seconds", "3", "--data-dir", m_dir);
         Assert.True(code == DesktopApp.ExitOk, $"exit {code}\n{output}\n{error}");
+        Assert.True(error.Length == 0, error);
 
         var store = new FilePreferenceStore(m_dir, w => Assert.Fail(w), e => Assert.Fail(e));
         Assert.Equal(0, store.GetInt("IsFirstTime", -1));
