@@ -18,6 +18,10 @@ public static class DesktopApp
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        if (args.Length > 0 && args[0] == SimulateCommand.Verb)
+        {
+            return SimulateCommand.Run(args[1..], output, error);
+        }
         LaunchOptions options;
         try
         {

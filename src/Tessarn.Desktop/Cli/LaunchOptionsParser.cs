@@ -8,6 +8,7 @@ public static class LaunchOptionsParser
     public const string HelpText =
         """
         Usage: Tessarn.Desktop [options]
+               Tessarn.Desktop simulate [--levels A-B]   (balance simulation; simulate --help for more)
 
         Options:
           --headless          run without a window, in fixed steps of 1/60 s
