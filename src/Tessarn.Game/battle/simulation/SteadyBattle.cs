@@ -20,7 +20,7 @@ public sealed class SteadyBattle
     public SteadyBattle(int seed = 1)
     {
         Host = new GameHost(seed: seed);
-        GameApp.Start(Host, new GameOptions { Level = 12 });
+        GameApp.Start(Host, new GameOptions { Scene = nameof(Presentation.GameScene.Gameplay), Level = 12 });
         DataGroup.Ins!.levelManagerData.waveControllers = new();
         Host.Step();
         var board = BoardController.Ins!;
