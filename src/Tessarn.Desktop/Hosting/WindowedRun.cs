@@ -44,11 +44,19 @@ internal static class WindowedRun
         var host = GameSession.Start(options, dataDir, log, audio);
         host.Device = new DesktopDevice(() => window.Letterbox, host.RequestQuit, message => log.Write(LogLevel.Warning, message));
         GameMedia.Load(host, renderer);
-        if (host.TargetFrameRate > 0)
+        // A benchmark runs unthrottled, so its frame times show the work and not the wait for the next frame.
+        if (options.Bench)
+        {
+            Raylib.SetTargetFPS(0);
+        }
+        else if (host.TargetFrameRate > 0)
         {
             Raylib.SetTargetFPS(host.TargetFrameRate);
         }
-        var limit = new RunLimit(options.FrameLimit, options.Seconds);
+        var limit = new RunLimit(options.FrameLimit, options.SecondsLimit);
+        var times = options.Bench ? new FrameTimes() : null;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var frameStart = clock.Elapsed.TotalMilliseconds;
         var list = new RenderList();
         var paused = false;
         var allocatingFrames = 0;
@@ -86,6 +94,9 @@ internal static class WindowedRun
             renderer.Present(null);
             device?.Update();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var now = clock.Elapsed.TotalMilliseconds;
+            times?.Add(now - frameStart);
+            frameStart = now;
             // A resize re-creates the canvas target, which raylib reports through the log: not a steady frame.
             var steady = layout == previousLayout;
             previousLayout = layout;
@@ -96,6 +107,10 @@ internal static class WindowedRun
             }
         }
         host.Quit();
+        if (times != null)
+        {
+            log.Report(times.Summary());
+        }
         if (options.ScreenshotPath != null && !captured)
         {
             log.Write(LogLevel.Error, $"The run ended before the screenshot {options.ScreenshotPath} was taken.");
