@@ -27,7 +27,8 @@ public static class LaunchOptionsParser
           --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
           -h, --help          show this help and exit
 
-        Keys: F11 toggles fullscreen, Escape is the back key.
+        Keys: F11 toggles fullscreen, F12 saves a screenshot in the data folder's "screenshots" folder,
+        Escape is the back key.
         Exit codes: 0 done, 1 error (bad content, or unexpected: details in the log file), 2 bad command line.
         """;
 

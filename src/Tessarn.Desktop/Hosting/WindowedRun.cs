@@ -73,6 +73,11 @@ internal static class WindowedRun
             var layout = window.Letterbox;
             host.Input.SetPointer(layout.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
             host.Input.SetBackPressed(window.BackPressed);
+            host.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
+            if (window.Typed.Length > 0)
+            {
+                host.Input.TypeText(window.Typed);
+            }
             var delta = Raylib.GetFrameTime();
             host.Step(delta);
             limit.Count(delta);
@@ -91,7 +96,7 @@ internal static class WindowedRun
             }
             var before = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(list);
-            renderer.Present(null);
+            renderer.Present(window.ScreenshotRequested ? NextScreenshot(dataDir, log) : null);
             device?.Update();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             var now = clock.Elapsed.TotalMilliseconds;
@@ -117,6 +122,17 @@ internal static class WindowedRun
             return DesktopApp.ExitFailure;
         }
         return DesktopApp.ExitOk;
+    }
+
+    /// <summary>A new file in the data folder's screenshots folder for the window as it is now.</summary>
+    private static string NextScreenshot(string dataDir, LogSink log)
+    {
+        var folder = Path.Combine(dataDir, "screenshots");
+        Directory.CreateDirectory(folder);
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        var path = Path.Combine(folder, $"tessarn-{stamp}.png");
+        log.Write(LogLevel.Info, $"Screenshot saved: {path}");
+        return path;
     }
 
     private static void Remember(WindowPlacementStore store, WindowPlacement placement, LogSink log)
