@@ -31,11 +31,11 @@ public sealed class ObjectPooler
     /// <summary>Hands out an idle clone of the keyed pool from the shared list, or makes a new one.</summary>
     public SceneObject? Spawn(List<SceneObject> list, string key, Vector3 position, float rotation, Transform? parent)
     {
-        if (!pools.Exists(p => p != null && p.id == key))
+        var pool = FindPool(key);
+        if (pool == null)
         {
             return null;
         }
-        var pool = pools[GetPoolIndex(key)]!;
         foreach (var clone in list)
         {
             if (clone.IsAlive && !clone.ActiveInHierarchy && clone.GetComponent<Pooler>() is { } pooler && pooler.id == pool.id)
@@ -64,6 +64,19 @@ public sealed class ObjectPooler
         made.Transform.LocalPosition = position;
         made.Transform.LocalRotation = rotation;
         return made;
+    }
+
+    /// <summary>The first pool with the key, or null; a plain loop, since every spawn asks.</summary>
+    private Pool? FindPool(string key)
+    {
+        for (var i = 0; i < pools.Count; i++)
+        {
+            if (pools[i] is { } p && p.id == key)
+            {
+                return p;
+            }
+        }
+        return null;
     }
 
     /// <summary>Makes one clone of the pool marked with its key (a key already on the template may stay).</summary>
