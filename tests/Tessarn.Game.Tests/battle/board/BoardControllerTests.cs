@@ -276,3 +276,23 @@ public class BoardControllerTests
         Assert.Equal(10_000 - price, f.User.coin);
     }
 }
+
+public class BoardUnderDialogTests
+{
+    [Fact]
+    public void A_press_on_a_dialog_over_the_board_picks_no_gun_up()
+    {
+        var f = new BattleFixture();
+        f.ClearBoard();
+        f.Put(5, 2);
+        Tessarn.Game.UI.Dialogs.DialogDB.Ins!.Show(Tessarn.Game.UI.Dialogs.DialogType.Message, Tessarn.Game.UI.Dialogs.ShowType.REPLACE_CURRENT);
+        f.Host.RunFor(0.5f);
+
+        f.Press(f.PositionOf(5));
+        f.Host.Step();
+
+        Assert.Null(f.Board.CarryingNode);
+        Assert.Equal(2, f.GradeAt(5));
+        f.Release();
+    }
+}
