@@ -12,7 +12,7 @@ public static class GameApp
     public static void Start(GameHost host, GameOptions options)
     {
         host.MakeCurrent();
-        var library = new GameLibrary();
+        var library = new GameLibrary(ContentLoader.LoadAll(options.ContentDir));
         host.Scenes.Register(nameof(GameScene.DataTransfer), scene => DataTransferScene.Build(scene, library));
         host.Scenes.Register(nameof(GameScene.Gameplay), GameplayScene.Build);
 

@@ -95,7 +95,9 @@ public static class Helper
 
     public static bool IsAnimCanPlayState(Animator? anim, string stateName, int layerIndex = 0)
     {
-        if (anim == null || anim.GetCurrentStateInfo(layerIndex).IsName(stateName))
+        // The current state's own name is compared directly: this runs every frame for every enemy and gun, and a
+        // mismatch under IsName formats the state's full path.
+        if (anim == null || string.Equals(anim.GetCurrentStateInfo(layerIndex).Name, stateName, StringComparison.Ordinal))
         {
             return false;
         }
@@ -117,6 +119,14 @@ public static class Helper
     }
 
     public static Color ChangAlpha(Color color, float alpha) => color.WithAlpha(alpha);
+
+    /// <summary>Turns transform about the screen axis so that its local x axis points from start towards end.</summary>
+    public static void RotateFollowDirection(Transform start, Transform end, Transform transform)
+    {
+        var d = end.Position - start.Position;
+        var dir = d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero;
+        transform.Rotation = MathF.Atan2(dir.Y, dir.X) * 180f / MathF.PI;
+    }
 
     /// <summary>Width and height of the main camera's view in world units.</summary>
     public static Vector2 Get2DCamSize()

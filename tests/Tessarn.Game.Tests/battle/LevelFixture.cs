@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tessarn.Game.Battle;
+using Tessarn.Game.Battle.Enemies;
+using Tessarn.Game.Content;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
 using Tessarn.Platform;
@@ -20,12 +22,7 @@ internal sealed class LevelFixture
         Host = new GameHost(seed: 7);
         var persistent = new SceneObject("DataTransfer");
         Bus = persistent.AddComponent<ActionEventDispatcher>();
-        var enemy = new ObjectTemplate(EnemyKey, () =>
-        {
-            var o = new SceneObject("Enemy") { Tag = "Enemy" };
-            o.AddComponent(new Enemy { speed = 0.5f });
-            return o;
-        });
+        var enemy = EnemyTemplates.Enemy(new EnemyTemplates.Kind(EnemyKey, 1f, 0.8f, 0.2f, new EnemyStatSO { hp = 10f, moveSpeed = 0.8f, moveRate = 0.5f }), drops: null);
         persistent.AddComponent(new PoolersManager
         {
             objectPoolers = new ObjectPooler?[]
@@ -49,7 +46,7 @@ internal sealed class LevelFixture
         {
             var root = new SceneObject("Battle");
             var spawns = new[] { -2f, 0f, 2f }.Select(x => root.AddChild(new SceneObject("Spawn"), new Vector3(x, 7f, 0f)).Transform).ToArray();
-            root.AddChild(new SceneObject("Wall"), new Vector3(0f, -1f, 0f)).AddComponent<BattleWall>();
+            EnemyTemplates.AddWall(root.AddChild(new SceneObject("Wall"), new Vector3(0f, -1f, 0f)), new Vector2(9f, 0.6f));
             root.AddComponent(new GameController { m_spawnPoints = spawns });
             scene.Add(root);
         });
@@ -79,7 +76,7 @@ internal sealed class LevelFixture
     {
         foreach (var enemy in ActiveEnemies.ToList())
         {
-            enemy.Kill();
+            enemy.TakeDamage(enemy.CurHp);
         }
     }
 

@@ -89,6 +89,8 @@ public class LevelFlowTests
         Assert.True(f.Host.RunUntil(() => GameController.IsGameover, 30f));
         Assert.Contains("Gameover", f.Recorder.Ids);
         var wave = f.Controller.CurWave!;
+        // A step in progress finishes; after that nobody moves.
+        f.Host.RunFor(1f);
         var positions = f.ActiveEnemies.Select(e => e.Transform.Position).ToList();
         f.Host.RunFor(2f);
         Assert.Equal(WaveState.PAUSING, WaveController.state);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarn.Game.Battle;
+using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Content;
 using Tessarn.Game.Content.Scenes;
 using Tessarn.Game.Core;
@@ -25,12 +26,7 @@ public class DataSetupTests
             var group = new ObjectPooler { target = PoolerTarget.NONE };
             foreach (var enemy in Content.Enemies)
             {
-                var template = new ObjectTemplate(enemy.id, () =>
-                {
-                    var o = new SceneObject(enemy.id) { Tag = "Enemy" };
-                    o.AddComponent(new Enemy { speed = 0.3f, maxHp = enemy.hp });
-                    return o;
-                });
+                var template = EnemyTemplates.Enemy(new EnemyTemplates.Kind(enemy.id, 1f, 0.8f, 0.2f, enemy), drops: null);
                 group.pools.Add(new Pool(enemy.id, template, Root.Transform, 2, "enemies") { id = enemy.id });
             }
             group.pools.AddRange(DataSetup.CollectablePools(Content, Root.Transform));
@@ -44,7 +40,7 @@ public class DataSetupTests
         {
             foreach (var o in PoolersManager.Ins!.GetPooleds(PoolerTarget.NONE)!.Where(o => o.ActiveInHierarchy).ToList())
             {
-                o.GetComponent<Enemy>()?.Kill();
+                o.GetComponent<Enemy>()?.TakeDamage(float.MaxValue);
             }
         }
     }

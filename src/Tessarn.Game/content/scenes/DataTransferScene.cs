@@ -1,5 +1,4 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Content.Scenes;
@@ -12,9 +11,8 @@ public static class DataTransferScene
         var root = new SceneObject("Managers");
         root.AddComponent<ActionEventDispatcher>();
         root.AddComponent(new PoolersManager { objectPoolers = library.Poolers(root.Transform) });
-        root.AddComponent<UserDataHandler>();
-        var data = root.AddComponent<DataGroup>();
-        library.Fill(data);
+        library.Fill(root);
+        SkillTemplates.AddManager(root);
         scene.Add(root);
     }
 }

@@ -1,14 +1,24 @@
 using System.Numerics;
 using Tessarn.Game.Battle;
+using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.Art;
 using Tessarn.Platform.Objects;
+using Tessarn.Platform.Physics;
 using Tessarn.Platform.Rendering;
 
 namespace Tessarn.Game.Content.Scenes;
 
-/// <summary>One battle: the camera, the field with its spawn points and wall, and the game controller.</summary>
+/// <summary>
+/// One battle: the camera; the field with its wall, limit area, the game controller and a spawn point above each
+/// board column (guns fire straight up, so enemies come down the columns); and the merge board below the wall with
+/// its twelve slots (two rows that fire, one that stores), the destroy bin and the auto-spawn toggle.
+/// </summary>
 public static class GameplayScene
 {
+    public static readonly Color ToggleOn = Color.FromHex("#2FC48F");
+    public static readonly Color ToggleOff = Color.FromHex("#5A5F78");
+
     public static void Build(Scene scene)
     {
         var camera = new SceneObject("Main Camera");
@@ -16,14 +26,67 @@ public static class GameplayScene
         scene.Add(camera);
 
         var field = new SceneObject("Battlefield");
-        field.AddChild(Sprite("Background", "bg/battle", new Vector2(BattleLayout.Width, BattleLayout.Height), SortingLayers.Background));
-        var wall = field.AddChild(Sprite("Wall", "wall", new Vector2(BattleLayout.Width, 0.6f), SortingLayers.Board), new Vector3(0f, BattleLayout.WallY, 0f));
-        wall.AddComponent<BattleWall>();
-        var spawns = BattleLayout.SpawnPoints
+        field.AddChild(Sprite("Background", SpriteNames.BackgroundBattle, new Vector2(BattleLayout.Width, BattleLayout.Height), SortingLayers.Background));
+        var wall = field.AddChild(Sprite("Wall", SpriteNames.Wall, new Vector2(BattleLayout.Width, 0.6f), SortingLayers.Board), new Vector3(0f, BattleLayout.WallY, 0f));
+        EnemyTemplates.AddWall(wall, new Vector2(BattleLayout.Width, 0.6f));
+        scene.Add(EnemyTemplates.LimitArea(new Vector3(0f, 0.5f, 0f), new Vector2(BattleLayout.Width + 2f, BattleLayout.Height + 3f)));
+        var spawns = BoardLayout.SpawnPoints()
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
         field.AddComponent(new GameController { m_spawnPoints = spawns });
         scene.Add(field);
+
+        scene.Add(Board());
+    }
+
+    /// <summary>The board at the world origin (the drag speed is measured from it), its slots, bin and toggle.</summary>
+    private static SceneObject Board()
+    {
+        var root = new SceneObject("Board");
+        root.AddChild(Sprite("Board Panel", SpriteNames.Board, BoardLayout.BoardSize, SortingLayers.Board), BoardLayout.Center);
+        var nodes = BoardLayout.Slots().Select((slot, i) => Slot(root, i, slot.Position, slot.Type)).ToArray();
+        var board = root.AddComponent(new BoardController { m_nodes = nodes, m_mergeVfxPoolKey = GunTemplates.MergeFlashKey });
+        var autoSpawn = root.AddComponent<AutoSpawnGun>();
+
+        var bin = root.AddChild(Sprite("Destroy Bin", SpriteNames.Bin, new Vector2(1f, 1.16f), SortingLayers.Effects), BoardLayout.BinPosition);
+        var binArea = bin.AddComponent(new PointerArea { size = BoardLayout.ButtonSize });
+        binArea.OnPointerEnter.AddListener(board.EnterToDestroyBtn);
+        binArea.OnPointerExit.AddListener(board.ExitFromDestroyBtn);
+
+        var toggle = root.AddChild(new SceneObject("Auto Spawn"), BoardLayout.AutoSpawnTogglePosition);
+        var background = toggle.AddComponent(new SpriteRenderer { Sprite = SpriteNames.ButtonRound, Size = BoardLayout.ButtonSize, SortingLayer = SortingLayers.Effects });
+        var icon = toggle.AddChild(new SceneObject("Icon")).AddComponent(new SpriteRenderer
+        {
+            Sprite = GunTemplates.GunKey(0),
+            Size = BoardLayout.ButtonSize * 0.6f,
+            SortingLayer = SortingLayers.Effects,
+            SortingOrder = 1,
+        });
+        var look = toggle.AddComponent(new AutoSpawnGunBtn
+        {
+            m_btnBG = background,
+            m_icon = icon,
+            m_activeBtnBgSp = SpriteNames.ButtonRound,
+            m_inactiveBtnBgSp = SpriteNames.ButtonRound,
+            m_activeIconSp = GunTemplates.GunKey(1),
+            m_inactiveIconSp = GunTemplates.GunKey(0),
+            m_activeTint = ToggleOn,
+            m_inactiveTint = ToggleOff,
+        });
+        look.UpdateUI(false);
+        autoSpawn.OnUpdateUI.AddListener(look.UpdateUI);
+        toggle.AddComponent(new PointerArea { size = BoardLayout.ButtonSize }).OnClick.AddListener(autoSpawn.AutoSpawnTrigger);
+        return root;
+    }
+
+    private static Node Slot(SceneObject root, int id, Vector3 position, NodeType type)
+    {
+        var sprite = type == NodeType.Battle ? SpriteNames.SlotBattle : SpriteNames.SlotStorage;
+        var slot = root.AddChild(Sprite($"Slot {id}", sprite, BoardLayout.SlotSize, SortingLayers.Board), position);
+        slot.Layer = GameLayers.Slot;
+        slot.GetComponent<SpriteRenderer>()!.SortingOrder = 1;
+        slot.AddComponent(new BoxCollider2D { Size = BoardLayout.SlotSize });
+        return slot.AddComponent(new Node { nodeType = type });
     }
 
     private static SceneObject Sprite(string name, string sprite, Vector2 size, int layer)

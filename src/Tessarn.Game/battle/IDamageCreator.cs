@@ -1,0 +1,3 @@
+namespace Tessarn.Game.Battle;
+
+public interface IDamageCreator { void DealDamage(); }

@@ -1,0 +1,3 @@
+namespace Tessarn.Game.Battle;
+
+public interface IDamageable { void TakeDamage(float damage); }

@@ -1,0 +1,402 @@
+using System.Numerics;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Platform;
+using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Physics;
+using Tessarn.Platform.Rendering;
+using Tessarn.Platform.Services;
+
+namespace Tessarn.Game.Battle.Board;
+
+/// <summary>
+/// The merge board: places new guns on free slots and lets the player drag a gun with the pointer to move it to
+/// a free slot, merge it into a gun of the same grade, swap it with another gun, put it back or destroy it.
+/// </summary>
+public sealed class BoardController : Singleton<BoardController>, IActionEventDispatcher, IGunBoard
+{
+    /// <summary>A press and release closer together than this (world units) is a tap: the gun goes back.</summary>
+    public const float TapDistance = 0.4f;
+
+    /// <summary>Speed of a carried gun towards the pointer, per unit of distance from the board to the pointer.</summary>
+    public const float DragSpeed = 20f;
+
+    /// <summary>Highest grade a battle can start with.</summary>
+    public const int MaxStartingGrade = 10;
+
+    public const int StartingGunCount = 4;
+
+    private sealed class Shared
+    {
+        public BoardState state = BoardState.None;
+    }
+
+    public Node[] m_nodes = Array.Empty<Node>();
+    public int m_rayLayer = GameLayers.SlotMask;
+
+    /// <summary>Pool key of the flash shown where two guns merge (none when empty).</summary>
+    public string m_mergeVfxPoolKey = "";
+
+    private GunStatSO[] m_gunStats = Array.Empty<GunStatSO>();
+    private Vector3 m_mousePos;
+    private NodeItem? m_carryingNode;
+    private readonly Dictionary<int, Node> m_nodeDictionary = new();
+    private Vector3 m_prevMousePos;
+    private float m_dragDistance;
+    private bool m_selectedToDestroy;
+    private Action<object?>? m_OnBuyingGun;
+
+    /// <summary>Class-level: what the board is doing, kept per host.</summary>
+    public static BoardState state
+    {
+        get => HostShared<Shared>.Value.state;
+        set => HostShared<Shared>.Value.state = value;
+    }
+
+    public NodeItem? CarryingNode => m_carryingNode;
+
+    public IReadOnlyList<Node> Nodes => m_nodes;
+
+    protected override void Awake()
+    {
+        MakeSingleton(false);
+        if (Ins == this)
+        {
+            // Buying a gun asks the board whether it has room.
+            Host.SetService<IGunBoard>(this);
+        }
+    }
+
+    protected override void OnEnable() => RegisterEvents();
+
+    protected override void OnDisable()
+    {
+        UnregisterEvents();
+        TweenUltis.KillAllTweens();
+    }
+
+    protected override void Start()
+    {
+        state = BoardState.None;
+        m_nodeDictionary.Clear();
+        for (var i = 0; i < m_nodes.Length; i++)
+        {
+            var node = m_nodes[i];
+            if (node != null)
+            {
+                node.Id = i;
+                m_nodeDictionary[i] = node;
+            }
+        }
+        m_gunStats = DataGroup.Ins?.gunShopData?.gunStats ?? Array.Empty<GunStatSO>();
+        var grade = StartingGrade(UserDataHandler.Ins?.curLevelId ?? 0);
+        for (var i = 0; i < StartingGunCount; i++)
+        {
+            PlaceItem(grade);
+        }
+    }
+
+    /// <summary>Half the level id, rounded half to even, limited to [0, 10].</summary>
+    public static int StartingGrade(int levelId) =>
+        Math.Clamp((int)MathF.Round(levelId * 0.5f, MidpointRounding.ToEven), 0, MaxStartingGrade);
+
+    public void RegisterEvents()
+    {
+        m_OnBuyingGun = OnBuyingGun;
+        this.RegisterActionEvent(GameplayAction.BUY_GUN, m_OnBuyingGun);
+    }
+
+    public void UnregisterEvents()
+    {
+        if (m_OnBuyingGun != null)
+        {
+            this.RemoveActionEvent(GameplayAction.BUY_GUN, m_OnBuyingGun);
+        }
+    }
+
+    private void OnBuyingGun(object? payload)
+    {
+        if (payload is int gunId)
+        {
+            PlaceItem(gunId);
+        }
+    }
+
+    /// <summary>Puts a new gun of the id on a random free slot.</summary>
+    public void PlaceItem(int itemId)
+    {
+        if (m_gunStats.Length == 0 || itemId < 0 || itemId >= m_gunStats.Length || m_gunStats[itemId] == null)
+        {
+            return;
+        }
+        if (IsAllNodeFull())
+        {
+            Log.Info("No empty slot available!");
+            return;
+        }
+        Node node;
+        do
+        {
+            node = m_nodes[Rng.Range(0, m_nodes.Length)];
+        }
+        while (node.state != NodeState.Empty);
+        node.CreateItem(itemId, m_gunStats[itemId].poolKey);
+    }
+
+    public bool IsAllNodeFull()
+    {
+        foreach (var node in m_nodes)
+        {
+            if (node.state == NodeState.Empty)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    protected override void Update()
+    {
+        if (state == BoardState.Merging)
+        {
+            return;
+        }
+        var input = Host.Input;
+        m_mousePos = Camera.Main.ScreenToWorld(input.PointerPosition);
+        if (input.PointerDown)
+        {
+            m_prevMousePos = m_mousePos;
+            m_dragDistance = 0f;
+            SendRayCast(canGrab: true);
+        }
+        if (input.PointerHeld && m_carryingNode != null)
+        {
+            Drag();
+        }
+        if (input.PointerUp)
+        {
+            if (m_selectedToDestroy)
+            {
+                // The destroy control takes the item in its own report of this release.
+                return;
+            }
+            if (m_dragDistance <= TapDistance)
+            {
+                OnItemCarryFail(null);
+            }
+            else
+            {
+                SendRayCast(canGrab: false);
+            }
+            m_dragDistance = 0f;
+        }
+        m_dragDistance = Vector2.Distance(new Vector2(m_prevMousePos.X, m_prevMousePos.Y), new Vector2(m_mousePos.X, m_mousePos.Y));
+    }
+
+    /// <summary>
+    /// Acts on the slot under the pointer. Only a press picks a gun up: a release over a gun with nothing carried
+    /// would leave that gun lifted off its slot with the finger up.
+    /// </summary>
+    private void SendRayCast(bool canGrab)
+    {
+        var hit = Physics2D.Raycast(new Vector2(m_mousePos.X, m_mousePos.Y), Vector2.Zero, 0.1f, m_rayLayer);
+        if (hit.Collider != null)
+        {
+            CheckRaycastHit(hit, canGrab);
+        }
+        else if (m_carryingNode != null)
+        {
+            OnItemCarryFail(null);
+        }
+    }
+
+    private void CheckRaycastHit(RaycastHit2D hit, bool canGrab)
+    {
+        var node = hit.Collider!.GetComponent<Node>();
+        if (node == null)
+        {
+            return;
+        }
+        var carrying = m_carryingNode != null;
+        if (node.state == NodeState.Full && !carrying)
+        {
+            if (canGrab && node.CurNodeItem != null)
+            {
+                m_carryingNode = node.CurNodeItem;
+                node.ItemGrabbed();
+                m_carryingNode.SetLifted(true);
+            }
+        }
+        else if (node.state == NodeState.Empty && carrying)
+        {
+            DropToEmpty(node);
+        }
+        else if (node.state == NodeState.Full && carrying)
+        {
+            DropOnFull(node);
+        }
+    }
+
+    private void Drag()
+    {
+        var item = m_carryingNode!;
+        state = BoardState.Dragging;
+        m_mousePos.Z = 0f;
+        item.SetCarriedOrder();
+        var target = m_mousePos + item.dragOffset;
+        var maxStep = Host.Time.DeltaTime * DragSpeed * Vector3.Distance(Transform.Position, m_mousePos);
+        item.Transform.Position = MoveTowards(item.Transform.Position, target, maxStep);
+    }
+
+    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep)
+    {
+        var delta = target - current;
+        var distance = delta.Length();
+        return distance <= maxStep || distance == 0f ? target : current + delta / distance * maxStep;
+    }
+
+    private void DropToEmpty(Node node)
+    {
+        var item = m_carryingNode!;
+        Vacate(item.Node);
+        AllowShooting(item);
+        node.UpdateNode(item);
+        m_carryingNode = null;
+        state = BoardState.None;
+    }
+
+    private void DropOnFull(Node node)
+    {
+        var carried = m_carryingNode!;
+        var target = node.CurNodeItem;
+        if (target != null && target != carried && target.Id == carried.Id && carried.Id < m_gunStats.Length - 1)
+        {
+            Log.Info("merged");
+            Merge(node, target, carried);
+        }
+        else
+        {
+            OnItemCarryFail(node);
+        }
+    }
+
+    private void Merge(Node node, NodeItem target, NodeItem carried)
+    {
+        state = BoardState.Merging;
+        var newId = carried.Id + 1;
+        Vacate(carried.Node);
+        target.CurGun?.StopShoot();
+        carried.CurGun?.StopShoot();
+        target.BackToPool();
+        carried.BackToPool();
+        node.CurNodeItem = null;
+        m_carryingNode = null;
+        node.CreateItem(newId, m_gunStats[newId].poolKey);
+        if (!string.IsNullOrEmpty(m_mergeVfxPoolKey))
+        {
+            PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_mergeVfxPoolKey, node.Transform.Position);
+        }
+        this.PostActionEvent(GameplayAction.GUN_MERGED);
+        var user = UserDataHandler.Ins;
+        if (user != null && !user.IsGunUnlocked(newId))
+        {
+            this.PostActionEvent(GameplayAction.GUN_UNLOCKED, node.CurNodeItem);
+            user.UpdateGunUnlocked(newId, true);
+        }
+        state = BoardState.None;
+    }
+
+    private void OnItemCarryFail(Node? node)
+    {
+        state = BoardState.None;
+        if (node == null)
+        {
+            BackToOldSlot();
+        }
+        else
+        {
+            Swap(node);
+        }
+    }
+
+    private void BackToOldSlot()
+    {
+        var item = m_carryingNode;
+        if (item == null)
+        {
+            return;
+        }
+        item.Node?.UpdateNode(item);
+        AllowShooting(item);
+        m_carryingNode = null;
+    }
+
+    private void Swap(Node node)
+    {
+        var item = m_carryingNode!;
+        item.Node?.UpdateNode(node.CurNodeItem);
+        AllowShooting(item);
+        node.UpdateNode(item);
+        m_carryingNode = null;
+    }
+
+    /// <summary>The pointer entered the destroy control: a carried gun is marked for destruction.</summary>
+    public void EnterToDestroyBtn()
+    {
+        if (m_carryingNode == null)
+        {
+            return;
+        }
+        m_selectedToDestroy = true;
+        m_carryingNode.SetSortingLayer(m_carryingNode.m_delsortingLayer);
+    }
+
+    /// <summary>The pointer left the destroy control: a marked gun released there is destroyed, otherwise unmarked.</summary>
+    public void ExitFromDestroyBtn()
+    {
+        if (m_carryingNode == null)
+        {
+            return;
+        }
+        if (m_selectedToDestroy && Host.Input.PointerUp)
+        {
+            DestroyNode();
+            return;
+        }
+        m_selectedToDestroy = false;
+        m_carryingNode.SetSortingLayer(m_carryingNode.m_normalSortingLayer);
+    }
+
+    private void DestroyNode()
+    {
+        var item = m_carryingNode;
+        if (item == null)
+        {
+            return;
+        }
+        Vacate(item.Node);
+        item.BackToPool();
+        m_carryingNode = null;
+        m_selectedToDestroy = false;
+        state = BoardState.None;
+    }
+
+    /// <summary>Frees the slot a carried item came from; its stale item reference is dropped with it.</summary>
+    private static void Vacate(Node? node)
+    {
+        if (node == null)
+        {
+            return;
+        }
+        node.state = NodeState.Empty;
+        node.CurNodeItem = null;
+    }
+
+    private static void AllowShooting(NodeItem item)
+    {
+        if (item.CurGun != null)
+        {
+            item.CurGun.m_canShoot = true;
+        }
+    }
+}

@@ -1,0 +1,193 @@
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Platform.Animation;
+using Tessarn.Platform.Services;
+
+namespace Tessarn.Game.Battle.Enemies;
+
+/// <summary>
+/// An enemy walking down the battlefield in steps: it stands idle for a while, then plays one walk cycle during
+/// which it glides down (from the moment the walk animation calls its move trigger), then stands again. At zero
+/// hit points it drops its reward, reports its death and goes back to its pool.
+/// </summary>
+public sealed class Enemy : Actor
+{
+    private static readonly string[] s_stateNames = Enum.GetNames<EnemyState>();
+
+    private EnemyStatSO? m_curStat;
+    private StateMachine<EnemyState> m_fsm = null!;
+    private EnemyState m_prevState;
+    private CollectableManager? m_collectableMng;
+    private EnemyBonusReceiver? m_bonusReceiver;
+    private EnemySkillAffected? m_skillAffected;
+
+    // The clip of each state, looked up once per controller.
+    private readonly AnimationClip?[] m_stateClips = new AnimationClip?[s_stateNames.Length];
+    private AnimatorController? m_clipsOf;
+
+    // The pending delayed state change, kept as a due time rather than a routine so a step allocates nothing.
+    private bool m_hasDelayedChange;
+    private EnemyState m_delayedState;
+    private double m_delayedAt;
+    private long m_delayedFrame;
+
+    public bool IsDead => m_fsm.HasState && m_fsm.State == EnemyState.Dead;
+
+    public EnemyState State => m_fsm.State;
+
+    public EnemyState PrevState => m_prevState;
+
+    public EnemyStatSO? CurStat => m_curStat;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_collectableMng = GetComponent<CollectableManager>();
+        m_bonusReceiver = GetComponent<EnemyBonusReceiver>();
+        m_skillAffected = GetComponent<EnemySkillAffected>();
+        m_fsm = new StateMachine<EnemyState>(this);
+    }
+
+    public override void Init(bool isBoss)
+    {
+        base.Init(isBoss);
+        SceneObject.Layer = m_normalLayer;
+        LoadStats();
+        m_bonusReceiver?.UpdateSkillBoosterBonus();
+        m_skillAffected?.SetupSkill();
+        m_fsm.ChangeState(EnemyState.Idle);
+    }
+
+    public override void LoadStats()
+    {
+        m_curStat = m_stat as EnemyStatSO;
+        if (m_curStat == null)
+        {
+            return;
+        }
+        m_curHp = m_curStat.RealHp;
+        m_moveRate = m_curStat.moveRate;
+        m_curMoveSpeed = m_curStat.RealMoveSpeed;
+        OnLoadStat.Invoke(m_curStat);
+    }
+
+    public void ChangeState(EnemyState state)
+    {
+        m_prevState = m_fsm.State;
+        m_fsm.ChangeState(state);
+    }
+
+    public override void TakeDamage(float damage)
+    {
+        base.TakeDamage(damage);
+        this.PostActionEvent(EnemyAction.TAKE_DAMAGE, this);
+    }
+
+    public override void Dead() => ChangeState(EnemyState.Dead);
+
+    protected override void Update() => m_fsm.Update();
+
+    protected override void FixedUpdate() => m_fsm.FixedUpdate();
+
+    protected override void LateUpdate()
+    {
+        if (!m_hasDelayedChange || m_delayedFrame >= Host.Time.FrameCount || Host.Time.Time < m_delayedAt)
+        {
+            return;
+        }
+        m_hasDelayedChange = false;
+        m_fsm.ChangeState(m_delayedState);
+    }
+
+    protected override void OnDisable() => m_hasDelayedChange = false;
+
+    private void Idle_Update()
+    {
+        Helper.PlayAnim(m_anim, nameof(EnemyState.Idle), 0);
+        SwitchToMovingStateChecking();
+    }
+
+    private void Moving_Enter()
+    {
+        m_curMoveSpeed = GetRealMoveSpeed();
+        ChangeStateDalay(EnemyState.Idle, 0f);
+    }
+
+    private void Moving_Update() => Helper.PlayAnim(m_anim, nameof(EnemyState.Moving), 0);
+
+    private void Moving_FixedUpdate() => Move();
+
+    private void Moving_Exit()
+    {
+        var rate = m_curStat?.moveRate ?? 0f;
+        m_moveRate = Rng.Range(0.5f * rate, rate);
+        StopMove();
+    }
+
+    private void Dead_Enter()
+    {
+        var multiplier = (m_curStat?.coinBonusMultier ?? 1) * ((UserDataHandler.Ins?.curLevelId ?? 0) + 1);
+        if (m_bonusReceiver != null)
+        {
+            multiplier = m_bonusReceiver.GetBonusMultier(multiplier);
+        }
+        m_collectableMng?.SpawnCollectable(Transform.Position, multiplier);
+        SceneObject.Layer = m_deadLayer;
+        OnDead.Invoke();
+        this.PostActionEvent(EnemyAction.DIE);
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>The idle countdown; it holds while the battle is not played and while the enemy is frozen.</summary>
+    private void SwitchToMovingStateChecking()
+    {
+        if (m_moveRate <= 0f || IsDead || !GameController.IsPlaying || (m_skillAffected != null && m_skillAffected.IsFreezing))
+        {
+            return;
+        }
+        m_moveRate -= Host.Time.DeltaTime;
+        if (m_moveRate <= 0f)
+        {
+            ChangeState(EnemyState.Moving);
+        }
+    }
+
+    /// <summary>The step speed: the base speed, halved while the movement reduction runs.</summary>
+    private float GetRealMoveSpeed()
+    {
+        var speed = m_curStat?.moveSpeed ?? 0f;
+        return m_skillAffected != null && m_skillAffected.IsMovementReduced ? speed * 0.5f : speed;
+    }
+
+    /// <summary>
+    /// Changes to the state once the clip named after the current state has played (plus the extra time); without
+    /// such a clip no change happens.
+    /// </summary>
+    private void ChangeStateDalay(EnemyState newState, float timeExtra)
+    {
+        m_hasDelayedChange = false;
+        var clip = StateClip(m_fsm.State);
+        if (clip == null)
+        {
+            return;
+        }
+        m_delayedState = newState;
+        m_delayedAt = Host.Time.Time + clip.Length + timeExtra;
+        m_delayedFrame = Host.Time.FrameCount;
+        m_hasDelayedChange = true;
+    }
+
+    private AnimationClip? StateClip(EnemyState state)
+    {
+        var controller = m_anim?.Controller;
+        if (controller != m_clipsOf)
+        {
+            m_clipsOf = controller;
+            for (var i = 0; i < s_stateNames.Length; i++)
+            {
+                m_stateClips[i] = Helper.GetClip(m_anim, s_stateNames[i]);
+            }
+        }
+        return controller == null ? null : m_stateClips[(int)state];
+    }
+}

@@ -1,0 +1,33 @@
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Platform.Objects;
+
+namespace Tessarn.Game.Battle.Enemies;
+
+/// <summary>Doubles an enemy's coin reward while the double-coin booster runs; re-reads it whenever a booster changes.</summary>
+public sealed class EnemyBonusReceiver : Component
+{
+    private bool m_isX2CoinBoosterActive;
+    private Action<object?>? m_OnBoosterUpdate;
+
+    public bool IsX2CoinBoosterActive => m_isX2CoinBoosterActive;
+
+    protected override void OnEnable()
+    {
+        m_OnBoosterUpdate ??= _ => UpdateSkillBoosterBonus();
+        this.RegisterActionEvent(GameplayAction.SKILL_BOOSTER_UPDATE, m_OnBoosterUpdate);
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_OnBoosterUpdate != null)
+        {
+            this.RemoveActionEvent(GameplayAction.SKILL_BOOSTER_UPDATE, m_OnBoosterUpdate);
+        }
+    }
+
+    public int GetBonusMultier(int bonusMultier) => m_isX2CoinBoosterActive ? bonusMultier * 2 : bonusMultier;
+
+    public void UpdateSkillBoosterBonus() =>
+        m_isX2CoinBoosterActive = BoosterManager.Ins?.IsBoosterActive(BoosterType.DOUBLE_ENEMY_COIN) ?? false;
+}

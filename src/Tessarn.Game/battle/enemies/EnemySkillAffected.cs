@@ -1,0 +1,58 @@
+using Tessarn.Game.Data;
+using Tessarn.Game.Skills;
+using Tessarn.Platform.Objects;
+
+namespace Tessarn.Game.Battle.Enemies;
+
+/// <summary>
+/// How the freeze and the half-speed skills reach an enemy: it listens to both skill controllers and keeps the
+/// two flags the enemy reads. A skill whose controller is missing leaves the enemy unaffected.
+/// </summary>
+public sealed class EnemySkillAffected : Component
+{
+    private bool m_isFreezing;
+    private bool m_isMovementReduced;
+    private Action? m_freeze;
+    private Action? m_unfreeze;
+    private Action? m_movingReduced;
+    private Action? m_backToNormalMoving;
+
+    public bool IsFreezing => m_isFreezing;
+
+    public bool IsMovementReduced => m_isMovementReduced;
+
+    /// <summary>Registers with both controllers (once, however often the enemy is reused) and takes their current state.</summary>
+    public void SetupSkill()
+    {
+        m_freeze ??= Freeze;
+        m_unfreeze ??= Unfreeze;
+        m_movingReduced ??= MovingReduced;
+        m_backToNormalMoving ??= BackToNormalMoving;
+        var freeze = Listen(SkillCollectedType.FreezeAllEnemy, m_freeze, m_unfreeze);
+        var reduce = Listen(SkillCollectedType.ReduceHaftMovement, m_movingReduced, m_backToNormalMoving);
+        m_isFreezing = freeze != null && freeze.IsTriggered;
+        m_isMovementReduced = reduce != null && reduce.IsTriggered;
+    }
+
+    public void Freeze() => m_isFreezing = true;
+
+    public void Unfreeze() => m_isFreezing = false;
+
+    public void MovingReduced() => m_isMovementReduced = true;
+
+    public void BackToNormalMoving() => m_isMovementReduced = false;
+
+    private static SkillController? Listen(SkillCollectedType type, Action onTrigger, Action onStop)
+    {
+        var controller = SkillCollectedManager.Ins?.GetSkillController(type);
+        if (controller == null)
+        {
+            return null;
+        }
+        controller.OnTriggerEnter.RemoveListener(onTrigger);
+        controller.OnStop.RemoveListener(onStop);
+        controller.OnTriggerEnter.AddListener(onTrigger);
+        controller.OnStop.AddListener(onStop);
+        return controller;
+    }
+}

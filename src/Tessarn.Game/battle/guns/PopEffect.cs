@@ -1,0 +1,54 @@
+using System.Numerics;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.Rendering;
+
+namespace Tessarn.Game.Battle.Guns;
+
+/// <summary>
+/// A short pooled effect (muzzle flash, hit, merge flash): from the moment it is spawned its sprite grows and fades
+/// with an ease-out, then the object goes back to its pool. The sprite sits on a child, so the effect's own scale
+/// (set by whoever spawns it) is kept.
+/// </summary>
+public sealed class PopEffect : Component
+{
+    public float duration = 0.2f;
+    public float startScale = 0.6f;
+    public float endScale = 1.2f;
+    public SpriteRenderer? sprite;
+
+    private float m_elapsed;
+    private Color m_color;
+
+    protected override void Awake()
+    {
+        m_color = sprite?.Color ?? Color.White;
+    }
+
+    protected override void OnEnable()
+    {
+        m_elapsed = 0f;
+        Apply(0f);
+    }
+
+    protected override void Update()
+    {
+        m_elapsed += Host.Time.DeltaTime;
+        if (m_elapsed >= duration)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        Apply(m_elapsed / duration);
+    }
+
+    private void Apply(float t)
+    {
+        var eased = 1f - (1f - t) * (1f - t);
+        if (sprite != null)
+        {
+            sprite.Color = m_color.WithAlpha(m_color.A / 255f * (1f - eased));
+            var s = startScale + (endScale - startScale) * eased;
+            sprite.Transform.LocalScale = new Vector3(s, s, 1f);
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Tessarn.Game.Core;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.Physics;
+
+namespace Tessarn.Game.Battle.Guns;
+
+/// <summary>
+/// A shot flying straight on along its local x axis. Every physics step it tests the segment it covered since the
+/// previous step, so that a fast shot cannot pass through an enemy between two steps; the first damageable
+/// collider on it takes the damage.
+/// </summary>
+public sealed class Projectile : Component, IDamageCreator
+{
+    /// <summary>Where a returned projectile waits, out of the play area.</summary>
+    public static readonly Vector3 ParkedPosition = new(1000f, 1000f, 0f);
+
+    public int m_targetLayer = Physics2D.AllLayers;
+    public float m_speed = 12f;
+    public float m_damage;
+    public bool deactiveWhenHitted = true;
+    public string bodyHitPool = "";
+    private Vector2 m_prevPos;
+    private RaycastHit2D m_hit;
+    private Vector2 m_dir;
+
+    public Vector2 PrevPos => m_prevPos;
+
+    public void Init(float damage)
+    {
+        m_damage = damage;
+        RefreshLastPos();
+    }
+
+    public void RefreshLastPos()
+    {
+        var p = Transform.Position;
+        m_prevPos = new Vector2(p.X, p.Y);
+    }
+
+    protected override void Update()
+    {
+        var t = Transform;
+        var r = t.Rotation * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(r);
+        t.Position += new Vector3(cos, sin, 0f) * (m_speed * Host.Time.DeltaTime);
+    }
+
+    protected override void FixedUpdate()
+    {
+        DealDamage();
+        RefreshLastPos();
+    }
+
+    public void DealDamage()
+    {
+        var p = Transform.Position;
+        var current = new Vector2(p.X, p.Y);
+        var segment = current - m_prevPos;
+        var distance = segment.Length();
+        m_dir = distance > 1e-5f ? segment / distance : Vector2.Zero;
+        m_hit = Physics2D.Raycast(m_prevPos, m_dir, distance, m_targetLayer);
+        var collider = m_hit.Collider;
+        if (collider == null)
+        {
+            return;
+        }
+        var target = collider.GetComponent<IDamageable>();
+        if (target == null)
+        {
+            return;
+        }
+        target.TakeDamage(m_damage);
+        if (!string.IsNullOrEmpty(bodyHitPool))
+        {
+            PoolersManager.Ins?.Spawn(PoolerTarget.NONE, bodyHitPool, collider.Transform.Position);
+        }
+        if (deactiveWhenHitted)
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        m_hit = default;
+        Transform.Position = ParkedPosition;
+    }
+}

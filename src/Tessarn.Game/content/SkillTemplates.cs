@@ -1,0 +1,135 @@
+using System.Numerics;
+using Tessarn.Game.Battle;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.Skills;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.Physics;
+using Tessarn.Platform.Rendering;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>
+/// The collected skills: the manager with one controller per skill, and the pooled projectiles and effects of the
+/// two raining skills. Fireballs rain from above the field, missiles rise from behind the wall; both leave an
+/// explosion that damages the enemies around the hit.
+/// </summary>
+public static class SkillTemplates
+{
+    public const string FireballKey = "skill/fireball";
+    public const string MissileKey = "skill/missile";
+    public const string ExplosionKey = "fx/explosion";
+    public const string BigExplosionKey = "fx/explosion/big";
+    public const string HitKey = "fx/hit";
+    public const string PuffKey = "fx/puff";
+
+    /// <summary>Where the raining skills look for targets: the whole field between the spawn line and the wall.</summary>
+    public static readonly Vector3 SearchCenter = new(0f, 2.5f, 0f);
+    public const float SearchRadius = 5.5f;
+
+    public static readonly Vector3[] FireballLaunchPoints = { new(-3f, 8.4f, 0f), new(-1f, 8.6f, 0f), new(1f, 8.6f, 0f), new(3f, 8.4f, 0f) };
+    public static readonly Vector3[] MissileLaunchPoints = { new(-3.5f, -2f, 0f), new(0f, -2.2f, 0f), new(3.5f, -2f, 0f) };
+
+    public static SkillCollectedSO FreezeStat() => new() { timeTrigger = 5f, cooldownTime = 8f, capacity = 3, skillIcon = "skill/freeze", triggerSoundFx = "freeze" };
+
+    public static SkillCollectedSO SlowStat() => new() { timeTrigger = 6f, cooldownTime = 10f, capacity = 3, skillIcon = "skill/slow", triggerSoundFx = "slow" };
+
+    public static RainOfBulletSO FireballStat() => new()
+    {
+        timeTrigger = 3f, cooldownTime = 10f, capacity = 3, skillIcon = "skill/fireball", triggerSoundFx = "fireball",
+        numberOfBullet = 8, damage = 40, damageMissRange = 0.2f, bulletPoolKey = FireballKey,
+    };
+
+    public static RainOfBulletSO MissileStat() => new()
+    {
+        timeTrigger = 3f, cooldownTime = 12f, capacity = 3, skillIcon = "skill/missile", triggerSoundFx = "missile",
+        numberOfBullet = 6, damage = 60, damageMissRange = 0.2f, bulletPoolKey = MissileKey,
+    };
+
+    /// <summary>The manager and its four controllers, under the given (persistent) parent.</summary>
+    public static SkillCollectedManager AddManager(SceneObject parent)
+    {
+        var root = new SceneObject("Skills");
+        var controllers = new SkillController?[]
+        {
+            root.AddChild(new SceneObject("Freeze")).AddComponent(new FreezeAllEnemy { type = SkillCollectedType.FreezeAllEnemy, skillStat = FreezeStat() }),
+            Rain(root, "Fireballs", SkillCollectedType.RainOfFireball, FireballStat(), FireballLaunchPoints),
+            Rain(root, "Missiles", SkillCollectedType.RainOfMissile, MissileStat(), MissileLaunchPoints),
+            root.AddChild(new SceneObject("Slow")).AddComponent(new SkillController { type = SkillCollectedType.ReduceHaftMovement, skillStat = SlowStat() }),
+        };
+        var manager = root.AddComponent(new SkillCollectedManager { m_skillControllers = controllers });
+        parent.AddChild(root);
+        return manager;
+    }
+
+    /// <summary>Pools of the skill projectiles and effects.</summary>
+    public static IEnumerable<Pool> Pools(Transform parent)
+    {
+        yield return new Pool("Fireball", Fireball(), parent, 8, "skills") { id = FireballKey };
+        yield return new Pool("Missile", Missile(), parent, 6, "skills") { id = MissileKey };
+        yield return new Pool("Explosion", Explosion(ExplosionKey, 1.1f, 20f, 1.4f), parent, 8, "effects") { id = ExplosionKey };
+        yield return new Pool("Big explosion", Explosion(BigExplosionKey, 1.5f, 30f, 2f), parent, 6, "effects") { id = BigExplosionKey };
+        yield return new Pool("Hit", Effect(HitKey, "fx/hit", 0.6f, 0.2f), parent, 16, "effects") { id = HitKey };
+        yield return new Pool("Puff", Effect(PuffKey, "fx/puff", 1.2f, 0.35f), parent, 8, "effects") { id = PuffKey };
+    }
+
+    public static ObjectTemplate Fireball() => new(FireballKey, () =>
+    {
+        var obj = Projectile(FireballKey, "fx/fireball", 0.7f);
+        obj.AddComponent(new FireballController { m_minSpeed = 9f, m_maxSpeed = 12f, m_hitPoolKey = ExplosionKey });
+        return obj;
+    });
+
+    public static ObjectTemplate Missile() => new(MissileKey, () =>
+    {
+        var obj = Projectile(MissileKey, "fx/missile", 0.6f);
+        obj.AddComponent(new Rigidbody2D { Mass = 0.2f });
+        obj.AddComponent(new HomingMissleController { m_minSpeed = 6f, m_maxSpeed = 9f, m_hitPoolKey = BigExplosionKey });
+        return obj;
+    });
+
+    /// <summary>An explosion effect that damages the enemies within the radius once, then fades.</summary>
+    public static ObjectTemplate Explosion(string key, float radius, float damage, float size) => new(key, () =>
+    {
+        var obj = EffectObject(key, "fx/explosion", size, 0.4f);
+        obj.AddComponent(new ExplosionController { m_checkingLayer = GameLayers.EnemyMask, m_damageRadius = radius, m_damage = damage });
+        return obj;
+    });
+
+    /// <summary>A short-lived sprite that returns itself to its pool.</summary>
+    public static ObjectTemplate Effect(string key, string sprite, float size, float lifetime) =>
+        new(key, () => EffectObject(key, sprite, size, lifetime));
+
+    private static SkillController Rain(SceneObject root, string name, SkillCollectedType type, RainOfBulletSO stat, Vector3[] launchPoints)
+    {
+        var obj = root.AddChild(new SceneObject(name));
+        var center = obj.AddChild(new SceneObject("Search Center"), SearchCenter).Transform;
+        var spawns = launchPoints.Select((p, i) => obj.AddChild(new SceneObject($"Launch {i}"), p).Transform).ToArray();
+        return obj.AddComponent(new RainOfBullets
+        {
+            type = type,
+            skillStat = stat,
+            m_checkingLayer = GameLayers.EnemyMask,
+            m_checkingRadius = SearchRadius,
+            m_centerPoint = center,
+            m_spawnPoints = spawns,
+        });
+    }
+
+    private static SceneObject Projectile(string key, string sprite, float size)
+    {
+        var obj = new SceneObject(key) { Layer = GameLayers.Projectile };
+        obj.AddComponent(new CircleCollider2D { Radius = size * 0.3f, IsTrigger = true });
+        obj.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(size, size), SortingLayer = SortingLayers.Effects });
+        return obj;
+    }
+
+    private static SceneObject EffectObject(string key, string sprite, float size, float lifetime)
+    {
+        var obj = new SceneObject(key);
+        obj.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(size, size), SortingLayer = SortingLayers.Effects });
+        obj.AddComponent(new AutoDestroy { disableOnly = true, delay = lifetime });
+        return obj;
+    }
+}
