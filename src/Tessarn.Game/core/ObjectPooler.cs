@@ -31,11 +31,11 @@ public sealed class ObjectPooler
     /// <summary>Hands out an idle clone of the keyed pool from the shared list, or makes a new one.</summary>
     public SceneObject? Spawn(List<SceneObject> list, string key, Vector3 position, float rotation, Transform? parent)
     {
-        if (!pools.Exists(p => p != null && p.id == key))
+        var pool = FindPool(key);
+        if (pool == null)
         {
             return null;
         }
-        var pool = pools[GetPoolIndex(key)]!;
         foreach (var clone in list)
         {
             if (clone.IsAlive && !clone.ActiveInHierarchy && clone.GetComponent<Pooler>() is { } pooler && pooler.id == pool.id)
@@ -81,6 +81,19 @@ public sealed class ObjectPooler
             pooler.id = pool.id;
         }
         return clone;
+    }
+
+    /// <summary>The first pool with the key; a plain loop, as every spawn of the battle asks.</summary>
+    private Pool? FindPool(string key)
+    {
+        foreach (var pool in pools)
+        {
+            if (pool != null && pool.id == key)
+            {
+                return pool;
+            }
+        }
+        return null;
     }
 
     public int GetPoolIndex(string key)

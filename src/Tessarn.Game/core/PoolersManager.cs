@@ -116,7 +116,18 @@ public sealed class PoolersManager : Singleton<PoolersManager>
         return null;
     }
 
-    public List<SceneObject>? GetPooleds(PoolerTarget target) => m_poolerItems.Find(p => p.target == target)?.pooledObjects;
+    public List<SceneObject>? GetPooleds(PoolerTarget target)
+    {
+        // A plain loop: every spawn of the battle asks, and a predicate capturing the target would allocate.
+        foreach (var item in m_poolerItems)
+        {
+            if (item.target == target)
+            {
+                return item.pooledObjects;
+            }
+        }
+        return null;
+    }
 
     public void Clear(PoolerTarget target)
     {
