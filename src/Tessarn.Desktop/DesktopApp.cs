@@ -1,6 +1,72 @@
+using Tessarn.Desktop.Cli;
+using Tessarn.Desktop.Hosting;
+using Tessarn.Game.Content;
+using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Storage;
+
 namespace Tessarn.Desktop;
 
+/// <summary>The desktop program: reads the command line, then runs the game in a window or headless.</summary>
 public static class DesktopApp
 {
-    public static int Run(string[] args) => 0;
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptionsParser.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            error.WriteLine($"tessarn: {e.Message}");
+            return ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            output.WriteLine(LaunchOptionsParser.HelpText);
+            return ExitOk;
+        }
+        // A folder named on the command line that cannot be used is a bad value; a default one is the machine's fault.
+        var badFolderCode = options.DataDir != null ? ExitUsage : ExitFailure;
+        if (!DataFolder.TryOpen(options.DataDir, out var dataDir, out var problem))
+        {
+            error.WriteLine($"tessarn: {problem}");
+            return badFolderCode;
+        }
+        LogSink log;
+        try
+        {
+            log = LogSink.Open(dataDir, output, error, options.Verbose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"tessarn: cannot write the log file in \"{dataDir}\": {e.Message}");
+            return badFolderCode;
+        }
+        using (log)
+        {
+            try
+            {
+                using var stop = new ShutdownSignal();
+                return options.Headless ? HeadlessRun.Run(options, dataDir, log, stop) : WindowedRun.Run(options, dataDir, log, stop);
+            }
+            catch (ContentException e)
+            {
+                log.Write(LogLevel.Error, $"Tessarn cannot start: the game's content is not valid.{Environment.NewLine}{e.Message}");
+                return ExitFailure;
+            }
+            catch (Exception e)
+            {
+                log.Write(LogLevel.Error, $"Tessarn stopped after an unexpected error: {e.Message} (details in {log.Path})");
+                log.WriteDetail(e.ToString());
+                return ExitFailure;
+            }
+        }
+    }
 }

@@ -1,1 +1,3 @@
-return Tessarn.Desktop.DesktopApp.Run(args);
+using Tessarn.Desktop;
+
+return DesktopApp.Run(args);

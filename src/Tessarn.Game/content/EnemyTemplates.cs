@@ -18,21 +18,24 @@ namespace Tessarn.Game.Content;
 /// </summary>
 public static class EnemyTemplates
 {
-    /// <summary>One enemy kind: pool key (also its sprite), size in world units, and the walk's timing.</summary>
-    public sealed record Kind(string Key, float Size, float StepLength, float GlideAt, EnemyStatSO Stat);
+    /// <summary>The look of one enemy kind: pool key (also its sprite), size in world units, and the walk's timing.</summary>
+    public sealed record Kind(string Key, float Size, float StepLength, float GlideAt);
 
     public const float IdleClipLength = 0.8f;
 
-    /// <summary>The starter kinds with their authored stats.</summary>
-    public static Kind[] Kinds() => new[]
+    /// <summary>The kinds drawn by the art; their stats are authored content.</summary>
+    public static readonly Kind[] Kinds =
     {
-        new Kind("enemy/slime", 0.9f, 0.8f, 0.2f, Stat(hp: 10f, speed: 0.9f, rate: 1.2f, coins: 1)),
-        new Kind("enemy/crawler", 1f, 0.7f, 0.15f, Stat(hp: 14f, speed: 1.2f, rate: 1f, coins: 1)),
-        new Kind("enemy/beetle", 1.15f, 0.9f, 0.25f, Stat(hp: 30f, speed: 0.7f, rate: 1.4f, coins: 2)),
-        new Kind("enemy/wisp", 0.95f, 0.6f, 0.1f, Stat(hp: 7f, speed: 1.8f, rate: 0.6f, coins: 1)),
-        new Kind("enemy/brute", 1.4f, 1f, 0.3f, Stat(hp: 60f, speed: 0.6f, rate: 1.8f, coins: 3)),
-        new Kind("enemy/boss", 1.6f, 1.2f, 0.35f, Stat(hp: 250f, speed: 0.5f, rate: 2f, coins: 10)),
+        new("enemy/slime", 0.9f, 0.8f, 0.2f),
+        new("enemy/crawler", 1f, 0.7f, 0.15f),
+        new("enemy/beetle", 1.15f, 0.9f, 0.25f),
+        new("enemy/wisp", 0.95f, 0.6f, 0.1f),
+        new("enemy/brute", 1.4f, 1f, 0.3f),
+        new("enemy/boss", 1.6f, 1.2f, 0.35f),
     };
+
+    /// <summary>The look of the kind with that key; an unknown key gets a middle-sized one.</summary>
+    public static Kind KindOf(string key) => Array.Find(Kinds, k => k.Key == key) ?? new Kind(key, 1f, 0.8f, 0.2f);
 
     /// <summary>The walk of one kind: "Idle" loops; "Moving" is one step and starts the glide at glideAt.</summary>
     public static AnimatorController WalkController(float stepLength, float glideAt)
@@ -45,8 +48,8 @@ public static class EnemyTemplates
         return controller;
     }
 
-    /// <summary>The template of one kind; drops are chosen from the group (none without one).</summary>
-    public static ObjectTemplate Enemy(Kind kind, CollectableGroupSO? drops)
+    /// <summary>The template of one kind with its stat asset; drops are chosen from the group (none without one).</summary>
+    public static ObjectTemplate Enemy(Kind kind, EnemyStatSO stat, CollectableGroupSO? drops)
     {
         var controller = WalkController(kind.StepLength, kind.GlideAt);
         return new ObjectTemplate(kind.Key, () =>
@@ -57,13 +60,22 @@ public static class EnemyTemplates
             var anim = obj.AddComponent(new Animator { Controller = controller });
             var enemy = obj.AddComponent(new Enemy
             {
-                m_stat = kind.Stat,
+                m_stat = stat,
                 m_anim = anim,
                 m_normalLayer = GameLayers.Enemy,
                 m_deadLayer = GameLayers.DeadEnemy,
             });
             obj.AddComponent<EnemyBonusReceiver>();
-            obj.AddComponent<EnemySkillAffected>();
+            var ice = obj.AddChild(new SceneObject("Freeze"));
+            ice.AddComponent(new SpriteRenderer
+            {
+                Sprite = "fx/freeze",
+                Size = new Vector2(kind.Size * 1.1f, kind.Size * 1.1f),
+                SortingLayer = SortingLayers.Gameplay,
+                SortingOrder = 1,
+            });
+            ice.SetActive(false);
+            obj.AddComponent(new EnemySkillAffected { m_freezeLook = ice });
             obj.AddComponent(new CollectableManager { m_dataSO = drops });
             obj.AddComponent(new EnemyAnimEvent { m_enemy = enemy });
             obj.AddComponent(new SpriteRenderer
@@ -77,12 +89,12 @@ public static class EnemyTemplates
         });
     }
 
-    /// <summary>A pool of each kind.</summary>
-    public static IEnumerable<Pool> Pools(Transform parent, CollectableGroupSO? drops, int startingQuantity = 8)
+    /// <summary>A pool per enemy stat asset, under the asset's id.</summary>
+    public static IEnumerable<Pool> Pools(Transform parent, IEnumerable<EnemyStatSO> stats, CollectableGroupSO? drops, int startingQuantity = 8)
     {
-        foreach (var kind in Kinds())
+        foreach (var stat in stats)
         {
-            yield return new Pool(kind.Key, Enemy(kind, drops), parent, startingQuantity, "enemies") { id = kind.Key };
+            yield return new Pool(stat.id, Enemy(KindOf(stat.id), stat, drops), parent, startingQuantity, "enemies") { id = stat.id };
         }
     }
 
@@ -103,15 +115,4 @@ public static class EnemyTemplates
         obj.AddComponent<LimitArea>();
         return obj;
     }
-
-    private static EnemyStatSO Stat(float hp, float speed, float rate, int coins) => new()
-    {
-        hp = hp,
-        moveSpeed = speed,
-        maxMoveSpeed = speed * 2f,
-        moveRate = rate,
-        coinBonusMultier = coins,
-        hpUpRate = hp * 0.4f,
-        moveSpeedUp = 0.05f,
-    };
 }

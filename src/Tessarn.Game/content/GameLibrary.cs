@@ -19,12 +19,7 @@ public sealed class GameLibrary
     public ObjectPooler?[] Poolers(Transform parent)
     {
         var group = new ObjectPooler { id = "battle", target = PoolerTarget.NONE };
-        foreach (var kind in EnemyTemplates.Kinds())
-        {
-            // The authored stats of a kind replace the template's own.
-            var authored = kind with { Stat = Content.GetEnemy(kind.Key) ?? kind.Stat };
-            group.pools.Add(new Pool(kind.Key, EnemyTemplates.Enemy(authored, Content.CollectableGroup), parent, 8, "enemies") { id = kind.Key });
-        }
+        group.pools.AddRange(EnemyTemplates.Pools(parent, Content.Enemies, Content.CollectableGroup));
         group.pools.AddRange(DataSetup.CollectablePools(Content, parent));
         group.pools.AddRange(SkillTemplates.Pools(parent));
         group.pools.AddRange(GunTemplates.Pools(Content.GunShop, parent));

@@ -17,8 +17,8 @@ namespace Tessarn.Game.Content;
 /// </summary>
 public static class SkillTemplates
 {
-    public const string FireballKey = "skill/fireball";
-    public const string MissileKey = "skill/missile";
+    public const string FireballKey = "fx/fireball";
+    public const string MissileKey = "fx/missile";
     public const string ExplosionKey = "fx/explosion";
     public const string BigExplosionKey = "fx/explosion/big";
     public const string HitKey = "fx/hit";
@@ -31,32 +31,16 @@ public static class SkillTemplates
     public static readonly Vector3[] FireballLaunchPoints = { new(-3f, 8.4f, 0f), new(-1f, 8.6f, 0f), new(1f, 8.6f, 0f), new(3f, 8.4f, 0f) };
     public static readonly Vector3[] MissileLaunchPoints = { new(-3.5f, -2f, 0f), new(0f, -2.2f, 0f), new(3.5f, -2f, 0f) };
 
-    public static SkillCollectedSO FreezeStat() => new() { timeTrigger = 5f, cooldownTime = 8f, capacity = 3, skillIcon = "skill/freeze", triggerSoundFx = "freeze" };
-
-    public static SkillCollectedSO SlowStat() => new() { timeTrigger = 6f, cooldownTime = 10f, capacity = 3, skillIcon = "skill/slow", triggerSoundFx = "slow" };
-
-    public static RainOfBulletSO FireballStat() => new()
-    {
-        timeTrigger = 3f, cooldownTime = 10f, capacity = 3, skillIcon = "skill/fireball", triggerSoundFx = "fireball",
-        numberOfBullet = 8, damage = 40, damageMissRange = 0.2f, bulletPoolKey = FireballKey,
-    };
-
-    public static RainOfBulletSO MissileStat() => new()
-    {
-        timeTrigger = 3f, cooldownTime = 12f, capacity = 3, skillIcon = "skill/missile", triggerSoundFx = "missile",
-        numberOfBullet = 6, damage = 60, damageMissRange = 0.2f, bulletPoolKey = MissileKey,
-    };
-
-    /// <summary>The manager and its four controllers, under the given (persistent) parent.</summary>
-    public static SkillCollectedManager AddManager(SceneObject parent)
+    /// <summary>The manager and its four controllers with their authored stats, under the given (persistent) parent.</summary>
+    public static SkillCollectedManager AddManager(SceneObject parent, IReadOnlyDictionary<SkillCollectedType, SkillCollectedSO> stats)
     {
         var root = new SceneObject("Skills");
         var controllers = new SkillController?[]
         {
-            root.AddChild(new SceneObject("Freeze")).AddComponent(new FreezeAllEnemy { type = SkillCollectedType.FreezeAllEnemy, skillStat = FreezeStat() }),
-            Rain(root, "Fireballs", SkillCollectedType.RainOfFireball, FireballStat(), FireballLaunchPoints),
-            Rain(root, "Missiles", SkillCollectedType.RainOfMissile, MissileStat(), MissileLaunchPoints),
-            root.AddChild(new SceneObject("Slow")).AddComponent(new SkillController { type = SkillCollectedType.ReduceHaftMovement, skillStat = SlowStat() }),
+            root.AddChild(new SceneObject("Freeze")).AddComponent(new FreezeAllEnemy { type = SkillCollectedType.FreezeAllEnemy, skillStat = stats.GetValueOrDefault(SkillCollectedType.FreezeAllEnemy) }),
+            Rain(root, "Fireballs", SkillCollectedType.RainOfFireball, stats.GetValueOrDefault(SkillCollectedType.RainOfFireball), FireballLaunchPoints),
+            Rain(root, "Missiles", SkillCollectedType.RainOfMissile, stats.GetValueOrDefault(SkillCollectedType.RainOfMissile), MissileLaunchPoints),
+            root.AddChild(new SceneObject("Slow")).AddComponent(new SkillController { type = SkillCollectedType.ReduceHaftMovement, skillStat = stats.GetValueOrDefault(SkillCollectedType.ReduceHaftMovement) }),
         };
         var manager = root.AddComponent(new SkillCollectedManager { m_skillControllers = controllers });
         parent.AddChild(root);
@@ -68,8 +52,8 @@ public static class SkillTemplates
     {
         yield return new Pool("Fireball", Fireball(), parent, 8, "skills") { id = FireballKey };
         yield return new Pool("Missile", Missile(), parent, 6, "skills") { id = MissileKey };
-        yield return new Pool("Explosion", Explosion(ExplosionKey, 1.1f, 20f, 1.4f), parent, 8, "effects") { id = ExplosionKey };
-        yield return new Pool("Big explosion", Explosion(BigExplosionKey, 1.5f, 30f, 2f), parent, 6, "effects") { id = BigExplosionKey };
+        yield return new Pool("Explosion", Explosion(ExplosionKey, 1.1f, 300f, 1.4f), parent, 8, "effects") { id = ExplosionKey };
+        yield return new Pool("Big explosion", Explosion(BigExplosionKey, 1.5f, 600f, 2f), parent, 6, "effects") { id = BigExplosionKey };
         yield return new Pool("Hit", Effect(HitKey, "fx/hit", 0.6f, 0.2f), parent, 16, "effects") { id = HitKey };
         yield return new Pool("Puff", Effect(PuffKey, "fx/puff", 1.2f, 0.35f), parent, 8, "effects") { id = PuffKey };
     }
@@ -101,7 +85,7 @@ public static class SkillTemplates
     public static ObjectTemplate Effect(string key, string sprite, float size, float lifetime) =>
         new(key, () => EffectObject(key, sprite, size, lifetime));
 
-    private static SkillController Rain(SceneObject root, string name, SkillCollectedType type, RainOfBulletSO stat, Vector3[] launchPoints)
+    private static SkillController Rain(SceneObject root, string name, SkillCollectedType type, SkillCollectedSO? stat, Vector3[] launchPoints)
     {
         var obj = root.AddChild(new SceneObject(name));
         var center = obj.AddChild(new SceneObject("Search Center"), SearchCenter).Transform;

@@ -50,11 +50,13 @@ public sealed class AnimatorController
     {
         foreach (var layer in m_layers)
         {
-            foreach (var state in layer.States)
+            var states = layer.States;
+            for (var i = 0; i < states.Count; i++)
             {
-                if (state.Clip != null && state.Clip.Name == name)
+                var clip = states[i].Clip;
+                if (clip != null && clip.Name == name)
                 {
-                    return state.Clip;
+                    return clip;
                 }
             }
         }

@@ -20,7 +20,9 @@ public sealed class AnimatorState
     public float Speed { get; }
 
     /// <summary>"Layer.State", the other name a state answers to.</summary>
-    public string FullPath => $"{Layer.Name}.{Name}";
+    public string FullPath => m_fullPath ??= $"{Layer.Name}.{Name}";
+
+    private string? m_fullPath;
 
     public override string ToString() => FullPath;
 }

@@ -22,7 +22,7 @@ internal sealed class LevelFixture
         Host = new GameHost(seed: 7);
         var persistent = new SceneObject("DataTransfer");
         Bus = persistent.AddComponent<ActionEventDispatcher>();
-        var enemy = EnemyTemplates.Enemy(new EnemyTemplates.Kind(EnemyKey, 1f, 0.8f, 0.2f, new EnemyStatSO { hp = 10f, moveSpeed = 0.8f, moveRate = 0.5f }), drops: null);
+        var enemy = EnemyTemplates.Enemy(new EnemyTemplates.Kind(EnemyKey, 1f, 0.8f, 0.2f), new EnemyStatSO { hp = 10f, moveSpeed = 0.8f, moveRate = 0.5f }, drops: null);
         persistent.AddComponent(new PoolersManager
         {
             objectPoolers = new ObjectPooler?[]

@@ -26,7 +26,7 @@ public class DataSetupTests
             var group = new ObjectPooler { target = PoolerTarget.NONE };
             foreach (var enemy in Content.Enemies)
             {
-                var template = EnemyTemplates.Enemy(new EnemyTemplates.Kind(enemy.id, 1f, 0.8f, 0.2f, enemy), drops: null);
+                var template = EnemyTemplates.Enemy(EnemyTemplates.KindOf(enemy.id), enemy, drops: null);
                 group.pools.Add(new Pool(enemy.id, template, Root.Transform, 2, "enemies") { id = enemy.id });
             }
             group.pools.AddRange(DataSetup.CollectablePools(Content, Root.Transform));

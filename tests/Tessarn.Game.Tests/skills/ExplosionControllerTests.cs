@@ -15,7 +15,9 @@ public class ExplosionControllerTests
     // The test enemy's collider has radius 0.4; the explosion's ray meets it 0.4 short of its centre.
     private const float EnemyRadius = 0.4f;
 
-    private static BattleFieldFixture StandingField() => new(new EnemyStatSO { hp = 100f, moveRate = 0f });
+    private const float Hp = 10000f;
+
+    private static BattleFieldFixture StandingField() => new(new EnemyStatSO { hp = Hp, moveRate = 0f });
 
     private static ExplosionController Explode(Vector3 at) =>
         PoolersManager.Ins!.Spawn(PoolerTarget.NONE, SkillTemplates.BigExplosionKey, at)!.GetComponent<ExplosionController>()!;
@@ -32,9 +34,9 @@ public class ExplosionControllerTests
         f.Host.RunFor(0.2f);
 
         var full = explosion.Damage * (1f - EnemyRadius / explosion.m_damageRadius);
-        Assert.Equal(100f - full, near.CurHp, 3);
-        Assert.Equal(100f - full, side.CurHp, 3);
-        Assert.Equal(100f, far.CurHp);
+        Assert.Equal(Hp - full, near.CurHp, 3);
+        Assert.Equal(Hp - full, side.CurHp, 3);
+        Assert.Equal(Hp, far.CurHp);
         Assert.Equal(2, f.Recorder.Damaged.Count);
         Assert.Equal(2, explosion.Targets.Count);
     }
@@ -53,7 +55,7 @@ public class ExplosionControllerTests
         f.Host.RunFor(0.2f);
 
         Assert.Single(explosion.Targets);
-        Assert.Equal(100f, hidden.CurHp);
+        Assert.Equal(Hp, hidden.CurHp);
         Assert.Empty(f.Recorder.Damaged);
     }
 
@@ -65,7 +67,7 @@ public class ExplosionControllerTests
         f.Host.RunFor(0.1f);
         var late = f.Spawn(0.8f, 3f);
         f.Host.RunFor(0.1f);
-        var once = 100f - late.CurHp;
+        var once = Hp - late.CurHp;
         Assert.True(once > 0f);
         f.RunUntil(() => !first.SceneObject.ActiveSelf, 2f);
 
@@ -73,6 +75,6 @@ public class ExplosionControllerTests
         f.Host.RunFor(0.2f);
 
         Assert.Same(first, second);
-        Assert.Equal(100f - 2f * once, late.CurHp, 3);
+        Assert.Equal(Hp - 2f * once, late.CurHp, 3);
     }
 }

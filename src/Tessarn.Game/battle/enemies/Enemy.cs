@@ -35,9 +35,8 @@ public sealed class Enemy : Actor
 
     public EnemyState State => m_fsm.State;
 
+    /// <summary>The state before the last recorded change.</summary>
     public EnemyState PrevState => m_prevState;
-
-    public EnemyStatSO? CurStat => m_curStat;
 
     protected override void Awake()
     {

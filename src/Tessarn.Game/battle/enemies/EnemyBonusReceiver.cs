@@ -10,8 +10,6 @@ public sealed class EnemyBonusReceiver : Component
     private bool m_isX2CoinBoosterActive;
     private Action<object?>? m_OnBoosterUpdate;
 
-    public bool IsX2CoinBoosterActive => m_isX2CoinBoosterActive;
-
     protected override void OnEnable()
     {
         m_OnBoosterUpdate ??= _ => UpdateSkillBoosterBonus();

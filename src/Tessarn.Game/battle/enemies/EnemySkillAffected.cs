@@ -10,6 +10,8 @@ namespace Tessarn.Game.Battle.Enemies;
 /// </summary>
 public sealed class EnemySkillAffected : Component
 {
+    /// <summary>Shown while the enemy is frozen (the ice over it), if set.</summary>
+    public SceneObject? m_freezeLook;
     private bool m_isFreezing;
     private bool m_isMovementReduced;
     private Action? m_freeze;
@@ -30,17 +32,23 @@ public sealed class EnemySkillAffected : Component
         m_backToNormalMoving ??= BackToNormalMoving;
         var freeze = Listen(SkillCollectedType.FreezeAllEnemy, m_freeze, m_unfreeze);
         var reduce = Listen(SkillCollectedType.ReduceHaftMovement, m_movingReduced, m_backToNormalMoving);
-        m_isFreezing = freeze != null && freeze.IsTriggered;
+        SetFreezing(freeze != null && freeze.IsTriggered);
         m_isMovementReduced = reduce != null && reduce.IsTriggered;
     }
 
-    public void Freeze() => m_isFreezing = true;
+    public void Freeze() => SetFreezing(true);
 
-    public void Unfreeze() => m_isFreezing = false;
+    public void Unfreeze() => SetFreezing(false);
 
     public void MovingReduced() => m_isMovementReduced = true;
 
     public void BackToNormalMoving() => m_isMovementReduced = false;
+
+    private void SetFreezing(bool isFreezing)
+    {
+        m_isFreezing = isFreezing;
+        m_freezeLook?.SetActive(isFreezing);
+    }
 
     private static SkillController? Listen(SkillCollectedType type, Action onTrigger, Action onStop)
     {

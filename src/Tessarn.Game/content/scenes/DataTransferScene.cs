@@ -12,7 +12,7 @@ public static class DataTransferScene
         root.AddComponent<ActionEventDispatcher>();
         root.AddComponent(new PoolersManager { objectPoolers = library.Poolers(root.Transform) });
         library.Fill(root);
-        SkillTemplates.AddManager(root);
+        SkillTemplates.AddManager(root, library.Content.CollectedSkills);
         scene.Add(root);
     }
 }

@@ -29,7 +29,7 @@ internal sealed class BattleFieldFixture
     {
         Host = new GameHost(seed: 11);
         Stat = stat ?? new EnemyStatSO { hp = 10f, moveSpeed = 2f, moveRate = 1f, coinBonusMultier = 1 };
-        Kind = new EnemyTemplates.Kind(EnemyKey, 1f, stepLength, glideAt, Stat);
+        Kind = new EnemyTemplates.Kind(EnemyKey, 1f, stepLength, glideAt);
         var persistent = new SceneObject("DataTransfer");
         Bus = persistent.AddComponent<ActionEventDispatcher>();
         var drops = new CollectableGroupSO { collectableItems = new[] { new CollectableItem { poolKey = CoinKey, spawnRate = 1f } } };
@@ -40,7 +40,7 @@ internal sealed class BattleFieldFixture
             return o;
         });
         var group = new ObjectPooler { target = PoolerTarget.NONE };
-        group.pools.Add(new Pool("Test enemy", EnemyTemplates.Enemy(Kind, drops), persistent.Transform, 4, "") { id = EnemyKey });
+        group.pools.Add(new Pool("Test enemy", EnemyTemplates.Enemy(Kind, Stat, drops), persistent.Transform, 4, "") { id = EnemyKey });
         group.pools.Add(new Pool("Coin", coin, persistent.Transform, 2, "") { id = CoinKey });
         group.pools.AddRange(SkillTemplates.Pools(persistent.Transform));
         persistent.AddComponent(new PoolersManager { objectPoolers = new ObjectPooler?[] { group } });
@@ -52,7 +52,7 @@ internal sealed class BattleFieldFixture
             m_actionName = "x2coin",
         });
         persistent.AddComponent(new BoosterManager { boosterControllers = new[] { Booster } });
-        Skills = SkillTemplates.AddManager(persistent);
+        Skills = SkillTemplates.AddManager(persistent, SkillStats());
         Host.Scenes.Persistent.Add(persistent);
 
         Host.Scenes.Register("Battle", scene =>
@@ -85,6 +85,21 @@ internal sealed class BattleFieldFixture
     public BattleWall Wall { get; private set; } = null!;
 
     public EnemyEventRecorder Recorder { get; private set; } = null!;
+
+    /// <summary>Skill stats of the tests; each test sets the times it looks at.</summary>
+    public static Dictionary<SkillCollectedType, SkillCollectedSO> SkillStats() => new()
+    {
+        [SkillCollectedType.FreezeAllEnemy] = new SkillCollectedSO { timeTrigger = 5f, cooldownTime = 8f, capacity = 3, skillIcon = "skill/freeze", triggerSoundFx = "freeze" },
+        [SkillCollectedType.RainOfFireball] = new RainOfBulletSO
+        {
+            timeTrigger = 3f, cooldownTime = 10f, capacity = 3, numberOfBullet = 8, damage = 40, damageMissRange = 0.2f, bulletPoolKey = SkillTemplates.FireballKey,
+        },
+        [SkillCollectedType.RainOfMissile] = new RainOfBulletSO
+        {
+            timeTrigger = 3f, cooldownTime = 12f, capacity = 3, numberOfBullet = 6, damage = 60, damageMissRange = 0.2f, bulletPoolKey = SkillTemplates.MissileKey,
+        },
+        [SkillCollectedType.ReduceHaftMovement] = new SkillCollectedSO { timeTrigger = 6f, cooldownTime = 10f, capacity = 3 },
+    };
 
     public SkillController Skill(SkillCollectedType type) => Skills.GetSkillController(type)!;
 

@@ -20,6 +20,7 @@ public class EnemySkillAffectedTests
         freeze.Trigger();
         var late = f.Spawn(2f, 5f);
         Assert.True(late.GetComponent<EnemySkillAffected>()!.IsFreezing);
+        Assert.All(new[] { walking, late }, e => Assert.True(e.GetComponent<EnemySkillAffected>()!.m_freezeLook!.ActiveSelf));
         f.RunUntil(() => walking.State == EnemyState.Idle);
         var stood = walking.Transform.Position.Y;
         Assert.True(stood < stepStart - 1f);
@@ -29,6 +30,7 @@ public class EnemySkillAffectedTests
         Assert.Equal(5f, late.Transform.Position.Y);
         Assert.Equal((EnemyState.Idle, EnemyState.Idle), (walking.State, late.State));
         Assert.InRange(frozenFor, 2f, 3f);
+        Assert.All(new[] { walking, late }, e => Assert.False(e.GetComponent<EnemySkillAffected>()!.m_freezeLook!.ActiveSelf));
 
         // The late one's first idle was held, not spent: it walks a full move rate after the freeze.
         Assert.InRange(f.RunUntil(() => late.State == EnemyState.Moving), 1.0 - Frame, 1.0 + Frame);

@@ -172,6 +172,7 @@ public class EnemyTests
         f.RunUntil(() => first.State == EnemyState.Moving);
         f.Host.RunFor(0.4f);
         first.TakeDamage(100f);
+        Assert.Equal((EnemyState.Moving, EnemyState.Dead), (first.PrevState, first.State));
 
         var again = f.Spawn(2f, 6f);
 

@@ -1,0 +1,32 @@
+using Tessarn.Game;
+
+namespace Tessarn.Desktop.Cli;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Frames a screenshot run waits when no other limit is given.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public bool ShowHelp { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public int? Level { get; init; }
+    public bool Bench { get; init; }
+    public bool Verbose { get; init; }
+    public string? ContentDir { get; init; }
+
+    /// <summary>The frame count after which the run stops, if any.</summary>
+    public int? FrameLimit => Frames ?? (ScreenshotPath != null && Seconds == null ? DefaultScreenshotFrames : null);
+
+    /// <summary>What the game is told about its start: the level as an id (the level number less one).</summary>
+    public GameOptions ToGameOptions()
+    {
+        var options = new GameOptions { Scene = Scene, Level = Level - 1, Bench = Bench };
+        return ContentDir == null ? options : options with { ContentDir = ContentDir };
+    }
+}

@@ -1,0 +1,135 @@
+using System.Globalization;
+using Tessarn.Game.Presentation;
+
+namespace Tessarn.Desktop.Cli;
+
+public static class LaunchOptionsParser
+{
+    public const string HelpText =
+        """
+        Usage: Tessarn.Desktop [options]
+
+        Options:
+          --headless          run without a window, in fixed steps of 1/60 s
+          --frames N          stop after N frames (N >= 1)
+          --seconds S         stop after S seconds of game time (S > 0)
+          --screenshot FILE   save a PNG of the window when the run stops, then exit;
+                              the run stops after 60 frames unless --frames or --seconds is given
+          --data-dir DIR      keep saves, settings and logs in DIR
+                              (default: $XDG_DATA_HOME/tessarn or ~/.local/share/tessarn)
+          --scene NAME        start in the named scene: Loading, DataTransfer, Menu or Gameplay
+          --level N           play level N, numbered as in the game (1 is the first)
+          --bench             play the scripted benchmark wave
+          --verbose           also show information lines of the log on the console
+          --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
+          -h, --help          show this help and exit
+
+        Keys: F11 toggles fullscreen, Escape is the back key.
+        Exit codes: 0 done, 1 error (bad content, or unexpected: details in the log file), 2 bad command line.
+        """;
+
+    /// <exception cref="UsageException">The arguments name an unknown flag or carry a bad value.</exception>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (flag, inlineValue) = Split(args[i]);
+            if (!seen.Add(flag == "-h" ? "--help" : flag))
+            {
+                throw new UsageException($"{flag} is given more than once.");
+            }
+            string Value()
+            {
+                if (inlineValue != null)
+                {
+                    return inlineValue;
+                }
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new UsageException($"{flag} needs a value.");
+                }
+                return args[++i];
+            }
+            void NoValue()
+            {
+                if (inlineValue != null)
+                {
+                    throw new UsageException($"{flag} takes no value.");
+                }
+            }
+            switch (flag)
+            {
+                case "-h" or "--help":
+                    NoValue();
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--headless":
+                    NoValue();
+                    options = options with { Headless = true };
+                    break;
+                case "--bench":
+                    NoValue();
+                    options = options with { Bench = true };
+                    break;
+                case "--verbose":
+                    NoValue();
+                    options = options with { Verbose = true };
+                    break;
+                case "--frames":
+                    options = options with { Frames = PositiveInt(flag, Value(), "a whole number of frames, at least 1") };
+                    break;
+                case "--level":
+                    options = options with { Level = PositiveInt(flag, Value(), "a level number, at least 1") };
+                    break;
+                case "--seconds":
+                    options = options with { Seconds = PositiveSeconds(flag, Value()) };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = NonEmpty(flag, Value(), "a file name") };
+                    break;
+                case "--content-dir":
+                    options = options with { ContentDir = NonEmpty(flag, Value(), "a directory") };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDir = NonEmpty(flag, Value(), "a directory") };
+                    break;
+                case "--scene":
+                    options = options with { Scene = SceneName(flag, Value()) };
+                    break;
+                default:
+                    throw new UsageException($"Unknown option '{args[i]}'. Run with --help to see the options.");
+            }
+        }
+        if (options.Headless && options.ScreenshotPath != null)
+        {
+            throw new UsageException("--screenshot needs a window and cannot be combined with --headless.");
+        }
+        return options;
+    }
+
+    private static (string Flag, string? Value) Split(string arg)
+    {
+        var eq = arg.IndexOf('=', StringComparison.Ordinal);
+        return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
+    }
+
+    private static int PositiveInt(string flag, string text, string expected) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= 1
+            ? value
+            : throw new UsageException($"{flag} expects {expected}, not '{text}'.");
+
+    private static double PositiveSeconds(string flag, string text) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value > 0 && double.IsFinite(value)
+            ? value
+            : throw new UsageException($"{flag} expects a number of seconds greater than 0, not '{text}'.");
+
+    private static string SceneName(string flag, string text) =>
+        Enum.GetNames<GameScene>().Contains(text, StringComparer.Ordinal)
+            ? text
+            : throw new UsageException($"{flag} expects one of {string.Join(", ", Enum.GetNames<GameScene>())}, not '{text}'.");
+
+    private static string NonEmpty(string flag, string text, string expected) =>
+        string.IsNullOrWhiteSpace(text) ? throw new UsageException($"{flag} expects {expected}.") : text;
+}

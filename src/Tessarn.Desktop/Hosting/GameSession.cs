@@ -1,0 +1,28 @@
+using Tessarn.Desktop.Cli;
+using Tessarn.Game;
+using Tessarn.Platform;
+using Tessarn.Platform.Audio;
+using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Storage;
+
+namespace Tessarn.Desktop.Hosting;
+
+/// <summary>The engine host with the game started on it, its log, saves and sound wired to this machine.</summary>
+internal static class GameSession
+{
+    public static GameHost Start(LaunchOptions options, string dataDir, LogSink log, IAudioBackend audio)
+    {
+        var host = new GameHost();
+        // Information lines are formatted only when asked for, so busy frames allocate nothing for them.
+        host.Log.MinLevel = log.Verbose ? LogLevel.Info : LogLevel.Warning;
+        host.Log.Written += entry => log.Write(entry.Level, entry.Message);
+        log.Write(LogLevel.Info, $"Data folder: {dataDir}");
+        host.Audio = audio;
+        host.SetService<IPreferenceStore>(new FilePreferenceStore(
+            dataDir,
+            warning => log.Write(LogLevel.Warning, warning),
+            error => log.Write(LogLevel.Error, error)));
+        GameApp.Start(host, options.ToGameOptions());
+        return host;
+    }
+}

@@ -1,0 +1,27 @@
+using Tessarn.Desktop.Cli;
+using Tessarn.Platform.Audio;
+using Tessarn.Platform.Rendering;
+
+namespace Tessarn.Desktop.Hosting;
+
+/// <summary>The game without a window or sound: fixed steps of 1/60 s, as fast as the machine goes.</summary>
+internal static class HeadlessRun
+{
+    public const float Step = 1f / 60f;
+
+    public static int Run(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop)
+    {
+        var host = GameSession.Start(options, dataDir, log, new SilentAudio());
+        var limit = new RunLimit(options.FrameLimit, options.Seconds);
+        // The render list is still gathered, so a headless run exercises everything but the drawing itself.
+        var list = new RenderList();
+        while (!stop.Requested && !host.QuitRequested && !limit.IsReached)
+        {
+            host.Step(Step);
+            limit.Count(Step);
+            host.CollectRender(list);
+        }
+        host.Quit();
+        return DesktopApp.ExitOk;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tessarn.Desktop.Windowing;
+
+/// <summary>The game's portrait window: resizable, F11 for borderless fullscreen, Escape left to the game.</summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    public const string Title = "Tessarn";
+    public const int TargetFps = 60;
+
+    private readonly Vector2 m_canvas;
+    private WindowPlacement m_placement;
+
+    private DesktopWindow(Vector2 canvas, WindowPlacement placement)
+    {
+        m_canvas = canvas;
+        m_placement = placement;
+    }
+
+    /// <summary>The last windowed position and size, to remember for the next launch.</summary>
+    public WindowPlacement Placement => m_placement;
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Minimised or without focus: the game treats this as the application being paused.</summary>
+    public bool IsInactive => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+
+    public Letterbox Letterbox => Letterbox.Fit(
+        new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
+        new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),
+        m_canvas);
+
+    public static DesktopWindow Open(Vector2 canvas, WindowPlacement? remembered)
+    {
+        // Opened hidden and shown once it is where it was last time, so it does not jump on screen.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The game window could not be opened; is a display available? (Use --headless to run without one.)");
+        }
+        Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(TargetFps);
+        var position = Raylib.GetWindowPosition();
+        var placement = new WindowPlacement((int)position.X, (int)position.Y, WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight);
+        if (remembered != null)
+        {
+            placement = remembered.FitTo(Monitors());
+            Raylib.SetWindowSize(placement.Width, placement.Height);
+            Raylib.SetWindowPosition(placement.X, placement.Y);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return new DesktopWindow(canvas, placement);
+    }
+
+    /// <summary>Escape (the back key) went down since the last frame.</summary>
+    public bool BackPressed { get; private set; }
+
+    /// <summary>Handles the window's own keys and notes where the window is; call once a frame.</summary>
+    public void Update()
+    {
+        // The queue of keys that went down keeps a tap shorter than a frame, which the held-key state misses.
+        BackPressed = false;
+        var toggleFullscreen = false;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            BackPressed |= key == (int)KeyboardKey.Escape;
+            toggleFullscreen ^= key == (int)KeyboardKey.F11;
+        }
+        if (toggleFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized() && !Raylib.IsWindowFullscreen())
+        {
+            var position = Raylib.GetWindowPosition();
+            var (x, y, width, height) = ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (x != m_placement.X || y != m_placement.Y || width != m_placement.Width || height != m_placement.Height)
+            {
+                m_placement = new WindowPlacement(x, y, width, height);
+            }
+        }
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+
+    private static List<RectangleF> Monitors()
+    {
+        var monitors = new List<RectangleF>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new RectangleF(at.X, at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+}

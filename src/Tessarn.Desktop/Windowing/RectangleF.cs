@@ -1,0 +1,3 @@
+namespace Tessarn.Desktop.Windowing;
+
+public readonly record struct RectangleF(float X, float Y, float Width, float Height);

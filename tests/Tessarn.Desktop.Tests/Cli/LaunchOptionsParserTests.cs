@@ -1,0 +1,70 @@
+using Tessarn.Desktop.Cli;
+using Tessarn.Game;
+
+namespace Tessarn.Desktop.Tests.Cli;
+
+public class LaunchOptionsParserTests
+{
+    public static TheoryData<string[], LaunchOptions> GoodLines => new()
+    {
+        { [], new LaunchOptions() },
+        { ["--headless", "--frames", "30"], new LaunchOptions { Headless = true, Frames = 30 } },
+        { ["--frames=30", "--seconds=2.5"], new LaunchOptions { Frames = 30, Seconds = 2.5 } },
+        { ["--seconds", "0.25"], new LaunchOptions { Seconds = 0.25 } },
+        { ["--screenshot", "out/shot.png"], new LaunchOptions { ScreenshotPath = "out/shot.png" } },
+        { ["--data-dir", "/tmp/t", "--scene", "Gameplay", "--level", "3", "--bench"], new LaunchOptions { DataDir = "/tmp/t", Scene = "Gameplay", Level = 3, Bench = true } },
+        { ["--help"], new LaunchOptions { ShowHelp = true } },
+        { ["-h", "--frames", "5"], new LaunchOptions { ShowHelp = true, Frames = 5 } },
+        { ["--scene=Menu"], new LaunchOptions { Scene = "Menu" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Parses_good_command_lines(string[] args, LaunchOptions expected) =>
+        Assert.Equal(expected, LaunchOptionsParser.Parse(args));
+
+    [Theory]
+    [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'")]
+    [InlineData(new[] { "game.sav" }, "Unknown option 'game.sav'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "--headless" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "--frames expects a whole number of frames, at least 1, not '0'")]
+    [InlineData(new[] { "--frames", "-3" }, "not '-3'")]
+    [InlineData(new[] { "--frames", "1.5" }, "not '1.5'")]
+    [InlineData(new[] { "--frames", "99999999999" }, "not '99999999999'")]
+    [InlineData(new[] { "--seconds", "0" }, "--seconds expects a number of seconds greater than 0, not '0'")]
+    [InlineData(new[] { "--seconds", "1,5" }, "not '1,5'")]
+    [InlineData(new[] { "--seconds", "soon" }, "not 'soon'")]
+    [InlineData(new[] { "--level", "0" }, "--level expects a level number, at least 1, not '0'")]
+    [InlineData(new[] { "--scene", "" }, "--scene expects one of Loading, DataTransfer, Menu, Gameplay, not ''")]
+    [InlineData(new[] { "--scene", "gameplay" }, "not 'gameplay'")]
+    [InlineData(new[] { "--scene", "3" }, "not '3'")]
+    [InlineData(new[] { "--screenshot=" }, "--screenshot expects a file name")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--frames", "5", "--frames", "6" }, "--frames is given more than once")]
+    [InlineData(new[] { "-h", "--help" }, "--help is given more than once")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be combined with --headless")]
+    public void Rejects_bad_command_lines_with_a_clear_message(string[] args, string message)
+    {
+        var e = Assert.Throws<UsageException>(() => LaunchOptionsParser.Parse(args));
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--screenshot", "a.png" }, LaunchOptions.DefaultScreenshotFrames)]
+    [InlineData(new[] { "--screenshot", "a.png", "--frames", "7" }, 7)]
+    [InlineData(new[] { "--screenshot", "a.png", "--seconds", "2" }, null)]
+    [InlineData(new[] { "--frames", "9" }, 9)]
+    public void A_screenshot_run_stops_after_sixty_frames_unless_told_otherwise(string[] args, int? frameLimit) =>
+        Assert.Equal(frameLimit, LaunchOptionsParser.Parse(args).FrameLimit);
+
+    [Fact]
+    public void Tells_the_game_its_scene_level_id_and_bench_flag()
+    {
+        var options = LaunchOptionsParser.Parse(["--scene", "Gameplay", "--level", "4", "--bench", "--frames", "3"]);
+
+        Assert.Equal(new GameOptions { Scene = "Gameplay", Level = 3, Bench = true }, options.ToGameOptions());
+        Assert.Equal(new GameOptions(), new LaunchOptions().ToGameOptions());
+    }
+}

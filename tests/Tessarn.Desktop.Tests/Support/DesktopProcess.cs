@@ -1,0 +1,114 @@
+using System.Diagnostics;
+
+namespace Tessarn.Desktop.Tests.Support;
+
+/// <summary>Runs the built desktop program as its own process, in a virtual X display.</summary>
+internal static class DesktopProcess
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(2);
+
+    public static bool XvfbAvailable => FindOnPath("xvfb-run") != null;
+
+    public static bool XdotoolAvailable => FindOnPath("xdotool") != null;
+
+    /// <summary>The program's own build output (the same configuration as these tests).</summary>
+    public static string ProgramPath
+    {
+        get
+        {
+            var testDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var framework = testDir.Name;
+            var configuration = testDir.Parent!.Name;
+            var root = testDir;
+            while (root != null && !File.Exists(Path.Combine(root.FullName, "Tessarn.slnx")))
+            {
+                root = root.Parent;
+            }
+            if (root == null)
+            {
+                throw new InvalidOperationException($"No Tessarn.slnx above {AppContext.BaseDirectory}.");
+            }
+            var path = Path.Combine(root.FullName, "src", "Tessarn.Desktop", "bin", configuration, framework, "Tessarn.Desktop.dll");
+            return File.Exists(path) ? path : throw new FileNotFoundException($"The desktop program is not built at {path}.", path);
+        }
+    }
+
+    /// <summary>Lines that report a failure: the program's errors, raw exceptions, stack frames.</summary>
+    public static IEnumerable<string> ErrorLines(string output) =>
+        output.Split('\n').Where(line =>
+            line.StartsWith("[error]", StringComparison.Ordinal)
+            || line.Contains("Unhandled exception", StringComparison.Ordinal)
+            || line.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+
+    public static (int Code, string Output) RunInXvfb(string program, string workingDirectory, params string[] args) =>
+        RunInDisplay(workingDirectory, string.Join(' ', new[] { "dotnet", program }.Concat(args).Select(Quote)));
+
+    /// <summary>
+    /// Runs the program in a virtual display and, once its loop is drawing, types the given keys into its window.
+    /// </summary>
+    public static (int Code, string Output) RunInXvfbTyping(string program, string workingDirectory, string dataDir, string[] keys, params string[] args)
+    {
+        var command = string.Join(' ', new[] { "dotnet", program }.Concat(args).Select(Quote));
+        // The first framebuffer line in the log means the frame loop has started drawing.
+        var script = $$"""
+            {{command}} &
+            pid=$!
+            window=$(xdotool search --sync --onlyvisible --name '^Tessarn$' | head -1)
+            for i in $(seq 200); do grep -q 'Framebuffer object created' {{Quote(Path.Combine(dataDir, "tessarn.log"))}} 2>/dev/null && break; sleep 0.1; done
+            xdotool windowfocus --sync "$window"
+            for key in {{string.Join(' ', keys.Select(Quote))}}; do xdotool key "$key"; sleep 0.3; done
+            wait $pid
+            """;
+        return RunInDisplay(workingDirectory, script);
+    }
+
+    private static (int Code, string Output) RunInDisplay(string workingDirectory, string script)
+    {
+        var result = RunOnce(workingDirectory, script);
+        // Two displays started at the same moment can pick the same number; one retry settles it.
+        return result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal) ? RunOnce(workingDirectory, script) : result;
+    }
+
+    /// <summary>
+    /// Runs a shell script in a new display. The script's own exit code is echoed and read back, because xvfb-run
+    /// replaces it with its own when it trips over cleaning up after a program that exits quickly.
+    /// </summary>
+    private static (int Code, string Output) RunOnce(string workingDirectory, string script)
+    {
+        const string marker = "@exit ";
+        string[] command = ["sh", "-c", script + "\necho \"" + marker + "$?\""];
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }.Concat(command))
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(s_timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The desktop program did not finish within {s_timeout}: {string.Join(' ', command)}");
+        }
+        process.WaitForExit();
+        var lines = output.Result.Split('\n');
+        var exit = lines.LastOrDefault(l => l.StartsWith(marker, StringComparison.Ordinal));
+        var code = exit != null ? int.Parse(exit[marker.Length..], System.Globalization.CultureInfo.InvariantCulture) : process.ExitCode;
+        return (code, string.Join('\n', lines.Where(l => l != exit)) + error.Result);
+    }
+
+    private static string Quote(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, name))
+            .FirstOrDefault(File.Exists);
+}
