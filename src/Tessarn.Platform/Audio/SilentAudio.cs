@@ -15,9 +15,14 @@ public sealed class SilentAudio : IAudioBackend
 
     public bool MusicLoops { get; private set; }
 
+    /// <summary>How many times the one-shots were stopped.</summary>
+    public int SoundStops { get; private set; }
+
     public void Load(AudioClip clip) => m_loaded.Add(clip.Name);
 
     public void PlayOneShot(string clip, float volume) => OneShots.Add((clip, volume));
+
+    public void StopSounds() => SoundStops++;
 
     public void PlayMusic(string clip, bool loop, float volume)
     {
