@@ -39,6 +39,7 @@ public static class GameplayScene
         scene.Add(field);
 
         scene.Add(Board());
+        HudTemplates.AddTo(scene);
     }
 
     /// <summary>The board at the world origin (the drag speed is measured from it), its slots, bin and toggle.</summary>

@@ -97,6 +97,8 @@ public sealed class CountingText : Component
     private void Write(long value)
     {
         m_shown = value;
+        // Looked up again here too: the first value may come before this component's own creation step.
+        m_label ??= GetComponent<Text>();
         if (m_label != null)
         {
             m_label.Value = Helper.BigCurrencyFormat(value);
