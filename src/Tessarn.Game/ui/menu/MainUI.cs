@@ -1,5 +1,6 @@
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
+using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
@@ -47,7 +48,16 @@ public sealed class MainUI : Component
         UpdateCoin();
     }
 
-    public void PlayGame() => Open(DialogType.LevelSelection);
+    /// <summary>The level selection; without one (no dialog manager or no template for it) the current level starts.</summary>
+    public void PlayGame()
+    {
+        if (DialogDB.Ins is { } dialogs && dialogs.dialogTypeSO.Get(DialogType.LevelSelection) != null)
+        {
+            Open(DialogType.LevelSelection);
+            return;
+        }
+        Helper.LoadScene(nameof(GameScene.Gameplay), true);
+    }
 
     public void OpenIAPShopDialog() => Open(DialogType.IAPShop);
 

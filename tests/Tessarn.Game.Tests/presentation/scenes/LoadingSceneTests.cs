@@ -64,7 +64,7 @@ public class LoadingSceneTests
         Assert.Equal(SoundNames.MenuMusic, world.Audio.CurrentMusic);
         Assert.True(world.Audio.MusicLoops);
 
-        var button = world.Find<Button>()!;
+        var button = world.Active.Roots.Select(r => r.Find("Play")?.GetComponent<Button>()).Single(b => b != null)!;
         var centre = button.GetComponent<RectTransform>()!.Rect.Center;
         world.Host.Input.SetPointer(centre, true);
         world.Host.Step();
