@@ -18,12 +18,12 @@ public sealed class MainUI : Component
     public Text? m_coinCountingTxt;
     private Action<object?>? m_OnItemUpdateCoin;
 
-    protected override void Awake() => UpdateCoin();
+    protected override void Awake() => UpdateCoin(instant: true);
 
     protected override void OnEnable()
     {
         AudioBase.Ins?.RegisterEvents();
-        m_OnItemUpdateCoin ??= _ => UpdateCoin();
+        m_OnItemUpdateCoin ??= _ => UpdateCoin(instant: false);
         this.RegisterActionEvent(GameplayAction.REWARD_DIALOG_CLOSED, m_OnItemUpdateCoin);
         this.RegisterActionEvent(GameplayAction.BUY_BOOSTER, m_OnItemUpdateCoin);
     }
@@ -45,7 +45,8 @@ public sealed class MainUI : Component
             audio.PlayMusic(audio.data.menus, true);
         }
         this.PostActionEvent(GameplayAction.UPDATE_COIN);
-        UpdateCoin();
+        // A menu opened straight from the command line is made before the record is read: shown again, at once.
+        UpdateCoin(instant: true);
     }
 
     /// <summary>The level selection; without one (no dialog manager or no template for it) the current level starts.</summary>
@@ -86,7 +87,7 @@ public sealed class MainUI : Component
 
     private static void Open(DialogType type) => DialogDB.Ins?.Show(type, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
 
-    private void UpdateCoin()
+    private void UpdateCoin(bool instant)
     {
         if (m_coinCountingTxt == null)
         {
@@ -95,7 +96,14 @@ public sealed class MainUI : Component
         var coin = UserDataHandler.Ins?.coin ?? 0;
         if (m_coinCountingTxt.GetComponent<CountingText>() is { } counter)
         {
-            counter.Show(coin);
+            if (instant)
+            {
+                counter.ShowNow(coin);
+            }
+            else
+            {
+                counter.Show(coin);
+            }
         }
         else
         {
