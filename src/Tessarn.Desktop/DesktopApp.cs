@@ -1,5 +1,6 @@
 using Tessarn.Desktop.Cli;
 using Tessarn.Desktop.Hosting;
+using Tessarn.Game;
 using Tessarn.Game.Content;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Storage;
@@ -17,6 +18,10 @@ public static class DesktopApp
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        if (args.Length > 0 && args[0] == SimulateCommand.Verb)
+        {
+            return SimulateCommand.Run(args[1..], output, error);
+        }
         LaunchOptions options;
         try
         {
@@ -55,6 +60,11 @@ public static class DesktopApp
             {
                 using var stop = new ShutdownSignal();
                 return options.Headless ? HeadlessRun.Run(options, dataDir, log, stop) : WindowedRun.Run(options, dataDir, log, stop);
+            }
+            catch (UnknownSceneException e)
+            {
+                log.Write(LogLevel.Error, e.Message);
+                return ExitUsage;
             }
             catch (ContentException e)
             {

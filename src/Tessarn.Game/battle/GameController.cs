@@ -66,6 +66,12 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     protected override void OnDisable() => UnregisterEvents();
 
+    /// <summary>
+    /// The pools outlive the battle scene: when it goes, everything it spawned goes back to them, so that the
+    /// enemies of a lost battle do not stand at the wall of the next one.
+    /// </summary>
+    protected override void OnDestroy() => PoolersManager.Ins?.RollBackAllToPools();
+
     protected override void Start() => Init();
 
     protected override void Update() => SwitchWaveState();

@@ -22,6 +22,7 @@ public static class GunTemplates
 {
     public const string MuzzleFlashKey = "fx/spark";
     public const string MergeFlashKey = "fx/merge";
+    public const string ImpactKey = "fx/impact";
 
     /// <summary>Muzzles of the guns with the most barrels.</summary>
     public const int MaxMuzzles = 3;
@@ -135,7 +136,7 @@ public static class GunTemplates
         });
     }
 
-    /// <summary>The projectile of one colour family: it hits enemies and leaves a hit effect.</summary>
+    /// <summary>The projectile of one colour family: it hits enemies and leaves an impact flash.</summary>
     public static ObjectTemplate Projectile(string key) => new(key, () =>
     {
         var obj = new SceneObject(key) { Layer = GameLayers.Projectile };
@@ -146,7 +147,7 @@ public static class GunTemplates
             m_targetLayer = GameLayers.EnemyMask,
             m_speed = ProjectileSpeed,
             deactiveWhenHitted = true,
-            bodyHitPool = SkillTemplates.HitKey,
+            bodyHitPool = ImpactKey,
         });
         return obj;
     });
@@ -186,6 +187,7 @@ public static class GunTemplates
             }
         }
         yield return new Pool("Muzzle flash", Flash(MuzzleFlashKey, SpriteNames.FxSpark, 0.4f, 0.1f, 0.7f, 1.2f, Color.White), parent, 12, "effects") { id = MuzzleFlashKey };
+        yield return new Pool("Impact", Flash(ImpactKey, SpriteNames.FxHit, 0.6f, 0.16f, 0.6f, 1.1f, Color.White), parent, 16, "effects") { id = ImpactKey };
         yield return new Pool("Merge flash", Flash(MergeFlashKey, SpriteNames.Circle, 1.3f, 0.25f, 0.5f, 1.6f, Color.White), parent, 4, "effects") { id = MergeFlashKey };
     }
 }

@@ -66,6 +66,19 @@ public sealed class ObjectPooler
         return made;
     }
 
+    /// <summary>The first pool with the key, or null; a plain loop, since every spawn asks.</summary>
+    private Pool? FindPool(string key)
+    {
+        for (var i = 0; i < pools.Count; i++)
+        {
+            if (pools[i] is { } p && p.id == key)
+            {
+                return p;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Makes one clone of the pool marked with its key (a key already on the template may stay).</summary>
     internal static SceneObject MakeClone(Pool pool, Transform? parent, bool keepTemplateKey)
     {
@@ -81,19 +94,6 @@ public sealed class ObjectPooler
             pooler.id = pool.id;
         }
         return clone;
-    }
-
-    /// <summary>The first pool with the key; a plain loop, as every spawn of the battle asks.</summary>
-    private Pool? FindPool(string key)
-    {
-        foreach (var pool in pools)
-        {
-            if (pool != null && pool.id == key)
-            {
-                return pool;
-            }
-        }
-        return null;
     }
 
     public int GetPoolIndex(string key)

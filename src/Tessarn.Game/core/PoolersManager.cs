@@ -118,7 +118,7 @@ public sealed class PoolersManager : Singleton<PoolersManager>
 
     public List<SceneObject>? GetPooleds(PoolerTarget target)
     {
-        // A plain loop: every spawn of the battle asks, and a predicate capturing the target would allocate.
+        // A plain loop: every spawn asks, and a capturing lambda would allocate each time.
         foreach (var item in m_poolerItems)
         {
             if (item.target == target)

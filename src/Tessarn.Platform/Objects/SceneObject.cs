@@ -14,6 +14,8 @@ public sealed class SceneObject
     private readonly List<Component> m_components = new();
     private bool m_activeSelf = true;
     private bool m_activeInHierarchy;
+    private bool m_refreshing;
+    private bool m_refreshAgain;
 
     public SceneObject(string name = "Object")
     {
@@ -255,14 +257,44 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children)
+        // Indexed, not foreach over the read-only list: reparenting a pooled effect must not allocate an enumerator.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.SetSceneRecursive(scene);
+            children[i].SceneObject.SetSceneRecursive(scene);
         }
     }
 
-    /// <summary>Recomputes "active in hierarchy" for this subtree and runs the callbacks of what changed.</summary>
+    /// <summary>
+    /// Recomputes "active in hierarchy" for this subtree and runs the callbacks of what changed: this object's
+    /// components first, then its children. A change asked for while this runs (a component moving or
+    /// deactivating its object) is applied once the current pass is over, so children never come to life before
+    /// their parent's components.
+    /// </summary>
     internal void RefreshActive()
+    {
+        if (m_refreshing)
+        {
+            m_refreshAgain = true;
+            return;
+        }
+        m_refreshing = true;
+        try
+        {
+            do
+            {
+                m_refreshAgain = false;
+                RefreshOnce();
+            }
+            while (m_refreshAgain);
+        }
+        finally
+        {
+            m_refreshing = false;
+        }
+    }
+
+    private void RefreshOnce()
     {
         var parent = Transform.Parent;
         var parentActive = parent == null ? Scene is { IsLoaded: true } : parent.SceneObject.m_activeInHierarchy;
@@ -272,19 +304,26 @@ public sealed class SceneObject
             m_activeInHierarchy = now;
             for (var i = 0; i < m_components.Count; i++)
             {
+                if (now && !m_activeSelf)
+                {
+                    // Deactivated by one of its own components: the rest never come to life.
+                    break;
+                }
                 var c = m_components[i];
                 if (now)
                 {
-                    if (m_activeInHierarchy)
-                    {
-                        c.HandleActivated();
-                    }
+                    c.HandleActivated();
                 }
                 else
                 {
                     c.HandleDeactivated();
                 }
             }
+        }
+        if (m_refreshAgain)
+        {
+            // The object changed under its own components; the next pass decides for the children.
+            return;
         }
         for (var i = 0; i < Transform.Children.Count; i++)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
@@ -141,6 +142,7 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         }
         while (node.state != NodeState.Empty);
         node.CreateItem(itemId, m_gunStats[itemId].poolKey);
+        Log.Info("[Board] Gun {0} placed on slot {1}", itemId.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
     }
 
     public bool IsAllNodeFull()

@@ -14,6 +14,7 @@ public sealed class GunNumberUI : Component
     public Renderer? canvas;
     public Renderer? badge;
     public IText? m_numberTxt;
+    private int m_shown = -1;
 
     public int SortingLayer
     {
@@ -48,11 +49,14 @@ public sealed class GunNumberUI : Component
         }
     }
 
+    /// <summary>Writes the number; a gun put down again keeps its text instead of formatting a new one.</summary>
     public void SetNumber(int number)
     {
-        if (m_numberTxt != null)
+        if (m_numberTxt == null || number == m_shown)
         {
-            m_numberTxt.Text = number.ToString("00", CultureInfo.InvariantCulture);
+            return;
         }
+        m_numberTxt.Text = number.ToString("00", CultureInfo.InvariantCulture);
+        m_shown = number;
     }
 }

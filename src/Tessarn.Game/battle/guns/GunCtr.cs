@@ -28,6 +28,7 @@ public sealed class GunCtr : Component, IActionEventDispatcher
     public GunNumberUI? gunNumberUI;
     public string m_bulletPoolKey = "";
     private Animator? m_anim;
+    private AnimationClip?[] m_stateClips = Array.Empty<AnimationClip?>();
     private StateMachine<GunState> m_fsm = null!;
     private Node? m_curNode;
     private int m_curGunId;
@@ -66,6 +67,8 @@ public sealed class GunCtr : Component, IActionEventDispatcher
     protected override void Awake()
     {
         m_anim = GetComponent<Animator>();
+        // The clips named after the states, looked up once: the delayed change after every volley reads one.
+        m_stateClips = Array.ConvertAll(s_stateNames, name => Helper.GetClip(m_anim, name));
         m_bonusReceiver = GetComponent<GunBonusReceiver>();
         m_fsm = new StateMachine<GunState>(this);
     }
@@ -192,7 +195,7 @@ public sealed class GunCtr : Component, IActionEventDispatcher
     /// </summary>
     private void ChangeStateDelay(GunState newState, float timeExtra)
     {
-        var clip = Helper.GetClip(m_anim, s_stateNames[(int)m_fsm.State]);
+        var clip = m_stateClips[(int)m_fsm.State];
         if (clip == null)
         {
             return;

@@ -50,7 +50,7 @@ public class ProjectileTests
     }
 
     private static List<SceneObject> ActiveHits() => PoolersManager.Ins!.GetPooleds(PoolerTarget.NONE)!
-        .Where(o => o.ActiveInHierarchy && o.Name == SkillTemplates.HitKey)
+        .Where(o => o.ActiveInHierarchy && o.Name == GunTemplates.ImpactKey)
         .ToList();
 
     [Theory]

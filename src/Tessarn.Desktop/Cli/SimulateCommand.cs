@@ -1,0 +1,71 @@
+using Tessarn.Game;
+using Tessarn.Game.Battle.Simulation;
+using Tessarn.Game.Content;
+
+namespace Tessarn.Desktop.Cli;
+
+/// <summary>The "simulate" verb: plays levels headless with the simulated player and prints the balance table.</summary>
+public static class SimulateCommand
+{
+    public const string Verb = "simulate";
+
+    public const string HelpText =
+        """
+        Usage: Tessarn.Desktop simulate [--levels A-B] [--content-dir DIR] [--seed N]
+
+        Plays the levels headless with a simple player (merge, buy the best affordable gun, upgrade when rich),
+        from a new record, keeping coins and upgrades from level to level; prints one row per level.
+          --levels A-B        the levels to play, numbered as in the game (default 1-30)
+          --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
+          --seed N            seed of the shared random generator (default 1)
+        """;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var levels = new LevelRange(1, 30);
+        var options = new GameOptions();
+        var seed = 1;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            if (flag is "-h" or "--help")
+            {
+                output.WriteLine(HelpText);
+                return DesktopApp.ExitOk;
+            }
+            if (flag is not ("--levels" or "--content-dir" or "--seed"))
+            {
+                error.WriteLine($"tessarn simulate: unknown option '{flag}'. Run 'simulate --help' to see the options.");
+                return DesktopApp.ExitUsage;
+            }
+            if (i + 1 >= args.Count)
+            {
+                error.WriteLine($"tessarn simulate: {flag} needs a value.");
+                return DesktopApp.ExitUsage;
+            }
+            var value = args[++i];
+            switch (flag)
+            {
+                case "--levels" when !LevelRange.TryParse(value, out levels, out var problem):
+                    error.WriteLine($"tessarn simulate: --levels {problem}.");
+                    return DesktopApp.ExitUsage;
+                case "--seed" when !int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out seed):
+                    error.WriteLine($"tessarn simulate: --seed expects a whole number, not '{value}'.");
+                    return DesktopApp.ExitUsage;
+                case "--content-dir":
+                    options = options with { ContentDir = value };
+                    break;
+            }
+        }
+        try
+        {
+            new BalanceSimulator(options, seed).Run(levels, output);
+            return DesktopApp.ExitOk;
+        }
+        catch (ContentException e)
+        {
+            error.WriteLine($"tessarn simulate: the game's content is not valid.{Environment.NewLine}{e.Message}");
+            return DesktopApp.ExitFailure;
+        }
+    }
+}
