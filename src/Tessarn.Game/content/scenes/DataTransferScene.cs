@@ -25,6 +25,7 @@ public static class DataTransferScene
         scene.Add(root);
         scene.Add(Audio(library.Content.Audio));
         scene.Add(Fader());
+        scene.Add(DialogTemplates.Manager());
     }
 
     private static SceneObject Audio(AudioSO data)

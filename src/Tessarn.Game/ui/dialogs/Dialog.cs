@@ -24,7 +24,6 @@ public class Dialog : Component
     public bool isShowing;
     private DialogAnim? m_anim;
     private Action? m_OnDialogCompleteClosed;
-    private long m_shownFrame = -1;
 
     public Dialog()
     {
@@ -50,8 +49,7 @@ public class Dialog : Component
 
     protected override void Update()
     {
-        // A dialog that appeared this frame does not take the key that made it appear.
-        if (enableEscape && isShowing && Host.Input.BackPressed && m_shownFrame != Host.Time.FrameCount)
+        if (enableEscape && isShowing && Host.Input.BackPressed)
         {
             DialogDB.Ins?.CloseCurrentOnEscape();
         }
@@ -65,7 +63,6 @@ public class Dialog : Component
         }
         SceneObject.SetActive(true);
         isShowing = true;
-        m_shownFrame = Host.Time.FrameCount;
         onDialogOpened.Invoke(this);
     }
 

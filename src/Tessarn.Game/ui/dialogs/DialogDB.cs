@@ -1,4 +1,5 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Data;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Scenes;
 using Tessarn.Platform.Diagnostics;
@@ -11,7 +12,7 @@ namespace Tessarn.Game.UI.Dialogs;
 /// Creates dialogs from the template table, keeps the stack of open ones and decides with a <see cref="ShowType"/>
 /// what happens to the dialog on screen when another opens. Listeners hear when dialogs open and close.
 /// </summary>
-public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt
+public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt, IRewardDialogs
 {
     public DialogTypesSO dialogTypeSO = new();
     public readonly CallbackList onDialogsOpened = new();
@@ -39,6 +40,7 @@ public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt
         m_OnOneDialogOpened = OnOneDialogOpened;
         m_OnOneDialogClosed = OnOneDialogClosed;
         Host.SetService<IQuitGamePrompt>(this);
+        Host.SetService<IRewardDialogs>(this);
     }
 
     /// <summary>For button bindings: opens the type unless another dialog is open.</summary>
@@ -97,6 +99,21 @@ public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt
         }
         dialog.dialogType = type;
         return dialog;
+    }
+
+    public IRewardDialog? GetRewardDialog()
+    {
+        var dialog = GetDialog(DialogType.Reward);
+        if (dialog is RewardDialog reward)
+        {
+            return reward;
+        }
+        if (dialog != null)
+        {
+            Log.Error("The Reward dialog template has no reward dialog.");
+            Platform.Objects.SceneObject.Destroy(dialog.SceneObject);
+        }
+        return null;
     }
 
     public void CloseCurrent() => current?.Close();
