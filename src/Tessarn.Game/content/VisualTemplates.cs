@@ -96,12 +96,12 @@ public static class VisualTemplates
     public static ObjectTemplate DamageNumber() => new(DamageNumberKey, () =>
     {
         var obj = new SceneObject(DamageNumberKey);
-        var label = obj.AddComponent(new TextRenderer
+        var label = obj.AddComponent(new NumberText
         {
-            FontSize = DamageFontSize,
+            fontSize = DamageFontSize,
             Color = DamageColor,
-            SortingLayer = SortingLayers.Effects,
-            SortingOrder = 10,
+            sortingLayer = SortingLayers.Effects,
+            sortingOrder = 10,
         });
         obj.AddComponent(new FloatingDamage { m_damageTxt = label });
         return obj;

@@ -1,7 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
-using Tessarn.Platform.Services;
 
 namespace Tessarn.Game.Battle.Visuals;
 
@@ -19,8 +19,12 @@ public sealed class FloatingDamage : Component
     public const float PopSeconds = 0.1f;
 
     public IText? m_damageTxt;
+
+    /// <summary>The label as a line that writes numbers without new strings, when it is one.</summary>
+    private NumberText? m_number;
     private float m_age;
     private float m_drift;
+    private int m_spawns;
     private float m_travelled;
     private Color m_color = Color.White;
 
@@ -32,22 +36,30 @@ public sealed class FloatingDamage : Component
         {
             m_color = m_damageTxt.Color;
         }
+        m_number = m_damageTxt as NumberText;
     }
 
     protected override void OnEnable()
     {
         m_age = 0f;
         m_travelled = 0f;
-        m_drift = Rng.Range(-MaxDrift, MaxDrift);
+        // Each spawn drifts its own way without drawing from the game's random numbers, which the battle's
+        // rules share: pools filling up or numbers shown must not change how a battle goes.
+        m_spawns++;
+        m_drift = MaxDrift * MathF.Sin(m_spawns * 2.39996f);
         Apply();
     }
 
     /// <summary>Shows the damage as "-" and the amount with one decimal (-12.0).</summary>
     public void UpdateDamageTxt(float damage)
     {
-        if (m_damageTxt != null)
+        if (m_number != null)
         {
-            m_damageTxt.Text = DamageTexts.Of(damage);
+            m_number.SetNumber("-", damage, "f1");
+        }
+        else if (m_damageTxt != null)
+        {
+            m_damageTxt.Text = "-" + damage.ToString("f1", CultureInfo.CurrentCulture);
         }
     }
 

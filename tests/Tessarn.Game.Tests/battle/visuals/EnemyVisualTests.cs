@@ -43,7 +43,7 @@ public class EnemyVisualTests
         Assert.Equal(fraction, bar.FillAmount, 1e-4f);
         Assert.Equal(fraction, bar.m_filledImg!.FillAmount, 1e-4f);
         var number = Assert.Single(f.Numbers);
-        Assert.Equal(text, ((TextRenderer)number.m_damageTxt!).Text);
+        Assert.Equal(text, number.m_damageTxt!.Text);
         Assert.Equal(bar.floatingDamagePoint!.Position, number.Transform.Position);
     }
 
@@ -57,7 +57,7 @@ public class EnemyVisualTests
         enemy.TakeDamage(5f);
         var number = Assert.Single(f.Numbers);
         var start = number.Transform.Position;
-        var label = (TextRenderer)number.m_damageTxt!;
+        var label = number.m_damageTxt!;
         f.Host.RunFor(FloatingDamage.Lifetime * 0.8f);
 
         Assert.True(number.Transform.Position.Y > start.Y + FloatingDamage.Rise * 0.7f, "the number did not rise");
