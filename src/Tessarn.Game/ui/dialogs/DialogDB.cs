@@ -4,6 +4,7 @@ using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Scenes;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Events;
+using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Dialogs;
@@ -19,7 +20,6 @@ public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt, IRewardDial
     public readonly CallbackList onDialogsClosed = new();
     public readonly Stack<Dialog> dialogs = new();
     private Dialog? m_current;
-    private Action<Dialog>? m_OnOneDialogOpened;
     private Action<Dialog>? m_OnOneDialogClosed;
     private long m_escapeFrame = -1;
 
@@ -37,7 +37,6 @@ public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt, IRewardDial
         {
             return;
         }
-        m_OnOneDialogOpened = OnOneDialogOpened;
         m_OnOneDialogClosed = OnOneDialogClosed;
         Host.SetService<IQuitGamePrompt>(this);
         Host.SetService<IRewardDialogs>(this);
@@ -59,7 +58,7 @@ public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt, IRewardDial
             switch (option)
             {
                 case ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE:
-                    Platform.Objects.SceneObject.Destroy(dialog!.SceneObject);
+                    SceneObject.Destroy(dialog!.SceneObject);
                     return;
                 case ShowType.STACK:
                     shown.Hide();
@@ -94,7 +93,7 @@ public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt, IRewardDial
         if (dialog == null)
         {
             Log.Error($"The {type} dialog template has no dialog.");
-            Platform.Objects.SceneObject.Destroy(obj);
+            SceneObject.Destroy(obj);
             return null;
         }
         dialog.dialogType = type;
@@ -111,7 +110,7 @@ public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt, IRewardDial
         if (dialog != null)
         {
             Log.Error("The Reward dialog template has no reward dialog.");
-            Platform.Objects.SceneObject.Destroy(dialog.SceneObject);
+            SceneObject.Destroy(dialog.SceneObject);
         }
         return null;
     }
@@ -154,7 +153,6 @@ public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt, IRewardDial
     private void Push(Dialog dialog)
     {
         current = dialog;
-        dialog.onDialogOpened.AddListener(m_OnOneDialogOpened!);
         dialog.onDialogClosed.AddListener(m_OnOneDialogClosed!);
         dialogs.Push(dialog);
         if (dialog.GetComponent<Canvas>() is { } canvas)
@@ -169,10 +167,6 @@ public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt, IRewardDial
     {
         m_current!.Show();
         onDialogsOpened.Invoke();
-    }
-
-    private void OnOneDialogOpened(Dialog dialog)
-    {
     }
 
     private void OnOneDialogClosed(Dialog dialog)

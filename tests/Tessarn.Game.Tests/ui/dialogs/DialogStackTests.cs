@@ -1,3 +1,6 @@
+using System.Numerics;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform.UI;
 
@@ -54,9 +57,11 @@ public class DialogStackTests
         world.Notifications.Clear();
 
         var second = world.Show(DialogType.Quest, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+        world.Db.Show((int)DialogType.RateUs);
         world.Step();
 
         Assert.False(second.IsAlive);
+        Assert.Single(world.Host.Scenes.Active.Roots, r => r.GetComponent<Dialog>() != null);
         Assert.Same(first, world.Db.current);
         Assert.Equal(new[] { first }, world.Stack);
         Assert.Empty(world.Notifications);
@@ -223,6 +228,28 @@ public class DialogStackTests
         Assert.Empty(world.Stack);
         Assert.False(world.OverlayOn);
         Assert.True(world.Db.IsAlive);
+    }
+
+    [Fact]
+    public void The_overlay_keeps_the_pointer_from_what_lies_beneath_while_a_dialog_shows()
+    {
+        var world = new DialogWorld();
+        var hud = Ui.Canvas("Hud");
+        hud.SortingLayer = SortingLayers.Ui;
+        world.Host.Scenes.Active.Add(hud.SceneObject);
+        var pause = Ui.Button(hud.SceneObject, "Pause", "", Vector2.Zero, new Vector2(10f, 10f), new Vector2(80f, 80f));
+        var presses = 0;
+        pause.onClick.AddListener(() => presses++);
+        var dialog = world.Show(DialogType.Message);
+        world.Settle();
+
+        world.Tap(pause);
+        Assert.Equal(0, presses);
+
+        dialog.Close();
+        world.Step();
+        world.Tap(pause);
+        Assert.Equal(1, presses);
     }
 
     [Fact]

@@ -34,6 +34,20 @@ public class PauseAndSettingsDialogTests
         Assert.True(host.Time.Time > frozenAt);
     }
 
+    [Fact]
+    public void Frame_time_runs_again_when_the_pause_dialog_goes_with_its_scene()
+    {
+        var world = new BattleWorld();
+        world.Dialogs.Show<PauseDialog>(DialogType.Pause);
+        world.App.Host.Step();
+
+        world.App.Host.Scenes.Load(nameof(GameScene.Menu));
+        world.App.Host.Step();
+
+        Assert.Equal(1f, world.App.Host.Time.TimeScale);
+        Assert.False(world.Dialogs.Db.IsShowing());
+    }
+
     [Theory]
     [InlineData("RESUME", null)]
     [InlineData("REPLAY", null)]
