@@ -48,8 +48,10 @@ public static class HudTemplates
 
         hud.m_coinCountingTxt = CoinPill(root, new Vector2(SideMargin, TopMargin));
         WavePill(root, hud);
-        var pause = SoundButton(root, "Pause", SpriteNames.Pause, s_topRight, new Vector2(-SideMargin, TopMargin), new Vector2(58f, 62f));
-        Ui.OnClick(pause, () => DialogDB.Ins?.Show(DialogType.Pause, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE));
+        var pause = Ui.Box(root, "Pause", s_topRight, new Vector2(-SideMargin, TopMargin), new Vector2(58f, 62f)).SceneObject;
+        pause.AddComponent(new Image { Sprite = SpriteNames.Pause, RaycastTarget = true, PreserveAspect = true });
+        pause.AddComponent<Button>();
+        pause.AddComponent(new OpenDialogBtn { dialogType = DialogType.Pause, dialogShow = ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE });
 
         var chest = SideButton(root, "Chest", SpriteNames.Chest, s_topLeft, new Vector2(SideMargin, 82f));
         Ui.OnClick(chest, hud.OpenChestDialog);

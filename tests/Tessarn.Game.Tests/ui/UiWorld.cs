@@ -11,12 +11,13 @@ namespace Tessarn.Game.Tests.UI;
 
 /// <summary>
 /// The whole app started straight in one scene (the battle without waves unless asked, so nothing ends it), with
-/// a dialog manager whose every type is a plain dialog: the interface under test only has to open the right type.
+/// a dialog manager whose every type is a plain dialog (unless the game's own are asked for): the interface under
+/// test only has to open the right type.
 /// The pointer presses buttons where they are drawn. Counts the bus events it is asked to follow.
 /// </summary>
 internal sealed class UiWorld
 {
-    public UiWorld(GameScene scene, int? level = null, bool withWaves = false, AppWorld? relaunchOf = null)
+    public UiWorld(GameScene scene, int? level = null, bool withWaves = false, AppWorld? relaunchOf = null, bool plainDialogs = true)
     {
         var options = new GameOptions { Scene = scene.ToString(), Level = level };
         App = relaunchOf?.Relaunch(options) ?? new AppWorld(options);
@@ -24,7 +25,10 @@ internal sealed class UiWorld
         {
             DataGroup.Ins!.levelManagerData.waveControllers = new();
         }
-        InstallPlainDialogs();
+        if (plainDialogs)
+        {
+            InstallPlainDialogs();
+        }
         Host.Step();
     }
 

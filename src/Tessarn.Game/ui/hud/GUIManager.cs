@@ -165,6 +165,7 @@ public sealed class GUIManager : Component, IActionEventDispatcher
         {
             return;
         }
+        (dialog as GunUnlockedDialog)?.UpdateUI(item.CurGun?.Stat?.thumb, item.Id + 1);
         dialogs.Show(dialog, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
     }
 

@@ -1,6 +1,7 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Hud;
@@ -148,6 +149,21 @@ public class GUIManagerTests
         w.CloseDialogs();
         ActionEventDispatcher.Ins!.PostEvent(GameplayAction.GUN_UNLOCKED, null);
         Assert.Null(w.Current);
+    }
+
+    [Fact]
+    public void The_gun_unlocked_notice_shows_the_new_grade_s_picture_and_number()
+    {
+        var w = new UiWorld(GameScene.Gameplay, plainDialogs: false);
+        var slot = BoardController.Ins!.Nodes.First(n => n.state == NodeState.Empty);
+        slot.CreateItem(5, DataGroup.Ins!.gunShopData.gunStats[5].poolKey);
+        var item = slot.CurNodeItem!;
+
+        ActionEventDispatcher.Ins!.PostEvent(GameplayAction.GUN_UNLOCKED, item);
+
+        var notice = Assert.IsType<GunUnlockedDialog>(w.Dialogs.current);
+        Assert.Equal("06", notice.m_numberTxt!.Value);
+        Assert.Equal(DataGroup.Ins.gunShopData.gunStats[5].thumb, notice.m_gunIcon!.Sprite);
     }
 
     [Fact]
