@@ -3,6 +3,7 @@ using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Presentation.Scenes;
 using Tessarn.Game.UI.Kit;
+using Tessarn.Game.UI.Menu;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 using Tessarn.Platform.UI;
@@ -32,9 +33,12 @@ public static class LoadingSceneBuilder
             FillAmount = 0f,
             RaycastTarget = false,
         });
+        var label = Ui.Label(canvas.SceneObject, "Progress Text", "", 20f, s_centre, s_barPosition + new Vector2(0f, 36f), new Vector2(320f, 28f));
+        var progressUi = canvas.SceneObject.AddComponent(new LoadingUI { m_progressTxt = label });
         scene.Add(canvas.SceneObject);
 
         var loading = root.AddComponent(new LoadingScene { m_finalScene = GameScene.Menu, m_dataScene = GameScene.DataTransfer });
         loading.OnLoading.AddListener(progress => fill.FillAmount = progress);
+        loading.OnLoading.AddListener(progressUi.UpdateUI);
     }
 }

@@ -4,6 +4,7 @@ using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.Presentation.Scenes;
 using Tessarn.Game.Presentation.Sound;
+using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
@@ -57,21 +58,28 @@ public class LoadingSceneTests
     }
 
     [Fact]
-    public void The_menu_plays_its_music_and_its_play_button_clicks_and_fades_into_the_battle()
+    public void The_menu_plays_its_music_and_its_play_button_leads_through_the_level_choice_into_the_battle()
     {
         var world = new AppWorld().RunUntilScene(GameScene.Menu);
         world.Host.Step();
         Assert.Equal(SoundNames.MenuMusic, world.Audio.CurrentMusic);
         Assert.True(world.Audio.MusicLoops);
 
-        var button = world.Find<Button>()!;
-        var centre = button.GetComponent<RectTransform>()!.Rect.Center;
-        world.Host.Input.SetPointer(centre, true);
-        world.Host.Step();
-        world.Host.Input.SetPointer(centre, false);
-        world.Host.Step();
+        void Press(Button button)
+        {
+            var centre = button.GetComponent<RectTransform>()!.Rect.Center;
+            world.Host.Input.SetPointer(centre, true);
+            world.Host.Step();
+            world.Host.Input.SetPointer(centre, false);
+            world.Host.Step();
+        }
 
+        Press(world.Active.Roots.Select(r => r.Find("Play")?.GetComponent<Button>()).Single(b => b != null)!);
         Assert.Contains((SoundNames.BtnClick, 1f), world.Audio.Shots);
+        var levels = world.Find<LevelSelectionDialog>()!;
+        world.Host.RunFor(0.5f);
+        Press(levels.m_gridRoot!.SceneObject.GetComponentsInChildren<LevelItemUI>()[0].levelBtn!);
+
         Assert.True(ScreenFader.Ins!.IsLoading);
         Assert.Equal(nameof(GameScene.Menu), world.Active.Name);
         world.RunUntilScene(GameScene.Gameplay, 1f);
