@@ -11,7 +11,16 @@ public partial class PlayThroughTests : IDisposable
 {
     private readonly string m_dir = Directory.CreateTempSubdirectory("tessarn-play-").FullName;
 
-    public void Dispose() => Directory.Delete(m_dir, recursive: true);
+    public void Dispose()
+    {
+        // The run's log stays beside the screenshots for whoever looks into a failure.
+        var log = Path.Combine(m_dir, "tessarn.log");
+        if (File.Exists(log))
+        {
+            File.Copy(log, Path.Combine(Path.GetTempPath(), "tessarn-play-through.log"), overwrite: true);
+        }
+        Directory.Delete(m_dir, recursive: true);
+    }
 
     [GeneratedRegex(@"\[Board\] Gun (\d+) placed on slot (\d+)")]
     private static partial Regex PlacedGun();
@@ -43,7 +52,7 @@ public partial class PlayThroughTests : IDisposable
         Thread.Sleep(1200);
 
         window.Drag(slots[pair[0].Slot], slots[pair[1].Slot]);
-        window.WaitForLog("Post the event with ID: GUN_MERGED");
+        window.WaitForLog("[Board] Guns merged into gun 1");
         Thread.Sleep(500);
         var battleShot = window.Screenshot();
 

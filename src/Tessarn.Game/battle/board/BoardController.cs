@@ -300,6 +300,7 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         {
             PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_mergeVfxPoolKey, node.Transform.Position);
         }
+        Log.Info("[Board] Guns merged into gun {0} on slot {1}", newId.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
         this.PostActionEvent(GameplayAction.GUN_MERGED);
         var user = UserDataHandler.Ins;
         if (user != null && !user.IsGunUnlocked(newId))

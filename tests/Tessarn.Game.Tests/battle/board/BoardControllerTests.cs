@@ -58,7 +58,9 @@ public class BoardControllerTests
         Assert.Equal(BoardState.None, BoardController.state);
         Assert.Null(f.Board.CarryingNode);
 
-        // The freed slot takes a new gun; a second merge into the same grade unlocks nothing more.
+        // The freed slot takes a new gun; a second merge into the same grade unlocks nothing more. The notice of
+        // the new grade holds the pointer until it has gone.
+        f.Host.RunFor(2f);
         f.Put(0, 3);
         f.Put(1, 3);
         f.Events.Clear();
