@@ -83,7 +83,9 @@ public unsafe class RendererBenchmarks
     {
         Raylib.BeginTextureMode(m_rawTarget);
         Raylib.ClearBackground(new RayColor(27, 31, 59, 255));
-        Raylib.BeginBlendMode(BlendMode.Alpha);
+        // The renderer's blend state: colour blended as usual, the target kept opaque.
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.PushMatrix();
         Rlgl.Scalef(1f, 1f, 1f);
         var items = m_list.Items;
