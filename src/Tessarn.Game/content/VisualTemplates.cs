@@ -29,11 +29,11 @@ public static class VisualTemplates
     /// <summary>How far above a bar (world units) its damage numbers start.</summary>
     public const float DamagePointHeight = 0.3f;
 
-    public const float DamageFontSize = 22f;
+    public const float DamageFontSize = 24f;
     public const int DeathParticles = 7;
 
-    public static readonly Color TrailColor = Color.FromHex("#FFE9A8");
-    public static readonly Color DamageColor = Color.FromHex("#FFF4D6");
+    public static readonly Color TrailColor = Color.FromHex("#FFD6D6");
+    public static readonly Color DamageColor = Color.FromHex("#FFFFFF");
 
     /// <summary>Pools of the bars, numbers and bursts, for the pool registry's <see cref="PoolerTarget.NONE"/> group.</summary>
     public static IEnumerable<Pool> Pools(Transform parent)
