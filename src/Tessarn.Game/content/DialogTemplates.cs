@@ -109,7 +109,8 @@ public static class DialogTemplates
 
     private static SceneObject ClaimLevelBonus()
     {
-        var dialog = new ClaimLevelBonusDialog();
+        // The road on from a result goes through its buttons only: the back key would strand the battle.
+        var dialog = new ClaimLevelBonusDialog { enableEscape = false };
         var root = Frame(dialog, "LEVEL CLEARED", new Vector2(460f, 450f), closeButton: false, out var panel);
         Body(panel, "Caption", "BONUS", 72f, 34f, 26f).Color = UiColors.Muted;
         var row = Ui.Box(panel, "Bonus", Top, new Vector2(0f, 108f), new Vector2(380f, 76f));
@@ -129,7 +130,8 @@ public static class DialogTemplates
 
     private static SceneObject LevelCompleted()
     {
-        var dialog = new LevelCompleteDialog();
+        // The road on from a result goes through its buttons only: the back key would strand the battle.
+        var dialog = new LevelCompleteDialog { enableEscape = false };
         var root = Frame(dialog, "LEVEL CLEARED", new Vector2(460f, 440f), closeButton: false, out var panel);
         Ui.Image(panel, "Star Left", SpriteNames.StarOn, Top, new Vector2(-96f, 92f), new Vector2(72f, 72f));
         Ui.Image(panel, "Star Middle", SpriteNames.StarOn, Top, new Vector2(0f, 70f), new Vector2(92f, 92f));
@@ -142,7 +144,8 @@ public static class DialogTemplates
 
     private static SceneObject LevelFailed()
     {
-        var dialog = new LevelFailedDialog();
+        // The road on from a result goes through its buttons only: the back key would strand the battle.
+        var dialog = new LevelFailedDialog { enableEscape = false };
         var root = Frame(dialog, "LEVEL FAILED", new Vector2(460f, 420f), closeButton: false, out var panel);
         dialog.message = Body(panel, "Message", "The enemies broke through the wall.", 80f, 80f, 28f);
         Button(panel, "REPLAY", new Vector2(0f, 192f), BigButton, Ui.GreenButton, dialog.Replay);

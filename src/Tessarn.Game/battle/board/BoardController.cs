@@ -6,6 +6,7 @@ using Tessarn.Platform;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Physics;
 using Tessarn.Platform.Rendering;
+using Tessarn.Platform.UI;
 using Tessarn.Platform.Services;
 
 namespace Tessarn.Game.Battle.Board;
@@ -165,7 +166,8 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         }
         var input = Host.Input;
         m_mousePos = Camera.Main.ScreenToWorld(input.PointerPosition);
-        if (input.PointerDown)
+        // A press on the interface (a button, a dialog or its overlay) is not a press on the board.
+        if (input.PointerDown && !EventSystem.For(Host).IsPointerOverUI)
         {
             m_prevMousePos = m_mousePos;
             m_dragDistance = 0f;
@@ -298,6 +300,7 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         {
             PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_mergeVfxPoolKey, node.Transform.Position);
         }
+        Log.Info("[Board] Guns merged into gun {0} on slot {1}", newId.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
         this.PostActionEvent(GameplayAction.GUN_MERGED);
         var user = UserDataHandler.Ins;
         if (user != null && !user.IsGunUnlocked(newId))

@@ -153,6 +153,7 @@ public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt, IRewardDial
     private void Push(Dialog dialog)
     {
         current = dialog;
+        Log.Info("Dialog shown: {0}", dialog.dialogType.ToString());
         dialog.onDialogClosed.AddListener(m_OnOneDialogClosed!);
         dialogs.Push(dialog);
         if (dialog.GetComponent<Canvas>() is { } canvas)

@@ -80,3 +80,23 @@ public class DialogEscapeTests
         Assert.False(world.Host.QuitRequested);
     }
 }
+
+public class ResultDialogEscapeTests
+{
+    [Theory]
+    [InlineData(DialogType.ClaimLevelBonus)]
+    [InlineData(DialogType.LevelCompleted)]
+    [InlineData(DialogType.LevelFailed)]
+    public void Result_dialogs_stay_through_the_back_key_so_the_level_road_goes_on(DialogType type)
+    {
+        var world = new DialogWorld();
+        var dialog = world.Show(type);
+        world.Step();
+
+        world.Escape();
+        world.Step();
+
+        Assert.True(dialog.IsAlive);
+        Assert.Same(dialog, world.Db.current);
+    }
+}

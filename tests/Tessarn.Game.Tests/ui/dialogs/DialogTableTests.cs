@@ -36,7 +36,8 @@ public class DialogTableTests
         Assert.NotNull(dialog.GetComponent<Canvas>());
         Assert.False(string.IsNullOrEmpty(dialog.title?.Value));
         Assert.False(dialog.SceneObject.ActiveSelf);
-        Assert.True(dialog.enableEscape);
+        // The result dialogs lead on only through their buttons.
+        Assert.Equal(type is not (DialogType.ClaimLevelBonus or DialogType.LevelCompleted or DialogType.LevelFailed), dialog.enableEscape);
     }
 
     [Theory]
