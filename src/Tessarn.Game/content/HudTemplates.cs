@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tessarn.Game.Battle;
+using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
@@ -70,8 +72,20 @@ public static class HudTemplates
         hud.m_collectedSkillDrawer = root.AddComponent(new SkillCollectedDrawer { m_gridRoot = skills.Transform, m_itemUIPrefab = SkillItem() });
 
         GunPanel(root);
+        AutoCaption(root);
         scene.Add(root);
         return hud;
+    }
+
+    /// <summary>"AUTO" under the board's auto-spawn toggle, which is a world object placed by the board's layout.</summary>
+    private static void AutoCaption(SceneObject root)
+    {
+        var ppu = Camera.CanvasHeight / BattleLayout.Height;
+        var toggle = BoardLayout.AutoSpawnTogglePosition;
+        var at = new Vector2(Camera.CanvasWidth / 2f + toggle.X * ppu, Camera.CanvasHeight / 2f - toggle.Y * ppu + BoardLayout.ButtonSize.Y * ppu / 2f);
+        var caption = Ui.Label(root, "Auto Caption", "AUTO", 15f, s_topLeft, at, new Vector2(80f, 20f));
+        caption.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+        caption.Color = UiColors.Muted;
     }
 
     /// <summary>A round button that clicks when pressed.</summary>
@@ -144,7 +158,7 @@ public static class HudTemplates
 
     /// <summary>
     /// One skill button: the skill's disc, a dark radial shade with the seconds left while it cools down, the
-    /// charges on a badge and, under it, a bar of the active time while the skill runs.
+    /// charges on a badge and, across the disc's foot, a bar of the active time while the skill runs.
     /// </summary>
     public static ObjectTemplate SkillItem() => new("Skill Item", () =>
     {
@@ -166,7 +180,7 @@ public static class HudTemplates
 
         var count = CountBadge(obj, 14f);
 
-        var active = Ui.Image(obj, "Active Time", SpriteNames.HealthBarBack, s_bottom, new Vector2(0f, 8f), new Vector2(48f, 12f));
+        var active = Ui.Image(obj, "Active Time", SpriteNames.HealthBarBack, s_bottom, new Vector2(0f, -1f), new Vector2(50f, 13f));
         var fill = Ui.Fill(active.SceneObject, "Fill", 3f).SceneObject.AddComponent(new Image
         {
             Sprite = SpriteNames.White,

@@ -3,7 +3,9 @@ using Tessarn.Game.Battle.Visuals;
 using Tessarn.Game.Core;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
+using Tessarn.Game.Presentation.Sound;
 using Tessarn.Game.UI.Kit;
+using Tessarn.Platform.Audio;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 using Tessarn.Platform.UI;
@@ -27,11 +29,11 @@ public static class VisualTemplates
     /// <summary>How far above a bar (world units) its damage numbers start.</summary>
     public const float DamagePointHeight = 0.3f;
 
-    public const float DamageFontSize = 22f;
+    public const float DamageFontSize = 24f;
     public const int DeathParticles = 7;
 
-    public static readonly Color TrailColor = Color.FromHex("#FFE9A8");
-    public static readonly Color DamageColor = Color.FromHex("#FFF4D6");
+    public static readonly Color TrailColor = Color.FromHex("#FFD6D6");
+    public static readonly Color DamageColor = Color.FromHex("#FFFFFF");
 
     /// <summary>Pools of the bars, numbers and bursts, for the pool registry's <see cref="PoolerTarget.NONE"/> group.</summary>
     public static IEnumerable<Pool> Pools(Transform parent)
@@ -64,6 +66,22 @@ public static class VisualTemplates
             m_deadVfxPool = DeathBurstKey,
             m_hpBarOffset = new Vector3(0f, size * 0.55f + 0.12f, 0f),
             m_hpBarScale = new Vector3(barScale, 1f, 1f),
+        });
+    }
+
+    /// <summary>
+    /// Gives a pooled effect its entrance: its sound on its own source each time it appears and, when a shake is
+    /// given (seconds, radius in world units), a camera shake.
+    /// </summary>
+    public static void AddEntrance(SceneObject effect, string sound, float shakeSeconds = 0f, float shakeRadius = 0f)
+    {
+        effect.AddComponent<AudioSource>();
+        effect.AddComponent(new VFXController
+        {
+            m_sounds = new[] { sound },
+            m_useCamShake = shakeSeconds > 0f,
+            m_shakeDur = shakeSeconds,
+            m_shakeFreq = shakeRadius,
         });
     }
 
@@ -131,6 +149,7 @@ public static class VisualTemplates
             });
         }
         obj.AddComponent(new DeathBurst { m_puff = puff, m_particles = particles });
+        AddEntrance(obj, SoundNames.EnemyDeath);
         return obj;
     });
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tessarn.Game.Core;
 using Tessarn.Platform.Objects;
-using Tessarn.Platform.Services;
 
 namespace Tessarn.Game.Battle.Visuals;
 
@@ -62,7 +61,7 @@ public sealed class CamShake : Singleton<CamShake>
             {
                 return;
             }
-            camTransform.LocalPosition = m_originalPos + Rng.InsideUnitSphere * shakeAmount;
+            camTransform.LocalPosition = m_originalPos + VisualRandom.Value.InsideUnitSphere * shakeAmount;
             shakeDuration -= dt * decreaseFactor;
         }
         else

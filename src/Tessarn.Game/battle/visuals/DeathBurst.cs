@@ -23,7 +23,6 @@ public sealed class DeathBurst : Component
     private Color[] m_colors = Array.Empty<Color>();
     private Color m_puffColor = Color.White;
     private float m_age;
-    private int m_spawns;
 
     protected override void Awake()
     {
@@ -35,14 +34,13 @@ public sealed class DeathBurst : Component
     protected override void OnEnable()
     {
         m_age = 0f;
-        m_spawns++;
+        var random = VisualRandom.Value;
+        var turn = random.Range(0f, MathF.Tau);
         for (var i = 0; i < m_particles.Length; i++)
         {
-            // Evenly round the circle with some jitter, so a burst never clumps to one side. The jitter is worked
-            // out rather than drawn: the game's random numbers belong to the battle's rules.
-            var jitter = Jitter(i, m_spawns);
-            var angle = (i + 0.7f * (jitter - 0.5f)) * MathF.Tau / m_particles.Length + m_spawns * 0.61f;
-            m_velocities[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (m_minSpeed + (m_maxSpeed - m_minSpeed) * Jitter(i + 17, m_spawns));
+            // Evenly round the circle with some jitter, so a burst never clumps to one side.
+            var angle = turn + (i + random.Range(-0.35f, 0.35f)) * MathF.Tau / m_particles.Length;
+            m_velocities[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * random.Range(m_minSpeed, m_maxSpeed);
             m_particles[i].Transform.LocalPosition = Vector3.Zero;
         }
         Apply(0f);
@@ -64,13 +62,6 @@ public sealed class DeathBurst : Component
             m_particles[i].Transform.LocalPosition += new Vector3(m_velocities[i] * dt, 0f);
         }
         Apply(m_age / m_lifetime);
-    }
-
-    /// <summary>A value in [0, 1) that looks random from one particle and spawn to the next.</summary>
-    private static float Jitter(int particle, int spawn)
-    {
-        var v = MathF.Sin(particle * 12.9898f + spawn * 78.233f) * 43758.547f;
-        return v - MathF.Floor(v);
     }
 
     private void Apply(float t)

@@ -24,7 +24,6 @@ public sealed class FloatingDamage : Component
     private NumberText? m_number;
     private float m_age;
     private float m_drift;
-    private int m_spawns;
     private float m_travelled;
     private Color m_color = Color.White;
 
@@ -43,10 +42,7 @@ public sealed class FloatingDamage : Component
     {
         m_age = 0f;
         m_travelled = 0f;
-        // Each spawn drifts its own way without drawing from the game's random numbers, which the battle's
-        // rules share: pools filling up or numbers shown must not change how a battle goes.
-        m_spawns++;
-        m_drift = MaxDrift * MathF.Sin(m_spawns * 2.39996f);
+        m_drift = VisualRandom.Value.Range(-MaxDrift, MaxDrift);
         Apply();
     }
 

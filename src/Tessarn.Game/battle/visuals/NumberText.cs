@@ -44,9 +44,12 @@ public sealed class NumberText : Component, IText
         set
         {
             m_color = value;
+            // The outline fades with the text, so a fading number leaves no dark ghost behind.
+            var edge = outline.WithAlpha(outline.A / 255f * (value.A / 255f));
             foreach (var r in m_renderers)
             {
                 r.Color = value;
+                r.Outline = edge;
             }
         }
     }
@@ -85,9 +88,14 @@ public sealed class NumberText : Component, IText
         {
             return;
         }
-        var measurer = Host.GetService<ITextMeasurer>() ?? ApproximateTextMeasurer.Instance;
+        var measurer = Host.GetService<ITextMeasurer>();
         var ppu = Camera.Main.PixelsPerUnit;
-        var x = -measurer.MeasureWidth(m_buffer.AsSpan(0, m_length), fontSize) / 2f;
+        var total = 0f;
+        for (var i = 0; i < m_length; i++)
+        {
+            total += Width(measurer, i);
+        }
+        var x = -total / 2f;
         for (var i = 0; i < m_renderers.Length; i++)
         {
             var r = m_renderers[i];
@@ -98,9 +106,29 @@ public sealed class NumberText : Component, IText
             }
             var c = m_buffer[i];
             r.Text = c < s_chars.Length ? s_chars[c] : "?";
-            var w = measurer.MeasureWidth(m_buffer.AsSpan(i, 1), fontSize);
+            var w = Width(measurer, i);
             r.Transform.LocalPosition = new Vector3((x + w / 2f) / ppu, 0f, 0f);
             x += w;
         }
+    }
+
+    /// <summary>
+    /// The advance of one character: the font's when the backend measures text, otherwise the usual share of the
+    /// font size for the characters numbers are made of (points and signs are narrow).
+    /// </summary>
+    private float Width(ITextMeasurer? measurer, int index)
+    {
+        if (measurer != null)
+        {
+            return measurer.MeasureWidth(m_buffer.AsSpan(index, 1), fontSize);
+        }
+        var share = m_buffer[index] switch
+        {
+            >= '0' and <= '9' => 0.56f,
+            '.' or ',' or ' ' => 0.26f,
+            '-' => 0.38f,
+            _ => ApproximateTextMeasurer.CharacterWidth,
+        };
+        return share * fontSize;
     }
 }
