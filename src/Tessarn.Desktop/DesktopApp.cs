@@ -1,5 +1,6 @@
 using Tessarn.Desktop.Cli;
 using Tessarn.Desktop.Hosting;
+using Tessarn.Game;
 using Tessarn.Game.Content;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Storage;
@@ -59,6 +60,11 @@ public static class DesktopApp
             {
                 using var stop = new ShutdownSignal();
                 return options.Headless ? HeadlessRun.Run(options, dataDir, log, stop) : WindowedRun.Run(options, dataDir, log, stop);
+            }
+            catch (UnknownSceneException e)
+            {
+                log.Write(LogLevel.Error, e.Message);
+                return ExitUsage;
             }
             catch (ContentException e)
             {

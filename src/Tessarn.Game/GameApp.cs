@@ -2,25 +2,77 @@ using Tessarn.Game.Content;
 using Tessarn.Game.Content.Scenes;
 using Tessarn.Game.Data;
 using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.Audio;
+using Tessarn.Game.Presentation.Scenes;
 using Tessarn.Platform;
+using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game;
 
-/// <summary>Registers the game's scenes on a host and starts the run.</summary>
+/// <summary>
+/// Registers the game's scenes on a host and starts the run. The usual road is the loading scene, which loads the
+/// managers beside it and then switches to the menu; a start scene in the options skips it and starts straight in
+/// that scene, with the managers loaded first. A level in the options replaces the saved one once it is read.
+/// </summary>
 public static class GameApp
 {
+    /// <summary>The scenes a run can start in; the managers' scene is only ever loaded under another.</summary>
+    public static IReadOnlyList<string> StartScenes { get; } =
+        [nameof(GameScene.Loading), nameof(GameScene.Menu), nameof(GameScene.Gameplay)];
+
+    /// <exception cref="UnknownSceneException">The options name a scene that is not one of <see cref="StartScenes"/>.</exception>
     public static void Start(GameHost host, GameOptions options)
     {
+        var startScene = StartScene(options.Scene);
         host.MakeCurrent();
+        SoundLibrary.LoadInto(host.Audio);
         var library = new GameLibrary(ContentLoader.LoadAll(options.ContentDir));
+        host.Scenes.Register(nameof(GameScene.Loading), LoadingSceneBuilder.Build);
         host.Scenes.Register(nameof(GameScene.DataTransfer), scene => DataTransferScene.Build(scene, library));
+        host.Scenes.Register(nameof(GameScene.Menu), MenuScene.Build);
         host.Scenes.Register(nameof(GameScene.Gameplay), GameplayScene.Build);
-
-        host.Scenes.Load(nameof(GameScene.DataTransfer));
-        if (options.Level is { } level && UserDataHandler.Ins is { } user)
+        if (options.Level is { } level)
         {
-            user.curLevelId = level;
+            ChooseLevelOnceRead(host, level);
         }
-        host.Scenes.Load(options.Scene ?? nameof(GameScene.Gameplay));
+        if (startScene == GameScene.Loading)
+        {
+            host.Scenes.Load(nameof(GameScene.Loading));
+            return;
+        }
+        host.TargetFrameRate = LoadingScene.TargetFrameRate;
+        host.Scenes.Load(nameof(GameScene.DataTransfer));
+        host.Scenes.Load(startScene.ToString());
+    }
+
+    /// <summary>The scene named by the options (any case), or the loading scene when they name none.</summary>
+    public static GameScene StartScene(string? sceneName)
+    {
+        if (sceneName == null)
+        {
+            return GameScene.Loading;
+        }
+        var match = StartScenes.FirstOrDefault(s => string.Equals(s, sceneName, StringComparison.OrdinalIgnoreCase))
+            ?? throw new UnknownSceneException(sceneName, StartScenes);
+        return Enum.Parse<GameScene>(match);
+    }
+
+    /// <summary>
+    /// The saved record is read on the managers' first frame and brings its own level, so the chosen one is put in
+    /// right after the read, before the battle asks for it.
+    /// </summary>
+    private static void ChooseLevelOnceRead(GameHost host, int level)
+    {
+        void OnSceneLoaded(Scene scene)
+        {
+            if (scene.Name != nameof(GameScene.DataTransfer) || UserDataHandler.Ins is not { } user)
+            {
+                return;
+            }
+            host.Scenes.SceneLoaded -= OnSceneLoaded;
+            user.OnInit.AddListener(() => user.curLevelId = level);
+            user.OnLocalLoaded.AddListener(() => user.curLevelId = level);
+        }
+        host.Scenes.SceneLoaded += OnSceneLoaded;
     }
 }

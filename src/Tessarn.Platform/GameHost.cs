@@ -53,6 +53,7 @@ public sealed class GameHost
         Renderers = new RendererSet();
         Scenes = new SceneManager(this);
         Audio = new SilentAudio();
+        Device = new HeadlessDevice(RequestQuit);
         MakeCurrent();
     }
 
@@ -78,6 +79,11 @@ public sealed class GameHost
     public InvokeScheduler Invokes { get; }
 
     public IAudioBackend Audio { get; set; }
+
+    public IDevice Device { get; set; }
+
+    /// <summary>Frames per second the backend aims for; -1 leaves it to the platform.</summary>
+    public int TargetFrameRate { get; set; } = -1;
 
     public SpriteCatalog Sprites { get; set; } = new();
 

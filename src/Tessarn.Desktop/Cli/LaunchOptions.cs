@@ -20,6 +20,12 @@ public sealed record LaunchOptions
     public bool Verbose { get; init; }
     public string? ContentDir { get; init; }
 
+    /// <summary>Seconds a benchmark run lasts unless --seconds or --frames says otherwise.</summary>
+    public const double DefaultBenchSeconds = 20;
+
+    /// <summary>The game time after which the run stops, if any.</summary>
+    public double? SecondsLimit => Seconds ?? (Bench && Frames == null ? DefaultBenchSeconds : null);
+
     /// <summary>The frame count after which the run stops, if any.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null && Seconds == null ? DefaultScreenshotFrames : null);
 

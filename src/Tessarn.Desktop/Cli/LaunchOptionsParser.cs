@@ -20,12 +20,15 @@ public static class LaunchOptionsParser
                               (default: $XDG_DATA_HOME/tessarn or ~/.local/share/tessarn)
           --scene NAME        start in the named scene: Loading, DataTransfer, Menu or Gameplay
           --level N           play level N, numbered as in the game (1 is the first)
-          --bench             play the scripted benchmark wave
+          --bench             play a busy scripted battle (a full board firing at a standing wave)
+                              unthrottled for 20 s (or --seconds/--frames), then print frames per
+                              second and the median, 99th-percentile and worst frame times
           --verbose           also show information lines of the log on the console
           --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
           -h, --help          show this help and exit
 
-        Keys: F11 toggles fullscreen, Escape is the back key.
+        Keys: F11 toggles fullscreen, F12 saves a screenshot in the data folder's "screenshots" folder,
+        Escape is the back key.
         Exit codes: 0 done, 1 error (bad content, or unexpected: details in the log file), 2 bad command line.
         """;
 

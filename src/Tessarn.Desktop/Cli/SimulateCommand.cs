@@ -67,5 +67,10 @@ public static class SimulateCommand
             error.WriteLine($"tessarn simulate: the game's content is not valid.{Environment.NewLine}{e.Message}");
             return DesktopApp.ExitFailure;
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            error.WriteLine($"tessarn simulate: stopped after an unexpected error: {e.GetType().Name}: {e.Message}");
+            return DesktopApp.ExitFailure;
+        }
     }
 }

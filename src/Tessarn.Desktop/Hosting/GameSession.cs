@@ -1,5 +1,6 @@
 using Tessarn.Desktop.Cli;
 using Tessarn.Game;
+using Tessarn.Game.Battle.Simulation;
 using Tessarn.Platform;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Diagnostics;
@@ -10,6 +11,9 @@ namespace Tessarn.Desktop.Hosting;
 /// <summary>The engine host with the game started on it, its log, saves and sound wired to this machine.</summary>
 internal static class GameSession
 {
+    /// <summary>Enemies standing in each column of the benchmark battle.</summary>
+    public const int BenchEnemiesPerColumn = 6;
+
     public static GameHost Start(LaunchOptions options, string dataDir, LogSink log, IAudioBackend audio)
     {
         var host = new GameHost();
@@ -22,7 +26,15 @@ internal static class GameSession
             dataDir,
             warning => log.Write(LogLevel.Warning, warning),
             error => log.Write(LogLevel.Error, error)));
-        GameApp.Start(host, options.ToGameOptions());
+        if (options.Bench)
+        {
+            GameApp.Start(host, SteadyBattle.Options);
+            SteadyBattle.Prepare(host, BenchEnemiesPerColumn);
+        }
+        else
+        {
+            GameApp.Start(host, options.ToGameOptions());
+        }
         return host;
     }
 }

@@ -12,16 +12,24 @@ internal static class HeadlessRun
     public static int Run(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop)
     {
         var host = GameSession.Start(options, dataDir, log, new SilentAudio());
-        var limit = new RunLimit(options.FrameLimit, options.Seconds);
+        var limit = new RunLimit(options.FrameLimit, options.SecondsLimit);
         // The render list is still gathered, so a headless run exercises everything but the drawing itself.
         var list = new RenderList();
+        var times = options.Bench ? new FrameTimes() : null;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!stop.Requested && !host.QuitRequested && !limit.IsReached)
         {
+            var start = clock.Elapsed.TotalMilliseconds;
             host.Step(Step);
             limit.Count(Step);
             host.CollectRender(list);
+            times?.Add(clock.Elapsed.TotalMilliseconds - start);
         }
         host.Quit();
+        if (times != null)
+        {
+            log.Report(times.Summary());
+        }
         return DesktopApp.ExitOk;
     }
 }

@@ -65,6 +65,16 @@ public sealed class LogSink : IDisposable
         }
     }
 
+    /// <summary>A result the user asked for (a benchmark's figures): on the console's output and in the file.</summary>
+    public void Report(string text)
+    {
+        lock (m_lock)
+        {
+            m_out.WriteLine(text);
+            WriteFileLine("info", text);
+        }
+    }
+
     /// <summary>Text for the log file only, such as a stack trace.</summary>
     public void WriteDetail(string text)
     {

@@ -42,8 +42,21 @@ internal static class WindowedRun
     {
         var audio = (IAudioBackend?)device ?? new SilentAudio();
         var host = GameSession.Start(options, dataDir, log, audio);
-        GameMedia.Load(host, renderer, device);
-        var limit = new RunLimit(options.FrameLimit, options.Seconds);
+        host.Device = new DesktopDevice(() => window.Letterbox, host.RequestQuit, message => log.Write(LogLevel.Warning, message));
+        GameMedia.Load(host, renderer);
+        // A benchmark runs unthrottled, so its frame times show the work and not the wait for the next frame.
+        if (options.Bench)
+        {
+            Raylib.SetTargetFPS(0);
+        }
+        else if (host.TargetFrameRate > 0)
+        {
+            Raylib.SetTargetFPS(host.TargetFrameRate);
+        }
+        var limit = new RunLimit(options.FrameLimit, options.SecondsLimit);
+        var times = options.Bench ? new FrameTimes() : null;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var frameStart = clock.Elapsed.TotalMilliseconds;
         var list = new RenderList();
         var paused = false;
         var allocatingFrames = 0;
@@ -56,11 +69,15 @@ internal static class WindowedRun
             {
                 paused = !paused;
                 host.SetApplicationPaused(paused);
-                audio.PauseMusic(paused);
             }
             var layout = window.Letterbox;
             host.Input.SetPointer(layout.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
             host.Input.SetBackPressed(window.BackPressed);
+            host.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
+            if (window.Typed.Length > 0)
+            {
+                host.Input.TypeText(window.Typed);
+            }
             var delta = Raylib.GetFrameTime();
             host.Step(delta);
             limit.Count(delta);
@@ -79,9 +96,12 @@ internal static class WindowedRun
             }
             var before = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(list);
-            renderer.Present(null);
+            renderer.Present(window.ScreenshotRequested ? NextScreenshot(dataDir, log) : null);
             device?.Update();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var now = clock.Elapsed.TotalMilliseconds;
+            times?.Add(now - frameStart);
+            frameStart = now;
             // A resize re-creates the canvas target, which raylib reports through the log: not a steady frame.
             var steady = layout == previousLayout;
             previousLayout = layout;
@@ -92,12 +112,27 @@ internal static class WindowedRun
             }
         }
         host.Quit();
+        if (times != null)
+        {
+            log.Report(times.Summary());
+        }
         if (options.ScreenshotPath != null && !captured)
         {
             log.Write(LogLevel.Error, $"The run ended before the screenshot {options.ScreenshotPath} was taken.");
             return DesktopApp.ExitFailure;
         }
         return DesktopApp.ExitOk;
+    }
+
+    /// <summary>A new file in the data folder's screenshots folder for the window as it is now.</summary>
+    private static string NextScreenshot(string dataDir, LogSink log)
+    {
+        var folder = Path.Combine(dataDir, "screenshots");
+        Directory.CreateDirectory(folder);
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        var path = Path.Combine(folder, $"tessarn-{stamp}.png");
+        log.Write(LogLevel.Info, $"Screenshot saved: {path}");
+        return path;
     }
 
     private static void Remember(WindowPlacementStore store, WindowPlacement placement, LogSink log)

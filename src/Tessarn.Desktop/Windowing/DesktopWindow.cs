@@ -58,17 +58,42 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Escape (the back key) went down since the last frame.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>F12 went down since the last frame: the player wants a screenshot.</summary>
+    public bool ScreenshotRequested { get; private set; }
+
+    /// <summary>Characters typed since the last frame, with backspace and enter as '\b' and '\n'.</summary>
+    public string Typed { get; private set; } = "";
+
     /// <summary>Handles the window's own keys and notes where the window is; call once a frame.</summary>
     public void Update()
     {
         // The queue of keys that went down keeps a tap shorter than a frame, which the held-key state misses.
         BackPressed = false;
+        ScreenshotRequested = false;
         var toggleFullscreen = false;
+        m_typed.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             BackPressed |= key == (int)KeyboardKey.Escape;
+            ScreenshotRequested |= key == (int)KeyboardKey.F12;
             toggleFullscreen ^= key == (int)KeyboardKey.F11;
+            if (key == (int)KeyboardKey.Backspace)
+            {
+                m_typed.Append('\b');
+            }
+            else if (key is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)
+            {
+                m_typed.Append('\n');
+            }
         }
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c is >= 32 and <= 0xFFFF)
+            {
+                m_typed.Append((char)c);
+            }
+        }
+        Typed = m_typed.Length == 0 ? "" : m_typed.ToString();
         if (toggleFullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -83,6 +108,8 @@ internal sealed class DesktopWindow : IDisposable
             }
         }
     }
+
+    private readonly System.Text.StringBuilder m_typed = new();
 
     public void Dispose() => Raylib.CloseWindow();
 

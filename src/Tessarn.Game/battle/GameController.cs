@@ -1,5 +1,6 @@
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
+using Tessarn.Game.Presentation.Audio;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;
 
@@ -81,6 +82,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     public void RegisterEvents()
     {
+        AudioController.Ins?.RegisterEvents();
         m_OnGameover = OnGameover;
         this.RegisterActionEvent(GameState.Gameover, m_OnGameover);
     }

@@ -84,6 +84,7 @@ public static class EnemyTemplates
                 Size = new Vector2(kind.Size, kind.Size),
                 SortingLayer = SortingLayers.Gameplay,
             });
+            VisualTemplates.AddTo(obj, kind.Key, kind.Size, 0);
             return obj;
         });
     }

@@ -23,6 +23,7 @@ public sealed class GameLibrary
         group.pools.AddRange(DataSetup.CollectablePools(Content, parent));
         group.pools.AddRange(SkillTemplates.Pools(parent));
         group.pools.AddRange(GunTemplates.Pools(Content.GunShop, parent));
+        group.pools.AddRange(VisualTemplates.Pools(parent));
         return new ObjectPooler?[] { group };
     }
 

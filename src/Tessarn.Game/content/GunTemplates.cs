@@ -6,6 +6,7 @@ using Tessarn.Game.Core;
 using Tessarn.Game.Data;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
+using Tessarn.Game.Presentation.Sound;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Physics;
@@ -153,7 +154,7 @@ public static class GunTemplates
     });
 
     /// <summary>A short flash that grows and fades on a child sprite.</summary>
-    public static ObjectTemplate Flash(string key, string sprite, float size, float duration, float startScale, float endScale, Color tint) =>
+    public static ObjectTemplate Flash(string key, string sprite, float size, float duration, float startScale, float endScale, Color tint, string? sound = null) =>
         new(key, () =>
         {
             var obj = new SceneObject(key);
@@ -165,6 +166,10 @@ public static class GunTemplates
                 SortingLayer = SortingLayers.Effects,
             });
             obj.AddComponent(new PopEffect { duration = duration, startScale = startScale, endScale = endScale, sprite = renderer });
+            if (sound != null)
+            {
+                VisualTemplates.AddEntrance(obj, sound);
+            }
             return obj;
         });
 
@@ -186,8 +191,8 @@ public static class GunTemplates
                 yield return new Pool(ProjectileKey(grade), Projectile(ProjectileKey(grade)), parent, 12, "projectiles") { id = ProjectileKey(grade) };
             }
         }
-        yield return new Pool("Muzzle flash", Flash(MuzzleFlashKey, SpriteNames.FxSpark, 0.4f, 0.1f, 0.7f, 1.2f, Color.White), parent, 12, "effects") { id = MuzzleFlashKey };
-        yield return new Pool("Impact", Flash(ImpactKey, SpriteNames.FxHit, 0.6f, 0.16f, 0.6f, 1.1f, Color.White), parent, 16, "effects") { id = ImpactKey };
-        yield return new Pool("Merge flash", Flash(MergeFlashKey, SpriteNames.Circle, 1.3f, 0.25f, 0.5f, 1.6f, Color.White), parent, 4, "effects") { id = MergeFlashKey };
+        yield return new Pool("Muzzle flash", Flash(MuzzleFlashKey, SpriteNames.FxSpark, 0.4f, 0.1f, 0.7f, 1.2f, Color.White, SoundNames.Shoot), parent, 12, "effects") { id = MuzzleFlashKey };
+        yield return new Pool("Impact", Flash(ImpactKey, SpriteNames.FxHit, 0.6f, 0.16f, 0.6f, 1.1f, Color.White, SoundNames.Hit), parent, 16, "effects") { id = ImpactKey };
+        yield return new Pool("Merge flash", Flash(MergeFlashKey, SpriteNames.Circle, 1.3f, 0.25f, 0.5f, 1.6f, Color.White, SoundNames.Merge), parent, 4, "effects") { id = MergeFlashKey };
     }
 }

@@ -3,6 +3,7 @@ using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
 using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.Sound;
 using Tessarn.Game.Skills;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Physics;
@@ -78,6 +79,8 @@ public static class SkillTemplates
     {
         var obj = EffectObject(key, "fx/explosion", size, 0.4f);
         obj.AddComponent(new ExplosionController { m_checkingLayer = GameLayers.EnemyMask, m_damageRadius = radius, m_damage = damage });
+        // Bigger blasts shake harder.
+        VisualTemplates.AddEntrance(obj, SoundNames.Explosion, 0.18f + 0.08f * radius, 0.06f * radius);
         return obj;
     });
 

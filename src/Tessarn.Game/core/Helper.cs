@@ -1,14 +1,16 @@
 using System.Globalization;
 using System.Numerics;
+using Tessarn.Game.Presentation.Scenes;
 using Tessarn.Platform;
 using Tessarn.Platform.Animation;
+using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 using Tessarn.Platform.Services;
 
 namespace Tessarn.Game.Core;
 
-/// <summary>Small shared operations: placement, list clearing, coin texts, random picks, time texts.</summary>
+/// <summary>Small shared operations: placement, list clearing, coin texts, random picks, time texts, scene loads.</summary>
 public static class Helper
 {
     private static readonly DateTime s_epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
@@ -148,5 +150,66 @@ public static class Helper
     /// <summary>Store pages are not part of the desktop build.</summary>
     public static void OpenStore()
     {
+    }
+
+    /// <summary>
+    /// Replaces the loaded scenes with the named one: at once (at the end of the frame inside one) or, with the
+    /// fader, through its fade-out and fade-in; with the fader but without a fader instance nothing happens.
+    /// </summary>
+    public static void LoadScene(string sceneName, bool useScreenFader)
+    {
+        if (useScreenFader)
+        {
+            ScreenFader.Ins?.GotoScene(sceneName);
+        }
+        else if (IsSceneKnown(sceneName))
+        {
+            GameHost.Current.Scenes.Load(sceneName);
+        }
+    }
+
+    /// <summary>Whether a scene of that name can be loaded; an unknown name is logged.</summary>
+    public static bool IsSceneKnown(string sceneName)
+    {
+        if (GameHost.Current.Scenes.IsRegistered(sceneName))
+        {
+            return true;
+        }
+        Log.Error($"No scene named '{sceneName}' to load.");
+        return false;
+    }
+
+    public static void ReloadScene(bool useScreenFader) => LoadScene(GameHost.Current.Scenes.Active.Name, useScreenFader);
+
+    /// <summary>
+    /// Scales a sprite's object so that the sprite spans the camera's view across (fitX) or down (fitY), plus the
+    /// offsets; with both, x ends as the fitted width plus twice offsetX.
+    /// </summary>
+    public static void FitSpriteToScreen(SpriteRenderer? sp, bool resetScale, bool fitX, bool fitY, float offsetX, float offsetY)
+    {
+        if (sp == null)
+        {
+            return;
+        }
+        var t = sp.Transform;
+        if (resetScale)
+        {
+            t.LocalScale = Vector3.One;
+        }
+        double sx = sp.Size.X;
+        double sy = sp.Size.Y;
+        double c = Camera.Main.OrthographicSize;
+        const double W = Camera.CanvasWidth;
+        const double H = Camera.CanvasHeight;
+        if (fitX)
+        {
+            var scale = t.LocalScale;
+            t.LocalScale = new Vector3((float)(2.0 * c / H * W / sx + offsetX), (float)(scale.Y + (double)offsetY), scale.Z);
+        }
+        if (fitY)
+        {
+            var scale = t.LocalScale;
+            t.LocalScale = new Vector3((float)(scale.X + (double)offsetX), (float)(2.0 * c / sy + offsetY), scale.Z);
+        }
     }
 }

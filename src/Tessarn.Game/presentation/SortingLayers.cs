@@ -9,4 +9,10 @@ public static class SortingLayers
     public const int Effects = 30;
     public const int Carried = 40;
     public const int Ui = 100;
+
+    /// <summary>Dialogs and their dark overlay, above the HUD and menus.</summary>
+    public const int Dialogs = 500;
+
+    /// <summary>The screen fader covers everything, dialogs included.</summary>
+    public const int Fader = 1000;
 }

@@ -13,6 +13,11 @@ public interface IAudioBackend
 
     void PlayOneShot(string clip, float volume);
 
+    /// <summary>Stops every one-shot still sounding; a backend that cannot cut them short lets them finish.</summary>
+    void StopSounds()
+    {
+    }
+
     void PlayMusic(string clip, bool loop, float volume);
 
     void SetMusicVolume(float volume);

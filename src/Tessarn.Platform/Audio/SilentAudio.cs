@@ -3,9 +3,13 @@ namespace Tessarn.Platform.Audio;
 /// <summary>Plays nothing but remembers what it was asked, so tests can check the game's requests.</summary>
 public sealed class SilentAudio : IAudioBackend
 {
+    /// <summary>One-shots remembered at most; a long headless run plays battle sounds many times a second.</summary>
+    public const int MaxRemembered = 256;
+
     private readonly HashSet<string> m_loaded = new(StringComparer.Ordinal);
 
-    public List<(string Clip, float Volume)> OneShots { get; } = new();
+    /// <summary>The latest one-shots asked for, oldest first (at most <see cref="MaxRemembered"/>).</summary>
+    public List<(string Clip, float Volume)> OneShots { get; } = new(MaxRemembered);
 
     public string? CurrentMusic { get; private set; }
 
@@ -15,9 +19,21 @@ public sealed class SilentAudio : IAudioBackend
 
     public bool MusicLoops { get; private set; }
 
+    /// <summary>How many times the one-shots were stopped.</summary>
+    public int SoundStops { get; private set; }
+
     public void Load(AudioClip clip) => m_loaded.Add(clip.Name);
 
-    public void PlayOneShot(string clip, float volume) => OneShots.Add((clip, volume));
+    public void PlayOneShot(string clip, float volume)
+    {
+        if (OneShots.Count == MaxRemembered)
+        {
+            OneShots.RemoveAt(0);
+        }
+        OneShots.Add((clip, volume));
+    }
+
+    public void StopSounds() => SoundStops++;
 
     public void PlayMusic(string clip, bool loop, float volume)
     {

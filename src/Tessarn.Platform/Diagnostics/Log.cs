@@ -78,6 +78,16 @@ public sealed class Log
         }
     }
 
+    /// <summary>Formats only when information logs are kept.</summary>
+    public static void Info(string format, string arg0, string arg1)
+    {
+        var log = GameHost.CurrentOrNull?.Log;
+        if (log != null && log.IsEnabled(LogLevel.Info))
+        {
+            log.Write(LogLevel.Info, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, arg0, arg1));
+        }
+    }
+
     public static void Warning(string message) => GameHost.CurrentOrNull?.Log.Write(LogLevel.Warning, message);
 
     public static void Error(string message) => GameHost.CurrentOrNull?.Log.Write(LogLevel.Error, message);

@@ -92,6 +92,7 @@ public sealed class SceneManager
                 load.Scene = Build(load.Name, makeActive: false);
                 load.Progress = 1f;
                 load.IsDone = true;
+                Diagnostics.Log.Info("Scene loaded alongside: {0}", load.Name);
                 SceneLoaded?.Invoke(load.Scene);
             }
         }
@@ -109,6 +110,7 @@ public sealed class SceneManager
         }
         m_loaded.Clear();
         var built = Build(name, makeActive: true);
+        Diagnostics.Log.Info("Scene loaded: {0}", name);
         SceneLoaded?.Invoke(built);
     }
 

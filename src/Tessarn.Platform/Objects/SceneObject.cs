@@ -14,6 +14,8 @@ public sealed class SceneObject
     private readonly List<Component> m_components = new();
     private bool m_activeSelf = true;
     private bool m_activeInHierarchy;
+    private bool m_refreshing;
+    private bool m_refreshAgain;
 
     public SceneObject(string name = "Object")
     {
@@ -263,8 +265,36 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Recomputes "active in hierarchy" for this subtree and runs the callbacks of what changed.</summary>
+    /// <summary>
+    /// Recomputes "active in hierarchy" for this subtree and runs the callbacks of what changed: this object's
+    /// components first, then its children. A change asked for while this runs (a component moving or
+    /// deactivating its object) is applied once the current pass is over, so children never come to life before
+    /// their parent's components.
+    /// </summary>
     internal void RefreshActive()
+    {
+        if (m_refreshing)
+        {
+            m_refreshAgain = true;
+            return;
+        }
+        m_refreshing = true;
+        try
+        {
+            do
+            {
+                m_refreshAgain = false;
+                RefreshOnce();
+            }
+            while (m_refreshAgain);
+        }
+        finally
+        {
+            m_refreshing = false;
+        }
+    }
+
+    private void RefreshOnce()
     {
         var parent = Transform.Parent;
         var parentActive = parent == null ? Scene is { IsLoaded: true } : parent.SceneObject.m_activeInHierarchy;
@@ -274,19 +304,26 @@ public sealed class SceneObject
             m_activeInHierarchy = now;
             for (var i = 0; i < m_components.Count; i++)
             {
+                if (now && !m_activeSelf)
+                {
+                    // Deactivated by one of its own components: the rest never come to life.
+                    break;
+                }
                 var c = m_components[i];
                 if (now)
                 {
-                    if (m_activeInHierarchy)
-                    {
-                        c.HandleActivated();
-                    }
+                    c.HandleActivated();
                 }
                 else
                 {
                     c.HandleDeactivated();
                 }
             }
+        }
+        if (m_refreshAgain)
+        {
+            // The object changed under its own components; the next pass decides for the children.
+            return;
         }
         for (var i = 0; i < Transform.Children.Count; i++)
         {

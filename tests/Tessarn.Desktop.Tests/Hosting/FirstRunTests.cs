@@ -15,8 +15,9 @@ public class FirstRunTests : IDisposable
     [Fact]
     public void A_first_headless_run_saves_the_first_run_record_and_clears_the_first_time_flag()
     {
-        var (code, output, error) = DesktopAppCommandLineTests.Run("--headless", "--seconds", "0.5", "--data-dir", m_dir);
+        var (code, output, error) = DesktopAppCommandLineTests.Run("--headless", "--seconds", "3", "--data-dir", m_dir);
         Assert.True(code == DesktopApp.ExitOk, $"exit {code}\n{output}\n{error}");
+        Assert.True(error.Length == 0, error);
 
         var store = new FilePreferenceStore(m_dir, w => Assert.Fail(w), e => Assert.Fail(e));
         Assert.Equal(0, store.GetInt("IsFirstTime", -1));

@@ -34,3 +34,37 @@ public class HeadlessRunTests : IDisposable
         Assert.DoesNotContain("first run marker", File.ReadAllText(Path.Combine(m_dir, LogSink.FileName)), StringComparison.Ordinal);
     }
 }
+
+public class FrameTimesTests
+{
+    [Theory]
+    [InlineData(new double[] { 10, 20, 30, 40 }, 0.5, 20)]
+    [InlineData(new double[] { 10, 20, 30, 40 }, 1.0, 40)]
+    [InlineData(new double[] { 5 }, 0.99, 5)]
+    [InlineData(new double[] { 3, 1, 2 }, 0.01, 1)]
+    public void Percentiles_are_nearest_rank_over_the_sorted_frames(double[] frames, double fraction, double expected)
+    {
+        var times = new FrameTimes();
+        foreach (var f in frames)
+        {
+            times.Add(f);
+        }
+        Assert.Equal(expected, times.Percentile(fraction));
+    }
+
+    [Fact]
+    public void A_headless_benchmark_prints_its_figures()
+    {
+        var dir = Directory.CreateTempSubdirectory("tessarn-bench-").FullName;
+        try
+        {
+            var (code, output, error) = DesktopAppCommandLineTests.Run("--headless", "--bench", "--frames", "120", "--data-dir", dir);
+            Assert.True(code == DesktopApp.ExitOk, $"exit {code}\n{output}\n{error}");
+            Assert.Matches(@"bench: 120 frames in [\d.]+ s, [\d.]+ frames per second; frame time median [\d.]+ ms, p99 [\d.]+ ms, worst [\d.]+ ms", output);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}

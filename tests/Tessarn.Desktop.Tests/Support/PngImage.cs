@@ -29,6 +29,20 @@ internal sealed class PngImage
         return (m_pixels[i] << 16) | (m_pixels[i + 1] << 8) | m_pixels[i + 2];
     }
 
+    /// <summary>How many different colours a grid of every step-th pixel holds (1 for a blank picture).</summary>
+    public int DistinctColours(int step)
+    {
+        var seen = new HashSet<int>();
+        for (var y = 0; y < Height; y += step)
+        {
+            for (var x = 0; x < Width; x += step)
+            {
+                seen.Add(Rgb(x, y));
+            }
+        }
+        return seen.Count;
+    }
+
     public int Alpha(int x, int y) => m_channels == 4 ? m_pixels[(y * Width + x) * 4 + 3] : 255;
 
     public static PngImage Read(string path)

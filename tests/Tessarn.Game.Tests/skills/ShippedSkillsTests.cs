@@ -22,7 +22,7 @@ public class ShippedSkillsTests
     public void A_raining_skill_kills_the_first_enemies_of_the_first_level(SkillCollectedType type)
     {
         var host = new GameHost(seed: 5);
-        GameApp.Start(host, new GameOptions());
+        GameApp.Start(host, new GameOptions { Scene = "Gameplay" });
         host.RunUntil(() => Walking().Count > 0, 10f);
         var enemies = Walking();
         var skill = SkillCollectedManager.Ins!.GetSkillController(type)!;
@@ -51,7 +51,7 @@ public class ShippedSkillsTests
     public void The_shipped_freeze_holds_the_field_for_its_active_time()
     {
         var host = new GameHost(seed: 5);
-        GameApp.Start(host, new GameOptions());
+        GameApp.Start(host, new GameOptions { Scene = "Gameplay" });
         host.RunUntil(() => Walking().Count > 0, 10f);
         var freeze = SkillCollectedManager.Ins!.GetSkillController(SkillCollectedType.FreezeAllEnemy)!;
         freeze.ForceStop();

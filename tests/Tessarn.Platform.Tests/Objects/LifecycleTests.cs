@@ -79,6 +79,44 @@ public class LifecycleTests
         Assert.Equal(new[] { "off.Awake", "off.OnEnable" }, journal);
     }
 
+    private sealed class MovesToPersistent : Component
+    {
+        protected override void Awake() => Host.Scenes.DontDestroyOnLoad(SceneObject);
+    }
+
+    private sealed class DeactivatesItself : Component
+    {
+        protected override void OnEnable() => SceneObject.SetActive(false);
+    }
+
+    [Fact]
+    public void Children_come_to_life_after_all_their_parents_components_even_when_one_moves_the_object()
+    {
+        var (host, journal) = NewWorld();
+        var root = new SceneObject("root");
+        root.AddComponent<MovesToPersistent>();
+        root.AddComponent(new Probe { Id = "root", Journal = journal });
+        Make("child", journal, out _, root);
+        host.Scenes.Active.Add(root);
+
+        Assert.Equal(new[] { "root.Awake", "root.OnEnable", "child.Awake", "child.OnEnable" }, journal);
+        Assert.Same(host.Scenes.Persistent, root.Scene);
+    }
+
+    [Fact]
+    public void An_object_deactivated_by_its_own_component_wakes_none_of_the_rest()
+    {
+        var (host, journal) = NewWorld();
+        var obj = new SceneObject("a");
+        obj.AddComponent<DeactivatesItself>();
+        obj.AddComponent(new Probe { Id = "a", Journal = journal });
+        Make("child", journal, out _, obj);
+        host.Scenes.Active.Add(obj);
+
+        Assert.False(obj.ActiveInHierarchy);
+        Assert.Empty(journal);
+    }
+
     [Fact]
     public void Object_made_inactive_is_created_at_its_first_activation_and_first_frame_follows_next_update()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
@@ -5,6 +6,7 @@ using Tessarn.Platform;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Physics;
 using Tessarn.Platform.Rendering;
+using Tessarn.Platform.UI;
 using Tessarn.Platform.Services;
 
 namespace Tessarn.Game.Battle.Board;
@@ -141,6 +143,7 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         }
         while (node.state != NodeState.Empty);
         node.CreateItem(itemId, m_gunStats[itemId].poolKey);
+        Log.Info("[Board] Gun {0} placed on slot {1}", itemId.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
     }
 
     public bool IsAllNodeFull()
@@ -163,7 +166,8 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         }
         var input = Host.Input;
         m_mousePos = Camera.Main.ScreenToWorld(input.PointerPosition);
-        if (input.PointerDown)
+        // A press on the interface (a button, a dialog or its overlay) is not a press on the board.
+        if (input.PointerDown && !EventSystem.For(Host).IsPointerOverUI)
         {
             m_prevMousePos = m_mousePos;
             m_dragDistance = 0f;
@@ -296,6 +300,7 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         {
             PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_mergeVfxPoolKey, node.Transform.Position);
         }
+        Log.Info("[Board] Guns merged into gun {0} on slot {1}", newId.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
         this.PostActionEvent(GameplayAction.GUN_MERGED);
         var user = UserDataHandler.Ins;
         if (user != null && !user.IsGunUnlocked(newId))

@@ -184,7 +184,7 @@ public sealed class BalanceSimulator
                 Pref.GameData = savedRecord;
                 Pref.IsFirstTime = false;
             }
-            GameApp.Start(Host, options with { Scene = nameof(GameScene.DataTransfer) });
+            GameApp.Start(Host, options with { Scene = nameof(GameScene.Menu) });
             var bus = ActionEventDispatcher.Ins!;
             bus.RegisterEvent(EnemyAction.DIE, _ => m_kills++);
             bus.RegisterEvent(GameState.Completed, _ => m_completed = true);

@@ -20,20 +20,32 @@ public sealed class SteadyBattle
     public SteadyBattle(int seed = 1)
     {
         Host = new GameHost(seed: seed);
-        GameApp.Start(Host, new GameOptions { Level = 12 });
+        GameApp.Start(Host, Options);
+        Prepare(Host, EnemiesPerColumn);
+    }
+
+    /// <summary>How a steady battle is started: in the battle scene of a middle level.</summary>
+    public static GameOptions Options => new() { Scene = nameof(Presentation.GameScene.Gameplay), Level = 12 };
+
+    /// <summary>
+    /// Turns a battle just started with <see cref="Options"/> into the steady one: no waves, every slot holding a
+    /// gun, and enemiesPerColumn enemies that neither walk nor die standing in every column.
+    /// </summary>
+    public static void Prepare(GameHost host, int enemiesPerColumn)
+    {
         DataGroup.Ins!.levelManagerData.waveControllers = new();
-        Host.Step();
+        host.Step();
         var board = BoardController.Ins!;
         while (!board.IsAllNodeFull())
         {
-            board.PlaceItem(Host.Random.Range(3, 9));
+            board.PlaceItem(host.Random.Range(3, 9));
         }
         var pools = PoolersManager.Ins!;
         for (var column = 0; column < BoardLayout.Columns; column++)
         {
-            for (var i = 0; i < EnemiesPerColumn; i++)
+            for (var i = 0; i < enemiesPerColumn; i++)
             {
-                var at = new Vector3(BoardLayout.ColumnX(column), 2f + 1.3f * i, 0f);
+                var at = new Vector3(BoardLayout.ColumnX(column), 1.2f + 5f * i / Math.Max(1, enemiesPerColumn - 1), 0f);
                 var enemy = pools.Spawn(PoolerTarget.NONE, "enemy/beetle", at)!.GetComponent<Enemy>()!;
                 // An enemy that neither walks nor dies holds the battle in its steady state.
                 var stat = (EnemyStatSO)enemy.m_stat!;

@@ -1,5 +1,14 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.Audio;
+using Tessarn.Game.Presentation.Scenes;
+using Tessarn.Game.UI.Kit;
+using Tessarn.Platform.Animation;
+using Tessarn.Platform.Audio;
 using Tessarn.Platform.Objects;
+using Tessarn.Platform.Rendering;
+using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Content.Scenes;
 
@@ -14,5 +23,30 @@ public static class DataTransferScene
         library.Fill(root);
         SkillTemplates.AddManager(root, library.Content.CollectedSkills);
         scene.Add(root);
+        scene.Add(Audio(library.Content.Audio));
+        scene.Add(Fader());
+        scene.Add(DialogTemplates.Manager());
+    }
+
+    private static SceneObject Audio(AudioSO data)
+    {
+        var audio = new SceneObject("Audio");
+        var music = audio.AddChild(new SceneObject("Music")).AddComponent(new AudioSource { IsMusic = true, Loop = true });
+        var sfx = audio.AddChild(new SceneObject("Sound")).AddComponent(new AudioSource());
+        audio.AddComponent(new AudioController { m_musicAus = music, m_sfxAus = sfx, data = data });
+        return audio;
+    }
+
+    /// <summary>A screen-space canvas above everything with one black image over the whole canvas.</summary>
+    private static SceneObject Fader()
+    {
+        var canvas = Ui.Canvas("ScreenFader");
+        canvas.SortingLayer = SortingLayers.Fader;
+        var fader = Ui.Fill(canvas.SceneObject, "Fader").SceneObject;
+        var image = fader.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = Color.Clear });
+        image.Enabled = false;
+        var anim = fader.AddComponent(new Animator { Controller = ScreenFaderAnimation.Build() });
+        fader.AddComponent(new ScreenFader { m_image = image, m_anim = anim });
+        return canvas.SceneObject;
     }
 }

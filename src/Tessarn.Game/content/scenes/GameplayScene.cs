@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Battle.Visuals;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Platform.Objects;
@@ -23,6 +24,7 @@ public static class GameplayScene
     {
         var camera = new SceneObject("Main Camera");
         camera.AddComponent(new Camera { OrthographicSize = BattleLayout.Height / 2f });
+        camera.AddComponent(new CamShake { camTransform = camera.Transform });
         scene.Add(camera);
 
         var field = new SceneObject("Battlefield");
@@ -37,6 +39,7 @@ public static class GameplayScene
         scene.Add(field);
 
         scene.Add(Board());
+        HudTemplates.AddTo(scene);
     }
 
     /// <summary>The board at the world origin (the drag speed is measured from it), its slots, bin and toggle.</summary>

@@ -9,7 +9,7 @@ public static class GameArt
     public static IReadOnlyList<SpriteDefinition> Definitions(int gunGrades = SpriteNames.GunGradeCount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(gunGrades);
-        return [.. GunArt.Definitions(gunGrades), .. EnemyArt.Definitions(), .. EffectArt.Definitions(), .. ItemArt.Definitions(), .. UiArt.Definitions(), .. IconArt.Definitions(),
+        return [.. GunArt.Definitions(gunGrades), .. EnemyArt.Definitions(), .. FlashArt.Definitions(), .. EffectArt.Definitions(), .. ItemArt.Definitions(), .. UiArt.Definitions(), .. IconArt.Definitions(),
             .. BackgroundArt.Definitions(), LogoArt.Definition()];
     }
 

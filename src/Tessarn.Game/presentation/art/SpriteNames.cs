@@ -70,6 +70,9 @@ public static class SpriteNames
     public const string IconSound = "icon/sound";
     public const string IconMusic = "icon/music";
 
+    /// <summary>The white silhouette of a sprite, drawn over it for a hit flash ("enemy/slime/flash").</summary>
+    public static string Flash(string sprite) => sprite + "/flash";
+
     /// <summary>"gun/3" for grade (gun id) 3.</summary>
     public static string Gun(int grade) => $"gun/{grade}";
 

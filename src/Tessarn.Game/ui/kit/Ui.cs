@@ -8,7 +8,7 @@ namespace Tessarn.Game.UI.Kit;
 /// Builders for the interface's pieces in one look: canvases, panels, buttons with labels, labels, icons. Sizes
 /// and positions are canvas pixels; anchors are fractions from the top left (see the UI widgets).
 /// </summary>
-public static class Ui
+public static partial class Ui
 {
     public const string LightPanel = "panel/light";
     public const string NavyPanel = "panel/navy";

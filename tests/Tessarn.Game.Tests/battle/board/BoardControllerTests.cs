@@ -58,7 +58,9 @@ public class BoardControllerTests
         Assert.Equal(BoardState.None, BoardController.state);
         Assert.Null(f.Board.CarryingNode);
 
-        // The freed slot takes a new gun; a second merge into the same grade unlocks nothing more.
+        // The freed slot takes a new gun; a second merge into the same grade unlocks nothing more. The notice of
+        // the new grade holds the pointer until it has gone.
+        f.Host.RunFor(2f);
         f.Put(0, 3);
         f.Put(1, 3);
         f.Events.Clear();
@@ -274,5 +276,25 @@ public class BoardControllerTests
         Assert.Equal(before + 1, f.ActiveItems.Count);
         Assert.Equal(5, f.Grades.Count(g => g == 0));
         Assert.Equal(10_000 - price, f.User.coin);
+    }
+}
+
+public class BoardUnderDialogTests
+{
+    [Fact]
+    public void A_press_on_a_dialog_over_the_board_picks_no_gun_up()
+    {
+        var f = new BattleFixture();
+        f.ClearBoard();
+        f.Put(5, 2);
+        Tessarn.Game.UI.Dialogs.DialogDB.Ins!.Show(Tessarn.Game.UI.Dialogs.DialogType.Message, Tessarn.Game.UI.Dialogs.ShowType.REPLACE_CURRENT);
+        f.Host.RunFor(0.5f);
+
+        f.Press(f.PositionOf(5));
+        f.Host.Step();
+
+        Assert.Null(f.Board.CarryingNode);
+        Assert.Equal(2, f.GradeAt(5));
+        f.Release();
     }
 }

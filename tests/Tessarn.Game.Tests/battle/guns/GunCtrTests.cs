@@ -175,6 +175,8 @@ public class GunCtrTests
     public void A_merged_gun_fires_the_projectiles_of_its_new_grade()
     {
         var f = new BattleFixture();
+        // A grade reached for the first time holds the battle under its notice; this one is known already.
+        f.User.UpdateGunUnlocked(4, true);
         f.ClearBoard();
         f.Put(0, 3);
         f.Put(1, 3);

@@ -1,0 +1,46 @@
+using Raylib_cs;
+using Tessarn.Platform.Rendering;
+using Tessarn.Platform.Services;
+
+namespace Tessarn.Desktop.Hosting;
+
+/// <summary>The machine the game window runs on: the canvas area of the window, its density, name and version.</summary>
+internal sealed class DesktopDevice : IDevice
+{
+    private static readonly string[] s_openableSchemes = { "http", "https", "mailto" };
+    private readonly Func<Windowing.Letterbox> m_layout;
+    private readonly Action m_quit;
+    private readonly Action<string> m_warn;
+
+    public DesktopDevice(Func<Windowing.Letterbox> layout, Action quit, Action<string> warn)
+    {
+        m_layout = layout;
+        m_quit = quit;
+        m_warn = warn;
+    }
+
+    public int ScreenWidth => m_layout().TargetWidth;
+
+    public int ScreenHeight => m_layout().TargetHeight;
+
+    public float Dpi => 96f * Raylib.GetWindowScaleDPI().X;
+
+    public Rect SafeArea => new(0f, 0f, ScreenWidth, ScreenHeight);
+
+    public string DeviceName => Environment.MachineName;
+
+    public string AppVersion => typeof(DesktopDevice).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+
+    /// <summary>Only web pages and mail drafts are handed to the system; anything else could start a program.</summary>
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !s_openableSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase))
+        {
+            m_warn($"Not opening '{url}': only http, https and mailto addresses are opened.");
+            return;
+        }
+        Raylib.OpenURL(uri.AbsoluteUri);
+    }
+
+    public void Quit() => m_quit();
+}

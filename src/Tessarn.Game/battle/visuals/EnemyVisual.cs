@@ -1,0 +1,118 @@
+using System.Numerics;
+using Tessarn.Game.Battle.Enemies;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Platform.Objects;
+
+namespace Tessarn.Game.Battle.Visuals;
+
+/// <summary>
+/// An enemy's health bar, damage numbers and death effect: a bar from the pool at every start of the enemy that
+/// follows it after the frame's updates, a number at every hit and a puff where it dies.
+/// </summary>
+public sealed class EnemyVisual : Component
+{
+    public string m_damageTxtPool = "";
+    public string m_healthBarPool = "";
+    public Vector3 m_hpBarOffset;
+    public Vector3 m_hpBarScale = Vector3.One;
+    public string m_deadVfxPool = "";
+    private HealthBar? m_healthBar;
+    private Enemy? m_enemy;
+    private EnemyStatSO? m_enemyStat;
+    private Action<Stat>? m_onLoadStat;
+    private Action<float>? m_onTakeDamage;
+    private Action? m_onDead;
+
+    /// <summary>The bar currently shown for this enemy.</summary>
+    public HealthBar? HealthBar => m_healthBar;
+
+    protected override void Awake()
+    {
+        m_enemy = GetComponent<Enemy>();
+        m_onLoadStat = OnLoadStat;
+        m_onTakeDamage = OnTakeDamage;
+        m_onDead = OnDead;
+    }
+
+    protected override void OnEnable()
+    {
+        if (m_enemy == null)
+        {
+            return;
+        }
+        m_enemy.OnLoadStat.AddListener(m_onLoadStat!);
+        m_enemy.OnTakeDamge.AddListener(m_onTakeDamage!);
+        m_enemy.OnDead.AddListener(m_onDead!);
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_enemy != null)
+        {
+            m_enemy.OnLoadStat.RemoveListener(m_onLoadStat!);
+            m_enemy.OnTakeDamge.RemoveListener(m_onTakeDamage!);
+            m_enemy.OnDead.RemoveListener(m_onDead!);
+        }
+        HideBar();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (m_healthBar != null)
+        {
+            m_healthBar.Transform.Position = Transform.Position + m_hpBarOffset;
+        }
+    }
+
+    private void OnLoadStat(Stat stat)
+    {
+        m_enemyStat = stat as EnemyStatSO;
+        HideBar();
+        var bar = PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_healthBarPool, Transform.Position);
+        if (bar != null)
+        {
+            bar.Transform.LocalScale = m_hpBarScale;
+            m_healthBar = bar.GetComponent<HealthBar>();
+            if (m_healthBar != null)
+            {
+                m_healthBar.Show(true);
+                m_healthBar.Root = Transform;
+            }
+        }
+        m_healthBar?.UpdateValue(1f, false);
+        LateUpdate();
+    }
+
+    private void OnTakeDamage(float curHp)
+    {
+        if (m_enemyStat == null)
+        {
+            return;
+        }
+        m_healthBar?.UpdateValue(curHp / m_enemyStat.RealHp, false);
+        var point = m_healthBar?.floatingDamagePoint;
+        if (point == null)
+        {
+            return;
+        }
+        var number = PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_damageTxtPool, point.Position);
+        number?.GetComponent<FloatingDamage>()?.UpdateDamageTxt(m_enemy?.DamageTaked ?? 0f);
+    }
+
+    private void OnDead()
+    {
+        PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_deadVfxPool, Transform.Position);
+        HideBar();
+    }
+
+    /// <summary>Gives the bar back to its pool; from then on it may belong to another enemy.</summary>
+    private void HideBar()
+    {
+        if (Component.Exists(m_healthBar))
+        {
+            m_healthBar!.Show(false);
+        }
+        m_healthBar = null;
+    }
+}

@@ -1,0 +1,282 @@
+using System.Numerics;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.Art;
+using Tessarn.Game.Presentation.Audio;
+using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Kit;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.Rendering;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>
+/// The dialog manager with its overlay, and one template per dialog kind: a centred panel with a title ribbon, a
+/// close cross where closing makes sense, and big buttons wired to the dialog's operations. Templates are built
+/// inactive, so a dialog appears only when the manager shows it.
+/// </summary>
+public static class DialogTemplates
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 BigButton = new(300f, 86f);
+    private static readonly Vector2 HalfButton = new(190f, 76f);
+
+    /// <summary>The persistent manager object: the dialog manager and the dark overlay beneath the dialogs.</summary>
+    public static SceneObject Manager()
+    {
+        var root = new SceneObject("Dialogs");
+        root.AddComponent(new DialogDB { dialogTypeSO = Table() });
+        var canvas = Ui.Canvas("Dialog Overlay");
+        canvas.SortingLayer = SortingLayers.Dialogs;
+        canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
+        canvas.SceneObject.AddComponent<DialogOverlay>();
+        root.AddChild(canvas.SceneObject);
+        return root;
+    }
+
+    public static DialogTypesSO Table()
+    {
+        var dialogs = new ObjectTemplate?[Enum.GetValues<DialogType>().Length];
+        void Set(DialogType type, Func<SceneObject> build) =>
+            dialogs[(int)type] = new ObjectTemplate(type.ToString(), () =>
+            {
+                var root = build();
+                root.SetActive(false);
+                return root;
+            });
+
+        Set(DialogType.LevelSelection, LevelSelection);
+        Set(DialogType.IAPShop, () => Plain("COIN SHOP", SpriteNames.IconCoinShop, BattleHold.PauseUntilClosed));
+        Set(DialogType.ShopDialog, () => Plain("SHOP", SpriteNames.IconShop, BattleHold.PauseWhileEnabled));
+        Set(DialogType.BoosterShop, () => Plain("BOOSTERS", SpriteNames.BoosterDamage, BattleHold.PauseWhileEnabled));
+        Set(DialogType.Setting, () => Settings(new SettingBaseDialog(), "SETTINGS"));
+        Set(DialogType.Pause, () => Settings(new PauseDialog(), "PAUSED"));
+        Set(DialogType.LevelFailed, LevelFailed);
+        Set(DialogType.RateUs, () => Plain("RATE US", SpriteNames.IconRate, BattleHold.PauseUntilClosed));
+        Set(DialogType.QuitGame, QuitGame);
+        Set(DialogType.OpenChest, () => Plain("CHESTS", SpriteNames.Chest, BattleHold.PauseEveryFrame));
+        Set(DialogType.Reward, Reward);
+        Set(DialogType.Message, () => Plain("NOTICE", null, BattleHold.None));
+        Set(DialogType.OutOfCoin, () => Plain("OUT OF COINS", SpriteNames.Coin, BattleHold.PauseThenPlay));
+        Set(DialogType.Quest, () => Plain("QUESTS", SpriteNames.IconQuest, BattleHold.None));
+        Set(DialogType.LevelCompleted, LevelCompleted);
+        Set(DialogType.GunUnlocked, GunUnlocked);
+        Set(DialogType.ClaimLevelBonus, ClaimLevelBonus);
+        return new DialogTypesSO { dialogs = dialogs };
+    }
+
+    /// <summary>The root with its canvas and dialog, and the centred panel under its ribbon.</summary>
+    private static SceneObject Frame(Dialog dialog, string titleText, Vector2 size, bool closeButton, out SceneObject panel)
+    {
+        var canvas = Ui.Canvas(dialog.GetType().Name);
+        canvas.SortingLayer = SortingLayers.Dialogs;
+        var root = canvas.SceneObject;
+        panel = Ui.Panel(root, "Panel", Centre, new Vector2(0f, 10f), size).SceneObject;
+
+        var ribbonWidth = MathF.Min(size.X - 70f, 380f);
+        var ribbon = Ui.Box(panel, "Ribbon", Top, new Vector2(0f, -6f), new Vector2(ribbonWidth, 96f), Centre);
+        ribbon.SceneObject.AddComponent(new Image { Sprite = SpriteNames.Ribbon, RaycastTarget = false });
+        var title = Ui.Label(ribbon.SceneObject, "Title", titleText, 32f, new Vector2(0.5f, 0.43f), Vector2.Zero, new Vector2(ribbonWidth - 120f, 46f));
+        title.AutoSize = true;
+        title.MinFontSize = 18f;
+        dialog.title = title;
+
+        root.AddComponent(dialog);
+        if (closeButton)
+        {
+            Wire(Ui.Button(panel, "Close", "", new Vector2(1f, 0f), new Vector2(18f, -20f), new Vector2(60f, 64f), SpriteNames.Close), dialog.Close);
+        }
+        root.AddComponent(new DialogAnim(panel.Transform));
+        return root;
+    }
+
+    private static void Wire(Button button, Action action) => ButtonSound.Wire(button, action);
+
+    private static Button Button(SceneObject panel, string label, Vector2 position, Vector2 size, string sprite, Action action, float fontSize = 34f)
+    {
+        var button = Ui.Button(panel, label, label, Top, position, size, sprite, fontSize);
+        Wire(button, action);
+        return button;
+    }
+
+    private static Text Body(SceneObject panel, string name, string text, float y, float height, float fontSize = 26f)
+    {
+        var label = Ui.Label(panel, name, text, fontSize, Top, new Vector2(0f, y), new Vector2(380f, height), onLight: true);
+        label.WordWrap = true;
+        return label;
+    }
+
+    private static SceneObject ClaimLevelBonus()
+    {
+        // The road on from a result goes through its buttons only: the back key would strand the battle.
+        var dialog = new ClaimLevelBonusDialog { enableEscape = false };
+        var root = Frame(dialog, "LEVEL CLEARED", new Vector2(460f, 450f), closeButton: false, out var panel);
+        Body(panel, "Caption", "BONUS", 72f, 34f, 26f).Color = UiColors.Muted;
+        var row = Ui.Box(panel, "Bonus", Top, new Vector2(0f, 108f), new Vector2(380f, 76f));
+        row.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 12f, ChildAlignment = TextAnchor.MiddleCenter });
+        Ui.Image(row.SceneObject, "Coin", SpriteNames.Coin, Vector2.Zero, Vector2.Zero, new Vector2(68f, 68f));
+        var amount = Ui.Label(row.SceneObject, "Amount", "0", 58f, Vector2.Zero, Vector2.Zero, new Vector2(0f, 76f));
+        amount.SceneObject.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize });
+        amount.Color = UiColors.Gold;
+        dialog.m_bonusAmountTxt = amount;
+        Button(panel, "CLAIM", new Vector2(0f, 214f), BigButton, Ui.GreenButton, dialog.ClaimBtnEvent, 38f);
+        // Adverts are hooks without a provider here, so the doubled claim can never pay out.
+        var twice = Ui.Button(panel, "CLAIM x2", "CLAIM x2", Top, new Vector2(0f, 318f), new Vector2(260f, 70f), Ui.GoldButton, 30f);
+        twice.Interactable = false;
+        Body(panel, "Advert Note", "x2 needs an advert: not available", 394f, 28f, 18f).Color = UiColors.Muted;
+        return root;
+    }
+
+    private static SceneObject LevelCompleted()
+    {
+        // The road on from a result goes through its buttons only: the back key would strand the battle.
+        var dialog = new LevelCompleteDialog { enableEscape = false };
+        var root = Frame(dialog, "LEVEL CLEARED", new Vector2(460f, 440f), closeButton: false, out var panel);
+        Ui.Image(panel, "Star Left", SpriteNames.StarOn, Top, new Vector2(-96f, 92f), new Vector2(72f, 72f));
+        Ui.Image(panel, "Star Middle", SpriteNames.StarOn, Top, new Vector2(0f, 70f), new Vector2(92f, 92f));
+        Ui.Image(panel, "Star Right", SpriteNames.StarOn, Top, new Vector2(96f, 92f), new Vector2(72f, 72f));
+        Button(panel, "NEXT LEVEL", new Vector2(0f, 200f), BigButton, Ui.GreenButton, dialog.NextLevel);
+        Button(panel, "REPLAY", new Vector2(-102f, 318f), HalfButton, Ui.BlueButton, dialog.Replay, 30f);
+        Button(panel, "HOME", new Vector2(102f, 318f), HalfButton, Ui.GoldButton, dialog.BackHome, 30f);
+        return root;
+    }
+
+    private static SceneObject LevelFailed()
+    {
+        // The road on from a result goes through its buttons only: the back key would strand the battle.
+        var dialog = new LevelFailedDialog { enableEscape = false };
+        var root = Frame(dialog, "LEVEL FAILED", new Vector2(460f, 420f), closeButton: false, out var panel);
+        dialog.message = Body(panel, "Message", "The enemies broke through the wall.", 80f, 80f, 28f);
+        Button(panel, "REPLAY", new Vector2(0f, 192f), BigButton, Ui.GreenButton, dialog.Replay);
+        Button(panel, "HOME", new Vector2(0f, 300f), new Vector2(300f, 76f), Ui.BlueButton, dialog.BackHome, 30f);
+        return root;
+    }
+
+    private static SceneObject GunUnlocked()
+    {
+        var dialog = new GunUnlockedDialog();
+        var root = Frame(dialog, "NEW GUN!", new Vector2(400f, 400f), closeButton: true, out var panel);
+        Ui.Image(panel, "Glow", SpriteNames.Circle, Top, new Vector2(0f, 62f), new Vector2(200f, 200f)).Color = UiColors.Gold.WithAlpha(0.35f);
+        dialog.m_gunIcon = Ui.Image(panel, "Gun", SpriteNames.Gun(0), Top, new Vector2(0f, 72f), new Vector2(180f, 180f));
+        dialog.m_gunIcon.PreserveAspect = true;
+        var badge = Ui.Image(panel, "Grade", SpriteNames.GradeBadge, Top, new Vector2(0f, 262f), new Vector2(96f, 72f));
+        dialog.m_numberTxt = Ui.Label(badge.SceneObject, "Number", "00", 36f, Centre, new Vector2(0f, -2f), new Vector2(80f, 50f));
+        Body(panel, "Message", "unlocked", 338f, 34f, 26f);
+        return root;
+    }
+
+    private static SceneObject Settings(SettingBaseDialog dialog, string titleText)
+    {
+        var pause = dialog is PauseDialog;
+        var root = Frame(dialog, titleText, new Vector2(460f, pause ? 500f : 380f), closeButton: true, out var panel);
+        dialog.m_musicSlider = VolumeRow(panel, "Music", SpriteNames.IconMusic, 86f);
+        dialog.m_musicSlider.onValueChanged.AddListener(dialog.OnMusicChange);
+        dialog.m_soundSlider = VolumeRow(panel, "Sound", SpriteNames.IconSound, 176f);
+        dialog.m_soundSlider.onValueChanged.AddListener(dialog.OnSoundChange);
+        if (dialog is PauseDialog paused)
+        {
+            Button(panel, "RESUME", new Vector2(0f, 270f), BigButton, Ui.GreenButton, paused.Close);
+            Button(panel, "REPLAY", new Vector2(-102f, 382f), HalfButton, Ui.BlueButton, paused.ReplayBtn, 30f);
+            Button(panel, "HOME", new Vector2(102f, 382f), HalfButton, Ui.GoldButton, paused.BackHomeBtn, 30f);
+        }
+        else
+        {
+            Button(panel, "OK", new Vector2(0f, 272f), new Vector2(240f, 80f), Ui.GreenButton, dialog.Close);
+        }
+        return root;
+    }
+
+    private static Slider VolumeRow(SceneObject panel, string name, string icon, float y)
+    {
+        var badge = Ui.Image(panel, name + " Icon", Ui.RoundButton, Top, new Vector2(-158f, y), new Vector2(70f, 72f));
+        Ui.Image(badge.SceneObject, "Icon", icon, Centre, new Vector2(0f, -3f), new Vector2(42f, 42f));
+        return Ui.Slider(panel, name + " Slider", Top, new Vector2(42f, y + 26f), new Vector2(280f, 22f));
+    }
+
+    private static SceneObject LevelSelection()
+    {
+        var dialog = new LevelSelectionDialog { m_itemUIPrefab = new ObjectTemplate("Level Item", LevelItem) };
+        var root = Frame(dialog, "LEVELS", new Vector2(500f, 760f), closeButton: true, out var panel);
+        var scroll = Ui.ScrollList(panel, "Levels", Top, new Vector2(0f, 66f), new Vector2(448f, 664f));
+        var grid = scroll.Content!.SceneObject.AddComponent(new GridLayoutGroup
+        {
+            CellSize = new Vector2(96f, 96f),
+            Spacing = new Vector2(14f, 14f),
+            Constraint = GridConstraint.FixedColumnCount,
+            ConstraintCount = 4,
+            ChildAlignment = TextAnchor.UpperCenter,
+            Padding = new RectOffset(8f, 8f, 10f, 10f),
+        });
+        dialog.m_gridRoot = grid.Transform;
+        return root;
+    }
+
+    private static SceneObject LevelItem()
+    {
+        var obj = new SceneObject("Level Item");
+        RectTransform.Of(obj).SizeDelta = new Vector2(96f, 96f);
+        obj.AddComponent(new Image { Sprite = Ui.BlueButton, RaycastTarget = true });
+        var item = obj.AddComponent(new LevelItemUI { m_unlockedBgSp = Ui.BlueButton, m_lockedBgSp = Ui.NavyPanel });
+        item.levelBtn = obj.AddComponent<Button>();
+        item.m_levelCountingTxt = Ui.Label(obj, "Number", "00", 40f, Centre, new Vector2(0f, -4f), new Vector2(90f, 60f));
+        item.m_lockIcon = Ui.Image(obj, "Lock", SpriteNames.Lock, Centre, new Vector2(0f, -4f), new Vector2(50f, 50f));
+        item.m_currentMark = Ui.Image(obj, "Current", SpriteNames.StarOn, new Vector2(1f, 0f), new Vector2(10f, -10f), new Vector2(40f, 40f)).SceneObject;
+        return obj;
+    }
+
+    private static SceneObject Reward()
+    {
+        var dialog = new RewardDialog
+        {
+            m_coinIconSp = SpriteNames.Coin,
+            m_itemUIPrefab = new ObjectTemplate("Reward Item", RewardItem),
+        };
+        var root = Frame(dialog, "REWARD", new Vector2(440f, 320f), closeButton: false, out var panel);
+        var grid = Ui.Box(panel, "Items", Top, new Vector2(0f, 76f), new Vector2(400f, 180f));
+        grid.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 14f, ChildAlignment = TextAnchor.MiddleCenter });
+        dialog.m_gridRoot = grid.Transform;
+        return root;
+    }
+
+    private static SceneObject RewardItem()
+    {
+        var obj = new SceneObject("Reward Item");
+        RectTransform.Of(obj).SizeDelta = new Vector2(112f, 170f);
+        var item = obj.AddComponent<RewardItemUI>();
+        Ui.Image(obj, "Glow", SpriteNames.Circle, Top, new Vector2(0f, 4f), new Vector2(104f, 104f)).Color = UiColors.Gold.WithAlpha(0.3f);
+        item.m_icon = Ui.Image(obj, "Icon", SpriteNames.Coin, Top, new Vector2(0f, 14f), new Vector2(84f, 84f));
+        item.m_icon.PreserveAspect = true;
+        item.m_amountTxt = Ui.Label(obj, "Amount", "+0", 34f, Top, new Vector2(0f, 112f), new Vector2(112f, 48f));
+        item.m_amountTxt.AutoSize = true;
+        item.m_amountTxt.MinFontSize = 18f;
+        item.m_amountTxt.Color = UiColors.Gold;
+        return obj;
+    }
+
+    private static SceneObject QuitGame()
+    {
+        var dialog = new QuitGameDialog();
+        var root = Frame(dialog, "QUIT?", new Vector2(440f, 330f), closeButton: true, out var panel);
+        dialog.message = Body(panel, "Message", "Do you want to leave the game?", 84f, 80f, 28f);
+        Button(panel, "YES", new Vector2(-98f, 200f), new Vector2(176f, 78f), Ui.RedButton, dialog.OnYesClick);
+        Button(panel, "NO", new Vector2(98f, 200f), new Vector2(176f, 78f), Ui.GreenButton, dialog.OnNoClick);
+        return root;
+    }
+
+    private static SceneObject Plain(string titleText, string? icon, BattleHold hold)
+    {
+        var dialog = new PlainDialog { hold = hold };
+        var root = Frame(dialog, titleText, new Vector2(420f, 360f), closeButton: true, out var panel);
+        if (icon != null)
+        {
+            Ui.Image(panel, "Icon", icon, Top, new Vector2(0f, 74f), new Vector2(120f, 120f)).PreserveAspect = true;
+        }
+        else
+        {
+            dialog.message = Body(panel, "Message", "", 76f, 120f, 28f);
+        }
+        Button(panel, "OK", new Vector2(0f, 236f), new Vector2(220f, 80f), Ui.GreenButton, dialog.Close);
+        return root;
+    }
+}

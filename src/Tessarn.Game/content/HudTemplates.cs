@@ -1,0 +1,290 @@
+using System.Numerics;
+using Tessarn.Game.Battle;
+using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Core;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.Art;
+using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Hud;
+using Tessarn.Game.UI.Kit;
+using Tessarn.Game.UI.Menu;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.Rendering;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>
+/// The battle's heads-up display on one screen-space canvas: the top bar (coins, level and wave, pause), the chest
+/// and booster-shop buttons down the left edge, the running boosters down the right edge, the wave banner over the
+/// field, and below the board the collected-skill bar and the gun panel (between the board's auto-spawn toggle and
+/// its destroy bin). Also the item templates the bars and the panel fill themselves with.
+/// </summary>
+public static class HudTemplates
+{
+    public const float TopMargin = 10f;
+    public const float SideMargin = 10f;
+    public const float SideButtonSize = 62f;
+    public const float SkillSize = 58f;
+    public const float SkillBarY = 812f;
+    public const float GunPanelY = 870f;
+    public static readonly Vector2 GunPanelSize = new(348f, 84f);
+
+    private static readonly Vector2 s_topLeft = Vector2.Zero;
+    private static readonly Vector2 s_top = new(0.5f, 0f);
+    private static readonly Vector2 s_topRight = new(1f, 0f);
+    private static readonly Vector2 s_centre = new(0.5f, 0.5f);
+    private static readonly Vector2 s_left = new(0f, 0.5f);
+    private static readonly Vector2 s_right = new(1f, 0.5f);
+    private static readonly Vector2 s_bottom = new(0.5f, 1f);
+
+    public static readonly Color ActiveTimeColor = Color.FromHex("#7FE7FF");
+
+    /// <summary>Adds the HUD canvas to the battle scene and returns its manager.</summary>
+    public static GUIManager AddTo(Scene scene)
+    {
+        var canvas = Ui.Canvas("HUD");
+        canvas.SortingLayer = SortingLayers.Ui;
+        var root = canvas.SceneObject;
+        var hud = root.AddComponent<GUIManager>();
+
+        hud.m_coinCountingTxt = CoinPill(root, new Vector2(SideMargin, TopMargin));
+        WavePill(root, hud);
+        var pause = Ui.Box(root, "Pause", s_topRight, new Vector2(-SideMargin, TopMargin), new Vector2(58f, 62f)).SceneObject;
+        pause.AddComponent(new Image { Sprite = SpriteNames.Pause, RaycastTarget = true, PreserveAspect = true });
+        pause.AddComponent<Button>();
+        pause.AddComponent(new OpenDialogBtn { dialogType = DialogType.Pause, dialogShow = ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE });
+
+        var chest = SideButton(root, "Chest", SpriteNames.Chest, s_topLeft, new Vector2(SideMargin, 82f));
+        Ui.OnClick(chest, hud.OpenChestDialog);
+        chest.SceneObject.AddComponent(new OpenChestButton { m_chestRemainingCountingTxt = CountBadge(chest.SceneObject) });
+        var shop = SideButton(root, "Booster Shop", SpriteNames.BoosterDamage, s_topLeft, new Vector2(SideMargin, 82f + SideButtonSize + 10f));
+        Ui.OnClick(shop, hud.OpenBoosterDialog);
+
+        var boosters = Ui.Box(root, "Active Boosters", s_topRight, new Vector2(-SideMargin, 84f), new Vector2(64f, 400f));
+        boosters.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 8f, ChildAlignment = TextAnchor.UpperCenter });
+        hud.m_activeBoosterDrawer = root.AddComponent(new ActiveBoosterDrawer { m_gridRoot = boosters.Transform, m_itemUIPrefab = BoosterItem() });
+
+        hud.m_waveCountingAnimTxt = WaveBanner(root);
+
+        var skills = Ui.Box(root, "Skills", s_top, new Vector2(0f, SkillBarY), new Vector2(300f, SkillSize));
+        skills.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 14f, ChildAlignment = TextAnchor.MiddleCenter });
+        hud.m_collectedSkillDrawer = root.AddComponent(new SkillCollectedDrawer { m_gridRoot = skills.Transform, m_itemUIPrefab = SkillItem() });
+
+        GunPanel(root);
+        AutoCaption(root);
+        scene.Add(root);
+        return hud;
+    }
+
+    /// <summary>"AUTO" under the board's auto-spawn toggle, which is a world object placed by the board's layout.</summary>
+    private static void AutoCaption(SceneObject root)
+    {
+        var ppu = Camera.CanvasHeight / BattleLayout.Height;
+        var toggle = BoardLayout.AutoSpawnTogglePosition;
+        var at = new Vector2(Camera.CanvasWidth / 2f + toggle.X * ppu, Camera.CanvasHeight / 2f - toggle.Y * ppu + BoardLayout.ButtonSize.Y * ppu / 2f);
+        var caption = Ui.Label(root, "Auto Caption", "AUTO", 15f, s_topLeft, at, new Vector2(80f, 20f));
+        caption.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+        caption.Color = UiColors.Muted;
+    }
+
+    /// <summary>A round button that clicks when pressed.</summary>
+    public static Button SoundButton(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = Ui.Box(parent, name, anchor, position, size);
+        rect.SceneObject.AddComponent(new Image { Sprite = sprite, RaycastTarget = true, PreserveAspect = true });
+        var button = rect.SceneObject.AddComponent<Button>();
+        rect.SceneObject.AddComponent<SoundBtn>();
+        return button;
+    }
+
+    /// <summary>The coin counter on a navy pill with the coin at its left end; the amount counts up.</summary>
+    public static Text CoinPill(SceneObject parent, Vector2 position)
+    {
+        var pill = Ui.Panel(parent, "Coins", s_topLeft, position, new Vector2(150f, 50f), light: false);
+        Ui.Image(pill.SceneObject, "Coin", SpriteNames.Coin, s_left, new Vector2(-6f, 0f), new Vector2(42f, 46f));
+        var amount = Ui.Label(pill.SceneObject, "Amount", "0", 26f, s_left, new Vector2(42f, -1f), new Vector2(100f, 40f), align: TextAnchor.MiddleLeft);
+        amount.Color = UiColors.Gold;
+        amount.AutoSize = true;
+        amount.MinFontSize = 16f;
+        amount.SceneObject.AddComponent(new Pulse { peak = 1.12f, seconds = 0.2f });
+        amount.SceneObject.AddComponent<CountingText>();
+        return amount;
+    }
+
+    private static void WavePill(SceneObject parent, GUIManager hud)
+    {
+        var pill = Ui.Panel(parent, "Wave", s_top, new Vector2(0f, TopMargin - 2f), new Vector2(184f, 60f), light: false);
+        var level = Ui.Label(pill.SceneObject, "Level", "", 15f, s_top, new Vector2(0f, 7f), new Vector2(170f, 18f));
+        level.Color = UiColors.Muted;
+        level.Outline = Color.Clear;
+        hud.m_levelTxt = level;
+        var wave = Ui.Label(pill.SceneObject, "Wave Counter", "", 24f, s_bottom, new Vector2(0f, -8f), new Vector2(176f, 30f));
+        wave.SceneObject.AddComponent(new Pulse { peak = 1.2f, seconds = 0.2f });
+        hud.m_waveCountingTxt = wave;
+    }
+
+    private static Button SideButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position)
+    {
+        var button = Ui.IconButton(parent, name, icon, anchor, position, SideButtonSize);
+        button.SceneObject.Find("Icon")!.GetComponent<Image>()!.PreserveAspect = true;
+        button.SceneObject.AddComponent<SoundBtn>();
+        return button;
+    }
+
+    /// <summary>A red count badge over a button's top-right corner; returns its label (the badge is its parent).</summary>
+    public static Text CountBadge(SceneObject button, float fontSize = 15f)
+    {
+        var badge = Ui.Image(button, "Badge", SpriteNames.Badge, s_topRight, new Vector2(8f, -6f), new Vector2(38f, 26f));
+        badge.SceneObject.AddComponent<Pulse>();
+        var label = Ui.Label(badge.SceneObject, "Count", "", fontSize, s_centre, new Vector2(0f, -1f), new Vector2(38f, 24f));
+        label.AutoSize = true;
+        label.MinFontSize = 9f;
+        return label;
+    }
+
+    /// <summary>The wave-start banner: a ribbon with the wave's text that drops in, pulses and fades.</summary>
+    private static Text WaveBanner(SceneObject parent)
+    {
+        var holder = Ui.Box(parent, "Wave Banner", s_top, new Vector2(0f, 250f), new Vector2(380f, 104f));
+        var group = holder.SceneObject.AddComponent(new CanvasGroup { BlocksRaycasts = false, Alpha = 0f });
+        var pulse = holder.SceneObject.AddComponent(new Pulse { peak = 1.25f, seconds = 0.3f, });
+        Ui.Image(holder.SceneObject, "Ribbon", SpriteNames.Ribbon, s_centre, Vector2.Zero, new Vector2(380f, 104f));
+        var label = Ui.Label(holder.SceneObject, "Text", "", 38f, s_centre, new Vector2(0f, -6f), new Vector2(300f, 50f));
+        holder.SceneObject.AddComponent(new BannerMotion { m_group = group, m_pulse = pulse });
+        holder.SceneObject.SetActive(false);
+        return label;
+    }
+
+    /// <summary>
+    /// One skill button: the skill's disc, a dark radial shade with the seconds left while it cools down, the
+    /// charges on a badge and, across the disc's foot, a bar of the active time while the skill runs.
+    /// </summary>
+    public static ObjectTemplate SkillItem() => new("Skill Item", () =>
+    {
+        var obj = new SceneObject("Skill Item");
+        RectTransform.Of(obj).SizeDelta = new Vector2(SkillSize, SkillSize);
+        var icon = obj.AddComponent(new Image { RaycastTarget = true, PreserveAspect = true });
+        var button = obj.AddComponent<Button>();
+        obj.AddComponent(new Pulse { peak = 1.2f, seconds = 0.3f });
+
+        var shade = Ui.Fill(obj, "Cooldown", 4f).SceneObject.AddComponent(new Image
+        {
+            Sprite = SpriteNames.Circle,
+            Color = Color.Black.WithAlpha(0.6f),
+            FillMethod = FillMethod.Radial360,
+            RaycastTarget = false,
+        });
+        var seconds = Ui.Label(shade.SceneObject, "Seconds", "", 19f, s_centre, Vector2.Zero, new Vector2(SkillSize, 26f));
+        shade.SceneObject.SetActive(false);
+
+        var count = CountBadge(obj, 14f);
+
+        var active = Ui.Image(obj, "Active Time", SpriteNames.HealthBarBack, s_bottom, new Vector2(0f, -1f), new Vector2(50f, 13f));
+        var fill = Ui.Fill(active.SceneObject, "Fill", 3f).SceneObject.AddComponent(new Image
+        {
+            Sprite = SpriteNames.White,
+            Color = ActiveTimeColor,
+            FillMethod = FillMethod.Horizontal,
+            RaycastTarget = false,
+        });
+
+        obj.AddComponent(new SkillCollectedItemUI
+        {
+            m_skillIcon = icon,
+            m_skillCooldownImg = shade,
+            m_amountTxt = count,
+            m_cooldownTxt = seconds,
+            m_timeCountingFilled = fill,
+            m_btnComp = button,
+        });
+        return obj;
+    });
+
+    /// <summary>One running booster: its icon on a navy tile and its clock (minutes and seconds) under it.</summary>
+    public static ObjectTemplate BoosterItem() => new("Booster Item", () =>
+    {
+        var obj = new SceneObject("Booster Item");
+        RectTransform.Of(obj).SizeDelta = new Vector2(64f, 84f);
+        obj.AddComponent(new Image { Sprite = SpriteNames.PanelNavy, RaycastTarget = false });
+        var icon = Ui.Image(obj, "Icon", "", s_top, new Vector2(0f, 6f), new Vector2(46f, 48f));
+        icon.PreserveAspect = true;
+        var clock = Ui.Label(obj, "Clock", "00:00", 16f, s_bottom, new Vector2(0f, -8f), new Vector2(60f, 22f));
+        var timer = clock.SceneObject.AddComponent(new TimerText { countUp = false, normal = Color.White, timeOut = UiColors.Bad, timeOutNotice = 10 });
+        obj.AddComponent(new ActiveBoosterItem { m_boosterIcon = icon, m_timerTxt = timer });
+        return obj;
+    });
+
+    /// <summary>A star of a gun's level.</summary>
+    public static ObjectTemplate Star(float size) => new("Star", () =>
+    {
+        var obj = new SceneObject("Star");
+        RectTransform.Of(obj).SizeDelta = new Vector2(size, size);
+        obj.AddComponent(new Image { Sprite = SpriteNames.StarOff, RaycastTarget = false, PreserveAspect = true });
+        obj.AddComponent(new StarItemUI { m_activeStarSp = SpriteNames.StarOn, m_inactiveStarSp = SpriteNames.StarOff });
+        return obj;
+    });
+
+    /// <summary>
+    /// The gun panel: previous, the gun on show with its grade and stars, the buy and upgrade buttons with their
+    /// prices, next.
+    /// </summary>
+    public static GunSelectionUI GunPanel(SceneObject parent)
+    {
+        var panel = Ui.Panel(parent, "Gun Panel", s_top, new Vector2(0f, GunPanelY), GunPanelSize, light: false).SceneObject;
+
+        var prev = ArrowButton(panel, "Previous", "<", s_left, new Vector2(6f, 0f));
+        var next = ArrowButton(panel, "Next", ">", s_right, new Vector2(-6f, 0f));
+
+        var gun = Ui.Box(panel, "Gun", s_left, new Vector2(44f, 0f), new Vector2(84f, 70f));
+        var icon = Ui.Image(gun.SceneObject, "Icon", "", s_top, new Vector2(-6f, 0f), new Vector2(50f, 50f));
+        icon.PreserveAspect = true;
+        var lockMark = Ui.Image(gun.SceneObject, "Lock", SpriteNames.Lock, s_top, new Vector2(-6f, 8f), new Vector2(28f, 34f));
+        var badge = Ui.Image(gun.SceneObject, "Grade", SpriteNames.GradeBadge, s_top, new Vector2(22f, 30f), new Vector2(34f, 24f));
+        var number = Ui.Label(badge.SceneObject, "Number", "01", 14f, s_centre, new Vector2(0f, -1f), new Vector2(34f, 22f));
+        var stars = Ui.Box(gun.SceneObject, "Stars", s_bottom, Vector2.Zero, new Vector2(84f, 15f));
+        stars.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 0f, ChildAlignment = TextAnchor.MiddleCenter });
+
+        var buy = PriceButton(panel, "Buy", "BUY", Ui.GreenButton, new Vector2(132f, 0f), out var buyPrice);
+        var upgrade = PriceButton(panel, "Upgrade", "UPGRADE", Ui.GoldButton, new Vector2(222f, 0f), out var upgradePrice);
+
+        return panel.AddComponent(new GunSelectionUI
+        {
+            m_buyingBtn = buy,
+            m_gunIcon = icon,
+            m_gunNumberTxt = number,
+            m_buyingPriceTxt = buyPrice,
+            m_upgradeBtn = upgrade,
+            m_upgradePriceTxt = upgradePrice,
+            m_starGrid = stars.Transform,
+            m_starPrefab = Star(14f),
+            m_nextBtn = next,
+            m_prevBtn = prev,
+            m_lockMark = lockMark.SceneObject,
+        });
+    }
+
+    private static Button ArrowButton(SceneObject panel, string name, string arrow, Vector2 anchor, Vector2 position)
+    {
+        var button = Ui.Button(panel, name, arrow, anchor, position, new Vector2(34f, 60f), Ui.BlueButton, 30f);
+        button.SceneObject.AddComponent<SoundBtn>();
+        return button;
+    }
+
+    /// <summary>A button with a small caption over a coin and a price; the price label comes out.</summary>
+    private static Button PriceButton(SceneObject panel, string name, string caption, string sprite, Vector2 position, out Text price)
+    {
+        var button = Ui.Button(panel, name, "", s_left, position, new Vector2(86f, 62f), sprite);
+        var obj = button.SceneObject;
+        obj.AddComponent<SoundBtn>();
+        obj.AddComponent(new Pulse { peak = 1.1f, seconds = 0.18f });
+        var label = Ui.Label(obj, "Caption", caption, 14f, s_top, new Vector2(0f, 7f), new Vector2(80f, 18f));
+        label.AutoSize = true;
+        label.MinFontSize = 9f;
+        Ui.Image(obj, "Coin", SpriteNames.Coin, s_left, new Vector2(8f, 8f), new Vector2(20f, 22f));
+        price = Ui.Label(obj, "Price", "", 20f, s_left, new Vector2(30f, 7f), new Vector2(52f, 26f), align: TextAnchor.MiddleLeft);
+        price.AutoSize = true;
+        price.MinFontSize = 11f;
+        return button;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Tessarn.Game.Battle.Visuals;
+using Tessarn.Game.Core;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.Art;
+using Tessarn.Game.Presentation.Sound;
+using Tessarn.Game.UI.Kit;
+using Tessarn.Platform.Audio;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.Rendering;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>
+/// The battle's visuals that carry no rules: every enemy's floating health bar (a small world-space canvas), the
+/// damage numbers rising from it, the burst an enemy dies in and the white silhouette of its hit flash.
+/// </summary>
+public static class VisualTemplates
+{
+    public const string HealthBarKey = "ui/healthbar";
+    public const string DamageNumberKey = "ui/damage";
+    public const string DeathBurstKey = "fx/death";
+
+    /// <summary>The bar in canvas pixels: the back and, three pixels inside it, the fill.</summary>
+    public static readonly Vector2 BarSize = new(56f, 18f);
+    public const float BarInset = 3f;
+
+    /// <summary>How far above a bar (world units) its damage numbers start.</summary>
+    public const float DamagePointHeight = 0.3f;
+
+    public const float DamageFontSize = 24f;
+    public const int DeathParticles = 7;
+
+    public static readonly Color TrailColor = Color.FromHex("#FFD6D6");
+    public static readonly Color DamageColor = Color.FromHex("#FFFFFF");
+
+    /// <summary>Pools of the bars, numbers and bursts, for the pool registry's <see cref="PoolerTarget.NONE"/> group.</summary>
+    public static IEnumerable<Pool> Pools(Transform parent)
+    {
+        yield return new Pool("Health bar", HealthBar(), parent, 24, "visuals") { id = HealthBarKey };
+        yield return new Pool("Damage number", DamageNumber(), parent, 32, "visuals") { id = DamageNumberKey };
+        yield return new Pool("Death burst", DeathBurst(), parent, 8, "visuals") { id = DeathBurstKey };
+    }
+
+    /// <summary>
+    /// Gives an enemy of the kind its visuals: the bar over its head (wider for the big kinds), its numbers, its
+    /// death burst and the hit flash over its sprite.
+    /// </summary>
+    public static void AddTo(SceneObject enemy, string sprite, float size, int spriteOrder)
+    {
+        var flash = enemy.AddChild(new SceneObject("Flash")).AddComponent(new SpriteRenderer
+        {
+            Sprite = SpriteNames.Flash(sprite),
+            Size = new Vector2(size, size),
+            SortingLayer = SortingLayers.Gameplay,
+            SortingOrder = spriteOrder + 1,
+            Color = Color.Clear,
+        });
+        enemy.AddComponent(new HitFlash { m_flash = flash });
+        var barScale = Math.Max(1f, size);
+        enemy.AddComponent(new EnemyVisual
+        {
+            m_healthBarPool = HealthBarKey,
+            m_damageTxtPool = DamageNumberKey,
+            m_deadVfxPool = DeathBurstKey,
+            m_hpBarOffset = new Vector3(0f, size * 0.55f + 0.12f, 0f),
+            m_hpBarScale = new Vector3(barScale, 1f, 1f),
+        });
+    }
+
+    /// <summary>
+    /// Gives a pooled effect its entrance: its sound on its own source each time it appears and, when a shake is
+    /// given (seconds, radius in world units), a camera shake.
+    /// </summary>
+    public static void AddEntrance(SceneObject effect, string sound, float shakeSeconds = 0f, float shakeRadius = 0f)
+    {
+        effect.AddComponent<AudioSource>();
+        effect.AddComponent(new VFXController
+        {
+            m_sounds = new[] { sound },
+            m_useCamShake = shakeSeconds > 0f,
+            m_shakeDur = shakeSeconds,
+            m_shakeFreq = shakeRadius,
+        });
+    }
+
+    public static ObjectTemplate HealthBar() => new(HealthBarKey, () =>
+    {
+        var obj = new SceneObject(HealthBarKey);
+        obj.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingLayer = SortingLayers.Effects, SortingOrder = 5 });
+        var rect = RectTransform.Of(obj);
+        rect.SizeDelta = BarSize;
+        var frame = Ui.Fill(obj, "Frame");
+        frame.SceneObject.AddComponent(new Image { Sprite = SpriteNames.HealthBarBack, RaycastTarget = false });
+        var trail = Ui.Fill(frame.SceneObject, "Trail", BarInset).SceneObject.AddComponent(new Image
+        {
+            Sprite = SpriteNames.White,
+            Color = TrailColor,
+            FillMethod = FillMethod.Horizontal,
+            RaycastTarget = false,
+        });
+        var fill = Ui.Fill(frame.SceneObject, "Fill", BarInset).SceneObject.AddComponent(new Image
+        {
+            Sprite = SpriteNames.HealthBarFill,
+            FillMethod = FillMethod.Horizontal,
+            RaycastTarget = false,
+        });
+        var point = obj.AddChild(new SceneObject("Damage Point"), new Vector3(0f, DamagePointHeight, 0f));
+        obj.AddComponent(new HealthBar { m_filledImg = fill, m_trailImg = trail, m_frame = frame, floatingDamagePoint = point.Transform });
+        return obj;
+    });
+
+    public static ObjectTemplate DamageNumber() => new(DamageNumberKey, () =>
+    {
+        var obj = new SceneObject(DamageNumberKey);
+        var label = obj.AddComponent(new NumberText
+        {
+            fontSize = DamageFontSize,
+            Color = DamageColor,
+            sortingLayer = SortingLayers.Effects,
+            sortingOrder = 10,
+        });
+        obj.AddComponent(new FloatingDamage { m_damageTxt = label });
+        return obj;
+    });
+
+    public static ObjectTemplate DeathBurst() => new(DeathBurstKey, () =>
+    {
+        var obj = new SceneObject(DeathBurstKey);
+        var puff = obj.AddChild(new SceneObject("Puff")).AddComponent(new SpriteRenderer
+        {
+            Sprite = SpriteNames.FxPuff,
+            Size = new Vector2(1.3f, 1.3f),
+            SortingLayer = SortingLayers.Effects,
+        });
+        var colours = new[] { Color.White, Color.FromHex("#FFE28A"), Color.FromHex("#C9F0FF") };
+        var particles = new SpriteRenderer[DeathParticles];
+        for (var i = 0; i < particles.Length; i++)
+        {
+            var size = i % 2 == 0 ? 0.22f : 0.16f;
+            particles[i] = obj.AddChild(new SceneObject($"Particle {i}")).AddComponent(new SpriteRenderer
+            {
+                Sprite = SpriteNames.Circle,
+                Size = new Vector2(size, size),
+                Color = colours[i % colours.Length],
+                SortingLayer = SortingLayers.Effects,
+                SortingOrder = 1,
+            });
+        }
+        obj.AddComponent(new DeathBurst { m_puff = puff, m_particles = particles });
+        AddEntrance(obj, SoundNames.EnemyDeath);
+        return obj;
+    });
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.Art;
+using Tessarn.Game.Presentation.Scenes;
+using Tessarn.Game.UI.Kit;
+using Tessarn.Game.UI.Menu;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.Rendering;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.Content.Scenes;
+
+/// <summary>
+/// The main menu over the shared backdrop and logo: coins with the coin shop at the top left, rating and settings
+/// at the top right, the best gun floating over a big Play button, and a row of round buttons for the shop, the
+/// boosters, the quests and the chests (with badges counting claimable quests and unopened chests). The back key
+/// asks whether to quit.
+/// </summary>
+public static class MenuScene
+{
+    public const float PlayY = 588f;
+    public const float RowY = 748f;
+    public const float RoundSize = 92f;
+    public static readonly Vector2 PlaySize = new(300f, 108f);
+
+    private static readonly Vector2 s_topLeft = Vector2.Zero;
+    private static readonly Vector2 s_top = new(0.5f, 0f);
+    private static readonly Vector2 s_topRight = new(1f, 0f);
+    private static readonly Vector2 s_centre = new(0.5f, 0.5f);
+    private static readonly Vector2 s_bottom = new(0.5f, 1f);
+
+    public static void Build(Scene scene)
+    {
+        var backdrop = MenuBackdrop.Build(scene);
+        backdrop.AddComponent<FirstSceneController>();
+
+        var canvas = Ui.Canvas("Menu UI");
+        canvas.SortingLayer = SortingLayers.Ui;
+        var root = canvas.SceneObject;
+        var menu = root.AddComponent(new MainUI { m_coinCountingTxt = HudTemplates.CoinPill(root, new Vector2(10f, 12f)) });
+
+        var coinShop = Round(root, "Coin Shop", SpriteNames.IconCoinShop, s_topLeft, new Vector2(166f, 8f), 58f);
+        Ui.OnClick(coinShop, menu.OpenIAPShopDialog);
+        var settings = HudTemplates.SoundButton(root, "Settings", SpriteNames.Gear, s_topRight, new Vector2(-10f, 10f), new Vector2(58f, 62f));
+        Ui.OnClick(settings, menu.OpenSettingDialog);
+        var rate = Round(root, "Rate", SpriteNames.IconRate, s_topRight, new Vector2(-76f, 10f), 58f);
+        Ui.OnClick(rate, menu.OpenRateUsDialog);
+
+        Showcase(root);
+
+        var play = Ui.Button(root, "Play", "", s_top, new Vector2(0f, PlayY), PlaySize, Ui.GreenButton);
+        Ui.Label(play.SceneObject, "Label", "PLAY", 50f, s_top, new Vector2(0f, 12f), new Vector2(280f, 60f));
+        var level = Ui.Label(play.SceneObject, "Level", "", 18f, s_bottom, new Vector2(0f, -16f), new Vector2(280f, 24f));
+        level.SceneObject.AddComponent<CurrentLevelLabel>();
+        play.SceneObject.AddComponent<SoundBtn>();
+        play.SceneObject.AddComponent(new Pulse { peak = 1.05f, seconds = 0.6f, repeatEvery = 2.2f });
+        Ui.OnClick(play, menu.PlayGame);
+
+        var buttons = new (string Name, string Icon, Action Open)[]
+        {
+            ("Shop", SpriteNames.IconShop, menu.OpenShopDialog),
+            ("Boosters", SpriteNames.BoosterFireRate, menu.OpenBoosterDialog),
+            ("Quests", SpriteNames.IconQuest, menu.OpenQuestDialog),
+            ("Chests", SpriteNames.Chest, menu.OpenChestDialog),
+        };
+        var step = (Camera.CanvasWidth - 2f * 36f - RoundSize) / (buttons.Length - 1);
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, icon, open) = buttons[i];
+            var x = 36f + RoundSize / 2f + i * step - Camera.CanvasWidth / 2f;
+            var button = Round(root, name, icon, s_top, new Vector2(x, RowY), RoundSize);
+            Ui.OnClick(button, open);
+            var caption = Ui.Label(button.SceneObject, "Caption", name.ToUpperInvariant(), 17f, s_bottom, new Vector2(0f, 24f), new Vector2(120f, 24f));
+            caption.AutoSize = true;
+            caption.MinFontSize = 11f;
+            if (name == "Quests")
+            {
+                button.SceneObject.AddComponent(new QuestBtnUI { m_claimableCountingTxt = HudTemplates.CountBadge(button.SceneObject, 16f) });
+            }
+            else if (name == "Chests")
+            {
+                button.SceneObject.AddComponent(new OpenChestButton { m_chestRemainingCountingTxt = HudTemplates.CountBadge(button.SceneObject, 16f) });
+            }
+        }
+        scene.Add(root);
+    }
+
+    /// <summary>The best gun floating in a soft glow, with its number under it.</summary>
+    private static void Showcase(SceneObject root)
+    {
+        var holder = Ui.Box(root, "Best Gun", s_top, new Vector2(0f, 350f), new Vector2(220f, 210f));
+        Ui.Image(holder.SceneObject, "Glow", SpriteNames.Circle, s_centre, new Vector2(0f, -10f), new Vector2(220f, 220f)).Color = UiColors.Light.WithAlpha(0.07f);
+        Ui.Image(holder.SceneObject, "Glow Core", SpriteNames.Circle, s_centre, new Vector2(0f, -10f), new Vector2(160f, 160f)).Color = UiColors.Gold.WithAlpha(0.12f);
+        var gun = Ui.Image(holder.SceneObject, "Gun", "", s_centre, new Vector2(0f, -14f), new Vector2(150f, 150f));
+        gun.PreserveAspect = true;
+        gun.SceneObject.AddComponent(new Hover { amplitude = 7f, period = 2.6f });
+        var grade = Ui.Label(holder.SceneObject, "Grade", "", 20f, s_bottom, new Vector2(0f, -2f), new Vector2(220f, 28f));
+        grade.Color = UiColors.Gold;
+        holder.SceneObject.AddComponent(new BestGunShowcase { m_gunIcon = gun, m_gradeTxt = grade });
+    }
+
+    private static Button Round(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size)
+    {
+        var button = Ui.IconButton(parent, name, icon, anchor, position, size);
+        button.SceneObject.Find("Icon")!.GetComponent<Image>()!.PreserveAspect = true;
+        button.SceneObject.AddComponent<SoundBtn>();
+        return button;
+    }
+}

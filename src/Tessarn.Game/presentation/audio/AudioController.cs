@@ -1,0 +1,93 @@
+using Tessarn.Game.Core;
+
+namespace Tessarn.Game.Presentation.Audio;
+
+/// <summary>
+/// Ties the game's events to their sounds: rewards, purchases, upgrades, a new gun, the battle music when a battle
+/// starts and the jingles that end it. Registration may be asked for again whenever a scene's controller is
+/// enabled; the handlers compare by owner and operation, so removing before registering keeps each one once.
+/// </summary>
+public sealed class AudioController : AudioBase
+{
+    private Action<object?>? m_OnReward;
+    private Action<object?>? m_OnBuyBooster;
+    private Action<object?>? m_OnBuyGunSuccess;
+    private Action<object?>? m_OnUpgradeGun;
+    private Action<object?>? m_OnUpgradeSkill;
+    private Action<object?>? m_OnGunUnlocked;
+    private Action<object?>? m_OnGameStarting;
+    private Action<object?>? m_OnLevelCompleted;
+    private Action<object?>? m_OnGameover;
+
+    protected override void OnEnable() => RegisterEvents();
+
+    protected override void OnDisable() => UnregisterEvents();
+
+    public override void RegisterEvents()
+    {
+        m_OnReward = OnReward;
+        m_OnBuyBooster = OnBuyBooster;
+        m_OnBuyGunSuccess = OnBuyGunSuccess;
+        m_OnUpgradeGun = OnUpgrade;
+        m_OnUpgradeSkill = OnUpgrade;
+        m_OnGunUnlocked = OnGunUnlocked;
+        m_OnGameStarting = OnGameStarting;
+        m_OnLevelCompleted = OnLevelCompleted;
+        m_OnGameover = OnGameover;
+        UnregisterEvents();
+        this.RegisterActionEvent(GameplayAction.GET_REWARD, m_OnReward);
+        this.RegisterActionEvent(GameplayAction.BUY_BOOSTER, m_OnBuyBooster);
+        this.RegisterActionEvent(GameplayAction.BUY_GUN, m_OnBuyGunSuccess);
+        this.RegisterActionEvent(GameplayAction.UPGRADE_GUN, m_OnUpgradeGun);
+        this.RegisterActionEvent(GameplayAction.UPGRADE_SKILL, m_OnUpgradeSkill);
+        this.RegisterActionEvent(GameplayAction.GUN_UNLOCKED, m_OnGunUnlocked);
+        this.RegisterActionEvent(GameState.Starting, m_OnGameStarting);
+        this.RegisterActionEvent(GameState.Completed, m_OnLevelCompleted);
+        this.RegisterActionEvent(GameState.Gameover, m_OnGameover);
+    }
+
+    public override void UnregisterEvents()
+    {
+        Remove(GameplayAction.GET_REWARD, m_OnReward);
+        Remove(GameplayAction.BUY_BOOSTER, m_OnBuyBooster);
+        Remove(GameplayAction.BUY_GUN, m_OnBuyGunSuccess);
+        Remove(GameplayAction.UPGRADE_GUN, m_OnUpgradeGun);
+        Remove(GameplayAction.UPGRADE_SKILL, m_OnUpgradeSkill);
+        Remove(GameplayAction.GUN_UNLOCKED, m_OnGunUnlocked);
+        Remove(GameState.Starting, m_OnGameStarting);
+        Remove(GameState.Completed, m_OnLevelCompleted);
+        Remove(GameState.Gameover, m_OnGameover);
+    }
+
+    private void Remove<T>(T id, Action<object?>? handler) where T : struct
+    {
+        if (handler != null)
+        {
+            this.RemoveActionEvent(id, handler);
+        }
+    }
+
+    private void OnReward(object? _) => PlaySound(data.reward);
+
+    private void OnBuyBooster(object? _) => PlaySound(data.buyBooster);
+
+    private void OnBuyGunSuccess(object? _) => PlaySound(data.buySuccess);
+
+    private void OnUpgrade(object? _) => PlaySound(data.upgradeSuccess);
+
+    private void OnGunUnlocked(object? _) => PlaySound(data.gunUnlocked);
+
+    private void OnGameStarting(object? _) => PlayMusic(data.bgms, true);
+
+    private void OnLevelCompleted(object? _)
+    {
+        StopPlayMusic();
+        PlaySound(data.levelCompleted);
+    }
+
+    private void OnGameover(object? _)
+    {
+        StopPlayMusic();
+        PlaySound(data.gameOver);
+    }
+}

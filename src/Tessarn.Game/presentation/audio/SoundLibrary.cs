@@ -1,0 +1,20 @@
+using Tessarn.Game.Presentation.Sound;
+using Tessarn.Platform.Audio;
+
+namespace Tessarn.Game.Presentation.Audio;
+
+/// <summary>The synthesised clips, made once per process and handed to each audio backend that needs them.</summary>
+public static class SoundLibrary
+{
+    private static readonly Lazy<SoundBank> s_bank = new(SoundBank.Build);
+
+    public static SoundBank Bank => s_bank.Value;
+
+    public static void LoadInto(IAudioBackend audio)
+    {
+        foreach (var clip in Bank.Clips.Values)
+        {
+            audio.Load(clip);
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using Tessarn.Game.Presentation.Audio;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Dialogs;
+
+/// <summary>A button that acts through <see cref="OnButtonClick"/> with no code of its own.</summary>
+public class BtnBase : Component
+{
+    public Button? button { get; private set; }
+
+    protected override void Start()
+    {
+        button = GetComponent<Button>();
+        if (button != null)
+        {
+            ButtonSound.Wire(button, OnButtonClick);
+        }
+    }
+
+    protected virtual void OnButtonClick()
+    {
+    }
+}

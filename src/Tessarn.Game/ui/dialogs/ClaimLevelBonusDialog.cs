@@ -1,0 +1,56 @@
+using System.Globalization;
+using Tessarn.Game.Battle;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Dialogs;
+
+/// <summary>
+/// The won level's coin bonus. Claiming credits it, shows it in the reward dialog in place of this one and, once
+/// that closes, leads on to the level-completed dialog.
+/// </summary>
+public sealed class ClaimLevelBonusDialog : Dialog
+{
+    public const string TitleFormat = "LEVEL {0} CLEARED";
+
+    public Text? m_bonusAmountTxt;
+    private bool m_claimed;
+
+    public override void Show()
+    {
+        base.Show();
+        if (title != null)
+        {
+            title.Value = string.Format(CultureInfo.InvariantCulture, TitleFormat, UserDataHandler.Ins?.curLevelId ?? 0);
+        }
+        if (m_bonusAmountTxt != null)
+        {
+            m_bonusAmountTxt.Value = Helper.BigCurrencyFormat(GameController.Ins?.LevelCoinBonus ?? 0);
+        }
+    }
+
+    public void ClaimBtnEvent() => ClaimHandle(1);
+
+    /// <summary>Credits the bonus times multier once; a second press while this dialog stays open pays nothing.</summary>
+    private void ClaimHandle(int multier)
+    {
+        var game = GameController.Ins;
+        if (m_claimed || game == null)
+        {
+            return;
+        }
+        m_claimed = true;
+        game.ClaimLevelBonus(multier);
+        var db = DialogDB.Ins;
+        if (db?.GetDialog(DialogType.Reward) is not RewardDialog reward)
+        {
+            return;
+        }
+        reward.AddCoinRewardItem(multier * game.LevelCoinBonus);
+        db.Show(reward, ShowType.REPLACE_CURRENT);
+        reward.onDialogCompleteClosed.RemoveAllListeners();
+        reward.onDialogCompleteClosed.AddListener(() => DialogDB.Ins?.Show(DialogType.LevelCompleted, ShowType.REPLACE_CURRENT));
+        game.CancelInvoke();
+    }
+}

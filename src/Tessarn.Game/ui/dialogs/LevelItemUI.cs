@@ -1,0 +1,43 @@
+using System.Globalization;
+using Tessarn.Game.Data;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Dialogs;
+
+/// <summary>One level of the level selection: its number when unlocked, a lock when not, a mark on the current one.</summary>
+public sealed class LevelItemUI : Component
+{
+    public Text? m_levelCountingTxt;
+    public Image? m_lockIcon;
+    public Button? levelBtn;
+
+    /// <summary>Shown on the level the next battle starts in.</summary>
+    public SceneObject? m_currentMark;
+
+    /// <summary>Button backgrounds of an unlocked and a locked level.</summary>
+    public string m_unlockedBgSp = "";
+    public string m_lockedBgSp = "";
+
+    public void UpdateUI(int id)
+    {
+        var user = UserDataHandler.Ins;
+        var entry = user?.GetLevelData(id);
+        if (entry == null)
+        {
+            return;
+        }
+        var unlocked = entry.isUnlocked;
+        if (m_levelCountingTxt != null)
+        {
+            m_levelCountingTxt.Value = (id + 1).ToString("00", CultureInfo.InvariantCulture);
+            m_levelCountingTxt.SceneObject.SetActive(unlocked);
+        }
+        m_lockIcon?.SceneObject.SetActive(!unlocked);
+        m_currentMark?.SetActive(unlocked && user!.curLevelId == id);
+        if (levelBtn?.GetComponent<Image>() is { } background && m_unlockedBgSp.Length > 0)
+        {
+            background.Sprite = unlocked ? m_unlockedBgSp : m_lockedBgSp;
+        }
+    }
+}

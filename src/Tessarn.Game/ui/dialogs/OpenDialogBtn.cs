@@ -1,0 +1,16 @@
+namespace Tessarn.Game.UI.Dialogs;
+
+/// <summary>A button that opens a dialog of a kind with a show option.</summary>
+public sealed class OpenDialogBtn : BtnBase
+{
+    public DialogType dialogType;
+    public ShowType dialogShow;
+
+    protected override void OnButtonClick()
+    {
+        if (DialogDB.Ins is { } db)
+        {
+            db.Show(db.GetDialog(dialogType), dialogShow);
+        }
+    }
+}

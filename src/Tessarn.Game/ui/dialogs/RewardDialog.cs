@@ -1,0 +1,60 @@
+using Tessarn.Game.Battle;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Platform.Objects;
+
+namespace Tessarn.Game.UI.Dialogs;
+
+/// <summary>Lists what the player just received and closes itself after two seconds.</summary>
+public sealed class RewardDialog : Dialog, IRewardDialog
+{
+    public const float ShowSeconds = 2f;
+
+    public Transform? m_gridRoot;
+    public ObjectTemplate? m_itemUIPrefab;
+    public string m_coinIconSp = "";
+    private readonly List<RewardDialogItem> m_rewardItems = new();
+
+    public IReadOnlyList<RewardDialogItem> RewardItems => m_rewardItems;
+
+    public void AddCoinRewardItem(int amount) => m_rewardItems.Add(new RewardDialogItem(m_coinIconSp, amount));
+
+    public void AddRewardItem(RewardDialogItem item) => m_rewardItems.Add(item);
+
+    /// <summary>Shows this dialog through the manager, stacked over the current one or replacing it.</summary>
+    public void Show(bool stacked) => DialogDB.Ins?.Show(this, stacked ? ShowType.STACK : ShowType.REPLACE_CURRENT);
+
+    public override void Show()
+    {
+        base.Show();
+        GameController.ChangeState(GameState.Pausing);
+        UpdateUI();
+        Invoke(nameof(Close), ShowSeconds);
+    }
+
+    /// <summary>
+    /// Every call sets Playing and tells the counters to refresh, also when the dialog is already closed. Both come
+    /// before the close itself, so a dialog that its follow-ups open (the level-completed one) sets its state last.
+    /// </summary>
+    public override void Close()
+    {
+        GameController.ChangeState(GameState.Playing);
+        this.PostActionEvent(GameplayAction.REWARD_DIALOG_CLOSED);
+        base.Close();
+    }
+
+    private void UpdateUI()
+    {
+        Helper.ClearChilds(m_gridRoot);
+        if (m_gridRoot == null || m_itemUIPrefab == null || m_rewardItems.Count == 0)
+        {
+            return;
+        }
+        foreach (var item in m_rewardItems)
+        {
+            var row = m_itemUIPrefab.Instantiate(parent: m_gridRoot);
+            row.GetComponent<RewardItemUI>()?.UpdateUI(item);
+        }
+        this.PostActionEvent(GameplayAction.GET_REWARD);
+    }
+}

@@ -1,0 +1,25 @@
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Dialogs;
+
+/// <summary>One row of the reward dialog: the icon and "+amount".</summary>
+public sealed class RewardItemUI : Component
+{
+    public Image? m_icon;
+    public Text? m_amountTxt;
+
+    public void UpdateUI(RewardDialogItem item)
+    {
+        if (m_icon != null)
+        {
+            m_icon.Sprite = item.icon;
+        }
+        if (m_amountTxt != null)
+        {
+            m_amountTxt.Value = "+" + Helper.BigCurrencyFormat(item.amount);
+        }
+    }
+}

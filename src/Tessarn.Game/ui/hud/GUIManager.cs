@@ -1,0 +1,192 @@
+using System.Globalization;
+using Tessarn.Game.Battle;
+using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Kit;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Hud;
+
+/// <summary>
+/// The battle's heads-up display: the coin counter, the wave counter and its wave-start banner, the bars of
+/// collected skills and running boosters, and the dialogs the battle raises on its own (a new gun grade, a won
+/// and a lost level). It follows the gameplay events while it is enabled.
+/// </summary>
+public sealed class GUIManager : Component, IActionEventDispatcher
+{
+    public Text? m_coinCountingTxt;
+    public Text? m_waveCountingTxt;
+    public Text? m_waveCountingAnimTxt;
+    public SkillCollectedDrawer? m_collectedSkillDrawer;
+    public ActiveBoosterDrawer? m_activeBoosterDrawer;
+
+    /// <summary>The level's number over the wave counter.</summary>
+    public Text? m_levelTxt;
+    private Action<object?>? m_OnGunUnlocked;
+    private Action<object?>? m_OnDrawSkillCollected;
+    private Action<object?>? m_OnBuyingBooster;
+    private Action<object?>? m_OnUpdateCoin;
+    private Action<object?>? m_OnWaveTxtUpdate;
+    private Action<object?>? m_OnWaveBegin;
+    private Action<object?>? m_OnLevelCompleted;
+    private Action<object?>? m_OnLevelFailed;
+
+    protected override void OnEnable() => RegisterEvents();
+
+    protected override void OnDisable() => UnregisterEvents();
+
+    public void RegisterEvents()
+    {
+        m_OnGunUnlocked = ShowGunUnlockedDialog;
+        m_OnDrawSkillCollected = _ => DrawCollectedSkillItems();
+        m_OnBuyingBooster = _ => DrawActiveBoosters();
+        m_OnUpdateCoin = _ => UpdateCoin();
+        m_OnWaveTxtUpdate = wave => UpdateWaveCounting(WaveOf(wave));
+        m_OnWaveBegin = wave => ShowWaveBanner(WaveOf(wave));
+        m_OnLevelCompleted = _ => ShowLevelCompletedDialog();
+        m_OnLevelFailed = _ => ShowLevelFailedDialog();
+        this.RegisterActionEvent(GameplayAction.GUN_UNLOCKED, m_OnGunUnlocked);
+        this.RegisterActionEvent(GameplayAction.BUY_BOOSTER, m_OnBuyingBooster);
+        this.RegisterActionEvent(GameplayAction.BUY_GUN, m_OnUpdateCoin);
+        this.RegisterActionEvent(GameplayAction.UPGRADE_GUN, m_OnUpdateCoin);
+        this.RegisterActionEvent(GameplayAction.SKILL_BOOSTER_UPDATE, m_OnUpdateCoin);
+        this.RegisterActionEvent(GameplayAction.REWARD_DIALOG_CLOSED, m_OnUpdateCoin);
+        this.RegisterActionEvent(GameplayAction.UPDATE_COIN, m_OnUpdateCoin);
+        this.RegisterActionEvent(GameState.Starting, m_OnUpdateCoin);
+        this.RegisterActionEvent(GameState.Starting, m_OnDrawSkillCollected);
+        this.RegisterActionEvent(GameState.Starting, m_OnBuyingBooster);
+        this.RegisterActionEvent(GameState.Starting, m_OnWaveTxtUpdate);
+        this.RegisterActionEvent(GameplayAction.WAVE_BEGIN, m_OnWaveBegin);
+        this.RegisterActionEvent(GameplayAction.WAVE_BEGIN, m_OnWaveTxtUpdate);
+        this.RegisterActionEvent(GameState.Completed, m_OnLevelCompleted);
+        this.RegisterActionEvent(GameState.Gameover, m_OnLevelFailed);
+    }
+
+    public void UnregisterEvents()
+    {
+        if (m_OnGunUnlocked == null)
+        {
+            return;
+        }
+        this.RemoveActionEvent(GameplayAction.GUN_UNLOCKED, m_OnGunUnlocked);
+        this.RemoveActionEvent(GameplayAction.BUY_BOOSTER, m_OnBuyingBooster!);
+        this.RemoveActionEvent(GameplayAction.BUY_GUN, m_OnUpdateCoin!);
+        this.RemoveActionEvent(GameplayAction.UPGRADE_GUN, m_OnUpdateCoin!);
+        this.RemoveActionEvent(GameplayAction.SKILL_BOOSTER_UPDATE, m_OnUpdateCoin!);
+        this.RemoveActionEvent(GameplayAction.REWARD_DIALOG_CLOSED, m_OnUpdateCoin!);
+        this.RemoveActionEvent(GameplayAction.UPDATE_COIN, m_OnUpdateCoin!);
+        this.RemoveActionEvent(GameState.Starting, m_OnUpdateCoin!);
+        this.RemoveActionEvent(GameState.Starting, m_OnDrawSkillCollected!);
+        this.RemoveActionEvent(GameState.Starting, m_OnBuyingBooster!);
+        this.RemoveActionEvent(GameState.Starting, m_OnWaveTxtUpdate!);
+        this.RemoveActionEvent(GameplayAction.WAVE_BEGIN, m_OnWaveBegin!);
+        this.RemoveActionEvent(GameplayAction.WAVE_BEGIN, m_OnWaveTxtUpdate!);
+        this.RemoveActionEvent(GameState.Completed, m_OnLevelCompleted!);
+        this.RemoveActionEvent(GameState.Gameover, m_OnLevelFailed!);
+        m_OnGunUnlocked = null;
+    }
+
+    public void DrawCollectedSkillItems() => m_collectedSkillDrawer?.Draw();
+
+    public void DrawActiveBoosters() => m_activeBoosterDrawer?.Draw();
+
+    /// <summary>"WAVE 3 - 10": the current wave's number and the level's number of waves, with a pulse.</summary>
+    public void UpdateWaveCounting(WaveController? wave)
+    {
+        if (wave == null || m_waveCountingTxt == null)
+        {
+            return;
+        }
+        m_waveCountingTxt.Value = WaveText(wave);
+        m_waveCountingTxt.GetComponent<Pulse>()?.Play();
+        if (m_levelTxt != null && UserDataHandler.Ins is { } user)
+        {
+            m_levelTxt.Value = "LEVEL " + (user.curLevelId + 1).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The chest button: the chest dialog, when there is a chest to open.</summary>
+    public void OpenChestDialog()
+    {
+        var chests = ChestController.Ins;
+        if (chests?.CurrentChest == null || chests.ChestRemaining <= 0)
+        {
+            return;
+        }
+        DialogDB.Ins?.Show(DialogType.OpenChest, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+    }
+
+    public void OpenBoosterDialog() => DialogDB.Ins?.Show(DialogType.BoosterShop, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+
+    public void ShowLevelCompletedDialog() => DialogDB.Ins?.Show(DialogType.ClaimLevelBonus, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+
+    public void ShowLevelFailedDialog() => DialogDB.Ins?.Show(DialogType.LevelFailed, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+
+    private void UpdateCoin()
+    {
+        if (m_coinCountingTxt == null)
+        {
+            return;
+        }
+        var coin = UserDataHandler.Ins?.coin ?? 0;
+        if (m_coinCountingTxt.GetComponent<CountingText>() is { } counter)
+        {
+            counter.Show(coin);
+        }
+        else
+        {
+            m_coinCountingTxt.Value = Helper.BigCurrencyFormat(coin);
+        }
+    }
+
+    private void ShowWaveBanner(WaveController? wave)
+    {
+        if (m_waveCountingAnimTxt == null || wave == null)
+        {
+            return;
+        }
+        m_waveCountingAnimTxt.Value = WaveText(wave);
+        var banner = Banner();
+        banner.SetActive(true);
+        banner.GetComponent<BannerMotion>()?.Play();
+    }
+
+    private void ShowGunUnlockedDialog(object? payload)
+    {
+        if (payload is not NodeItem item || DialogDB.Ins is not { } dialogs)
+        {
+            return;
+        }
+        var dialog = dialogs.GetDialog(DialogType.GunUnlocked);
+        if (dialog == null)
+        {
+            return;
+        }
+        (dialog as GunUnlockedDialog)?.UpdateUI(item.CurGun?.Stat?.thumb, item.Id + 1);
+        dialogs.Show(dialog, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+    }
+
+    /// <summary>The banner's motion sits on the label or on its holder.</summary>
+    private SceneObject Banner()
+    {
+        var label = m_waveCountingAnimTxt!.SceneObject;
+        return label.GetComponent<BannerMotion>() != null || label.Transform.Parent == null
+            ? label
+            : label.Transform.Parent.SceneObject;
+    }
+
+    /// <summary>The payload of Starting is the level's wave template, that of WAVE_BEGIN the running waves.</summary>
+    private static WaveController? WaveOf(object? payload) => payload switch
+    {
+        WaveController wave => wave,
+        ObjectTemplate template => template.Inspect<WaveController>(),
+        SceneObject obj => obj.GetComponent<WaveController>(),
+        _ => null,
+    };
+
+    private static string WaveText(WaveController wave) =>
+        string.Format(CultureInfo.InvariantCulture, "WAVE {0} - {1}", wave.CurrentWaveIndex + 1, wave.waves.Count);
+}

@@ -1,0 +1,39 @@
+using System.Globalization;
+using Tessarn.Game.Data;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Menu;
+
+/// <summary>The menu's centrepiece: the best gun grade the player has unlocked, with its number.</summary>
+public sealed class BestGunShowcase : Component
+{
+    public Image? m_gunIcon;
+    public Text? m_gradeTxt;
+
+    /// <summary>The grade on show.</summary>
+    public int Grade { get; private set; }
+
+    protected override void Start()
+    {
+        var guns = DataGroup.Ins?.gunShopData.gunStats ?? Array.Empty<GunStatSO>();
+        var user = UserDataHandler.Ins;
+        Grade = 0;
+        for (var id = guns.Length - 1; id > 0; id--)
+        {
+            if (user != null && user.IsGunUnlocked(id))
+            {
+                Grade = id;
+                break;
+            }
+        }
+        if (m_gunIcon != null && Grade < guns.Length)
+        {
+            m_gunIcon.Sprite = guns[Grade].thumb;
+        }
+        if (m_gradeTxt != null)
+        {
+            m_gradeTxt.Value = "BEST GUN " + (Grade + 1).ToString("00", CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using System.Globalization;
+using Tessarn.Game.Data;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Menu;
+
+/// <summary>"LEVEL 3": the number of the level Play starts, on the label of its own object.</summary>
+public sealed class CurrentLevelLabel : Component
+{
+    protected override void Start()
+    {
+        if (GetComponent<Text>() is { } label && UserDataHandler.Ins is { } user)
+        {
+            label.Value = "LEVEL " + (user.curLevelId + 1).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.Audio;
+using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Kit;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Menu;
+
+/// <summary>
+/// The main menu: its coin counter and the operations of its buttons, each opening a dialog unless another one is
+/// open already.
+/// </summary>
+public sealed class MainUI : Component
+{
+    public Text? m_coinCountingTxt;
+    private Action<object?>? m_OnItemUpdateCoin;
+
+    protected override void Awake() => UpdateCoin(instant: true);
+
+    protected override void OnEnable()
+    {
+        AudioBase.Ins?.RegisterEvents();
+        m_OnItemUpdateCoin ??= _ => UpdateCoin(instant: false);
+        this.RegisterActionEvent(GameplayAction.REWARD_DIALOG_CLOSED, m_OnItemUpdateCoin);
+        this.RegisterActionEvent(GameplayAction.BUY_BOOSTER, m_OnItemUpdateCoin);
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_OnItemUpdateCoin == null)
+        {
+            return;
+        }
+        this.RemoveActionEvent(GameplayAction.REWARD_DIALOG_CLOSED, m_OnItemUpdateCoin);
+        this.RemoveActionEvent(GameplayAction.BUY_BOOSTER, m_OnItemUpdateCoin);
+    }
+
+    protected override void Start()
+    {
+        if (AudioBase.Ins is { } audio)
+        {
+            audio.PlayMusic(audio.data.menus, true);
+        }
+        this.PostActionEvent(GameplayAction.UPDATE_COIN);
+        // A menu opened straight from the command line is made before the record is read: shown again, at once.
+        UpdateCoin(instant: true);
+    }
+
+    /// <summary>The level selection; without one (no dialog manager or no template for it) the current level starts.</summary>
+    public void PlayGame()
+    {
+        if (DialogDB.Ins is { } dialogs && dialogs.dialogTypeSO.Get(DialogType.LevelSelection) != null)
+        {
+            Open(DialogType.LevelSelection);
+            return;
+        }
+        Helper.LoadScene(nameof(GameScene.Gameplay), true);
+    }
+
+    public void OpenIAPShopDialog() => Open(DialogType.IAPShop);
+
+    public void OpenBoosterDialog() => Open(DialogType.BoosterShop);
+
+    public void OpenQuestDialog() => Open(DialogType.Quest);
+
+    public void OpenRateUsDialog() => Open(DialogType.RateUs);
+
+    /// <summary>The chest dialog, when there is a chest to open.</summary>
+    public void OpenChestDialog()
+    {
+        var chests = ChestController.Ins;
+        if (chests?.CurrentChest == null || chests.ChestRemaining <= 0)
+        {
+            return;
+        }
+        Open(DialogType.OpenChest);
+    }
+
+    /// <summary>The shop of guns and passive skills (a button binding in the menu).</summary>
+    public void OpenShopDialog() => Open(DialogType.ShopDialog);
+
+    /// <summary>The settings (a button binding in the menu).</summary>
+    public void OpenSettingDialog() => Open(DialogType.Setting);
+
+    private static void Open(DialogType type) => DialogDB.Ins?.Show(type, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+
+    private void UpdateCoin(bool instant)
+    {
+        if (m_coinCountingTxt == null)
+        {
+            return;
+        }
+        var coin = UserDataHandler.Ins?.coin ?? 0;
+        if (m_coinCountingTxt.GetComponent<CountingText>() is { } counter)
+        {
+            if (instant)
+            {
+                counter.ShowNow(coin);
+            }
+            else
+            {
+                counter.Show(coin);
+            }
+        }
+        else
+        {
+            m_coinCountingTxt.Value = Helper.BigCurrencyFormat(coin);
+        }
+    }
+}

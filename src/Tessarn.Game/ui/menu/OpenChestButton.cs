@@ -1,0 +1,55 @@
+using System.Globalization;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Game.UI.Kit;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Menu;
+
+/// <summary>
+/// The chest button's badge: "x" and the number of unopened chests (thousands separated), pulsing while there is
+/// one; hidden while there is none. Kills can drop chests, so it follows every death.
+/// </summary>
+public sealed class OpenChestButton : Component
+{
+    public Text? m_chestRemainingCountingTxt;
+    private Action<object?>? m_OnEnemyDie;
+
+    private SceneObject? Badge => m_chestRemainingCountingTxt?.Transform.Parent?.SceneObject;
+
+    protected override void OnEnable()
+    {
+        m_OnEnemyDie ??= _ => UpdateUI();
+        this.RegisterActionEvent(EnemyAction.DIE, m_OnEnemyDie);
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_OnEnemyDie != null)
+        {
+            this.RemoveActionEvent(EnemyAction.DIE, m_OnEnemyDie);
+        }
+    }
+
+    protected override void Start() => UpdateUI();
+
+    public void UpdateUI()
+    {
+        var n = ChestController.Ins?.ChestRemaining ?? 0;
+        var badge = Badge;
+        var pulse = badge?.GetComponent<Pulse>();
+        pulse?.Stop();
+        if (m_chestRemainingCountingTxt == null)
+        {
+            return;
+        }
+        m_chestRemainingCountingTxt.Value = "x" + n.ToString("n0", CultureInfo.CurrentCulture);
+        badge?.SetActive(n > 0);
+        if (n > 0 && pulse != null)
+        {
+            pulse.repeatEvery = BadgePulse.Every;
+            pulse.Play(BadgePulse.Peak, BadgePulse.Seconds);
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Tessarn.Game;
+using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.UI.Dialogs;
+using Tessarn.Platform;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.Rendering;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Desktop.Tests.PlayThrough;
+
+/// <summary>
+/// Where things are on the canvas, read from the same scenes built headless in this process: the layouts are
+/// fixed, so the window of the real program shows them at the same canvas pixels.
+/// </summary>
+internal static class ScreenPositions
+{
+    /// <summary>The centre of the menu's Play button.</summary>
+    public static Vector2 PlayButton()
+    {
+        var host = Started(nameof(GameScene.Menu));
+        return Centre(FindButton(host, "Play"));
+    }
+
+    /// <summary>The centre of the first level's item in the level selection opened from the menu.</summary>
+    public static Vector2 FirstLevelItem()
+    {
+        var host = Started(nameof(GameScene.Menu));
+        FindButton(host, "Play").onClick.Invoke();
+        host.RunFor(1f);
+        var item = host.Scenes.Persistent.Roots.Concat(host.Scenes.Active.Roots)
+            .SelectMany(r => r.GetComponentsInChildren<LevelItemUI>())
+            .First();
+        return Centre(item.levelBtn!);
+    }
+
+    /// <summary>The canvas point of each board slot, by slot id.</summary>
+    public static Vector2[] Slots()
+    {
+        var host = Started(nameof(GameScene.Gameplay));
+        return BoardController.Ins!.Nodes.Select(n => Camera.Main.WorldToScreen(n.Transform.Position)).ToArray();
+    }
+
+    private static GameHost Started(string scene)
+    {
+        var host = new GameHost(seed: 1);
+        GameApp.Start(host, new GameOptions { Scene = scene });
+        host.RunFor(1.5f);
+        return host;
+    }
+
+    private static Button FindButton(GameHost host, string name) =>
+        host.Scenes.Active.Roots.Concat(host.Scenes.Persistent.Roots)
+            .SelectMany(r => r.GetComponentsInChildren<Button>())
+            .First(b => b.SceneObject.Name == name);
+
+    private static Vector2 Centre(Component widget)
+    {
+        var rect = RectTransform.Of(widget.SceneObject).Rect;
+        return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+    }
+}

@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+
+namespace Tessarn.Desktop.Tests.Support;
+
+/// <summary>
+/// The real program in its own virtual display, played step by step from the test: the pointer and keys are
+/// driven with xdotool in window pixels (the default 540 x 960 window shows the canvas 1:1), and the program's
+/// log file tells when a step has taken effect.
+/// </summary>
+internal sealed class PlayWindow : IDisposable
+{
+    private static readonly TimeSpan s_stepTimeout = TimeSpan.FromSeconds(45);
+    private readonly Process m_display;
+    private readonly Process m_program;
+    private readonly string m_displayName;
+    private readonly string m_authority;
+    private readonly string m_logPath;
+    private readonly string m_window;
+
+    private PlayWindow(Process display, string displayName, string authority, Process program, string logPath)
+    {
+        m_display = display;
+        m_displayName = displayName;
+        m_authority = authority;
+        m_program = program;
+        m_logPath = logPath;
+        m_window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Tessarn$").Split('\n')[0].Trim();
+    }
+
+    public string Output { get; private set; } = "";
+
+    /// <summary>Starts a display and the program in it with information logs on.</summary>
+    public static PlayWindow Start(string dataDir)
+    {
+        var display = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardInput = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY\"; exec sleep 600" })
+        {
+            display.ArgumentList.Add(a);
+        }
+        var displayProcess = Process.Start(display)!;
+        var line = displayProcess.StandardOutput.ReadLine()?.Split(' ') ?? [];
+        if (line.Length != 2)
+        {
+            displayProcess.Kill(entireProcessTree: true);
+            throw new InvalidOperationException("Xvfb did not report its display.");
+        }
+        var program = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
+        foreach (var a in new[] { DesktopProcess.ProgramPath, "--data-dir", dataDir, "--verbose" })
+        {
+            program.ArgumentList.Add(a);
+        }
+        program.Environment["DISPLAY"] = line[0];
+        program.Environment["XAUTHORITY"] = line[1];
+        var programProcess = Process.Start(program)!;
+        programProcess.StandardInput.Close();
+        return new PlayWindow(displayProcess, line[0], line[1], programProcess, Path.Combine(dataDir, "tessarn.log"));
+    }
+
+    public string Log => File.Exists(m_logPath) ? ReadShared(m_logPath) : "";
+
+    /// <summary>Waits until the log holds the text (count times), and returns the log.</summary>
+    public string WaitForLog(string text, int count = 1)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < s_stepTimeout)
+        {
+            var log = Log;
+            if (Occurrences(log, text) >= count)
+            {
+                return log;
+            }
+            if (m_program.HasExited)
+            {
+                throw new InvalidOperationException($"The program ended while waiting for \"{text}\":\n{log}");
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"The log never showed \"{text}\" ({count}x):\n{Log}");
+    }
+
+    public static int Occurrences(string text, string part)
+    {
+        var n = 0;
+        for (var i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + part.Length, StringComparison.Ordinal))
+        {
+            n++;
+        }
+        return n;
+    }
+
+    public void Click(Vector2 at)
+    {
+        MoveTo(at);
+        Xdotool("mousedown", "1");
+        Thread.Sleep(120);
+        Xdotool("mouseup", "1");
+        Thread.Sleep(120);
+    }
+
+    /// <summary>Presses at one point, moves in steps to the other and releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 12)
+    {
+        MoveTo(from);
+        Xdotool("mousedown", "1");
+        Thread.Sleep(150);
+        for (var i = 1; i <= steps; i++)
+        {
+            MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+            Thread.Sleep(40);
+        }
+        Thread.Sleep(150);
+        Xdotool("mouseup", "1");
+        Thread.Sleep(150);
+    }
+
+    /// <summary>Asks the program for a screenshot (F12) and returns its path once it is written.</summary>
+    public string Screenshot()
+    {
+        var before = Occurrences(Log, "Screenshot saved: ");
+        Xdotool("key", "--window", m_window, "F12");
+        var log = WaitForLog("Screenshot saved: ", before + 1);
+        var line = log.Split('\n').Last(l => l.Contains("Screenshot saved: ", StringComparison.Ordinal));
+        var path = line[(line.IndexOf("Screenshot saved: ", StringComparison.Ordinal) + "Screenshot saved: ".Length)..].Trim();
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(path) && clock.Elapsed < s_stepTimeout)
+        {
+            Thread.Sleep(50);
+        }
+        Thread.Sleep(200);
+        return path;
+    }
+
+    /// <summary>Asks the program to stop (as the system does on shutdown) and returns its exit code.</summary>
+    public int Stop()
+    {
+        Process.Start("kill", ["-TERM", m_program.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
+        var output = m_program.StandardOutput.ReadToEndAsync();
+        var error = m_program.StandardError.ReadToEndAsync();
+        if (!m_program.WaitForExit(s_stepTimeout))
+        {
+            m_program.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not stop after SIGTERM.");
+        }
+        Output = output.Result + error.Result;
+        return m_program.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!m_program.HasExited)
+        {
+            m_program.Kill(entireProcessTree: true);
+        }
+        m_program.Dispose();
+        m_display.Kill(entireProcessTree: true);
+        m_display.WaitForExit();
+        m_display.Dispose();
+    }
+
+    private void MoveTo(Vector2 at) =>
+        Xdotool("mousemove", "--window", m_window, ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture), ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture));
+
+    private string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        start.Environment["DISPLAY"] = m_displayName;
+        start.Environment["XAUTHORITY"] = m_authority;
+        using var process = Process.Start(start)!;
+        var text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return text;
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

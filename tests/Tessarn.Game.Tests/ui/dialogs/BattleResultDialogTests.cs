@@ -1,0 +1,144 @@
+using Tessarn.Game.Battle;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.Scenes;
+using Tessarn.Game.UI.Dialogs;
+
+namespace Tessarn.Game.Tests.UI.Dialogs;
+
+public class BattleResultDialogTests
+{
+    [Fact]
+    public void A_won_level_claims_its_bonus_once_shows_it_as_a_reward_and_then_the_completed_level()
+    {
+        var world = new BattleWorld();
+        var dialogs = world.Dialogs;
+        world.Bus.RegisterEvent(GameState.Completed, _ => dialogs.Db.Show(DialogType.ClaimLevelBonus, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE));
+        world.Controller.InvokeRepeating("LevelCompleted", 1.5f, 0.5f);
+        Assert.True(world.App.Host.RunUntil(() => dialogs.Db.IsShowing(DialogType.ClaimLevelBonus), 3f));
+        var claim = Assert.IsType<ClaimLevelBonusDialog>(dialogs.Db.current);
+        var bonus = world.Controller.LevelCoinBonus;
+        Assert.True(bonus > 0);
+        Assert.Equal("LEVEL 1 CLEARED", claim.title!.Value);
+        Assert.Equal(Helper.BigCurrencyFormat(bonus), claim.m_bonusAmountTxt!.Value);
+        Assert.False(DialogWorld.ButtonOf(claim, "CLAIM x2").Interactable);
+        var coins = world.User.coin;
+        dialogs.Settle();
+
+        dialogs.Tap(claim, "CLAIM");
+        claim.ClaimBtnEvent();
+
+        Assert.Equal(coins + bonus, world.User.coin);
+        Assert.False(claim.IsAlive);
+        var reward = Assert.IsType<RewardDialog>(dialogs.Db.current);
+        Assert.Equal(bonus, Assert.Single(reward.RewardItems).amount);
+        Assert.False(world.Controller.IsInvoking());
+        Assert.Equal(GameState.Pausing, GameController.state);
+
+        world.App.Host.RunFor(RewardDialog.ShowSeconds + 0.1f);
+
+        Assert.False(reward.IsAlive);
+        var completed = Assert.IsType<LevelCompleteDialog>(dialogs.Db.current);
+        Assert.Equal("LEVEL 1 CLEARED", completed.title!.Value);
+        Assert.Equal(GameState.Completed, GameController.state);
+        Assert.True(dialogs.OverlayOn);
+        Assert.Equal(coins + bonus, world.User.coin);
+
+        completed.Close();
+        world.App.Host.Step();
+        Assert.False(dialogs.Db.IsShowing());
+        Assert.False(dialogs.OverlayOn);
+    }
+
+    [Theory]
+    [InlineData("NEXT LEVEL", false, GameScene.Gameplay)]
+    [InlineData("NEXT LEVEL", true, GameScene.Menu)]
+    [InlineData("REPLAY", false, GameScene.Gameplay)]
+    [InlineData("HOME", false, GameScene.Menu)]
+    public void The_completed_level_leads_on_through_the_fader(string button, bool lastLevel, GameScene expected)
+    {
+        var world = new BattleWorld();
+        world.User.curLevelId = lastLevel ? DataGroup.Ins!.levelManagerData.waveControllers.Count : 1;
+        var before = world.Controller;
+        var dialog = world.Dialogs.Show<LevelCompleteDialog>(DialogType.LevelCompleted);
+        world.Dialogs.Settle();
+
+        world.Dialogs.Tap(dialog, button);
+
+        Assert.False(dialog.IsAlive);
+        Assert.True(ScreenFader.Ins!.IsLoading);
+        Assert.Equal(expected.ToString(), world.RunUntilLoaded());
+        Assert.False(before.IsAlive);
+        Assert.False(world.Dialogs.Db.IsShowing());
+    }
+
+    [Fact]
+    public void A_failed_level_replays_in_the_same_scene()
+    {
+        var world = new BattleWorld();
+        GameController.ChangeState(GameState.Gameover);
+        var controller = world.Controller;
+        var dialog = world.Dialogs.Show<LevelFailedDialog>(DialogType.LevelFailed);
+        world.Dialogs.Settle();
+        Assert.Equal(GameState.Gameover, GameController.state);
+
+        world.Dialogs.Tap(dialog, "REPLAY");
+
+        Assert.False(dialog.IsAlive);
+        Assert.Equal(GameState.Playing, GameController.state);
+        Assert.Same(controller, GameController.Ins);
+        world.App.Host.RunFor(1f);
+        Assert.Empty(world.Loads);
+    }
+
+    [Fact]
+    public void A_failed_level_goes_home_through_the_fader()
+    {
+        var world = new BattleWorld();
+        GameController.ChangeState(GameState.Gameover);
+        var dialog = world.Dialogs.Show<LevelFailedDialog>(DialogType.LevelFailed);
+        world.Dialogs.Settle();
+
+        world.Dialogs.Tap(dialog, "HOME");
+
+        Assert.Equal(nameof(GameScene.Menu), world.RunUntilLoaded());
+    }
+
+    [Fact]
+    public void The_new_gun_notice_shows_the_grade_pauses_and_closes_itself_after_its_time()
+    {
+        var world = new BattleWorld();
+        Assert.Equal(GameState.Playing, GameController.state);
+        var dialog = world.Dialogs.Create<GunUnlockedDialog>(DialogType.GunUnlocked);
+        dialog.UpdateUI("gun/4", 5);
+        world.Dialogs.Db.Show(dialog, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+
+        Assert.Equal("05", dialog.m_numberTxt!.Value);
+        Assert.Equal("gun/4", dialog.m_gunIcon!.Sprite);
+        Assert.Equal(GameState.Pausing, GameController.state);
+        world.App.Host.RunFor(GunUnlockedDialog.ShowSeconds - 0.1f);
+        Assert.True(dialog.IsShowing());
+
+        world.App.Host.RunFor(0.2f);
+
+        Assert.False(dialog.IsAlive);
+        Assert.Equal(GameState.Playing, GameController.state);
+    }
+
+    [Fact]
+    public void A_new_gun_notice_closed_early_is_not_closed_again_by_its_timer()
+    {
+        var world = new BattleWorld();
+        var dialog = world.Dialogs.Show<GunUnlockedDialog>(DialogType.GunUnlocked);
+        world.Dialogs.Settle();
+
+        world.Dialogs.Tap(DialogWorld.CloseButton(dialog));
+        Assert.Equal(GameState.Playing, GameController.state);
+        GameController.ChangeState(GameState.Gameover);
+        world.App.Host.RunFor(GunUnlockedDialog.ShowSeconds + 0.5f);
+
+        Assert.False(dialog.IsAlive);
+        Assert.Equal(GameState.Gameover, GameController.state);
+    }
+}

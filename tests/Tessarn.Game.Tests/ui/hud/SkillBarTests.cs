@@ -1,0 +1,173 @@
+using Tessarn.Game.Core;
+using Tessarn.Game.Data;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.Skills;
+using Tessarn.Game.UI.Hud;
+
+namespace Tessarn.Game.Tests.UI.Hud;
+
+public class SkillBarTests
+{
+    private static List<SkillCollectedItemUI> Items(UiWorld w) =>
+        w.Find<GUIManager>().m_collectedSkillDrawer!.m_gridRoot!.Children
+            .Where(c => !c.SceneObject.DestroyPending)
+            .Select(c => c.SceneObject.GetComponent<SkillCollectedItemUI>()!)
+            .ToList();
+
+    private static SkillCollectedItemUI Item(UiWorld w, SkillCollectedType type) => Items(w).Single(i => i.SkillType == type);
+
+    /// <summary>Adds charges the way a drop does: to the stock, then the update event.</summary>
+    private static void Collect(SkillCollectedType type, int amount)
+    {
+        SkillCollectedManager.Ins!.AddSkill(type, amount);
+        ActionEventDispatcher.Ins!.PostEvent(GameplayAction.SKILL_COLLECTED_UPDATE);
+    }
+
+    private static SkillController Times(SkillCollectedType type, float active, float cooldown)
+    {
+        var skill = SkillCollectedManager.Ins!.GetSkillController(type)!;
+        skill.skillStat!.timeTrigger = active;
+        skill.skillStat.cooldownTime = cooldown;
+        skill.ForceStop();
+        return skill;
+    }
+
+    [Fact]
+    public void The_bar_has_one_hidden_item_per_skill_in_the_manager_s_order_until_a_charge_comes()
+    {
+        var w = new UiWorld(GameScene.Gameplay);
+
+        Assert.Equal(SkillCollectedManager.Ins!.SkillCollecteds.Keys, Items(w).Select(i => i.SkillType));
+        Assert.All(Items(w), i => Assert.False(i.SceneObject.ActiveSelf));
+
+        Collect(SkillCollectedType.RainOfMissile, 1);
+
+        var missile = Item(w, SkillCollectedType.RainOfMissile);
+        Assert.True(missile.SceneObject.ActiveSelf);
+        Assert.Equal("x1", missile.m_amountTxt!.Value);
+        Assert.Equal("skill/missile", missile.m_skillIcon!.Sprite);
+        Assert.Single(Items(w), i => i.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_item_counts_its_charges_and_says_Max_at_the_skill_s_capacity()
+    {
+        var w = new UiWorld(GameScene.Gameplay);
+        var type = SkillCollectedType.FreezeAllEnemy;
+        var capacity = SkillCollectedManager.Ins!.GetSkillController(type)!.skillStat!.capacity;
+
+        Collect(type, capacity - 1);
+        Assert.Equal($"x{capacity - 1}", Item(w, type).m_amountTxt!.Value);
+
+        Collect(type, 1);
+        Assert.Equal("Max", Item(w, type).m_amountTxt!.Value);
+    }
+
+    [Fact]
+    public void Pressing_an_item_triggers_its_skill_with_its_sound_and_counts_a_skill_use_once()
+    {
+        var w = new UiWorld(GameScene.Gameplay);
+        var type = SkillCollectedType.ReduceHaftMovement;
+        var skill = Times(type, 2f, 6f);
+        Collect(type, 2);
+        var quest = DataGroup.Ins!.GetQuestIds(QuestType.UseSkill)[0];
+        var usesBefore = w.User.GetQuestData(quest)!.amount;
+
+        w.Click(Item(w, type));
+        w.Click(Item(w, type));
+
+        Assert.True(skill.IsTriggered);
+        Assert.Equal(usesBefore + 1, w.User.GetQuestData(quest)!.amount);
+        Assert.Contains(w.App.Audio.Shots, s => s.Clip == skill.skillStat!.triggerSoundFx);
+        var item = Item(w, type);
+        Assert.True(item.m_skillCooldownImg!.SceneObject.ActiveSelf);
+        Assert.True(item.m_timeCountingFilled!.Transform.Parent!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_cooldown_shows_its_seconds_with_one_decimal_and_a_shade_of_what_is_left()
+    {
+        var w = new UiWorld(GameScene.Gameplay);
+        var type = SkillCollectedType.RainOfFireball;
+        var skill = Times(type, 0.2f, 5f);
+        Collect(type, 1);
+        var item = Item(w, type);
+
+        skill.Trigger();
+        for (var i = 0; i < 10; i++)
+        {
+            w.Host.Step(0.054f);
+        }
+
+        Assert.Equal(4.46f, skill.CooldownTime, 1e-3f);
+        Assert.Equal("4.5", item.m_cooldownTxt!.Value);
+        Assert.Equal(4.46f / 5f, item.m_skillCooldownImg!.FillAmount, 1e-3f);
+        Assert.True(item.m_skillCooldownImg.SceneObject.ActiveSelf);
+        Assert.False(item.m_timeCountingFilled!.Transform.Parent!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_active_time_bar_runs_down_while_the_skill_is_active()
+    {
+        var w = new UiWorld(GameScene.Gameplay);
+        var type = SkillCollectedType.FreezeAllEnemy;
+        var skill = Times(type, 2f, 4f);
+        Collect(type, 2);
+        var item = Item(w, type);
+
+        skill.Trigger();
+        w.Host.RunFor(0.5f);
+
+        Assert.Equal(skill.TriggerProgress, item.m_timeCountingFilled!.FillAmount);
+        Assert.InRange(item.m_timeCountingFilled.FillAmount, 0.7f, 0.8f);
+        w.Host.RunFor(1.6f);
+        Assert.False(item.m_timeCountingFilled.Transform.Parent!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_item_whose_last_charge_is_spent_stays_while_its_cooldown_runs_and_hides_when_it_ends()
+    {
+        var w = new UiWorld(GameScene.Gameplay);
+        var type = SkillCollectedType.RainOfMissile;
+        var skill = Times(type, 0.5f, 2f);
+        Collect(type, 1);
+        var item = Item(w, type);
+
+        skill.Trigger();
+        w.Host.RunFor(1f);
+        Assert.Equal(0, SkillCollectedManager.Ins!.GetInGameSkillAmount(type));
+        Assert.True(skill.IsCooldown);
+        // The charge is spent when the active time ends; the item shows it at its next redraw.
+        ActionEventDispatcher.Ins!.PostEvent(GameplayAction.SKILL_COLLECTED_UPDATE);
+        Assert.Equal("x0", item.m_amountTxt!.Value);
+        Assert.True(item.SceneObject.ActiveSelf);
+
+        w.Host.RunFor(1.2f);
+        Assert.False(skill.IsCooldown);
+        Assert.False(item.SceneObject.ActiveSelf);
+
+        Collect(type, 1);
+        Assert.True(item.SceneObject.ActiveSelf);
+        Assert.Equal("x1", item.m_amountTxt.Value);
+    }
+
+    [Fact]
+    public void A_new_battle_start_rebuilds_the_bar_and_stops_a_running_skill()
+    {
+        var w = new UiWorld(GameScene.Gameplay);
+        var type = SkillCollectedType.FreezeAllEnemy;
+        var skill = Times(type, 5f, 8f);
+        Collect(type, 1);
+        var before = Items(w);
+        skill.Trigger();
+
+        ActionEventDispatcher.Ins!.PostEvent(GameState.Starting);
+
+        Assert.False(skill.IsTriggered);
+        Assert.False(skill.IsCooldown);
+        Assert.All(before, i => Assert.True(!i.IsAlive || i.SceneObject.DestroyPending));
+        w.Host.Step();
+        Assert.Equal(4, Items(w).Count);
+        Assert.True(Item(w, type).SceneObject.ActiveSelf);
+    }
+}
