@@ -2,8 +2,8 @@ namespace Tessarn.Game.Battle;
 
 /// <summary>
 /// Where things stand on the portrait battlefield, in world units (the camera shows 9 x 16 units, origin at the
-/// centre, 60 canvas pixels per unit): enemies enter at the top and walk down to the wall; the board lies below it (its columns, and the
-/// spawn points above them, are in <see cref="Board.BoardLayout"/>).
+/// centre, 60 canvas pixels per unit): enemies enter at the top and walk down to the wall; the board lies below
+/// it (its columns, and the spawn points above them, are in <see cref="Board.BoardLayout"/>).
 /// </summary>
 public static class BattleLayout
 {
