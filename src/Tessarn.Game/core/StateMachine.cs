@@ -21,6 +21,10 @@ public sealed class StateMachine<TState> where TState : struct, Enum
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
     private readonly Dictionary<TState, Phases> m_phases = new();
     private Phases? m_current;
+    private bool m_hasPending;
+    private TState m_pendingState;
+    private double m_pendingAt;
+    private long m_pendingFrame;
 
     public StateMachine(object owner)
     {
@@ -53,6 +57,34 @@ public sealed class StateMachine<TState> where TState : struct, Enum
         m_current = m_phases[state];
         m_current.Enter?.Invoke();
         Changed?.Invoke(state);
+    }
+
+    /// <summary>True while a change asked for with <see cref="ChangeStateAt"/> has not happened yet.</summary>
+    public bool HasPendingChange => m_hasPending;
+
+    /// <summary>
+    /// Asks for a change at a time (frame time), made by <see cref="UpdatePending"/> in a later frame, as a timed
+    /// routine would resume; a later request replaces a pending one. Allocates nothing.
+    /// </summary>
+    public void ChangeStateAt(TState state, double time, long frame)
+    {
+        m_pendingState = state;
+        m_pendingAt = time;
+        m_pendingFrame = frame;
+        m_hasPending = true;
+    }
+
+    public void CancelPending() => m_hasPending = false;
+
+    /// <summary>Makes the pending change once its time has come; the owner calls it after its frame's updates.</summary>
+    public void UpdatePending(double now, long frame)
+    {
+        if (!m_hasPending || m_pendingFrame >= frame || now < m_pendingAt)
+        {
+            return;
+        }
+        m_hasPending = false;
+        ChangeState(m_pendingState);
     }
 
     public void Update() => m_current?.Update?.Invoke();

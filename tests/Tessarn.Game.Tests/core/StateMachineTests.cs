@@ -45,4 +45,30 @@ public class StateMachineTests
         Assert.Equal(new[] { Mode.Idle, Mode.Moving, Mode.Moving }, entered);
         Assert.Equal(Mode.Moving, machine.State);
     }
+
+    [Fact]
+    public void A_change_asked_for_at_a_time_happens_in_a_later_frame_once_the_time_has_come_and_can_be_replaced_or_cancelled()
+    {
+        var owner = new Owner();
+        var machine = new StateMachine<Mode>(owner);
+        machine.ChangeState(Mode.Idle);
+
+        machine.ChangeStateAt(Mode.Moving, time: 1.0, frame: 5);
+        machine.UpdatePending(now: 2.0, frame: 5);
+        Assert.Equal(Mode.Idle, machine.State);
+        machine.UpdatePending(now: 0.9, frame: 6);
+        Assert.Equal(Mode.Idle, machine.State);
+        machine.UpdatePending(now: 1.0, frame: 6);
+        Assert.Equal(Mode.Moving, machine.State);
+        Assert.False(machine.HasPendingChange);
+
+        machine.ChangeStateAt(Mode.Idle, time: 3.0, frame: 7);
+        machine.ChangeStateAt(Mode.Moving, time: 4.0, frame: 7);
+        machine.UpdatePending(now: 3.5, frame: 8);
+        Assert.True(machine.HasPendingChange);
+        machine.CancelPending();
+        machine.UpdatePending(now: 9.0, frame: 9);
+        Assert.Equal(Mode.Moving, machine.State);
+        Assert.Equal(new[] { "Idle_Enter", "Idle_Exit", "Moving_Enter" }, owner.Calls);
+    }
 }

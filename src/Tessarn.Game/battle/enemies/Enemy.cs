@@ -26,10 +26,6 @@ public sealed class Enemy : Actor
     private AnimatorController? m_clipsOf;
 
     // The pending delayed state change, kept as a due time rather than a routine so a step allocates nothing.
-    private bool m_hasDelayedChange;
-    private EnemyState m_delayedState;
-    private double m_delayedAt;
-    private long m_delayedFrame;
 
     public bool IsDead => m_fsm.HasState && m_fsm.State == EnemyState.Dead;
 
@@ -88,17 +84,10 @@ public sealed class Enemy : Actor
 
     protected override void FixedUpdate() => m_fsm.FixedUpdate();
 
-    protected override void LateUpdate()
-    {
-        if (!m_hasDelayedChange || m_delayedFrame >= Host.Time.FrameCount || Host.Time.Time < m_delayedAt)
-        {
-            return;
-        }
-        m_hasDelayedChange = false;
-        m_fsm.ChangeState(m_delayedState);
-    }
+    /// <summary>The delayed change resumes, as a routine would, after the every-frame calls of a later frame.</summary>
+    protected override void LateUpdate() => m_fsm.UpdatePending(Host.Time.Time, Host.Time.FrameCount);
 
-    protected override void OnDisable() => m_hasDelayedChange = false;
+    protected override void OnDisable() => m_fsm.CancelPending();
 
     private void Idle_Update()
     {
@@ -164,16 +153,13 @@ public sealed class Enemy : Actor
     /// </summary>
     private void ChangeStateDalay(EnemyState newState, float timeExtra)
     {
-        m_hasDelayedChange = false;
+        m_fsm.CancelPending();
         var clip = StateClip(m_fsm.State);
         if (clip == null)
         {
             return;
         }
-        m_delayedState = newState;
-        m_delayedAt = Host.Time.Time + clip.Length + timeExtra;
-        m_delayedFrame = Host.Time.FrameCount;
-        m_hasDelayedChange = true;
+        m_fsm.ChangeStateAt(newState, Host.Time.Time + clip.Length + timeExtra, Host.Time.FrameCount);
     }
 
     private AnimationClip? StateClip(EnemyState state)

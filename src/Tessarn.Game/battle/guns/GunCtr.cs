@@ -39,10 +39,6 @@ public sealed class GunCtr : Component, IActionEventDispatcher
     private Action<object?>? m_OnLoadingGunStat;
 
     // The pending delayed state change, kept as a due time rather than a routine so a volley allocates nothing.
-    private bool m_hasDelayedChange;
-    private GunState m_delayedState;
-    private double m_delayedAt;
-    private long m_delayedFrame;
 
     /// <summary>Raised for every projectile fired, with its muzzle.</summary>
     public readonly CallbackList<ShootingPoint> OnShoot = new();
@@ -78,7 +74,7 @@ public sealed class GunCtr : Component, IActionEventDispatcher
     protected override void OnDisable()
     {
         UnregisterEvents();
-        m_hasDelayedChange = false;
+        m_fsm.CancelPending();
     }
 
     public void RegisterEvents()
@@ -138,15 +134,7 @@ public sealed class GunCtr : Component, IActionEventDispatcher
     protected override void Update() => m_fsm.Update();
 
     /// <summary>The delayed change resumes, as a routine would, after the every-frame calls of a later frame.</summary>
-    protected override void LateUpdate()
-    {
-        if (!m_hasDelayedChange || m_delayedFrame >= Host.Time.FrameCount || Host.Time.Time < m_delayedAt)
-        {
-            return;
-        }
-        m_hasDelayedChange = false;
-        m_fsm.ChangeState(m_delayedState);
-    }
+    protected override void LateUpdate() => m_fsm.UpdatePending(Host.Time.Time, Host.Time.FrameCount);
 
     protected override void FixedUpdate() => m_fsm.FixedUpdate();
 
@@ -200,10 +188,7 @@ public sealed class GunCtr : Component, IActionEventDispatcher
         {
             return;
         }
-        m_delayedState = newState;
-        m_delayedAt = Host.Time.Time + clip.Length + timeExtra;
-        m_delayedFrame = Host.Time.FrameCount;
-        m_hasDelayedChange = true;
+        m_fsm.ChangeStateAt(newState, Host.Time.Time + clip.Length + timeExtra, Host.Time.FrameCount);
     }
 
     private void PlayAnim(GunState state) => Helper.PlayAnim(m_anim, s_stateNames[(int)state], 0);
