@@ -16,8 +16,6 @@ public sealed class OpenChestButton : Component
     public Text? m_chestRemainingCountingTxt;
     private Action<object?>? m_OnEnemyDie;
 
-    private SceneObject? Badge => m_chestRemainingCountingTxt?.Transform.Parent?.SceneObject;
-
     protected override void OnEnable()
     {
         m_OnEnemyDie ??= _ => UpdateUI();
@@ -37,19 +35,6 @@ public sealed class OpenChestButton : Component
     public void UpdateUI()
     {
         var n = ChestController.Ins?.ChestRemaining ?? 0;
-        var badge = Badge;
-        var pulse = badge?.GetComponent<Pulse>();
-        pulse?.Stop();
-        if (m_chestRemainingCountingTxt == null)
-        {
-            return;
-        }
-        m_chestRemainingCountingTxt.Value = "x" + n.ToString("n0", CultureInfo.CurrentCulture);
-        badge?.SetActive(n > 0);
-        if (n > 0 && pulse != null)
-        {
-            pulse.repeatEvery = BadgePulse.Every;
-            pulse.Play(BadgePulse.Peak, BadgePulse.Seconds);
-        }
+        BadgePulse.Show(m_chestRemainingCountingTxt, n, n.ToString("n0", CultureInfo.CurrentCulture));
     }
 }

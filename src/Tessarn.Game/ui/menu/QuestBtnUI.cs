@@ -36,26 +36,7 @@ public sealed class QuestBtnUI : Component
 
     public void UpdateUI()
     {
-        var badge = Badge;
-        var pulse = badge?.GetComponent<Pulse>();
-        pulse?.Stop();
         var n = DataGroup.Ins?.QuestClaimableCounting ?? 0;
-        if (n > 0)
-        {
-            badge?.SetActive(true);
-            if (m_claimableCountingTxt != null)
-            {
-                m_claimableCountingTxt.Value = "x" + n.ToString(CultureInfo.InvariantCulture);
-            }
-            if (pulse != null)
-            {
-                pulse.repeatEvery = BadgePulse.Every;
-                pulse.Play(BadgePulse.Peak, BadgePulse.Seconds);
-            }
-        }
-        else
-        {
-            badge?.SetActive(false);
-        }
+        BadgePulse.Show(m_claimableCountingTxt, n, n.ToString(CultureInfo.InvariantCulture));
     }
 }
