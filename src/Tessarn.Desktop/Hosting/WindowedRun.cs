@@ -44,6 +44,7 @@ internal static class WindowedRun
         var host = GameSession.Start(options, dataDir, log, audio);
         host.Device = new DesktopDevice(() => window.Letterbox, host.RequestQuit, message => log.Write(LogLevel.Warning, message));
         GameMedia.Load(host, renderer);
+        host.SetService(renderer.TextMetrics);
         // A benchmark runs unthrottled, so its frame times show the work and not the wait for the next frame.
         if (options.Bench)
         {

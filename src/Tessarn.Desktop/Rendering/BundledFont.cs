@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Tessarn.Platform.UI;
 
 namespace Tessarn.Desktop.Rendering;
 
@@ -8,7 +9,7 @@ namespace Tessarn.Desktop.Rendering;
 /// The game's one typeface, rasterised once at a large size with mipmaps so that it stays crisp when scaled up
 /// or down. Glyphs are looked up in tables built at load, so laying out and drawing text allocates nothing.
 /// </summary>
-internal sealed unsafe class BundledFont : IDisposable
+internal sealed unsafe class BundledFont : IDisposable, ITextMeasurer
 {
     public const string RelativePath = "Assets/Fonts/Comfortaa-Bold.ttf";
     public const int BaseSize = 96;
@@ -71,6 +72,11 @@ internal sealed unsafe class BundledFont : IDisposable
 
     /// <summary>Height of one line of text of the given size.</summary>
     public static float LineHeight(float size) => size;
+
+    float ITextMeasurer.MeasureWidth(ReadOnlySpan<char> text, float fontSize) => MeasureLine(text, fontSize);
+
+    /// <summary>Lines of labels sit 1.2 sizes apart, the spacing the interface was laid out with.</summary>
+    float ITextMeasurer.LineHeight(float fontSize) => 1.2f * fontSize;
 
     public float MeasureLine(ReadOnlySpan<char> line, float size)
     {

@@ -42,6 +42,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public SpriteCatalog Sprites => m_sprites;
 
+    /// <summary>The real metrics of the font the texts are drawn with, for the interface's layout.</summary>
+    public Tessarn.Platform.UI.ITextMeasurer TextMetrics => m_font;
+
     /// <summary>The canvas as last drawn, for reading it back.</summary>
     internal RenderTexture2D Target => m_target;
 
