@@ -17,8 +17,6 @@ namespace Tessarn.Game.Content;
 /// </summary>
 public static class DialogTemplates
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 BigButton = new(300f, 86f);
     private static readonly Vector2 HalfButton = new(190f, 76f);
 
@@ -72,10 +70,10 @@ public static class DialogTemplates
         var canvas = Ui.Canvas(dialog.GetType().Name);
         canvas.SortingLayer = SortingLayers.Dialogs;
         var root = canvas.SceneObject;
-        panel = Ui.Panel(root, "Panel", Centre, new Vector2(0f, 10f), size).SceneObject;
+        panel = Ui.Panel(root, "Panel", Anchor.Centre, new Vector2(0f, 10f), size).SceneObject;
 
         var ribbonWidth = MathF.Min(size.X - 70f, 380f);
-        var ribbon = Ui.Box(panel, "Ribbon", Top, new Vector2(0f, -6f), new Vector2(ribbonWidth, 96f), Centre);
+        var ribbon = Ui.Box(panel, "Ribbon", Anchor.Top, new Vector2(0f, -6f), new Vector2(ribbonWidth, 96f), Anchor.Centre);
         ribbon.SceneObject.AddComponent(new Image { Sprite = SpriteNames.Ribbon, RaycastTarget = false });
         var title = Ui.Label(ribbon.SceneObject, "Title", titleText, 32f, new Vector2(0.5f, 0.43f), Vector2.Zero, new Vector2(ribbonWidth - 120f, 46f));
         title.AutoSize = true;
@@ -95,14 +93,14 @@ public static class DialogTemplates
 
     private static Button Button(SceneObject panel, string label, Vector2 position, Vector2 size, string sprite, Action action, float fontSize = 34f)
     {
-        var button = Ui.Button(panel, label, label, Top, position, size, sprite, fontSize);
+        var button = Ui.Button(panel, label, label, Anchor.Top, position, size, sprite, fontSize);
         Wire(button, action);
         return button;
     }
 
     private static Text Body(SceneObject panel, string name, string text, float y, float height, float fontSize = 26f)
     {
-        var label = Ui.Label(panel, name, text, fontSize, Top, new Vector2(0f, y), new Vector2(380f, height), onLight: true);
+        var label = Ui.Label(panel, name, text, fontSize, Anchor.Top, new Vector2(0f, y), new Vector2(380f, height), onLight: true);
         label.WordWrap = true;
         return label;
     }
@@ -113,7 +111,7 @@ public static class DialogTemplates
         var dialog = new ClaimLevelBonusDialog { enableEscape = false };
         var root = Frame(dialog, "LEVEL CLEARED", new Vector2(460f, 450f), closeButton: false, out var panel);
         Body(panel, "Caption", "BONUS", 72f, 34f, 26f).Color = UiColors.Muted;
-        var row = Ui.Box(panel, "Bonus", Top, new Vector2(0f, 108f), new Vector2(380f, 76f));
+        var row = Ui.Box(panel, "Bonus", Anchor.Top, new Vector2(0f, 108f), new Vector2(380f, 76f));
         row.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 12f, ChildAlignment = TextAnchor.MiddleCenter });
         Ui.Image(row.SceneObject, "Coin", SpriteNames.Coin, Vector2.Zero, Vector2.Zero, new Vector2(68f, 68f));
         var amount = Ui.Label(row.SceneObject, "Amount", "0", 58f, Vector2.Zero, Vector2.Zero, new Vector2(0f, 76f));
@@ -122,7 +120,7 @@ public static class DialogTemplates
         dialog.m_bonusAmountTxt = amount;
         Button(panel, "CLAIM", new Vector2(0f, 214f), BigButton, Ui.GreenButton, dialog.ClaimBtnEvent, 38f);
         // Adverts are hooks without a provider here, so the doubled claim can never pay out.
-        var twice = Ui.Button(panel, "CLAIM x2", "CLAIM x2", Top, new Vector2(0f, 318f), new Vector2(260f, 70f), Ui.GoldButton, 30f);
+        var twice = Ui.Button(panel, "CLAIM x2", "CLAIM x2", Anchor.Top, new Vector2(0f, 318f), new Vector2(260f, 70f), Ui.GoldButton, 30f);
         twice.Interactable = false;
         Body(panel, "Advert Note", "x2 needs an advert: not available", 394f, 28f, 18f).Color = UiColors.Muted;
         return root;
@@ -133,9 +131,9 @@ public static class DialogTemplates
         // The road on from a result goes through its buttons only: the back key would strand the battle.
         var dialog = new LevelCompleteDialog { enableEscape = false };
         var root = Frame(dialog, "LEVEL CLEARED", new Vector2(460f, 440f), closeButton: false, out var panel);
-        Ui.Image(panel, "Star Left", SpriteNames.StarOn, Top, new Vector2(-96f, 92f), new Vector2(72f, 72f));
-        Ui.Image(panel, "Star Middle", SpriteNames.StarOn, Top, new Vector2(0f, 70f), new Vector2(92f, 92f));
-        Ui.Image(panel, "Star Right", SpriteNames.StarOn, Top, new Vector2(96f, 92f), new Vector2(72f, 72f));
+        Ui.Image(panel, "Star Left", SpriteNames.StarOn, Anchor.Top, new Vector2(-96f, 92f), new Vector2(72f, 72f));
+        Ui.Image(panel, "Star Middle", SpriteNames.StarOn, Anchor.Top, new Vector2(0f, 70f), new Vector2(92f, 92f));
+        Ui.Image(panel, "Star Right", SpriteNames.StarOn, Anchor.Top, new Vector2(96f, 92f), new Vector2(72f, 72f));
         Button(panel, "NEXT LEVEL", new Vector2(0f, 200f), BigButton, Ui.GreenButton, dialog.NextLevel);
         Button(panel, "REPLAY", new Vector2(-102f, 318f), HalfButton, Ui.BlueButton, dialog.Replay, 30f);
         Button(panel, "HOME", new Vector2(102f, 318f), HalfButton, Ui.GoldButton, dialog.BackHome, 30f);
@@ -157,11 +155,11 @@ public static class DialogTemplates
     {
         var dialog = new GunUnlockedDialog();
         var root = Frame(dialog, "NEW GUN!", new Vector2(400f, 400f), closeButton: true, out var panel);
-        Ui.Image(panel, "Glow", SpriteNames.Circle, Top, new Vector2(0f, 62f), new Vector2(200f, 200f)).Color = UiColors.Gold.WithAlpha(0.35f);
-        dialog.m_gunIcon = Ui.Image(panel, "Gun", SpriteNames.Gun(0), Top, new Vector2(0f, 72f), new Vector2(180f, 180f));
+        Ui.Image(panel, "Glow", SpriteNames.Circle, Anchor.Top, new Vector2(0f, 62f), new Vector2(200f, 200f)).Color = UiColors.Gold.WithAlpha(0.35f);
+        dialog.m_gunIcon = Ui.Image(panel, "Gun", SpriteNames.Gun(0), Anchor.Top, new Vector2(0f, 72f), new Vector2(180f, 180f));
         dialog.m_gunIcon.PreserveAspect = true;
-        var badge = Ui.Image(panel, "Grade", SpriteNames.GradeBadge, Top, new Vector2(0f, 262f), new Vector2(96f, 72f));
-        dialog.m_numberTxt = Ui.Label(badge.SceneObject, "Number", "00", 36f, Centre, new Vector2(0f, -2f), new Vector2(80f, 50f));
+        var badge = Ui.Image(panel, "Grade", SpriteNames.GradeBadge, Anchor.Top, new Vector2(0f, 262f), new Vector2(96f, 72f));
+        dialog.m_numberTxt = Ui.Label(badge.SceneObject, "Number", "00", 36f, Anchor.Centre, new Vector2(0f, -2f), new Vector2(80f, 50f));
         Body(panel, "Message", "unlocked", 338f, 34f, 26f);
         return root;
     }
@@ -189,16 +187,16 @@ public static class DialogTemplates
 
     private static Slider VolumeRow(SceneObject panel, string name, string icon, float y)
     {
-        var badge = Ui.Image(panel, name + " Icon", Ui.RoundButton, Top, new Vector2(-158f, y), new Vector2(70f, 72f));
-        Ui.Image(badge.SceneObject, "Icon", icon, Centre, new Vector2(0f, -3f), new Vector2(42f, 42f));
-        return Ui.Slider(panel, name + " Slider", Top, new Vector2(42f, y + 26f), new Vector2(280f, 22f));
+        var badge = Ui.Image(panel, name + " Icon", Ui.RoundButton, Anchor.Top, new Vector2(-158f, y), new Vector2(70f, 72f));
+        Ui.Image(badge.SceneObject, "Icon", icon, Anchor.Centre, new Vector2(0f, -3f), new Vector2(42f, 42f));
+        return Ui.Slider(panel, name + " Slider", Anchor.Top, new Vector2(42f, y + 26f), new Vector2(280f, 22f));
     }
 
     private static SceneObject LevelSelection()
     {
         var dialog = new LevelSelectionDialog { m_itemUIPrefab = new ObjectTemplate("Level Item", LevelItem) };
         var root = Frame(dialog, "LEVELS", new Vector2(500f, 760f), closeButton: true, out var panel);
-        var scroll = Ui.ScrollList(panel, "Levels", Top, new Vector2(0f, 66f), new Vector2(448f, 664f));
+        var scroll = Ui.ScrollList(panel, "Levels", Anchor.Top, new Vector2(0f, 66f), new Vector2(448f, 664f));
         var grid = scroll.Content!.SceneObject.AddComponent(new GridLayoutGroup
         {
             CellSize = new Vector2(96f, 96f),
@@ -219,8 +217,8 @@ public static class DialogTemplates
         obj.AddComponent(new Image { Sprite = Ui.BlueButton, RaycastTarget = true });
         var item = obj.AddComponent(new LevelItemUI { m_unlockedBgSp = Ui.BlueButton, m_lockedBgSp = Ui.NavyPanel });
         item.levelBtn = obj.AddComponent<Button>();
-        item.m_levelCountingTxt = Ui.Label(obj, "Number", "00", 40f, Centre, new Vector2(0f, -4f), new Vector2(90f, 60f));
-        item.m_lockIcon = Ui.Image(obj, "Lock", SpriteNames.Lock, Centre, new Vector2(0f, -4f), new Vector2(50f, 50f));
+        item.m_levelCountingTxt = Ui.Label(obj, "Number", "00", 40f, Anchor.Centre, new Vector2(0f, -4f), new Vector2(90f, 60f));
+        item.m_lockIcon = Ui.Image(obj, "Lock", SpriteNames.Lock, Anchor.Centre, new Vector2(0f, -4f), new Vector2(50f, 50f));
         item.m_currentMark = Ui.Image(obj, "Current", SpriteNames.StarOn, new Vector2(1f, 0f), new Vector2(10f, -10f), new Vector2(40f, 40f)).SceneObject;
         return obj;
     }
@@ -233,7 +231,7 @@ public static class DialogTemplates
             m_itemUIPrefab = new ObjectTemplate("Reward Item", RewardItem),
         };
         var root = Frame(dialog, "REWARD", new Vector2(440f, 320f), closeButton: false, out var panel);
-        var grid = Ui.Box(panel, "Items", Top, new Vector2(0f, 76f), new Vector2(400f, 180f));
+        var grid = Ui.Box(panel, "Items", Anchor.Top, new Vector2(0f, 76f), new Vector2(400f, 180f));
         grid.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 14f, ChildAlignment = TextAnchor.MiddleCenter });
         dialog.m_gridRoot = grid.Transform;
         return root;
@@ -244,10 +242,10 @@ public static class DialogTemplates
         var obj = new SceneObject("Reward Item");
         RectTransform.Of(obj).SizeDelta = new Vector2(112f, 170f);
         var item = obj.AddComponent<RewardItemUI>();
-        Ui.Image(obj, "Glow", SpriteNames.Circle, Top, new Vector2(0f, 4f), new Vector2(104f, 104f)).Color = UiColors.Gold.WithAlpha(0.3f);
-        item.m_icon = Ui.Image(obj, "Icon", SpriteNames.Coin, Top, new Vector2(0f, 14f), new Vector2(84f, 84f));
+        Ui.Image(obj, "Glow", SpriteNames.Circle, Anchor.Top, new Vector2(0f, 4f), new Vector2(104f, 104f)).Color = UiColors.Gold.WithAlpha(0.3f);
+        item.m_icon = Ui.Image(obj, "Icon", SpriteNames.Coin, Anchor.Top, new Vector2(0f, 14f), new Vector2(84f, 84f));
         item.m_icon.PreserveAspect = true;
-        item.m_amountTxt = Ui.Label(obj, "Amount", "+0", 34f, Top, new Vector2(0f, 112f), new Vector2(112f, 48f));
+        item.m_amountTxt = Ui.Label(obj, "Amount", "+0", 34f, Anchor.Top, new Vector2(0f, 112f), new Vector2(112f, 48f));
         item.m_amountTxt.AutoSize = true;
         item.m_amountTxt.MinFontSize = 18f;
         item.m_amountTxt.Color = UiColors.Gold;
@@ -270,7 +268,7 @@ public static class DialogTemplates
         var root = Frame(dialog, titleText, new Vector2(420f, 360f), closeButton: true, out var panel);
         if (icon != null)
         {
-            Ui.Image(panel, "Icon", icon, Top, new Vector2(0f, 74f), new Vector2(120f, 120f)).PreserveAspect = true;
+            Ui.Image(panel, "Icon", icon, Anchor.Top, new Vector2(0f, 74f), new Vector2(120f, 120f)).PreserveAspect = true;
         }
         else
         {

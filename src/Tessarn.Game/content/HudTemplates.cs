@@ -30,13 +30,6 @@ public static class HudTemplates
     public const float GunPanelY = 870f;
     public static readonly Vector2 GunPanelSize = new(348f, 84f);
 
-    private static readonly Vector2 s_topLeft = Vector2.Zero;
-    private static readonly Vector2 s_top = new(0.5f, 0f);
-    private static readonly Vector2 s_topRight = new(1f, 0f);
-    private static readonly Vector2 s_centre = new(0.5f, 0.5f);
-    private static readonly Vector2 s_left = new(0f, 0.5f);
-    private static readonly Vector2 s_right = new(1f, 0.5f);
-    private static readonly Vector2 s_bottom = new(0.5f, 1f);
 
     public static readonly Color ActiveTimeColor = Color.FromHex("#7FE7FF");
 
@@ -50,24 +43,24 @@ public static class HudTemplates
 
         hud.m_coinCountingTxt = CoinPill(root, new Vector2(SideMargin, TopMargin));
         WavePill(root, hud);
-        var pause = Ui.Box(root, "Pause", s_topRight, new Vector2(-SideMargin, TopMargin), new Vector2(58f, 62f)).SceneObject;
+        var pause = Ui.Box(root, "Pause", Anchor.TopRight, new Vector2(-SideMargin, TopMargin), new Vector2(58f, 62f)).SceneObject;
         pause.AddComponent(new Image { Sprite = SpriteNames.Pause, RaycastTarget = true, PreserveAspect = true });
         pause.AddComponent<Button>();
         pause.AddComponent(new OpenDialogBtn { dialogType = DialogType.Pause, dialogShow = ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE });
 
-        var chest = SideButton(root, "Chest", SpriteNames.Chest, s_topLeft, new Vector2(SideMargin, 82f));
+        var chest = SideButton(root, "Chest", SpriteNames.Chest, Anchor.TopLeft, new Vector2(SideMargin, 82f));
         Ui.OnClick(chest, hud.OpenChestDialog);
         chest.SceneObject.AddComponent(new OpenChestButton { m_chestRemainingCountingTxt = CountBadge(chest.SceneObject) });
-        var shop = SideButton(root, "Booster Shop", SpriteNames.BoosterDamage, s_topLeft, new Vector2(SideMargin, 82f + SideButtonSize + 10f));
+        var shop = SideButton(root, "Booster Shop", SpriteNames.BoosterDamage, Anchor.TopLeft, new Vector2(SideMargin, 82f + SideButtonSize + 10f));
         Ui.OnClick(shop, hud.OpenBoosterDialog);
 
-        var boosters = Ui.Box(root, "Active Boosters", s_topRight, new Vector2(-SideMargin, 84f), new Vector2(64f, 400f));
+        var boosters = Ui.Box(root, "Active Boosters", Anchor.TopRight, new Vector2(-SideMargin, 84f), new Vector2(64f, 400f));
         boosters.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 8f, ChildAlignment = TextAnchor.UpperCenter });
         hud.m_activeBoosterDrawer = root.AddComponent(new ActiveBoosterDrawer { m_gridRoot = boosters.Transform, m_itemUIPrefab = BoosterItem() });
 
         hud.m_waveCountingAnimTxt = WaveBanner(root);
 
-        var skills = Ui.Box(root, "Skills", s_top, new Vector2(0f, SkillBarY), new Vector2(300f, SkillSize));
+        var skills = Ui.Box(root, "Skills", Anchor.Top, new Vector2(0f, SkillBarY), new Vector2(300f, SkillSize));
         skills.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 14f, ChildAlignment = TextAnchor.MiddleCenter });
         hud.m_collectedSkillDrawer = root.AddComponent(new SkillCollectedDrawer { m_gridRoot = skills.Transform, m_itemUIPrefab = SkillItem() });
 
@@ -83,7 +76,7 @@ public static class HudTemplates
         var ppu = Camera.CanvasHeight / BattleLayout.Height;
         var toggle = BoardLayout.AutoSpawnTogglePosition;
         var at = new Vector2(Camera.CanvasWidth / 2f + toggle.X * ppu, Camera.CanvasHeight / 2f - toggle.Y * ppu + BoardLayout.ButtonSize.Y * ppu / 2f);
-        var caption = Ui.Label(root, "Auto Caption", "AUTO", 15f, s_topLeft, at, new Vector2(80f, 20f));
+        var caption = Ui.Label(root, "Auto Caption", "AUTO", 15f, Anchor.TopLeft, at, new Vector2(80f, 20f));
         caption.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         caption.Color = UiColors.Muted;
     }
@@ -101,9 +94,9 @@ public static class HudTemplates
     /// <summary>The coin counter on a navy pill with the coin at its left end; the amount counts up.</summary>
     public static Text CoinPill(SceneObject parent, Vector2 position)
     {
-        var pill = Ui.Panel(parent, "Coins", s_topLeft, position, new Vector2(150f, 50f), light: false);
-        Ui.Image(pill.SceneObject, "Coin", SpriteNames.Coin, s_left, new Vector2(-6f, 0f), new Vector2(42f, 46f));
-        var amount = Ui.Label(pill.SceneObject, "Amount", "0", 26f, s_left, new Vector2(42f, -1f), new Vector2(100f, 40f), align: TextAnchor.MiddleLeft);
+        var pill = Ui.Panel(parent, "Coins", Anchor.TopLeft, position, new Vector2(150f, 50f), light: false);
+        Ui.Image(pill.SceneObject, "Coin", SpriteNames.Coin, Anchor.Left, new Vector2(-6f, 0f), new Vector2(42f, 46f));
+        var amount = Ui.Label(pill.SceneObject, "Amount", "0", 26f, Anchor.Left, new Vector2(42f, -1f), new Vector2(100f, 40f), align: TextAnchor.MiddleLeft);
         amount.Color = UiColors.Gold;
         amount.AutoSize = true;
         amount.MinFontSize = 16f;
@@ -114,12 +107,12 @@ public static class HudTemplates
 
     private static void WavePill(SceneObject parent, GUIManager hud)
     {
-        var pill = Ui.Panel(parent, "Wave", s_top, new Vector2(0f, TopMargin - 2f), new Vector2(184f, 60f), light: false);
-        var level = Ui.Label(pill.SceneObject, "Level", "", 15f, s_top, new Vector2(0f, 7f), new Vector2(170f, 18f));
+        var pill = Ui.Panel(parent, "Wave", Anchor.Top, new Vector2(0f, TopMargin - 2f), new Vector2(184f, 60f), light: false);
+        var level = Ui.Label(pill.SceneObject, "Level", "", 15f, Anchor.Top, new Vector2(0f, 7f), new Vector2(170f, 18f));
         level.Color = UiColors.Muted;
         level.Outline = Color.Clear;
         hud.m_levelTxt = level;
-        var wave = Ui.Label(pill.SceneObject, "Wave Counter", "", 24f, s_bottom, new Vector2(0f, -8f), new Vector2(176f, 30f));
+        var wave = Ui.Label(pill.SceneObject, "Wave Counter", "", 24f, Anchor.Bottom, new Vector2(0f, -8f), new Vector2(176f, 30f));
         wave.SceneObject.AddComponent(new Pulse { peak = 1.2f, seconds = 0.2f });
         hud.m_waveCountingTxt = wave;
     }
@@ -135,9 +128,9 @@ public static class HudTemplates
     /// <summary>A red count badge over a button's top-right corner; returns its label (the badge is its parent).</summary>
     public static Text CountBadge(SceneObject button, float fontSize = 15f)
     {
-        var badge = Ui.Image(button, "Badge", SpriteNames.Badge, s_topRight, new Vector2(8f, -6f), new Vector2(38f, 26f));
+        var badge = Ui.Image(button, "Badge", SpriteNames.Badge, Anchor.TopRight, new Vector2(8f, -6f), new Vector2(38f, 26f));
         badge.SceneObject.AddComponent<Pulse>();
-        var label = Ui.Label(badge.SceneObject, "Count", "", fontSize, s_centre, new Vector2(0f, -1f), new Vector2(38f, 24f));
+        var label = Ui.Label(badge.SceneObject, "Count", "", fontSize, Anchor.Centre, new Vector2(0f, -1f), new Vector2(38f, 24f));
         label.AutoSize = true;
         label.MinFontSize = 9f;
         return label;
@@ -146,11 +139,11 @@ public static class HudTemplates
     /// <summary>The wave-start banner: a ribbon with the wave's text that drops in, pulses and fades.</summary>
     private static Text WaveBanner(SceneObject parent)
     {
-        var holder = Ui.Box(parent, "Wave Banner", s_top, new Vector2(0f, 250f), new Vector2(380f, 104f));
+        var holder = Ui.Box(parent, "Wave Banner", Anchor.Top, new Vector2(0f, 250f), new Vector2(380f, 104f));
         var group = holder.SceneObject.AddComponent(new CanvasGroup { BlocksRaycasts = false, Alpha = 0f });
         var pulse = holder.SceneObject.AddComponent(new Pulse { peak = 1.25f, seconds = 0.3f, });
-        Ui.Image(holder.SceneObject, "Ribbon", SpriteNames.Ribbon, s_centre, Vector2.Zero, new Vector2(380f, 104f));
-        var label = Ui.Label(holder.SceneObject, "Text", "", 38f, s_centre, new Vector2(0f, -6f), new Vector2(300f, 50f));
+        Ui.Image(holder.SceneObject, "Ribbon", SpriteNames.Ribbon, Anchor.Centre, Vector2.Zero, new Vector2(380f, 104f));
+        var label = Ui.Label(holder.SceneObject, "Text", "", 38f, Anchor.Centre, new Vector2(0f, -6f), new Vector2(300f, 50f));
         holder.SceneObject.AddComponent(new BannerMotion { m_group = group, m_pulse = pulse });
         holder.SceneObject.SetActive(false);
         return label;
@@ -175,12 +168,12 @@ public static class HudTemplates
             FillMethod = FillMethod.Radial360,
             RaycastTarget = false,
         });
-        var seconds = Ui.Label(shade.SceneObject, "Seconds", "", 19f, s_centre, Vector2.Zero, new Vector2(SkillSize, 26f));
+        var seconds = Ui.Label(shade.SceneObject, "Seconds", "", 19f, Anchor.Centre, Vector2.Zero, new Vector2(SkillSize, 26f));
         shade.SceneObject.SetActive(false);
 
         var count = CountBadge(obj, 14f);
 
-        var active = Ui.Image(obj, "Active Time", SpriteNames.HealthBarBack, s_bottom, new Vector2(0f, -1f), new Vector2(50f, 13f));
+        var active = Ui.Image(obj, "Active Time", SpriteNames.HealthBarBack, Anchor.Bottom, new Vector2(0f, -1f), new Vector2(50f, 13f));
         var fill = Ui.Fill(active.SceneObject, "Fill", 3f).SceneObject.AddComponent(new Image
         {
             Sprite = SpriteNames.White,
@@ -207,9 +200,9 @@ public static class HudTemplates
         var obj = new SceneObject("Booster Item");
         RectTransform.Of(obj).SizeDelta = new Vector2(64f, 84f);
         obj.AddComponent(new Image { Sprite = SpriteNames.PanelNavy, RaycastTarget = false });
-        var icon = Ui.Image(obj, "Icon", "", s_top, new Vector2(0f, 6f), new Vector2(46f, 48f));
+        var icon = Ui.Image(obj, "Icon", "", Anchor.Top, new Vector2(0f, 6f), new Vector2(46f, 48f));
         icon.PreserveAspect = true;
-        var clock = Ui.Label(obj, "Clock", "00:00", 16f, s_bottom, new Vector2(0f, -8f), new Vector2(60f, 22f));
+        var clock = Ui.Label(obj, "Clock", "00:00", 16f, Anchor.Bottom, new Vector2(0f, -8f), new Vector2(60f, 22f));
         var timer = clock.SceneObject.AddComponent(new TimerText { countUp = false, normal = Color.White, timeOut = UiColors.Bad, timeOutNotice = 10 });
         obj.AddComponent(new ActiveBoosterItem { m_boosterIcon = icon, m_timerTxt = timer });
         return obj;
@@ -231,18 +224,18 @@ public static class HudTemplates
     /// </summary>
     public static GunSelectionUI GunPanel(SceneObject parent)
     {
-        var panel = Ui.Panel(parent, "Gun Panel", s_top, new Vector2(0f, GunPanelY), GunPanelSize, light: false).SceneObject;
+        var panel = Ui.Panel(parent, "Gun Panel", Anchor.Top, new Vector2(0f, GunPanelY), GunPanelSize, light: false).SceneObject;
 
-        var prev = ArrowButton(panel, "Previous", "<", s_left, new Vector2(6f, 0f));
-        var next = ArrowButton(panel, "Next", ">", s_right, new Vector2(-6f, 0f));
+        var prev = ArrowButton(panel, "Previous", "<", Anchor.Left, new Vector2(6f, 0f));
+        var next = ArrowButton(panel, "Next", ">", Anchor.Right, new Vector2(-6f, 0f));
 
-        var gun = Ui.Box(panel, "Gun", s_left, new Vector2(44f, 0f), new Vector2(84f, 70f));
-        var icon = Ui.Image(gun.SceneObject, "Icon", "", s_top, new Vector2(-6f, 0f), new Vector2(50f, 50f));
+        var gun = Ui.Box(panel, "Gun", Anchor.Left, new Vector2(44f, 0f), new Vector2(84f, 70f));
+        var icon = Ui.Image(gun.SceneObject, "Icon", "", Anchor.Top, new Vector2(-6f, 0f), new Vector2(50f, 50f));
         icon.PreserveAspect = true;
-        var lockMark = Ui.Image(gun.SceneObject, "Lock", SpriteNames.Lock, s_top, new Vector2(-6f, 8f), new Vector2(28f, 34f));
-        var badge = Ui.Image(gun.SceneObject, "Grade", SpriteNames.GradeBadge, s_top, new Vector2(22f, 30f), new Vector2(34f, 24f));
-        var number = Ui.Label(badge.SceneObject, "Number", "01", 14f, s_centre, new Vector2(0f, -1f), new Vector2(34f, 22f));
-        var stars = Ui.Box(gun.SceneObject, "Stars", s_bottom, Vector2.Zero, new Vector2(84f, 15f));
+        var lockMark = Ui.Image(gun.SceneObject, "Lock", SpriteNames.Lock, Anchor.Top, new Vector2(-6f, 8f), new Vector2(28f, 34f));
+        var badge = Ui.Image(gun.SceneObject, "Grade", SpriteNames.GradeBadge, Anchor.Top, new Vector2(22f, 30f), new Vector2(34f, 24f));
+        var number = Ui.Label(badge.SceneObject, "Number", "01", 14f, Anchor.Centre, new Vector2(0f, -1f), new Vector2(34f, 22f));
+        var stars = Ui.Box(gun.SceneObject, "Stars", Anchor.Bottom, Vector2.Zero, new Vector2(84f, 15f));
         stars.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 0f, ChildAlignment = TextAnchor.MiddleCenter });
 
         var buy = PriceButton(panel, "Buy", "BUY", Ui.GreenButton, new Vector2(132f, 0f), out var buyPrice);
@@ -274,15 +267,15 @@ public static class HudTemplates
     /// <summary>A button with a small caption over a coin and a price; the price label comes out.</summary>
     private static Button PriceButton(SceneObject panel, string name, string caption, string sprite, Vector2 position, out Text price)
     {
-        var button = Ui.Button(panel, name, "", s_left, position, new Vector2(86f, 62f), sprite);
+        var button = Ui.Button(panel, name, "", Anchor.Left, position, new Vector2(86f, 62f), sprite);
         var obj = button.SceneObject;
         obj.AddComponent<SoundBtn>();
         obj.AddComponent(new Pulse { peak = 1.1f, seconds = 0.18f });
-        var label = Ui.Label(obj, "Caption", caption, 14f, s_top, new Vector2(0f, 7f), new Vector2(80f, 18f));
+        var label = Ui.Label(obj, "Caption", caption, 14f, Anchor.Top, new Vector2(0f, 7f), new Vector2(80f, 18f));
         label.AutoSize = true;
         label.MinFontSize = 9f;
-        Ui.Image(obj, "Coin", SpriteNames.Coin, s_left, new Vector2(8f, 8f), new Vector2(20f, 22f));
-        price = Ui.Label(obj, "Price", "", 20f, s_left, new Vector2(30f, 7f), new Vector2(52f, 26f), align: TextAnchor.MiddleLeft);
+        Ui.Image(obj, "Coin", SpriteNames.Coin, Anchor.Left, new Vector2(8f, 8f), new Vector2(20f, 22f));
+        price = Ui.Label(obj, "Price", "", 20f, Anchor.Left, new Vector2(30f, 7f), new Vector2(52f, 26f), align: TextAnchor.MiddleLeft);
         price.AutoSize = true;
         price.MinFontSize = 11f;
         return button;

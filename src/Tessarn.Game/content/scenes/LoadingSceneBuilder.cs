@@ -13,7 +13,6 @@ namespace Tessarn.Game.Content.Scenes;
 /// <summary>The start-up scene: the menu backdrop and logo over a progress bar that follows the managers' load.</summary>
 public static class LoadingSceneBuilder
 {
-    private static readonly Vector2 s_centre = new(0.5f, 0.5f);
     private static readonly Vector2 s_barPosition = new(0f, 260f);
     private static readonly Vector2 s_barSize = new(320f, 30f);
     private const float BarInset = 5f;
@@ -24,7 +23,7 @@ public static class LoadingSceneBuilder
 
         var canvas = Ui.Canvas("Progress");
         canvas.SortingLayer = SortingLayers.Ui;
-        var bar = Ui.Image(canvas.SceneObject, "Bar", SpriteNames.HealthBarBack, s_centre, s_barPosition, s_barSize);
+        var bar = Ui.Image(canvas.SceneObject, "Bar", SpriteNames.HealthBarBack, Anchor.Centre, s_barPosition, s_barSize);
         var fill = Ui.Fill(bar.SceneObject, "Fill", BarInset).SceneObject.AddComponent(new Image
         {
             Sprite = SpriteNames.HealthBarFill,
@@ -33,7 +32,7 @@ public static class LoadingSceneBuilder
             FillAmount = 0f,
             RaycastTarget = false,
         });
-        var label = Ui.Label(canvas.SceneObject, "Progress Text", "", 20f, s_centre, s_barPosition + new Vector2(0f, 36f), new Vector2(320f, 28f));
+        var label = Ui.Label(canvas.SceneObject, "Progress Text", "", 20f, Anchor.Centre, s_barPosition + new Vector2(0f, 36f), new Vector2(320f, 28f));
         var progressUi = canvas.SceneObject.AddComponent(new LoadingUI { m_progressTxt = label });
         scene.Add(canvas.SceneObject);
 

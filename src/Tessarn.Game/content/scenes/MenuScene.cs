@@ -23,11 +23,6 @@ public static class MenuScene
     public const float RoundSize = 92f;
     public static readonly Vector2 PlaySize = new(300f, 108f);
 
-    private static readonly Vector2 s_topLeft = Vector2.Zero;
-    private static readonly Vector2 s_top = new(0.5f, 0f);
-    private static readonly Vector2 s_topRight = new(1f, 0f);
-    private static readonly Vector2 s_centre = new(0.5f, 0.5f);
-    private static readonly Vector2 s_bottom = new(0.5f, 1f);
 
     public static void Build(Scene scene)
     {
@@ -39,18 +34,18 @@ public static class MenuScene
         var root = canvas.SceneObject;
         var menu = root.AddComponent(new MainUI { m_coinCountingTxt = HudTemplates.CoinPill(root, new Vector2(10f, 12f)) });
 
-        var coinShop = Round(root, "Coin Shop", SpriteNames.IconCoinShop, s_topLeft, new Vector2(166f, 8f), 58f);
+        var coinShop = Round(root, "Coin Shop", SpriteNames.IconCoinShop, Anchor.TopLeft, new Vector2(166f, 8f), 58f);
         Ui.OnClick(coinShop, menu.OpenIAPShopDialog);
-        var settings = HudTemplates.SoundButton(root, "Settings", SpriteNames.Gear, s_topRight, new Vector2(-10f, 10f), new Vector2(58f, 62f));
+        var settings = HudTemplates.SoundButton(root, "Settings", SpriteNames.Gear, Anchor.TopRight, new Vector2(-10f, 10f), new Vector2(58f, 62f));
         Ui.OnClick(settings, menu.OpenSettingDialog);
-        var rate = Round(root, "Rate", SpriteNames.IconRate, s_topRight, new Vector2(-76f, 10f), 58f);
+        var rate = Round(root, "Rate", SpriteNames.IconRate, Anchor.TopRight, new Vector2(-76f, 10f), 58f);
         Ui.OnClick(rate, menu.OpenRateUsDialog);
 
         Showcase(root);
 
-        var play = Ui.Button(root, "Play", "", s_top, new Vector2(0f, PlayY), PlaySize, Ui.GreenButton);
-        Ui.Label(play.SceneObject, "Label", "PLAY", 50f, s_top, new Vector2(0f, 12f), new Vector2(280f, 60f));
-        var level = Ui.Label(play.SceneObject, "Level", "", 18f, s_bottom, new Vector2(0f, -16f), new Vector2(280f, 24f));
+        var play = Ui.Button(root, "Play", "", Anchor.Top, new Vector2(0f, PlayY), PlaySize, Ui.GreenButton);
+        Ui.Label(play.SceneObject, "Label", "PLAY", 50f, Anchor.Top, new Vector2(0f, 12f), new Vector2(280f, 60f));
+        var level = Ui.Label(play.SceneObject, "Level", "", 18f, Anchor.Bottom, new Vector2(0f, -16f), new Vector2(280f, 24f));
         level.SceneObject.AddComponent<CurrentLevelLabel>();
         play.SceneObject.AddComponent<SoundBtn>();
         play.SceneObject.AddComponent(new Pulse { peak = 1.05f, seconds = 0.6f, repeatEvery = 2.2f });
@@ -68,9 +63,9 @@ public static class MenuScene
         {
             var (name, icon, open) = buttons[i];
             var x = 36f + RoundSize / 2f + i * step - Camera.CanvasWidth / 2f;
-            var button = Round(root, name, icon, s_top, new Vector2(x, RowY), RoundSize);
+            var button = Round(root, name, icon, Anchor.Top, new Vector2(x, RowY), RoundSize);
             Ui.OnClick(button, open);
-            var caption = Ui.Label(button.SceneObject, "Caption", name.ToUpperInvariant(), 17f, s_bottom, new Vector2(0f, 24f), new Vector2(120f, 24f));
+            var caption = Ui.Label(button.SceneObject, "Caption", name.ToUpperInvariant(), 17f, Anchor.Bottom, new Vector2(0f, 24f), new Vector2(120f, 24f));
             caption.AutoSize = true;
             caption.MinFontSize = 11f;
             if (name == "Quests")
@@ -88,13 +83,13 @@ public static class MenuScene
     /// <summary>The best gun floating in a soft glow, with its number under it.</summary>
     private static void Showcase(SceneObject root)
     {
-        var holder = Ui.Box(root, "Best Gun", s_top, new Vector2(0f, 350f), new Vector2(220f, 210f));
-        Ui.Image(holder.SceneObject, "Glow", SpriteNames.Circle, s_centre, new Vector2(0f, -10f), new Vector2(220f, 220f)).Color = UiColors.Light.WithAlpha(0.07f);
-        Ui.Image(holder.SceneObject, "Glow Core", SpriteNames.Circle, s_centre, new Vector2(0f, -10f), new Vector2(160f, 160f)).Color = UiColors.Gold.WithAlpha(0.12f);
-        var gun = Ui.Image(holder.SceneObject, "Gun", "", s_centre, new Vector2(0f, -14f), new Vector2(150f, 150f));
+        var holder = Ui.Box(root, "Best Gun", Anchor.Top, new Vector2(0f, 350f), new Vector2(220f, 210f));
+        Ui.Image(holder.SceneObject, "Glow", SpriteNames.Circle, Anchor.Centre, new Vector2(0f, -10f), new Vector2(220f, 220f)).Color = UiColors.Light.WithAlpha(0.07f);
+        Ui.Image(holder.SceneObject, "Glow Core", SpriteNames.Circle, Anchor.Centre, new Vector2(0f, -10f), new Vector2(160f, 160f)).Color = UiColors.Gold.WithAlpha(0.12f);
+        var gun = Ui.Image(holder.SceneObject, "Gun", "", Anchor.Centre, new Vector2(0f, -14f), new Vector2(150f, 150f));
         gun.PreserveAspect = true;
         gun.SceneObject.AddComponent(new Hover { amplitude = 7f, period = 2.6f });
-        var grade = Ui.Label(holder.SceneObject, "Grade", "", 20f, s_bottom, new Vector2(0f, -2f), new Vector2(220f, 28f));
+        var grade = Ui.Label(holder.SceneObject, "Grade", "", 20f, Anchor.Bottom, new Vector2(0f, -2f), new Vector2(220f, 28f));
         grade.Color = UiColors.Gold;
         holder.SceneObject.AddComponent(new BestGunShowcase { m_gunIcon = gun, m_gradeTxt = grade });
     }
