@@ -24,6 +24,9 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
         return new((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
     }
 
+    /// <summary>The same colour for the renderer and the interface.</summary>
+    public Platform.Rendering.Color ToColor() => new(R, G, B, A);
+
     public Rgba WithAlpha(float alpha) => this with { A = ToByte(alpha) };
 
     /// <summary>Blends the colour channels towards <paramref name="other"/>; alpha stays.</summary>

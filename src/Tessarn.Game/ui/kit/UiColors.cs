@@ -1,16 +1,17 @@
+using Tessarn.Game.Presentation.Art;
 using Tessarn.Platform.Rendering;
 
 namespace Tessarn.Game.UI.Kit;
 
-/// <summary>The palette of the interface.</summary>
+/// <summary>The palette of the interface: the art's colours where they are the same, and its own.</summary>
 public static class UiColors
 {
-    public static readonly Color Gold = Color.FromHex("#FFC83D");
-    public static readonly Color GoldOutline = Color.FromHex("#A8741A");
-    public static readonly Color Light = Color.FromHex("#F4F1EA");
-    public static readonly Color Navy = Color.FromHex("#27305A");
-    public static readonly Color Ink = Color.FromHex("#141423");
-    public static readonly Color InkText = Color.FromHex("#2B2A35");
+    public static readonly Color Gold = Palette.Gold.ToColor();
+    public static readonly Color GoldOutline = Palette.GoldOutline.ToColor();
+    public static readonly Color Light = Palette.PanelLight.ToColor();
+    public static readonly Color Navy = Palette.PanelNavy.ToColor();
+    public static readonly Color Ink = Palette.Ink.ToColor();
+    public static readonly Color InkText = Palette.Slate.ToColor();
     public static readonly Color TextOutline = new(20, 20, 35, 220);
     public static readonly Color Overlay = new(0, 0, 0, 153);
     public static readonly Color Muted = Color.FromHex("#8A8FA8");
