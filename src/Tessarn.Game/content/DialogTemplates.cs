@@ -25,6 +25,7 @@ public static class DialogTemplates
     {
         var root = new SceneObject("Dialogs");
         root.AddComponent(new DialogDB { dialogTypeSO = Table() });
+        root.AddComponent<NoticeBoard>();
         var canvas = Ui.Canvas("Dialog Overlay");
         canvas.SortingLayer = SortingLayers.Dialogs;
         canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
@@ -272,7 +273,10 @@ public static class DialogTemplates
         }
         else
         {
-            dialog.message = Body(panel, "Message", "", 76f, 120f, 28f);
+            dialog.message = Body(panel, "Message", "", 76f, 140f, 28f);
+            // Notices name files; a long one shrinks to fit rather than running off the panel.
+            dialog.message.AutoSize = true;
+            dialog.message.MinFontSize = 15f;
         }
         Button(panel, "OK", new Vector2(0f, 236f), new Vector2(220f, 80f), Ui.GreenButton, dialog.Close);
         return root;
