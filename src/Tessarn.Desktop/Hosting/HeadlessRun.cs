@@ -17,15 +17,17 @@ internal static class HeadlessRun
         var list = new RenderList();
         var times = options.Bench ? new FrameTimes() : null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!stop.Requested && !host.QuitRequested && !limit.IsReached)
+        GameSession.RunThenQuit(host, log, () =>
         {
-            var start = clock.Elapsed.TotalMilliseconds;
-            host.Step(Step);
-            limit.Count(Step);
-            host.CollectRender(list);
-            times?.Add(clock.Elapsed.TotalMilliseconds - start);
-        }
-        host.Quit();
+            while (!stop.Requested && !host.QuitRequested && !limit.IsReached)
+            {
+                var start = clock.Elapsed.TotalMilliseconds;
+                host.Step(Step);
+                limit.Count(Step);
+                host.CollectRender(list);
+                times?.Add(clock.Elapsed.TotalMilliseconds - start);
+            }
+        });
         if (times != null)
         {
             log.Report(times.Summary());

@@ -96,6 +96,24 @@ public class WindowRunTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_screenshot_that_cannot_be_saved_is_a_warning_and_the_game_goes_on()
+    {
+        SkipWithoutXvfb();
+        Skip.IfNot(DesktopProcess.XdotoolAvailable, "xdotool is not installed (apt-get install xdotool); it types the keys.");
+        // A file where the screenshots folder belongs.
+        File.WriteAllText(Path.Combine(m_dir, "screenshots"), "");
+        var shot = Path.Combine(m_dir, "last.png");
+
+        var (code, output) = DesktopProcess.RunInXvfbTyping(
+            DesktopProcess.ProgramPath, m_dir, m_dir, ["F12"], "--screenshot", shot, "--seconds", "4", "--data-dir", m_dir);
+
+        Assert.True(code == DesktopApp.ExitOk, $"exit {code}:\n{output}");
+        Assert.Contains("[warning] The screenshot could not be saved", output, StringComparison.Ordinal);
+        Assert.Empty(DesktopProcess.ErrorLines(output));
+        Assert.True(File.Exists(shot), "the run did not go on to its end");
+    }
+
+    [SkippableFact]
     public void A_relative_screenshot_path_is_taken_from_the_working_directory()
     {
         SkipWithoutXvfb();

@@ -235,6 +235,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             return;
         }
         user.curLevelId = levelId;
+        user.KeepCurrentLevel();
         user.SaveData();
         OnSuccess?.Invoke();
     }

@@ -49,6 +49,9 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
 
     private bool m_saveFailureTold;
 
+    // The player's own current level while one chosen from outside the game is played.
+    private int? m_ownLevelId;
+
     protected override void Awake()
     {
         sceneName = SceneObject.Scene?.Name ?? "";
@@ -67,7 +70,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
             Log.Warning("The game data is not saved: it has not been loaded yet.");
             return;
         }
-        if (Pref.SaveGameData(RecordJson.ToJson(this)))
+        if (Pref.SaveGameData(ToJsonWithOwnLevel()))
         {
             m_saveFailureTold = false;
             return;
@@ -76,6 +79,37 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         {
             m_saveFailureTold = true;
             Notify("NOT SAVED", "The game could not be saved (is the disk full?). Your last saved game is kept, and the game tries again at the next save.");
+        }
+    }
+
+    /// <summary>
+    /// Plays a level chosen from outside the game (the command line): it becomes the current level in memory, and
+    /// every save keeps the player's own current level instead, until the player chooses a level in the game.
+    /// </summary>
+    public void PlayChosenLevel(int levelId)
+    {
+        m_ownLevelId ??= curLevelId;
+        curLevelId = levelId;
+    }
+
+    /// <summary>The player chose the current level in the game: from now on it is saved as it is.</summary>
+    public void KeepCurrentLevel() => m_ownLevelId = null;
+
+    private string ToJsonWithOwnLevel()
+    {
+        if (m_ownLevelId is not { } own)
+        {
+            return RecordJson.ToJson(this);
+        }
+        var played = curLevelId;
+        curLevelId = own;
+        try
+        {
+            return RecordJson.ToJson(this);
+        }
+        finally
+        {
+            curLevelId = played;
         }
     }
 
