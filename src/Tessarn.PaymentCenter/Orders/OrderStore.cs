@@ -73,22 +73,24 @@ internal sealed class OrderStore : IDisposable
     }
 
     /// <summary>Spends the caller's nonce and makes the order, or finds the one this order id made before.</summary>
-    public Task<(CreateOutcome Outcome, Order? Order)> CreateAsync(VerifiedCaller caller, NewOrder order) =>
+    /// <param name="state">Where the order starts: created, or already decided for a card order.</param>
+    public Task<(CreateOutcome Outcome, Order? Order)> CreateAsync(VerifiedCaller caller, string appOrderId,
+        PaymentMethod method, int amount, OrderState state, string? cardLastFour) =>
         RunAsync<(CreateOutcome, Order?)>(transaction =>
         {
             if (!SpendNonce(transaction, caller))
                 return (CreateOutcome.ReplayedNonce, null);
-            var existing = QueryOne(transaction, "app_user_id = $a AND app_order_id = $b", order.AppUserId, order.AppOrderId);
+            var existing = QueryOne(transaction, "app_user_id = $a AND app_order_id = $b", caller.AppUserId, appOrderId);
             if (existing is not null)
             {
-                var same = existing.Method == order.Method && existing.Amount == order.Amount;
+                var same = existing.Method == method && existing.Amount == amount;
                 return (same ? CreateOutcome.Existing : CreateOutcome.Conflict, existing);
             }
             var now = m_clock.GetUtcNow();
             while (true)
             {
-                var made = new Order(NewOrderNo(now), NewPageToken(), order.AppUserId, order.AppOrderId, order.Method,
-                    order.Amount, order.State, order.CardLastFour);
+                var made = new Order(NewOrderNo(now), NewPageToken(), caller.AppUserId, appOrderId, method, amount, state,
+                    cardLastFour);
                 using var insert = Command(transaction, $"""
                     INSERT OR IGNORE INTO orders ({Columns}, created_at, updated_at)
                     VALUES ($no, $token, $user, $id, $method, $amount, $state, $last4, $now, $now)

@@ -36,37 +36,42 @@ internal static class PaymentApi
     private static async Task<IResult> CreatePageOrder(HttpContext context, RequestVerifier verifier, OrderStore store,
         PaymentCenterOptions options)
     {
-        var request = SignedRequest.FromJson(await ReadBodyAsync(context.Request));
-        if (request is null)
-            return CenterReply.Refused(Refusal.Unreadable);
-        if (verifier.Verify(request, s_pageOrderMembers, out var caller) is { } refusal)
-            return CenterReply.Refused(refusal);
-        if (CheckOrder(request, options, out var amount) is { } orderRefusal)
-            return CenterReply.Refused(orderRefusal);
-        var (outcome, order) = await store.CreateAsync(caller,
-            new NewOrder(caller.AppUserId, request[AppOrderId]!, PaymentMethod.Page, amount, OrderState.Created, null));
+        var (refused, request, caller, amount) = await ReadOrderAsync(context, s_pageOrderMembers, verifier, options);
+        if (refused is not null)
+            return refused;
+        var (outcome, order) = await store.CreateAsync(caller, request![AppOrderId]!, PaymentMethod.Page, amount, OrderState.Created, null);
         return Reply(context.Request, outcome, order);
     }
 
     private static async Task<IResult> CreateCardOrder(HttpContext context, RequestVerifier verifier, OrderStore store,
         PaymentCenterOptions options)
     {
-        var request = SignedRequest.FromJson(await ReadBodyAsync(context.Request));
-        if (request is null)
-            return CenterReply.Refused(Refusal.Unreadable);
-        if (verifier.Verify(request, s_cardOrderMembers, out var caller) is { } refusal)
-            return CenterReply.Refused(refusal);
-        if (CheckOrder(request, options, out var amount) is { } orderRefusal)
-            return CenterReply.Refused(orderRefusal);
-        if (CheckCard(request, options.Clock.GetUtcNow(), out var digits) is { } cardRefusal)
+        var (refused, request, caller, amount) = await ReadOrderAsync(context, s_cardOrderMembers, verifier, options);
+        if (refused is not null)
+            return refused;
+        if (CheckCard(request!, options.Clock.GetUtcNow(), out var digits) is { } cardRefusal)
             return CenterReply.Refused(cardRefusal);
         // The stand-in charges a good card at once; its page only confirms. The decline test number always fails.
         var state = digits == CardCheck.DeclinedTestNumber ? OrderState.Failed : OrderState.Paid;
-        var (outcome, order) = await store.CreateAsync(caller,
-            new NewOrder(caller.AppUserId, request[AppOrderId]!, PaymentMethod.Card, amount, state, digits[^4..]));
+        var (outcome, order) = await store.CreateAsync(caller, request![AppOrderId]!, PaymentMethod.Card, amount, state,
+            digits[^4..]);
         if (order is { State: OrderState.Failed } && outcome is CreateOutcome.Created or CreateOutcome.Existing)
             return CenterReply.Refused(Refusal.CardDeclined, OrderData(context.Request, order));
         return Reply(context.Request, outcome, order);
+    }
+
+    /// <summary>Reads and verifies an order request; a refusal comes back as the reply to send.</summary>
+    private static async Task<(IResult? Refused, SignedRequest? Request, VerifiedCaller Caller, int Amount)> ReadOrderAsync(
+        HttpContext context, string[] members, RequestVerifier verifier, PaymentCenterOptions options)
+    {
+        var request = SignedRequest.FromJson(await ReadBodyAsync(context.Request));
+        if (request is null)
+            return (CenterReply.Refused(Refusal.Unreadable), null, default, 0);
+        if (verifier.Verify(request, members, out var caller) is { } refusal)
+            return (CenterReply.Refused(refusal), null, default, 0);
+        if (CheckOrder(request, options, out var amount) is { } orderRefusal)
+            return (CenterReply.Refused(orderRefusal), null, default, 0);
+        return (null, request, caller, amount);
     }
 
     private static async Task<IResult> QueryOrder(HttpContext context, RequestVerifier verifier, OrderStore store)
