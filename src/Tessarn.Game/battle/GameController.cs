@@ -52,6 +52,9 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     public ObjectTemplate? WavePrefab => m_wavePrefab;
 
+    /// <summary>The level this battle plays; winning it advances the record's current level past it.</summary>
+    public int LevelId { get; private set; }
+
     public static void ChangeState(GameState newState)
     {
         m_prevState = state;
@@ -100,6 +103,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         var data = DataGroup.Ins;
         m_gameConfig = data?.gameConfig;
         m_wavePrefab = data?.CurWavePrefab;
+        LevelId = UserDataHandler.Ins?.curLevelId ?? 0;
         m_levelCoinBonus = m_gameConfig?.LevelBonus ?? 0;
         ChangeState(GameState.Playing);
         Invoke(nameof(CreateAndSettingWave), 1f);
