@@ -6,15 +6,9 @@ using Tessarn.PaymentCenter.Protocol;
 namespace Tessarn.PaymentCenter.Tests;
 
 /// <summary>Card orders: the card checks, the decline test number, and what is kept of a card.</summary>
-public sealed class CardOrderTests : IAsyncLifetime
+public sealed class CardOrderTests : CenterTest
 {
-    private const string User = "1766600000";
-    private RunningCenter m_center = null!;
     private int m_orderId;
-
-    public async Task InitializeAsync() => m_center = await RunningCenter.StartAsync();
-
-    public async Task DisposeAsync() => await m_center.DisposeAsync();
 
     /// <summary>A card order of $20 for Dec 2026's clock, members in the client's order, with some replaced.</summary>
     private Task<RunningCenter.Reply> OrderAsync(string? appOrderId = null, params (string Name, string Value)[] changes)
@@ -28,7 +22,7 @@ public sealed class CardOrderTests : IAsyncLifetime
         };
         foreach (var (name, value) in changes)
             card[card.FindIndex(m => m.Name == name)] = (name, value);
-        return m_center.PostAsync(PaymentApi.CardOrderPath, m_center.Signed(m_center.Members(User, [.. card])));
+        return Center.PostAsync(PaymentApi.CardOrderPath, Center.Signed(Center.Members(User, [.. card])));
     }
 
     public static TheoryData<string, string, string, string?> Cases => new()
@@ -75,7 +69,7 @@ public sealed class CardOrderTests : IAsyncLifetime
         {
             Assert.True(reply.Accepted, $"{name}: {reply.Text}");
             Assert.Equal("webview", reply.Data!["step"]!.GetValue<string>());
-            Assert.Equal((int)OrderState.Paid, await m_center.StateOfAsync(User, reply.Data!["order_no"]!.GetValue<string>()));
+            Assert.Equal((int)OrderState.Paid, await Center.StateOfAsync(User, reply.Data!["order_no"]!.GetValue<string>()));
         }
         else
         {
@@ -93,8 +87,8 @@ public sealed class CardOrderTests : IAsyncLifetime
         Assert.Equal((402, "card_declined"), (declined.HttpStatus, declined.Code));
         var orderNo = declined.Data!["order_no"]!.GetValue<string>();
         Assert.Equal(orderNo, repeat.Data!["order_no"]!.GetValue<string>());
-        Assert.Equal((int)OrderState.Failed, await m_center.StateOfAsync(User, orderNo));
-        Assert.Contains("Card declined", (await m_center.GetRawAsync(new Uri(declined.Data!["url"]!.GetValue<string>()).AbsolutePath)).Text);
+        Assert.Equal((int)OrderState.Failed, await Center.StateOfAsync(User, orderNo));
+        Assert.Contains("Card declined", (await Center.GetRawAsync(new Uri(declined.Data!["url"]!.GetValue<string>()).AbsolutePath)).Text);
     }
 
     [Fact]
@@ -103,7 +97,7 @@ public sealed class CardOrderTests : IAsyncLifetime
         var paid = await OrderAsync("charged-once");
         var repeat = await OrderAsync("charged-once");
         var orderNo = paid.Data!["order_no"]!.GetValue<string>();
-        var page = await m_center.GetRawAsync(new Uri(paid.Data!["url"]!.GetValue<string>()).AbsolutePath);
+        var page = await Center.GetRawAsync(new Uri(paid.Data!["url"]!.GetValue<string>()).AbsolutePath);
 
         Assert.Equal(orderNo, repeat.Data!["order_no"]!.GetValue<string>());
         Assert.Contains("Payment received", page.Text);
@@ -115,7 +109,7 @@ public sealed class CardOrderTests : IAsyncLifetime
     [Fact]
     public async Task The_same_order_id_for_a_page_order_and_a_card_order_is_refused()
     {
-        Assert.True((await m_center.CreatePageOrderAsync(User, "one-id")).Accepted);
+        Assert.True((await Center.CreatePageOrderAsync(User, "one-id")).Accepted);
 
         Assert.Equal("order_conflict", (await OrderAsync("one-id")).Code);
     }
@@ -130,7 +124,7 @@ public sealed class CardOrderTests : IAsyncLifetime
             ("card_number", CardCheck.DeclinedTestNumber))).Code);
 
         var values = new List<string>();
-        using (var connection = new SqliteConnection($"Data Source={m_center.DatabasePath};Mode=ReadOnly;Pooling=False"))
+        using (var connection = new SqliteConnection($"Data Source={Center.DatabasePath};Mode=ReadOnly;Pooling=False"))
         {
             connection.Open();
             foreach (var table in new[] { "orders", "nonces" })
@@ -150,7 +144,7 @@ public sealed class CardOrderTests : IAsyncLifetime
         Assert.DoesNotContain(cvc, values);
         Assert.DoesNotContain(values, v => v.Contains(number, StringComparison.Ordinal) || v.Contains("4000000000000002", StringComparison.Ordinal));
 
-        var files = Directory.GetFiles(m_center.Folder).Select(f =>
+        var files = Directory.GetFiles(Center.Folder).Select(f =>
         {
             using var stream = new FileStream(f, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             using var copy = new MemoryStream();

@@ -4,34 +4,27 @@ using Tessarn.PaymentCenter.Orders;
 namespace Tessarn.PaymentCenter.Tests;
 
 /// <summary>An order from creation through its payment page to paid or cancelled, and what repeats do to it.</summary>
-public sealed class OrderLifecycleTests : IAsyncLifetime
+public sealed class OrderLifecycleTests : CenterTest
 {
-    private const string User = "1766600000";
-    private RunningCenter m_center = null!;
-
-    public async Task InitializeAsync() => m_center = await RunningCenter.StartAsync();
-
-    public async Task DisposeAsync() => await m_center.DisposeAsync();
-
     private async Task<(string OrderNo, string PagePath)> CreateAsync(string appOrderId, string amount = "5")
     {
-        var reply = await m_center.CreatePageOrderAsync(User, appOrderId, amount);
+        var reply = await Center.CreatePageOrderAsync(User, appOrderId, amount);
         Assert.True(reply.Accepted, reply.Text);
         var url = new Uri(reply.Data!["url"]!.GetValue<string>());
-        Assert.Equal(m_center.Http.BaseAddress!.Authority, url.Authority);
+        Assert.Equal(Center.Http.BaseAddress!.Authority, url.Authority);
         return (reply.Data!["order_no"]!.GetValue<string>(), url.AbsolutePath);
     }
 
     private async Task<RunningCenter.Reply> ChooseAsync(string pagePath, string action)
     {
         using var form = new FormUrlEncodedContent([new("action", action)]);
-        using var response = await m_center.Http.PostAsync(pagePath, form);
+        using var response = await Center.Http.PostAsync(pagePath, form);
         return await RunningCenter.Reply.ReadAsync(response);
     }
 
     private long CountRows(string where)
     {
-        using var connection = new SqliteConnection($"Data Source={m_center.DatabasePath};Mode=ReadOnly;Pooling=False");
+        using var connection = new SqliteConnection($"Data Source={Center.DatabasePath};Mode=ReadOnly;Pooling=False");
         connection.Open();
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT COUNT(*) FROM orders WHERE " + where;
@@ -42,9 +35,9 @@ public sealed class OrderLifecycleTests : IAsyncLifetime
     public async Task Paying_on_the_page_moves_the_order_from_created_to_opened_to_paid_and_it_stays_paid()
     {
         var (orderNo, page) = await CreateAsync("pay-me");
-        Assert.Equal((int)OrderState.Created, await m_center.StateOfAsync(User, orderNo));
+        Assert.Equal((int)OrderState.Created, await Center.StateOfAsync(User, orderNo));
 
-        var shown = await m_center.GetRawAsync(page);
+        var shown = await Center.GetRawAsync(page);
         Assert.Equal(200, shown.HttpStatus);
         Assert.Contains($"<form method=\"post\" action=\"{page}\">", shown.Text);
         Assert.Contains("value=\"pay\"", shown.Text);
@@ -52,36 +45,36 @@ public sealed class OrderLifecycleTests : IAsyncLifetime
         Assert.DoesNotContain("<script", shown.Text, StringComparison.OrdinalIgnoreCase);
         Assert.DoesNotContain("return", page);
         Assert.DoesNotContain("cancel", page);
-        Assert.Equal((int)OrderState.PageOpened, await m_center.StateOfAsync(User, orderNo));
+        Assert.Equal((int)OrderState.PageOpened, await Center.StateOfAsync(User, orderNo));
 
         var paid = await ChooseAsync(page, "pay");
         Assert.Equal((303, page + "/return"), (paid.HttpStatus, paid.Location));
-        Assert.Equal((int)OrderState.Paid, await m_center.StateOfAsync(User, orderNo));
-        Assert.Contains("Payment received", (await m_center.GetRawAsync(paid.Location!)).Text);
+        Assert.Equal((int)OrderState.Paid, await Center.StateOfAsync(User, orderNo));
+        Assert.Contains("Payment received", (await Center.GetRawAsync(paid.Location!)).Text);
 
         foreach (var later in new[] { "pay", "cancel", "pay" })
         {
             var again = await ChooseAsync(page, later);
             Assert.Equal((303, page + "/return"), (again.HttpStatus, again.Location));
         }
-        await m_center.GetRawAsync(page);
-        Assert.Equal((int)OrderState.Paid, await m_center.StateOfAsync(User, orderNo));
+        await Center.GetRawAsync(page);
+        Assert.Equal((int)OrderState.Paid, await Center.StateOfAsync(User, orderNo));
     }
 
     [Fact]
     public async Task Cancelling_fails_the_order_for_good()
     {
         var (orderNo, page) = await CreateAsync("cancel-me");
-        await m_center.GetRawAsync(page);
+        await Center.GetRawAsync(page);
 
         var cancelled = await ChooseAsync(page, "cancel");
         Assert.Equal((303, page + "/cancel"), (cancelled.HttpStatus, cancelled.Location));
-        Assert.Equal((int)OrderState.Failed, await m_center.StateOfAsync(User, orderNo));
-        Assert.Contains("Payment cancelled", (await m_center.GetRawAsync(cancelled.Location!)).Text);
+        Assert.Equal((int)OrderState.Failed, await Center.StateOfAsync(User, orderNo));
+        Assert.Contains("Payment cancelled", (await Center.GetRawAsync(cancelled.Location!)).Text);
 
         var payLater = await ChooseAsync(page, "pay");
         Assert.Equal(page + "/cancel", payLater.Location);
-        Assert.Equal((int)OrderState.Failed, await m_center.StateOfAsync(User, orderNo));
+        Assert.Equal((int)OrderState.Failed, await Center.StateOfAsync(User, orderNo));
     }
 
     [Fact]
@@ -91,7 +84,7 @@ public sealed class OrderLifecycleTests : IAsyncLifetime
 
         await ChooseAsync(page, "pay");
 
-        Assert.Equal((int)OrderState.Paid, await m_center.StateOfAsync(User, orderNo));
+        Assert.Equal((int)OrderState.Paid, await Center.StateOfAsync(User, orderNo));
     }
 
     public static TheoryData<string, string, int> BadPageRequests => new()
@@ -112,7 +105,7 @@ public sealed class OrderLifecycleTests : IAsyncLifetime
         {
             Content = new FormUrlEncodedContent([new("action", "pay")]),
         };
-        using var response = await m_center.Http.SendAsync(request);
+        using var response = await Center.Http.SendAsync(request);
 
         Assert.Equal(status, (int)response.StatusCode);
     }
@@ -127,10 +120,10 @@ public sealed class OrderLifecycleTests : IAsyncLifetime
 
         Assert.Equal(400, (await ChooseAsync(page, action)).HttpStatus);
         using var notAForm = new StringContent("action=pay");
-        using var response = await m_center.Http.PostAsync(page, notAForm);
+        using var response = await Center.Http.PostAsync(page, notAForm);
         Assert.Equal(400, (int)response.StatusCode);
 
-        Assert.Equal((int)OrderState.Created, await m_center.StateOfAsync(User, orderNo));
+        Assert.Equal((int)OrderState.Created, await Center.StateOfAsync(User, orderNo));
     }
 
     [Fact]
@@ -138,8 +131,8 @@ public sealed class OrderLifecycleTests : IAsyncLifetime
     {
         var first = await CreateAsync("same-id");
         var repeat = await CreateAsync("same-id");
-        var otherUser = await m_center.CreatePageOrderAsync("someone-else", "same-id");
-        var otherAmount = await m_center.CreatePageOrderAsync(User, "same-id", "6");
+        var otherUser = await Center.CreatePageOrderAsync("someone-else", "same-id");
+        var otherAmount = await Center.CreatePageOrderAsync(User, "same-id", "6");
 
         Assert.Equal(first, repeat);
         Assert.NotEqual(first.OrderNo, otherUser.Data!["order_no"]!.GetValue<string>());
@@ -153,7 +146,7 @@ public sealed class OrderLifecycleTests : IAsyncLifetime
         var (orderNo, page) = await CreateAsync("paid-then-repeated");
         await ChooseAsync(page, "pay");
 
-        var repeat = await m_center.CreatePageOrderAsync(User, "paid-then-repeated");
+        var repeat = await Center.CreatePageOrderAsync(User, "paid-then-repeated");
 
         Assert.Equal(orderNo, repeat.Data!["order_no"]!.GetValue<string>());
         Assert.Equal((int)OrderState.Paid, repeat.Data!["status"]!.GetValue<int>());
@@ -162,7 +155,7 @@ public sealed class OrderLifecycleTests : IAsyncLifetime
     [Fact]
     public async Task Many_simultaneous_repeats_of_one_order_id_make_one_order()
     {
-        var replies = await Task.WhenAll(Enumerable.Range(0, 32).Select(_ => m_center.CreatePageOrderAsync(User, "rush")));
+        var replies = await Task.WhenAll(Enumerable.Range(0, 32).Select(_ => Center.CreatePageOrderAsync(User, "rush")));
 
         Assert.All(replies, r => Assert.True(r.Accepted, r.Text));
         Assert.Single(replies.Select(r => r.Data!["order_no"]!.GetValue<string>()).Distinct());

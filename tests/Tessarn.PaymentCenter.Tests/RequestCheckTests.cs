@@ -3,18 +3,12 @@ using Tessarn.PaymentCenter.Protocol;
 namespace Tessarn.PaymentCenter.Tests;
 
 /// <summary>The checks an order request passes before anything is stored, one case per way of getting it wrong.</summary>
-public sealed class RequestCheckTests : IAsyncLifetime
+public sealed class RequestCheckTests : CenterTest
 {
-    private const string User = "1766600000";
-    private RunningCenter m_center = null!;
     private int m_orderId;
 
-    public async Task InitializeAsync() => m_center = await RunningCenter.StartAsync();
-
-    public async Task DisposeAsync() => await m_center.DisposeAsync();
-
     private List<KeyValuePair<string, string>> ValidMembers(string amount = "5") =>
-        m_center.Members(User, ("app_order_id", "order-" + Interlocked.Increment(ref m_orderId)), ("amount", amount),
+        Center.Members(User, ("app_order_id", "order-" + Interlocked.Increment(ref m_orderId)), ("amount", amount),
             ("callback_url", "http://"));
 
     private static List<KeyValuePair<string, string>> With(List<KeyValuePair<string, string>> members, string name, string value) =>
@@ -24,13 +18,13 @@ public sealed class RequestCheckTests : IAsyncLifetime
         members.Where(m => m.Key != name).ToList();
 
     private string Shifted(int seconds) =>
-        (m_center.Clock.Now.ToUnixTimeSeconds() + seconds).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        (Center.Clock.Now.ToUnixTimeSeconds() + seconds).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Each case builds a whole request body from valid members; null means it is accepted.</summary>
     private List<KeyValuePair<string, string>> Build(string name)
     {
         var valid = ValidMembers();
-        var signed = m_center.Signed(valid);
+        var signed = Center.Signed(valid);
         var signature = signed[^1].Value;
         return name switch
         {
@@ -43,20 +37,20 @@ public sealed class RequestCheckTests : IAsyncLifetime
             "amount changed after signing" => With(signed, "amount", "6"),
             "member added after signing" => [.. signed, new("bonus", "1000")],
             "no signature" => valid,
-            "unknown app key" => m_center.Signed(With(valid, "app_key", "otherAppKey00001")),
-            "timestamp 301 s old" => m_center.Signed(With(valid, "timestamp", Shifted(-301))),
-            "timestamp 301 s ahead" => m_center.Signed(With(valid, "timestamp", Shifted(301))),
-            "timestamp 300 s old" => m_center.Signed(With(valid, "timestamp", Shifted(-300))),
-            "timestamp 300 s ahead" => m_center.Signed(With(valid, "timestamp", Shifted(300))),
-            "timestamp in milliseconds" => m_center.Signed(With(valid, "timestamp", Shifted(0) + "000")),
-            "timestamp with a sign" => m_center.Signed(With(valid, "timestamp", "+" + Shifted(0))),
-            "timestamp not a number" => m_center.Signed(With(valid, "timestamp", "soon")),
-            "nonce with a symbol" => m_center.Signed(With(valid, "nonce", "abc$def")),
-            "nonce empty" => m_center.Signed(With(valid, "nonce", "")),
-            "user id with a space" => m_center.Signed(With(valid, "app_user_id", "17 66")),
-            "order id with a slash" => m_center.Signed(With(valid, "app_order_id", "a/b")),
-            "order id of 65 characters" => m_center.Signed(With(valid, "app_order_id", new string('7', 65))),
-            _ when name.StartsWith("without ", StringComparison.Ordinal) => m_center.Signed(Without(valid, name[8..])),
+            "unknown app key" => Center.Signed(With(valid, "app_key", "otherAppKey00001")),
+            "timestamp 301 s old" => Center.Signed(With(valid, "timestamp", Shifted(-301))),
+            "timestamp 301 s ahead" => Center.Signed(With(valid, "timestamp", Shifted(301))),
+            "timestamp 300 s old" => Center.Signed(With(valid, "timestamp", Shifted(-300))),
+            "timestamp 300 s ahead" => Center.Signed(With(valid, "timestamp", Shifted(300))),
+            "timestamp in milliseconds" => Center.Signed(With(valid, "timestamp", Shifted(0) + "000")),
+            "timestamp with a sign" => Center.Signed(With(valid, "timestamp", "+" + Shifted(0))),
+            "timestamp not a number" => Center.Signed(With(valid, "timestamp", "soon")),
+            "nonce with a symbol" => Center.Signed(With(valid, "nonce", "abc$def")),
+            "nonce empty" => Center.Signed(With(valid, "nonce", "")),
+            "user id with a space" => Center.Signed(With(valid, "app_user_id", "17 66")),
+            "order id with a slash" => Center.Signed(With(valid, "app_order_id", "a/b")),
+            "order id of 65 characters" => Center.Signed(With(valid, "app_order_id", new string('7', 65))),
+            _ when name.StartsWith("without ", StringComparison.Ordinal) => Center.Signed(Without(valid, name[8..])),
             _ => throw new ArgumentException(name),
         };
     }
@@ -97,7 +91,7 @@ public sealed class RequestCheckTests : IAsyncLifetime
     [MemberData(nameof(Cases))]
     public async Task An_order_request_is_refused_for_exactly_what_is_wrong_with_it(string name, string? refusal)
     {
-        var reply = await m_center.PostAsync(PaymentApi.PageOrderPath, Build(name));
+        var reply = await Center.PostAsync(PaymentApi.PageOrderPath, Build(name));
 
         if (refusal is null)
         {
@@ -125,7 +119,7 @@ public sealed class RequestCheckTests : IAsyncLifetime
     [MemberData(nameof(Amounts))]
     public async Task Only_whole_dollars_from_one_to_the_limit_make_an_order(string amount, bool accepted)
     {
-        var reply = await m_center.PostAsync(PaymentApi.PageOrderPath, m_center.Signed(ValidMembers(amount)));
+        var reply = await Center.PostAsync(PaymentApi.PageOrderPath, Center.Signed(ValidMembers(amount)));
 
         Assert.Equal(accepted, reply.Accepted);
         if (accepted)
@@ -146,39 +140,39 @@ public sealed class RequestCheckTests : IAsyncLifetime
     [Fact]
     public async Task A_replayed_request_is_refused_and_stays_refused_once_its_nonce_is_forgotten()
     {
-        var signed = m_center.Signed(ValidMembers());
+        var signed = Center.Signed(ValidMembers());
 
-        Assert.True((await m_center.PostAsync(PaymentApi.PageOrderPath, signed)).Accepted);
-        Assert.Equal("replayed_nonce", (await m_center.PostAsync(PaymentApi.PageOrderPath, signed)).Code);
+        Assert.True((await Center.PostAsync(PaymentApi.PageOrderPath, signed)).Accepted);
+        Assert.Equal("replayed_nonce", (await Center.PostAsync(PaymentApi.PageOrderPath, signed)).Code);
 
         // Long after, the spent nonce has been pruned; the replay's own timestamp still shuts it out.
-        m_center.Clock.Now += TimeSpan.FromSeconds(2 * m_center.Options.TimestampWindowSeconds + 120);
-        Assert.True((await m_center.CreatePageOrderAsync(User, "prune-trigger")).Accepted);
-        Assert.Equal("stale_timestamp", (await m_center.PostAsync(PaymentApi.PageOrderPath, signed)).Code);
+        Center.Clock.Now += TimeSpan.FromSeconds(2 * Center.Options.TimestampWindowSeconds + 120);
+        Assert.True((await Center.CreatePageOrderAsync(User, "prune-trigger")).Accepted);
+        Assert.Equal("stale_timestamp", (await Center.PostAsync(PaymentApi.PageOrderPath, signed)).Code);
     }
 
     [Fact]
     public async Task A_nonce_spent_on_an_order_cannot_be_spent_again_on_a_query()
     {
-        var order = m_center.Signed(ValidMembers());
-        var created = await m_center.PostAsync(PaymentApi.PageOrderPath, order);
+        var order = Center.Signed(ValidMembers());
+        var created = await Center.PostAsync(PaymentApi.PageOrderPath, order);
         var nonce = order.Single(m => m.Key == "nonce").Value;
 
-        var query = m_center.Signed(With(m_center.Members(User, ("order_no", created.Data!["order_no"]!.GetValue<string>())),
+        var query = Center.Signed(With(Center.Members(User, ("order_no", created.Data!["order_no"]!.GetValue<string>())),
             "nonce", nonce));
 
-        Assert.Equal("replayed_nonce", (await m_center.GetQueryAsync(query)).Code);
+        Assert.Equal("replayed_nonce", (await Center.GetQueryAsync(query)).Code);
     }
 
     [Fact]
     public async Task A_refused_request_does_not_spend_its_nonce()
     {
-        var badAmount = m_center.Signed(ValidMembers("0"));
+        var badAmount = Center.Signed(ValidMembers("0"));
         var nonce = badAmount.Single(m => m.Key == "nonce").Value;
-        Assert.Equal("bad_value", (await m_center.PostAsync(PaymentApi.PageOrderPath, badAmount)).Code);
+        Assert.Equal("bad_value", (await Center.PostAsync(PaymentApi.PageOrderPath, badAmount)).Code);
 
-        var good = m_center.Signed(With(ValidMembers(), "nonce", nonce));
+        var good = Center.Signed(With(ValidMembers(), "nonce", nonce));
 
-        Assert.True((await m_center.PostAsync(PaymentApi.PageOrderPath, good)).Accepted);
+        Assert.True((await Center.PostAsync(PaymentApi.PageOrderPath, good)).Accepted);
     }
 }
