@@ -255,6 +255,19 @@ public sealed partial class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AMainFileDeletedWhileRunningIsWrittenAgainByTheNextSave()
+    {
+        FilePreferenceStore store = SaveGenerations(2);
+        File.Delete(MainPath);
+
+        store.SetInt("generation", 3);
+
+        Assert.True(store.Save());
+        Assert.Equal(3, m_log.Open(m_folder.Path).GetInt("generation"));
+        Assert.Empty(m_log.Errors);
+    }
+
+    [Fact]
     public void SaveCreatesAFolderRemovedWhileRunning()
     {
         string folder = m_folder.File("data");
