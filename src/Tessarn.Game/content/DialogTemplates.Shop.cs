@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarn.Game.Presentation.Art;
+using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Game.UI.Shop;
@@ -23,6 +24,7 @@ public static partial class DialogTemplates
     {
         var dialog = new ShopDialog();
         var root = Frame(dialog, "SHOP", new Vector2(510f, 880f), closeButton: true, out var panel);
+        root.AddComponent<BattleHold>();
         dialog.m_coinCountingTxt = CoinRow(panel, 74f);
 
         var holder = Ui.Box(panel, "Tabs", Anchor.Top, new Vector2(0f, 118f), new Vector2(TabSize.X * 2f - 20f, TabSize.Y));

@@ -18,6 +18,7 @@ public static partial class DialogTemplates
     {
         var dialog = new OpenChestDialog();
         var root = Frame(dialog, "CHESTS", new Vector2(440f, 560f), closeButton: true, out var panel);
+        root.AddComponent<BattleHold>();
         dialog.m_coinCountingTxt = CoinRow(panel, 74f);
         Ui.Image(panel, "Glow", SpriteNames.Circle, Anchor.Top, new Vector2(0f, 116f), new Vector2(200f, 200f)).Color = UiColors.Gold.WithAlpha(0.3f);
         Ui.Image(panel, "Chest", SpriteNames.Chest, Anchor.Top, new Vector2(0f, 130f), new Vector2(170f, 170f)).PreserveAspect = true;
@@ -50,6 +51,7 @@ public static partial class DialogTemplates
     {
         var dialog = new BoosterShopDialog { m_itemUIPrefab = new ObjectTemplate("Booster Shop Item", BoosterShopItem) };
         var root = Frame(dialog, "BOOSTERS", new Vector2(500f, 600f), closeButton: true, out var panel);
+        root.AddComponent<BattleHold>();
         dialog.m_coinCountingTxt = CoinRow(panel, 74f);
         var scroll = Ui.ScrollList(panel, "Boosters", Anchor.Top, new Vector2(0f, 124f), new Vector2(466f, 450f));
         scroll.SceneObject.AddComponent<ScrollView_Fix>();
@@ -127,6 +129,7 @@ public static partial class DialogTemplates
     {
         var dialog = new RateDialog();
         var root = Frame(dialog, "RATE US", new Vector2(440f, 400f), closeButton: true, out var panel);
+        root.AddComponent<BattleHold>();
         for (var i = 0; i < 5; i++)
         {
             Ui.Image(panel, "Star " + i, SpriteNames.StarOn, Anchor.Top, new Vector2((i - 2) * 64f, 82f), new Vector2(58f, 58f));
@@ -141,6 +144,7 @@ public static partial class DialogTemplates
     {
         var dialog = new OutOfCoinDialog();
         var root = Frame(dialog, "OUT OF COINS", new Vector2(420f, 420f), closeButton: true, out var panel);
+        root.AddComponent<BattleHold>();
         Ui.Image(panel, "Coin", SpriteNames.Coin, Anchor.Top, new Vector2(0f, 78f), new Vector2(110f, 116f)).PreserveAspect = true;
         dialog.message = Body(panel, "Message", "You need more coins for that.", 206f, 70f, 27f);
         Button(panel, "GET COINS", new Vector2(0f, 296f), new Vector2(280f, 82f), Ui.GoldButton, dialog.GotoShop);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
 using Tessarn.Game.UI.Kit;
@@ -19,7 +18,6 @@ public sealed class BoosterShopDialog : Dialog
     public override void Show()
     {
         base.Show();
-        GameController.ChangeState(GameState.Pausing);
         // A stable sort: boosters of equal price keep their order.
         m_boosterCtrs = BoosterManager.Ins?.boosterControllers
             .Where(c => c != null)
@@ -27,8 +25,6 @@ public sealed class BoosterShopDialog : Dialog
             .ToArray();
         UpdateUI();
     }
-
-    protected override void OnDisable() => GameController.RevertState();
 
     private void UpdateUI()
     {

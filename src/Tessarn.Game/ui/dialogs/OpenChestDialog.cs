@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
 using Tessarn.Game.Payment.Ads;
@@ -49,12 +48,6 @@ public sealed class OpenChestDialog : Dialog
         }
     }
 
-    protected override void Update()
-    {
-        base.Update();
-        GameController.ChangeState(GameState.Pausing);
-    }
-
     /// <summary>Pays the open price and opens the chest; without the coins nothing happens.</summary>
     public void OpenUseCoin()
     {
@@ -92,6 +85,5 @@ public sealed class OpenChestDialog : Dialog
         {
             AdsController.Ins?.OnUserReward.RemoveListener(m_OpenChest);
         }
-        GameController.ChangeState(GameState.Playing);
     }
 }

@@ -1,6 +1,3 @@
-using Tessarn.Game.Battle;
-using Tessarn.Game.Core;
-
 namespace Tessarn.Game.UI.Dialogs;
 
 /// <summary>Says a purchase lacks coins and leads to the coin shop.</summary>
@@ -9,17 +6,5 @@ public sealed class OutOfCoinDialog : Dialog
     /// <summary>Replaces the dialog of the refused purchase (or opens over the battle when there is none).</summary>
     public static void Open() => DialogDB.Ins?.Show(DialogType.OutOfCoin, ShowType.REPLACE_CURRENT);
 
-    public override void Show()
-    {
-        GameController.ChangeState(GameState.Pausing);
-        base.Show();
-    }
-
     public void GotoShop() => DialogDB.Ins?.Show(DialogType.IAPShop, ShowType.REPLACE_CURRENT);
-
-    public override void Close()
-    {
-        base.Close();
-        GameController.ChangeState(GameState.Playing);
-    }
 }

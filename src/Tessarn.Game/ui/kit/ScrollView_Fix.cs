@@ -6,7 +6,8 @@ namespace Tessarn.Game.UI.Kit;
 
 /// <summary>
 /// Pins its scroll view's content to the start for a quarter of a second each time it is enabled, so a list that
-/// is refilled as it appears opens at its top rather than where the layout's first frames left it.
+/// is refilled as it appears opens at its top rather than where the layout's first frames left it. Real time, so
+/// it also works over a held battle.
 /// </summary>
 public sealed class ScrollView_Fix : Component
 {
@@ -25,7 +26,7 @@ public sealed class ScrollView_Fix : Component
         {
             return;
         }
-        m_waitingTime -= Host.Time.DeltaTime;
+        m_waitingTime -= Host.Time.UnscaledDeltaTime;
         m_scrollRect.StopMovement();
         LayoutRebuilder.ForceRebuildLayoutImmediate(m_scrollRect.RectTransform);
         m_scrollRect.NormalizedPosition = Vector2.Zero;

@@ -1,4 +1,3 @@
-using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
 using Tessarn.Game.UI.Dialogs;
@@ -6,7 +5,7 @@ using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Shop;
 
-/// <summary>The shop of guns and passive skills on two tabs, with the coins the player has.</summary>
+/// <summary>The shop of guns and passive skills on two tabs, with the coins the player has; it holds the battle.</summary>
 public sealed class ShopDialog : Dialog, IActionEventDispatcher
 {
     public Text? m_coinCountingTxt;
@@ -14,11 +13,7 @@ public sealed class ShopDialog : Dialog, IActionEventDispatcher
 
     protected override void OnEnable() => RegisterEvents();
 
-    protected override void OnDisable()
-    {
-        UnregisterEvents();
-        GameController.RevertState();
-    }
+    protected override void OnDisable() => UnregisterEvents();
 
     public void RegisterEvents()
     {
@@ -42,7 +37,6 @@ public sealed class ShopDialog : Dialog, IActionEventDispatcher
     public override void Show()
     {
         base.Show();
-        GameController.ChangeState(GameState.Pausing);
         UpdateCoin();
     }
 
