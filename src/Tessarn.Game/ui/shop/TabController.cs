@@ -42,6 +42,8 @@ public sealed class TabController : Singleton<TabController>
         GetTabPositions();
         AssignTabController();
         ResetTabButtonsState();
+        // The selected tab lies over its neighbours from the start, not only after the first press.
+        ReDrawTabButtons();
         onInit.Invoke();
         if (m_selectedTab?.content is { } page)
         {
