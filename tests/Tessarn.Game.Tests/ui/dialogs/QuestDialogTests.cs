@@ -27,7 +27,7 @@ public class QuestDialogTests
     }
 
     private static QuestItemUI[] Rows(QuestDialog dialog) =>
-        dialog.SceneObject.GetComponentsInChildren<QuestItemUI>().Where(r => !r.SceneObject.DestroyPending).ToArray();
+        dialog.SceneObject.GetComponentsInChildren<QuestItemUI>(includeInactive: true).Where(r => !r.SceneObject.DestroyPending).ToArray();
 
     private static string Look(QuestItemUI row) => ((Image)row.claimBtn!.TargetGraphic!).Sprite!;
 
