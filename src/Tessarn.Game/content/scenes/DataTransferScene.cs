@@ -38,7 +38,7 @@ public static class DataTransferScene
         var controller = new ObjectTemplate("Ads Controller", () =>
         {
             var obj = new SceneObject("Ads Controller");
-            obj.AddComponent(new AdsController { config = new AdConfig() });
+            obj.AddComponent(new AdsController { config = new AdConfig { interstitialAdShowRate = 3 } });
             foreach (var format in new AdBase[] { new BannerAd(), new InterstitialAd(), new AppOpenAd(), new RewardedVideoAd(), new RewardedInterstitialAd(), new AdConsent() })
             {
                 obj.AddComponent(format);
