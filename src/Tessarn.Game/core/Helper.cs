@@ -44,6 +44,14 @@ public static class Helper
         }
     }
 
+    /// <summary>A row for a list: a new object from the template under root, placed at its start, and its component.</summary>
+    public static T? AddRow<T>(ObjectTemplate template, Transform root) where T : class
+    {
+        var row = template.Instantiate();
+        AssignToRoot(root, row.Transform, Vector3.Zero, Vector3.One, false);
+        return row.GetComponent<T>();
+    }
+
     /// <summary>Coin amounts: up to 4 digits plain, 5-6 digits in K, 7 or more in M, at most two decimals.</summary>
     public static string BigCurrencyFormat(long amount)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
 using Tessarn.Game.UI.Kit;
@@ -39,10 +38,8 @@ public sealed class BoosterShopDialog : Dialog
         }
         foreach (var ctr in m_boosterCtrs)
         {
-            var row = m_itemUIPrefab.Instantiate();
-            var item = row.GetComponent<BoosterShopItemUI>();
+            var item = Helper.AddRow<BoosterShopItemUI>(m_itemUIPrefab, m_gridRoot);
             item?.UpdateUI(ctr);
-            Helper.AssignToRoot(m_gridRoot, row.Transform, Vector3.Zero, Vector3.One, false);
             if (item?.buyingBtn != null)
             {
                 Ui.OnClick(item.buyingBtn, () => DataGroup.Ins?.BuyBooster(ctr, UpdateUI, OutOfCoinDialog.Open));

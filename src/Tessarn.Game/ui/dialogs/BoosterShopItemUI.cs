@@ -1,5 +1,6 @@
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
+using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
@@ -18,10 +19,7 @@ public sealed class BoosterShopItemUI : Component
     public TimerText? m_timerTxt;
     public SceneObject? m_timeArea;
     public Button? buyingBtn;
-    private BoosterController? m_boosterCtr;
-    private Action<double>? m_OnTriggerTimeCounting;
-    private Action? m_OnEndTime;
-    private Action? m_onCountDownComplete;
+    private readonly BoosterClock m_clock = new();
     private bool m_counting;
 
     public void UpdateUI(BoosterController? ctr)
@@ -30,8 +28,7 @@ public sealed class BoosterShopItemUI : Component
         {
             return;
         }
-        RemoveListeners();
-        m_boosterCtr = ctr;
+        m_clock.Stop();
         if (ctr.boosterSO is not { } booster)
         {
             return;
@@ -53,10 +50,7 @@ public sealed class BoosterShopItemUI : Component
         {
             m_descriptionTxt.Value = booster.description;
         }
-        m_OnEndTime = () => EndTime(ctr);
-        m_OnTriggerTimeCounting = time => TriggerTimeCounting(time, ctr);
-        ctr.onActionReached.AddListener(m_OnEndTime);
-        ctr.OnBoosterRunning.AddListener(m_OnTriggerTimeCounting);
+        m_clock.Watch(ctr, time => TriggerTimeCounting(time, ctr), () => EndTime(ctr));
         ctr.UpdateAction();
     }
 
@@ -71,18 +65,7 @@ public sealed class BoosterShopItemUI : Component
     {
         ShowTimeArea(true);
         m_counting = true;
-        if (m_timerTxt == null)
-        {
-            return;
-        }
-        if (m_onCountDownComplete != null)
-        {
-            m_timerTxt.OnCountDownComplete.RemoveListener(m_onCountDownComplete);
-        }
-        m_onCountDownComplete = () => EndTime(ctr);
-        m_timerTxt.OnCountDownComplete.AddListener(m_onCountDownComplete);
-        m_timerTxt.SetTime((int)time);
-        m_timerTxt.Run(this);
+        m_clock.CountDown(m_timerTxt, time, this, () => EndTime(ctr));
     }
 
     /// <summary>
@@ -102,21 +85,5 @@ public sealed class BoosterShopItemUI : Component
         this.PostActionEvent(GameplayAction.SKILL_BOOSTER_UPDATE);
     }
 
-    protected override void OnDisable() => RemoveListeners();
-
-    private void RemoveListeners()
-    {
-        if (m_boosterCtr == null)
-        {
-            return;
-        }
-        if (m_OnTriggerTimeCounting != null)
-        {
-            m_boosterCtr.OnBoosterRunning.RemoveListener(m_OnTriggerTimeCounting);
-        }
-        if (m_OnEndTime != null)
-        {
-            m_boosterCtr.onActionReached.RemoveListener(m_OnEndTime);
-        }
-    }
+    protected override void OnDisable() => m_clock.Stop();
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
 using Tessarn.Game.UI.Kit;
@@ -57,9 +56,7 @@ public sealed class QuestDialog : Dialog
         }
         foreach (var quest in m_questItems)
         {
-            var row = m_itemUIPrefab.Instantiate();
-            Helper.AssignToRoot(m_gridRoot, row.Transform, Vector3.Zero, Vector3.One, false);
-            var item = row.GetComponent<QuestItemUI>();
+            var item = Helper.AddRow<QuestItemUI>(m_itemUIPrefab, m_gridRoot);
             if (item == null)
             {
                 continue;

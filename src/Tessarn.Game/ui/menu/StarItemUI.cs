@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessarn.Game.Core;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
@@ -26,9 +25,7 @@ public sealed class StarItemUI : Component
         }
         for (var i = 0; i < maxLevel; i++)
         {
-            var star = prefab.Instantiate();
-            Helper.AssignToRoot(grid, star.Transform, Vector3.Zero, Vector3.One, false);
-            star.GetComponent<StarItemUI>()?.ActiveStar(i < level);
+            Helper.AddRow<StarItemUI>(prefab, grid)?.ActiveStar(i < level);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
 using Tessarn.Game.UI.Dialogs;
@@ -39,9 +38,7 @@ public sealed class GunShopTab : TabContent
                 continue;
             }
             stat.Load(i);
-            var row = m_itemUIPrefab.Instantiate();
-            Helper.AssignToRoot(m_gridRoot, row.Transform, Vector3.Zero, Vector3.One, false);
-            var item = row.GetComponent<GunShopItemUI>();
+            var item = Helper.AddRow<GunShopItemUI>(m_itemUIPrefab, m_gridRoot);
             if (item == null)
             {
                 continue;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data;
 using Tessarn.Game.UI.Dialogs;
@@ -37,10 +36,8 @@ public sealed class SkillShopTab : TabContent
             {
                 continue;
             }
-            var row = m_itemUIPrefab.Instantiate();
-            var item = row.GetComponent<SkillShopItemUI>();
+            var item = Helper.AddRow<SkillShopItemUI>(m_itemUIPrefab, m_gridRoot);
             item?.UpdateUI(stat);
-            Helper.AssignToRoot(m_gridRoot, row.Transform, Vector3.Zero, Vector3.One, false);
             if (item?.upgradeBtn != null)
             {
                 Ui.OnClick(item.upgradeBtn, () => DataGroup.Ins?.UpgradeSkill(stat, UpdateUI, OutOfCoinDialog.Open));
