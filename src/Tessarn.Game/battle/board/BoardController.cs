@@ -124,26 +124,49 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         }
     }
 
-    /// <summary>Puts a new gun of the id on a random free slot.</summary>
+    /// <summary>
+    /// Puts a new gun of the id on a random free battle slot, where it fires; on a random free storage slot only
+    /// when every battle slot is taken.
+    /// </summary>
     public void PlaceItem(int itemId)
     {
         if (m_gunStats.Length == 0 || itemId < 0 || itemId >= m_gunStats.Length || m_gunStats[itemId] == null)
         {
             return;
         }
-        if (IsAllNodeFull())
+        var node = RandomFreeNode(NodeType.Battle) ?? RandomFreeNode(NodeType.Static);
+        if (node == null)
         {
             Log.Info("No empty slot available!");
             return;
         }
-        Node node;
-        do
-        {
-            node = m_nodes[Rng.Range(0, m_nodes.Length)];
-        }
-        while (node.state != NodeState.Empty);
         node.CreateItem(itemId, m_gunStats[itemId].poolKey);
         Log.Info("[Board] Gun {0} placed on slot {1}", itemId.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private Node? RandomFreeNode(NodeType type)
+    {
+        var free = 0;
+        foreach (var node in m_nodes)
+        {
+            if (node.state == NodeState.Empty && node.nodeType == type)
+            {
+                free++;
+            }
+        }
+        if (free == 0)
+        {
+            return null;
+        }
+        var pick = Rng.Range(0, free);
+        foreach (var node in m_nodes)
+        {
+            if (node.state == NodeState.Empty && node.nodeType == type && pick-- == 0)
+            {
+                return node;
+            }
+        }
+        return null;
     }
 
     public bool IsAllNodeFull()
