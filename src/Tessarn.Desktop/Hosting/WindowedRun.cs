@@ -74,6 +74,10 @@ internal static class WindowedRun
             var layout = window.Letterbox;
             host.Input.SetPointer(layout.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
             host.Input.SetBackPressed(window.BackPressed);
+            for (var i = 0; i < window.Keys.Count; i++)
+            {
+                host.Input.PressKey(window.Keys[i]);
+            }
             host.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
             if (window.Typed.Length > 0)
             {

@@ -28,6 +28,7 @@ public static class HudTemplates
     public const float SkillSize = 58f;
     public const float SkillBarY = 812f;
     public const float GunPanelY = 870f;
+    public const float ToastY = 520f;
     public static readonly Vector2 GunPanelSize = new(348f, 84f);
 
 
@@ -64,7 +65,8 @@ public static class HudTemplates
         skills.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 14f, ChildAlignment = TextAnchor.MiddleCenter });
         hud.m_collectedSkillDrawer = root.AddComponent(new SkillCollectedDrawer { m_gridRoot = skills.Transform, m_itemUIPrefab = SkillItem() });
 
-        GunPanel(root);
+        var messages = root.AddComponent(new BoardMessages { m_toast = Toast(root) });
+        GunPanel(root).m_boardMessages = messages;
         AutoCaption(root);
         scene.Add(root);
         return hud;
@@ -79,6 +81,24 @@ public static class HudTemplates
         var caption = Ui.Label(root, "Auto Caption", "AUTO", 15f, Anchor.TopLeft, at, new Vector2(80f, 20f));
         caption.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         caption.Color = UiColors.Muted;
+    }
+
+    /// <summary>The toast over the wall, just above the board: a navy pill with a message and a button beside it.</summary>
+    private static HudToast Toast(SceneObject parent)
+    {
+        var pill = Ui.Panel(parent, "Toast", Anchor.Top, new Vector2(0f, ToastY), new Vector2(360f, 58f), light: false);
+        pill.RaycastTarget = false;
+        var obj = pill.SceneObject;
+        var group = obj.AddComponent(new CanvasGroup());
+        obj.AddComponent(new Pulse { peak = 1.08f, seconds = 0.18f });
+        var label = Ui.Label(obj, "Message", "", 24f, Anchor.Left, new Vector2(16f, -1f), new Vector2(200f, 40f), align: TextAnchor.MiddleLeft);
+        label.AutoSize = true;
+        label.MinFontSize = 14f;
+        var button = Ui.Button(obj, "Action", "UNDO", Anchor.Right, new Vector2(-8f, 0f), new Vector2(118f, 46f), Ui.GoldButton, 22f);
+        button.SceneObject.AddComponent<SoundBtn>();
+        var toast = obj.AddComponent(new HudToast { m_label = label, m_button = button, m_group = group });
+        obj.SetActive(false);
+        return toast;
     }
 
     /// <summary>A round button that clicks when pressed.</summary>
