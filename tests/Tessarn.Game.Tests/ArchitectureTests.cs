@@ -5,8 +5,8 @@ namespace Tessarn.Game.Tests;
 
 /// <summary>
 /// The game's layers, lowest first: each may use the ones before it and none after it. Interface and payment
-/// share a level (the coin shop is a dialog, and its purchases show dialogs); the tools and the app start
-/// everything.
+/// share a level (the coin shop is a dialog, and its purchases show dialogs). The app (the types right in the
+/// game's root namespace) starts everything but the tools, which start the app.
 /// </summary>
 public partial class ArchitectureTests
 {
@@ -19,8 +19,9 @@ public partial class ArchitectureTests
         ["Tessarn.Game.Presentation"],
         ["Tessarn.Game.UI", "Tessarn.Game.Payment"],
         ["Tessarn.Game.Content"],
-        ["Tessarn.Game.Tools"],
     ];
+
+    private const string Tools = "Tessarn.Game.Tools";
 
     private static readonly System.Reflection.Assembly s_game = typeof(GameApp).Assembly;
 
@@ -35,7 +36,7 @@ public partial class ArchitectureTests
     public void A_layer_uses_no_later_layer(string layer)
     {
         var level = Array.FindIndex(s_layers, l => l.Contains(layer));
-        var later = s_layers.Skip(level + 1).SelectMany(l => l).Concat(AppTypes).ToArray();
+        var later = s_layers.Skip(level + 1).SelectMany(l => l).Concat(AppTypes).Append(Tools).ToArray();
 
         var result = Types.InAssembly(s_game).That().ResideInNamespace(layer).ShouldNot().HaveDependencyOnAny(later).GetResult();
 
@@ -43,11 +44,28 @@ public partial class ArchitectureTests
     }
 
     [Fact]
+    public void The_app_starts_everything_but_the_tools()
+    {
+        var layers = s_layers.SelectMany(l => l).Append(Tools).ToArray();
+        var app = Types.InAssembly(s_game).That().ResideInNamespace("Tessarn.Game");
+        foreach (var layer in layers)
+        {
+            app = app.And().DoNotResideInNamespace(layer);
+        }
+
+        Assert.Contains(app.GetTypes(), t => t == typeof(GameApp));
+        var result = app.ShouldNot().HaveDependencyOn(Tools).GetResult();
+
+        Assert.True(result.IsSuccessful, $"The app uses the tools in: {string.Join(", ", result.FailingTypeNames ?? [])}");
+    }
+
+    [Fact]
     public void Every_namespace_of_the_game_belongs_to_a_layer()
     {
-        var known = s_layers.SelectMany(l => l).ToArray();
+        var known = s_layers.SelectMany(l => l).Append(Tools).ToArray();
         var stray = s_game.GetTypes()
-            .Select(t => t.Namespace ?? "")
+            .Where(t => t.Namespace != null)
+            .Select(t => t.Namespace!)
             .Where(ns => ns != "Tessarn.Game" && !known.Any(k => ns == k || ns.StartsWith(k + ".", StringComparison.Ordinal)))
             .Distinct()
             .ToList();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tessarn.Game.Presentation.Scenes;
 using Tessarn.Platform;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Diagnostics;
@@ -160,7 +159,7 @@ public static class Helper
     {
         if (useScreenFader)
         {
-            ScreenFader.Ins?.GotoScene(sceneName);
+            LiveService.Find<ISceneTransition>()?.GotoScene(sceneName);
         }
         else if (IsSceneKnown(sceneName))
         {

@@ -271,7 +271,7 @@ public class BoardControllerTests
         var stat = f.Stats[0];
         var price = stat.buyingPrice;
 
-        Tessarn.Game.Data.DataGroup.Ins!.BuyGun(0, stat);
+        Tessarn.Game.Data.Progression.DataGroup.Ins!.BuyGun(0, stat);
 
         Assert.Equal(before + 1, f.ActiveItems.Count);
         Assert.Equal(5, f.Grades.Count(g => g == 0));
