@@ -266,7 +266,7 @@ public static class HudTemplates
     }
 
     /// <summary>A button with a small caption over a coin and a price; the price label comes out.</summary>
-    private static Button PriceButton(SceneObject panel, string name, string caption, string sprite, Vector2 position, out Text price)
+    public static Button PriceButton(SceneObject panel, string name, string caption, string sprite, Vector2 position, out Text price)
     {
         var button = Ui.Button(panel, name, "", Anchor.Left, position, new Vector2(86f, 62f), sprite);
         var obj = button.SceneObject;

@@ -311,6 +311,8 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         {
             this.PostActionEvent(GameplayAction.GUN_UNLOCKED, node.CurNodeItem);
             user.UpdateGunUnlocked(newId, true);
+            // A new grade is progress: kept at once, like every other change of progress.
+            user.SaveData();
         }
         state = BoardState.None;
     }

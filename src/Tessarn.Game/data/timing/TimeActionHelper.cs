@@ -1,6 +1,6 @@
 using System.Globalization;
+using Tessarn.Game.Core;
 using Tessarn.Game.Data.Record;
-using Tessarn.Platform;
 using Tessarn.Platform.Diagnostics;
 
 namespace Tessarn.Game.Data.Timing;
@@ -12,17 +12,13 @@ namespace Tessarn.Game.Data.Timing;
 public static class TimeActionHelper
 {
     private const string KeySuffix = "_time";
-    private static readonly DateTime s_epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    /// <summary>
-    /// Seconds since 1970 on the host's clock. UTC is used so that a change of time zone or daylight saving time
-    /// neither lengthens nor cuts short a running action.
-    /// </summary>
-    public static double GetCurrentTime() => (GameHost.Current.Clock.UtcNow - s_epoch).TotalSeconds;
+    /// <summary>Seconds since 1970 on the host's clock (<see cref="Helper.GetCurrentTime"/>).</summary>
+    public static double GetCurrentTime() => Helper.GetCurrentTime();
 
-    public static double GetCurrentTimeInDays() => (GameHost.Current.Clock.UtcNow - s_epoch).TotalDays;
+    public static double GetCurrentTimeInDays() => Helper.GetCurrentTimeInDays();
 
-    public static double GetCurrentTimeInMills() => (GameHost.Current.Clock.UtcNow - s_epoch).TotalMilliseconds;
+    public static double GetCurrentTimeInMills() => Helper.GetCurrentTimeInMills();
 
     public static TimeActionUserData? GetAction(List<TimeActionUserData>? list, string action)
     {

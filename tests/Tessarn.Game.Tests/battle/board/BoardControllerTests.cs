@@ -3,6 +3,7 @@ using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Battle.Guns;
 using Tessarn.Game.Core;
 using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Storage;
 
 namespace Tessarn.Game.Tests.Battle.Board;
 
@@ -55,6 +56,9 @@ public class BoardControllerTests
         Assert.Equal(new[] { "GUN_MERGED", "GUN_UNLOCKED" }, f.Ids);
         Assert.Same(merged, f.Events[1].Payload);
         Assert.True(f.User.IsGunUnlocked(4));
+        // The new grade is kept at once, not at the next save.
+        var stored = System.Text.Json.JsonDocument.Parse(f.Host.GetService<IPreferenceStore>()!.GetString("GameData")).RootElement;
+        Assert.True(stored.GetProperty("gunStats")[4].GetProperty("isUnlocked").GetBoolean());
         Assert.Equal(BoardState.None, BoardController.state);
         Assert.Null(f.Board.CarryingNode);
 
