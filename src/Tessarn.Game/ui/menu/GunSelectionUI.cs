@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Data.User;
