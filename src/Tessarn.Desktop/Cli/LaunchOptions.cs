@@ -19,6 +19,9 @@ public sealed record LaunchOptions
     public bool Bench { get; init; }
     public bool AnyLevel { get; init; }
     public bool Verbose { get; init; }
+
+    /// <summary>With <see cref="Verbose"/>: the trace lines too (every event-bus call).</summary>
+    public bool Trace { get; init; }
     public string? ContentDir { get; init; }
 
     /// <summary>Seconds a benchmark run lasts unless --seconds or --frames says otherwise.</summary>

@@ -40,7 +40,7 @@ public sealed class DataFolderSafetyTests : IDisposable
     [InlineData(2)]
     public void A_termination_signal_in_battle_ends_the_game_cleanly_and_saves_the_coins_collected_since_the_last_save(int signal)
     {
-        using var game = GameProcess.Start(null, "--headless", "--scene", "Gameplay", "--seconds", "100000000", "--verbose", "--data-dir", Data);
+        using var game = GameProcess.Start(null, "--headless", "--scene", "Gameplay", "--seconds", "100000000", "--verbose=trace", "--data-dir", Data);
         Assert.True(game.WaitForText(LogFile, "Post the event with ID: UPDATE_COIN"), game.Output);
         var beforeQuit = StoredCoins();
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Tessarn.Desktop.Cli;
 using Tessarn.Desktop.Hosting;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Storage;
 

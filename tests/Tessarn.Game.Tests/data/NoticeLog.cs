@@ -1,4 +1,4 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Links;
 
 namespace Tessarn.Game.Tests.Data;
 

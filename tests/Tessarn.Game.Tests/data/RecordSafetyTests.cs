@@ -1,5 +1,8 @@
 using System.Text.Json;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Quests;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Storage;
 

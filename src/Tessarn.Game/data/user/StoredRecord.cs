@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Tessarn.Game.Data.Record;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.User;
 
 /// <summary>Questions about the stored record answered before the game reads it.</summary>
 public static class StoredRecord

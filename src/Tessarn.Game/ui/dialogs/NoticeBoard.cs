@@ -1,6 +1,6 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Links;
 using Tessarn.Game.Presentation;
-using Tessarn.Game.Presentation.Scenes;
+using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.UI.Dialogs;
