@@ -33,6 +33,7 @@ public sealed class Scene
         obj.Scene?.RemoveRoot(obj);
         AddRootInternal(obj);
         obj.SetSceneRecursive(this);
+        Host.StructureChanged();
         obj.RefreshActive();
         return obj;
     }

@@ -62,6 +62,7 @@ public sealed class SceneObject
         }
         component.Attach(this);
         m_components.Add(component);
+        Host?.StructureChanged();
         if (m_activeInHierarchy)
         {
             component.HandleActivated();

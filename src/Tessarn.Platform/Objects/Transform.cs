@@ -166,6 +166,7 @@ public sealed class Transform
             newScene?.AddRootInternal(SceneObject);
         }
         SceneObject.SetSceneRecursive(newScene);
+        SceneObject.Host?.StructureChanged();
         SceneObject.RefreshActive();
     }
 
