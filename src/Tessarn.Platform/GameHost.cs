@@ -101,15 +101,6 @@ public sealed class GameHost
 
     public int UpdateComponentCount => Runner.UpdateCount;
 
-    /// <summary>
-    /// Grows whenever objects gain components or change parents (or a graphic starts catching the pointer), so
-    /// that what is derived from a tree's make-up, such as whether a canvas has anything to lay out, is kept until
-    /// it changes.
-    /// </summary>
-    internal int StructureVersion { get; private set; }
-
-    internal void StructureChanged() => StructureVersion++;
-
     /// <summary>Makes this host the current one for the calling flow.</summary>
     public void MakeCurrent()
     {

@@ -33,7 +33,6 @@ public sealed class Scene
         obj.Scene?.RemoveRoot(obj);
         AddRootInternal(obj);
         obj.SetSceneRecursive(this);
-        Host.StructureChanged();
         obj.RefreshActive();
         return obj;
     }

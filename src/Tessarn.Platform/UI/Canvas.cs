@@ -112,10 +112,10 @@ public sealed class Canvas : Renderer
         UiTree.Draw(SceneObject, list, state, isRoot: true);
     }
 
-    /// <summary>Looks the tree over again when objects gained components or changed parents since the last look.</summary>
+    /// <summary>Looks the tree over again when it gained components or children since the last look.</summary>
     private void RefreshContents()
     {
-        var version = Host.StructureVersion;
+        var version = SceneObject.TreeVersion;
         if (version == m_contentsVersion)
         {
             return;

@@ -21,7 +21,7 @@ public abstract class Graphic : UIBehaviour
             if (m_raycastTarget != value)
             {
                 m_raycastTarget = value;
-                SceneObject?.Host?.StructureChanged();
+                SceneObject?.MarkTreeChanged();
             }
         }
     }
