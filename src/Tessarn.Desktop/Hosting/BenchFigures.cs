@@ -9,13 +9,14 @@ namespace Tessarn.Desktop.Hosting;
 /// </summary>
 public sealed class BenchFigures
 {
-    public const int WarmUpFrames = 180;
+    public const int WarmUpFrames = 300;
 
     private readonly FrameTimes m_frame = new();
     private readonly FrameTimes m_step = new();
     private readonly FrameTimes m_collection = new();
     private readonly FrameTimes m_drawing = new();
     private readonly FrameTimes m_batches = new();
+    private readonly FrameTimes m_draws = new();
     private int m_seen;
     private long m_allocated;
     private int m_collectionsAtStart;
@@ -36,7 +37,7 @@ public sealed class BenchFigures
     public bool IsWarm => m_seen >= WarmUpFrames;
 
     /// <summary>Counts a frame: its durations in milliseconds and the bytes its work allocated.</summary>
-    public void Add(double frame, double step, double collection, long allocated, double? drawing = null, int? batches = null)
+    public void Add(double frame, double step, double collection, long allocated, int draws, double? drawing = null, int? batches = null)
     {
         if (m_seen++ < WarmUpFrames)
         {
@@ -50,6 +51,7 @@ public sealed class BenchFigures
         m_step.Add(step);
         m_collection.Add(collection);
         m_allocated += allocated;
+        m_draws.Add(draws);
         if (drawing is { } d)
         {
             m_drawing.Add(d);
@@ -67,6 +69,7 @@ public sealed class BenchFigures
         yield return m_frame.Summary();
         yield return Line("simulation step", m_step);
         yield return Line("render-list collection", m_collection);
+        yield return string.Format(c, "bench: draw commands per frame median {0:0}", m_draws.Percentile(0.5));
         if (m_drawing.Count > 0)
         {
             yield return Line("drawing", m_drawing);

@@ -26,7 +26,7 @@ internal static class HeadlessRun
             limit.Count(Step);
             host.CollectRender(list);
             var collected = clock.Elapsed.TotalMilliseconds;
-            figures?.Add(collected - start, stepped - start, collected - stepped, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            figures?.Add(collected - start, stepped - start, collected - stepped, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, list.Count);
         }
         host.Quit();
         if (figures != null)

@@ -105,7 +105,7 @@ internal static class WindowedRun
             device?.Update();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             var now = clock.Elapsed.TotalMilliseconds;
-            figures?.Add(now - frameStart, stepped - stepStart, collected - stepped, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, now - collected, renderer.Batches);
+            figures?.Add(now - frameStart, stepped - stepStart, collected - stepped, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, list.Count, now - collected, renderer.Batches);
             frameStart = now;
             // A resize re-creates the canvas target, which raylib reports through the log: not a steady frame.
             var steady = layout == previousLayout;

@@ -75,8 +75,11 @@ public sealed class Transform
         get => m_localPosition;
         set
         {
-            m_localPosition = value;
-            MarkWorldDirty();
+            if (!Same(m_localPosition, value))
+            {
+                m_localPosition = value;
+                MarkWorldDirty();
+            }
         }
     }
 
@@ -85,8 +88,11 @@ public sealed class Transform
         get => m_localRotation;
         set
         {
-            m_localRotation = value;
-            MarkWorldDirty();
+            if (!Same(m_localRotation, value))
+            {
+                m_localRotation = value;
+                MarkWorldDirty();
+            }
         }
     }
 
@@ -95,8 +101,11 @@ public sealed class Transform
         get => m_localScale;
         set
         {
-            m_localScale = value;
-            MarkWorldDirty();
+            if (!Same(m_localScale, value))
+            {
+                m_localScale = value;
+                MarkWorldDirty();
+            }
         }
     }
 
@@ -205,6 +214,11 @@ public sealed class Transform
     }
 
     private static float Safe(float v, float s) => s == 0f ? 0f : v / s;
+
+    // Bit for bit, so that a write of -0 over 0 (or of another NaN) still counts as a change.
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
 
     /// <summary>
     /// Moves this object under a new parent (or to the root of its scene when null). With worldPositionStays the
