@@ -22,6 +22,9 @@ public sealed record LaunchOptions
     /// <summary>Projectiles the benchmark battle keeps in flight besides the guns' own.</summary>
     public int Projectiles { get; init; }
     public bool Verbose { get; init; }
+
+    /// <summary>With <see cref="Verbose"/>: the trace lines too (every event-bus call).</summary>
+    public bool Trace { get; init; }
     public string? ContentDir { get; init; }
 
     /// <summary>Enemies of the benchmark battle unless --enemies says otherwise: six in each board column.</summary>

@@ -31,6 +31,7 @@ public static class LaunchOptionsParser
           --enemies N         enemies standing in the --bench battle (default 24)
           --projectiles M     projectiles the --bench battle keeps in flight besides the guns' (default 0)
           --verbose           also show information lines of the log on the console
+          --verbose=trace     and the trace lines too (every event-bus call)
           --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
           -h, --help          show this help and exit
 
@@ -85,8 +86,12 @@ public static class LaunchOptionsParser
                     options = options with { Bench = true };
                     break;
                 case "--verbose":
-                    NoValue();
-                    options = options with { Verbose = true };
+                    options = inlineValue switch
+                    {
+                        null => options with { Verbose = true },
+                        "trace" => options with { Verbose = true, Trace = true },
+                        _ => throw new UsageException($"--verbose takes no value or 'trace', not '{inlineValue}'."),
+                    };
                     break;
                 case "--frames":
                     options = options with { Frames = PositiveInt(flag, Value(), "a whole number of frames, at least 1") };

@@ -19,6 +19,8 @@ public class LaunchOptionsParserTests
         { ["--bench", "--enemies", "5000", "--projectiles=0"], new LaunchOptions { Bench = true, Enemies = 5000 } },
         { ["--bench", "--enemies", "0", "--projectiles", "5000"], new LaunchOptions { Bench = true, Enemies = 0, Projectiles = 5000 } },
         { ["--bench"], new LaunchOptions { Bench = true, Enemies = LaunchOptions.DefaultBenchEnemies } },
+        { ["--verbose"], new LaunchOptions { Verbose = true } },
+        { ["--verbose=trace"], new LaunchOptions { Verbose = true, Trace = true } },
     };
 
     [Theory]
@@ -44,6 +46,8 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--scene", "3" }, "not '3'")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot expects a file name")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--verbose=loud" }, "--verbose takes no value or 'trace', not 'loud'")]
+    [InlineData(new[] { "--verbose", "--verbose=trace" }, "--verbose is given more than once")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "--frames is given more than once")]
     [InlineData(new[] { "-h", "--help" }, "--help is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be combined with --headless")]

@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Record;
 using Tessarn.Platform;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Events;
 using Tessarn.Platform.Storage;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.User;
 
 /// <summary>
 /// Holds the player's record and saves it whole, as JSON of its public fields in declaration order, under
@@ -98,7 +99,28 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
             KeepRejected(text, error);
             return;
         }
+        DropEmptyChestEntries();
         OnDataLoaded.Invoke();
+    }
+
+    /// <summary>
+    /// A chest saved as null could never open yet would count on the badge, and a null skill inside a chest would
+    /// break its opening: both are dropped, with a warning.
+    /// </summary>
+    private void DropEmptyChestEntries()
+    {
+        chests ??= new List<ChestUserData>();
+        var emptyChests = chests.RemoveAll(chest => chest == null);
+        var emptySkills = 0;
+        foreach (var chest in chests)
+        {
+            chest.skillBonusList ??= new List<SkillBonusUserData>();
+            emptySkills += chest.skillBonusList.RemoveAll(skill => skill == null);
+        }
+        if (emptyChests + emptySkills > 0)
+        {
+            Log.Warning($"The saved chests held {emptyChests} empty chest and {emptySkills} empty skill entries; they are dropped.");
+        }
     }
 
     /// <summary>Fills the record from the text; a text that is not a record changes nothing.</summary>
