@@ -2,7 +2,7 @@ namespace Tessarn.Desktop.Rendering;
 
 /// <summary>
 /// Counts the draw batches of a frame as rlgl makes them: quads of one texture go into one GL draw call until the
-/// texture changes or the vertex buffer is full (rlgl flushes it then).
+/// texture changes, the vertex buffer is full, or a state change such as a scissor flushes the batch.
 /// </summary>
 internal sealed class BatchCounter
 {
@@ -11,6 +11,7 @@ internal sealed class BatchCounter
 
     private uint m_texture;
     private int m_quads;
+    private bool m_flushed = true;
 
     public int Count { get; private set; }
 
@@ -19,13 +20,18 @@ internal sealed class BatchCounter
         Count = 0;
         m_texture = 0;
         m_quads = 0;
+        m_flushed = true;
     }
+
+    /// <summary>A state change ends the current batch; the next quads start another.</summary>
+    public void Flush() => m_flushed = true;
 
     /// <summary>Notes quads drawn with a texture; a texture change or a full buffer starts a new batch.</summary>
     public void Add(uint texture, int quads)
     {
-        if (Count == 0 || texture != m_texture || m_quads + quads > QuadsPerBuffer)
+        if (m_flushed || texture != m_texture || m_quads + quads > QuadsPerBuffer)
         {
+            m_flushed = false;
             Count++;
             m_texture = texture;
             m_quads = 0;

@@ -120,6 +120,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 }
                 clipping = command.HasClip;
                 clip = command.ClipRect;
+                m_batches.Flush();
                 if (clipping)
                 {
                     var pixels = ScissorPixels(clip, scale, m_target.Texture.Width, m_target.Texture.Height);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Guns;
 using Tessarn.Game.Content;
 using Tessarn.Game.Core;

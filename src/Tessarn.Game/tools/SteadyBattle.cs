@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Core;
