@@ -45,7 +45,6 @@ public static class DialogTemplates
             });
 
         Set(DialogType.LevelSelection, LevelSelection);
-        Set(DialogType.IAPShop, () => Plain("COIN SHOP", SpriteNames.IconCoinShop, BattleHold.PauseUntilClosed));
         Set(DialogType.ShopDialog, () => Plain("SHOP", SpriteNames.IconShop, BattleHold.PauseWhileEnabled));
         Set(DialogType.BoosterShop, () => Plain("BOOSTERS", SpriteNames.BoosterDamage, BattleHold.PauseWhileEnabled));
         Set(DialogType.Setting, () => Settings(new SettingBaseDialog(), "SETTINGS"));
@@ -65,20 +64,13 @@ public static class DialogTemplates
     }
 
     /// <summary>The root with its canvas and dialog, and the centred panel under its ribbon.</summary>
-    private static SceneObject Frame(Dialog dialog, string titleText, Vector2 size, bool closeButton, out SceneObject panel)
+    internal static SceneObject Frame(Dialog dialog, string titleText, Vector2 size, bool closeButton, out SceneObject panel)
     {
         var canvas = Ui.Canvas(dialog.GetType().Name);
         canvas.SortingLayer = SortingLayers.Dialogs;
         var root = canvas.SceneObject;
         panel = Ui.Panel(root, "Panel", Anchor.Centre, new Vector2(0f, 10f), size).SceneObject;
-
-        var ribbonWidth = MathF.Min(size.X - 70f, 380f);
-        var ribbon = Ui.Box(panel, "Ribbon", Anchor.Top, new Vector2(0f, -6f), new Vector2(ribbonWidth, 96f), Anchor.Centre);
-        ribbon.SceneObject.AddComponent(new Image { Sprite = SpriteNames.Ribbon, RaycastTarget = false });
-        var title = Ui.Label(ribbon.SceneObject, "Title", titleText, 32f, new Vector2(0.5f, 0.43f), Vector2.Zero, new Vector2(ribbonWidth - 120f, 46f));
-        title.AutoSize = true;
-        title.MinFontSize = 18f;
-        dialog.title = title;
+        dialog.title = Ribbon(panel, size.X, titleText);
 
         root.AddComponent(dialog);
         if (closeButton)
@@ -87,6 +79,18 @@ public static class DialogTemplates
         }
         root.AddComponent(new DialogAnim(panel.Transform));
         return root;
+    }
+
+    /// <summary>The title ribbon across the top edge of a panel of that width.</summary>
+    internal static Text Ribbon(SceneObject panel, float panelWidth, string titleText)
+    {
+        var ribbonWidth = MathF.Min(panelWidth - 70f, 380f);
+        var ribbon = Ui.Box(panel, "Ribbon", Anchor.Top, new Vector2(0f, -6f), new Vector2(ribbonWidth, 96f), Anchor.Centre);
+        ribbon.SceneObject.AddComponent(new Image { Sprite = SpriteNames.Ribbon, RaycastTarget = false });
+        var title = Ui.Label(ribbon.SceneObject, "Title", titleText, 32f, new Vector2(0.5f, 0.43f), Vector2.Zero, new Vector2(ribbonWidth - 120f, 46f));
+        title.AutoSize = true;
+        title.MinFontSize = 18f;
+        return title;
     }
 
     private static void Wire(Button button, Action action) => ButtonSound.Wire(button, action);

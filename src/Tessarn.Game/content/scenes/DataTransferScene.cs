@@ -3,6 +3,7 @@ using Tessarn.Game.Data;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.Presentation.Scenes;
+using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Audio;
@@ -25,7 +26,10 @@ public static class DataTransferScene
         scene.Add(root);
         scene.Add(Audio(library.Content.Audio));
         scene.Add(Fader());
-        scene.Add(DialogTemplates.Manager());
+        var dialogs = DialogTemplates.Manager();
+        CoinShopTemplates.AddTo(dialogs.GetComponent<DialogDB>()!.dialogTypeSO, library.Content.CoinPacks);
+        scene.Add(dialogs);
+        scene.Add(CoinShopTemplates.Payment());
     }
 
     private static SceneObject Audio(AudioSO data)
