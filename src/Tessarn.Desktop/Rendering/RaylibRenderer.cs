@@ -102,8 +102,29 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.PushMatrix();
         var scale = Layout.Scale;
         Rlgl.Scalef(scale.X, scale.Y, 1f);
+        var clipping = false;
+        var clip = default(Rect);
         foreach (ref readonly var command in list.Items)
         {
+            if (command.HasClip != clipping || (clipping && command.ClipRect != clip))
+            {
+                // Each change of clip flushes the batch; a mask's commands come in one run, so that is once per mask.
+                if (clipping)
+                {
+                    Raylib.EndScissorMode();
+                }
+                clipping = command.HasClip;
+                clip = command.ClipRect;
+                if (clipping)
+                {
+                    var pixels = ScissorPixels(clip, scale, m_target.Texture.Width, m_target.Texture.Height);
+                    Raylib.BeginScissorMode(pixels.X, pixels.Y, pixels.Width, pixels.Height);
+                }
+            }
+            if (clipping && (clip.Width <= 0f || clip.Height <= 0f))
+            {
+                continue;
+            }
             if (command.Kind == DrawKind.Text)
             {
                 DrawText(command);
@@ -112,6 +133,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             {
                 DrawSprite(command);
             }
+        }
+        if (clipping)
+        {
+            Raylib.EndScissorMode();
         }
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
@@ -167,6 +192,19 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         m_target = Raylib.LoadRenderTexture(layout.TargetWidth, layout.TargetHeight);
         // Shown at exactly its own pixel size, so no filtering is wanted.
         Raylib.SetTextureFilter(m_target.Texture, TextureFilter.Point);
+    }
+
+    /// <summary>
+    /// A canvas clip rectangle in whole target pixels: edges rounded to the nearest pixel, so two masks that meet
+    /// share their edge, and held inside the target.
+    /// </summary>
+    internal static (int X, int Y, int Width, int Height) ScissorPixels(Rect clip, Vector2 scale, int targetWidth, int targetHeight)
+    {
+        var x0 = Math.Clamp((int)MathF.Round(clip.XMin * scale.X), 0, targetWidth);
+        var y0 = Math.Clamp((int)MathF.Round(clip.YMin * scale.Y), 0, targetHeight);
+        var x1 = Math.Clamp((int)MathF.Round(clip.XMax * scale.X), x0, targetWidth);
+        var y1 = Math.Clamp((int)MathF.Round(clip.YMax * scale.Y), y0, targetHeight);
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     private void DrawSprite(in DrawCommand c)

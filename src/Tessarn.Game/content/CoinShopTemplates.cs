@@ -49,6 +49,7 @@ public static class CoinShopTemplates
         var contact = Ui.Button(panel, "Contact", "CONTACT US", Anchor.Bottom, new Vector2(0f, -28f), new Vector2(260f, 64f), Ui.BlueButton, 26f);
         root.AddComponent(new ContactUs { contactUsBtn = contact });
         root.AddComponent(new ShopManager { shopBtns = buttons });
+        root.AddComponent<BattleHold>();
         return root;
     }
 

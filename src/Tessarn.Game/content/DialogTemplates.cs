@@ -45,18 +45,18 @@ public static class DialogTemplates
             });
 
         Set(DialogType.LevelSelection, LevelSelection);
-        Set(DialogType.ShopDialog, () => Plain("SHOP", SpriteNames.IconShop, BattleHold.PauseWhileEnabled));
-        Set(DialogType.BoosterShop, () => Plain("BOOSTERS", SpriteNames.BoosterDamage, BattleHold.PauseWhileEnabled));
+        Set(DialogType.ShopDialog, () => Plain("SHOP", SpriteNames.IconShop, holdsBattle: true));
+        Set(DialogType.BoosterShop, () => Plain("BOOSTERS", SpriteNames.BoosterDamage, holdsBattle: true));
         Set(DialogType.Setting, () => Settings(new SettingBaseDialog(), "SETTINGS"));
         Set(DialogType.Pause, () => Settings(new PauseDialog(), "PAUSED"));
         Set(DialogType.LevelFailed, LevelFailed);
-        Set(DialogType.RateUs, () => Plain("RATE US", SpriteNames.IconRate, BattleHold.PauseUntilClosed));
+        Set(DialogType.RateUs, () => Plain("RATE US", SpriteNames.IconRate, holdsBattle: true));
         Set(DialogType.QuitGame, QuitGame);
-        Set(DialogType.OpenChest, () => Plain("CHESTS", SpriteNames.Chest, BattleHold.PauseEveryFrame));
+        Set(DialogType.OpenChest, () => Plain("CHESTS", SpriteNames.Chest, holdsBattle: true));
         Set(DialogType.Reward, Reward);
-        Set(DialogType.Message, () => Plain("NOTICE", null, BattleHold.None));
-        Set(DialogType.OutOfCoin, () => Plain("OUT OF COINS", SpriteNames.Coin, BattleHold.PauseThenPlay));
-        Set(DialogType.Quest, () => Plain("QUESTS", SpriteNames.IconQuest, BattleHold.None));
+        Set(DialogType.Message, () => Plain("NOTICE", null, holdsBattle: false));
+        Set(DialogType.OutOfCoin, () => Plain("OUT OF COINS", SpriteNames.Coin, holdsBattle: true));
+        Set(DialogType.Quest, () => Plain("QUESTS", SpriteNames.IconQuest, holdsBattle: false));
         Set(DialogType.LevelCompleted, LevelCompleted);
         Set(DialogType.GunUnlocked, GunUnlocked);
         Set(DialogType.ClaimLevelBonus, ClaimLevelBonus);
@@ -159,6 +159,7 @@ public static class DialogTemplates
     {
         var dialog = new GunUnlockedDialog();
         var root = Frame(dialog, "NEW GUN!", new Vector2(400f, 400f), closeButton: true, out var panel);
+        root.AddComponent<BattleHold>();
         Ui.Image(panel, "Glow", SpriteNames.Circle, Anchor.Top, new Vector2(0f, 62f), new Vector2(200f, 200f)).Color = UiColors.Gold.WithAlpha(0.35f);
         dialog.m_gunIcon = Ui.Image(panel, "Gun", SpriteNames.Gun(0), Anchor.Top, new Vector2(0f, 72f), new Vector2(180f, 180f));
         dialog.m_gunIcon.PreserveAspect = true;
@@ -178,6 +179,7 @@ public static class DialogTemplates
         dialog.m_soundSlider.onValueChanged.AddListener(dialog.OnSoundChange);
         if (dialog is PauseDialog paused)
         {
+            root.AddComponent<BattleHold>();
             Button(panel, "RESUME", new Vector2(0f, 270f), BigButton, Ui.GreenButton, paused.Close);
             Button(panel, "REPLAY", new Vector2(-102f, 382f), HalfButton, Ui.BlueButton, paused.ReplayBtn, 30f);
             Button(panel, "HOME", new Vector2(102f, 382f), HalfButton, Ui.GoldButton, paused.BackHomeBtn, 30f);
@@ -235,6 +237,7 @@ public static class DialogTemplates
             m_itemUIPrefab = new ObjectTemplate("Reward Item", RewardItem),
         };
         var root = Frame(dialog, "REWARD", new Vector2(440f, 320f), closeButton: false, out var panel);
+        root.AddComponent<BattleHold>();
         var grid = Ui.Box(panel, "Items", Anchor.Top, new Vector2(0f, 76f), new Vector2(400f, 180f));
         grid.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 14f, ChildAlignment = TextAnchor.MiddleCenter });
         dialog.m_gridRoot = grid.Transform;
@@ -260,16 +263,21 @@ public static class DialogTemplates
     {
         var dialog = new QuitGameDialog();
         var root = Frame(dialog, "QUIT?", new Vector2(440f, 330f), closeButton: true, out var panel);
+        root.AddComponent<BattleHold>();
         dialog.message = Body(panel, "Message", "Do you want to leave the game?", 84f, 80f, 28f);
         Button(panel, "YES", new Vector2(-98f, 200f), new Vector2(176f, 78f), Ui.RedButton, dialog.OnYesClick);
         Button(panel, "NO", new Vector2(98f, 200f), new Vector2(176f, 78f), Ui.GreenButton, dialog.OnNoClick);
         return root;
     }
 
-    private static SceneObject Plain(string titleText, string? icon, BattleHold hold)
+    private static SceneObject Plain(string titleText, string? icon, bool holdsBattle)
     {
-        var dialog = new PlainDialog { hold = hold };
+        var dialog = new PlainDialog();
         var root = Frame(dialog, titleText, new Vector2(420f, 360f), closeButton: true, out var panel);
+        if (holdsBattle)
+        {
+            root.AddComponent<BattleHold>();
+        }
         if (icon != null)
         {
             Ui.Image(panel, "Icon", icon, Anchor.Top, new Vector2(0f, 74f), new Vector2(120f, 120f)).PreserveAspect = true;

@@ -11,7 +11,8 @@ namespace Tessarn.Game.Payment;
 /// The order protocol shared by the hosted-page client and the card client: order creation with its limited
 /// repeats, the payment page, polling every two seconds while it is open, the checks after it closes, and what
 /// each order state does. Both clients use the panels, settings and success action of <see cref="PaymentCtrl"/>.
-/// Every exchange resumes its routine on the main thread.
+/// Every exchange resumes its routine on the main thread. Waits are on real time: the coin shop holds a battle it
+/// opens over, and a held battle's frame time stands still.
 /// </summary>
 public abstract class PaymentClient : Component
 {
@@ -198,7 +199,7 @@ public abstract class PaymentClient : Component
     {
         while (true)
         {
-            yield return Wait.Seconds(PollSeconds);
+            yield return Wait.RealSeconds(PollSeconds);
             yield return Wait.For(AfterPayWebRequest(payingOrderId));
         }
     }
@@ -277,7 +278,7 @@ public abstract class PaymentClient : Component
             yield break;
         }
         retryTime--;
-        yield return Wait.Seconds(RecheckSeconds);
+        yield return Wait.RealSeconds(RecheckSeconds);
         if (afterPayCoroutine != null)
         {
             StopRoutine(afterPayCoroutine);

@@ -35,6 +35,20 @@ internal static class ScreenPositions
         return Centre(item.levelBtn!);
     }
 
+    /// <summary>The level selection's panel and its scrolled list's viewport, on the canvas.</summary>
+    public static (Rect Panel, Rect Viewport) LevelList()
+    {
+        var host = Started(nameof(GameScene.Menu));
+        FindButton(host, "Play").onClick.Invoke();
+        host.RunFor(1f);
+        var scroll = host.Scenes.Persistent.Roots.Concat(host.Scenes.Active.Roots)
+            .SelectMany(r => r.GetComponentsInChildren<LevelSelectionDialog>())
+            .Single()
+            .SceneObject.GetComponentsInChildren<ScrollRect>().Single();
+        var panel = scroll.SceneObject.Transform.Parent!.SceneObject;
+        return (RectTransform.Of(panel).Rect, scroll.ViewRect.Rect);
+    }
+
     /// <summary>The canvas point of each board slot, by slot id.</summary>
     public static Vector2[] Slots()
     {

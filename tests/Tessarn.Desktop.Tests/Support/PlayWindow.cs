@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Tessarn.Platform.Rendering;
 
 namespace Tessarn.Desktop.Tests.Support;
 
@@ -113,6 +114,36 @@ internal sealed class PlayWindow : IDisposable
         Thread.Sleep(150);
         Xdotool("mouseup", "1");
         Thread.Sleep(150);
+    }
+
+    /// <summary>Turns the mouse wheel over a point: positive notches scroll down, negative up.</summary>
+    public void Scroll(Vector2 at, int notches)
+    {
+        MoveTo(at);
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            Xdotool("click", notches > 0 ? "5" : "4");
+        }
+    }
+
+    /// <summary>
+    /// Screenshots until two in a row agree inside the region (motion there has settled), and returns the last.
+    /// </summary>
+    public string SteadyScreenshot(Rect region)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = PngImage.Read(Screenshot());
+        while (clock.Elapsed < s_stepTimeout)
+        {
+            var path = Screenshot();
+            var next = PngImage.Read(path);
+            if (next.SameInside(last, region))
+            {
+                return path;
+            }
+            last = next;
+        }
+        throw new TimeoutException($"The window never settled inside {region}.");
     }
 
     /// <summary>Asks the program for a screenshot (F12) and returns its path once it is written.</summary>

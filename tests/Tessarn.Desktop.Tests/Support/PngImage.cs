@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Tessarn.Platform.Rendering;
 
 namespace Tessarn.Desktop.Tests.Support;
 
@@ -41,6 +42,34 @@ internal sealed class PngImage
             }
         }
         return seen.Count;
+    }
+
+    /// <summary>Whether every pixel inside the region (canvas pixels, clamped to the picture) matches the other picture's.</summary>
+    public bool SameInside(PngImage other, Rect region) => CountDifferent(other, region, outside: false) == 0;
+
+    /// <summary>
+    /// How many pixels of the region differ from the other picture's by more than a small tolerance; with
+    /// <paramref name="outside"/>, the pixels of the whole picture outside the region instead.
+    /// </summary>
+    public int CountDifferent(PngImage other, Rect region, bool outside)
+    {
+        var count = 0;
+        for (var y = 0; y < Math.Min(Height, other.Height); y++)
+        {
+            for (var x = 0; x < Math.Min(Width, other.Width); x++)
+            {
+                if (region.Contains(new System.Numerics.Vector2(x + 0.5f, y + 0.5f)) == outside)
+                {
+                    continue;
+                }
+                var (a, b) = (Rgb(x, y), other.Rgb(x, y));
+                if (Math.Abs((a >> 16) - (b >> 16)) > 6 || Math.Abs(((a >> 8) & 255) - ((b >> 8) & 255)) > 6 || Math.Abs((a & 255) - (b & 255)) > 6)
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
     }
 
     public int Alpha(int x, int y) => m_channels == 4 ? m_pixels[(y * Width + x) * 4 + 3] : 255;

@@ -248,7 +248,8 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         m_mousePos.Z = 0f;
         item.SetCarriedOrder();
         var target = m_mousePos + item.dragOffset;
-        var maxStep = Host.Time.DeltaTime * DragSpeed * Vector3.Distance(Transform.Position, m_mousePos);
+        // The carried gun follows the finger in real time, also while the battle is held or sped up.
+        var maxStep = Host.Time.UnscaledDeltaTime * DragSpeed * Vector3.Distance(Transform.Position, m_mousePos);
         item.Transform.Position = MoveTowards(item.Transform.Position, target, maxStep);
     }
 

@@ -20,6 +20,24 @@ public sealed class BoosterManager : Singleton<BoosterManager>
         return null;
     }
 
+    /// <summary>Moves every running booster on by seconds and saves the record once if any was running.</summary>
+    public void Postpone(double seconds)
+    {
+        if (seconds <= 0)
+        {
+            return;
+        }
+        var moved = false;
+        foreach (var ctr in boosterControllers)
+        {
+            moved |= ctr != null && ctr.Postpone(seconds);
+        }
+        if (moved)
+        {
+            UserDataHandler.Ins?.SaveData();
+        }
+    }
+
     public BoosterController[] GetActiveBoosterCtrs() => boosterControllers.Where(c => c != null && c.IsActive).ToArray();
 
     public bool IsBoosterActive(BoosterType type) => GetBoosterCtr(type) is { IsActive: true };

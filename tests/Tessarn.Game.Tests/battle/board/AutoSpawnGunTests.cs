@@ -154,6 +154,9 @@ public class AutoSpawnGunTests
 
         f.Drag(0, 1);
         Assert.Equal(new[] { 0 }, autoSpawn.UnlockedIds);
+        // The new-gun notice holds the battle first; the two seconds are battle time.
+        Assert.True(f.Host.RunUntil(() => !GameController.IsHeld, 3f));
+        Assert.Equal(new[] { 0 }, autoSpawn.UnlockedIds);
         f.Host.RunFor(2.1f);
         Assert.Equal(new[] { 0, 1 }, autoSpawn.UnlockedIds);
         f.Host.RunFor(2f);

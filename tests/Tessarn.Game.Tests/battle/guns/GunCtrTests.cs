@@ -92,7 +92,7 @@ public class GunCtrTests
         f.Host.RunFor(3f);
         Assert.Empty(shots);
 
-        GameController.RevertState();
+        GameController.ChangeState(GameState.Playing);
         f.Host.RunFor(0.45f);
         Assert.Empty(shots);
         f.Host.RunFor(0.2f);
