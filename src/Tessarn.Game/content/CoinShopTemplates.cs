@@ -23,16 +23,8 @@ public static class CoinShopTemplates
     private const float FieldHeight = 54f;
     private static readonly Vector2 PackCell = new(212f, 190f);
 
-    /// <summary>Puts the coin shop's dialog for these packs into the dialog table.</summary>
-    public static void AddTo(DialogTypesSO table, IReadOnlyList<CoinPack> packs) =>
-        table.dialogs[(int)DialogType.IAPShop] = new ObjectTemplate(nameof(DialogType.IAPShop), () =>
-        {
-            var root = Dialog(packs);
-            root.SetActive(false);
-            return root;
-        });
-
-    private static SceneObject Dialog(IReadOnlyList<CoinPack> packs)
+    /// <summary>The coin shop's dialog: a button per pack, in order, and the contact button.</summary>
+    public static SceneObject Dialog(IReadOnlyList<CoinPack> packs)
     {
         var dialog = new IAPDialog();
         var root = DialogTemplates.Frame(dialog, "COIN SHOP", new Vector2(500f, 800f), closeButton: true, out var panel);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarn.Game.Payment.Shop;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Presentation.Audio;
@@ -21,10 +22,10 @@ public static class DialogTemplates
     private static readonly Vector2 HalfButton = new(190f, 76f);
 
     /// <summary>The persistent manager object: the dialog manager and the dark overlay beneath the dialogs.</summary>
-    public static SceneObject Manager()
+    public static SceneObject Manager(IReadOnlyList<CoinPack>? coinPacks = null)
     {
         var root = new SceneObject("Dialogs");
-        root.AddComponent(new DialogDB { dialogTypeSO = Table() });
+        root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
         var canvas = Ui.Canvas("Dialog Overlay");
         canvas.SortingLayer = SortingLayers.Dialogs;
         canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
@@ -33,7 +34,8 @@ public static class DialogTemplates
         return root;
     }
 
-    public static DialogTypesSO Table()
+    /// <summary>Every dialog kind's template; the coin shop lists the given packs (none when not given).</summary>
+    public static DialogTypesSO Table(IReadOnlyList<CoinPack>? coinPacks = null)
     {
         var dialogs = new ObjectTemplate?[Enum.GetValues<DialogType>().Length];
         void Set(DialogType type, Func<SceneObject> build) =>
@@ -45,6 +47,7 @@ public static class DialogTemplates
             });
 
         Set(DialogType.LevelSelection, LevelSelection);
+        Set(DialogType.IAPShop, () => CoinShopTemplates.Dialog(coinPacks ?? []));
         Set(DialogType.ShopDialog, () => Plain("SHOP", SpriteNames.IconShop, holdsBattle: true));
         Set(DialogType.BoosterShop, () => Plain("BOOSTERS", SpriteNames.BoosterDamage, holdsBattle: true));
         Set(DialogType.Setting, () => Settings(new SettingBaseDialog(), "SETTINGS"));

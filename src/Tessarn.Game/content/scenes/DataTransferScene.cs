@@ -3,7 +3,6 @@ using Tessarn.Game.Data;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.Presentation.Scenes;
-using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Audio;
@@ -26,9 +25,7 @@ public static class DataTransferScene
         scene.Add(root);
         scene.Add(Audio(library.Content.Audio));
         scene.Add(Fader());
-        var dialogs = DialogTemplates.Manager();
-        CoinShopTemplates.AddTo(dialogs.GetComponent<DialogDB>()!.dialogTypeSO, library.Content.CoinPacks);
-        scene.Add(dialogs);
+        scene.Add(DialogTemplates.Manager(library.Content.CoinPacks));
         scene.Add(CoinShopTemplates.Payment());
     }
 

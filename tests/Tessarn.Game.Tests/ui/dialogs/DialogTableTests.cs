@@ -9,7 +9,7 @@ public class DialogTableTests
 {
     [Theory]
     [InlineData(DialogType.LevelSelection, typeof(LevelSelectionDialog))]
-    [InlineData(DialogType.IAPShop, typeof(PlainDialog))]
+    [InlineData(DialogType.IAPShop, typeof(IAPDialog))]
     [InlineData(DialogType.ShopDialog, typeof(PlainDialog))]
     [InlineData(DialogType.BoosterShop, typeof(PlainDialog))]
     [InlineData(DialogType.Setting, typeof(SettingBaseDialog))]
