@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public bool Bench { get; init; }
     public bool Verbose { get; init; }
+
+    /// <summary>With <see cref="Verbose"/>: the trace lines too (every event-bus call).</summary>
+    public bool Trace { get; init; }
     public string? ContentDir { get; init; }
 
     /// <summary>Seconds a benchmark run lasts unless --seconds or --frames says otherwise.</summary>

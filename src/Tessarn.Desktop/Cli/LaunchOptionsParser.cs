@@ -24,6 +24,7 @@ public static class LaunchOptionsParser
                               unthrottled for 20 s (or --seconds/--frames), then print frames per
                               second and the median, 99th-percentile and worst frame times
           --verbose           also show information lines of the log on the console
+          --verbose=trace     and the trace lines too (every event-bus call)
           --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
           -h, --help          show this help and exit
 
@@ -78,8 +79,12 @@ public static class LaunchOptionsParser
                     options = options with { Bench = true };
                     break;
                 case "--verbose":
-                    NoValue();
-                    options = options with { Verbose = true };
+                    options = inlineValue switch
+                    {
+                        null => options with { Verbose = true },
+                        "trace" => options with { Verbose = true, Trace = true },
+                        _ => throw new UsageException($"--verbose takes no value or 'trace', not '{inlineValue}'."),
+                    };
                     break;
                 case "--frames":
                     options = options with { Frames = PositiveInt(flag, Value(), "a whole number of frames, at least 1") };

@@ -18,7 +18,7 @@ internal static class GameSession
     {
         var host = new GameHost();
         // Information lines are formatted only when asked for, so busy frames allocate nothing for them.
-        host.Log.MinLevel = log.Verbose ? LogLevel.Info : LogLevel.Warning;
+        host.Log.MinLevel = options.Trace ? LogLevel.Trace : log.Verbose ? LogLevel.Info : LogLevel.Warning;
         host.Log.Written += entry => log.Write(entry.Level, entry.Message);
         log.Write(LogLevel.Info, $"Data folder: {dataDir}");
         host.Audio = audio;

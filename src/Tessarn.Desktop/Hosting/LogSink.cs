@@ -49,11 +49,12 @@ public sealed class LogSink : IDisposable
         {
             LogLevel.Warning => "warning",
             LogLevel.Error => "error",
+            LogLevel.Trace => "trace",
             _ => "info",
         };
         lock (m_lock)
         {
-            if (level != LogLevel.Info)
+            if (level >= LogLevel.Warning)
             {
                 m_error.WriteLine($"[{tag}] {text}");
             }

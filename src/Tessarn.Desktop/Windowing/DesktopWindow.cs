@@ -102,6 +102,11 @@ internal sealed class DesktopWindow : IDisposable
         {
             var position = Raylib.GetWindowPosition();
             var (x, y, width, height) = ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (WindowPlacement.GrownToMinimum(width, height) is { } grown)
+            {
+                Raylib.SetWindowSize(grown.Width, grown.Height);
+                (width, height) = grown;
+            }
             if (x != m_placement.X || y != m_placement.Y || width != m_placement.Width || height != m_placement.Height)
             {
                 m_placement = new WindowPlacement(x, y, width, height);

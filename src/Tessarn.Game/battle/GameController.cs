@@ -57,6 +57,9 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     public ObjectTemplate? WavePrefab => m_wavePrefab;
 
+    /// <summary>The level this battle plays; winning it advances the record's current level past it.</summary>
+    public int LevelId { get; private set; }
+
     /// <summary>Sets the state of the level's flow (started, lost, won); holds are taken and given back apart.</summary>
     public static void ChangeState(GameState newState) => state = newState;
 
@@ -115,6 +118,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         var data = DataGroup.Ins;
         m_gameConfig = data?.gameConfig;
         m_wavePrefab = data?.CurWavePrefab;
+        LevelId = UserDataHandler.Ins?.curLevelId ?? 0;
         m_levelCoinBonus = m_gameConfig?.LevelBonus ?? 0;
         ChangeState(GameState.Playing);
         Invoke(nameof(CreateAndSettingWave), 1f);

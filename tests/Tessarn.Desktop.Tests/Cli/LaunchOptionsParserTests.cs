@@ -16,6 +16,8 @@ public class LaunchOptionsParserTests
         { ["--help"], new LaunchOptions { ShowHelp = true } },
         { ["-h", "--frames", "5"], new LaunchOptions { ShowHelp = true, Frames = 5 } },
         { ["--scene=Menu"], new LaunchOptions { Scene = "Menu" } },
+        { ["--verbose"], new LaunchOptions { Verbose = true } },
+        { ["--verbose=trace"], new LaunchOptions { Verbose = true, Trace = true } },
     };
 
     [Theory]
@@ -41,6 +43,8 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--scene", "3" }, "not '3'")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot expects a file name")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--verbose=loud" }, "--verbose takes no value or 'trace', not 'loud'")]
+    [InlineData(new[] { "--verbose", "--verbose=trace" }, "--verbose is given more than once")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "--frames is given more than once")]
     [InlineData(new[] { "-h", "--help" }, "--help is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be combined with --headless")]

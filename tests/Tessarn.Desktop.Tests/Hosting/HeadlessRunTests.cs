@@ -22,6 +22,19 @@ public class HeadlessRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(m_dir, LogSink.FileName)));
     }
 
+    [Theory]
+    [InlineData("--verbose", false)]
+    [InlineData("--verbose=trace", true)]
+    public void Verbose_shows_the_event_bus_lines_only_when_trace_is_asked_for(string flag, bool trace)
+    {
+        var (code, output, error) = DesktopAppCommandLineTests.Run("--headless", "--seconds", "3", "--scene", "Gameplay", flag, "--data-dir", m_dir);
+
+        Assert.True(code == DesktopApp.ExitOk, $"exit {code}\n{output}\n{error}");
+        Assert.Contains("[info] Scene loaded: Gameplay", output, StringComparison.Ordinal);
+        Assert.Equal(trace, output.Contains("[trace] [Action Manager] Post the event with ID: WAVE_BEGIN", StringComparison.Ordinal));
+        Assert.Equal(trace, File.ReadAllText(Path.Combine(m_dir, LogSink.FileName)).Contains("[Action Manager]", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Each_run_keeps_the_previous_log_beside_its_own()
     {

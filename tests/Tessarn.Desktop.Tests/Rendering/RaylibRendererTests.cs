@@ -68,12 +68,7 @@ public class RaylibRendererTests(RendererFixture fixture) : IClassFixture<Render
             ("radial three quarters: top left empty", 425, 625, s_background),
             ("half-transparent fill blends", 35, 925, new Color(132, 69, 10)),
         ];
-        var wrong = probes
-            .Select(p => (p.What, p.Expected, Actual: canvas.At(p.X, p.Y)))
-            .Where(p => !Near(p.Expected, p.Actual))
-            .Select(p => $"{p.What}: expected {p.Expected}, found {p.Actual}")
-            .ToList();
-        Assert.True(wrong.Count == 0, $"at scale {scale}:\n" + string.Join('\n', wrong));
+        AssertProbes(canvas, scale, probes);
     }
 
     [SkippableFact]
@@ -195,12 +190,7 @@ public class RaylibRendererTests(RendererFixture fixture) : IClassFixture<Render
             ("an empty clip draws nothing", 150, 550, s_background),
             ("an unclipped command after the clipped ones", 400, 650, s_tint),
         ];
-        var wrong = probes
-            .Select(p => (p.What, p.Expected, Actual: canvas.At(p.X, p.Y)))
-            .Where(p => !Near(p.Expected, p.Actual))
-            .Select(p => $"{p.What}: expected {p.Expected}, found {p.Actual}")
-            .ToList();
-        Assert.True(wrong.Count == 0, $"at scale {scale}:\n" + string.Join('\n', wrong));
+        AssertProbes(canvas, scale, probes);
         var white = Ink(canvas, c => c.R > 200 && c.G > 200 && c.B > 200);
         Assert.NotEmpty(white);
         Assert.All(white, p => Assert.True(
@@ -260,6 +250,16 @@ public class RaylibRendererTests(RendererFixture fixture) : IClassFixture<Render
         Assert.Contains("4x4", size.Message, StringComparison.Ordinal);
         Assert.Contains("'gun'", bounds.Message, StringComparison.Ordinal);
         Assert.Same(fixture.Catalog, renderer.Sprites);
+    }
+
+    private static void AssertProbes(RendererFixture.Canvas canvas, float scale, (string What, float X, float Y, Color Expected)[] probes)
+    {
+        var wrong = probes
+            .Select(p => (p.What, p.Expected, Actual: canvas.At(p.X, p.Y)))
+            .Where(p => !Near(p.Expected, p.Actual))
+            .Select(p => $"{p.What}: expected {p.Expected}, found {p.Actual}")
+            .ToList();
+        Assert.True(wrong.Count == 0, $"at scale {scale}:\n" + string.Join('\n', wrong));
     }
 
     private static void SkipWithoutDisplay() =>

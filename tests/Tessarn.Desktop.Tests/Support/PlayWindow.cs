@@ -116,6 +116,27 @@ internal sealed class PlayWindow : IDisposable
         Thread.Sleep(150);
     }
 
+    /// <summary>Asks for a new window size, as a user dragging its border would.</summary>
+    public void Resize(int width, int height) =>
+        Xdotool("windowsize", m_window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Screenshots until one meets the condition, and returns it.</summary>
+    public PngImage ScreenshotWhen(Func<PngImage, bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        PngImage shot;
+        do
+        {
+            shot = PngImage.Read(Screenshot());
+            if (condition(shot))
+            {
+                return shot;
+            }
+        }
+        while (clock.Elapsed < s_stepTimeout);
+        throw new TimeoutException($"The window never showed {what}; last {shot.Width}x{shot.Height}.");
+    }
+
     /// <summary>Turns the mouse wheel over a point: positive notches scroll down, negative up.</summary>
     public void Scroll(Vector2 at, int notches)
     {
