@@ -125,15 +125,15 @@ public static class CoinShopTemplates
 
     private static void CardPanel(SceneObject root, PaymentCtrlCredit credit)
     {
-        var layer = Layer(root, "Card", "CARD", new Vector2(480f, 820f), out var panel);
+        var layer = Layer(root, "Card", "CARD", new Vector2(480f, 720f), out var panel);
         var form = new CirrusCreditCard
         {
-            capsule_firstName = Capsule(panel, "First Name", "FIRST NAME", 76f, 200f, -102f, InputContentType.Standard, 40),
-            capsule_lastName = Capsule(panel, "Last Name", "LAST NAME", 76f, 200f, 102f, InputContentType.Standard, 40),
-            capsule_cardNum = Capsule(panel, "Card Number", "CARD NUMBER", 176f, 404f, 0f, InputContentType.IntegerNumber, 19),
-            capsule_yearMonth = Capsule(panel, "Expiry", "EXPIRY (MM/YY)", 276f, 200f, -102f, InputContentType.Standard, 7),
-            capsule_cvc = Capsule(panel, "Cvc", "SECURITY CODE", 276f, 200f, 102f, InputContentType.IntegerNumber, 4),
-            capsule_email = Capsule(panel, "Email", "E-MAIL (OPTIONAL)", 376f, 404f, 0f, InputContentType.EmailAddress, 80),
+            capsule_firstName = Capsule(panel, "First Name", "FIRST NAME", "Jane", 76f, 200f, -102f, InputContentType.Standard, 40),
+            capsule_lastName = Capsule(panel, "Last Name", "LAST NAME", "Doe", 76f, 200f, 102f, InputContentType.Standard, 40),
+            capsule_cardNum = Capsule(panel, "Card Number", "CARD NUMBER", "16 digits", 176f, 404f, 0f, InputContentType.IntegerNumber, 19),
+            capsule_yearMonth = Capsule(panel, "Expiry", "EXPIRY (MM/YY)", "Tap to pick", 276f, 200f, -102f, InputContentType.Standard, 7),
+            capsule_cvc = Capsule(panel, "Cvc", "SECURITY CODE", "3 or 4 digits", 276f, 200f, 102f, InputContentType.IntegerNumber, 4),
+            capsule_email = Capsule(panel, "Email", "E-MAIL (OPTIONAL)", "you@example.com", 376f, 404f, 0f, InputContentType.EmailAddress, 80),
         };
         // The expiry is chosen with the picker: the input shows the choice, a press on it opens the picker.
         form.capsule_yearMonth.inputField!.Interactable = false;
@@ -149,14 +149,14 @@ public static class CoinShopTemplates
     }
 
     /// <summary>A caption over a text input; the input sits on the capsule's first child.</summary>
-    private static CirrusCreditCardCapsule Capsule(SceneObject panel, string name, string caption, float y, float width, float x,
+    private static CirrusCreditCardCapsule Capsule(SceneObject panel, string name, string caption, string hint, float y, float width, float x,
         InputContentType type, int limit)
     {
         var holder = Ui.Box(panel, name, Anchor.Top, new Vector2(x, y), new Vector2(width, 26f + FieldHeight)).SceneObject;
         var box = Ui.Box(holder, "Input", Anchor.Top, new Vector2(0f, 26f), new Vector2(width, FieldHeight));
         box.SceneObject.AddComponent(new Image { Sprite = Ui.NavyPanel, RaycastTarget = true });
         var text = Ui.Label(box.SceneObject, "Text", "", 24f, Anchor.Left, new Vector2(14f, 0f), new Vector2(width - 28f, 40f), align: TextAnchor.MiddleLeft);
-        var placeholder = Ui.Label(box.SceneObject, "Placeholder", "", 22f, Anchor.Left, new Vector2(14f, 0f), new Vector2(width - 28f, 40f), align: TextAnchor.MiddleLeft);
+        var placeholder = Ui.Label(box.SceneObject, "Placeholder", hint, 22f, Anchor.Left, new Vector2(14f, 0f), new Vector2(width - 28f, 40f), align: TextAnchor.MiddleLeft);
         placeholder.Color = UiColors.Muted;
         box.SceneObject.AddComponent(new InputField { TextComponent = text, Placeholder = placeholder, ContentType = type, CharacterLimit = limit });
         var label = Ui.Label(holder, "Caption", caption, 18f, Anchor.TopLeft, new Vector2(4f, 0f), new Vector2(width, 24f), onLight: true, align: TextAnchor.MiddleLeft);
@@ -173,7 +173,7 @@ public static class CoinShopTemplates
         var background = layer.AddComponent<Button>();
         var panel = Ui.Panel(layer, "Panel", Anchor.Centre, Vector2.Zero, new Vector2(420f, 640f)).SceneObject;
         DialogTemplates.Ribbon(panel, 420f, "EXPIRY");
-        Ui.Image(panel, "Selection", SpriteNames.Circle, Anchor.Top, new Vector2(0f, 80f + CustomScroll.RowHeight), new Vector2(340f, CustomScroll.RowHeight)).Color = UiColors.Gold.WithAlpha(0.3f);
+        Ui.Image(panel, "Selection", Ui.LightPanel, Anchor.Top, new Vector2(0f, 88f + CustomScroll.RowHeight), new Vector2(360f, CustomScroll.RowHeight - 16f)).Color = UiColors.Gold.WithAlpha(0.45f);
         var picker = layer.AddComponent(new TimePicker
         {
             scroll_month = Wheel(panel, "Month", -84f),

@@ -9,6 +9,8 @@ public sealed record HttpReply(int StatusCode, string Text, string? TransportErr
     /// <summary>A transport failure or an HTTP error status (400 and above).</summary>
     public bool IsError => TransportError != null || StatusCode >= 400;
 
-    /// <summary>What went wrong, for the log: the transport's error or the HTTP status.</summary>
-    public string ErrorText => TransportError ?? (StatusCode >= 400 ? $"HTTP {StatusCode}" : "");
+    /// <summary>What went wrong, for the log: the transport's error, or the HTTP status with the start of the reply.</summary>
+    public string ErrorText => TransportError ?? (StatusCode >= 400 ? $"HTTP {StatusCode} {Shortened(Text)}".TrimEnd() : "");
+
+    private static string Shortened(string text) => text.Length <= 200 ? text : text[..200] + "...";
 }
