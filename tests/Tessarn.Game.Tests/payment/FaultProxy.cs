@@ -35,7 +35,7 @@ public sealed record SeenRequest(RequestKind Kind, string Method, string PathAnd
 /// </summary>
 public sealed class FaultProxy : IAsyncDisposable
 {
-    public static readonly TimeSpan HangTime = TimeSpan.FromSeconds(3);
+    public static readonly TimeSpan HangTime = TimeSpan.FromSeconds(6);
 
     private static readonly HttpClient s_client = new(new HttpClientHandler { AllowAutoRedirect = false });
 
@@ -73,6 +73,11 @@ public sealed class FaultProxy : IAsyncDisposable
         await app.StartAsync();
         proxy.m_proxy = app;
         proxy.Url = CenterApp.BaseUrlOf(app);
+        // The first exchange of a fresh process is slow (compiling, opening the database); the tests time theirs.
+        using (await s_client.GetAsync(proxy.Url + "/api/v1/client/orders/query"))
+        {
+        }
+        proxy.m_seen.Clear();
         return proxy;
     }
 

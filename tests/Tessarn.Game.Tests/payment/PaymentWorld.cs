@@ -67,16 +67,19 @@ internal sealed class PaymentWorld
 
     public IEnumerable<string> Warnings => Host.Log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message);
 
-    /// <summary>Steps frames until the condition holds, failing after the given seconds of the host's clock.</summary>
-    public void Until(Func<bool> condition, string what, float seconds = 20f)
+    /// <summary>
+    /// Steps frames until the condition holds, failing after 15 s of wall time (replies come on the wall clock,
+    /// the client's waits on the host's).
+    /// </summary>
+    public void Until(Func<bool> condition, string what)
     {
-        var frames = (int)(seconds / Frame);
-        for (var i = 0; i < frames && !condition(); i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(15))
         {
             Host.Step(Frame);
             Thread.Sleep(1);
         }
-        Assert.True(condition(), $"Not reached within {seconds} s: {what}. Log: {string.Join(" | ", Warnings)}");
+        Assert.True(condition(), $"Not reached: {what}. Log: {string.Join(" | ", Warnings)}");
     }
 
     /// <summary>Steps frames for that many seconds of the host's clock.</summary>

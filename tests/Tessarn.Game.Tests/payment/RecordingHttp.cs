@@ -7,7 +7,7 @@ namespace Tessarn.Game.Tests.Payment;
 /// <summary>Real HTTP with a short timeout, noting each request with the host's real time when it was sent.</summary>
 public sealed class RecordingHttp : IHttpService
 {
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(0.5);
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(2);
 
     private readonly HttpService m_inner = new() { Timeout = Timeout };
     private readonly ConcurrentQueue<(double At, HttpRequest Request)> m_sent = new();

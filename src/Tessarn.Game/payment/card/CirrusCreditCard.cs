@@ -36,7 +36,8 @@ public sealed class CirrusCreditCard : Component
     /// <summary>What is typed in the capsule's input, or "" without one.</summary>
     public static string TextOf(CirrusCreditCardCapsule? capsule) => capsule?.inputField?.Text ?? "";
 
-    protected override void Start()
+    /// <summary>At creation, so the form is there for the card order as soon as its panel shows.</summary>
+    protected override void Awake()
     {
         HostRef<CirrusCreditCard>.Set(Host, this);
         timePicker?.SetCloseAction(ExpiryStep);
