@@ -65,6 +65,7 @@ internal static class WindowedRun
         var allocatingFrames = 0;
         var previousLayout = default(Letterbox);
         var captured = false;
+        var echo = new InputEcho(log);
         while (!stop.Requested && !window.CloseRequested)
         {
             window.Update();
@@ -74,8 +75,15 @@ internal static class WindowedRun
                 host.SetApplicationPaused(paused);
             }
             var layout = window.Letterbox;
-            host.Input.SetPointer(layout.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+            var pointer = layout.ToCanvas(Raylib.GetMousePosition());
+            var pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+            host.Input.SetPointer(pointer, pointerDown);
             host.Input.SetBackPressed(window.BackPressed);
+            for (var i = 0; i < window.Keys.Count; i++)
+            {
+                host.Input.PressKey(window.Keys[i]);
+            }
+            echo.Frame(pointer, pointerDown, window.BackPressed, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
             if (window.Typed.Length > 0)
             {

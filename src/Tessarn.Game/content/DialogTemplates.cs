@@ -16,7 +16,7 @@ namespace Tessarn.Game.Content;
 /// close cross where closing makes sense, and big buttons wired to the dialog's operations. Templates are built
 /// inactive, so a dialog appears only when the manager shows it.
 /// </summary>
-public static class DialogTemplates
+public static partial class DialogTemplates
 {
     private static readonly Vector2 BigButton = new(300f, 86f);
     private static readonly Vector2 HalfButton = new(190f, 76f);
@@ -30,6 +30,7 @@ public static class DialogTemplates
         canvas.SortingLayer = SortingLayers.Dialogs;
         canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
         canvas.SceneObject.AddComponent<DialogOverlay>();
+        canvas.SceneObject.AddComponent<SetCam>();
         root.AddChild(canvas.SceneObject);
         return root;
     }
@@ -48,18 +49,18 @@ public static class DialogTemplates
 
         Set(DialogType.LevelSelection, LevelSelection);
         Set(DialogType.IAPShop, () => CoinShopTemplates.Dialog(coinPacks ?? []));
-        Set(DialogType.ShopDialog, () => Plain("SHOP", SpriteNames.IconShop, holdsBattle: true));
-        Set(DialogType.BoosterShop, () => Plain("BOOSTERS", SpriteNames.BoosterDamage, holdsBattle: true));
+        Set(DialogType.ShopDialog, Shop);
+        Set(DialogType.BoosterShop, BoosterShop);
         Set(DialogType.Setting, () => Settings(new SettingBaseDialog(), "SETTINGS"));
         Set(DialogType.Pause, () => Settings(new PauseDialog(), "PAUSED"));
         Set(DialogType.LevelFailed, LevelFailed);
-        Set(DialogType.RateUs, () => Plain("RATE US", SpriteNames.IconRate, holdsBattle: true));
+        Set(DialogType.RateUs, Rate);
         Set(DialogType.QuitGame, QuitGame);
-        Set(DialogType.OpenChest, () => Plain("CHESTS", SpriteNames.Chest, holdsBattle: true));
+        Set(DialogType.OpenChest, OpenChest);
         Set(DialogType.Reward, Reward);
         Set(DialogType.Message, () => Plain("NOTICE", null, holdsBattle: false));
-        Set(DialogType.OutOfCoin, () => Plain("OUT OF COINS", SpriteNames.Coin, holdsBattle: true));
-        Set(DialogType.Quest, () => Plain("QUESTS", SpriteNames.IconQuest, holdsBattle: false));
+        Set(DialogType.OutOfCoin, OutOfCoin);
+        Set(DialogType.Quest, Quest);
         Set(DialogType.LevelCompleted, LevelCompleted);
         Set(DialogType.GunUnlocked, GunUnlocked);
         Set(DialogType.ClaimLevelBonus, ClaimLevelBonus);
@@ -128,6 +129,7 @@ public static class DialogTemplates
         Button(panel, "CLAIM", new Vector2(0f, 214f), BigButton, Ui.GreenButton, dialog.ClaimBtnEvent, 38f);
         // Adverts are hooks without a provider here, so the doubled claim can never pay out.
         var twice = Ui.Button(panel, "CLAIM x2", "CLAIM x2", Anchor.Top, new Vector2(0f, 318f), new Vector2(260f, 70f), Ui.GoldButton, 30f);
+        Wire(twice, dialog.ClaimDouble);
         twice.Interactable = false;
         Body(panel, "Advert Note", "x2 needs an advert: not available", 394f, 28f, 18f).Color = UiColors.Muted;
         return root;

@@ -49,6 +49,17 @@ internal static class ScreenPositions
         return (RectTransform.Of(panel).Rect, scroll.ViewRect.Rect);
     }
 
+    /// <summary>The panel of the new-gun notice in the battle, on the canvas.</summary>
+    public static Rect GunUnlockedPanel()
+    {
+        var host = Started(nameof(GameScene.Gameplay));
+        var dialogs = DialogDB.Ins!;
+        var notice = dialogs.GetDialog(DialogType.GunUnlocked)!;
+        dialogs.Show(notice, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+        host.RunFor(1f);
+        return RectTransform.Of(notice.SceneObject.Find("Panel")!).Rect;
+    }
+
     /// <summary>The canvas point of each board slot, by slot id.</summary>
     public static Vector2[] Slots()
     {

@@ -28,7 +28,7 @@ public sealed class ScrolledLevelListTests : IDisposable
         window.Scroll(viewport.Center, 3);
         var scrolledPath = window.SteadyScreenshot(around);
         var scrolled = PngImage.Read(scrolledPath);
-        File.Copy(scrolledPath, Path.Combine(Path.GetTempPath(), "tessarn-scrolled-levels.png"), overwrite: true);
+        TestArtifacts.Keep(scrolledPath, "scrolled-levels.png");
 
         Assert.True(scrolled.CountDifferent(before, viewport, outside: false) > 1000, "the wheel did not scroll the list");
         var outsideWithinView = scrolled.CountDifferent(before, around, outside: false) - scrolled.CountDifferent(before, viewport, outside: false);

@@ -74,6 +74,28 @@ internal sealed class PngImage
 
     public int Alpha(int x, int y) => m_channels == 4 ? m_pixels[(y * Width + x) * 4 + 3] : 255;
 
+    /// <summary>Whether the file is there and ends with the closing chunk, so a writer still at it is not read.</summary>
+    public static bool IsComplete(string path)
+    {
+        ReadOnlySpan<byte> end = [0x00, 0x00, 0x00, 0x00, 0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82];
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.Length < end.Length)
+            {
+                return false;
+            }
+            stream.Seek(-end.Length, SeekOrigin.End);
+            Span<byte> tail = stackalloc byte[12];
+            stream.ReadExactly(tail);
+            return tail.SequenceEqual(end);
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+    }
+
     public static PngImage Read(string path)
     {
         var data = File.ReadAllBytes(path);

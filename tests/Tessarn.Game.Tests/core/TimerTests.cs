@@ -50,6 +50,22 @@ public class TimerTests
         Assert.False(timer.isRunning);
     }
 
+    [Theory]
+    [InlineData(0.5f, 2.5f)]
+    [InlineData(1.5f, 1.5f)]
+    [InlineData(2.75f, 0.25f)]
+    public void The_smooth_time_of_a_count_down_falls_with_frame_time_between_the_ticks(float elapsed, float left)
+    {
+        var (host, timer, _) = NewTimer();
+        timer.SetTime(3);
+        timer.Run(null);
+
+        host.RunFor(elapsed);
+
+        Assert.InRange(timer.CurTime, left - 0.05f, left + 0.05f);
+        Assert.True(timer.CurTime <= timer.timeValue, $"{timer.CurTime} above the shown {timer.timeValue}");
+    }
+
     [Fact]
     public void A_negative_time_is_clamped_to_zero()
     {

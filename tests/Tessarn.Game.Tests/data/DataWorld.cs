@@ -15,7 +15,7 @@ internal sealed class DataWorld
 {
     public static readonly DateTime Start = new(2025, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    public DataWorld(MemoryPreferenceStore? store = null, ManualClock? clock = null)
+    public DataWorld(PreferenceStore? store = null, ManualClock? clock = null)
     {
         Clock = clock ?? new ManualClock(Start);
         Store = store ?? new MemoryPreferenceStore();
@@ -31,7 +31,7 @@ internal sealed class DataWorld
 
     public ManualClock Clock { get; }
 
-    public MemoryPreferenceStore Store { get; }
+    public PreferenceStore Store { get; }
 
     public SceneObject Root { get; }
 

@@ -16,6 +16,23 @@ public class ShippedSkillsTests
             .Where(o => o.ActiveInHierarchy && o.GetComponent<Enemy>() != null)
             .Select(o => o.GetComponent<Enemy>()!).ToList();
 
+    /// <summary>
+    /// Takes the guns off the board, so that only the skill acts: guns on the firing rows kill enemies too, and a
+    /// killed enemy's pooled object walks again as a new one.
+    /// </summary>
+    private static void Disarm()
+    {
+        foreach (var node in Tessarn.Game.Battle.Board.BoardController.Ins!.Nodes)
+        {
+            if (node.CurNodeItem is { } item)
+            {
+                item.BackToPool();
+                node.CurNodeItem = null;
+                node.state = Tessarn.Game.Battle.Board.NodeState.Empty;
+            }
+        }
+    }
+
     [Theory]
     [InlineData(SkillCollectedType.RainOfFireball)]
     [InlineData(SkillCollectedType.RainOfMissile)]
@@ -24,6 +41,7 @@ public class ShippedSkillsTests
         var host = new GameHost(seed: 5);
         GameApp.Start(host, new GameOptions { Scene = "Gameplay" });
         host.RunUntil(() => Walking().Count > 0, 10f);
+        Disarm();
         var enemies = Walking();
         var skill = SkillCollectedManager.Ins!.GetSkillController(type)!;
         var stat = (RainOfBulletSO)skill.skillStat!;
@@ -53,6 +71,7 @@ public class ShippedSkillsTests
         var host = new GameHost(seed: 5);
         GameApp.Start(host, new GameOptions { Scene = "Gameplay" });
         host.RunUntil(() => Walking().Count > 0, 10f);
+        Disarm();
         var freeze = SkillCollectedManager.Ins!.GetSkillController(SkillCollectedType.FreezeAllEnemy)!;
         freeze.ForceStop();
         freeze.Trigger();

@@ -101,7 +101,28 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
             KeepRejected(text, error);
             return;
         }
+        DropEmptyChestEntries();
         OnDataLoaded.Invoke();
+    }
+
+    /// <summary>
+    /// A chest saved as null could never open yet would count on the badge, and a null skill inside a chest would
+    /// break its opening: both are dropped, with a warning.
+    /// </summary>
+    private void DropEmptyChestEntries()
+    {
+        chests ??= new List<ChestUserData>();
+        var emptyChests = chests.RemoveAll(chest => chest == null);
+        var emptySkills = 0;
+        foreach (var chest in chests)
+        {
+            chest.skillBonusList ??= new List<SkillBonusUserData>();
+            emptySkills += chest.skillBonusList.RemoveAll(skill => skill == null);
+        }
+        if (emptyChests + emptySkills > 0)
+        {
+            Log.Warning($"The saved chests held {emptyChests} empty chest and {emptySkills} empty skill entries; they are dropped.");
+        }
     }
 
     /// <summary>Fills the record from the text; a text that is not a record changes nothing.</summary>

@@ -1,6 +1,7 @@
 using Tessarn.Game.Core;
 using Timer = Tessarn.Game.Core.Timer;
 using Tessarn.Platform.Animation;
+using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 using Tessarn.Platform.UI;
@@ -75,11 +76,12 @@ public sealed class ScreenFader : Singleton<ScreenFader>
         FadeOut(() => Helper.LoadScene(sceneName, false));
     }
 
-    private void OnSceneLoaded(Scene _)
+    private void OnSceneLoaded(Scene scene)
     {
         if (m_anim != null && m_anim.GetCurrentStateInfo().IsName(ScreenFaderAnimation.DarkState))
         {
-            FadeIn(null);
+            var name = scene.Name;
+            FadeIn(() => Log.Info("Scene shown: {0}", name));
         }
         m_isLoading = false;
     }

@@ -11,9 +11,10 @@ public class BalanceSimulatorTests
     {
         var output = new StringWriter();
 
-        var results = new BalanceSimulator(seed: 4).Run(new LevelRange(1, 2), output);
+        // New guns stand on the firing rows, so the first two levels are won without a merge; the third needs one.
+        var results = new BalanceSimulator(seed: 4).Run(new LevelRange(1, 3), output);
 
-        Assert.Equal(new[] { 1, 2 }, results.Select(r => r.Level));
+        Assert.Equal(new[] { 1, 2, 3 }, results.Select(r => r.Level));
         Assert.All(results, r =>
         {
             Assert.True(r.Won);
@@ -27,10 +28,11 @@ public class BalanceSimulatorTests
         Assert.True(results[1].CoinsAfter <= results[0].CoinsAfter + results[1].CoinsEarned);
         Assert.True(results.Max(r => r.HighestGrade) >= 1, "no merge happened");
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(4, lines.Length);
+        Assert.Equal(5, lines.Length);
         Assert.StartsWith("| Level | Result |", lines[0], StringComparison.Ordinal);
         Assert.StartsWith("| 1 | won | 1 |", lines[2], StringComparison.Ordinal);
         Assert.StartsWith("| 2 | won | 1 |", lines[3], StringComparison.Ordinal);
+        Assert.StartsWith("| 3 | won | 1 |", lines[4], StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Shop;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Tests.UI.Dialogs;
@@ -10,18 +11,18 @@ public class DialogTableTests
     [Theory]
     [InlineData(DialogType.LevelSelection, typeof(LevelSelectionDialog))]
     [InlineData(DialogType.IAPShop, typeof(IAPDialog))]
-    [InlineData(DialogType.ShopDialog, typeof(PlainDialog))]
-    [InlineData(DialogType.BoosterShop, typeof(PlainDialog))]
+    [InlineData(DialogType.ShopDialog, typeof(ShopDialog))]
+    [InlineData(DialogType.BoosterShop, typeof(BoosterShopDialog))]
     [InlineData(DialogType.Setting, typeof(SettingBaseDialog))]
     [InlineData(DialogType.Pause, typeof(PauseDialog))]
     [InlineData(DialogType.LevelFailed, typeof(LevelFailedDialog))]
-    [InlineData(DialogType.RateUs, typeof(PlainDialog))]
+    [InlineData(DialogType.RateUs, typeof(RateDialog))]
     [InlineData(DialogType.QuitGame, typeof(QuitGameDialog))]
-    [InlineData(DialogType.OpenChest, typeof(PlainDialog))]
+    [InlineData(DialogType.OpenChest, typeof(OpenChestDialog))]
     [InlineData(DialogType.Reward, typeof(RewardDialog))]
     [InlineData(DialogType.Message, typeof(PlainDialog))]
-    [InlineData(DialogType.OutOfCoin, typeof(PlainDialog))]
-    [InlineData(DialogType.Quest, typeof(PlainDialog))]
+    [InlineData(DialogType.OutOfCoin, typeof(OutOfCoinDialog))]
+    [InlineData(DialogType.Quest, typeof(QuestDialog))]
     [InlineData(DialogType.LevelCompleted, typeof(LevelCompleteDialog))]
     [InlineData(DialogType.GunUnlocked, typeof(GunUnlockedDialog))]
     [InlineData(DialogType.ClaimLevelBonus, typeof(ClaimLevelBonusDialog))]
@@ -109,5 +110,28 @@ public class DialogTableTests
         world.Db.CloseCurrent();
         world.Step();
         Assert.Equal(GameState.Playing, GameController.state);
+    }
+
+    public static TheoryData<DialogType> EveryType => new(Enum.GetValues<DialogType>());
+
+    [Theory]
+    [MemberData(nameof(EveryType))]
+    public void No_dialog_type_opens_a_placeholder_panel(DialogType type)
+    {
+        var world = new DialogWorld();
+
+        var dialog = world.Db.GetDialog(type)!;
+
+        switch (type)
+        {
+            case DialogType.Message:
+                // The message dialog is a plain panel by design: its caller writes the message.
+                Assert.IsType<PlainDialog>(dialog);
+                Assert.NotNull(dialog.message);
+                break;
+            default:
+                Assert.IsNotType<PlainDialog>(dialog);
+                break;
+        }
     }
 }
