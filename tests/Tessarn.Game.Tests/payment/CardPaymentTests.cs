@@ -74,16 +74,18 @@ public class CardPaymentTests : IClassFixture<CenterFixture>
     public void A_card_status_query_that_fails_only_hides_the_waiting_indicator()
     {
         var w = FilledCard("5555555555554444");
-        m_center.Queue(RequestKind.Query, Fault.HttpError);
-        var pack = ShopPack(w);
         var before = w.User.coin;
-
         w.Click(w.Credit.payButton_Credit!);
-        w.Until(() => w.Sent(PaymentProtocol.QueryPath).Count == 1 && w.Warnings.Any(m => m.StartsWith("web err HTTP 500", StringComparison.Ordinal)), "the failed query");
-        Assert.False(w.Failed);
-        Assert.False(w.Waiting);
-        w.Until(() => !w.PurchasePanel, "the next poll finds it paid");
+        w.Until(() => w.PageOpen, "the card's page opens");
+        m_center.Queue(RequestKind.Query, Fault.HttpError);
 
-        Assert.Equal(before + pack, w.User.coin);
+        w.Click(w.Ctrl.paymentPanel!.Find(Tessarn.Game.Payment.PaymentCtrl.CloseButtonName)!.GetComponent<Tessarn.Platform.UI.Button>()!);
+        Assert.True(w.Waiting);
+        w.Until(() => !w.Waiting, "the failed check after the close");
+
+        Assert.Contains(w.Warnings, m => m.StartsWith("web err HTTP 500", StringComparison.Ordinal));
+        Assert.False(w.Failed);
+        Assert.Single(w.Sent(PaymentProtocol.QueryPath));
+        Assert.Equal(before, w.User.coin);
     }
 }
