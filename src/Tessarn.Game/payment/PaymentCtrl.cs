@@ -5,7 +5,6 @@ using System.Text.Json.Nodes;
 using Tessarn.Game.Data;
 using Tessarn.Game.Payment.Card;
 using Tessarn.Game.Presentation.Audio;
-using Tessarn.Platform;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Net;
 using Tessarn.Platform.Objects;
@@ -57,20 +56,13 @@ public sealed class PaymentCtrl : PaymentClient
     private string? m_urlProblem;
 
     /// <summary>The live client of this host's game.</summary>
-    public static PaymentCtrl? instance
-    {
-        get
-        {
-            var host = GameHost.CurrentOrNull;
-            return host == null ? null : HostRef<PaymentCtrl>.Get(host) is { IsAlive: true } ctrl ? ctrl : null;
-        }
-    }
+    public static PaymentCtrl? instance => PaymentInstance<PaymentCtrl>.Get();
 
     protected override PaymentCtrl? Ctrl => this;
 
     protected override void Awake()
     {
-        HostRef<PaymentCtrl>.Set(Host, this);
+        PaymentInstance<PaymentCtrl>.Set(this);
         Host.Scenes.DontDestroyOnLoad(SceneObject);
         Centre(payPanelObj);
         Centre(depositFailObj);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tessarn.Platform;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
@@ -24,14 +23,7 @@ public sealed class CirrusCreditCard : Component
     public string? month;
 
     /// <summary>The live form of this host's game.</summary>
-    public static CirrusCreditCard? instance
-    {
-        get
-        {
-            var host = GameHost.CurrentOrNull;
-            return host == null ? null : HostRef<CirrusCreditCard>.Get(host) is { IsAlive: true } form ? form : null;
-        }
-    }
+    public static CirrusCreditCard? instance => PaymentInstance<CirrusCreditCard>.Get();
 
     /// <summary>What is typed in the capsule's input, or "" without one.</summary>
     public static string TextOf(CirrusCreditCardCapsule? capsule) => capsule?.inputField?.Text ?? "";
@@ -39,7 +31,7 @@ public sealed class CirrusCreditCard : Component
     /// <summary>At creation, so the form is there for the card order as soon as its panel shows.</summary>
     protected override void Awake()
     {
-        HostRef<CirrusCreditCard>.Set(Host, this);
+        PaymentInstance<CirrusCreditCard>.Set(this);
         timePicker?.SetCloseAction(ExpiryStep);
         if (btn_timePicker != null && timePicker != null)
         {

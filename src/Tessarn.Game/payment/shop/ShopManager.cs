@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tessarn.Game.Data;
 using Tessarn.Game.UI.Dialogs;
-using Tessarn.Platform;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
@@ -19,18 +18,11 @@ public sealed class ShopManager : Component
     public ShopBtn[] shopBtns = [];
 
     /// <summary>The live shop of this host's game.</summary>
-    public static ShopManager? instance
-    {
-        get
-        {
-            var host = GameHost.CurrentOrNull;
-            return host == null ? null : HostRef<ShopManager>.Get(host) is { IsAlive: true } shop ? shop : null;
-        }
-    }
+    public static ShopManager? instance => PaymentInstance<ShopManager>.Get();
 
     protected override void Awake()
     {
-        HostRef<ShopManager>.Set(Host, this);
+        PaymentInstance<ShopManager>.Set(this);
         foreach (var pack in shopBtns)
         {
             pack.Init();
