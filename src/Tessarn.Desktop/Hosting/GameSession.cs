@@ -1,7 +1,7 @@
 using Tessarn.Desktop.Cli;
 using Tessarn.Desktop.Payment;
 using Tessarn.Game;
-using Tessarn.Game.Battle.Simulation;
+using Tessarn.Game.Tools;
 using Tessarn.Platform;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Diagnostics;
