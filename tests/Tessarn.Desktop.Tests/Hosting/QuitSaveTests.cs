@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tessarn.Desktop.Cli;
 using Tessarn.Desktop.Hosting;
+using Tessarn.Desktop.Payment;
 using Tessarn.Game.Data.User;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Storage;
@@ -22,7 +23,8 @@ public sealed class QuitSaveTests : IDisposable
     {
         using var output = new StringWriter();
         using var log = LogSink.Open(m_dir, output, output);
-        var host = GameSession.Start(new LaunchOptions { Scene = "Gameplay" }, m_dir, log, new SilentAudio());
+        using var payment = PaymentServices.Start(m_dir, withBrowser: false, log.Info, log.Warn, log.Error);
+        var host = GameSession.Start(new LaunchOptions { Scene = "Gameplay" }, m_dir, log, new SilentAudio(), payment);
         host.Step(HeadlessRun.Step);
         var saved = StoredCoins();
 
