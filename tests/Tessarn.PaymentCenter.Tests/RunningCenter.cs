@@ -15,6 +15,7 @@ public sealed class RunningCenter : IAsyncDisposable
 
     private readonly WebApplication m_app;
     private readonly bool m_ownsFolder;
+    private readonly string m_noncePrefix = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(4)) + "n";
     private int m_nonce;
 
     private RunningCenter(WebApplication app, string baseUrl, string folder, bool ownsFolder, SettableClock clock,
@@ -51,7 +52,9 @@ public sealed class RunningCenter : IAsyncDisposable
         return new RunningCenter(app, baseUrl, folder, ownsFolder, clock, seen!);
     }
 
-    public string NextNonce() => "n" + Interlocked.Increment(ref m_nonce).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>Unique across centers that share a database, since spent nonces are kept with the orders.</summary>
+    public string NextNonce() =>
+        m_noncePrefix + Interlocked.Increment(ref m_nonce).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The four opening members with a fresh nonce and the clock's time, then <paramref name="own"/>.</summary>
     public List<KeyValuePair<string, string>> Members(string userId, params (string Name, string Value)[] own)

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Tessarn.Game.Battle.Simulation;
+using Tessarn.Game.Tools;
 
 namespace Tessarn.Benchmarks.Battle;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Tessarn.Game.UI.Shop;
+using Tessarn.Game.Tools;
 
 namespace Tessarn.Benchmarks.UI;
 

@@ -1,6 +1,6 @@
 using Tessarn.Desktop.Cli;
 using Tessarn.Game;
-using Tessarn.Game.Battle.Simulation;
+using Tessarn.Game.Tools;
 using Tessarn.Platform;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Diagnostics;

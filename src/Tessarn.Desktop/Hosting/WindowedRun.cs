@@ -77,6 +77,10 @@ internal static class WindowedRun
             var pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
             host.Input.SetPointer(pointer, pointerDown);
             host.Input.SetBackPressed(window.BackPressed);
+            for (var i = 0; i < window.Keys.Count; i++)
+            {
+                host.Input.PressKey(window.Keys[i]);
+            }
             echo.Frame(pointer, pointerDown, window.BackPressed, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
             if (window.Typed.Length > 0)

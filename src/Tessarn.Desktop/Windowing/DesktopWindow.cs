@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tessarn.Platform.Input;
 
 namespace Tessarn.Desktop.Windowing;
 
@@ -61,6 +62,9 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>F12 went down since the last frame: the player wants a screenshot.</summary>
     public bool ScreenshotRequested { get; private set; }
 
+    /// <summary>The game's keys that went down since the last frame.</summary>
+    public IReadOnlyList<Key> Keys => m_keys;
+
     /// <summary>Characters typed since the last frame, with backspace and enter as '\b' and '\n'.</summary>
     public string Typed { get; private set; } = "";
 
@@ -72,8 +76,13 @@ internal sealed class DesktopWindow : IDisposable
         ScreenshotRequested = false;
         var toggleFullscreen = false;
         m_typed.Clear();
+        m_keys.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            if (GameKey((KeyboardKey)key) is { } game)
+            {
+                m_keys.Add(game);
+            }
             BackPressed |= key == (int)KeyboardKey.Escape;
             ScreenshotRequested |= key == (int)KeyboardKey.F12;
             toggleFullscreen ^= key == (int)KeyboardKey.F11;
@@ -115,6 +124,21 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     private readonly System.Text.StringBuilder m_typed = new();
+    private readonly List<Key> m_keys = new();
+
+    private static Key? GameKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.One or KeyboardKey.Kp1 => Key.Digit1,
+        KeyboardKey.Two or KeyboardKey.Kp2 => Key.Digit2,
+        KeyboardKey.Three or KeyboardKey.Kp3 => Key.Digit3,
+        KeyboardKey.Four or KeyboardKey.Kp4 => Key.Digit4,
+        KeyboardKey.B => Key.B,
+        KeyboardKey.U => Key.U,
+        KeyboardKey.A => Key.A,
+        KeyboardKey.F1 => Key.F1,
+        _ => null,
+    };
 
     public void Dispose() => Raylib.CloseWindow();
 

@@ -3,7 +3,7 @@ using Tessarn.Game.Battle.Visuals;
 using Tessarn.Game.Core;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
-using Tessarn.Game.Presentation.Sound;
+using Tessarn.Game.Presentation.Synthesis;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Objects;

@@ -1,22 +1,29 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 using Tessarn.PaymentCenter.Protocol;
 
 namespace Tessarn.PaymentCenter.Orders;
 
 /// <summary>
-/// Orders and spent nonces in one SQLite file (write-ahead log, synchronous FULL). Every operation runs in its own
-/// transaction on one connection, one at a time, so a request's nonce is spent together with its effect and a reply
-/// is only sent after that is on disk.
+/// Orders and spent nonces in one SQLite file (write-ahead log, synchronous FULL). One writer owns the connection:
+/// the operations waiting for it run one after another, each in its own savepoint, and share one commit, so a
+/// request's nonce is spent together with its effect, a reply is only sent once that is on disk, and a crowd of
+/// requests pays for one disk flush instead of one each.
 /// </summary>
-internal sealed class OrderStore : IDisposable
+internal sealed class OrderStore : IDisposable, IAsyncDisposable
 {
     private const string Columns = "order_no, page_token, app_user_id, app_order_id, method, amount, state, card_last4";
     private static readonly TimeSpan PruneEvery = TimeSpan.FromMinutes(1);
 
+    private const int MaxBatch = 256;
+    private const int MaxDraws = 8;
+
     private readonly SqliteConnection m_connection;
-    private readonly SemaphoreSlim m_gate = new(1, 1);
+    private readonly Channel<PendingWork> m_queue =
+        Channel.CreateUnbounded<PendingWork>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Task m_writer;
     private readonly TimeProvider m_clock;
     private readonly int m_nonceLifetimeSeconds;
     private DateTimeOffset m_lastPrune = DateTimeOffset.MinValue;
@@ -27,6 +34,7 @@ internal sealed class OrderStore : IDisposable
         m_clock = clock;
         // A replay carries its original timestamp, so a nonce matters only while that timestamp is inside the window.
         m_nonceLifetimeSeconds = 2 * timestampWindowSeconds;
+        m_writer = Task.Run(WriteLoopAsync);
     }
 
     public static OrderStore Open(string path, TimeProvider clock, int timestampWindowSeconds)
@@ -87,7 +95,8 @@ internal sealed class OrderStore : IDisposable
                 return (same ? CreateOutcome.Existing : CreateOutcome.Conflict, existing);
             }
             var now = m_clock.GetUtcNow();
-            while (true)
+            // A new order number or page token can only clash with an earlier one by chance: draw again.
+            for (var attempt = 0; ; attempt++)
             {
                 var made = new Order(NewOrderNo(now), NewPageToken(), caller.AppUserId, appOrderId, method, amount, state,
                     cardLastFour);
@@ -106,6 +115,8 @@ internal sealed class OrderStore : IDisposable
                 insert.Parameters.AddWithValue("$now", now.ToUnixTimeSeconds());
                 if (insert.ExecuteNonQuery() == 1)
                     return (CreateOutcome.Created, made);
+                if (attempt == MaxDraws)
+                    throw new InvalidOperationException("The order could not be stored.");
             }
         });
 
@@ -124,15 +135,21 @@ internal sealed class OrderStore : IDisposable
         MoveAsync(pageToken, outcome, OrderState.Created, OrderState.PageOpened);
 
     public Task<Order?> FindByPageAsync(string pageToken) =>
-        RunAsync(transaction => QueryOne(transaction, "page_token = $a", pageToken, ""));
+        RunAsync(transaction => QueryOne(transaction, "page_token = $a", pageToken));
 
     public Task<IReadOnlyList<Order>> AllAsync() =>
-        RunAsync(transaction => (IReadOnlyList<Order>)QueryMany(transaction, "1 = 1", "", ""));
+        RunAsync(transaction => (IReadOnlyList<Order>)QueryMany(transaction, "TRUE"));
 
-    public void Dispose()
+    public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
+
+    /// <summary>Finishes the work already queued, then closes the database.</summary>
+    public async ValueTask DisposeAsync()
     {
-        m_connection.Dispose();
-        m_gate.Dispose();
+        if (m_queue.Writer.TryComplete())
+        {
+            await m_writer.ConfigureAwait(false);
+            await m_connection.DisposeAsync().ConfigureAwait(false);
+        }
     }
 
     private Task<Order?> MoveAsync(string pageToken, OrderState to, params OrderState[] from) =>
@@ -144,23 +161,66 @@ internal sealed class OrderStore : IDisposable
             update.Parameters.AddWithValue("$now", m_clock.GetUtcNow().ToUnixTimeSeconds());
             update.Parameters.AddWithValue("$token", pageToken);
             update.ExecuteNonQuery();
-            return QueryOne(transaction, "page_token = $a", pageToken, "");
+            return QueryOne(transaction, "page_token = $a", pageToken);
         });
 
     private async Task<T> RunAsync<T>(Func<SqliteTransaction, T> work)
     {
-        await m_gate.WaitAsync().ConfigureAwait(false);
-        try
+        var pending = new PendingWork(transaction => work(transaction));
+        if (!m_queue.Writer.TryWrite(pending))
+            throw new ObjectDisposedException(nameof(OrderStore));
+        return (T)(await pending.Done.Task.ConfigureAwait(false))!;
+    }
+
+    private async Task WriteLoopAsync()
+    {
+        var batch = new List<PendingWork>(MaxBatch);
+        var reader = m_queue.Reader;
+        while (await reader.WaitToReadAsync().ConfigureAwait(false))
         {
-            using var transaction = m_connection.BeginTransaction();
-            var result = work(transaction);
-            transaction.Commit();
-            return result;
+            batch.Clear();
+            while (batch.Count < MaxBatch && reader.TryRead(out var next))
+                batch.Add(next);
+            var results = new object?[batch.Count];
+            var failures = new Exception?[batch.Count];
+            try
+            {
+                using var transaction = m_connection.BeginTransaction();
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    transaction.Save("work");
+                    try
+                    {
+                        results[i] = batch[i].Work(transaction);
+                        transaction.Release("work");
+                    }
+                    catch (Exception e)
+                    {
+                        // Only this operation fails; the writer goes on with the rest of the batch.
+                        transaction.Rollback("work");
+                        failures[i] = e;
+                    }
+                }
+                transaction.Commit();
+            }
+            catch (Exception e)
+            {
+                Array.Fill(failures, e);
+            }
+            for (var i = 0; i < batch.Count; i++)
+            {
+                if (failures[i] is { } failure)
+                    batch[i].Done.SetException(failure);
+                else
+                    batch[i].Done.SetResult(results[i]);
+            }
         }
-        finally
-        {
-            m_gate.Release();
-        }
+    }
+
+    /// <summary>One operation waiting for the writer, and the reply its caller awaits.</summary>
+    private sealed record PendingWork(Func<SqliteTransaction, object?> Work)
+    {
+        public TaskCompletionSource<object?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 
     private bool SpendNonce(SqliteTransaction transaction, VerifiedCaller caller)
@@ -179,14 +239,15 @@ internal sealed class OrderStore : IDisposable
         return insert.ExecuteNonQuery() == 1;
     }
 
-    private static Order? QueryOne(SqliteTransaction transaction, string where, string a, string b) =>
-        QueryMany(transaction, where, a, b).SingleOrDefault();
+    private static Order? QueryOne(SqliteTransaction transaction, string where, params string[] values) =>
+        QueryMany(transaction, where, values).SingleOrDefault();
 
-    private static List<Order> QueryMany(SqliteTransaction transaction, string where, string a, string b)
+    /// <summary>The orders matching <paramref name="where"/>, whose parameters $a, $b, ... take <paramref name="values"/>.</summary>
+    private static List<Order> QueryMany(SqliteTransaction transaction, string where, params string[] values)
     {
         using var select = Command(transaction, $"SELECT {Columns} FROM orders WHERE {where}");
-        select.Parameters.AddWithValue("$a", a);
-        select.Parameters.AddWithValue("$b", b);
+        for (var i = 0; i < values.Length; i++)
+            select.Parameters.AddWithValue("$" + (char)('a' + i), values[i]);
         using var reader = select.ExecuteReader();
         var orders = new List<Order>();
         while (reader.Read())

@@ -63,7 +63,7 @@ internal static class PageHtml
         <style>
           body { margin: 0; min-height: 100vh; display: flex; align-items: center; justify-content: center;
                  background: #1d2340; font: 18px/1.4 system-ui, sans-serif; color: #1d2340; }
-          main { background: #fdf6e3; border-radius: 18px; padding: 28px 32px; width: min(420px, 86vw);
+          main { box-sizing: border-box; background: #fdf6e3; border-radius: 18px; padding: 28px 32px; width: min(420px, 92vw);
                  box-shadow: 0 8px 0 #0f1329; }
           h1 { margin: 0 0 4px; font-size: 26px; }
           .test { margin: 0 0 18px; color: #7a6a4f; font-size: 14px; }

@@ -38,8 +38,9 @@ internal sealed class SignedRequest
             }
             return reader.TokenType == JsonTokenType.EndObject && !reader.Read() ? request : null;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a string that is not valid UTF-8.
             return null;
         }
     }

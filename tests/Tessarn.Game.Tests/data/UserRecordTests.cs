@@ -1,5 +1,9 @@
 using System.Text.Json;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Quests;
+using Tessarn.Game.Data.Record;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Objects;
 

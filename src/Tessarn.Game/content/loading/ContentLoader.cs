@@ -1,6 +1,6 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>
 /// Reads and checks every authored JSON file. All problems of all files are gathered and thrown together as a

@@ -1,6 +1,9 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Quests;
+using Tessarn.Game.Data.Stats;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>
 /// Every configuration asset of the game, loaded once and shared by all readers. Upgrades change the stat assets

@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Record;
 using Tessarn.Platform;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Events;
 using Tessarn.Platform.Storage;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.User;
 
 /// <summary>
 /// Holds the player's record and saves it whole, as JSON of its public fields in declaration order, under

@@ -1,5 +1,5 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Hud;

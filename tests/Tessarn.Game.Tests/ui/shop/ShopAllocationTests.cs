@@ -1,3 +1,4 @@
+using Tessarn.Game.Tools;
 using Tessarn.Game.UI.Shop;
 using Tessarn.Platform.UI;
 
