@@ -58,7 +58,7 @@ public class UserRecordTests
         Assert.Equal(new[]
         {
             "sceneName", "coin", "curLevelId", "gunSelectedIndex", "setting", "levelStates", "gunStats", "skillStats",
-            "questStates", "chests", "timeActions", "OnInit", "OnLocalLoaded", "OnCloudLoaded", "OnDataLoaded",
+            "questStates", "chests", "timeActions", "creditedOrders", "OnInit", "OnLocalLoaded", "OnCloudLoaded", "OnDataLoaded",
         }, names);
         Assert.Equal("{}", Stored(w).GetProperty("OnInit").GetRawText());
         Assert.Equal(new[] { "musicVol", "soundVol", "isNoAds", "isUserRated", "isAutoSpawnGun" },

@@ -34,6 +34,9 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     public List<ChestUserData> chests = new();
     public List<TimeActionUserData> timeActions = new();
 
+    /// <summary>Payment-center order numbers whose coins were credited; an order is credited once only.</summary>
+    public List<string> creditedOrders = new();
+
     // Listener lists are written as empty objects and skipped when a record is read.
     public CallbackList OnInit = new();
     public CallbackList OnLocalLoaded = new();
@@ -164,6 +167,17 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     }
 
     public bool IsEnoughCoin(int coinChecking) => coin >= coinChecking;
+
+    /// <summary>Notes the order as credited; false when it was credited already. Saved with the next save.</summary>
+    public bool MarkOrderCredited(string orderNo)
+    {
+        if (creditedOrders.Contains(orderNo))
+        {
+            return false;
+        }
+        creditedOrders.Add(orderNo);
+        return true;
+    }
 
     public ItemStateUserData? GetLevelData(int levelId) => GetValue(levelStates, levelId);
 
