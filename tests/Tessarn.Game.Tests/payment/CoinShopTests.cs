@@ -1,4 +1,4 @@
-using Tessarn.Game.Content;
+using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Payment.Shop;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform.Services;
@@ -49,7 +49,7 @@ public class CoinShopTests
         w.Host.Step(PaymentWorld.Frame);
 
         Assert.Equal(before + shop.shopBtns[0].coin, w.User.coin);
-        Assert.Contains($"\"coin\":{before + shop.shopBtns[0].coin}", Tessarn.Game.Data.Pref.GameData);
+        Assert.Contains($"\"coin\":{before + shop.shopBtns[0].coin}", Tessarn.Game.Data.User.Pref.GameData);
         var reward = Assert.IsType<RewardDialog>(DialogDB.Ins!.current);
         Assert.Equal(shop.shopBtns[0].coin, Assert.Single(reward.RewardItems).amount);
         Assert.DoesNotContain(DialogDB.Ins.dialogs, d => d is IAPDialog && !Dialog.IsGone(d));

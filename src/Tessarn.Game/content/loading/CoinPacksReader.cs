@@ -1,6 +1,6 @@
 using Tessarn.Game.Payment.Shop;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>coin-packs.json: the coin shop's packs in display order, each a whole-dollar price and its coins.</summary>
 internal static class CoinPacksReader
