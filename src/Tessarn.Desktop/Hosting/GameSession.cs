@@ -1,4 +1,5 @@
 using Tessarn.Desktop.Cli;
+using Tessarn.Desktop.Payment;
 using Tessarn.Game;
 using Tessarn.Game.Tools;
 using Tessarn.Platform;
@@ -14,7 +15,7 @@ internal static class GameSession
     /// <summary>Enemies standing in each column of the benchmark battle.</summary>
     public const int BenchEnemiesPerColumn = 6;
 
-    public static GameHost Start(LaunchOptions options, string dataDir, LogSink log, IAudioBackend audio)
+    public static GameHost Start(LaunchOptions options, string dataDir, LogSink log, IAudioBackend audio, PaymentServices payment)
     {
         var host = new GameHost();
         // Information lines are formatted only when asked for, so busy frames allocate nothing for them.
@@ -26,6 +27,7 @@ internal static class GameSession
             dataDir,
             warning => log.Write(LogLevel.Warning, warning),
             error => log.Write(LogLevel.Error, error)));
+        payment.Install(host);
         if (options.Bench)
         {
             GameApp.Start(host, SteadyBattle.Options);

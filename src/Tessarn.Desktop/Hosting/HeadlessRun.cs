@@ -1,4 +1,5 @@
 using Tessarn.Desktop.Cli;
+using Tessarn.Desktop.Payment;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Rendering;
 
@@ -11,7 +12,8 @@ internal static class HeadlessRun
 
     public static int Run(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop)
     {
-        var host = GameSession.Start(options, dataDir, log, new SilentAudio());
+        using var payment = PaymentServices.Start(dataDir, withBrowser: false, log.Info, log.Warn, log.Error);
+        var host = GameSession.Start(options, dataDir, log, new SilentAudio(), payment);
         var limit = new RunLimit(options.FrameLimit, options.SecondsLimit);
         // The render list is still gathered, so a headless run exercises everything but the drawing itself.
         var list = new RenderList();

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tessarn.Desktop.Audio;
 using Tessarn.Desktop.Cli;
+using Tessarn.Desktop.Payment;
 using Tessarn.Desktop.Rendering;
 using Tessarn.Desktop.Windowing;
 using Tessarn.Platform.Audio;
@@ -41,7 +42,8 @@ internal static class WindowedRun
     private static int Loop(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop, DesktopWindow window, RaylibRenderer renderer, RaylibAudio? device)
     {
         var audio = (IAudioBackend?)device ?? new SilentAudio();
-        var host = GameSession.Start(options, dataDir, log, audio);
+        using var payment = PaymentServices.Start(dataDir, withBrowser: true, log.Info, log.Warn, log.Error);
+        var host = GameSession.Start(options, dataDir, log, audio, payment);
         host.Device = new DesktopDevice(() => window.Letterbox, host.RequestQuit, message => log.Write(LogLevel.Warning, message));
         GameMedia.Load(host, renderer);
         host.SetService(renderer.TextMetrics);

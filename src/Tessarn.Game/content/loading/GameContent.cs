@@ -44,6 +44,9 @@ public sealed class GameContent
 
     public required ItemBGSO ItemBackgrounds { get; init; }
 
+    /// <summary>The coin shop's packs, in display order.</summary>
+    public required IReadOnlyList<Payment.Shop.CoinPack> CoinPacks { get; init; }
+
     /// <summary>The enemy kind with that id (pool key), or null.</summary>
     public EnemyStatSO? GetEnemy(string id)
     {

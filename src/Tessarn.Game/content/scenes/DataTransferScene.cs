@@ -27,7 +27,8 @@ public static class DataTransferScene
         scene.Add(root);
         scene.Add(Audio(library.Content.Audio));
         scene.Add(Fader());
-        scene.Add(DialogTemplates.Manager());
+        scene.Add(DialogTemplates.Manager(library.Content.CoinPacks));
+        scene.Add(CoinShopTemplates.Payment());
         scene.Add(StoreAndAdverts());
     }
 

@@ -32,6 +32,9 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     public List<ChestUserData> chests = new();
     public List<TimeActionUserData> timeActions = new();
 
+    /// <summary>Payment-center order numbers whose coins were credited; an order is credited once only.</summary>
+    public List<string> creditedOrders = new();
+
     // The listener lists are not progress: they stay out of the saved record, and the empty objects that older
     // saves hold under their names are unknown members, ignored when a record is read.
     [NonSerialized]
@@ -163,6 +166,17 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     }
 
     public bool IsEnoughCoin(int coinChecking) => coin >= coinChecking;
+
+    /// <summary>Notes the order as credited; false when it was credited already. Saved with the next save.</summary>
+    public bool MarkOrderCredited(string orderNo)
+    {
+        if (creditedOrders.Contains(orderNo))
+        {
+            return false;
+        }
+        creditedOrders.Add(orderNo);
+        return true;
+    }
 
     public ItemStateUserData? GetLevelData(int levelId) => GetValue(levelStates, levelId);
 

@@ -1,7 +1,6 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.UI.Dialogs;
-using Tessarn.Game.UI.Shop;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Tests.UI.Dialogs;
@@ -110,10 +109,6 @@ public class DialogTableTests
                 // The message dialog is a plain panel by design: its caller writes the message.
                 Assert.IsType<PlainDialog>(dialog);
                 Assert.NotNull(dialog.message);
-                break;
-            case DialogType.IAPShop:
-                // The coin shop's own dialog comes with the coin-buying work; until it lands it is the one plain kind.
-                Assert.IsType<PlainDialog>(dialog);
                 break;
             default:
                 Assert.IsNotType<PlainDialog>(dialog);
