@@ -1,4 +1,4 @@
-using Tessarn.Game.Content;
+using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Payment.Shop;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform.Services;

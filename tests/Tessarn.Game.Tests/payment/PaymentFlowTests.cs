@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform.Storage;

@@ -1,4 +1,4 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment;
 using Tessarn.Game.Payment.Shop;
 using Tessarn.Game.Presentation;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
