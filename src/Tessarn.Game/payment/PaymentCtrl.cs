@@ -11,8 +11,6 @@ using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 using Tessarn.Platform.Web;
 
-using Tessarn.Game.Data.User;
-using Tessarn.Game.UI.Kit;
 namespace Tessarn.Game.Payment;
 
 /// <summary>

@@ -4,7 +4,6 @@ using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform.Services;
 using Tessarn.Platform.UI;
 
-using Tessarn.Game.Content.Loading;
 namespace Tessarn.Game.Tests.Payment;
 
 /// <summary>The coin shop's dialog, its packs, the waiting text, the contact mail and the back key.</summary>

@@ -5,7 +5,6 @@ using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform.Storage;
 using Tessarn.Platform.UI;
 
-using Tessarn.Game.Data.User;
 namespace Tessarn.Game.Tests.Payment;
 
 /// <summary>

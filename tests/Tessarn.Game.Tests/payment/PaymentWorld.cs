@@ -11,7 +11,6 @@ using Tessarn.Platform.Objects;
 using Tessarn.Platform.Storage;
 using Tessarn.Platform.UI;
 
-using Tessarn.Game.Data.User;
 namespace Tessarn.Game.Tests.Payment;
 
 /// <summary>

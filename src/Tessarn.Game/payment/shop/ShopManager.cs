@@ -4,7 +4,6 @@ using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
-using Tessarn.Game.Data.User;
 namespace Tessarn.Game.Payment.Shop;
 
 /// <summary>
