@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Record;
 using Tessarn.Platform;
 using Tessarn.Platform.Diagnostics;
