@@ -12,9 +12,6 @@ namespace Tessarn.Desktop.Hosting;
 /// <summary>The engine host with the game started on it, its log, saves and sound wired to this machine.</summary>
 internal static class GameSession
 {
-    /// <summary>Enemies standing in each column of the benchmark battle.</summary>
-    public const int BenchEnemiesPerColumn = 6;
-
     public static GameHost Start(LaunchOptions options, string dataDir, LogSink log, IAudioBackend audio, PaymentServices payment)
     {
         var host = new GameHost();
@@ -31,7 +28,7 @@ internal static class GameSession
         if (options.Bench)
         {
             GameApp.Start(host, SteadyBattle.Options);
-            SteadyBattle.Prepare(host, BenchEnemiesPerColumn);
+            SteadyBattle.Prepare(host, options.Enemies, options.Projectiles);
         }
         else
         {

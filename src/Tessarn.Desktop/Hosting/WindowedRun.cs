@@ -57,7 +57,7 @@ internal static class WindowedRun
             Raylib.SetTargetFPS(host.TargetFrameRate);
         }
         var limit = new RunLimit(options.FrameLimit, options.SecondsLimit);
-        var times = options.Bench ? new FrameTimes() : null;
+        var figures = options.Bench ? new BenchFigures(options.Enemies, options.Projectiles) : null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var frameStart = clock.Elapsed.TotalMilliseconds;
         var list = new RenderList();
@@ -90,13 +90,17 @@ internal static class WindowedRun
                 host.Input.TypeText(window.Typed);
             }
             var delta = Raylib.GetFrameTime();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var stepStart = clock.Elapsed.TotalMilliseconds;
             host.Step(delta);
             limit.Count(delta);
             if (host.QuitRequested)
             {
                 break;
             }
+            var stepped = clock.Elapsed.TotalMilliseconds;
             host.CollectRender(list);
+            var collected = clock.Elapsed.TotalMilliseconds;
             renderer.Layout = layout;
             if (limit.IsReached)
             {
@@ -111,7 +115,7 @@ internal static class WindowedRun
             device?.Update();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             var now = clock.Elapsed.TotalMilliseconds;
-            times?.Add(now - frameStart);
+            figures?.Add(now - frameStart, stepped - stepStart, collected - stepped, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, list.Count, now - collected, renderer.Batches);
             frameStart = now;
             // A resize re-creates the canvas target, which raylib reports through the log: not a steady frame.
             var steady = layout == previousLayout;
@@ -123,9 +127,12 @@ internal static class WindowedRun
             }
         }
         host.Quit();
-        if (times != null)
+        if (figures != null)
         {
-            log.Report(times.Summary());
+            foreach (var line in figures.Summary())
+            {
+                log.Report(line);
+            }
         }
         if (options.ScreenshotPath != null && !captured)
         {
