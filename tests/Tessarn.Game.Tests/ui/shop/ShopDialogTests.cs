@@ -124,7 +124,9 @@ public partial class ShopDialogTests
         Assert.Equal(guns + 1, board.Nodes.Count(n => n.CurNodeItem != null));
         Assert.Equal(coins - price, w.User.coin);
         Assert.True(shop.IsShowing());
-        Assert.NotEqual(price.ToString(System.Globalization.CultureInfo.CurrentCulture), w.GunRows[0].m_buyingPriceTxt!.Value);
+        var raised = w.GunRows[0].m_buyingPriceTxt!.Value;
+        Assert.NotEqual(price.ToString(System.Globalization.CultureInfo.CurrentCulture), raised);
+        Assert.Equal(raised, w.Battle.App.Find<GunSelectionUI>()!.m_buyingPriceTxt!.Value);
     }
 
     [Fact]
