@@ -49,6 +49,7 @@ public static class HudTemplates
         pause.AddComponent<Button>();
         pause.AddComponent(new OpenDialogBtn { dialogType = DialogType.Pause, dialogShow = ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE });
         pause.AddComponent(new KeyHint { hint = "Pause (Space / Esc)" });
+        SpeedButton(root);
 
         var chest = SideButton(root, "Chest", SpriteNames.Chest, Anchor.TopLeft, new Vector2(SideMargin, 82f));
         Ui.OnClick(chest, hud.OpenChestDialog);
@@ -103,6 +104,16 @@ public static class HudTemplates
         var toast = obj.AddComponent(new HudToast { m_label = label, m_button = button, m_group = group });
         obj.SetActive(false);
         return toast;
+    }
+
+    /// <summary>The 1× / 2× speed button, left of pause.</summary>
+    private static void SpeedButton(SceneObject parent)
+    {
+        var button = Ui.Button(parent, "Speed", "1×", Anchor.TopRight, new Vector2(-SideMargin - 66f, TopMargin + 5f), new Vector2(60f, 52f), Ui.BlueButton, 24f);
+        button.SceneObject.AddComponent<SoundBtn>();
+        button.SceneObject.AddComponent(new Pulse { peak = 1.12f, seconds = 0.18f });
+        button.SceneObject.AddComponent(new KeyHint { hint = "Battle speed 1× / 2×" });
+        button.SceneObject.AddComponent(new SpeedToggle { m_button = button, m_label = Ui.LabelOf(button) });
     }
 
     /// <summary>The list of keys (F1), over the middle of the field; a press on it closes it.</summary>

@@ -67,6 +67,27 @@ public static class Pref
         }
     }
 
+    public const string BattleSpeedKey = "BattleSpeed";
+    public const string TutorialDoneKey = "TutorialDone";
+
+    /// <summary>How fast the battle runs, 1 or 2 (times the normal speed); anything else stored reads as 1.</summary>
+    public static int BattleSpeed
+    {
+        get => Store.GetInt(BattleSpeedKey, 1) == 2 ? 2 : 1;
+        set
+        {
+            Store.SetInt(BattleSpeedKey, value == 2 ? 2 : 1);
+            Store.Save();
+        }
+    }
+
+    /// <summary>Whether the first-battle tutorial has been played through or skipped.</summary>
+    public static bool TutorialDone
+    {
+        get => GetBool(TutorialDoneKey, false);
+        set => SetBool(TutorialDoneKey, value);
+    }
+
     public static void SetBool(string key, bool isOn)
     {
         Store.SetInt(key, isOn ? 1 : 0);
