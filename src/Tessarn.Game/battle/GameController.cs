@@ -191,6 +191,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
             return;
         }
         state = GameState.Pausing;
+        Pref.LevelsWon = Math.Max(Pref.LevelsWon, LevelId + 1);
         UnlockNextLevel();
         this.PostActionEvent(GameState.Completed);
     }

@@ -69,6 +69,21 @@ public static class Pref
 
     public const string BattleSpeedKey = "BattleSpeed";
     public const string TutorialDoneKey = "TutorialDone";
+    public const string LevelsWonKey = "LevelsWon";
+
+    /// <summary>
+    /// How many levels from the first have been won. The next level's unlock tells the same for every level but the
+    /// last, which has no next one.
+    /// </summary>
+    public static int LevelsWon
+    {
+        get => Math.Max(0, Store.GetInt(LevelsWonKey, 0));
+        set
+        {
+            Store.SetInt(LevelsWonKey, value);
+            Store.Save();
+        }
+    }
 
     /// <summary>How fast the battle runs, 1 or 2 (times the normal speed); anything else stored reads as 1.</summary>
     public static int BattleSpeed

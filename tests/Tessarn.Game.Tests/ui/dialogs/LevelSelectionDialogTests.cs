@@ -37,6 +37,22 @@ public class LevelSelectionDialogTests
     }
 
     [Fact]
+    public void Won_levels_show_their_earned_stars_and_the_last_level_once_it_is_won()
+    {
+        var (world, dialog, items) = Opened();
+
+        Assert.Equal(new[] { true, true, false, false }, items.Take(4).Select(i => i.m_earnedStars!.ActiveSelf));
+        Assert.False(items[^1].m_earnedStars!.ActiveSelf);
+
+        Pref.LevelsWon = items.Length;
+        dialog.UpdateUI();
+        world.App.Host.Step();
+        var redrawn = dialog.m_gridRoot!.SceneObject.GetComponentsInChildren<LevelItemUI>().Where(i => !i.SceneObject.DestroyPending).ToArray();
+
+        Assert.True(redrawn[^1].m_earnedStars!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_locked_level_cannot_be_picked()
     {
         var (world, dialog, items) = Opened();
