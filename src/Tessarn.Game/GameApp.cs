@@ -25,6 +25,8 @@ public static class GameApp
     {
         var startScene = StartScene(options.Scene);
         host.MakeCurrent();
+        // Parts of the game ask how the run started (the tutorial comes only on the usual road).
+        host.SetService(options);
         SoundLibrary.LoadInto(host.Audio);
         var library = new GameLibrary(ContentLoader.LoadAll(options.ContentDir));
         host.Scenes.Register(nameof(GameScene.Loading), LoadingSceneBuilder.Build);

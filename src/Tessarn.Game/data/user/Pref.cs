@@ -68,7 +68,7 @@ public static class Pref
     }
 
     public const string BattleSpeedKey = "BattleSpeed";
-    public const string TutorialDoneKey = "TutorialDone";
+    public const string TutorialKey = "Tutorial";
     public const string LevelsWonKey = "LevelsWon";
 
     /// <summary>
@@ -96,11 +96,20 @@ public static class Pref
         }
     }
 
-    /// <summary>Whether the first-battle tutorial has been played through or skipped.</summary>
-    public static bool TutorialDone
+    /// <summary>Where the player stands with the first-battle tutorial.</summary>
+    public static TutorialProgress Tutorial
     {
-        get => GetBool(TutorialDoneKey, false);
-        set => SetBool(TutorialDoneKey, value);
+        get => Store.GetInt(TutorialKey, 0) switch
+        {
+            1 => TutorialProgress.Done,
+            2 => TutorialProgress.AskedAgain,
+            _ => TutorialProgress.NotSeen,
+        };
+        set
+        {
+            Store.SetInt(TutorialKey, (int)value);
+            Store.Save();
+        }
     }
 
     public static void SetBool(string key, bool isOn)

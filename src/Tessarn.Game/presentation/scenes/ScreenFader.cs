@@ -24,6 +24,9 @@ public sealed class ScreenFader : Singleton<ScreenFader>
 
     public bool IsLoading => m_isLoading;
 
+    /// <summary>Nothing of a fade covers the screen.</summary>
+    public bool IsClear => m_image == null || !m_image.Enabled;
+
     protected override void Awake()
     {
         base.Awake();
