@@ -15,7 +15,10 @@ namespace Tessarn.Game.Presentation.Scenes;
 /// </summary>
 public sealed class ScreenFader : Singleton<ScreenFader>
 {
-    /// <summary>Seconds of frame time every fade waits before its follow-up.</summary>
+    /// <summary>
+    /// Seconds of real time every fade waits before its follow-up: a held battle (time scale 0) must still be able
+    /// to fade out to another scene.
+    /// </summary>
     public const float DURATION = 0.37f;
 
     public Image? m_image;
@@ -53,7 +56,7 @@ public sealed class ScreenFader : Singleton<ScreenFader>
         {
             m_image.Enabled = true;
         }
-        Timer.Schedule(this, DURATION, onComplete);
+        Timer.Schedule(this, DURATION, onComplete, unscaleTime: true);
     }
 
     public void FadeIn(Action? onComplete)
@@ -66,7 +69,7 @@ public sealed class ScreenFader : Singleton<ScreenFader>
                 m_image.Enabled = false;
             }
             onComplete?.Invoke();
-        });
+        }, unscaleTime: true);
     }
 
     public void GotoScene(string sceneName)

@@ -173,6 +173,24 @@ public class TutorialTests
         Assert.Equal(TutorialStep.Merge, app.Find<Tessarn.Game.UI.Tutorial.Tutorial>()!.Step);
     }
 
+    [Fact]
+    public void Home_from_the_pause_dialog_in_the_middle_of_the_tutorial_fades_to_the_menu()
+    {
+        var (app, tutorial) = IntoFirstBattle();
+        var pause = Assert.IsType<PauseDialog>(DialogDB.Ins!.GetDialog(DialogType.Pause));
+        DialogDB.Ins.Show(pause, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+        app.Host.RunFor(0.5f);
+        Assert.True(tutorial.IsRunning);
+        Assert.Equal(0f, app.Host.Time.TimeScale);
+
+        pause.BackHomeBtn();
+
+        app.RunUntilScene(GameScene.Menu, 3f);
+        Assert.True(app.Host.RunUntil(() => ScreenFader.Ins!.IsClear, 2f), "the screen stayed dark");
+        Assert.Equal(1f, app.Host.Time.TimeScale);
+        Assert.Equal(TutorialProgress.NotSeen, Pref.Tutorial);
+    }
+
     [Theory]
     [InlineData(TutorialProgress.NotSeen, null, 0, false, true)]
     [InlineData(TutorialProgress.NotSeen, "Loading", 0, false, true)]
