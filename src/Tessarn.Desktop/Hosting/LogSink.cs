@@ -66,6 +66,12 @@ public sealed class LogSink : IDisposable
         }
     }
 
+    public void Info(string text) => Write(LogLevel.Info, text);
+
+    public void Warn(string text) => Write(LogLevel.Warning, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
+
     /// <summary>A result the user asked for (a benchmark's figures): on the console's output and in the file.</summary>
     public void Report(string text)
     {

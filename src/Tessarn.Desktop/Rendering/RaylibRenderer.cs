@@ -31,6 +31,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private Texture2D m_atlas;
     private SpriteCatalog m_sprites = new();
     private RenderTexture2D m_target;
+    private readonly BatchCounter m_batches = new();
 
     private RaylibRenderer(BundledFont font)
     {
@@ -44,6 +45,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>The real metrics of the font the texts are drawn with, for the interface's layout.</summary>
     public Tessarn.Platform.UI.ITextMeasurer TextMetrics => m_font;
+
+    /// <summary>The draw batches (GL draw calls) the last <see cref="Draw"/> made.</summary>
+    public int Batches => m_batches.Count;
 
     /// <summary>The canvas as last drawn, for reading it back.</summary>
     internal RenderTexture2D Target => m_target;
@@ -94,6 +98,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public void Draw(RenderList list)
     {
         EnsureTarget();
+        m_batches.Reset();
         Raylib.BeginTextureMode(m_target);
         Raylib.ClearBackground(ToRay(list.Background) with { A = 255 });
         // Blend colour as usual but keep the target opaque, so the shown canvas never lets the bars' black through.
@@ -115,6 +120,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 }
                 clipping = command.HasClip;
                 clip = command.ClipRect;
+                m_batches.Flush();
                 if (clipping)
                 {
                     var pixels = ScissorPixels(clip, scale, m_target.Texture.Width, m_target.Texture.Height);
@@ -253,7 +259,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    private static void DrawQuad(Texture2D texture, RectangleF full, RectangleF part, Vector2 size, Vector2 origin, in DrawCommand c, RayColor tint)
+    private void DrawQuad(Texture2D texture, RectangleF full, RectangleF part, Vector2 size, Vector2 origin, in DrawCommand c, RayColor tint)
     {
         var src = new Rectangle(part.X, part.Y, part.Width, part.Height);
         if (c.FlipX)
@@ -262,13 +268,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             src.X = full.X + full.Width - (part.X - full.X) - part.Width;
             src.Width = -part.Width;
         }
+        m_batches.Add(texture.Id, 1);
         Raylib.DrawTexturePro(texture, src, new Rectangle(c.Position.X, c.Position.Y, size.X, size.Y), origin, c.Rotation, tint);
     }
 
-    private static void DrawNineSlice(Texture2D texture, in SpriteInfo info, Vector2 origin, in DrawCommand c, RayColor tint)
+    private void DrawNineSlice(Texture2D texture, in SpriteInfo info, Vector2 origin, in DrawCommand c, RayColor tint)
     {
         Span<(RectangleF Source, RectangleF Dest)> cells = stackalloc (RectangleF, RectangleF)[NineSlice.MaxCells];
         var count = NineSlice.Cells(info, c.Size, c.FlipX, cells);
+        m_batches.Add(texture.Id, count);
         for (var i = 0; i < count; i++)
         {
             var (source, dest) = cells[i];
@@ -283,7 +291,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    private static void DrawRadial(Texture2D texture, RectangleF source, Vector2 origin, in DrawCommand c, RayColor tint)
+    private void DrawRadial(Texture2D texture, RectangleF source, Vector2 origin, in DrawCommand c, RayColor tint)
     {
         Span<Vector2> points = stackalloc Vector2[SpriteFill.MaxRadialPoints];
         var count = SpriteFill.Radial(c.FillAmount, points);
@@ -291,6 +299,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             return;
         }
+        m_batches.Add(texture.Id, count - 2);
         Rlgl.PushMatrix();
         Rlgl.Translatef(c.Position.X, c.Position.Y, 0f);
         Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
@@ -368,6 +377,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 var spare = c.Size.X - m_font.MeasureLine(line, c.FontSize);
                 x += c.Align == TextAlign.Center ? spare / 2f : spare;
             }
+            m_batches.Add(m_font.TextureId, line.Length);
             m_font.DrawLine(line, new Vector2(x, y), c.FontSize, colour);
             if (end < 0)
             {

@@ -1,4 +1,4 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Boosters;
 using Tessarn.Platform;
 
 namespace Tessarn.Game.Battle;

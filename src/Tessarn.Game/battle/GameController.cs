@@ -1,6 +1,8 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
-using Tessarn.Game.Presentation.Audio;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;
 
@@ -115,7 +117,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     public void RegisterEvents()
     {
-        AudioController.Ins?.RegisterEvents();
+        LiveService.Find<IGameAudio>()?.RegisterEvents();
         m_OnGameover = OnGameover;
         this.RegisterActionEvent(GameState.Gameover, m_OnGameover);
     }

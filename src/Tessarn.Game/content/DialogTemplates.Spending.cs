@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Time;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;

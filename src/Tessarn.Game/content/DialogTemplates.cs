@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarn.Game.Payment.Shop;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Presentation.Audio;
@@ -21,10 +22,10 @@ public static partial class DialogTemplates
     private static readonly Vector2 HalfButton = new(190f, 76f);
 
     /// <summary>The persistent manager object: the dialog manager and the dark overlay beneath the dialogs.</summary>
-    public static SceneObject Manager()
+    public static SceneObject Manager(IReadOnlyList<CoinPack>? coinPacks = null)
     {
         var root = new SceneObject("Dialogs");
-        root.AddComponent(new DialogDB { dialogTypeSO = Table() });
+        root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
         var canvas = Ui.Canvas("Dialog Overlay");
         canvas.SortingLayer = SortingLayers.Dialogs;
         canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
@@ -34,7 +35,8 @@ public static partial class DialogTemplates
         return root;
     }
 
-    public static DialogTypesSO Table()
+    /// <summary>Every dialog kind's template; the coin shop lists the given packs (none when not given).</summary>
+    public static DialogTypesSO Table(IReadOnlyList<CoinPack>? coinPacks = null)
     {
         var dialogs = new ObjectTemplate?[Enum.GetValues<DialogType>().Length];
         void Set(DialogType type, Func<SceneObject> build) =>
@@ -46,7 +48,7 @@ public static partial class DialogTemplates
             });
 
         Set(DialogType.LevelSelection, LevelSelection);
-        Set(DialogType.IAPShop, () => Plain("COIN SHOP", SpriteNames.IconCoinShop, holdsBattle: true));
+        Set(DialogType.IAPShop, () => CoinShopTemplates.Dialog(coinPacks ?? []));
         Set(DialogType.ShopDialog, Shop);
         Set(DialogType.BoosterShop, BoosterShop);
         Set(DialogType.Setting, () => Settings(new SettingBaseDialog(), "SETTINGS"));
@@ -56,7 +58,7 @@ public static partial class DialogTemplates
         Set(DialogType.QuitGame, QuitGame);
         Set(DialogType.OpenChest, OpenChest);
         Set(DialogType.Reward, Reward);
-        Set(DialogType.Message, () => Plain("NOTICE", null, holdsBattle: false));
+        Set(DialogType.Message, Message);
         Set(DialogType.OutOfCoin, OutOfCoin);
         Set(DialogType.Quest, Quest);
         Set(DialogType.LevelCompleted, LevelCompleted);
@@ -66,20 +68,13 @@ public static partial class DialogTemplates
     }
 
     /// <summary>The root with its canvas and dialog, and the centred panel under its ribbon.</summary>
-    private static SceneObject Frame(Dialog dialog, string titleText, Vector2 size, bool closeButton, out SceneObject panel)
+    internal static SceneObject Frame(Dialog dialog, string titleText, Vector2 size, bool closeButton, out SceneObject panel)
     {
         var canvas = Ui.Canvas(dialog.GetType().Name);
         canvas.SortingLayer = SortingLayers.Dialogs;
         var root = canvas.SceneObject;
         panel = Ui.Panel(root, "Panel", Anchor.Centre, new Vector2(0f, 10f), size).SceneObject;
-
-        var ribbonWidth = MathF.Min(size.X - 70f, 380f);
-        var ribbon = Ui.Box(panel, "Ribbon", Anchor.Top, new Vector2(0f, -6f), new Vector2(ribbonWidth, 96f), Anchor.Centre);
-        ribbon.SceneObject.AddComponent(new Image { Sprite = SpriteNames.Ribbon, RaycastTarget = false });
-        var title = Ui.Label(ribbon.SceneObject, "Title", titleText, 32f, new Vector2(0.5f, 0.43f), Vector2.Zero, new Vector2(ribbonWidth - 120f, 46f));
-        title.AutoSize = true;
-        title.MinFontSize = 18f;
-        dialog.title = title;
+        dialog.title = Ribbon(panel, size.X, titleText);
 
         root.AddComponent(dialog);
         if (closeButton)
@@ -88,6 +83,18 @@ public static partial class DialogTemplates
         }
         root.AddComponent(new DialogAnim(panel.Transform));
         return root;
+    }
+
+    /// <summary>The title ribbon across the top edge of a panel of that width.</summary>
+    internal static Text Ribbon(SceneObject panel, float panelWidth, string titleText)
+    {
+        var ribbonWidth = MathF.Min(panelWidth - 70f, 380f);
+        var ribbon = Ui.Box(panel, "Ribbon", Anchor.Top, new Vector2(0f, -6f), new Vector2(ribbonWidth, 96f), Anchor.Centre);
+        ribbon.SceneObject.AddComponent(new Image { Sprite = SpriteNames.Ribbon, RaycastTarget = false });
+        var title = Ui.Label(ribbon.SceneObject, "Title", titleText, 32f, new Vector2(0.5f, 0.43f), Vector2.Zero, new Vector2(ribbonWidth - 120f, 46f));
+        title.AutoSize = true;
+        title.MinFontSize = 18f;
+        return title;
     }
 
     private static void Wire(Button button, Action action) => ButtonSound.Wire(button, action);
@@ -276,22 +283,12 @@ public static partial class DialogTemplates
         return root;
     }
 
-    private static SceneObject Plain(string titleText, string? icon, bool holdsBattle)
+    /// <summary>The message dialog: a notice whose text its caller writes, and OK.</summary>
+    private static SceneObject Message()
     {
         var dialog = new PlainDialog();
-        var root = Frame(dialog, titleText, new Vector2(420f, 360f), closeButton: true, out var panel);
-        if (holdsBattle)
-        {
-            root.AddComponent<BattleHold>();
-        }
-        if (icon != null)
-        {
-            Ui.Image(panel, "Icon", icon, Anchor.Top, new Vector2(0f, 74f), new Vector2(120f, 120f)).PreserveAspect = true;
-        }
-        else
-        {
-            dialog.message = Body(panel, "Message", "", 76f, 120f, 28f);
-        }
+        var root = Frame(dialog, "NOTICE", new Vector2(420f, 360f), closeButton: true, out var panel);
+        dialog.message = Body(panel, "Message", "", 76f, 120f, 28f);
         Button(panel, "OK", new Vector2(0f, 236f), new Vector2(220f, 80f), Ui.GreenButton, dialog.Close);
         return root;
     }

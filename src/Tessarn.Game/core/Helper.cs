@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tessarn.Game.Presentation.Scenes;
 using Tessarn.Platform;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Diagnostics;
@@ -170,11 +169,15 @@ public static class Helper
         return Camera.Main.ScreenToWorld(new Vector2(r.XMin, r.YMax));
     }
 
-    public static double GetCurrentTime() => TimeActionHelper.GetCurrentTime();
+    /// <summary>
+    /// Seconds since 1970 on the host's clock. UTC is used so that a change of time zone or daylight saving time
+    /// neither lengthens nor cuts short a timed action.
+    /// </summary>
+    public static double GetCurrentTime() => (GameHost.Current.Clock.UtcNow - s_epoch).TotalSeconds;
 
-    public static double GetCurrentTimeInDays() => TimeActionHelper.GetCurrentTimeInDays();
+    public static double GetCurrentTimeInDays() => (GameHost.Current.Clock.UtcNow - s_epoch).TotalDays;
 
-    public static double GetCurrentTimeInMills() => TimeActionHelper.GetCurrentTimeInMills();
+    public static double GetCurrentTimeInMills() => (GameHost.Current.Clock.UtcNow - s_epoch).TotalMilliseconds;
 
     /// <summary>The first active component of the type in the loaded scenes and the persistent one, or null.</summary>
     public static T? FindInScenes<T>() where T : class
@@ -206,7 +209,7 @@ public static class Helper
     {
         if (useScreenFader)
         {
-            ScreenFader.Ins?.GotoScene(sceneName);
+            LiveService.Find<ISceneTransition>()?.GotoScene(sceneName);
         }
         else if (IsSceneKnown(sceneName))
         {

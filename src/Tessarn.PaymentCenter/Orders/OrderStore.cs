@@ -18,6 +18,7 @@ internal sealed class OrderStore : IDisposable, IAsyncDisposable
     private static readonly TimeSpan PruneEvery = TimeSpan.FromMinutes(1);
 
     private const int MaxBatch = 256;
+    private const int MaxDraws = 8;
 
     private readonly SqliteConnection m_connection;
     private readonly Channel<PendingWork> m_queue =
@@ -94,7 +95,8 @@ internal sealed class OrderStore : IDisposable, IAsyncDisposable
                 return (same ? CreateOutcome.Existing : CreateOutcome.Conflict, existing);
             }
             var now = m_clock.GetUtcNow();
-            while (true)
+            // A new order number or page token can only clash with an earlier one by chance: draw again.
+            for (var attempt = 0; ; attempt++)
             {
                 var made = new Order(NewOrderNo(now), NewPageToken(), caller.AppUserId, appOrderId, method, amount, state,
                     cardLastFour);
@@ -113,6 +115,8 @@ internal sealed class OrderStore : IDisposable, IAsyncDisposable
                 insert.Parameters.AddWithValue("$now", now.ToUnixTimeSeconds());
                 if (insert.ExecuteNonQuery() == 1)
                     return (CreateOutcome.Created, made);
+                if (attempt == MaxDraws)
+                    throw new InvalidOperationException("The order could not be stored.");
             }
         });
 
@@ -131,10 +135,10 @@ internal sealed class OrderStore : IDisposable, IAsyncDisposable
         MoveAsync(pageToken, outcome, OrderState.Created, OrderState.PageOpened);
 
     public Task<Order?> FindByPageAsync(string pageToken) =>
-        RunAsync(transaction => QueryOne(transaction, "page_token = $a", pageToken, ""));
+        RunAsync(transaction => QueryOne(transaction, "page_token = $a", pageToken));
 
     public Task<IReadOnlyList<Order>> AllAsync() =>
-        RunAsync(transaction => (IReadOnlyList<Order>)QueryMany(transaction, "1 = 1", "", ""));
+        RunAsync(transaction => (IReadOnlyList<Order>)QueryMany(transaction, "TRUE"));
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
@@ -157,7 +161,7 @@ internal sealed class OrderStore : IDisposable, IAsyncDisposable
             update.Parameters.AddWithValue("$now", m_clock.GetUtcNow().ToUnixTimeSeconds());
             update.Parameters.AddWithValue("$token", pageToken);
             update.ExecuteNonQuery();
-            return QueryOne(transaction, "page_token = $a", pageToken, "");
+            return QueryOne(transaction, "page_token = $a", pageToken);
         });
 
     private async Task<T> RunAsync<T>(Func<SqliteTransaction, T> work)
@@ -235,14 +239,15 @@ internal sealed class OrderStore : IDisposable, IAsyncDisposable
         return insert.ExecuteNonQuery() == 1;
     }
 
-    private static Order? QueryOne(SqliteTransaction transaction, string where, string a, string b) =>
-        QueryMany(transaction, where, a, b).SingleOrDefault();
+    private static Order? QueryOne(SqliteTransaction transaction, string where, params string[] values) =>
+        QueryMany(transaction, where, values).SingleOrDefault();
 
-    private static List<Order> QueryMany(SqliteTransaction transaction, string where, string a, string b)
+    /// <summary>The orders matching <paramref name="where"/>, whose parameters $a, $b, ... take <paramref name="values"/>.</summary>
+    private static List<Order> QueryMany(SqliteTransaction transaction, string where, params string[] values)
     {
         using var select = Command(transaction, $"SELECT {Columns} FROM orders WHERE {where}");
-        select.Parameters.AddWithValue("$a", a);
-        select.Parameters.AddWithValue("$b", b);
+        for (var i = 0; i < values.Length; i++)
+            select.Parameters.AddWithValue("$" + (char)('a' + i), values[i]);
         using var reader = select.ExecuteReader();
         var orders = new List<Order>();
         while (reader.Read())

@@ -66,14 +66,20 @@ public class FrameTimesTests
     }
 
     [Fact]
-    public void A_headless_benchmark_prints_its_figures()
+    public void A_headless_benchmark_prints_its_figures_after_the_warm_up()
     {
         var dir = Directory.CreateTempSubdirectory("tessarn-bench-").FullName;
         try
         {
-            var (code, output, error) = DesktopAppCommandLineTests.Run("--headless", "--bench", "--frames", "120", "--data-dir", dir);
+            var frames = BenchFigures.WarmUpFrames + 120;
+            var (code, output, error) = DesktopAppCommandLineTests.Run("--headless", "--bench", "--enemies", "40", "--projectiles", "100", "--frames", $"{frames}", "--data-dir", dir);
             Assert.True(code == DesktopApp.ExitOk, $"exit {code}\n{output}\n{error}");
+            Assert.Contains($"bench: 40 enemies, 100 extra projectiles; 120 frames measured after {BenchFigures.WarmUpFrames} warm-up frames", output, StringComparison.Ordinal);
             Assert.Matches(@"bench: 120 frames in [\d.]+ s, [\d.]+ frames per second; frame time median [\d.]+ ms, p99 [\d.]+ ms, worst [\d.]+ ms", output);
+            Assert.Matches(@"bench: simulation step median [\d.]+ ms, p99 [\d.]+ ms", output);
+            Assert.Matches(@"bench: render-list collection median [\d.]+ ms, p99 [\d.]+ ms", output);
+            Assert.Matches(@"bench: [\d.]+ bytes allocated per frame, \d+ garbage collections", output);
+            Assert.DoesNotContain("drawing", output, StringComparison.Ordinal);
         }
         finally
         {

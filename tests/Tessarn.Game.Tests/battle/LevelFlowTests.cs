@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using static Tessarn.Game.Tests.Battle.LevelFixture;
 
 namespace Tessarn.Game.Tests.Battle;

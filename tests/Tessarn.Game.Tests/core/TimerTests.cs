@@ -1,4 +1,5 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Time;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
@@ -180,9 +181,9 @@ public class TimerTests
         var log = new List<string>();
         double? ranAt = null;
 
-        Tessarn.Game.Core.Timer.Schedule(owner, delay, () => ranAt = host.Time.RealTime, () => log.Add("before"), unscaled);
+        Tessarn.Game.Core.Time.Timer.Schedule(owner, delay, () => ranAt = host.Time.RealTime, () => log.Add("before"), unscaled);
         Assert.Equal(new[] { "before" }, log);
-        Assert.Same(owner, Tessarn.Game.Core.Timer.behaviour);
+        Assert.Same(owner, Tessarn.Game.Core.Time.Timer.behaviour);
         host.RunFor(2f);
 
         if (expectedRealTime < 0)
@@ -202,7 +203,7 @@ public class TimerTests
         var owner = new SceneObject("owner").AddComponent<Owner>();
         host.Scenes.Active.Add(owner.SceneObject);
         var ran = false;
-        Tessarn.Game.Core.Timer.Schedule(owner, 0.5f, () => ran = true);
+        Tessarn.Game.Core.Time.Timer.Schedule(owner, 0.5f, () => ran = true);
 
         host.Step();
         owner.SceneObject.SetActive(false);

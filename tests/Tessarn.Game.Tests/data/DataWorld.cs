@@ -1,5 +1,8 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Services;

@@ -1,8 +1,11 @@
 using System.Text.Json;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Quests;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
+using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Storage;
-using Tessarn.Game.UI.Dialogs;
 
 namespace Tessarn.Game.Tests.Data;
 

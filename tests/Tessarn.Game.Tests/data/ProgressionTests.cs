@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Tests.Data;

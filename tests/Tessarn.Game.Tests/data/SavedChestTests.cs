@@ -1,4 +1,3 @@
-using Tessarn.Game.Data;
 using Tessarn.Platform.Diagnostics;
 
 namespace Tessarn.Game.Tests.Data;

@@ -1,4 +1,4 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
 using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Payment.Store;
 using Tessarn.Game.Presentation;

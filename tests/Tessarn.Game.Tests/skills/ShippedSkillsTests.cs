@@ -1,7 +1,8 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Config;
 using Tessarn.Game.Skills;
 using Tessarn.Platform;
 using Tessarn.Platform.Diagnostics;

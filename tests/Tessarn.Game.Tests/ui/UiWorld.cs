@@ -1,5 +1,6 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Tests.Presentation;
 using Tessarn.Game.UI.Dialogs;

@@ -1,14 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform;
-using Tessarn.Platform.Events;
 using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Events;
 using Tessarn.Platform.Physics;
 using Tessarn.Platform.Rendering;
-using Tessarn.Platform.UI;
 using Tessarn.Platform.Services;
+using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Battle.Board;
 

@@ -1,10 +1,10 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
 using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Payment.Store;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
-using Tessarn.Game.Presentation.Scenes;
+using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Audio;
@@ -27,7 +27,8 @@ public static class DataTransferScene
         scene.Add(root);
         scene.Add(Audio(library.Content.Audio));
         scene.Add(Fader());
-        scene.Add(DialogTemplates.Manager());
+        scene.Add(DialogTemplates.Manager(library.Content.CoinPacks));
+        scene.Add(CoinShopTemplates.Payment());
         scene.Add(StoreAndAdverts());
     }
 

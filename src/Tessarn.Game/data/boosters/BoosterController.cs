@@ -1,7 +1,8 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Timing;
 using Tessarn.Platform.Events;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Boosters;
 
 /// <summary>
 /// A booster: a repeating action whose period is the booster's duration. Buying it writes its start time into the

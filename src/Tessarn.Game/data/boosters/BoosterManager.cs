@@ -1,6 +1,7 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.User;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Boosters;
 
 /// <summary>Holds the booster controllers and answers which boosters are running.</summary>
 public sealed class BoosterManager : Singleton<BoosterManager>

@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Record;
 using Tessarn.Platform;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Events;
 using Tessarn.Platform.Storage;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.User;
 
 /// <summary>
 /// Holds the player's record and saves it whole, as JSON of its public fields in declaration order, under
@@ -32,6 +33,9 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     public List<QuestUserData> questStates = new();
     public List<ChestUserData> chests = new();
     public List<TimeActionUserData> timeActions = new();
+
+    /// <summary>Payment-center order numbers whose coins were credited; an order is credited once only.</summary>
+    public List<string> creditedOrders = new();
 
     // Listener lists are written as empty objects and skipped when a record is read.
     public CallbackList OnInit = new();
@@ -163,6 +167,17 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     }
 
     public bool IsEnoughCoin(int coinChecking) => coin >= coinChecking;
+
+    /// <summary>Notes the order as credited; false when it was credited already. Saved with the next save.</summary>
+    public bool MarkOrderCredited(string orderNo)
+    {
+        if (creditedOrders.Contains(orderNo))
+        {
+            return false;
+        }
+        creditedOrders.Add(orderNo);
+        return true;
+    }
 
     public ItemStateUserData? GetLevelData(int levelId) => GetValue(levelStates, levelId);
 

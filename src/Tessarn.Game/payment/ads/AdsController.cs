@@ -1,5 +1,5 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Links;
 using Tessarn.Platform.Events;
 
 namespace Tessarn.Game.Payment.Ads;

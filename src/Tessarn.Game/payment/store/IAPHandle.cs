@@ -1,9 +1,11 @@
 using System.Globalization;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Core.Time;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform.Objects;
-using Timer = Tessarn.Game.Core.Timer;
+using Timer = Tessarn.Game.Core.Time.Timer;
 
 namespace Tessarn.Game.Payment.Store;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Ads;
 using Tessarn.Platform.UI;
 

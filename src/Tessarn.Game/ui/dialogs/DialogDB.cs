@@ -1,7 +1,7 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Links;
 using Tessarn.Game.Presentation;
-using Tessarn.Game.Presentation.Scenes;
+using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Events;
 using Tessarn.Platform.Objects;
@@ -172,6 +172,7 @@ public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt, IRewardDial
 
     private void OnOneDialogClosed(Dialog dialog)
     {
+        Log.Info("Dialog closed: {0}", dialog.dialogType.ToString());
         if (!ReferenceEquals(m_current, dialog))
         {
             // With no current dialog the screen may have cleared; a closed dialog beneath the top stays put.

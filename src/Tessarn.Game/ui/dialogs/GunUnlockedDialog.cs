@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Time;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Dialogs;
@@ -31,6 +32,6 @@ public sealed class GunUnlockedDialog : Dialog
     public override void Show()
     {
         base.Show();
-        Core.Timer.Schedule(this, ShowSeconds, Close, unscaleTime: true);
+        Core.Time.Timer.Schedule(this, ShowSeconds, Close, unscaleTime: true);
     }
 }

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 
 namespace Tessarn.Game.UI.Dialogs;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Platform.UI;

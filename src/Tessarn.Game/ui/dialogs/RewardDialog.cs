@@ -1,6 +1,8 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Core.Time;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Links;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.UI.Dialogs;
@@ -28,7 +30,7 @@ public sealed class RewardDialog : Dialog, IRewardDialog
     {
         base.Show();
         UpdateUI();
-        Core.Timer.Schedule(this, ShowSeconds, Close, unscaleTime: true);
+        Core.Time.Timer.Schedule(this, ShowSeconds, Close, unscaleTime: true);
     }
 
     /// <summary>Every call tells the counters to refresh, also when the dialog is already closed.</summary>

@@ -2,7 +2,9 @@ using System.Globalization;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Loop;
@@ -123,6 +125,9 @@ public sealed class GUIManager : Component, IActionEventDispatcher
     }
 
     public void OpenBoosterDialog() => DialogDB.Ins?.Show(DialogType.BoosterShop, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+
+    /// <summary>The shop of guns and passive skills; guns bought here land on this battle's board.</summary>
+    public void OpenShopDialog() => DialogDB.Ins?.Show(DialogType.ShopDialog, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
 
     public void ShowLevelCompletedDialog() => DialogDB.Ins?.Show(DialogType.ClaimLevelBonus, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
 

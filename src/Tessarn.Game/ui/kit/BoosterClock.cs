@@ -1,5 +1,6 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Core.Time;
+using Tessarn.Game.Data.Boosters;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.UI.Kit;

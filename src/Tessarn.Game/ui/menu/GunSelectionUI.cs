@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;

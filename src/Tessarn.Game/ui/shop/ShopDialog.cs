@@ -1,5 +1,5 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform.UI;
 

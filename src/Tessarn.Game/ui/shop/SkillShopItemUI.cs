@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;

@@ -1,5 +1,6 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;

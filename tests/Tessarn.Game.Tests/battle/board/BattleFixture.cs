@@ -2,7 +2,9 @@ using System.Numerics;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Content;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform;
 using Tessarn.Platform.Rendering;
 

@@ -265,7 +265,7 @@ public class BoardControllerTests
         // Bought guns fill what is left of the firing rows before any goes to storage.
         while (f.ActiveItems.Count < battleSlots)
         {
-            Tessarn.Game.Data.DataGroup.Ins!.BuyGun(0, f.Stats[0]);
+            Tessarn.Game.Data.Progression.DataGroup.Ins!.BuyGun(0, f.Stats[0]);
             Assert.All(Enumerable.Range(0, BoardLayout.SlotCount).Where(s => f.GradeAt(s) != null), s => Assert.True(IsBattle(s), $"a gun went to storage slot {s} with firing slots free"));
         }
         f.Board.PlaceItem(0);
@@ -299,7 +299,7 @@ public class BoardControllerTests
         var stat = f.Stats[0];
         var price = stat.buyingPrice;
 
-        Tessarn.Game.Data.DataGroup.Ins!.BuyGun(0, stat);
+        Tessarn.Game.Data.Progression.DataGroup.Ins!.BuyGun(0, stat);
 
         Assert.Equal(before + 1, f.ActiveItems.Count);
         Assert.Equal(5, f.Grades.Count(g => g == 0));

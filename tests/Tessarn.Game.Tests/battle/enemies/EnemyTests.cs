@@ -2,7 +2,8 @@ using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Platform.Physics;
 using static Tessarn.Game.Tests.Battle.Enemies.BattleFieldFixture;
 

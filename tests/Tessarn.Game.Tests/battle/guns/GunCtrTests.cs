@@ -3,7 +3,8 @@ using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Battle.Guns;
 using Tessarn.Game.Content;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Tests.Battle.Board;
 using Tessarn.Platform.Objects;
 

@@ -1,8 +1,8 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Presentation;
-using Tessarn.Game.Presentation.Scenes;
+using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Dialogs;
 
 namespace Tessarn.Game.Tests.UI.Dialogs;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarn.Game.Presentation;
-using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Tests.UI.Dialogs;

@@ -10,7 +10,7 @@ public class DialogTableTests
 {
     [Theory]
     [InlineData(DialogType.LevelSelection, typeof(LevelSelectionDialog))]
-    [InlineData(DialogType.IAPShop, typeof(PlainDialog))]
+    [InlineData(DialogType.IAPShop, typeof(IAPDialog))]
     [InlineData(DialogType.ShopDialog, typeof(ShopDialog))]
     [InlineData(DialogType.BoosterShop, typeof(BoosterShopDialog))]
     [InlineData(DialogType.Setting, typeof(SettingBaseDialog))]
@@ -128,10 +128,6 @@ public class DialogTableTests
                 // The message dialog is a plain panel by design: its caller writes the message.
                 Assert.IsType<PlainDialog>(dialog);
                 Assert.NotNull(dialog.message);
-                break;
-            case DialogType.IAPShop:
-                // The coin shop's own dialog comes with the coin-buying work; until it lands it is the one plain kind.
-                Assert.IsType<PlainDialog>(dialog);
                 break;
             default:
                 Assert.IsNotType<PlainDialog>(dialog);

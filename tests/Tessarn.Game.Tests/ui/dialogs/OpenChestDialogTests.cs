@@ -1,6 +1,6 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Record;
 using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Dialogs;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Dialogs;

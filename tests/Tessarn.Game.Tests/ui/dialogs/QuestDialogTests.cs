@@ -1,4 +1,6 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Quests;
+using Tessarn.Game.Data.Record;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;

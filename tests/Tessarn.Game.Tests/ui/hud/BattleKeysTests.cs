@@ -72,7 +72,7 @@ public class BattleKeysTests
         var w = Battle();
         w.User.coin = 10_000;
         var panel = w.Find<GunSelectionUI>();
-        var stat = Tessarn.Game.Data.DataGroup.Ins!.gunShopData.gunStats[panel.SelectedIndex];
+        var stat = Tessarn.Game.Data.Progression.DataGroup.Ins!.gunShopData.gunStats[panel.SelectedIndex];
         var guns = Guns();
         var level = stat.level;
         var auto = BoardController.Ins!.GetComponent<AutoSpawnGun>()!;

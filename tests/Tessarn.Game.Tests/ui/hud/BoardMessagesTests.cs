@@ -1,5 +1,5 @@
 using Tessarn.Game.Battle.Board;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Hud;
 using Tessarn.Game.UI.Menu;

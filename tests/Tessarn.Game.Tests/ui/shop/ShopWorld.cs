@@ -1,4 +1,5 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Tests.UI.Dialogs;
 using Tessarn.Game.UI.Dialogs;
