@@ -1,3 +1,4 @@
+using Tessarn.Game.Core;
 using Tessarn.Game.Content;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Content.Scenes;
@@ -26,8 +27,8 @@ public static class GameApp
     {
         var startScene = StartScene(options.Scene);
         host.MakeCurrent();
-        // Parts of the game ask how the run started (the tutorial comes only on the usual road).
-        host.SetService(options);
+        // The tutorial comes only on the usual road into the game.
+        host.SetService(new LaunchRoad(startScene == GameScene.Loading && !options.Bench));
         SoundLibrary.LoadInto(host.Audio);
         var library = new GameLibrary(ContentLoader.LoadAll(options.ContentDir));
         host.Scenes.Register(nameof(GameScene.Loading), LoadingSceneBuilder.Build);

@@ -2,9 +2,9 @@ using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
-using Tessarn.Game.Presentation.Scenes;
+using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
@@ -61,10 +61,10 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     public Vector2 HandPoint { get; private set; }
 
     /// <summary>Whether the tutorial is due in the battle that starts now.</summary>
-    public static bool IsDue(GameOptions? options, int levelId) => Pref.Tutorial switch
+    public static bool IsDue(LaunchRoad? road, int levelId) => Pref.Tutorial switch
     {
         TutorialProgress.AskedAgain => true,
-        TutorialProgress.NotSeen => levelId == 0 && options is { Bench: false } && GameApp.StartScene(options.Scene) == GameScene.Loading,
+        TutorialProgress.NotSeen => levelId == 0 && road is { Usual: true },
         _ => false,
     };
 
@@ -82,7 +82,7 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     }
 
     protected override void Start() =>
-        m_due = IsDue(Host.GetService<GameOptions>(), GameController.Ins?.LevelId ?? UserDataHandler.Ins?.curLevelId ?? 0);
+        m_due = IsDue(Host.GetService<LaunchRoad>(), GameController.Ins?.LevelId ?? UserDataHandler.Ins?.curLevelId ?? 0);
 
     protected override void OnDestroy() => End();
 

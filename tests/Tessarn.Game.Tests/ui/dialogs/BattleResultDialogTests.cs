@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Progression;

@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.SceneFlow;

@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Data;
 using Tessarn.Game.Presentation;

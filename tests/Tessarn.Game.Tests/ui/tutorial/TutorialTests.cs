@@ -2,9 +2,9 @@ using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
-using Tessarn.Game.Presentation.Scenes;
+using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.Tests.Presentation;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Menu;
@@ -202,10 +202,10 @@ public class TutorialTests
     [InlineData(TutorialProgress.AskedAgain, "Gameplay", 7, false, true)]
     public void It_is_due_on_a_new_save_s_usual_road_into_level_one_or_when_asked_again(TutorialProgress progress, string? scene, int levelId, bool bench, bool due)
     {
-        _ = new AppWorld(new GameOptions { Scene = "Menu" });
+        var app = new AppWorld(new GameOptions { Scene = scene, Bench = bench });
         Pref.Tutorial = progress;
 
-        Assert.Equal(due, Tessarn.Game.UI.Tutorial.Tutorial.IsDue(new GameOptions { Scene = scene, Bench = bench }, levelId));
+        Assert.Equal(due, Tessarn.Game.UI.Tutorial.Tutorial.IsDue(app.Host.GetService<LaunchRoad>(), levelId));
     }
 
     [Fact]
