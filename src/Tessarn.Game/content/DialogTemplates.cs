@@ -26,6 +26,7 @@ public static partial class DialogTemplates
     {
         var root = new SceneObject("Dialogs");
         root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
+        root.AddComponent<NoticeBoard>();
         var canvas = Ui.Canvas("Dialog Overlay");
         canvas.SortingLayer = SortingLayers.Dialogs;
         canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
@@ -288,7 +289,10 @@ public static partial class DialogTemplates
     {
         var dialog = new PlainDialog();
         var root = Frame(dialog, "NOTICE", new Vector2(420f, 360f), closeButton: true, out var panel);
-        dialog.message = Body(panel, "Message", "", 76f, 120f, 28f);
+        dialog.message = Body(panel, "Message", "", 76f, 140f, 28f);
+        // Notices name files; a long one shrinks to fit rather than running off the panel.
+        dialog.message.AutoSize = true;
+        dialog.message.MinFontSize = 15f;
         Button(panel, "OK", new Vector2(0f, 236f), new Vector2(220f, 80f), Ui.GreenButton, dialog.Close);
         return root;
     }

@@ -73,10 +73,11 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
 
         w.Until(() => w.Sent(PaymentProtocol.QueryPath).Count >= 3, "three polls");
 
-        var at = w.Sent(PaymentProtocol.QueryPath).Select(s => s.At).ToArray();
-        Assert.InRange(at[0] - opened, PaymentClient.PollSeconds, PaymentClient.PollSeconds + 0.2);
-        Assert.InRange(at[1] - at[0], PaymentClient.PollSeconds, PaymentClient.PollSeconds + 0.3);
-        Assert.InRange(at[2] - at[1], PaymentClient.PollSeconds, PaymentClient.PollSeconds + 0.3);
+        // Each poll waits two seconds from the answer to the one before (or from the page's opening).
+        var polls = w.Sent(PaymentProtocol.QueryPath);
+        Assert.InRange(polls[0].At - opened, PaymentClient.PollSeconds, PaymentClient.PollSeconds + 0.1);
+        Assert.InRange(polls[1].At - polls[0].AnsweredAt, PaymentClient.PollSeconds, PaymentClient.PollSeconds + 0.1);
+        Assert.InRange(polls[2].At - polls[1].AnsweredAt, PaymentClient.PollSeconds, PaymentClient.PollSeconds + 0.1);
         Assert.True(w.PageOpen);
         Assert.False(w.Failed);
     }
@@ -122,10 +123,10 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         Assert.True(w.Waiting);
         w.Until(() => !w.Waiting, "the second undecided answer");
 
-        var after = w.Sent(PaymentProtocol.QueryPath).Skip(queriesBefore).Select(s => s.At).ToArray();
+        var after = w.Sent(PaymentProtocol.QueryPath).Skip(queriesBefore).ToArray();
         Assert.Equal(2, after.Length);
-        Assert.InRange(after[0] - closed, 0, 0.05);
-        Assert.InRange(after[1] - after[0], PaymentClient.RecheckSeconds, PaymentClient.RecheckSeconds + 0.3);
+        Assert.InRange(after[0].At - closed, 0, 0.05);
+        Assert.InRange(after[1].At - after[0].AnsweredAt, PaymentClient.RecheckSeconds, PaymentClient.RecheckSeconds + 0.1);
         Assert.False(w.Failed);
         Assert.True(w.PurchasePanel);
         w.For(4f);

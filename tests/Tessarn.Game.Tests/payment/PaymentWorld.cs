@@ -124,6 +124,6 @@ internal sealed class PaymentWorld
     }
 
     /// <summary>The requests sent of that path, in order.</summary>
-    public List<(double At, Tessarn.Platform.Net.HttpRequest Request)> Sent(string path) =>
+    public List<SentRequest> Sent(string path) =>
         Http.Sent.Where(s => new Uri(s.Request.Url).AbsolutePath == path.TrimEnd('?')).ToList();
 }

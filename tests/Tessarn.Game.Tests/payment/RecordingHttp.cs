@@ -4,13 +4,29 @@ using Tessarn.Platform.Net;
 
 namespace Tessarn.Game.Tests.Payment;
 
-/// <summary>Real HTTP with a short timeout, noting each request with the host's real time when it was sent.</summary>
+/// <summary>One request with the host's real time when it was sent and when its answer came (NaN before).</summary>
+public sealed class SentRequest
+{
+    public SentRequest(double at, HttpRequest request)
+    {
+        At = at;
+        Request = request;
+    }
+
+    public double At { get; }
+
+    public HttpRequest Request { get; }
+
+    public double AnsweredAt { get; set; } = double.NaN;
+}
+
+/// <summary>Real HTTP with a short timeout, noting each request with the host's real time when it was sent and answered.</summary>
 public sealed class RecordingHttp : IHttpService
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(2);
 
     private readonly HttpService m_inner = new() { Timeout = Timeout };
-    private readonly ConcurrentQueue<(double At, HttpRequest Request)> m_sent = new();
+    private readonly ConcurrentQueue<SentRequest> m_sent = new();
     private readonly GameHost m_host;
 
     public RecordingHttp(GameHost host)
@@ -18,11 +34,15 @@ public sealed class RecordingHttp : IHttpService
         m_host = host;
     }
 
-    public IReadOnlyList<(double At, HttpRequest Request)> Sent => m_sent.ToArray();
+    public IReadOnlyList<SentRequest> Sent => m_sent.ToArray();
 
-    public Task<HttpReply> Send(HttpRequest request)
+    public async Task<HttpReply> Send(HttpRequest request)
     {
-        m_sent.Enqueue((m_host.Time.RealTime, request));
-        return m_inner.Send(request);
+        var sent = new SentRequest(m_host.Time.RealTime, request);
+        m_sent.Enqueue(sent);
+        var reply = await m_inner.Send(request);
+        // The frames go on meanwhile; the routine resumes in the first frame after this time.
+        sent.AnsweredAt = m_host.Time.RealTime;
+        return reply;
     }
 }
