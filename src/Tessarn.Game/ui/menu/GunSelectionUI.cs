@@ -87,6 +87,8 @@ public sealed class GunSelectionUI : Component
         };
         this.RegisterActionEvent(GameplayAction.UPGRADE_GUN, m_OnUpgradeGunSkill);
         this.RegisterActionEvent(GameplayAction.UPGRADE_SKILL, m_OnUpgradeGunSkill);
+        // A gun bought in the shop raises the price shown here too.
+        this.RegisterActionEvent(GameplayAction.BUY_GUN, m_OnUpgradeGunSkill);
         this.RegisterActionEvent(GameplayAction.AUTO_SPAWN_GUN_DONE, m_OnAutoSpawnDone);
     }
 
@@ -98,6 +100,7 @@ public sealed class GunSelectionUI : Component
         }
         this.RemoveActionEvent(GameplayAction.UPGRADE_GUN, m_OnUpgradeGunSkill);
         this.RemoveActionEvent(GameplayAction.UPGRADE_SKILL, m_OnUpgradeGunSkill);
+        this.RemoveActionEvent(GameplayAction.BUY_GUN, m_OnUpgradeGunSkill);
         this.RemoveActionEvent(GameplayAction.AUTO_SPAWN_GUN_DONE, m_OnAutoSpawnDone);
     }
 
