@@ -200,20 +200,7 @@ public sealed class GunSelectionUI : Component
 
     private static void OutOfCoin() => DialogDB.Ins?.Show(DialogType.OutOfCoin, ShowType.REPLACE_CURRENT);
 
-    private void DrawStars(GunStatSO stat)
-    {
-        Helper.ClearChilds(m_starGrid);
-        if (m_starGrid == null || m_starPrefab == null)
-        {
-            return;
-        }
-        for (var i = 0; i < stat.maxLevel; i++)
-        {
-            var star = m_starPrefab.Instantiate();
-            Helper.AssignToRoot(m_starGrid, star.Transform, Vector3.Zero, Vector3.One, false);
-            star.GetComponent<StarItemUI>()?.ActiveStar(i < stat.level);
-        }
-    }
+    private void DrawStars(GunStatSO stat) => StarItemUI.Draw(m_starGrid, m_starPrefab, stat.maxLevel, stat.level);
 
     private void RefreshAffordable()
     {
