@@ -187,6 +187,23 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         Assert.Equal(queries + 1, w.Sent(PaymentProtocol.QueryPath).Count);
     }
 
+    [Fact]
+    public void Without_a_browser_of_its_own_the_device_opens_the_page_and_the_close_control_ends_the_wait()
+    {
+        var w = new PaymentWorld(m_center.Url, browser: false);
+        var device = (Tessarn.Platform.Services.HeadlessDevice)w.Host.Device;
+        w.BuyWithPage();
+        w.Until(() => w.PageOpen, "the payment page opens");
+        var page = Assert.Single(device.OpenedUrls);
+        Assert.StartsWith(m_center.CenterUrl + "/pay/", page);
+
+        w.Click(w.Ctrl.paymentPanel!.Find(PaymentCtrl.CloseButtonName)!.GetComponent<Button>()!);
+        Assert.False(w.PageOpen);
+        w.Until(() => !w.Waiting, "the checks after the close");
+
+        Assert.False(w.Failed);
+    }
+
     public static TheoryData<Fault, int, int> CreationFaults => new()
     {
         { Fault.HttpError, 1, 1 },

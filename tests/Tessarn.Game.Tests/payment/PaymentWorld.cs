@@ -26,14 +26,20 @@ internal sealed class PaymentWorld
     // The center refuses a nonce it has seen, so every world draws its own.
     private static int s_seed = Environment.TickCount;
 
-    public PaymentWorld(string? baseUrl, MemoryPreferenceStore? store = null, string key = FaultProxy.Key, string secret = FaultProxy.Secret)
+    /// <param name="browser">False leaves the game without a page provider: pages go to the device's browser.</param>
+    public PaymentWorld(string? baseUrl, MemoryPreferenceStore? store = null, bool browser = true)
     {
+        const string key = FaultProxy.Key;
+        const string secret = FaultProxy.Secret;
         Pages = new FakeWebViewProvider();
         App = new AppWorld(new GameOptions { Scene = nameof(GameScene.Menu) }, store, Interlocked.Increment(ref s_seed), host =>
         {
             Http = new RecordingHttp(host);
             host.SetService<Tessarn.Platform.Net.IHttpService>(Http);
-            host.SetService<Tessarn.Platform.Web.IWebViewProvider>(Pages);
+            if (browser)
+            {
+                host.SetService<Tessarn.Platform.Web.IWebViewProvider>(Pages);
+            }
             if (baseUrl != null)
             {
                 host.SetService(new PaymentSettings { AppKey = key, AppSecret = secret, RealUrl = baseUrl, SupportEmail = "help@tessarn.example" });
