@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Record;
 using Tessarn.Platform;
 using Tessarn.Platform.Diagnostics;
@@ -20,8 +21,6 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     /// <summary>Prefix of the key under which a stored text that is not a record is kept.</summary>
     public const string RejectedKeyPrefix = "GameData.rejected-";
 
-    private static readonly string[] s_listenerMembers = [nameof(OnInit), nameof(OnLocalLoaded), nameof(OnCloudLoaded), nameof(OnDataLoaded)];
-
     /// <summary>The scene the handler was made in; carries no game data.</summary>
     public string sceneName = "";
     public int coin;
@@ -38,10 +37,15 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     /// <summary>Payment-center order numbers whose coins were credited; an order is credited once only.</summary>
     public List<string> creditedOrders = new();
 
-    // Listener lists are written as empty objects and skipped when a record is read.
+    // The listener lists are not progress: they stay out of the saved record, and the empty objects that older
+    // saves hold under their names are unknown members, ignored when a record is read.
+    [NonSerialized]
     public CallbackList OnInit = new();
+    [NonSerialized]
     public CallbackList OnLocalLoaded = new();
+    [NonSerialized]
     public CallbackList OnCloudLoaded = new();
+    [NonSerialized]
     public CallbackList OnDataLoaded = new();
 
     public ItemStateUserData? CurLvData => GetLevelData(curLevelId);
@@ -214,10 +218,6 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         {
             error = "The text must be a JSON object.";
             return false;
-        }
-        foreach (var name in s_listenerMembers)
-        {
-            members.Remove(name);
         }
         return RecordJson.TryPopulate(members.ToJsonString(), this, out error);
     }
