@@ -20,7 +20,8 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         m_center = fixture.Proxy;
     }
 
-    private PaymentWorld World(MemoryPreferenceStore? store = null) => new(m_center.Url, store);
+    private PaymentWorld World(MemoryPreferenceStore? store = null, Fault? fault = null) =>
+        new(m_center.Url, store, timeout: fault == Fault.Hang ? PaymentWorld.ShortTimeout : null);
 
     private static void AssertNothingCredited(PaymentWorld w, int coinsBefore)
     {
@@ -217,7 +218,7 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
     [MemberData(nameof(CreationFaults))]
     public void An_order_that_cannot_be_made_ends_in_the_failure_panel(Fault fault, int times, int requests)
     {
-        var w = World();
+        var w = World(fault: fault);
         var before = w.User.coin;
         m_center.Queue(RequestKind.Order, fault, times);
 
@@ -244,7 +245,7 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
     [InlineData(Fault.Hang)]
     public void A_status_query_that_fails_shows_the_failure_panel_and_polling_goes_on(Fault fault)
     {
-        var w = World();
+        var w = World(fault: fault);
         w.BuyWithPage();
         w.Until(() => w.Pages.Last != null, "the payment page opens");
         m_center.Queue(RequestKind.Query, fault);
