@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Progression;
@@ -88,6 +89,7 @@ public class BattleResultDialogTests
         world.Controller.InvokeRepeating("LevelCompleted", 0f, 0.5f);
         world.App.Host.Step();
         Assert.Equal(levelId + 1, world.User.curLevelId);
+        Assert.Equal(levelId + 1, Pref.LevelsWon);
         var dialog = world.Dialogs.Show<LevelCompleteDialog>(DialogType.LevelCompleted, ShowType.REPLACE_CURRENT);
         world.Dialogs.Settle();
 
