@@ -3,6 +3,7 @@ using Tessarn.Desktop.Hosting;
 using Tessarn.Game;
 using Tessarn.Game.Content;
 using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Services;
 using Tessarn.Platform.Storage;
 
 namespace Tessarn.Desktop;
@@ -35,6 +36,11 @@ public static class DesktopApp
         if (options.ShowHelp)
         {
             output.WriteLine(LaunchOptionsParser.HelpText);
+            return ExitOk;
+        }
+        if (options.ShowVersion)
+        {
+            output.WriteLine($"Tessarn {AppBuild.Version}");
             return ExitOk;
         }
         // A folder named on the command line that cannot be used is a bad value; a default one is the machine's fault.

@@ -25,6 +25,7 @@ public static class LaunchOptionsParser
                               second and the median, 99th-percentile and worst frame times
           --verbose           also show information lines of the log on the console
           --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
+          --version           show the game's version and exit
           -h, --help          show this help and exit
 
         Keys: F11 toggles fullscreen, F12 saves a screenshot in the data folder's "screenshots" folder,
@@ -68,6 +69,10 @@ public static class LaunchOptionsParser
                 case "-h" or "--help":
                     NoValue();
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    NoValue();
+                    options = options with { ShowVersion = true };
                     break;
                 case "--headless":
                     NoValue();

@@ -16,6 +16,7 @@ public class LaunchOptionsParserTests
         { ["--help"], new LaunchOptions { ShowHelp = true } },
         { ["-h", "--frames", "5"], new LaunchOptions { ShowHelp = true, Frames = 5 } },
         { ["--scene=Menu"], new LaunchOptions { Scene = "Menu" } },
+        { ["--version"], new LaunchOptions { ShowVersion = true } },
     };
 
     [Theory]
@@ -41,6 +42,7 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--scene", "3" }, "not '3'")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot expects a file name")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--version=2" }, "--version takes no value")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "--frames is given more than once")]
     [InlineData(new[] { "-h", "--help" }, "--help is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be combined with --headless")]
