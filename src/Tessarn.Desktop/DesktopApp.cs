@@ -23,6 +23,10 @@ public static class DesktopApp
         {
             return SimulateCommand.Run(args[1..], output, error);
         }
+        if (args.Length > 0 && args[0] == ExportIconsCommand.Verb)
+        {
+            return ExportIconsCommand.Run(args[1..], output, error);
+        }
         LaunchOptions options;
         try
         {
@@ -71,6 +75,12 @@ public static class DesktopApp
             {
                 log.Write(LogLevel.Error, e.Message);
                 return ExitUsage;
+            }
+            catch (DllNotFoundException e) when (!options.Headless)
+            {
+                log.Write(LogLevel.Error, NativeRaylib.Missing(log.Path));
+                log.WriteDetail(e.Message);
+                return ExitFailure;
             }
             catch (ContentException e)
             {

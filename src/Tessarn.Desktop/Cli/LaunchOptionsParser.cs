@@ -9,6 +9,7 @@ public static class LaunchOptionsParser
         """
         Usage: Tessarn.Desktop [options]
                Tessarn.Desktop simulate [--levels A-B]   (balance simulation; simulate --help for more)
+               Tessarn.Desktop export-icons DIR          (paints the release's icon files into DIR)
 
         Options:
           --headless          run without a window, in fixed steps of 1/60 s

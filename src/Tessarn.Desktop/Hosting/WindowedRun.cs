@@ -18,9 +18,11 @@ internal static class WindowedRun
 
     public static int Run(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop)
     {
+        NativeRaylib.Register();
         NativeLogBridge.Attach(log);
         var store = new WindowPlacementStore(Path.Combine(dataDir, WindowPlacementStore.FileName));
         using var window = DesktopWindow.Open(RaylibRenderer.Canvas, store.Load(message => log.Write(LogLevel.Warning, message)));
+        WindowIcon.Apply(WindowIcon.DefaultPath, message => log.Write(LogLevel.Warning, message));
         try
         {
             using var renderer = RaylibRenderer.Create(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath));
