@@ -62,6 +62,9 @@ internal static class DesktopProcess
         return RunInDisplay(workingDirectory, script);
     }
 
+    /// <summary>Runs a shell script (which starts the program itself) in a new virtual display.</summary>
+    public static (int Code, string Output) RunScriptInXvfb(string workingDirectory, string script) => RunInDisplay(workingDirectory, script);
+
     private static (int Code, string Output) RunInDisplay(string workingDirectory, string script)
     {
         var result = RunOnce(workingDirectory, script);
@@ -104,7 +107,7 @@ internal static class DesktopProcess
         return (code, string.Join('\n', lines.Where(l => l != exit)) + error.Result);
     }
 
-    private static string Quote(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
+    public static string Quote(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
 
     private static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")

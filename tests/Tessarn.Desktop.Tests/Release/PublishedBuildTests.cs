@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Tessarn.Desktop.Tests.Support;
+using Tessarn.Desktop.Windowing;
+using Tessarn.Game.Data;
+using Tessarn.Platform.Services;
+using Tessarn.Platform.Storage;
+
+namespace Tessarn.Desktop.Tests.Release;
+
+/// <summary>
+/// The release build itself (trimmed, compiled ahead of time on linux-x64), run as a player would: it must load and
+/// save a record, play headless and draw its window. TESSARN_PUBLISHED_DIR names the published folder; bash .ci/run
+/// publishes one and sets it, so in CI these never skip.
+/// </summary>
+public class PublishedBuildTests : IDisposable
+{
+    public const string FolderVariable = "TESSARN_PUBLISHED_DIR";
+
+    private readonly string m_dir = Directory.CreateTempSubdirectory("tessarn-published-").FullName;
+
+    public void Dispose() => Directory.Delete(m_dir, recursive: true);
+
+    private static string Program()
+    {
+        var folder = Environment.GetEnvironmentVariable(FolderVariable);
+        if (string.IsNullOrEmpty(folder))
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", $"CI runs these against the release build: {FolderVariable} must name it.");
+            Skip.If(true, $"{FolderVariable} is not set; publish (see the README) and set it to the release folder to run these.");
+        }
+        var program = Path.Combine(folder!, OperatingSystem.IsWindows() ? "Tessarn.Desktop.exe" : "Tessarn.Desktop");
+        Assert.True(File.Exists(program), $"{FolderVariable}={folder} holds no Tessarn.Desktop executable.");
+        return program;
+    }
+
+    [SkippableFact]
+    public void The_release_build_loads_a_saved_record_plays_and_saves_it_back_member_for_member()
+    {
+        var program = Program();
+        var first = Run(program, "--headless", "--seconds", "3", "--data-dir", m_dir);
+        Assert.True(first.Code == DesktopApp.ExitOk && first.Error.Length == 0, $"first launch: exit {first.Code}\n{first.Error}");
+
+        // A record with progress the first launch cannot have made: the second launch must read it, not start afresh.
+        var store = OpenStore();
+        var record = JsonNode.Parse(store.GetString("GameData"))!.AsObject();
+        record["coin"] = 4321;
+        record["curLevelId"] = 2;
+        record["levelStates"]![1]!["isUnlocked"] = true;
+        record["levelStates"]![2]!["isUnlocked"] = true;
+        record["setting"]!["musicVol"] = 0.25;
+        var written = record.ToJsonString();
+        store.SetString("GameData", written);
+        Assert.True(store.Save());
+
+        var second = Run(program, "--headless", "--seconds", "3", "--data-dir", m_dir);
+        Assert.True(second.Code == DesktopApp.ExitOk && second.Error.Length == 0, $"second launch: exit {second.Code}\n{second.Error}");
+
+        var entries = JsonNode.Parse(File.ReadAllText(Path.Combine(m_dir, FilePreferenceStore.FileName)))!["entries"]!.AsObject();
+        Assert.DoesNotContain(entries, entry => entry.Key.StartsWith(UserDataHandler.RejectedKeyPrefix, StringComparison.Ordinal));
+        var saved = OpenStore().GetString("GameData");
+        // Booster clocks restart on a launch; everything else comes back exactly as it was read.
+        Assert.Equal(WithoutClocks(written), WithoutClocks(saved));
+    }
+
+    [SkippableFact]
+    public void The_release_build_draws_its_window_and_names_its_version()
+    {
+        var program = Program();
+        var version = Run(program, "--version");
+        Assert.Equal((DesktopApp.ExitOk, $"Tessarn {AppBuild.Version}"), (version.Code, version.Output.Trim()));
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); it gives the window a display.");
+        var shot = Path.Combine(m_dir, "release.png");
+
+        var (code, output) = DesktopProcess.RunScriptInXvfb(m_dir,
+            string.Join(' ', new[] { program, "--screenshot", shot, "--frames", "30", "--data-dir", m_dir }.Select(DesktopProcess.Quote)));
+
+        Assert.True(code == DesktopApp.ExitOk, $"exit {code}:\n{output}");
+        Assert.Empty(DesktopProcess.ErrorLines(output));
+        var image = PngImage.Read(shot);
+        Assert.Equal((WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight), (image.Width, image.Height));
+        Assert.True(image.DistinctColours(3) >= 50, $"the release's screenshot has only {image.DistinctColours(3)} colours");
+    }
+
+    private FilePreferenceStore OpenStore() => new(m_dir, w => Assert.Fail(w), e => Assert.Fail(e));
+
+    private static string WithoutClocks(string record)
+    {
+        var node = JsonNode.Parse(record)!.AsObject();
+        node.Remove("timeActions");
+        return node.ToJsonString();
+    }
+
+    private static (int Code, string Output, string Error) Run(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{program} did not finish within two minutes.");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+}
