@@ -2,6 +2,7 @@ using Tessarn.Desktop.Cli;
 using Tessarn.Desktop.Hosting;
 using Tessarn.Game;
 using Tessarn.Game.Content;
+using Tessarn.Game.Content.Loading;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Services;
 using Tessarn.Platform.Storage;

@@ -1,3 +1,7 @@
-using Tessarn.Desktop;
+namespace Tessarn.Desktop;
 
-return DesktopApp.Run(args);
+/// <summary>The program's entry; everything else is in <see cref="DesktopApp"/>.</summary>
+internal static class Program
+{
+    private static int Main(string[] args) => DesktopApp.Run(args);
+}

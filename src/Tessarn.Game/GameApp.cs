@@ -1,9 +1,10 @@
 using Tessarn.Game.Content;
+using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Content.Scenes;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
-using Tessarn.Game.Presentation.Scenes;
+using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;
 

@@ -1,10 +1,11 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
-using Tessarn.Game.Presentation.Scenes;
-using Tessarn.Game.Presentation.Sound;
+using Tessarn.Game.Presentation.SceneFlow;
+using Tessarn.Game.Presentation.Synthesis;
 using Tessarn.Game.Tests.Presentation;
 using Tessarn.Platform;
 

@@ -19,15 +19,22 @@ internal static unsafe class AlsaQuieter
             return;
         }
         s_detail = detail;
-        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)setHandler)(&OnError);
+        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, nint, nint, nint, nint, void>, int>)setHandler)(&OnError);
     }
 
-    // The handler is variadic in C; only the fixed arguments are read.
+    // The handler is variadic in C. On the 64-bit Linux calling conventions the first variadic arguments travel
+    // exactly like further fixed ones, so the whole-number and pointer arguments ALSA formats with (names, codes)
+    // are read as four extra parameters; slots the message does not use are never looked at.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnError(sbyte* file, int line, sbyte* function, int error, sbyte* format)
+    private static void OnError(sbyte* file, int line, sbyte* function, int error, sbyte* format, nint a0, nint a1, nint a2, nint a3)
     {
         var where = Marshal.PtrToStringUTF8((nint)function) ?? "?";
         var what = Marshal.PtrToStringUTF8((nint)format) ?? "";
+        if (RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64)
+        {
+            ReadOnlySpan<nint> args = [a0, a1, a2, a3];
+            what = PrintfText.Format(what, args, p => Marshal.PtrToStringUTF8(p));
+        }
         s_detail?.Invoke($"ALSA: {where}: {what} ({error})");
     }
 }

@@ -18,8 +18,18 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public int? Level { get; init; }
     public bool Bench { get; init; }
+    /// <summary>Enemies standing in the benchmark battle.</summary>
+    public int Enemies { get; init; } = DefaultBenchEnemies;
+    /// <summary>Projectiles the benchmark battle keeps in flight besides the guns' own.</summary>
+    public int Projectiles { get; init; }
     public bool Verbose { get; init; }
+
+    /// <summary>With <see cref="Verbose"/>: the trace lines too (every event-bus call).</summary>
+    public bool Trace { get; init; }
     public string? ContentDir { get; init; }
+
+    /// <summary>Enemies of the benchmark battle unless --enemies says otherwise: six in each board column.</summary>
+    public const int DefaultBenchEnemies = 24;
 
     /// <summary>Seconds a benchmark run lasts unless --seconds or --frames says otherwise.</summary>
     public const double DefaultBenchSeconds = 20;

@@ -5,6 +5,9 @@ namespace Tessarn.Desktop.Cli;
 
 public static class LaunchOptionsParser
 {
+    /// <summary>The most enemies or projectiles a benchmark battle takes.</summary>
+    public const int MaxBenchCount = 100_000;
+
     public const string HelpText =
         """
         Usage: Tessarn.Desktop [options]
@@ -23,8 +26,13 @@ public static class LaunchOptionsParser
           --level N           play level N, numbered as in the game (1 is the first)
           --bench             play a busy scripted battle (a full board firing at a standing wave)
                               unthrottled for 20 s (or --seconds/--frames), then print frames per
-                              second and the median, 99th-percentile and worst frame times
+                              second and the median, 99th-percentile and worst frame times, the
+                              median and 99th percentile of the simulation step, the render-list
+                              collection and (with a window) the drawing, and the memory allocated
+          --enemies N         enemies standing in the --bench battle (default 24)
+          --projectiles M     projectiles the --bench battle keeps in flight besides the guns' (default 0)
           --verbose           also show information lines of the log on the console
+          --verbose=trace     and the trace lines too (every event-bus call)
           --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
           --version           show the game's version and exit
           -h, --help          show this help and exit
@@ -84,11 +92,21 @@ public static class LaunchOptionsParser
                     options = options with { Bench = true };
                     break;
                 case "--verbose":
-                    NoValue();
-                    options = options with { Verbose = true };
+                    options = inlineValue switch
+                    {
+                        null => options with { Verbose = true },
+                        "trace" => options with { Verbose = true, Trace = true },
+                        _ => throw new UsageException($"--verbose takes no value or 'trace', not '{inlineValue}'."),
+                    };
                     break;
                 case "--frames":
                     options = options with { Frames = PositiveInt(flag, Value(), "a whole number of frames, at least 1") };
+                    break;
+                case "--enemies":
+                    options = options with { Enemies = Count(flag, Value()) };
+                    break;
+                case "--projectiles":
+                    options = options with { Projectiles = Count(flag, Value()) };
                     break;
                 case "--level":
                     options = options with { Level = PositiveInt(flag, Value(), "a level number, at least 1") };
@@ -112,6 +130,10 @@ public static class LaunchOptionsParser
                     throw new UsageException($"Unknown option '{args[i]}'. Run with --help to see the options.");
             }
         }
+        if (!options.Bench && (seen.Contains("--enemies") || seen.Contains("--projectiles")))
+        {
+            throw new UsageException("--enemies and --projectiles size the --bench battle and need --bench.");
+        }
         if (options.Headless && options.ScreenshotPath != null)
         {
             throw new UsageException("--screenshot needs a window and cannot be combined with --headless.");
@@ -129,6 +151,11 @@ public static class LaunchOptionsParser
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= 1
             ? value
             : throw new UsageException($"{flag} expects {expected}, not '{text}'.");
+
+    private static int Count(string flag, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value <= MaxBenchCount
+            ? value
+            : throw new UsageException($"{flag} expects a whole number from 0 to {MaxBenchCount}, not '{text}'.");
 
     private static double PositiveSeconds(string flag, string text) =>
         double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value > 0 && double.IsFinite(value)

@@ -1,6 +1,7 @@
 using Tessarn.Game;
-using Tessarn.Game.Battle.Simulation;
 using Tessarn.Game.Content;
+using Tessarn.Game.Content.Loading;
+using Tessarn.Game.Tools;
 
 namespace Tessarn.Desktop.Cli;
 

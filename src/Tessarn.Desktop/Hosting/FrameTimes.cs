@@ -5,7 +5,7 @@ namespace Tessarn.Desktop.Hosting;
 /// <summary>Frame durations of a benchmark run and their summary: frames per second, median, 99th percentile, worst.</summary>
 public sealed class FrameTimes
 {
-    private double[] m_ms = new double[4096];
+    private double[] m_ms = new double[1 << 16];
     private int m_count;
 
     public int Count => m_count;

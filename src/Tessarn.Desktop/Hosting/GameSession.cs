@@ -1,6 +1,7 @@
 using Tessarn.Desktop.Cli;
+using Tessarn.Desktop.Payment;
 using Tessarn.Game;
-using Tessarn.Game.Battle.Simulation;
+using Tessarn.Game.Tools;
 using Tessarn.Platform;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Diagnostics;
@@ -11,14 +12,11 @@ namespace Tessarn.Desktop.Hosting;
 /// <summary>The engine host with the game started on it, its log, saves and sound wired to this machine.</summary>
 internal static class GameSession
 {
-    /// <summary>Enemies standing in each column of the benchmark battle.</summary>
-    public const int BenchEnemiesPerColumn = 6;
-
-    public static GameHost Start(LaunchOptions options, string dataDir, LogSink log, IAudioBackend audio)
+    public static GameHost Start(LaunchOptions options, string dataDir, LogSink log, IAudioBackend audio, PaymentServices payment)
     {
         var host = new GameHost();
         // Information lines are formatted only when asked for, so busy frames allocate nothing for them.
-        host.Log.MinLevel = log.Verbose ? LogLevel.Info : LogLevel.Warning;
+        host.Log.MinLevel = options.Trace ? LogLevel.Trace : log.Verbose ? LogLevel.Info : LogLevel.Warning;
         host.Log.Written += entry => log.Write(entry.Level, entry.Message);
         log.Write(LogLevel.Info, $"Data folder: {dataDir}");
         host.Audio = audio;
@@ -26,10 +24,11 @@ internal static class GameSession
             dataDir,
             warning => log.Write(LogLevel.Warning, warning),
             error => log.Write(LogLevel.Error, error)));
+        payment.Install(host);
         if (options.Bench)
         {
             GameApp.Start(host, SteadyBattle.Options);
-            SteadyBattle.Prepare(host, BenchEnemiesPerColumn);
+            SteadyBattle.Prepare(host, options.Enemies, options.Projectiles);
         }
         else
         {

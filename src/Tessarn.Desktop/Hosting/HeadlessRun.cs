@@ -1,4 +1,5 @@
 using Tessarn.Desktop.Cli;
+using Tessarn.Desktop.Payment;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Rendering;
 
@@ -11,24 +12,31 @@ internal static class HeadlessRun
 
     public static int Run(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop)
     {
-        var host = GameSession.Start(options, dataDir, log, new SilentAudio());
+        using var payment = PaymentServices.Start(dataDir, withBrowser: false, log.Info, log.Warn, log.Error);
+        var host = GameSession.Start(options, dataDir, log, new SilentAudio(), payment);
         var limit = new RunLimit(options.FrameLimit, options.SecondsLimit);
         // The render list is still gathered, so a headless run exercises everything but the drawing itself.
         var list = new RenderList();
-        var times = options.Bench ? new FrameTimes() : null;
+        var figures = options.Bench ? new BenchFigures(options.Enemies, options.Projectiles) : null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!stop.Requested && !host.QuitRequested && !limit.IsReached)
         {
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = clock.Elapsed.TotalMilliseconds;
             host.Step(Step);
+            var stepped = clock.Elapsed.TotalMilliseconds;
             limit.Count(Step);
             host.CollectRender(list);
-            times?.Add(clock.Elapsed.TotalMilliseconds - start);
+            var collected = clock.Elapsed.TotalMilliseconds;
+            figures?.Add(collected - start, stepped - start, collected - stepped, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, list.Count);
         }
         host.Quit();
-        if (times != null)
+        if (figures != null)
         {
-            log.Report(times.Summary());
+            foreach (var line in figures.Summary())
+            {
+                log.Report(line);
+            }
         }
         return DesktopApp.ExitOk;
     }

@@ -49,11 +49,12 @@ public sealed class LogSink : IDisposable
         {
             LogLevel.Warning => "warning",
             LogLevel.Error => "error",
+            LogLevel.Trace => "trace",
             _ => "info",
         };
         lock (m_lock)
         {
-            if (level != LogLevel.Info)
+            if (level >= LogLevel.Warning)
             {
                 m_error.WriteLine($"[{tag}] {text}");
             }
@@ -64,6 +65,12 @@ public sealed class LogSink : IDisposable
             WriteFileLine(tag, text);
         }
     }
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+
+    public void Warn(string text) => Write(LogLevel.Warning, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
 
     /// <summary>A result the user asked for (a benchmark's figures): on the console's output and in the file.</summary>
     public void Report(string text)

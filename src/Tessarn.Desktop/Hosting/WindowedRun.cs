@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tessarn.Desktop.Audio;
 using Tessarn.Desktop.Cli;
+using Tessarn.Desktop.Payment;
 using Tessarn.Desktop.Rendering;
 using Tessarn.Desktop.Windowing;
 using Tessarn.Platform.Audio;
@@ -43,7 +44,8 @@ internal static class WindowedRun
     private static int Loop(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop, DesktopWindow window, RaylibRenderer renderer, RaylibAudio? device)
     {
         var audio = (IAudioBackend?)device ?? new SilentAudio();
-        var host = GameSession.Start(options, dataDir, log, audio);
+        using var payment = PaymentServices.Start(dataDir, withBrowser: true, log.Info, log.Warn, log.Error);
+        var host = GameSession.Start(options, dataDir, log, audio, payment);
         host.Device = new DesktopDevice(() => window.Letterbox, host.RequestQuit, message => log.Write(LogLevel.Warning, message));
         GameMedia.Load(host, renderer);
         host.SetService(renderer.TextMetrics);
@@ -57,7 +59,7 @@ internal static class WindowedRun
             Raylib.SetTargetFPS(host.TargetFrameRate);
         }
         var limit = new RunLimit(options.FrameLimit, options.SecondsLimit);
-        var times = options.Bench ? new FrameTimes() : null;
+        var figures = options.Bench ? new BenchFigures(options.Enemies, options.Projectiles) : null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var frameStart = clock.Elapsed.TotalMilliseconds;
         var list = new RenderList();
@@ -65,6 +67,7 @@ internal static class WindowedRun
         var allocatingFrames = 0;
         var previousLayout = default(Letterbox);
         var captured = false;
+        var echo = new InputEcho(log);
         while (!stop.Requested && !window.CloseRequested)
         {
             window.Update();
@@ -74,21 +77,32 @@ internal static class WindowedRun
                 host.SetApplicationPaused(paused);
             }
             var layout = window.Letterbox;
-            host.Input.SetPointer(layout.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+            var pointer = layout.ToCanvas(Raylib.GetMousePosition());
+            var pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+            host.Input.SetPointer(pointer, pointerDown);
             host.Input.SetBackPressed(window.BackPressed);
+            for (var i = 0; i < window.Keys.Count; i++)
+            {
+                host.Input.PressKey(window.Keys[i]);
+            }
+            echo.Frame(pointer, pointerDown, window.BackPressed, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
             if (window.Typed.Length > 0)
             {
                 host.Input.TypeText(window.Typed);
             }
             var delta = Raylib.GetFrameTime();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var stepStart = clock.Elapsed.TotalMilliseconds;
             host.Step(delta);
             limit.Count(delta);
             if (host.QuitRequested)
             {
                 break;
             }
+            var stepped = clock.Elapsed.TotalMilliseconds;
             host.CollectRender(list);
+            var collected = clock.Elapsed.TotalMilliseconds;
             renderer.Layout = layout;
             if (limit.IsReached)
             {
@@ -103,7 +117,7 @@ internal static class WindowedRun
             device?.Update();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             var now = clock.Elapsed.TotalMilliseconds;
-            times?.Add(now - frameStart);
+            figures?.Add(now - frameStart, stepped - stepStart, collected - stepped, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, list.Count, now - collected, renderer.Batches);
             frameStart = now;
             // A resize re-creates the canvas target, which raylib reports through the log: not a steady frame.
             var steady = layout == previousLayout;
@@ -115,9 +129,12 @@ internal static class WindowedRun
             }
         }
         host.Quit();
-        if (times != null)
+        if (figures != null)
         {
-            log.Report(times.Summary());
+            foreach (var line in figures.Summary())
+            {
+                log.Report(line);
+            }
         }
         if (options.ScreenshotPath != null && !captured)
         {

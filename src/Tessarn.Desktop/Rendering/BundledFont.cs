@@ -70,6 +70,8 @@ internal sealed unsafe class BundledFont : IDisposable, ITextMeasurer
         return new BundledFont(font);
     }
 
+    public uint TextureId => m_font.Texture.Id;
+
     /// <summary>Height of one line of text of the given size.</summary>
     public static float LineHeight(float size) => size;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tessarn.Platform.Rendering;
 using Tessarn.Desktop.Windowing;
+using Tessarn.Platform.Rendering;
 
 namespace Tessarn.Desktop.Rendering;
 

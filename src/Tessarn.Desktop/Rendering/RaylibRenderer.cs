@@ -31,6 +31,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private Texture2D m_atlas;
     private SpriteCatalog m_sprites = new();
     private RenderTexture2D m_target;
+    private readonly BatchCounter m_batches = new();
 
     private RaylibRenderer(BundledFont font)
     {
@@ -44,6 +45,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>The real metrics of the font the texts are drawn with, for the interface's layout.</summary>
     public Tessarn.Platform.UI.ITextMeasurer TextMetrics => m_font;
+
+    /// <summary>The draw batches (GL draw calls) the last <see cref="Draw"/> made.</summary>
+    public int Batches => m_batches.Count;
 
     /// <summary>The canvas as last drawn, for reading it back.</summary>
     internal RenderTexture2D Target => m_target;
@@ -94,6 +98,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public void Draw(RenderList list)
     {
         EnsureTarget();
+        m_batches.Reset();
         Raylib.BeginTextureMode(m_target);
         Raylib.ClearBackground(ToRay(list.Background) with { A = 255 });
         // Blend colour as usual but keep the target opaque, so the shown canvas never lets the bars' black through.
@@ -102,8 +107,30 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.PushMatrix();
         var scale = Layout.Scale;
         Rlgl.Scalef(scale.X, scale.Y, 1f);
+        var clipping = false;
+        var clip = default(Rect);
         foreach (ref readonly var command in list.Items)
         {
+            if (command.HasClip != clipping || (clipping && command.ClipRect != clip))
+            {
+                // Each change of clip flushes the batch; a mask's commands come in one run, so that is once per mask.
+                if (clipping)
+                {
+                    Raylib.EndScissorMode();
+                }
+                clipping = command.HasClip;
+                clip = command.ClipRect;
+                m_batches.Flush();
+                if (clipping)
+                {
+                    var pixels = ScissorPixels(clip, scale, m_target.Texture.Width, m_target.Texture.Height);
+                    Raylib.BeginScissorMode(pixels.X, pixels.Y, pixels.Width, pixels.Height);
+                }
+            }
+            if (clipping && (clip.Width <= 0f || clip.Height <= 0f))
+            {
+                continue;
+            }
             if (command.Kind == DrawKind.Text)
             {
                 DrawText(command);
@@ -112,6 +139,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             {
                 DrawSprite(command);
             }
+        }
+        if (clipping)
+        {
+            Raylib.EndScissorMode();
         }
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
@@ -169,6 +200,19 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.SetTextureFilter(m_target.Texture, TextureFilter.Point);
     }
 
+    /// <summary>
+    /// A canvas clip rectangle in whole target pixels: edges rounded to the nearest pixel, so two masks that meet
+    /// share their edge, and held inside the target.
+    /// </summary>
+    internal static (int X, int Y, int Width, int Height) ScissorPixels(Rect clip, Vector2 scale, int targetWidth, int targetHeight)
+    {
+        var x0 = Math.Clamp((int)MathF.Round(clip.XMin * scale.X), 0, targetWidth);
+        var y0 = Math.Clamp((int)MathF.Round(clip.YMin * scale.Y), 0, targetHeight);
+        var x1 = Math.Clamp((int)MathF.Round(clip.XMax * scale.X), x0, targetWidth);
+        var y1 = Math.Clamp((int)MathF.Round(clip.YMax * scale.Y), y0, targetHeight);
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
+
     private void DrawSprite(in DrawCommand c)
     {
         var tint = ToRay(c.Tint);
@@ -215,7 +259,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    private static void DrawQuad(Texture2D texture, RectangleF full, RectangleF part, Vector2 size, Vector2 origin, in DrawCommand c, RayColor tint)
+    private void DrawQuad(Texture2D texture, RectangleF full, RectangleF part, Vector2 size, Vector2 origin, in DrawCommand c, RayColor tint)
     {
         var src = new Rectangle(part.X, part.Y, part.Width, part.Height);
         if (c.FlipX)
@@ -224,13 +268,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             src.X = full.X + full.Width - (part.X - full.X) - part.Width;
             src.Width = -part.Width;
         }
+        m_batches.Add(texture.Id, 1);
         Raylib.DrawTexturePro(texture, src, new Rectangle(c.Position.X, c.Position.Y, size.X, size.Y), origin, c.Rotation, tint);
     }
 
-    private static void DrawNineSlice(Texture2D texture, in SpriteInfo info, Vector2 origin, in DrawCommand c, RayColor tint)
+    private void DrawNineSlice(Texture2D texture, in SpriteInfo info, Vector2 origin, in DrawCommand c, RayColor tint)
     {
         Span<(RectangleF Source, RectangleF Dest)> cells = stackalloc (RectangleF, RectangleF)[NineSlice.MaxCells];
         var count = NineSlice.Cells(info, c.Size, c.FlipX, cells);
+        m_batches.Add(texture.Id, count);
         for (var i = 0; i < count; i++)
         {
             var (source, dest) = cells[i];
@@ -245,7 +291,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    private static void DrawRadial(Texture2D texture, RectangleF source, Vector2 origin, in DrawCommand c, RayColor tint)
+    private void DrawRadial(Texture2D texture, RectangleF source, Vector2 origin, in DrawCommand c, RayColor tint)
     {
         Span<Vector2> points = stackalloc Vector2[SpriteFill.MaxRadialPoints];
         var count = SpriteFill.Radial(c.FillAmount, points);
@@ -253,6 +299,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             return;
         }
+        m_batches.Add(texture.Id, count - 2);
         Rlgl.PushMatrix();
         Rlgl.Translatef(c.Position.X, c.Position.Y, 0f);
         Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
@@ -330,6 +377,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 var spare = c.Size.X - m_font.MeasureLine(line, c.FontSize);
                 x += c.Align == TextAlign.Center ? spare / 2f : spare;
             }
+            m_batches.Add(m_font.TextureId, line.Length);
             m_font.DrawLine(line, new Vector2(x, y), c.FontSize, colour);
             if (end < 0)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tessarn.Platform.Input;
 
 namespace Tessarn.Desktop.Windowing;
 
@@ -63,6 +64,9 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>F12 went down since the last frame: the player wants a screenshot.</summary>
     public bool ScreenshotRequested { get; private set; }
 
+    /// <summary>The game's keys that went down since the last frame.</summary>
+    public IReadOnlyList<Key> Keys => m_keys;
+
     /// <summary>Characters typed since the last frame, with backspace and enter as '\b' and '\n'.</summary>
     public string Typed { get; private set; } = "";
 
@@ -74,8 +78,13 @@ internal sealed class DesktopWindow : IDisposable
         ScreenshotRequested = false;
         var toggleFullscreen = false;
         m_typed.Clear();
+        m_keys.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            if (GameKey((KeyboardKey)key) is { } game)
+            {
+                m_keys.Add(game);
+            }
             BackPressed |= key == (int)KeyboardKey.Escape;
             ScreenshotRequested |= key == (int)KeyboardKey.F12;
             toggleFullscreen ^= key == (int)KeyboardKey.F11;
@@ -104,6 +113,11 @@ internal sealed class DesktopWindow : IDisposable
         {
             var position = Raylib.GetWindowPosition();
             var (x, y, width, height) = ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (WindowPlacement.GrownToMinimum(width, height) is { } grown)
+            {
+                Raylib.SetWindowSize(grown.Width, grown.Height);
+                (width, height) = grown;
+            }
             if (x != m_placement.X || y != m_placement.Y || width != m_placement.Width || height != m_placement.Height)
             {
                 m_placement = new WindowPlacement(x, y, width, height);
@@ -112,6 +126,21 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     private readonly System.Text.StringBuilder m_typed = new();
+    private readonly List<Key> m_keys = new();
+
+    private static Key? GameKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.One or KeyboardKey.Kp1 => Key.Digit1,
+        KeyboardKey.Two or KeyboardKey.Kp2 => Key.Digit2,
+        KeyboardKey.Three or KeyboardKey.Kp3 => Key.Digit3,
+        KeyboardKey.Four or KeyboardKey.Kp4 => Key.Digit4,
+        KeyboardKey.B => Key.B,
+        KeyboardKey.U => Key.U,
+        KeyboardKey.A => Key.A,
+        KeyboardKey.F1 => Key.F1,
+        _ => null,
+    };
 
     public void Dispose() => Raylib.CloseWindow();
 

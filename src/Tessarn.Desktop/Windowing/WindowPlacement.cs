@@ -9,6 +9,13 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     public const int MinimumHeight = 480;
 
     /// <summary>
+    /// The window size grown to at least the minimum, or null when it is already that big. Window managers apply
+    /// the minimum as a hint that some ignore (and with none, nothing applies it), so the window checks it itself.
+    /// </summary>
+    public static (int Width, int Height)? GrownToMinimum(int width, int height) =>
+        width >= MinimumWidth && height >= MinimumHeight ? null : (Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight));
+
+    /// <summary>
     /// Makes a remembered placement usable on the monitors present now: the size kept within the minimum and the
     /// largest monitor, and the window moved to the centre of the first monitor when its title area would be on none.
     /// </summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Events;
 using Tessarn.Platform.Objects;

@@ -1,6 +1,8 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
-using Tessarn.Game.Presentation.Audio;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;
 
@@ -15,7 +17,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     private sealed class Shared
     {
         public GameState state = GameState.Starting;
-        public GameState prevState = GameState.Starting;
+        public readonly BattleHolds holds = new();
     }
 
     public Transform[] m_spawnPoints = Array.Empty<Transform>();
@@ -25,18 +27,23 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     private int m_levelCoinBonus;
     private Action<object?>? m_OnGameover;
 
-    /// <summary>Class-level: the battle-wide state, kept across scene loads.</summary>
+    /// <summary>
+    /// Class-level: the battle-wide state, kept across scene loads. A battle being played (or not yet started)
+    /// reads <see cref="GameState.Pausing"/> while anything holds it; a lost or won one keeps its state whatever
+    /// holds it.
+    /// </summary>
     public static GameState state
     {
-        get => HostShared<Shared>.Value.state;
+        get
+        {
+            var shared = HostShared<Shared>.Value;
+            return shared.holds.IsHeld && shared.state is GameState.Playing or GameState.Starting ? GameState.Pausing : shared.state;
+        }
         private set => HostShared<Shared>.Value.state = value;
     }
 
-    private static GameState m_prevState
-    {
-        get => HostShared<Shared>.Value.prevState;
-        set => HostShared<Shared>.Value.prevState = value;
-    }
+    /// <summary>True while at least one holder keeps the battle still.</summary>
+    public static bool IsHeld => HostShared<Shared>.Value.holds.IsHeld;
 
     public static bool IsPlaying => state == GameState.Playing;
 
@@ -52,13 +59,21 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     public ObjectTemplate? WavePrefab => m_wavePrefab;
 
-    public static void ChangeState(GameState newState)
-    {
-        m_prevState = state;
-        state = newState;
-    }
+    /// <summary>The level this battle plays; winning it advances the record's current level past it.</summary>
+    public int LevelId { get; private set; }
 
-    public static void RevertState() => state = m_prevState;
+    /// <summary>Sets the state of the level's flow (started, lost, won); holds are taken and given back apart.</summary>
+    public static void ChangeState(GameState newState) => state = newState;
+
+    /// <summary>
+    /// Takes a hold on the battle for holder (once per holder). While any hold is left the battle reads
+    /// <see cref="GameState.Pausing"/> and, with a battle on, stands still: frame time stops and the booster clocks
+    /// wait.
+    /// </summary>
+    public static void Hold(object holder) => HostShared<Shared>.Value.holds.Take(holder, Ins != null);
+
+    /// <summary>Gives back holder's hold; the last one lets the battle go on exactly where it stood.</summary>
+    public static void Release(object holder) => HostShared<Shared>.Value.holds.Give(holder);
 
     protected override void Awake() => MakeSingleton(false);
 
@@ -67,10 +82,15 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     protected override void OnDisable() => UnregisterEvents();
 
     /// <summary>
-    /// The pools outlive the battle scene: when it goes, everything it spawned goes back to them, so that the
-    /// enemies of a lost battle do not stand at the wall of the next one.
+    /// Holds die with the battle, so frame time never stays stopped in the menu. The pools outlive the battle
+    /// scene: when it goes, everything it spawned goes back to them, so that the enemies of a lost battle do not
+    /// stand at the wall of the next one.
     /// </summary>
-    protected override void OnDestroy() => PoolersManager.Ins?.RollBackAllToPools();
+    protected override void OnDestroy()
+    {
+        HostShared<Shared>.Value.holds.GiveAll();
+        PoolersManager.Ins?.RollBackAllToPools();
+    }
 
     protected override void Start() => Init();
 
@@ -82,7 +102,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     public void RegisterEvents()
     {
-        AudioController.Ins?.RegisterEvents();
+        LiveService.Find<IGameAudio>()?.RegisterEvents();
         m_OnGameover = OnGameover;
         this.RegisterActionEvent(GameState.Gameover, m_OnGameover);
     }
@@ -100,6 +120,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         var data = DataGroup.Ins;
         m_gameConfig = data?.gameConfig;
         m_wavePrefab = data?.CurWavePrefab;
+        LevelId = UserDataHandler.Ins?.curLevelId ?? 0;
         m_levelCoinBonus = m_gameConfig?.LevelBonus ?? 0;
         ChangeState(GameState.Playing);
         Invoke(nameof(CreateAndSettingWave), 1f);

@@ -1,5 +1,11 @@
+using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Boosters;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Quests;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Content;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarn.Game.Payment.Shop;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Presentation.Audio;
@@ -15,25 +16,27 @@ namespace Tessarn.Game.Content;
 /// close cross where closing makes sense, and big buttons wired to the dialog's operations. Templates are built
 /// inactive, so a dialog appears only when the manager shows it.
 /// </summary>
-public static class DialogTemplates
+public static partial class DialogTemplates
 {
     private static readonly Vector2 BigButton = new(300f, 86f);
     private static readonly Vector2 HalfButton = new(190f, 76f);
 
     /// <summary>The persistent manager object: the dialog manager and the dark overlay beneath the dialogs.</summary>
-    public static SceneObject Manager()
+    public static SceneObject Manager(IReadOnlyList<CoinPack>? coinPacks = null)
     {
         var root = new SceneObject("Dialogs");
-        root.AddComponent(new DialogDB { dialogTypeSO = Table() });
+        root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
         var canvas = Ui.Canvas("Dialog Overlay");
         canvas.SortingLayer = SortingLayers.Dialogs;
         canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
         canvas.SceneObject.AddComponent<DialogOverlay>();
+        canvas.SceneObject.AddComponent<SetCam>();
         root.AddChild(canvas.SceneObject);
         return root;
     }
 
-    public static DialogTypesSO Table()
+    /// <summary>Every dialog kind's template; the coin shop lists the given packs (none when not given).</summary>
+    public static DialogTypesSO Table(IReadOnlyList<CoinPack>? coinPacks = null)
     {
         var dialogs = new ObjectTemplate?[Enum.GetValues<DialogType>().Length];
         void Set(DialogType type, Func<SceneObject> build) =>
@@ -45,19 +48,19 @@ public static class DialogTemplates
             });
 
         Set(DialogType.LevelSelection, LevelSelection);
-        Set(DialogType.IAPShop, () => Plain("COIN SHOP", SpriteNames.IconCoinShop, BattleHold.PauseUntilClosed));
-        Set(DialogType.ShopDialog, () => Plain("SHOP", SpriteNames.IconShop, BattleHold.PauseWhileEnabled));
-        Set(DialogType.BoosterShop, () => Plain("BOOSTERS", SpriteNames.BoosterDamage, BattleHold.PauseWhileEnabled));
+        Set(DialogType.IAPShop, () => CoinShopTemplates.Dialog(coinPacks ?? []));
+        Set(DialogType.ShopDialog, Shop);
+        Set(DialogType.BoosterShop, BoosterShop);
         Set(DialogType.Setting, () => Settings(new SettingBaseDialog(), "SETTINGS"));
         Set(DialogType.Pause, () => Settings(new PauseDialog(), "PAUSED"));
         Set(DialogType.LevelFailed, LevelFailed);
-        Set(DialogType.RateUs, () => Plain("RATE US", SpriteNames.IconRate, BattleHold.PauseUntilClosed));
+        Set(DialogType.RateUs, Rate);
         Set(DialogType.QuitGame, QuitGame);
-        Set(DialogType.OpenChest, () => Plain("CHESTS", SpriteNames.Chest, BattleHold.PauseEveryFrame));
+        Set(DialogType.OpenChest, OpenChest);
         Set(DialogType.Reward, Reward);
-        Set(DialogType.Message, () => Plain("NOTICE", null, BattleHold.None));
-        Set(DialogType.OutOfCoin, () => Plain("OUT OF COINS", SpriteNames.Coin, BattleHold.PauseThenPlay));
-        Set(DialogType.Quest, () => Plain("QUESTS", SpriteNames.IconQuest, BattleHold.None));
+        Set(DialogType.Message, () => Plain("NOTICE", null, holdsBattle: false));
+        Set(DialogType.OutOfCoin, OutOfCoin);
+        Set(DialogType.Quest, Quest);
         Set(DialogType.LevelCompleted, LevelCompleted);
         Set(DialogType.GunUnlocked, GunUnlocked);
         Set(DialogType.ClaimLevelBonus, ClaimLevelBonus);
@@ -65,20 +68,13 @@ public static class DialogTemplates
     }
 
     /// <summary>The root with its canvas and dialog, and the centred panel under its ribbon.</summary>
-    private static SceneObject Frame(Dialog dialog, string titleText, Vector2 size, bool closeButton, out SceneObject panel)
+    internal static SceneObject Frame(Dialog dialog, string titleText, Vector2 size, bool closeButton, out SceneObject panel)
     {
         var canvas = Ui.Canvas(dialog.GetType().Name);
         canvas.SortingLayer = SortingLayers.Dialogs;
         var root = canvas.SceneObject;
         panel = Ui.Panel(root, "Panel", Anchor.Centre, new Vector2(0f, 10f), size).SceneObject;
-
-        var ribbonWidth = MathF.Min(size.X - 70f, 380f);
-        var ribbon = Ui.Box(panel, "Ribbon", Anchor.Top, new Vector2(0f, -6f), new Vector2(ribbonWidth, 96f), Anchor.Centre);
-        ribbon.SceneObject.AddComponent(new Image { Sprite = SpriteNames.Ribbon, RaycastTarget = false });
-        var title = Ui.Label(ribbon.SceneObject, "Title", titleText, 32f, new Vector2(0.5f, 0.43f), Vector2.Zero, new Vector2(ribbonWidth - 120f, 46f));
-        title.AutoSize = true;
-        title.MinFontSize = 18f;
-        dialog.title = title;
+        dialog.title = Ribbon(panel, size.X, titleText);
 
         root.AddComponent(dialog);
         if (closeButton)
@@ -87,6 +83,18 @@ public static class DialogTemplates
         }
         root.AddComponent(new DialogAnim(panel.Transform));
         return root;
+    }
+
+    /// <summary>The title ribbon across the top edge of a panel of that width.</summary>
+    internal static Text Ribbon(SceneObject panel, float panelWidth, string titleText)
+    {
+        var ribbonWidth = MathF.Min(panelWidth - 70f, 380f);
+        var ribbon = Ui.Box(panel, "Ribbon", Anchor.Top, new Vector2(0f, -6f), new Vector2(ribbonWidth, 96f), Anchor.Centre);
+        ribbon.SceneObject.AddComponent(new Image { Sprite = SpriteNames.Ribbon, RaycastTarget = false });
+        var title = Ui.Label(ribbon.SceneObject, "Title", titleText, 32f, new Vector2(0.5f, 0.43f), Vector2.Zero, new Vector2(ribbonWidth - 120f, 46f));
+        title.AutoSize = true;
+        title.MinFontSize = 18f;
+        return title;
     }
 
     private static void Wire(Button button, Action action) => ButtonSound.Wire(button, action);
@@ -121,6 +129,7 @@ public static class DialogTemplates
         Button(panel, "CLAIM", new Vector2(0f, 214f), BigButton, Ui.GreenButton, dialog.ClaimBtnEvent, 38f);
         // Adverts are hooks without a provider here, so the doubled claim can never pay out.
         var twice = Ui.Button(panel, "CLAIM x2", "CLAIM x2", Anchor.Top, new Vector2(0f, 318f), new Vector2(260f, 70f), Ui.GoldButton, 30f);
+        Wire(twice, dialog.ClaimDouble);
         twice.Interactable = false;
         Body(panel, "Advert Note", "x2 needs an advert: not available", 394f, 28f, 18f).Color = UiColors.Muted;
         return root;
@@ -155,6 +164,7 @@ public static class DialogTemplates
     {
         var dialog = new GunUnlockedDialog();
         var root = Frame(dialog, "NEW GUN!", new Vector2(400f, 400f), closeButton: true, out var panel);
+        root.AddComponent<BattleHold>();
         Ui.Image(panel, "Glow", SpriteNames.Circle, Anchor.Top, new Vector2(0f, 62f), new Vector2(200f, 200f)).Color = UiColors.Gold.WithAlpha(0.35f);
         dialog.m_gunIcon = Ui.Image(panel, "Gun", SpriteNames.Gun(0), Anchor.Top, new Vector2(0f, 72f), new Vector2(180f, 180f));
         dialog.m_gunIcon.PreserveAspect = true;
@@ -174,6 +184,7 @@ public static class DialogTemplates
         dialog.m_soundSlider.onValueChanged.AddListener(dialog.OnSoundChange);
         if (dialog is PauseDialog paused)
         {
+            root.AddComponent<BattleHold>();
             Button(panel, "RESUME", new Vector2(0f, 270f), BigButton, Ui.GreenButton, paused.Close);
             Button(panel, "REPLAY", new Vector2(-102f, 382f), HalfButton, Ui.BlueButton, paused.ReplayBtn, 30f);
             Button(panel, "HOME", new Vector2(102f, 382f), HalfButton, Ui.GoldButton, paused.BackHomeBtn, 30f);
@@ -233,6 +244,7 @@ public static class DialogTemplates
             m_itemUIPrefab = new ObjectTemplate("Reward Item", RewardItem),
         };
         var root = Frame(dialog, "REWARD", new Vector2(440f, 320f), closeButton: false, out var panel);
+        root.AddComponent<BattleHold>();
         var grid = Ui.Box(panel, "Items", Anchor.Top, new Vector2(0f, 76f), new Vector2(400f, 180f));
         grid.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 14f, ChildAlignment = TextAnchor.MiddleCenter });
         dialog.m_gridRoot = grid.Transform;
@@ -258,16 +270,21 @@ public static class DialogTemplates
     {
         var dialog = new QuitGameDialog();
         var root = Frame(dialog, "QUIT?", new Vector2(440f, 330f), closeButton: true, out var panel);
+        root.AddComponent<BattleHold>();
         dialog.message = Body(panel, "Message", "Do you want to leave the game?", 84f, 80f, 28f);
         Button(panel, "YES", new Vector2(-98f, 200f), new Vector2(176f, 78f), Ui.RedButton, dialog.OnYesClick);
         Button(panel, "NO", new Vector2(98f, 200f), new Vector2(176f, 78f), Ui.GreenButton, dialog.OnNoClick);
         return root;
     }
 
-    private static SceneObject Plain(string titleText, string? icon, BattleHold hold)
+    private static SceneObject Plain(string titleText, string? icon, bool holdsBattle)
     {
-        var dialog = new PlainDialog { hold = hold };
+        var dialog = new PlainDialog();
         var root = Frame(dialog, titleText, new Vector2(420f, 360f), closeButton: true, out var panel);
+        if (holdsBattle)
+        {
+            root.AddComponent<BattleHold>();
+        }
         if (icon != null)
         {
             Ui.Image(panel, "Icon", icon, Anchor.Top, new Vector2(0f, 74f), new Vector2(120f, 120f)).PreserveAspect = true;

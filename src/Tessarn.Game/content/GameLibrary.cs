@@ -1,3 +1,4 @@
+using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Core;
 using Tessarn.Platform.Objects;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Time;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.UI.Dialogs;
@@ -28,6 +29,7 @@ public static class HudTemplates
     public const float SkillSize = 58f;
     public const float SkillBarY = 812f;
     public const float GunPanelY = 870f;
+    public const float ToastY = 520f;
     public static readonly Vector2 GunPanelSize = new(348f, 84f);
 
 
@@ -47,6 +49,7 @@ public static class HudTemplates
         pause.AddComponent(new Image { Sprite = SpriteNames.Pause, RaycastTarget = true, PreserveAspect = true });
         pause.AddComponent<Button>();
         pause.AddComponent(new OpenDialogBtn { dialogType = DialogType.Pause, dialogShow = ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE });
+        pause.AddComponent(new KeyHint { hint = "Pause (Space / Esc)" });
 
         var chest = SideButton(root, "Chest", SpriteNames.Chest, Anchor.TopLeft, new Vector2(SideMargin, 82f));
         Ui.OnClick(chest, hud.OpenChestDialog);
@@ -64,8 +67,12 @@ public static class HudTemplates
         skills.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 14f, ChildAlignment = TextAnchor.MiddleCenter });
         hud.m_collectedSkillDrawer = root.AddComponent(new SkillCollectedDrawer { m_gridRoot = skills.Transform, m_itemUIPrefab = SkillItem() });
 
-        GunPanel(root);
+        var messages = root.AddComponent(new BoardMessages { m_toast = Toast(root) });
+        var gunPanel = GunPanel(root);
+        gunPanel.m_boardMessages = messages;
         AutoCaption(root);
+        root.AddComponent(new BattleKeys { m_skills = hud.m_collectedSkillDrawer, m_gunPanel = gunPanel, m_keysPanel = KeysList(root) });
+        Tooltip(root);
         scene.Add(root);
         return hud;
     }
@@ -76,9 +83,53 @@ public static class HudTemplates
         var ppu = Camera.CanvasHeight / BattleLayout.Height;
         var toggle = BoardLayout.AutoSpawnTogglePosition;
         var at = new Vector2(Camera.CanvasWidth / 2f + toggle.X * ppu, Camera.CanvasHeight / 2f - toggle.Y * ppu + BoardLayout.ButtonSize.Y * ppu / 2f);
-        var caption = Ui.Label(root, "Auto Caption", "AUTO", 15f, Anchor.TopLeft, at, new Vector2(80f, 20f));
+        var caption = Ui.Label(root, "Auto Caption", "AUTO (A)", 15f, Anchor.TopLeft, at, new Vector2(80f, 20f));
         caption.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         caption.Color = UiColors.Muted;
+    }
+
+    /// <summary>The toast over the wall, just above the board: a navy pill with a message and a button beside it.</summary>
+    private static HudToast Toast(SceneObject parent)
+    {
+        var pill = Ui.Panel(parent, "Toast", Anchor.Top, new Vector2(0f, ToastY), new Vector2(360f, 58f), light: false);
+        pill.RaycastTarget = false;
+        var obj = pill.SceneObject;
+        var group = obj.AddComponent(new CanvasGroup());
+        obj.AddComponent(new Pulse { peak = 1.08f, seconds = 0.18f });
+        var label = Ui.Label(obj, "Message", "", 24f, Anchor.Left, new Vector2(16f, -1f), new Vector2(200f, 40f), align: TextAnchor.MiddleLeft);
+        label.AutoSize = true;
+        label.MinFontSize = 14f;
+        var button = Ui.Button(obj, "Action", "UNDO", Anchor.Right, new Vector2(-8f, 0f), new Vector2(118f, 46f), Ui.GoldButton, 22f);
+        button.SceneObject.AddComponent<SoundBtn>();
+        var toast = obj.AddComponent(new HudToast { m_label = label, m_button = button, m_group = group });
+        obj.SetActive(false);
+        return toast;
+    }
+
+    /// <summary>The list of keys (F1), over the middle of the field; a press on it closes it.</summary>
+    private static KeysPanel KeysList(SceneObject parent)
+    {
+        var panel = Ui.Panel(parent, "Keys", Anchor.Centre, new Vector2(0f, -90f), new Vector2(400f, 330f), light: false);
+        var obj = panel.SceneObject;
+        Ui.Label(obj, "Title", "KEYS", 30f, Anchor.Top, new Vector2(0f, 16f), new Vector2(360f, 40f)).Color = UiColors.Gold;
+        var lines = Ui.Label(obj, "Lines", KeysPanel.Lines, 22f, Anchor.Top, new Vector2(0f, 66f), new Vector2(350f, 240f));
+        lines.LineSpacing = 1.25f;
+        var keys = obj.AddComponent<KeysPanel>();
+        Ui.OnClick(obj.AddComponent<Button>(), keys.Hide);
+        obj.SetActive(false);
+        return keys;
+    }
+
+    /// <summary>The hover hint, drawn over everything else of the HUD.</summary>
+    private static void Tooltip(SceneObject parent)
+    {
+        var pill = Ui.Panel(parent, "Tooltip", Anchor.TopLeft, Vector2.Zero, new Vector2(200f, 34f), light: false);
+        pill.RaycastTarget = false;
+        var label = Ui.Label(pill.SceneObject, "Text", "", 17f, Anchor.Centre, Vector2.Zero, new Vector2(190f, 28f));
+        label.AutoSize = true;
+        label.MinFontSize = 10f;
+        pill.SceneObject.AddComponent(new HudTooltip { m_label = label });
+        pill.SceneObject.SetActive(false);
     }
 
     /// <summary>A round button that clicks when pressed.</summary>
@@ -160,6 +211,7 @@ public static class HudTemplates
         var icon = obj.AddComponent(new Image { RaycastTarget = true, PreserveAspect = true });
         var button = obj.AddComponent<Button>();
         obj.AddComponent(new Pulse { peak = 1.2f, seconds = 0.3f });
+        obj.AddComponent(new KeyHint { hint = "Skill ({0})" });
 
         var shade = Ui.Fill(obj, "Cooldown", 4f).SceneObject.AddComponent(new Image
         {
@@ -239,7 +291,9 @@ public static class HudTemplates
         stars.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 0f, ChildAlignment = TextAnchor.MiddleCenter });
 
         var buy = PriceButton(panel, "Buy", "BUY", Ui.GreenButton, new Vector2(132f, 0f), out var buyPrice);
+        buy.SceneObject.AddComponent(new KeyHint { hint = "Buy (B)" });
         var upgrade = PriceButton(panel, "Upgrade", "UPGRADE", Ui.GoldButton, new Vector2(222f, 0f), out var upgradePrice);
+        upgrade.SceneObject.AddComponent(new KeyHint { hint = "Upgrade (U)" });
 
         return panel.AddComponent(new GunSelectionUI
         {
@@ -265,7 +319,7 @@ public static class HudTemplates
     }
 
     /// <summary>A button with a small caption over a coin and a price; the price label comes out.</summary>
-    private static Button PriceButton(SceneObject panel, string name, string caption, string sprite, Vector2 position, out Text price)
+    public static Button PriceButton(SceneObject panel, string name, string caption, string sprite, Vector2 position, out Text price)
     {
         var button = Ui.Button(panel, name, "", Anchor.Left, position, new Vector2(86f, 62f), sprite);
         var obj = button.SceneObject;

@@ -1,4 +1,5 @@
 using Tessarn.Game.Battle;
+using Tessarn.Game.Content.Loading;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Content;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Config;
 using Tessarn.Game.Presentation;
-using Tessarn.Game.Presentation.Sound;
+using Tessarn.Game.Presentation.Synthesis;
 using Tessarn.Game.Skills;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Physics;

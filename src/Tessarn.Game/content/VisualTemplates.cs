@@ -1,9 +1,10 @@
 using System.Numerics;
+using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Visuals;
 using Tessarn.Game.Core;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
-using Tessarn.Game.Presentation.Sound;
+using Tessarn.Game.Presentation.Synthesis;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Objects;
@@ -25,6 +26,10 @@ public static class VisualTemplates
     /// <summary>The bar in canvas pixels: the back and, three pixels inside it, the fill.</summary>
     public static readonly Vector2 BarSize = new(56f, 18f);
     public const float BarInset = 3f;
+    public const int BarOrder = 5;
+
+    /// <summary>Canvas pixels per world unit of the battle camera, to size the bar as drawn.</summary>
+    private const float BattlePixelsPerUnit = Camera.CanvasHeight / BattleLayout.Height;
 
     /// <summary>How far above a bar (world units) its damage numbers start.</summary>
     public const float DamagePointHeight = 0.3f;
@@ -85,29 +90,36 @@ public static class VisualTemplates
         });
     }
 
+    /// <summary>
+    /// A bar of plain world sprites (no canvas, so thousands of them cost little): the back and, inset within it,
+    /// the pale trail and the fill, drawn in that order at one sorting order.
+    /// </summary>
     public static ObjectTemplate HealthBar() => new(HealthBarKey, () =>
     {
         var obj = new SceneObject(HealthBarKey);
-        obj.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingLayer = SortingLayers.Effects, SortingOrder = 5 });
-        var rect = RectTransform.Of(obj);
-        rect.SizeDelta = BarSize;
-        var frame = Ui.Fill(obj, "Frame");
-        frame.SceneObject.AddComponent(new Image { Sprite = SpriteNames.HealthBarBack, RaycastTarget = false });
-        var trail = Ui.Fill(frame.SceneObject, "Trail", BarInset).SceneObject.AddComponent(new Image
+        var frame = obj.AddChild(new SceneObject("Frame"));
+        var size = BarSize / BattlePixelsPerUnit;
+        var inner = (BarSize - new Vector2(2f * BarInset)) / BattlePixelsPerUnit;
+        frame.AddComponent(new SpriteRenderer { Sprite = SpriteNames.HealthBarBack, Size = size, SortingLayer = SortingLayers.Effects, SortingOrder = BarOrder });
+        var trail = frame.AddChild(new SceneObject("Trail")).AddComponent(new SpriteRenderer
         {
             Sprite = SpriteNames.White,
+            Size = inner,
             Color = TrailColor,
-            FillMethod = FillMethod.Horizontal,
-            RaycastTarget = false,
+            Fill = FillMethod.Horizontal,
+            SortingLayer = SortingLayers.Effects,
+            SortingOrder = BarOrder,
         });
-        var fill = Ui.Fill(frame.SceneObject, "Fill", BarInset).SceneObject.AddComponent(new Image
+        var fill = frame.AddChild(new SceneObject("Fill")).AddComponent(new SpriteRenderer
         {
             Sprite = SpriteNames.HealthBarFill,
-            FillMethod = FillMethod.Horizontal,
-            RaycastTarget = false,
+            Size = inner,
+            Fill = FillMethod.Horizontal,
+            SortingLayer = SortingLayers.Effects,
+            SortingOrder = BarOrder,
         });
         var point = obj.AddChild(new SceneObject("Damage Point"), new Vector3(0f, DamagePointHeight, 0f));
-        obj.AddComponent(new HealthBar { m_filledImg = fill, m_trailImg = trail, m_frame = frame, floatingDamagePoint = point.Transform });
+        obj.AddComponent(new HealthBar { m_filledImg = fill, m_trailImg = trail, m_frame = frame.Transform, floatingDamagePoint = point.Transform });
         return obj;
     });
 

@@ -23,7 +23,7 @@ public sealed class ActionEventDispatcher : Singleton<ActionEventDispatcher>
         chain.CopyTo(next, 0);
         next[^1] = handler;
         _PoolEvent[key] = next;
-        Log.Info("[Action Manager] Register the new event with ID: {0}", key);
+        Log.Trace("[Action Manager] Register the new event with ID: {0}", key);
         return this;
     }
 
@@ -36,7 +36,7 @@ public sealed class ActionEventDispatcher : Singleton<ActionEventDispatcher>
         var key = EventKey<T>.Of(id);
         if (!_PoolEvent.TryGetValue(key, out var chain))
         {
-            Log.Info("[Action Manager] Not Found the event with ID: {0}", key);
+            Log.Trace("[Action Manager] Not Found the event with ID: {0}", key);
             return this;
         }
         var at = Array.LastIndexOf(chain, handler);
@@ -47,7 +47,7 @@ public sealed class ActionEventDispatcher : Singleton<ActionEventDispatcher>
             Array.Copy(chain, at + 1, next, at, chain.Length - at - 1);
             _PoolEvent[key] = next;
         }
-        Log.Info("[Action Manager] Remove the event with ID: {0}", key);
+        Log.Trace("[Action Manager] Remove the event with ID: {0}", key);
         return this;
     }
 
@@ -71,7 +71,7 @@ public sealed class ActionEventDispatcher : Singleton<ActionEventDispatcher>
         {
             handler(payload);
         }
-        Log.Info("[Action Manager] Post the event with ID: {0}", key);
+        Log.Trace("[Action Manager] Post the event with ID: {0}", key);
         return this;
     }
 

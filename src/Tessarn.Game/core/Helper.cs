@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Tessarn.Game.Presentation.Scenes;
 using Tessarn.Platform;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 using Tessarn.Platform.Services;
+using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Core;
 
@@ -41,6 +41,14 @@ public static class Helper
         {
             SceneObject.Destroy(child.SceneObject);
         }
+    }
+
+    /// <summary>A row for a list: a new object from the template under root, placed at its start, and its component.</summary>
+    public static T? AddRow<T>(ObjectTemplate template, Transform root) where T : class
+    {
+        var row = template.Instantiate();
+        AssignToRoot(root, row.Transform, Vector3.Zero, Vector3.One, false);
+        return row.GetComponent<T>();
     }
 
     /// <summary>Coin amounts: up to 4 digits plain, 5-6 digits in K, 7 or more in M, at most two decimals.</summary>
@@ -147,6 +155,47 @@ public static class Helper
             Rng.Range(0, 1000000).ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// The world position of the rectangle's bottom-left corner through the main camera (a screen-space canvas's
+    /// pixels are the camera's screen), or the origin without a rectangle.
+    /// </summary>
+    public static Vector3 GetUIWorldPoint(RectTransform? rect)
+    {
+        if (rect == null)
+        {
+            return Vector3.Zero;
+        }
+        var r = rect.Rect;
+        return Camera.Main.ScreenToWorld(new Vector2(r.XMin, r.YMax));
+    }
+
+    /// <summary>
+    /// Seconds since 1970 on the host's clock. UTC is used so that a change of time zone or daylight saving time
+    /// neither lengthens nor cuts short a timed action.
+    /// </summary>
+    public static double GetCurrentTime() => (GameHost.Current.Clock.UtcNow - s_epoch).TotalSeconds;
+
+    public static double GetCurrentTimeInDays() => (GameHost.Current.Clock.UtcNow - s_epoch).TotalDays;
+
+    public static double GetCurrentTimeInMills() => (GameHost.Current.Clock.UtcNow - s_epoch).TotalMilliseconds;
+
+    /// <summary>The first active component of the type in the loaded scenes and the persistent one, or null.</summary>
+    public static T? FindInScenes<T>() where T : class
+    {
+        var scenes = GameHost.Current.Scenes;
+        foreach (var scene in scenes.Loaded.Append(scenes.Persistent))
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (root.GetComponentInChildren<T>() is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
     /// <summary>Store pages are not part of the desktop build.</summary>
     public static void OpenStore()
     {
@@ -160,7 +209,7 @@ public static class Helper
     {
         if (useScreenFader)
         {
-            ScreenFader.Ins?.GotoScene(sceneName);
+            LiveService.Find<ISceneTransition>()?.GotoScene(sceneName);
         }
         else if (IsSceneKnown(sceneName))
         {

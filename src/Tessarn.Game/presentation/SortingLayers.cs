@@ -13,6 +13,9 @@ public static class SortingLayers
     /// <summary>Dialogs and their dark overlay, above the HUD and menus.</summary>
     public const int Dialogs = 500;
 
+    /// <summary>The purchase panels and the payment page's backdrop, over the coin shop's dialog.</summary>
+    public const int Payment = 600;
+
     /// <summary>The screen fader covers everything, dialogs included.</summary>
     public const int Fader = 1000;
 }

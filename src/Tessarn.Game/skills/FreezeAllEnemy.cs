@@ -1,4 +1,4 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Loop;
 
 namespace Tessarn.Game.Skills;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
 using Tessarn.Platform.Loop;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Physics;

@@ -1,5 +1,6 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Links;
 using Tessarn.Platform.Diagnostics;
 
 namespace Tessarn.Game.Skills;

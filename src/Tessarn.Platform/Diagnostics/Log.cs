@@ -2,6 +2,8 @@ namespace Tessarn.Platform.Diagnostics;
 
 public enum LogLevel
 {
+    /// <summary>Step-by-step chatter (every event-bus call), kept only when asked for.</summary>
+    Trace,
     Info,
     Warning,
     Error,
@@ -85,6 +87,16 @@ public sealed class Log
         if (log != null && log.IsEnabled(LogLevel.Info))
         {
             log.Write(LogLevel.Info, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, arg0, arg1));
+        }
+    }
+
+    /// <summary>Formats only when trace logs are kept.</summary>
+    public static void Trace(string format, string arg)
+    {
+        var log = GameHost.CurrentOrNull?.Log;
+        if (log != null && log.IsEnabled(LogLevel.Trace))
+        {
+            log.Write(LogLevel.Trace, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, arg));
         }
     }
 

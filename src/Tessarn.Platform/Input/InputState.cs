@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tessarn.Platform.Input;
 
 /// <summary>
-/// The one pointer, the mouse wheel, typed text and the back key, in virtual canvas pixels. The backend (or a test)
+/// The one pointer, the mouse wheel, typed text, the back key and the game's keys, pointer in virtual canvas pixels. The backend (or a test)
 /// reports the raw state before a frame; the host turns it into this frame's edges.
 /// </summary>
 public sealed class InputState
@@ -16,6 +16,8 @@ public sealed class InputState
 
     private bool m_rawDown;
     private bool m_rawBack;
+    private uint m_rawKeys;
+    private uint m_keys;
     private Vector2 m_rawPosition;
     private Vector2 m_rawScroll;
     private char[] m_rawTyped = new char[16];
@@ -53,6 +55,12 @@ public sealed class InputState
 
     public void SetBackPressed(bool pressed) => m_rawBack |= pressed;
 
+    /// <summary>Reports a key that went down (the backend's key queue).</summary>
+    public void PressKey(Key key) => m_rawKeys |= 1u << (int)key;
+
+    /// <summary>The key went down during this frame.</summary>
+    public bool KeyPressed(Key key) => (m_keys & (1u << (int)key)) != 0;
+
     public void AddScroll(Vector2 notches) => m_rawScroll += notches;
 
     /// <summary>Reports one typed character (the backend's text input).</summary>
@@ -85,6 +93,8 @@ public sealed class InputState
         PointerHeld = m_rawDown;
         BackPressed = m_rawBack;
         m_rawBack = false;
+        m_keys = m_rawKeys;
+        m_rawKeys = 0;
         ScrollDelta = m_rawScroll;
         m_rawScroll = Vector2.Zero;
         (m_typed, m_rawTyped) = (m_rawTyped, m_typed);

@@ -98,6 +98,7 @@ public sealed class RoutineScheduler
             WaitKind.RealSeconds => time.RealTime >= r.ResumeAt,
             WaitKind.Until => r.Current.Condition!(),
             WaitKind.Routine => r.Child == null || r.Child.Stopped,
+            WaitKind.Task => r.Current.Task!.IsCompleted,
             _ => false,
         };
     }

@@ -8,17 +8,19 @@ public enum WaitKind : byte
     Until,
     EndOfFrame,
     Routine,
+    Task,
 }
 
 /// <summary>What a timed routine waits for before it resumes. Routines are <c>IEnumerator&lt;Wait&gt;</c>.</summary>
 public readonly struct Wait
 {
-    private Wait(WaitKind kind, float seconds, Func<bool>? condition, IEnumerator<Wait>? nested)
+    private Wait(WaitKind kind, float seconds, Func<bool>? condition, IEnumerator<Wait>? nested, Task? task = null)
     {
         Kind = kind;
         Duration = seconds;
         Condition = condition;
         Nested = nested;
+        Task = task;
     }
 
     public WaitKind Kind { get; }
@@ -28,6 +30,8 @@ public readonly struct Wait
     public Func<bool>? Condition { get; }
 
     public IEnumerator<Wait>? Nested { get; }
+
+    public Task? Task { get; }
 
     /// <summary>Resumes in the next frame.</summary>
     public static Wait NextFrame => default;
@@ -46,4 +50,10 @@ public readonly struct Wait
 
     /// <summary>Runs a nested routine on the same owner and resumes when it has finished.</summary>
     public static Wait For(IEnumerator<Wait> routine) => new(WaitKind.Routine, 0f, null, routine);
+
+    /// <summary>
+    /// Resumes in the first frame after the task has ended (an HTTP exchange, say), so the routine goes on on the
+    /// main thread whatever thread finished the task.
+    /// </summary>
+    public static Wait For(Task task) => new(WaitKind.Task, 0f, null, null, task);
 }

@@ -45,6 +45,22 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => m_components;
 
+    /// <summary>
+    /// Grows whenever this object's subtree gains a component or a child, loses a child, or a graphic in it starts
+    /// or stops catching the pointer; what is derived from a tree's make-up (does a canvas have anything to lay out)
+    /// is kept until it grows.
+    /// </summary>
+    internal int TreeVersion { get; private set; }
+
+    /// <summary>Tells this object and every ancestor that the make-up of their subtrees changed.</summary>
+    internal void MarkTreeChanged()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            t.SceneObject.TreeVersion++;
+        }
+    }
+
     public GameHost? Host => Scene?.Host;
 
     /// <summary>True when the object exists and has not been destroyed.</summary>
@@ -62,6 +78,7 @@ public sealed class SceneObject
         }
         component.Attach(this);
         m_components.Add(component);
+        MarkTreeChanged();
         if (m_activeInHierarchy)
         {
             component.HandleActivated();

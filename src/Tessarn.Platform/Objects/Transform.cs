@@ -4,7 +4,8 @@ namespace Tessarn.Platform.Objects;
 
 /// <summary>
 /// Placement of a scene object: local position, rotation (degrees about z, counter-clockwise) and scale relative to
-/// its parent, and the world values derived from them.
+/// its parent, and the world values derived from them. The world values are kept until the object's own placement
+/// or an ancestor's changes (a change marks the whole subtree), so reading them costs nothing in a steady frame.
 /// </summary>
 public sealed class Transform
 {
@@ -12,6 +13,15 @@ public sealed class Transform
     private Vector3 m_localPosition;
     private float m_localRotation;
     private Vector3 m_localScale = Vector3.One;
+
+    // World placement as last worked out; while dirty, this transform's and every descendant's are out of date.
+    private bool m_worldDirty = true;
+    private int m_worldVersion;
+    private Vector3 m_position;
+    private float m_rotation;
+    private Vector3 m_lossyScale = Vector3.One;
+    private float m_sin;
+    private float m_cos = 1f;
 
     internal Transform(SceneObject owner)
     {
@@ -63,34 +73,80 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => m_localPosition;
-        set => m_localPosition = value;
+        set
+        {
+            if (!Same(m_localPosition, value))
+            {
+                m_localPosition = value;
+                MarkWorldDirty();
+            }
+        }
     }
 
     public float LocalRotation
     {
         get => m_localRotation;
-        set => m_localRotation = value;
+        set
+        {
+            if (!Same(m_localRotation, value))
+            {
+                m_localRotation = value;
+                MarkWorldDirty();
+            }
+        }
     }
 
     public Vector3 LocalScale
     {
         get => m_localScale;
-        set => m_localScale = value;
+        set
+        {
+            if (!Same(m_localScale, value))
+            {
+                m_localScale = value;
+                MarkWorldDirty();
+            }
+        }
     }
 
     public Vector3 Position
     {
-        get => Parent == null ? m_localPosition : Parent.TransformPoint(m_localPosition);
-        set => m_localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            Refresh();
+            return m_position;
+        }
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public float Rotation
     {
-        get => Parent == null ? m_localRotation : Parent.Rotation + m_localRotation;
-        set => m_localRotation = Parent == null ? value : value - Parent.Rotation;
+        get
+        {
+            Refresh();
+            return m_rotation;
+        }
+        set => LocalRotation = Parent == null ? value : value - Parent.Rotation;
     }
 
-    public Vector3 LossyScale => Parent == null ? m_localScale : Parent.LossyScale * m_localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return m_lossyScale;
+        }
+    }
+
+    /// <summary>Changes whenever the world placement may have changed since it was last read.</summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return m_worldVersion;
+        }
+    }
 
     /// <summary>The local up direction in world space.</summary>
     public Vector3 Up
@@ -104,10 +160,47 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var scaled = local * LossyScale;
-        var r = Rotation * MathF.PI / 180f;
-        var (sin, cos) = MathF.SinCos(r);
-        return Position + new Vector3(scaled.X * cos - scaled.Y * sin, scaled.X * sin + scaled.Y * cos, scaled.Z);
+        Refresh();
+        var scaled = local * m_lossyScale;
+        return m_position + new Vector3(scaled.X * m_cos - scaled.Y * m_sin, scaled.X * m_sin + scaled.Y * m_cos, scaled.Z);
+    }
+
+    /// <summary>Works out the world placement again if it is out of date, parents first.</summary>
+    private void Refresh()
+    {
+        if (!m_worldDirty)
+        {
+            return;
+        }
+        if (Parent == null)
+        {
+            m_position = m_localPosition;
+            m_rotation = m_localRotation;
+            m_lossyScale = m_localScale;
+        }
+        else
+        {
+            m_position = Parent.TransformPoint(m_localPosition);
+            m_rotation = Parent.Rotation + m_localRotation;
+            m_lossyScale = Parent.LossyScale * m_localScale;
+        }
+        (m_sin, m_cos) = MathF.SinCos(m_rotation * MathF.PI / 180f);
+        m_worldDirty = false;
+    }
+
+    /// <summary>Marks this subtree's world placements out of date; a subtree already marked is marked through.</summary>
+    private void MarkWorldDirty()
+    {
+        if (m_worldDirty)
+        {
+            return;
+        }
+        m_worldDirty = true;
+        m_worldVersion++;
+        for (var i = 0; i < m_children.Count; i++)
+        {
+            m_children[i].MarkWorldDirty();
+        }
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
@@ -121,6 +214,11 @@ public sealed class Transform
     }
 
     private static float Safe(float v, float s) => s == 0f ? 0f : v / s;
+
+    // Bit for bit, so that a write of -0 over 0 (or of another NaN) still counts as a change.
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
 
     /// <summary>
     /// Moves this object under a new parent (or to the root of its scene when null). With worldPositionStays the
@@ -143,12 +241,14 @@ public sealed class Transform
         var worldRot = Rotation;
         var worldScale = LossyScale;
         var oldScene = SceneObject.Scene;
+        var oldParent = Parent;
         Parent?.m_children.Remove(this);
         if (Parent == null)
         {
             oldScene?.RemoveRoot(SceneObject);
         }
         Parent = parent;
+        MarkWorldDirty();
         if (parent != null)
         {
             parent.m_children.Add(this);
@@ -166,6 +266,8 @@ public sealed class Transform
             newScene?.AddRootInternal(SceneObject);
         }
         SceneObject.SetSceneRecursive(newScene);
+        oldParent?.SceneObject.MarkTreeChanged();
+        SceneObject.MarkTreeChanged();
         SceneObject.RefreshActive();
     }
 
@@ -173,5 +275,6 @@ public sealed class Transform
     {
         Parent?.m_children.Remove(this);
         Parent = null;
+        MarkWorldDirty();
     }
 }

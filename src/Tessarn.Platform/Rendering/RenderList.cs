@@ -7,8 +7,10 @@ namespace Tessarn.Platform.Rendering;
 public sealed class RenderList
 {
     private DrawCommand[] m_items = new DrawCommand[256];
+    private DrawCommand[] m_sorted = new DrawCommand[256];
+    private ulong[] m_keys = new ulong[256];
     private int m_count;
-    private static readonly Comparison<DrawCommand> s_order = Compare;
+    private readonly DrawOrder m_order = new();
 
     public int Count => m_count;
 
@@ -31,16 +33,26 @@ public sealed class RenderList
     }
 
     /// <summary>Sorts by layer, then order, then submission.</summary>
-    public void Sort() => new Span<DrawCommand>(m_items, 0, m_count).Sort(s_order);
-
-    private static int Compare(DrawCommand a, DrawCommand b)
+    public void Sort()
     {
-        var c = a.Layer.CompareTo(b.Layer);
-        if (c != 0)
+        if (m_keys.Length < m_count)
         {
-            return c;
+            m_keys = new ulong[m_items.Length];
         }
-        c = a.Order.CompareTo(b.Order);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        if (m_sorted.Length < m_count)
+        {
+            m_sorted = new DrawCommand[m_items.Length];
+        }
+        var keys = m_keys.AsSpan(0, m_count);
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i] = DrawOrder.Key(m_items[i].Layer, m_items[i].Order);
+        }
+        var order = m_order.Sort(keys);
+        for (var i = 0; i < order.Length; i++)
+        {
+            m_sorted[i] = m_items[order[i]];
+        }
+        (m_items, m_sorted) = (m_sorted, m_items);
     }
 }

@@ -1,9 +1,17 @@
 namespace Tessarn.Platform.Rendering;
 
-/// <summary>The enabled renderers of a host, in the order they were enabled.</summary>
+/// <summary>
+/// The enabled renderers of a host, in the order they were enabled. A disabled renderer leaves a hole that is
+/// skipped; the holes are closed (keeping the order) only once they make up a quarter of the list, so effects
+/// coming and going every frame do not move thousands of entries each frame.
+/// </summary>
 internal sealed class RendererSet
 {
-    private readonly List<Renderer?> m_items = new();
+    private const int MinHolesClosed = 64;
+
+    // A struct slot is stored without the array-covariance check a Renderer[] store would make.
+    private Slot[] m_items = new Slot[256];
+    private int m_count;
     private int m_holes;
 
     public void Add(Renderer r)
@@ -12,8 +20,12 @@ internal sealed class RendererSet
         {
             return;
         }
-        r.RenderIndex = m_items.Count;
-        m_items.Add(r);
+        if (m_count == m_items.Length)
+        {
+            Array.Resize(ref m_items, m_items.Length * 2);
+        }
+        r.RenderIndex = m_count;
+        m_items[m_count++].Renderer = r;
     }
 
     public void Remove(Renderer r)
@@ -22,31 +34,42 @@ internal sealed class RendererSet
         {
             return;
         }
-        m_items[r.RenderIndex] = null;
+        m_items[r.RenderIndex].Renderer = null;
         r.RenderIndex = -1;
         m_holes++;
     }
 
     public void Submit(RenderList list, Camera camera)
     {
-        if (m_holes > 0)
+        if (m_holes >= MinHolesClosed && m_holes * 4 >= m_count)
         {
-            var w = 0;
-            for (var i = 0; i < m_items.Count; i++)
+            CloseHoles();
+        }
+        for (var i = 0; i < m_count; i++)
+        {
+            m_items[i].Renderer?.Submit(list, camera);
+        }
+    }
+
+    private void CloseHoles()
+    {
+        var w = 0;
+        for (var i = 0; i < m_count; i++)
+        {
+            var r = m_items[i].Renderer;
+            if (r != null)
             {
-                var r = m_items[i];
-                if (r != null)
-                {
-                    r.RenderIndex = w;
-                    m_items[w++] = r;
-                }
+                r.RenderIndex = w;
+                m_items[w++].Renderer = r;
             }
-            m_items.RemoveRange(w, m_items.Count - w);
-            m_holes = 0;
         }
-        for (var i = 0; i < m_items.Count; i++)
-        {
-            m_items[i]?.Submit(list, camera);
-        }
+        Array.Clear(m_items, w, m_count - w);
+        m_count = w;
+        m_holes = 0;
+    }
+
+    private struct Slot
+    {
+        public Renderer? Renderer;
     }
 }

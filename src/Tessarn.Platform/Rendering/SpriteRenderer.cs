@@ -2,12 +2,16 @@ using System.Numerics;
 
 namespace Tessarn.Platform.Rendering;
 
-/// <summary>Draws one atlas sprite centred (by its pivot) on the object, sized in world units.</summary>
+/// <summary>
+/// Draws one atlas sprite centred (by its pivot) on the object, sized in world units; a fill method shows only part
+/// of it (<see cref="FillMethod.Horizontal"/> from the left, as far as <see cref="FillAmount"/> says).
+/// </summary>
 public sealed class SpriteRenderer : Renderer
 {
     private string? m_sprite;
     private int m_spriteId = -1;
     private SpriteCatalog? m_catalog;
+    private float m_fillAmount = 1f;
 
     public string? Sprite
     {
@@ -26,8 +30,22 @@ public sealed class SpriteRenderer : Renderer
 
     public bool FlipX { get; set; }
 
+    public FillMethod Fill { get; set; }
+
+    /// <summary>How much of the sprite a fill method shows, 0 to 1; an empty fill draws nothing.</summary>
+    public float FillAmount
+    {
+        get => m_fillAmount;
+        set => m_fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
     public override void Submit(RenderList list, Camera camera)
     {
+        var filled = Fill != FillMethod.None;
+        if (filled && m_fillAmount <= 0f)
+        {
+            return;
+        }
         var catalog = Host.Sprites;
         if (m_spriteId < 0 || m_catalog != catalog)
         {
@@ -49,6 +67,8 @@ public sealed class SpriteRenderer : Renderer
             Rotation = -t.Rotation,
             Tint = Color,
             FlipX = FlipX,
+            Fill = Fill,
+            FillAmount = filled ? m_fillAmount : 1f,
         });
     }
 }

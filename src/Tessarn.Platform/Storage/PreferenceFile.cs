@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.IO.Hashing;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -219,37 +220,38 @@ internal static class PreferenceFile
 
     private static uint Checksum(IEnumerable<KeyValuePair<string, PreferenceValue>> entries)
     {
-        uint crc = 0;
+        var crc = new Crc32();
         Span<byte> word = stackalloc byte[4];
         foreach ((string key, PreferenceValue value) in entries)
         {
-            crc = AppendText(crc, key, word);
+            AppendText(crc, key, word);
             word[0] = (byte)value.Kind;
-            crc = Crc32.Append(crc, word[..1]);
+            crc.Append(word[..1]);
             switch (value.Kind)
             {
                 case PreferenceKind.Int:
                     BinaryPrimitives.WriteInt32LittleEndian(word, value.Int);
-                    crc = Crc32.Append(crc, word);
+                    crc.Append(word);
                     break;
                 case PreferenceKind.Float:
                     BinaryPrimitives.WriteSingleLittleEndian(word, float.IsNaN(value.Float) ? float.NaN : value.Float);
-                    crc = Crc32.Append(crc, word);
+                    crc.Append(word);
                     break;
                 default:
-                    crc = AppendText(crc, value.String, word);
+                    AppendText(crc, value.String, word);
                     break;
             }
         }
 
-        return crc;
+        return crc.GetCurrentHashAsUInt32();
     }
 
-    private static uint AppendText(uint crc, string text, Span<byte> word)
+    private static void AppendText(Crc32 crc, string text, Span<byte> word)
     {
         byte[] bytes = Encoding.UTF8.GetBytes(text);
         BinaryPrimitives.WriteInt32LittleEndian(word, bytes.Length);
-        return Crc32.Append(Crc32.Append(crc, word), bytes);
+        crc.Append(word);
+        crc.Append(bytes);
     }
 
     private static string FormatChecksum(uint crc) => ChecksumPrefix + crc.ToString("x8", CultureInfo.InvariantCulture);

@@ -1,3 +1,4 @@
+using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 
 namespace Tessarn.Platform.UI;
@@ -22,6 +23,9 @@ public sealed class Canvas : Renderer
     public const int ScreenLayerBase = 1 << 20;
 
     private RectTransform? m_rectTransform;
+    private int m_contentsVersion = -1;
+    private bool m_hasLayout;
+    private bool m_hasTargets;
 
     public CanvasRenderMode RenderMode { get; set; }
 
@@ -69,9 +73,29 @@ public sealed class Canvas : Renderer
     /// <summary>The layer of the draw commands.</summary>
     public int DrawLayer => RootCanvas.RenderMode == CanvasRenderMode.WorldSpace ? SortingLayer : ScreenLayerBase + SortingLayer;
 
+    /// <summary>Whether the tree holds a layout group or a content size fitter, so that laying it out does anything.</summary>
+    internal bool HasLayoutWork
+    {
+        get
+        {
+            RefreshContents();
+            return m_hasLayout;
+        }
+    }
+
+    /// <summary>Whether the tree holds a graphic that catches the pointer.</summary>
+    internal bool HasRaycastTargets
+    {
+        get
+        {
+            RefreshContents();
+            return m_hasTargets;
+        }
+    }
+
     public override void Submit(RenderList list, Camera camera)
     {
-        if (ParentCanvas == null)
+        if (ParentCanvas == null && HasLayoutWork)
         {
             LayoutRebuilder.Rebuild(RectTransform);
         }
@@ -86,6 +110,42 @@ public sealed class Canvas : Renderer
         }
         var state = new UiDrawState(DrawLayer, SortingOrder, Color, inherited.Alpha, inherited.HasClip, inherited.Clip);
         UiTree.Draw(SceneObject, list, state, isRoot: true);
+    }
+
+    /// <summary>Looks the tree over again when it gained components or children since the last look.</summary>
+    private void RefreshContents()
+    {
+        var version = SceneObject.TreeVersion;
+        if (version == m_contentsVersion)
+        {
+            return;
+        }
+        m_contentsVersion = version;
+        m_hasLayout = false;
+        m_hasTargets = false;
+        Scan(SceneObject);
+    }
+
+    private void Scan(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case LayoutGroup or ContentSizeFitter:
+                    m_hasLayout = true;
+                    break;
+                case Graphic { RaycastTarget: true }:
+                    m_hasTargets = true;
+                    break;
+            }
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count && !(m_hasLayout && m_hasTargets); i++)
+        {
+            Scan(children[i].SceneObject);
+        }
     }
 
     protected override void OnEnable()

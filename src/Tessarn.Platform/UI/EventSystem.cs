@@ -81,7 +81,7 @@ public sealed class EventSystem : IFrameSystem
         for (var i = 0; i < m_canvases.Count; i++)
         {
             var canvas = m_canvases[i];
-            if (!canvas.IsSortingRoot)
+            if (!canvas.HasRaycastTargets || !canvas.IsSortingRoot)
             {
                 continue;
             }
@@ -120,7 +120,7 @@ public sealed class EventSystem : IFrameSystem
         for (var i = 0; i < m_canvases.Count; i++)
         {
             var canvas = m_canvases[i];
-            if (canvas.ParentCanvas == null)
+            if (canvas.ParentCanvas == null && canvas.HasLayoutWork)
             {
                 LayoutRebuilder.Rebuild(canvas.RectTransform);
             }

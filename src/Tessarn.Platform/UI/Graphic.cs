@@ -8,10 +8,23 @@ namespace Tessarn.Platform.UI;
 /// </summary>
 public abstract class Graphic : UIBehaviour
 {
+    private bool m_raycastTarget = true;
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer stops at this graphic (and reaches the handlers on it and above it).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => m_raycastTarget;
+        set
+        {
+            if (m_raycastTarget != value)
+            {
+                m_raycastTarget = value;
+                SceneObject?.MarkTreeChanged();
+            }
+        }
+    }
 
     /// <summary>Colour multiplied in by the control showing its state (pressed, disabled).</summary>
     internal Color StateTint { get; set; } = Color.White;

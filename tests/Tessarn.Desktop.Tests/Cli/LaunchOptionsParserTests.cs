@@ -16,6 +16,11 @@ public class LaunchOptionsParserTests
         { ["--help"], new LaunchOptions { ShowHelp = true } },
         { ["-h", "--frames", "5"], new LaunchOptions { ShowHelp = true, Frames = 5 } },
         { ["--scene=Menu"], new LaunchOptions { Scene = "Menu" } },
+        { ["--bench", "--enemies", "5000", "--projectiles=0"], new LaunchOptions { Bench = true, Enemies = 5000 } },
+        { ["--bench", "--enemies", "0", "--projectiles", "5000"], new LaunchOptions { Bench = true, Enemies = 0, Projectiles = 5000 } },
+        { ["--bench"], new LaunchOptions { Bench = true, Enemies = LaunchOptions.DefaultBenchEnemies } },
+        { ["--verbose"], new LaunchOptions { Verbose = true } },
+        { ["--verbose=trace"], new LaunchOptions { Verbose = true, Trace = true } },
         { ["--version"], new LaunchOptions { ShowVersion = true } },
     };
 
@@ -42,10 +47,17 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--scene", "3" }, "not '3'")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot expects a file name")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--verbose=loud" }, "--verbose takes no value or 'trace', not 'loud'")]
+    [InlineData(new[] { "--verbose", "--verbose=trace" }, "--verbose is given more than once")]
     [InlineData(new[] { "--version=2" }, "--version takes no value")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "--frames is given more than once")]
     [InlineData(new[] { "-h", "--help" }, "--help is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be combined with --headless")]
+    [InlineData(new[] { "--enemies", "10" }, "--enemies and --projectiles size the --bench battle and need --bench")]
+    [InlineData(new[] { "--projectiles", "10", "--headless" }, "need --bench")]
+    [InlineData(new[] { "--bench", "--enemies", "-1" }, "--enemies expects a whole number from 0 to 100000, not '-1'")]
+    [InlineData(new[] { "--bench", "--projectiles", "100001" }, "--projectiles expects a whole number from 0 to 100000, not '100001'")]
+    [InlineData(new[] { "--bench", "--enemies", "many" }, "not 'many'")]
     public void Rejects_bad_command_lines_with_a_clear_message(string[] args, string message)
     {
         var e = Assert.Throws<UsageException>(() => LaunchOptionsParser.Parse(args));

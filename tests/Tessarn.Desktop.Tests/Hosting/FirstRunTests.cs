@@ -23,7 +23,7 @@ public class FirstRunTests : IDisposable
         Assert.Equal(0, store.GetInt("IsFirstTime", -1));
         using var record = JsonDocument.Parse(store.GetString("GameData"));
         var root = record.RootElement;
-        var content = Tessarn.Game.Content.ContentLoader.LoadAll(Path.Combine(AppContext.BaseDirectory, "content"));
+        var content = Tessarn.Game.Content.Loading.ContentLoader.LoadAll(Path.Combine(AppContext.BaseDirectory, "content"));
         Assert.Equal(content.GameConfig.startingCoin, root.GetProperty("coin").GetInt32());
         Assert.Equal(1, root.GetProperty("chests").GetArrayLength());
         var levels = root.GetProperty("levelStates");

@@ -22,6 +22,19 @@ public class HeadlessRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(m_dir, LogSink.FileName)));
     }
 
+    [Theory]
+    [InlineData("--verbose", false)]
+    [InlineData("--verbose=trace", true)]
+    public void Verbose_shows_the_event_bus_lines_only_when_trace_is_asked_for(string flag, bool trace)
+    {
+        var (code, output, error) = DesktopAppCommandLineTests.Run("--headless", "--seconds", "3", "--scene", "Gameplay", flag, "--data-dir", m_dir);
+
+        Assert.True(code == DesktopApp.ExitOk, $"exit {code}\n{output}\n{error}");
+        Assert.Contains("[info] Scene loaded: Gameplay", output, StringComparison.Ordinal);
+        Assert.Equal(trace, output.Contains("[trace] [Action Manager] Post the event with ID: WAVE_BEGIN", StringComparison.Ordinal));
+        Assert.Equal(trace, File.ReadAllText(Path.Combine(m_dir, LogSink.FileName)).Contains("[Action Manager]", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Each_run_keeps_the_previous_log_beside_its_own()
     {
@@ -53,14 +66,20 @@ public class FrameTimesTests
     }
 
     [Fact]
-    public void A_headless_benchmark_prints_its_figures()
+    public void A_headless_benchmark_prints_its_figures_after_the_warm_up()
     {
         var dir = Directory.CreateTempSubdirectory("tessarn-bench-").FullName;
         try
         {
-            var (code, output, error) = DesktopAppCommandLineTests.Run("--headless", "--bench", "--frames", "120", "--data-dir", dir);
+            var frames = BenchFigures.WarmUpFrames + 120;
+            var (code, output, error) = DesktopAppCommandLineTests.Run("--headless", "--bench", "--enemies", "40", "--projectiles", "100", "--frames", $"{frames}", "--data-dir", dir);
             Assert.True(code == DesktopApp.ExitOk, $"exit {code}\n{output}\n{error}");
+            Assert.Contains($"bench: 40 enemies, 100 extra projectiles; 120 frames measured after {BenchFigures.WarmUpFrames} warm-up frames", output, StringComparison.Ordinal);
             Assert.Matches(@"bench: 120 frames in [\d.]+ s, [\d.]+ frames per second; frame time median [\d.]+ ms, p99 [\d.]+ ms, worst [\d.]+ ms", output);
+            Assert.Matches(@"bench: simulation step median [\d.]+ ms, p99 [\d.]+ ms", output);
+            Assert.Matches(@"bench: render-list collection median [\d.]+ ms, p99 [\d.]+ ms", output);
+            Assert.Matches(@"bench: [\d.]+ bytes allocated per frame, \d+ garbage collections", output);
+            Assert.DoesNotContain("drawing", output, StringComparison.Ordinal);
         }
         finally
         {

@@ -17,7 +17,7 @@ public partial class PlayThroughTests : IDisposable
         var log = Path.Combine(m_dir, "tessarn.log");
         if (File.Exists(log))
         {
-            File.Copy(log, Path.Combine(Path.GetTempPath(), "tessarn-play-through.log"), overwrite: true);
+            TestArtifacts.Keep(log, "play-through.log");
         }
         Directory.Delete(m_dir, recursive: true);
     }
@@ -32,39 +32,39 @@ public partial class PlayThroughTests : IDisposable
         Skip.IfNot(DesktopProcess.XdotoolAvailable, "xdotool is not installed (apt-get install xdotool); it moves the mouse.");
         var play = ScreenPositions.PlayButton();
         var firstLevel = ScreenPositions.FirstLevelItem();
+        var (levelPanel, _) = ScreenPositions.LevelList();
         var slots = ScreenPositions.Slots();
+        var notice = ScreenPositions.GunUnlockedPanel();
 
         using var window = PlayWindow.Start(m_dir);
         window.WaitForLog("Scene loaded: Menu");
-        Thread.Sleep(1500);
         var menuShot = window.Screenshot();
 
         window.Click(play);
         window.WaitForLog("Dialog shown: LevelSelection");
-        Thread.Sleep(800);
-        var dialogShot = window.Screenshot();
+        var dialogShot = window.SteadyScreenshot(levelPanel);
 
         window.Click(firstLevel);
-        window.WaitForLog("Scene loaded: Gameplay");
+        // The board takes the pointer once the screen has faded in.
+        window.WaitForLog("Scene shown: Gameplay");
         var log = window.WaitForLog("[Board] Gun ", 4);
         var placed = PlacedGun().Matches(log).Select(m => (Grade: int.Parse(m.Groups[1].Value), Slot: int.Parse(m.Groups[2].Value))).ToList();
         var pair = placed.GroupBy(p => p.Grade).First(g => g.Count() >= 2).Take(2).ToArray();
-        Thread.Sleep(1200);
 
-        window.Drag(slots[pair[0].Slot], slots[pair[1].Slot]);
+        var dragShot = window.Drag(slots[pair[0].Slot], slots[pair[1].Slot]);
         window.WaitForLog("[Board] Guns merged into gun 1");
-        Thread.Sleep(500);
-        var battleShot = window.Screenshot();
+        window.WaitForLog("Dialog shown: GunUnlocked");
+        var battleShot = window.SteadyScreenshot(notice);
 
         var code = window.Stop();
         Assert.True(code == DesktopApp.ExitOk, $"exit {code}:\n{window.Output}");
         Assert.Empty(DesktopProcess.ErrorLines(window.Output));
         Assert.DoesNotContain("[error]", window.Log, StringComparison.Ordinal);
-        foreach (var shot in new[] { menuShot, dialogShot, battleShot })
+        foreach (var (shot, name) in new[] { (menuShot, "menu"), (dialogShot, "levels"), (dragShot, "drag"), (battleShot, "new-gun") })
         {
             var image = PngImage.Read(shot);
             Assert.True(image.DistinctColours(step: 7) > 50, $"{shot} looks blank");
-            File.Copy(shot, Path.Combine(Path.GetTempPath(), "tessarn-" + Path.GetFileName(shot)), overwrite: true);
+            TestArtifacts.Keep(shot, $"play-through-{name}.png");
         }
     }
 }

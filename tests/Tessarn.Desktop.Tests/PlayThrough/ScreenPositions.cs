@@ -35,6 +35,31 @@ internal static class ScreenPositions
         return Centre(item.levelBtn!);
     }
 
+    /// <summary>The level selection's panel and its scrolled list's viewport, on the canvas.</summary>
+    public static (Rect Panel, Rect Viewport) LevelList()
+    {
+        var host = Started(nameof(GameScene.Menu));
+        FindButton(host, "Play").onClick.Invoke();
+        host.RunFor(1f);
+        var scroll = host.Scenes.Persistent.Roots.Concat(host.Scenes.Active.Roots)
+            .SelectMany(r => r.GetComponentsInChildren<LevelSelectionDialog>())
+            .Single()
+            .SceneObject.GetComponentsInChildren<ScrollRect>().Single();
+        var panel = scroll.SceneObject.Transform.Parent!.SceneObject;
+        return (RectTransform.Of(panel).Rect, scroll.ViewRect.Rect);
+    }
+
+    /// <summary>The panel of the new-gun notice in the battle, on the canvas.</summary>
+    public static Rect GunUnlockedPanel()
+    {
+        var host = Started(nameof(GameScene.Gameplay));
+        var dialogs = DialogDB.Ins!;
+        var notice = dialogs.GetDialog(DialogType.GunUnlocked)!;
+        dialogs.Show(notice, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+        host.RunFor(1f);
+        return RectTransform.Of(notice.SceneObject.Find("Panel")!).Rect;
+    }
+
     /// <summary>The canvas point of each board slot, by slot id.</summary>
     public static Vector2[] Slots()
     {

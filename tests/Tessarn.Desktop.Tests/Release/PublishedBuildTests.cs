@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Tessarn.Desktop.Tests.Support;
 using Tessarn.Desktop.Windowing;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Services;
 using Tessarn.Platform.Storage;
 

@@ -68,12 +68,7 @@ public class RaylibRendererTests(RendererFixture fixture) : IClassFixture<Render
             ("radial three quarters: top left empty", 425, 625, s_background),
             ("half-transparent fill blends", 35, 925, new Color(132, 69, 10)),
         ];
-        var wrong = probes
-            .Select(p => (p.What, p.Expected, Actual: canvas.At(p.X, p.Y)))
-            .Where(p => !Near(p.Expected, p.Actual))
-            .Select(p => $"{p.What}: expected {p.Expected}, found {p.Actual}")
-            .ToList();
-        Assert.True(wrong.Count == 0, $"at scale {scale}:\n" + string.Join('\n', wrong));
+        AssertProbes(canvas, scale, probes);
     }
 
     [SkippableFact]
@@ -158,6 +153,60 @@ public class RaylibRendererTests(RendererFixture fixture) : IClassFixture<Render
         Assert.DoesNotContain(red, p => p.Y is > 550 and < 650);
     }
 
+    [SkippableTheory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(0.75f)]
+    public void Clipped_commands_draw_only_inside_their_clip_and_the_clip_ends_with_them(float scale)
+    {
+        SkipWithoutDisplay();
+        var list = new RenderList { Background = s_background };
+        var clip = new Rect(100, 200, 200, 100);
+        Add(list, Sprite(0, new(50, 150), new(300, 200), s_topLeft, s_tint) with { HasClip = true, ClipRect = clip });
+        Add(list, new DrawCommand
+        {
+            Kind = DrawKind.Text,
+            Text = "88888888",
+            FontSize = 60,
+            Align = TextAlign.Left,
+            Position = new Vector2(60, 300),
+            Size = new Vector2(400, 80),
+            Pivot = new Vector2(0f, 0.5f),
+            Tint = Color.White,
+            HasClip = true,
+            ClipRect = clip,
+        });
+        Add(list, Sprite(0, new(100, 500), new(100, 100), s_topLeft, s_tint) with { HasClip = true, ClipRect = new Rect(100, 500, 0, 100) });
+        Add(list, Sprite(0, new(350, 600), new(100, 100), s_topLeft, s_tint));
+
+        var canvas = fixture.Draw(list, scale);
+
+        (string What, float X, float Y, Color Expected)[] probes =
+        [
+            ("inside the clip", 110, 210, s_tint),
+            ("left of the clip", 80, 250, s_background),
+            ("above the clip", 200, 170, s_background),
+            ("right of the clip", 320, 250, s_background),
+            ("an empty clip draws nothing", 150, 550, s_background),
+            ("an unclipped command after the clipped ones", 400, 650, s_tint),
+        ];
+        AssertProbes(canvas, scale, probes);
+        var white = Ink(canvas, c => c.R > 200 && c.G > 200 && c.B > 200);
+        Assert.NotEmpty(white);
+        Assert.All(white, p => Assert.True(
+            p.X >= clip.XMin * scale - 1 && p.X < clip.XMax * scale + 1 && p.Y >= clip.YMin * scale - 1 && p.Y < clip.YMax * scale + 1,
+            $"text ink at {p} lies outside the clip"));
+    }
+
+    [Theory]
+    [InlineData(100f, 200f, 200f, 100f, 1f, 100, 200, 200, 100)]
+    [InlineData(100f, 200f, 200f, 100f, 0.75f, 75, 150, 150, 75)]
+    [InlineData(-50f, 900f, 700f, 200f, 1f, 0, 900, 540, 60)]
+    [InlineData(600f, 10f, 50f, 50f, 1f, 540, 10, 0, 50)]
+    [InlineData(10.3f, 10.6f, 20.4f, 0.2f, 1f, 10, 11, 21, 0)]
+    public void A_clip_becomes_whole_target_pixels_inside_the_target(float x, float y, float w, float h, float scale, int px, int py, int pw, int ph) =>
+        Assert.Equal((px, py, pw, ph), Desktop.Rendering.RaylibRenderer.ScissorPixels(new Rect(x, y, w, h), new Vector2(scale), (int)(540 * scale), (int)(960 * scale)));
+
     [SkippableFact]
     public void A_steady_frame_draws_without_allocating()
     {
@@ -201,6 +250,16 @@ public class RaylibRendererTests(RendererFixture fixture) : IClassFixture<Render
         Assert.Contains("4x4", size.Message, StringComparison.Ordinal);
         Assert.Contains("'gun'", bounds.Message, StringComparison.Ordinal);
         Assert.Same(fixture.Catalog, renderer.Sprites);
+    }
+
+    private static void AssertProbes(RendererFixture.Canvas canvas, float scale, (string What, float X, float Y, Color Expected)[] probes)
+    {
+        var wrong = probes
+            .Select(p => (p.What, p.Expected, Actual: canvas.At(p.X, p.Y)))
+            .Where(p => !Near(p.Expected, p.Actual))
+            .Select(p => $"{p.What}: expected {p.Expected}, found {p.Actual}")
+            .ToList();
+        Assert.True(wrong.Count == 0, $"at scale {scale}:\n" + string.Join('\n', wrong));
     }
 
     private static void SkipWithoutDisplay() =>

@@ -43,25 +43,6 @@ internal static class DesktopProcess
     public static (int Code, string Output) RunInXvfb(string program, string workingDirectory, params string[] args) =>
         RunInDisplay(workingDirectory, string.Join(' ', new[] { "dotnet", program }.Concat(args).Select(Quote)));
 
-    /// <summary>
-    /// Runs the program in a virtual display and, once its loop is drawing, types the given keys into its window.
-    /// </summary>
-    public static (int Code, string Output) RunInXvfbTyping(string program, string workingDirectory, string dataDir, string[] keys, params string[] args)
-    {
-        var command = string.Join(' ', new[] { "dotnet", program }.Concat(args).Select(Quote));
-        // The first framebuffer line in the log means the frame loop has started drawing.
-        var script = $$"""
-            {{command}} &
-            pid=$!
-            window=$(xdotool search --sync --onlyvisible --name '^Tessarn$' | head -1)
-            for i in $(seq 200); do grep -q 'Framebuffer object created' {{Quote(Path.Combine(dataDir, "tessarn.log"))}} 2>/dev/null && break; sleep 0.1; done
-            xdotool windowfocus --sync "$window"
-            for key in {{string.Join(' ', keys.Select(Quote))}}; do xdotool key "$key"; sleep 0.3; done
-            wait $pid
-            """;
-        return RunInDisplay(workingDirectory, script);
-    }
-
     /// <summary>Runs a shell script (which starts the program itself) in a new virtual display.</summary>
     public static (int Code, string Output) RunScriptInXvfb(string workingDirectory, string script) => RunInDisplay(workingDirectory, script);
 

@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Tessarn.Platform.Rendering;
 
 namespace Tessarn.Desktop.Tests.Support;
 
 /// <summary>
 /// The real program in its own virtual display, played step by step from the test: the pointer and keys are
-/// driven with xdotool in window pixels (the default 540 x 960 window shows the canvas 1:1), and the program's
-/// log file tells when a step has taken effect.
+/// driven with xdotool in window pixels (the default 540 x 960 window shows the canvas 1:1), and every step waits,
+/// with a deadline, until the program's log file tells that the game has taken it in.
 /// </summary>
 internal sealed class PlayWindow : IDisposable
 {
@@ -90,29 +91,88 @@ internal sealed class PlayWindow : IDisposable
         return n;
     }
 
+    /// <summary>A press and a release at one point, each waited for until the game has seen it.</summary>
     public void Click(Vector2 at)
     {
         MoveTo(at);
-        Xdotool("mousedown", "1");
-        Thread.Sleep(120);
-        Xdotool("mouseup", "1");
-        Thread.Sleep(120);
+        Press();
+        Release();
     }
 
-    /// <summary>Presses at one point, moves in steps to the other and releases there.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 12)
+    /// <summary>
+    /// Presses at one point, moves in steps to the other and releases there; a screenshot of the carried item at
+    /// the end of the way (which also makes sure the game has seen the pointer there) is returned.
+    /// </summary>
+    public string Drag(Vector2 from, Vector2 to, int steps = 12)
     {
         MoveTo(from);
-        Xdotool("mousedown", "1");
-        Thread.Sleep(150);
+        Press();
         for (var i = 1; i <= steps; i++)
         {
             MoveTo(Vector2.Lerp(from, to, i / (float)steps));
-            Thread.Sleep(40);
         }
-        Thread.Sleep(150);
-        Xdotool("mouseup", "1");
-        Thread.Sleep(150);
+        var carried = Screenshot();
+        Release();
+        return carried;
+    }
+
+    /// <summary>Types a key into the window and waits until the log shows the line that the key leads to.</summary>
+    public void Key(string key, string effect)
+    {
+        var before = Occurrences(Log, effect);
+        Xdotool("key", "--window", m_window, key);
+        WaitForLog(effect, before + 1);
+    }
+
+    /// <summary>Asks for a new window size, as a user dragging its border would.</summary>
+    public void Resize(int width, int height) =>
+        Xdotool("windowsize", m_window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Screenshots until one meets the condition, and returns it.</summary>
+    public PngImage ScreenshotWhen(Func<PngImage, bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        PngImage shot;
+        do
+        {
+            shot = PngImage.Read(Screenshot());
+            if (condition(shot))
+            {
+                return shot;
+            }
+        }
+        while (clock.Elapsed < s_stepTimeout);
+        throw new TimeoutException($"The window never showed {what}; last {shot.Width}x{shot.Height}.");
+    }
+
+    /// <summary>Turns the mouse wheel over a point: positive notches scroll down, negative up.</summary>
+    public void Scroll(Vector2 at, int notches)
+    {
+        MoveTo(at);
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            Xdotool("click", notches > 0 ? "5" : "4");
+        }
+    }
+
+    /// <summary>
+    /// Screenshots until two in a row agree inside the region (motion there has settled), and returns the last.
+    /// </summary>
+    public string SteadyScreenshot(Rect region)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = PngImage.Read(Screenshot());
+        while (clock.Elapsed < s_stepTimeout)
+        {
+            var path = Screenshot();
+            var next = PngImage.Read(path);
+            if (next.SameInside(last, region))
+            {
+                return path;
+            }
+            last = next;
+        }
+        throw new TimeoutException($"The window never settled inside {region}.");
     }
 
     /// <summary>Asks the program for a screenshot (F12) and returns its path once it is written.</summary>
@@ -124,12 +184,15 @@ internal sealed class PlayWindow : IDisposable
         var line = log.Split('\n').Last(l => l.Contains("Screenshot saved: ", StringComparison.Ordinal));
         var path = line[(line.IndexOf("Screenshot saved: ", StringComparison.Ordinal) + "Screenshot saved: ".Length)..].Trim();
         var clock = Stopwatch.StartNew();
-        while (!File.Exists(path) && clock.Elapsed < s_stepTimeout)
+        while (clock.Elapsed < s_stepTimeout)
         {
+            if (PngImage.IsComplete(path))
+            {
+                return path;
+            }
             Thread.Sleep(50);
         }
-        Thread.Sleep(200);
-        return path;
+        throw new TimeoutException($"The screenshot {path} was never written in full.");
     }
 
     /// <summary>Asks the program to stop (as the system does on shutdown) and returns its exit code.</summary>
@@ -157,6 +220,20 @@ internal sealed class PlayWindow : IDisposable
         m_display.Kill(entireProcessTree: true);
         m_display.WaitForExit();
         m_display.Dispose();
+    }
+
+    private void Press()
+    {
+        var before = Occurrences(Log, "Pointer down at ");
+        Xdotool("mousedown", "1");
+        WaitForLog("Pointer down at ", before + 1);
+    }
+
+    private void Release()
+    {
+        var before = Occurrences(Log, "Pointer up at ");
+        Xdotool("mouseup", "1");
+        WaitForLog("Pointer up at ", before + 1);
     }
 
     private void MoveTo(Vector2 at) =>

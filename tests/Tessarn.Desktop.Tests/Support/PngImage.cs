@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Tessarn.Platform.Rendering;
 
 namespace Tessarn.Desktop.Tests.Support;
 
@@ -43,7 +44,57 @@ internal sealed class PngImage
         return seen.Count;
     }
 
+    /// <summary>Whether every pixel inside the region (canvas pixels, clamped to the picture) matches the other picture's.</summary>
+    public bool SameInside(PngImage other, Rect region) => CountDifferent(other, region, outside: false) == 0;
+
+    /// <summary>
+    /// How many pixels of the region differ from the other picture's by more than a small tolerance; with
+    /// <paramref name="outside"/>, the pixels of the whole picture outside the region instead.
+    /// </summary>
+    public int CountDifferent(PngImage other, Rect region, bool outside)
+    {
+        var count = 0;
+        for (var y = 0; y < Math.Min(Height, other.Height); y++)
+        {
+            for (var x = 0; x < Math.Min(Width, other.Width); x++)
+            {
+                if (region.Contains(new System.Numerics.Vector2(x + 0.5f, y + 0.5f)) == outside)
+                {
+                    continue;
+                }
+                var (a, b) = (Rgb(x, y), other.Rgb(x, y));
+                if (Math.Abs((a >> 16) - (b >> 16)) > 6 || Math.Abs(((a >> 8) & 255) - ((b >> 8) & 255)) > 6 || Math.Abs((a & 255) - (b & 255)) > 6)
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
     public int Alpha(int x, int y) => m_channels == 4 ? m_pixels[(y * Width + x) * 4 + 3] : 255;
+
+    /// <summary>Whether the file is there and ends with the closing chunk, so a writer still at it is not read.</summary>
+    public static bool IsComplete(string path)
+    {
+        ReadOnlySpan<byte> end = [0x00, 0x00, 0x00, 0x00, 0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82];
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.Length < end.Length)
+            {
+                return false;
+            }
+            stream.Seek(-end.Length, SeekOrigin.End);
+            Span<byte> tail = stackalloc byte[12];
+            stream.ReadExactly(tail);
+            return tail.SequenceEqual(end);
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+    }
 
     public static PngImage Read(string path) => Decode(File.ReadAllBytes(path), path);
 

@@ -75,16 +75,19 @@ public class WindowRunTests : IDisposable
     {
         SkipWithoutXvfb();
         Skip.IfNot(DesktopProcess.XdotoolAvailable, "xdotool is not installed (apt-get install xdotool); it types the keys.");
-        var shot = Path.Combine(m_dir, "fullscreen.png");
+        using var window = PlayWindow.Start(m_dir);
+        window.WaitForLog("Scene loaded: Menu");
 
-        var (code, output) = DesktopProcess.RunInXvfbTyping(
-            DesktopProcess.ProgramPath, m_dir, m_dir, ["Escape", "F11", "Escape"], "--screenshot", shot, "--seconds", "5", "--data-dir", m_dir);
+        window.Key("Escape", "Dialog shown: QuitGame");
+        window.Key("F11", "Window size: 1280x1024");
+        window.Key("Escape", "Back key pressed");
+        // Had Escape closed the window, there would be no screenshot after it.
+        var image = PngImage.Read(window.Screenshot());
+        var code = window.Stop();
 
-        // Had Escape closed the window, the run would have ended without its screenshot.
-        Assert.True(code == DesktopApp.ExitOk, $"exit {code}:\n{output}");
-        Assert.Empty(DesktopProcess.ErrorLines(output));
-        var image = PngImage.Read(shot);
-        Assert.True((image.Width, image.Height) == (1280, 1024), $"F11 left the window at {image.Width}x{image.Height}:\n{output}");
+        Assert.True(code == DesktopApp.ExitOk, $"exit {code}:\n{window.Output}");
+        Assert.Empty(DesktopProcess.ErrorLines(window.Output));
+        Assert.True((image.Width, image.Height) == (1280, 1024), $"F11 left the window at {image.Width}x{image.Height}:\n{window.Log}");
         // 1280 x 1024 holds a 576 x 1024 canvas at x 352..927.
         Assert.Equal(Black, image.Rgb(350, 512));
         Assert.NotEqual(Black, image.Rgb(354, 512));

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using static Tessarn.Game.Tests.Battle.LevelFixture;
 
 namespace Tessarn.Game.Tests.Battle;
@@ -122,7 +122,7 @@ public class LevelFlowTests
         GameController.ChangeState(GameState.Pausing);
         f.Host.RunFor(5f);
         Assert.Equal(2, spawnTimes.Count);
-        GameController.RevertState();
+        GameController.ChangeState(GameState.Playing);
         f.Host.RunFor(12f);
 
         // Five bundle spawns, then the single entry two seconds after the last of them.
@@ -137,21 +137,28 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void A_level_that_ends_while_a_dialog_holds_the_battle_completes_after_it_closes()
+    public void A_hold_right_after_the_last_wave_puts_off_the_completion_by_exactly_its_length()
     {
         var f = new LevelFixture(new List<Wave> { WaveOf(Single()) }, new List<Wave> { WaveOf(Single()) });
         f.StartBattle();
-        f.RunKilling(1.5f);
-        GameController.ChangeState(GameState.Pausing);
+        while (!f.Recorder.Ids.Contains("WAVE_PASSED"))
+        {
+            f.RunKilling(1f / 60f);
+        }
+        var passed = f.Recorder.TimesOf("WAVE_PASSED").Single();
+        var dialog = new object();
+        GameController.Hold(dialog);
         f.RunKilling(5f);
         Assert.DoesNotContain("Completed", f.Recorder.Ids);
-        Assert.Single(f.Recorder.TimesOf("WAVE_PASSED"));
+        Assert.Equal(GameState.Pausing, GameController.state);
 
-        GameController.RevertState();
-        var released = f.Host.Time.Time;
-        f.RunKilling(1f);
+        GameController.Release(dialog);
+        f.RunKilling(2f);
+
+        // Battle time stood still under the hold: the check still comes 1.5 s of play after the last wave.
         var completed = f.Recorder.TimesOf("Completed").Single();
-        Assert.InRange(completed - released, 0, 0.5 + Frame);
+        Assert.InRange(completed - passed, 1.5 - Frame, 1.5 + Frame);
+        Assert.Equal(1, f.User.curLevelId);
     }
 
     [Fact]
@@ -188,17 +195,5 @@ public class LevelFlowTests
             Assert.InRange(counts[k] / (double)draws, expected - 0.02, expected + 0.02);
         }
         host.Step();
-    }
-
-    [Fact]
-    public void State_history_is_one_step_deep()
-    {
-        _ = new Tessarn.Platform.GameHost();
-        GameController.ChangeState(GameState.Pausing);
-        GameController.ChangeState(GameState.Completed);
-        GameController.RevertState();
-        Assert.Equal(GameState.Pausing, GameController.state);
-        GameController.RevertState();
-        Assert.Equal(GameState.Pausing, GameController.state);
     }
 }

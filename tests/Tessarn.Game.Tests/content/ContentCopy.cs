@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Tessarn.Game.Content;
+using Tessarn.Game.Content.Loading;
 
 namespace Tessarn.Game.Tests.Content;
 

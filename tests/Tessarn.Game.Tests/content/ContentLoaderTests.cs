@@ -1,6 +1,6 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Content;
-using Tessarn.Game.Data;
+using Tessarn.Game.Content.Loading;
 
 namespace Tessarn.Game.Tests.Content;
 

@@ -1,7 +1,11 @@
 using Tessarn.Game.Battle;
-using Tessarn.Game.Battle.Simulation;
 using Tessarn.Game.Content;
-using Tessarn.Game.Data;
+using Tessarn.Game.Content.Loading;
+using Tessarn.Game.Data.Boosters;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Quests;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Tools;
 
 namespace Tessarn.Game.Tests.Content;
 

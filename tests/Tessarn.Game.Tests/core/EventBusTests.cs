@@ -19,6 +19,7 @@ public class EventBusTests
     private static (GameHost Host, ActionEventDispatcher Bus, Listener Listener) NewWorld(bool withBus = true)
     {
         var host = new GameHost(seed: 1);
+        host.Log.MinLevel = LogLevel.Trace;
         ActionEventDispatcher? bus = null;
         if (withBus)
         {
@@ -30,8 +31,8 @@ public class EventBusTests
         return (host, bus!, listener);
     }
 
-    private static List<string> Infos(GameHost host) =>
-        host.Log.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message).ToList();
+    private static List<string> Traces(GameHost host) =>
+        host.Log.Entries.Where(e => e.Level == LogLevel.Trace).Select(e => e.Message).ToList();
 
     [Fact]
     public void Same_owner_and_operation_registered_twice_runs_twice_and_one_removal_leaves_one()
@@ -70,11 +71,11 @@ public class EventBusTests
 
         l.PostActionEvent(GameplayAction.UPDATE_COIN);
         Assert.Empty(l.Calls);
-        Assert.Empty(Infos(host));
+        Assert.Empty(Traces(host));
         Assert.False(bus.HasEntry(GameplayAction.UPDATE_COIN));
 
         l.RemoveActionEvent(GameplayAction.UPDATE_COIN, l.OnA);
-        Assert.Equal(new[] { "[Action Manager] Not Found the event with ID: UPDATE_COIN" }, Infos(host));
+        Assert.Equal(new[] { "[Action Manager] Not Found the event with ID: UPDATE_COIN" }, Traces(host));
     }
 
     [Fact]
@@ -90,7 +91,7 @@ public class EventBusTests
             "[Action Manager] Register the new event with ID: WAVE_BEGIN",
             "[Action Manager] Post the event with ID: WAVE_BEGIN",
             "[Action Manager] Remove the event with ID: WAVE_BEGIN",
-        }, Infos(host));
+        }, Traces(host));
     }
 
     [Fact]
@@ -128,7 +129,7 @@ public class EventBusTests
         host.Log.ClearEntries();
         Assert.Throws<InvalidOperationException>(() => l.PostActionEvent(GameplayAction.GUN_MERGED));
         Assert.Empty(l.Calls);
-        Assert.Empty(Infos(host));
+        Assert.Empty(Traces(host));
     }
 
     [Fact]

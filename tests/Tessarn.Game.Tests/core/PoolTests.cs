@@ -106,4 +106,85 @@ public class PoolTests
         Assert.Equal(2, pools.GetPooleds(PoolerTarget.NONE)!.Count);
         host.Step();
     }
+
+    private static (GameHost Host, PoolersManager Pools) TwoTargets(int quantity)
+    {
+        var host = new GameHost(seed: 2);
+        var pools = new PoolersManager
+        {
+            objectPoolers =
+            [
+                new ObjectPooler
+                {
+                    target = PoolerTarget.NONE,
+                    pools = { new Pool("A", Template("a"), null, quantity, "") { id = "a" }, new Pool("B", Template("b"), null, quantity, "") { id = "b" } },
+                },
+                new ObjectPooler { target = PoolerTarget.VFX, pools = { new Pool("V", Template("v"), null, quantity, "") { id = "v" } } },
+            ],
+        };
+        var obj = new SceneObject("pools");
+        obj.AddComponent(pools);
+        host.Scenes.Active.Add(obj);
+        return (host, pools);
+    }
+
+    [Fact]
+    public void Rolling_back_puts_every_spawned_clone_of_every_target_back_idle_for_reuse()
+    {
+        var (host, pools) = TwoTargets(quantity: 1);
+        var spawned = new[] { ("a", PoolerTarget.NONE), ("a", PoolerTarget.NONE), ("b", PoolerTarget.NONE), ("v", PoolerTarget.VFX), ("v", PoolerTarget.VFX), ("v", PoolerTarget.VFX) }
+            .Select(s => pools.Spawn(s.Item2, s.Item1, Vector3.Zero)!)
+            .ToList();
+        SceneObject.Destroy(spawned[0]);
+        host.Step();
+        var listed = (pools.GetPooleds(PoolerTarget.NONE)!.Count, pools.GetPooleds(PoolerTarget.VFX)!.Count);
+
+        pools.RollBackAllToPools();
+
+        Assert.All(spawned.Skip(1), clone => Assert.False(clone.ActiveInHierarchy));
+        var again = new[] { pools.Spawn(PoolerTarget.NONE, "a", Vector3.Zero), pools.Spawn(PoolerTarget.NONE, "b", Vector3.Zero), pools.Spawn(PoolerTarget.VFX, "v", Vector3.Zero) };
+        Assert.Equal(new[] { spawned[1], spawned[2], spawned[3] }, again);
+        Assert.Equal(listed, (pools.GetPooleds(PoolerTarget.NONE)!.Count, pools.GetPooleds(PoolerTarget.VFX)!.Count));
+    }
+
+    [Fact]
+    public void A_key_is_looked_up_within_its_own_target()
+    {
+        var (host, pools) = TwoTargets(quantity: 0);
+        var vfx = pools.objectPoolers[1]!;
+        host.Log.ClearEntries();
+
+        Assert.Equal("b", pools.GetPrefab(PoolerTarget.NONE, "b")!.Name);
+        Assert.Equal("v", pools.GetPrefab(PoolerTarget.VFX, "v")!.Name);
+        Assert.Null(pools.GetPrefab(PoolerTarget.VFX, "a"));
+        Assert.Null(pools.Spawn(PoolerTarget.VFX, "a", Vector3.Zero));
+        Assert.Equal((1, 0), (pools.objectPoolers[0]!.GetPoolIndex("b"), vfx.GetPoolIndex("v")));
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(0, vfx.GetPoolIndex("a"));
+        Assert.Single(host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_second_manager_neither_refills_nor_empties_the_first_ones_pools()
+    {
+        var (host, pools) = TwoTargets(quantity: 2);
+        var clones = pools.GetPooleds(PoolerTarget.NONE)!.ToList();
+        var handed = pools.Spawn(PoolerTarget.NONE, "a", Vector3.Zero)!;
+        int ClonesInScenes() => host.Scenes.Loaded.Sum(scene => scene.Roots.Count(root => root.IsAlive && root.Name == "a"));
+        var before = ClonesInScenes();
+
+        var second = new SceneObject("pools again");
+        second.AddComponent(new PoolersManager
+        {
+            objectPoolers = [new ObjectPooler { target = PoolerTarget.NONE, pools = { new Pool("A", Template("a"), null, 5, "") { id = "a" } } }],
+        });
+        host.Scenes.Active.Add(second);
+        host.Step();
+
+        Assert.Same(pools, PoolersManager.Ins);
+        Assert.Equal(before, ClonesInScenes());
+        Assert.Equal(clones, pools.GetPooleds(PoolerTarget.NONE));
+        Assert.True(handed.ActiveInHierarchy);
+        Assert.NotSame(handed, pools.Spawn(PoolerTarget.NONE, "a", Vector3.Zero));
+    }
 }

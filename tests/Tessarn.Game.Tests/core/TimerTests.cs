@@ -1,4 +1,5 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Time;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
@@ -48,6 +49,22 @@ public class TimerTests
         Assert.Equal(3, counting);
         Assert.InRange(Assert.Single(completedAt), 3.99, 4.02);
         Assert.False(timer.isRunning);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 2.5f)]
+    [InlineData(1.5f, 1.5f)]
+    [InlineData(2.75f, 0.25f)]
+    public void The_smooth_time_of_a_count_down_falls_with_frame_time_between_the_ticks(float elapsed, float left)
+    {
+        var (host, timer, _) = NewTimer();
+        timer.SetTime(3);
+        timer.Run(null);
+
+        host.RunFor(elapsed);
+
+        Assert.InRange(timer.CurTime, left - 0.05f, left + 0.05f);
+        Assert.True(timer.CurTime <= timer.timeValue, $"{timer.CurTime} above the shown {timer.timeValue}");
     }
 
     [Fact]
@@ -164,9 +181,9 @@ public class TimerTests
         var log = new List<string>();
         double? ranAt = null;
 
-        Tessarn.Game.Core.Timer.Schedule(owner, delay, () => ranAt = host.Time.RealTime, () => log.Add("before"), unscaled);
+        Tessarn.Game.Core.Time.Timer.Schedule(owner, delay, () => ranAt = host.Time.RealTime, () => log.Add("before"), unscaled);
         Assert.Equal(new[] { "before" }, log);
-        Assert.Same(owner, Tessarn.Game.Core.Timer.behaviour);
+        Assert.Same(owner, Tessarn.Game.Core.Time.Timer.behaviour);
         host.RunFor(2f);
 
         if (expectedRealTime < 0)
@@ -186,7 +203,7 @@ public class TimerTests
         var owner = new SceneObject("owner").AddComponent<Owner>();
         host.Scenes.Active.Add(owner.SceneObject);
         var ran = false;
-        Tessarn.Game.Core.Timer.Schedule(owner, 0.5f, () => ran = true);
+        Tessarn.Game.Core.Time.Timer.Schedule(owner, 0.5f, () => ran = true);
 
         host.Step();
         owner.SceneObject.SetActive(false);

@@ -1,5 +1,5 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Boosters;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Tests.Data;
@@ -57,6 +57,34 @@ public class BoosterTests
         Assert.False(BoosterManager.Ins.IsBoosterActive(BoosterType.DOUBLE_GUN_FIRE_RATE));
         Assert.Equal(new[] { Damage }, BoosterManager.Ins.GetActiveBoosterCtrs());
         Assert.Equal(new[] { "BUY_BOOSTER", "SKILL_BOOSTER_UPDATE" }, posts);
+    }
+
+    public static TheoryData<BoosterType[]> RunningSets => new()
+    {
+        Array.Empty<BoosterType>(),
+        new[] { BoosterType.DOUBLE_ENEMY_COIN },
+        new[] { BoosterType.DOUBLE_GUN_DAMAGE, BoosterType.DOUBLE_GUN_FIRE_RATE },
+        new[] { BoosterType.DOUBLE_GUN_DAMAGE, BoosterType.DOUBLE_GUN_FIRE_RATE, BoosterType.DOUBLE_ENEMY_COIN },
+    };
+
+    [Theory]
+    [MemberData(nameof(RunningSets))]
+    public void Any_booster_is_running_exactly_when_one_was_bought_whatever_the_others_do(BoosterType[] bought)
+    {
+        var w = WithBoosters(new DataWorld()).Launch();
+        w.User.coin = 1000;
+        var boosters = BoosterManager.Ins!;
+
+        foreach (var type in bought)
+        {
+            w.Data.BuyBooster(boosters.GetBoosterCtr(type));
+        }
+        w.Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.All(boosters.boosterControllers, c => c.UpdateAction());
+
+        Assert.Equal(bought.Length > 0, boosters.IsHaveBoosterActive());
+        Assert.Equal(bought.Order(), boosters.GetActiveBoosterCtrs().Select(c => c.type).Order());
+        Assert.All(Enum.GetValues<BoosterType>(), type => Assert.Equal(bought.Contains(type), boosters.IsBoosterActive(type)));
     }
 
     [Fact]

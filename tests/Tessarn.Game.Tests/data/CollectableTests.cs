@@ -1,6 +1,10 @@
 using System.Numerics;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Record;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Tests.Data;

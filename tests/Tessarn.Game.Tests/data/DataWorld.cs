@@ -1,5 +1,8 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Services;
@@ -15,7 +18,7 @@ internal sealed class DataWorld
 {
     public static readonly DateTime Start = new(2025, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    public DataWorld(MemoryPreferenceStore? store = null, ManualClock? clock = null)
+    public DataWorld(PreferenceStore? store = null, ManualClock? clock = null)
     {
         Clock = clock ?? new ManualClock(Start);
         Store = store ?? new MemoryPreferenceStore();
@@ -31,7 +34,7 @@ internal sealed class DataWorld
 
     public ManualClock Clock { get; }
 
-    public MemoryPreferenceStore Store { get; }
+    public PreferenceStore Store { get; }
 
     public SceneObject Root { get; }
 

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Tests.Data;
@@ -140,6 +142,62 @@ public class ProgressionTests
         w.Data.UpgradeSkill(skill, () => calls++, () => calls++);
 
         Assert.Equal((1000, 0), (w.User.coin, calls));
+    }
+
+    public static TheoryData<string, string, int, bool> Refusals => new()
+    {
+        // operation, refusal, coins, whether the failure callback runs
+        { "buy", "locked grade", 1000, false },
+        { "buy", "no record entry", 1000, false },
+        { "buy", "too few coins", 39, true },
+        { "upgrade", "locked grade", 1000, false },
+        { "upgrade", "no record entry", 1000, false },
+        { "upgrade", "top level", 1000, false },
+        { "upgrade", "too few coins", 19, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_refused_purchase_or_upgrade_keeps_the_coins_the_gun_and_the_record(string operation, string refusal, int coins, bool failureRuns)
+    {
+        var w = Shop();
+        var gunId = 0;
+        var gun = w.Data.gunShopData.gunStats[0];
+        switch (refusal)
+        {
+            case "locked grade":
+                gunId = 1;
+                gun = w.Data.gunShopData.gunStats[1];
+                break;
+            case "no record entry":
+                gunId = 2;
+                gun = DataWorld.Gun(buyingPrice: 40);
+                break;
+            case "top level":
+                gun.UpgradeToMax();
+                break;
+        }
+        w.User.coin = coins;
+        w.User.SaveData();
+        var stored = w.Store.GetString("GameData");
+        var before = (gun.level, gun.buyingPrice, gun.upgradePrice);
+        var posts = w.Record(GameplayAction.BUY_GUN, GameplayAction.UPGRADE_GUN);
+        var (succeeded, failed) = (0, 0);
+
+        if (operation == "buy")
+        {
+            w.Data.BuyGun(gunId, gun, () => succeeded++, () => failed++);
+        }
+        else
+        {
+            w.Data.UpgradeGun(gunId, gun, () => succeeded++, () => failed++);
+        }
+
+        Assert.Equal(coins, w.User.coin);
+        Assert.Equal(before, (gun.level, gun.buyingPrice, gun.upgradePrice));
+        Assert.Equal((0, failureRuns ? 1 : 0), (succeeded, failed));
+        Assert.Empty(posts);
+        Assert.Equal(stored, w.Store.GetString("GameData"));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Quests;
 
 namespace Tessarn.Game.Tests.Data;
 

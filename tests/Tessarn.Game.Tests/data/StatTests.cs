@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Tests.Data;

@@ -1,5 +1,9 @@
 using System.Text.Json;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Quests;
+using Tessarn.Game.Data.Record;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Objects;
 
@@ -54,7 +58,7 @@ public class UserRecordTests
         Assert.Equal(new[]
         {
             "sceneName", "coin", "curLevelId", "gunSelectedIndex", "setting", "levelStates", "gunStats", "skillStats",
-            "questStates", "chests", "timeActions", "OnInit", "OnLocalLoaded", "OnCloudLoaded", "OnDataLoaded",
+            "questStates", "chests", "timeActions", "creditedOrders", "OnInit", "OnLocalLoaded", "OnCloudLoaded", "OnDataLoaded",
         }, names);
         Assert.Equal("{}", Stored(w).GetProperty("OnInit").GetRawText());
         Assert.Equal(new[] { "musicVol", "soundVol", "isNoAds", "isUserRated", "isAutoSpawnGun" },

@@ -14,13 +14,15 @@ internal sealed class AppWorld
 {
     public const float Frame = 1f / 60f;
 
-    public AppWorld(GameOptions? options = null, MemoryPreferenceStore? store = null, int seed = 3)
+    /// <param name="services">Puts services on the host before the game starts.</param>
+    public AppWorld(GameOptions? options = null, MemoryPreferenceStore? store = null, int seed = 3, Action<GameHost>? services = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         Host = new GameHost(seed);
         Host.SetService<IPreferenceStore>(Store);
         Audio = new RecordingAudio();
         Host.Audio = Audio;
+        services?.Invoke(Host);
         GameApp.Start(Host, options ?? new GameOptions());
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Content;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Skills;
 using Tessarn.Game.Tests.Battle.Enemies;
 using Tessarn.Platform.Objects;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tessarn.Game.Content;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Skills;
 using Tessarn.Game.Tests.Battle.Enemies;
 using Tessarn.Platform.Objects;

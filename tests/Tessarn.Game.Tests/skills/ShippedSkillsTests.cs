@@ -1,7 +1,8 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Config;
 using Tessarn.Game.Skills;
 using Tessarn.Platform;
 using Tessarn.Platform.Diagnostics;
@@ -16,6 +17,23 @@ public class ShippedSkillsTests
             .Where(o => o.ActiveInHierarchy && o.GetComponent<Enemy>() != null)
             .Select(o => o.GetComponent<Enemy>()!).ToList();
 
+    /// <summary>
+    /// Takes the guns off the board, so that only the skill acts: guns on the firing rows kill enemies too, and a
+    /// killed enemy's pooled object walks again as a new one.
+    /// </summary>
+    private static void Disarm()
+    {
+        foreach (var node in Tessarn.Game.Battle.Board.BoardController.Ins!.Nodes)
+        {
+            if (node.CurNodeItem is { } item)
+            {
+                item.BackToPool();
+                node.CurNodeItem = null;
+                node.state = Tessarn.Game.Battle.Board.NodeState.Empty;
+            }
+        }
+    }
+
     [Theory]
     [InlineData(SkillCollectedType.RainOfFireball)]
     [InlineData(SkillCollectedType.RainOfMissile)]
@@ -24,6 +42,7 @@ public class ShippedSkillsTests
         var host = new GameHost(seed: 5);
         GameApp.Start(host, new GameOptions { Scene = "Gameplay" });
         host.RunUntil(() => Walking().Count > 0, 10f);
+        Disarm();
         var enemies = Walking();
         var skill = SkillCollectedManager.Ins!.GetSkillController(type)!;
         var stat = (RainOfBulletSO)skill.skillStat!;
@@ -53,6 +72,7 @@ public class ShippedSkillsTests
         var host = new GameHost(seed: 5);
         GameApp.Start(host, new GameOptions { Scene = "Gameplay" });
         host.RunUntil(() => Walking().Count > 0, 10f);
+        Disarm();
         var freeze = SkillCollectedManager.Ins!.GetSkillController(SkillCollectedType.FreezeAllEnemy)!;
         freeze.ForceStop();
         freeze.Trigger();

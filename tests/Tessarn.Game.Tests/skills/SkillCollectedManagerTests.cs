@@ -1,6 +1,8 @@
 using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Skills;
 using Tessarn.Game.Tests.Battle.Enemies;
 
 namespace Tessarn.Game.Tests.Skills;

@@ -1,4 +1,4 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Tests.Battle.Enemies;
 
 namespace Tessarn.Game.Tests.Skills;

@@ -1,5 +1,6 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Tests.Presentation;
 using Tessarn.Game.UI.Dialogs;
@@ -59,6 +60,22 @@ internal sealed class UiWorld
     }
 
     public void Click(string buttonName) => Click(Named(buttonName).GetComponent<Button>()!);
+
+    /// <summary>Presses at one world point, moves the held pointer to another over twelve frames and releases there.</summary>
+    public void DragWorld(System.Numerics.Vector3 from, System.Numerics.Vector3 to)
+    {
+        var start = Platform.Rendering.Camera.Main.WorldToScreen(from);
+        var end = Platform.Rendering.Camera.Main.WorldToScreen(to);
+        Host.Input.SetPointer(start, true);
+        Host.Step();
+        for (var i = 1; i <= 12; i++)
+        {
+            Host.Input.SetPointer(System.Numerics.Vector2.Lerp(start, end, i / 12f), true);
+            Host.Step();
+        }
+        Host.Input.SetPointer(end, false);
+        Host.Step();
+    }
 
     /// <summary>Every post of the ids from now on, in order.</summary>
     public List<string> Record(params Enum[] ids)

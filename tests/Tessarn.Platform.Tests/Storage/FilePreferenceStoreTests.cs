@@ -1,10 +1,11 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Tessarn.Platform.Storage;
 
 namespace Tessarn.Platform.Tests.Storage;
 
-public sealed class FilePreferenceStoreTests : IDisposable
+public sealed partial class FilePreferenceStoreTests : IDisposable
 {
     private readonly TempFolder m_folder = new();
     private readonly StoreLog m_log = new();
@@ -18,7 +19,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public static TheoryData<string> Damages => new()
     {
         "empty", "truncated", "garbage", "not an object", "edited value", "edited checksum", "missing entries",
-        "unknown kind", "wrong version", "invalid utf-8 in a text",
+        "unknown kind", "wrong version", "invalid utf-8 in a text", "numeric checksum", "string version",
+        "entries an array", "an entry a number", "a fraction in an int",
     };
 
     [Fact]
@@ -57,6 +59,22 @@ public sealed class FilePreferenceStoreTests : IDisposable
         File.Delete(MainPath);
         Assert.Equal(2, m_log.Open(m_folder.Path).GetInt("generation"));
         Assert.Contains(m_log.Warnings, text => text.Contains(BackupPath, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheFirstSavesAfterALoadEachKeepTheGenerationBeforeThemAsTheBackup()
+    {
+        SaveGenerations(2);
+        FilePreferenceStore reopened = m_log.Open(m_folder.Path);
+
+        reopened.SetInt("generation", 3);
+        Assert.True(reopened.Save());
+        Assert.Equal((3, 2), Generations());
+
+        reopened.SetInt("generation", 4);
+        Assert.True(reopened.Save());
+        Assert.Equal((4, 3), Generations());
+        Assert.True(m_log.IsEmpty);
     }
 
     [Fact]
@@ -237,6 +255,19 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AMainFileDeletedWhileRunningIsWrittenAgainByTheNextSave()
+    {
+        FilePreferenceStore store = SaveGenerations(2);
+        File.Delete(MainPath);
+
+        store.SetInt("generation", 3);
+
+        Assert.True(store.Save());
+        Assert.Equal(3, m_log.Open(m_folder.Path).GetInt("generation"));
+        Assert.Empty(m_log.Errors);
+    }
+
+    [Fact]
     public void SaveCreatesAFolderRemovedWhileRunning()
     {
         string folder = m_folder.File("data");
@@ -260,6 +291,14 @@ public sealed class FilePreferenceStoreTests : IDisposable
         return store;
     }
 
+    private (int Main, int Backup) Generations() => (GenerationIn(MainPath), GenerationIn(BackupPath));
+
+    private static int GenerationIn(string path)
+    {
+        Assert.True(PreferenceFile.TryRead(File.ReadAllBytes(path), out var values, out string problem), problem);
+        return values["generation"].Int;
+    }
+
     private string[] MovedAside(string fileName) =>
         Directory.GetFiles(m_folder.Path, fileName + ".damaged-*");
 
@@ -277,10 +316,18 @@ public sealed class FilePreferenceStoreTests : IDisposable
             "missing entries" => Encoding.UTF8.GetBytes(text.Replace("\"entries\"", "\"entrees\"", StringComparison.Ordinal)),
             "unknown kind" => Encoding.UTF8.GetBytes(text.Replace("\"int\"", "\"bool\"", StringComparison.Ordinal)),
             "wrong version" => Encoding.UTF8.GetBytes(text.Replace("\"version\": 1", "\"version\": 2", StringComparison.Ordinal)),
+            "numeric checksum" => Encoding.UTF8.GetBytes(ChecksumLine().Replace(text, "\"checksum\": 12345")),
+            "string version" => Encoding.UTF8.GetBytes(text.Replace("\"version\": 1", "\"version\": \"1\"", StringComparison.Ordinal)),
+            "entries an array" => Encoding.UTF8.GetBytes(text[..text.IndexOf("\"entries\"", StringComparison.Ordinal)] + "\"entries\": [] }"),
+            "an entry a number" => Encoding.UTF8.GetBytes(Regex.Replace(text, "\"generation\": \\{[^}]*\\}", "\"generation\": 2")),
+            "a fraction in an int" => Encoding.UTF8.GetBytes(text.Replace("\"int\": 2", "\"int\": 2.5", StringComparison.Ordinal)),
             "invalid utf-8 in a text" => [.. valid[..CoinAt(text)], 0xC3, 0x28, .. valid[CoinAt(text)..]],
             _ => throw new ArgumentOutOfRangeException(nameof(damage)),
         };
     }
+
+    [GeneratedRegex("\"checksum\": \"[^\"]*\"")]
+    private static partial Regex ChecksumLine();
 
     private static int CoinAt(string asciiText) => asciiText.IndexOf("coin", StringComparison.Ordinal);
 

@@ -1,13 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform;
 using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Events;
 using Tessarn.Platform.Physics;
 using Tessarn.Platform.Rendering;
-using Tessarn.Platform.UI;
 using Tessarn.Platform.Services;
+using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Battle.Board;
 
@@ -28,6 +32,18 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
 
     public const int StartingGunCount = 4;
 
+    /// <summary>Seconds of real time in which a binned gun can be brought back.</summary>
+    public const float BinUndoSeconds = 3f;
+
+    /// <summary>From this grade (the number on the gun) up, the bin asks before it takes a gun.</summary>
+    public const int BinAsksFromGrade = 5;
+
+    /// <summary>A gun went into the bin (its id); it can be brought back with <see cref="UndoBin"/> for a while.</summary>
+    public readonly CallbackList<int> OnBinned = new();
+
+    /// <summary>A gun of a high grade (its id) was dropped on the bin and went back; <see cref="ConfirmBin"/> bins it.</summary>
+    public readonly CallbackList<int> OnBinAsked = new();
+
     private sealed class Shared
     {
         public BoardState state = BoardState.None;
@@ -47,6 +63,11 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
     private float m_dragDistance;
     private bool m_selectedToDestroy;
     private Action<object?>? m_OnBuyingGun;
+    private Node? m_askedBinNode;
+    private int m_askedBinId = -1;
+    private Node? m_binnedFrom;
+    private int m_binnedId = -1;
+    private double m_binnedAt;
 
     /// <summary>Class-level: what the board is doing, kept per host.</summary>
     public static BoardState state
@@ -124,26 +145,49 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         }
     }
 
-    /// <summary>Puts a new gun of the id on a random free slot.</summary>
+    /// <summary>
+    /// Puts a new gun of the id on a random free battle slot, where it fires; on a random free storage slot only
+    /// when every battle slot is taken.
+    /// </summary>
     public void PlaceItem(int itemId)
     {
         if (m_gunStats.Length == 0 || itemId < 0 || itemId >= m_gunStats.Length || m_gunStats[itemId] == null)
         {
             return;
         }
-        if (IsAllNodeFull())
+        var node = RandomFreeNode(NodeType.Battle) ?? RandomFreeNode(NodeType.Static);
+        if (node == null)
         {
             Log.Info("No empty slot available!");
             return;
         }
-        Node node;
-        do
-        {
-            node = m_nodes[Rng.Range(0, m_nodes.Length)];
-        }
-        while (node.state != NodeState.Empty);
         node.CreateItem(itemId, m_gunStats[itemId].poolKey);
         Log.Info("[Board] Gun {0} placed on slot {1}", itemId.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private Node? RandomFreeNode(NodeType type)
+    {
+        var free = 0;
+        foreach (var node in m_nodes)
+        {
+            if (node.state == NodeState.Empty && node.nodeType == type)
+            {
+                free++;
+            }
+        }
+        if (free == 0)
+        {
+            return null;
+        }
+        var pick = Rng.Range(0, free);
+        foreach (var node in m_nodes)
+        {
+            if (node.state == NodeState.Empty && node.nodeType == type && pick-- == 0)
+            {
+                return node;
+            }
+        }
+        return null;
     }
 
     public bool IsAllNodeFull()
@@ -248,7 +292,8 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         m_mousePos.Z = 0f;
         item.SetCarriedOrder();
         var target = m_mousePos + item.dragOffset;
-        var maxStep = Host.Time.DeltaTime * DragSpeed * Vector3.Distance(Transform.Position, m_mousePos);
+        // The carried gun follows the finger in real time, also while the battle is held or sped up.
+        var maxStep = Host.Time.UnscaledDeltaTime * DragSpeed * Vector3.Distance(Transform.Position, m_mousePos);
         item.Transform.Position = MoveTowards(item.Transform.Position, target, maxStep);
     }
 
@@ -307,6 +352,8 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         {
             this.PostActionEvent(GameplayAction.GUN_UNLOCKED, node.CurNodeItem);
             user.UpdateGunUnlocked(newId, true);
+            // A new grade is progress: kept at once, like every other change of progress.
+            user.SaveData();
         }
         state = BoardState.None;
     }
@@ -379,11 +426,69 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         {
             return;
         }
-        Vacate(item.Node);
-        item.BackToPool();
-        m_carryingNode = null;
         m_selectedToDestroy = false;
         state = BoardState.None;
+        if (item.Id + 1 >= BinAsksFromGrade)
+        {
+            // A gun that took many merges is not thrown away on a slip of the finger: it goes back and the bin asks.
+            item.SetSortingLayer(item.m_normalSortingLayer);
+            BackToOldSlot();
+            m_askedBinNode = item.Node;
+            m_askedBinId = item.Id;
+            OnBinAsked.Invoke(item.Id);
+            return;
+        }
+        m_carryingNode = null;
+        Bin(item);
+    }
+
+    /// <summary>Bins the gun the bin asked about, if it still stands where it went back to.</summary>
+    public bool ConfirmBin()
+    {
+        var node = m_askedBinNode;
+        m_askedBinNode = null;
+        if (node?.CurNodeItem is not { } item || node.state != NodeState.Full || item.Id != m_askedBinId || item == m_carryingNode)
+        {
+            return false;
+        }
+        item.CurGun?.StopShoot();
+        Bin(item);
+        return true;
+    }
+
+    /// <summary>
+    /// Brings the last binned gun back within <see cref="BinUndoSeconds"/>: to its slot when that is still free,
+    /// else where a new gun would go. False when too late, already undone, or the board is full.
+    /// </summary>
+    public bool UndoBin()
+    {
+        if (m_binnedId < 0 || Host.Time.RealTime - m_binnedAt > BinUndoSeconds || m_binnedId >= m_gunStats.Length)
+        {
+            return false;
+        }
+        var node = m_binnedFrom is { state: NodeState.Empty } from ? from : RandomFreeNode(NodeType.Battle) ?? RandomFreeNode(NodeType.Static);
+        if (node == null)
+        {
+            return false;
+        }
+        var id = m_binnedId;
+        m_binnedId = -1;
+        m_binnedFrom = null;
+        node.CreateItem(id, m_gunStats[id].poolKey);
+        Log.Info("[Board] Gun {0} back from the bin on slot {1}", id.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    private void Bin(NodeItem item)
+    {
+        var node = item.Node;
+        Vacate(node);
+        item.BackToPool();
+        m_binnedFrom = node;
+        m_binnedId = item.Id;
+        m_binnedAt = Host.Time.RealTime;
+        Log.Info("[Board] Gun {0} binned from slot {1}", item.Id.ToString(CultureInfo.InvariantCulture), (node?.Id ?? -1).ToString(CultureInfo.InvariantCulture));
+        OnBinned.Invoke(item.Id);
     }
 
     /// <summary>Frees the slot a carried item came from; its stale item reference is dropped with it.</summary>

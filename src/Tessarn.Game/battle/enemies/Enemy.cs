@@ -1,5 +1,7 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Services;
 
@@ -19,7 +21,7 @@ public sealed class Enemy : Actor
     private EnemyState m_prevState;
     private CollectableManager? m_collectableMng;
     private EnemyBonusReceiver? m_bonusReceiver;
-    private EnemySkillAffected? m_skillAffected;
+    private ISkillAffected? m_skillAffected;
 
     // The clip of each state, looked up once per controller.
     private readonly AnimationClip?[] m_stateClips = new AnimationClip?[s_stateNames.Length];
@@ -39,7 +41,7 @@ public sealed class Enemy : Actor
         base.Awake();
         m_collectableMng = GetComponent<CollectableManager>();
         m_bonusReceiver = GetComponent<EnemyBonusReceiver>();
-        m_skillAffected = GetComponent<EnemySkillAffected>();
+        m_skillAffected = GetComponent<ISkillAffected>();
         m_fsm = new StateMachine<EnemyState>(this);
     }
 

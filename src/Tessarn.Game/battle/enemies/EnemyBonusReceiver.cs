@@ -1,5 +1,5 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Boosters;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Battle.Enemies;

@@ -1,5 +1,7 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Boosters;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Services;
 

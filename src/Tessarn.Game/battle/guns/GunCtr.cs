@@ -1,6 +1,6 @@
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Events;
 using Tessarn.Platform.Objects;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Battle.Visuals;

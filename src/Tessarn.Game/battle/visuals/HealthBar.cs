@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tessarn.Platform.Objects;
-using Tessarn.Platform.UI;
+using Tessarn.Platform.Rendering;
 
 namespace Tessarn.Game.Battle.Visuals;
 
@@ -11,7 +11,8 @@ namespace Tessarn.Game.Battle.Visuals;
 public sealed class HealthBar : ImageFilled
 {
     public const float ShakeSeconds = 0.18f;
-    public const float ShakePixels = 3f;
+    /// <summary>How far a hit throws the bar sideways, in world units (three canvas pixels).</summary>
+    public const float ShakeDistance = 0.05f;
     public const float TrailDelay = 0.2f;
     /// <summary>Fill per second at which the trail catches up.</summary>
     public const float TrailSpeed = 1.6f;
@@ -19,10 +20,10 @@ public sealed class HealthBar : ImageFilled
     public Transform? floatingDamagePoint;
 
     /// <summary>The pale part behind the fill that shows the last losses.</summary>
-    public Image? m_trailImg;
+    public SpriteRenderer? m_trailImg;
 
     /// <summary>The part of the bar that shakes on a hit.</summary>
-    public RectTransform? m_frame;
+    public Transform? m_frame;
 
     private float m_shakeLeft;
     private float m_trail = 1f;
@@ -68,7 +69,7 @@ public sealed class HealthBar : ImageFilled
         {
             m_shakeLeft = Math.Max(0f, m_shakeLeft - dt);
             m_shakeSign = -m_shakeSign;
-            PlaceFrame(m_shakeSign * ShakePixels * m_shakeLeft / ShakeSeconds);
+            PlaceFrame(m_shakeSign * ShakeDistance * m_shakeLeft / ShakeSeconds);
         }
         var target = Math.Max(m_fillAmount, 0f);
         if (m_trail <= target)
@@ -96,7 +97,7 @@ public sealed class HealthBar : ImageFilled
     {
         if (m_frame != null)
         {
-            m_frame.AnchoredPosition = new Vector2(x, 0f);
+            m_frame.LocalPosition = new Vector3(x, 0f, 0f);
         }
     }
 }

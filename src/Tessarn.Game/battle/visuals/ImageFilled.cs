@@ -1,12 +1,12 @@
 using Tessarn.Platform.Objects;
-using Tessarn.Platform.UI;
+using Tessarn.Platform.Rendering;
 
 namespace Tessarn.Game.Battle.Visuals;
 
-/// <summary>A bar drawn as a filled image; it turns with the object it belongs to.</summary>
+/// <summary>A bar drawn as a filled sprite; it turns with the object it belongs to.</summary>
 public class ImageFilled : Component
 {
-    public Image? m_filledImg;
+    public SpriteRenderer? m_filledImg;
     protected float m_fillAmount;
     protected Transform? m_root;
 

@@ -1,4 +1,5 @@
-using Tessarn.Game.Presentation.Audio;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data.Links;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Objects;
 
@@ -21,7 +22,7 @@ public sealed class VFXController : Component
 
     protected override void OnEnable()
     {
-        if (AudioBase.Ins is { } audio && m_sounds.Length > 0)
+        if (m_sounds.Length > 0 && LiveService.Find<IGameAudio>() is { } audio)
         {
             // A single sound is played as it is: a pick among one would still draw from the battle's random numbers.
             if (m_sounds.Length == 1)

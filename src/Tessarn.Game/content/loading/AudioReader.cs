@@ -1,6 +1,6 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>audio.json: the clip names of the game's fixed sounds and music.</summary>
 internal static class AudioReader

@@ -1,6 +1,6 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Boosters;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>boosters.json: exactly one booster per type, each with its own timed-action name.</summary>
 internal static class BoostersReader

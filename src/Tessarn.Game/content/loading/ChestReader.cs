@@ -1,6 +1,6 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>chest.json: what a dropped chest holds.</summary>
 internal static class ChestReader

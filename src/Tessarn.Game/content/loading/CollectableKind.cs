@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>What a dropped collectable gives.</summary>
 public enum CollectableKind

@@ -1,6 +1,6 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>collectables.json: the drops with their weights and bonus ranges [minBonus, maxBonus).</summary>
 internal static class CollectablesReader

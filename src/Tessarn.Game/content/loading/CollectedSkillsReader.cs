@@ -1,6 +1,7 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Config;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>
 /// collected-skills.json: one entry per collected skill. The two raining skills also name their projectile pool,

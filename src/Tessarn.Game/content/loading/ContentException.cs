@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>
 /// The authored content cannot be used. Each problem names the file, the entry and the field, for example

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>One authored JSON file being read; its problems are collected, not thrown.</summary>
 internal sealed class ContentFile

@@ -1,6 +1,6 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>
 /// Reads and checks every authored JSON file. All problems of all files are gathered and thrown together as a
@@ -34,6 +34,7 @@ public static class ContentLoader
         var audio = AudioReader.Read(Open(AudioReader.FileName));
         var store = StoreReader.Read(Open(StoreReader.FileName));
         var backgrounds = ItemBackgroundsReader.Read(Open(ItemBackgroundsReader.FileName));
+        var coinPacks = CoinPacksReader.Read(Open(CoinPacksReader.FileName));
         if (problems.Count > 0)
         {
             throw new ContentException(problems);
@@ -55,6 +56,7 @@ public static class ContentLoader
             Audio = audio,
             Store = store,
             ItemBackgrounds = backgrounds,
+            CoinPacks = coinPacks,
         };
     }
 }

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>
 /// A JSON object of an authored file with its path ("gunStats[3]"). Reading a member checks its kind and rules;

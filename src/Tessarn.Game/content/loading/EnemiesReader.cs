@@ -1,6 +1,6 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Stats;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>enemies.json: the enemy kinds; an enemy's id is its pool key and sprite name.</summary>
 internal static class EnemiesReader

@@ -1,6 +1,9 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Quests;
+using Tessarn.Game.Data.Stats;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>
 /// Every configuration asset of the game, loaded once and shared by all readers. Upgrades change the stat assets
@@ -40,6 +43,9 @@ public sealed class GameContent
     public required IAPSO Store { get; init; }
 
     public required ItemBGSO ItemBackgrounds { get; init; }
+
+    /// <summary>The coin shop's packs, in display order.</summary>
+    public required IReadOnlyList<Payment.Shop.CoinPack> CoinPacks { get; init; }
 
     /// <summary>The enemy kind with that id (pool key), or null.</summary>
     public EnemyStatSO? GetEnemy(string id)

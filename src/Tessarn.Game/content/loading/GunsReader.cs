@@ -1,6 +1,7 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Stats;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>guns.json: the gun grades, lowest first.</summary>
 internal static class GunsReader

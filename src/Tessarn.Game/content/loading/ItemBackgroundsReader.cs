@@ -1,6 +1,6 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>item-backgrounds.json: the sprites handed out in turn to shop items.</summary>
 internal static class ItemBackgroundsReader

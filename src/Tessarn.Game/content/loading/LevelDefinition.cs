@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarn.Game.Battle;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>One level as authored: its waves and where its enemies appear.</summary>
 public sealed class LevelDefinition

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarn.Game.Battle;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>
 /// levels.json: named enemy sets and the levels with their waves. A spawn entry names either one enemy

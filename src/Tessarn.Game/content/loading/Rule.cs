@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>A check of an authored number: null when the value is fine, else what is wrong with it.</summary>
 internal delegate string? Rule(double value);

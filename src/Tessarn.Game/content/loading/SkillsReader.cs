@@ -1,6 +1,7 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Stats;
 
-namespace Tessarn.Game.Content;
+namespace Tessarn.Game.Content.Loading;
 
 /// <summary>skills.json: the passive skills, one per type.</summary>
 internal static class SkillsReader

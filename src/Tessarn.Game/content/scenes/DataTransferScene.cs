@@ -1,8 +1,10 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Payment.Ads;
+using Tessarn.Game.Payment.Store;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
-using Tessarn.Game.Presentation.Scenes;
+using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Audio;
@@ -25,7 +27,28 @@ public static class DataTransferScene
         scene.Add(root);
         scene.Add(Audio(library.Content.Audio));
         scene.Add(Fader());
-        scene.Add(DialogTemplates.Manager());
+        scene.Add(DialogTemplates.Manager(library.Content.CoinPacks));
+        scene.Add(CoinShopTemplates.Payment());
+        scene.Add(StoreAndAdverts());
+    }
+
+    /// <summary>The advert manager with its controller and the store's purchase handler; neither has a provider.</summary>
+    private static SceneObject StoreAndAdverts()
+    {
+        var root = new SceneObject("Store and Adverts");
+        var controller = new ObjectTemplate("Ads Controller", () =>
+        {
+            var obj = new SceneObject("Ads Controller");
+            obj.AddComponent(new AdsController { config = new AdConfig { interstitialAdShowRate = 3 } });
+            foreach (var format in new AdBase[] { new BannerAd(), new InterstitialAd(), new AppOpenAd(), new RewardedVideoAd(), new RewardedInterstitialAd(), new AdConsent() })
+            {
+                obj.AddComponent(format);
+            }
+            return obj;
+        });
+        root.AddComponent(new AdManager { adsController = controller });
+        root.AddComponent<IAPHandle>();
+        return root;
     }
 
     private static SceneObject Audio(AudioSO data)

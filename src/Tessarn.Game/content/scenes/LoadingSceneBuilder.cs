@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
-using Tessarn.Game.Presentation.Scenes;
+using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Platform.Objects;

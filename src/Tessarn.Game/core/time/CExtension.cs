@@ -2,7 +2,7 @@ using System.Globalization;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 
-namespace Tessarn.Game.Core;
+namespace Tessarn.Game.Core.Time;
 
 /// <summary>Text-setting operations on text components and on the objects that carry them.</summary>
 public static class CExtension

@@ -2,7 +2,7 @@ using Tessarn.Platform;
 using Tessarn.Platform.Loop;
 using Tessarn.Platform.Objects;
 
-namespace Tessarn.Game.Core;
+namespace Tessarn.Game.Core.Time;
 
 /// <summary>Runs a task once after a delay, as a timed routine of a component.</summary>
 public static class Timer

@@ -4,7 +4,7 @@ using Tessarn.Platform.Loop;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 
-namespace Tessarn.Game.Core;
+namespace Tessarn.Game.Core.Time;
 
 /// <summary>
 /// A count-down or count-up clock on the text component of its own object, ticking once per second of frame

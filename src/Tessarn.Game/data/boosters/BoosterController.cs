@@ -1,7 +1,8 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Timing;
 using Tessarn.Platform.Events;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Boosters;
 
 /// <summary>
 /// A booster: a repeating action whose period is the booster's duration. Buying it writes its start time into the
@@ -42,6 +43,21 @@ public sealed class BoosterController : RepeatingAction
 
     /// <summary>Starts the booster now; the caller saves the record.</summary>
     public void SetTimeAction() => TimeActionHelper.SetActionTime(TimeActions, m_actionName);
+
+    /// <summary>
+    /// A running booster starts seconds later, so that a span in which it could not act costs it nothing (also
+    /// when that span ran past its end on the wall clock); false when it is not running.
+    /// </summary>
+    public bool Postpone(double seconds)
+    {
+        if (!m_isActive)
+        {
+            return false;
+        }
+        var start = TimeActionHelper.GetActionTime(TimeActions, m_actionName);
+        TimeActionHelper.SetActionTime(TimeActions, m_actionName, start + seconds);
+        return true;
+    }
 
     public void ActiveBooster() => m_isActive = true;
 

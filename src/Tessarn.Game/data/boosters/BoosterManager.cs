@@ -1,6 +1,7 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.User;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Boosters;
 
 /// <summary>Holds the booster controllers and answers which boosters are running.</summary>
 public sealed class BoosterManager : Singleton<BoosterManager>
@@ -18,6 +19,24 @@ public sealed class BoosterManager : Singleton<BoosterManager>
             }
         }
         return null;
+    }
+
+    /// <summary>Moves every running booster on by seconds and saves the record once if any was running.</summary>
+    public void Postpone(double seconds)
+    {
+        if (seconds <= 0)
+        {
+            return;
+        }
+        var moved = false;
+        foreach (var ctr in boosterControllers)
+        {
+            moved |= ctr != null && ctr.Postpone(seconds);
+        }
+        if (moved)
+        {
+            UserDataHandler.Ins?.SaveData();
+        }
     }
 
     public BoosterController[] GetActiveBoosterCtrs() => boosterControllers.Where(c => c != null && c.IsActive).ToArray();

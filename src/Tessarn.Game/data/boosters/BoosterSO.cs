@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Boosters;
 
 /// <summary>A timed bonus: its price, how long it runs and how the shop shows it.</summary>
 public sealed class BoosterSO

@@ -1,8 +1,11 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Record;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Services;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Collectables;
 
 /// <summary>Makes chest records: coins scaled by the kill multiplier and skill rewards of distinct kinds.</summary>
 public sealed class BundleReward : Component

@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Collectables;
 
 /// <summary>What a dropped chest holds: coin range before the kill multiplier, skill kinds and their amounts.</summary>
 public sealed class BundleRewardSO

@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Collectables;
 
 /// <summary>A chest: a new chest record made by the bundle reward on the same object.</summary>
 public sealed class ChestCollectable : Collectable

@@ -1,7 +1,10 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Record;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Diagnostics;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Collectables;
 
 /// <summary>Opens the player's chests, newest first, crediting their coins and skills and showing them.</summary>
 public sealed class ChestController : Singleton<ChestController>

@@ -1,6 +1,9 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Collectables;
 
 /// <summary>Coins: the bonus times the kill multiplier plus the enemy-bonus skill's share, credited at once.</summary>
 public sealed class CoinCollectable : Collectable

@@ -1,7 +1,7 @@
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Services;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Collectables;
 
 /// <summary>
 /// A drop that takes effect the moment it is made: <see cref="Init"/> draws its bonus and triggers it, and the

@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Collectables;
 
 /// <summary>The drops an enemy can leave, chosen by weight.</summary>
 public sealed class CollectableGroupSO

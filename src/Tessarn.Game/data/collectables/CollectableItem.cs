@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Collectables;
 
 /// <summary>One kind of drop: the pool of its object and its weight in the drop choice.</summary>
 [Serializable]

@@ -3,7 +3,7 @@ using Tessarn.Game.Core;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Services;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Collectables;
 
 /// <summary>Drops one collectable per kill, chosen at random by the items' weights.</summary>
 public sealed class CollectableManager : Component

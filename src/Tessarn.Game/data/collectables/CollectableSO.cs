@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Collectables;
 
 /// <summary>The base bonus range of a collectable: [minBonus, maxBonus).</summary>
 public sealed class CollectableSO

@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Collectables;
 
 /// <summary>One line of the reward dialog: an icon and an amount.</summary>
 public sealed class RewardDialogItem

@@ -1,6 +1,8 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Time;
+using Tessarn.Game.Data.Links;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Collectables;
 
 /// <summary>Skill charges: one charge of a random kind per bonus point, added to the battle's skill stock.</summary>
 public sealed class SkillCollectable : Collectable
@@ -25,7 +27,7 @@ public sealed class SkillCollectable : Collectable
         var bus = ActionEventDispatcher.Ins;
         if (bus != null)
         {
-            Core.Timer.Schedule(bus, UpdateDelay, UpdateSkillCollected);
+            Core.Time.Timer.Schedule(bus, UpdateDelay, UpdateSkillCollected);
         }
     }
 

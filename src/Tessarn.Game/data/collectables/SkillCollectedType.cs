@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Collectables;
 
 /// <summary>The one-shot battle skills collected from drops and chests.</summary>
 public enum SkillCollectedType

@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Config;
 
 /// <summary>The names of the game's sound clips.</summary>
 public sealed class AudioSO

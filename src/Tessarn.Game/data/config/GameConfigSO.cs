@@ -1,6 +1,7 @@
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Services;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Config;
 
 /// <summary>Game-wide tuning.</summary>
 public sealed class GameConfigSO

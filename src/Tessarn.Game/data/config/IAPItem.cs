@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Config;
 
 /// <summary>A store product: its id, the coins it grants and its local price.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Config;
 
 /// <summary>The store catalogue.</summary>
 public sealed class IAPSO

@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Config;
 
 /// <summary>Backgrounds handed out in turn to the items of the shops.</summary>
 public sealed class ItemBGSO

@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Config;
 
 /// <summary>A collected skill that rains projectiles on the battlefield.</summary>
 public sealed class RainOfBulletSO : SkillCollectedSO

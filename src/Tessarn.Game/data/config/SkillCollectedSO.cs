@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Config;
 
 /// <summary>Timing and capacity of a collected battle skill.</summary>
 public class SkillCollectedSO

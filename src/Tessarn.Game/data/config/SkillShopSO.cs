@@ -1,4 +1,6 @@
-namespace Tessarn.Game.Data;
+using Tessarn.Game.Data.Stats;
+
+namespace Tessarn.Game.Data.Config;
 
 /// <summary>The passive skills; the index of a skill is its skill id in the saved record.</summary>
 public sealed class SkillShopSO

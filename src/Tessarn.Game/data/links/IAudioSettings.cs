@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Links;
 
 /// <summary>The audio component's volumes, set from the saved settings when the data is initialised.</summary>
 public interface IAudioSettings

@@ -1,4 +1,6 @@
-namespace Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+
+namespace Tessarn.Game.Data.Links;
 
 /// <summary>A reward dialog being filled before it is shown.</summary>
 public interface IRewardDialog

@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Links;
 
 /// <summary>What chest opening needs of the dialogs (registered as a service by the dialog manager).</summary>
 public interface IRewardDialogs

@@ -1,4 +1,6 @@
-namespace Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+
+namespace Tessarn.Game.Data.Links;
 
 /// <summary>What drops and chests need of the collected-skill stock (registered as a service by its owner).</summary>
 public interface ISkillStock

@@ -1,7 +1,15 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Boosters;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Quests;
+using Tessarn.Game.Data.Record;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Progression;
 
 /// <summary>
 /// Holds the configuration assets and performs every operation that spends or earns coins outside battle. Each

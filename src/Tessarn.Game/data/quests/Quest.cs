@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tessarn.Game.Data.User;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Quests;
 
 /// <summary>A one-time goal with a coin reward; its progress is the quest item of the saved record.</summary>
 [Serializable]

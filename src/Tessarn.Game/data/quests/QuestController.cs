@@ -1,6 +1,7 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Progression;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Quests;
 
 /// <summary>Counts the gameplay events that quests are about; skill uses are counted by the skill buttons.</summary>
 public sealed class QuestController : Singleton<QuestController>, IActionEventDispatcher

@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Quests;
 
 /// <summary>The quests; the index of a quest is its quest id in the saved record.</summary>
 public sealed class QuestGroupSO

@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Quests;
 
 public enum QuestType
 {

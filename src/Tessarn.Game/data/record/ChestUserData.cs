@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Record;
 
 /// <summary>An unopened chest: its price, the coins inside and the skill charges inside.</summary>
 [Serializable]

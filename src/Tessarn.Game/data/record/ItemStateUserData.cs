@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Record;
 
 [Serializable]
 public class ItemStateUserData

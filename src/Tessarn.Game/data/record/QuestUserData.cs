@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Record;
 
 /// <summary>Progress of one quest.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Record;
 
 /// <summary>The player's settings inside the saved record.</summary>
 [Serializable]

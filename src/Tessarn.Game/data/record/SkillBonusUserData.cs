@@ -1,4 +1,6 @@
-namespace Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+
+namespace Tessarn.Game.Data.Record;
 
 /// <summary>Charges of one collected skill inside a chest; <see cref="type"/> is a <see cref="SkillCollectedType"/> value.</summary>
 [Serializable]

@@ -1,6 +1,7 @@
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Storage;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Stats;
 
 /// <summary>
 /// One enemy kind: base hit points and speed, scaled with the level being played, and an authoring upgrade that

@@ -1,6 +1,7 @@
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Storage;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Stats;
 
 /// <summary>One gun grade: damage, fire interval and critical chance at the current level, prices and increments.</summary>
 public sealed class GunStatSO : Stat

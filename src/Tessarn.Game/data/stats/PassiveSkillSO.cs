@@ -1,6 +1,8 @@
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Storage;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Stats;
 
 /// <summary>One passive skill: a bonus rate that grows by a constant step per upgrade.</summary>
 public sealed class PassiveSkillSO : Stat

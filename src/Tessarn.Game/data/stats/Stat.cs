@@ -1,7 +1,7 @@
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Storage;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Stats;
 
 /// <summary>
 /// An upgradeable stat asset: authored base values, the current level, prices and per-level increments. Upgrades

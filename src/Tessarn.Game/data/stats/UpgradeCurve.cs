@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.Stats;
 
 /// <summary>
 /// The one curve shape of every upgrade: form(L, factor) = (L / factor) * 0.5 in single precision. A step to

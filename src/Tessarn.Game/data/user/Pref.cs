@@ -2,7 +2,7 @@ using Tessarn.Platform;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Storage;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.User;
 
 /// <summary>The preference keys of the game over the host's preference store.</summary>
 public static class Pref

@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Record;
 using Tessarn.Platform;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Events;
 using Tessarn.Platform.Storage;
 
-namespace Tessarn.Game.Data;
+namespace Tessarn.Game.Data.User;
 
 /// <summary>
 /// Holds the player's record and saves it whole, as JSON of its public fields in declaration order, under
@@ -32,6 +33,9 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     public List<QuestUserData> questStates = new();
     public List<ChestUserData> chests = new();
     public List<TimeActionUserData> timeActions = new();
+
+    /// <summary>Payment-center order numbers whose coins were credited; an order is credited once only.</summary>
+    public List<string> creditedOrders = new();
 
     // Listener lists are written as empty objects and skipped when a record is read.
     public CallbackList OnInit = new();
@@ -98,7 +102,28 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
             KeepRejected(text, error);
             return;
         }
+        DropEmptyChestEntries();
         OnDataLoaded.Invoke();
+    }
+
+    /// <summary>
+    /// A chest saved as null could never open yet would count on the badge, and a null skill inside a chest would
+    /// break its opening: both are dropped, with a warning.
+    /// </summary>
+    private void DropEmptyChestEntries()
+    {
+        chests ??= new List<ChestUserData>();
+        var emptyChests = chests.RemoveAll(chest => chest == null);
+        var emptySkills = 0;
+        foreach (var chest in chests)
+        {
+            chest.skillBonusList ??= new List<SkillBonusUserData>();
+            emptySkills += chest.skillBonusList.RemoveAll(skill => skill == null);
+        }
+        if (emptyChests + emptySkills > 0)
+        {
+            Log.Warning($"The saved chests held {emptyChests} empty chest and {emptySkills} empty skill entries; they are dropped.");
+        }
     }
 
     /// <summary>Fills the record from the text; a text that is not a record changes nothing.</summary>
@@ -142,6 +167,17 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     }
 
     public bool IsEnoughCoin(int coinChecking) => coin >= coinChecking;
+
+    /// <summary>Notes the order as credited; false when it was credited already. Saved with the next save.</summary>
+    public bool MarkOrderCredited(string orderNo)
+    {
+        if (creditedOrders.Contains(orderNo))
+        {
+            return false;
+        }
+        creditedOrders.Add(orderNo);
+        return true;
+    }
 
     public ItemStateUserData? GetLevelData(int levelId) => GetValue(levelStates, levelId);
 

@@ -18,6 +18,7 @@ public static class Palette
     public static readonly Rgba PanelLightOutline = Rgba.Hex("#B9AF9C");
     public static readonly Rgba PanelNavy = Rgba.Hex("#27305A");
     public static readonly Rgba PanelNavyOutline = Rgba.Hex("#141A36");
+    public static readonly Rgba PanelRow = Rgba.Hex("#34407A");
 
     public static readonly Rgba ButtonGreen = Rgba.Hex("#4CC764");
     public static readonly Rgba ButtonGold = Rgba.Hex("#FFC83D");

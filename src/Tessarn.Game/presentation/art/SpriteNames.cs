@@ -36,6 +36,9 @@ public static class SpriteNames
 
     public const string PanelLight = "panel/light";
     public const string PanelNavy = "panel/navy";
+
+    /// <summary>A navy a shade lighter, for every other row of a list on a navy one.</summary>
+    public const string PanelRow = "panel/row";
     public const string ButtonGreen = "button/green";
     public const string ButtonGold = "button/gold";
     public const string ButtonBlue = "button/blue";

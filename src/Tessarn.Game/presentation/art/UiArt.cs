@@ -7,6 +7,7 @@ internal static class UiArt
     [
         new(SpriteNames.PanelLight, 96, 100, c => Panel(c, Palette.PanelLight, Palette.PanelLightOutline, Rgba.White)) { Slice = new(32, 32, 32, 36) },
         new(SpriteNames.PanelNavy, 96, 100, c => Panel(c, Palette.PanelNavy, Palette.PanelNavyOutline, Palette.PanelNavy.Lighter(0.12f))) { Slice = new(32, 32, 32, 36) },
+        new(SpriteNames.PanelRow, 96, 100, c => Panel(c, Palette.PanelRow, Palette.PanelNavyOutline, Palette.PanelRow.Lighter(0.12f))) { Slice = new(32, 32, 32, 36) },
         new(SpriteNames.ButtonGreen, 112, 80, c => Button(c, Palette.ButtonGreen)) { Slice = ButtonSlice },
         new(SpriteNames.ButtonGold, 112, 80, c => Button(c, Palette.ButtonGold)) { Slice = ButtonSlice },
         new(SpriteNames.ButtonBlue, 112, 80, c => Button(c, Palette.ButtonBlue)) { Slice = ButtonSlice },

@@ -1,5 +1,6 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Links;
 using Tessarn.Platform.Audio;
 
 namespace Tessarn.Game.Presentation.Audio;
@@ -8,7 +9,7 @@ namespace Tessarn.Game.Presentation.Audio;
 /// The game's one music channel and its default sound-effect channel, with their two volumes. It lives for the whole
 /// run; the saved settings replace its volumes when the game data is initialised.
 /// </summary>
-public class AudioBase : Singleton<AudioBase>, IActionEventDispatcher, IAudioSettings
+public class AudioBase : Singleton<AudioBase>, IGameAudio, IAudioSettings
 {
     public float musicVolume = 0.3f;
     public float sfxVolume = 1f;
@@ -24,6 +25,7 @@ public class AudioBase : Singleton<AudioBase>, IActionEventDispatcher, IAudioSet
             return;
         }
         Host.SetService<IAudioSettings>(this);
+        Host.SetService<IGameAudio>(this);
         if (m_musicAus != null)
         {
             m_musicAus.Volume = musicVolume;

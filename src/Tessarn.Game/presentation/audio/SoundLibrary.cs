@@ -1,4 +1,4 @@
-using Tessarn.Game.Presentation.Sound;
+using Tessarn.Game.Presentation.Synthesis;
 using Tessarn.Platform.Audio;
 
 namespace Tessarn.Game.Presentation.Audio;

@@ -1,20 +1,30 @@
+using Tessarn.Game.Battle;
+using Tessarn.Platform.Objects;
+
 namespace Tessarn.Game.UI.Dialogs;
 
-/// <summary>How a dialog holds the battle while it is on screen.</summary>
-public enum BattleHold
+/// <summary>
+/// Declares that the dialog on its object holds the battle: the hold is taken when the dialog is shown and given
+/// back when it closes or goes with its scene. Hidden beneath a stacked dialog it still holds.
+/// </summary>
+public sealed class BattleHold : Component
 {
-    /// <summary>The game state is left alone.</summary>
-    None,
+    private Dialog? m_dialog;
+    private Action<Dialog>? m_OnOpened;
+    private Action<Dialog>? m_OnClosed;
 
-    /// <summary>Pausing when shown; the state found at the show comes back on close.</summary>
-    PauseUntilClosed,
+    protected override void Awake()
+    {
+        m_dialog = GetComponent<Dialog>();
+        if (m_dialog == null)
+        {
+            return;
+        }
+        m_OnOpened = _ => GameController.Hold(this);
+        m_OnClosed = _ => GameController.Release(this);
+        m_dialog.onDialogOpened.AddListener(m_OnOpened);
+        m_dialog.onDialogClosed.AddListener(m_OnClosed);
+    }
 
-    /// <summary>Pausing when shown; the state found at the show comes back whenever the dialog goes off screen.</summary>
-    PauseWhileEnabled,
-
-    /// <summary>Pausing when shown (before the dialog appears); Playing on close.</summary>
-    PauseThenPlay,
-
-    /// <summary>Pausing on every frame it is active; Playing when it is destroyed.</summary>
-    PauseEveryFrame,
+    protected override void OnDestroy() => GameController.Release(this);
 }

@@ -1,4 +1,5 @@
 using Tessarn.Game.Presentation.Audio;
+using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
+using Tessarn.Game.Payment.Ads;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Dialogs;
@@ -16,6 +17,7 @@ public sealed class ClaimLevelBonusDialog : Dialog
 
     public Text? m_bonusAmountTxt;
     private bool m_claimed;
+    private Action? m_ClaimDoubleEvent;
 
     public override void Show()
     {
@@ -28,9 +30,28 @@ public sealed class ClaimLevelBonusDialog : Dialog
         {
             m_bonusAmountTxt.Value = Helper.BigCurrencyFormat(GameController.Ins?.LevelCoinBonus ?? 0);
         }
+        if (AdsController.Ins is { } ads)
+        {
+            m_ClaimDoubleEvent ??= ClaimDoubleEvent;
+            ads.OnUserReward.RemoveListener(m_ClaimDoubleEvent);
+            ads.OnUserReward.AddListener(m_ClaimDoubleEvent);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_ClaimDoubleEvent != null)
+        {
+            AdsController.Ins?.OnUserReward.RemoveListener(m_ClaimDoubleEvent);
+        }
     }
 
     public void ClaimBtnEvent() => ClaimHandle(1);
+
+    /// <summary>Asks for a rewarded video; the doubled bonus is paid only when the advert reports its reward.</summary>
+    public void ClaimDouble() => AdsController.Ins?.ShowRewardedVideo();
+
+    private void ClaimDoubleEvent() => ClaimHandle(2);
 
     /// <summary>Credits the bonus times multier once; a second press while this dialog stays open pays nothing.</summary>
     private void ClaimHandle(int multier)

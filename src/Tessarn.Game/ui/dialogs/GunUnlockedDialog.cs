@@ -1,11 +1,15 @@
 using System.Globalization;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Time;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Dialogs;
 
-/// <summary>A short notice of a newly reached gun grade; it pauses the battle and closes itself.</summary>
+/// <summary>
+/// A short notice of a newly reached gun grade; it holds the battle and closes itself after a while of real time
+/// (the held battle's frame time stands still).
+/// </summary>
 public sealed class GunUnlockedDialog : Dialog
 {
     public const float ShowSeconds = 1.5f;
@@ -28,13 +32,6 @@ public sealed class GunUnlockedDialog : Dialog
     public override void Show()
     {
         base.Show();
-        GameController.ChangeState(GameState.Pausing);
-        Invoke(nameof(Close), ShowSeconds);
-    }
-
-    public override void Close()
-    {
-        base.Close();
-        GameController.RevertState();
+        Core.Time.Timer.Schedule(this, ShowSeconds, Close, unscaleTime: true);
     }
 }

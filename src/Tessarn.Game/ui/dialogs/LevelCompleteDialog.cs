@@ -1,12 +1,13 @@
 using System.Globalization;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 
 namespace Tessarn.Game.UI.Dialogs;
 
-/// <summary>After the level bonus: the next level, the same (already advanced) level again, or the menu.</summary>
+/// <summary>After the level bonus: the next level, the level just won again, or the menu.</summary>
 public sealed class LevelCompleteDialog : Dialog
 {
     public override void Show()
@@ -38,9 +39,18 @@ public sealed class LevelCompleteDialog : Dialog
         Helper.LoadScene(nameof(GameScene.Menu), true);
     }
 
+    /// <summary>
+    /// Plays the level just won again. Winning has already made the next level current, so the current level goes
+    /// back to the won one (the next stays unlocked) before the battle reloads.
+    /// </summary>
     public void Replay()
     {
         Close();
+        if (GameController.Ins is { } game && UserDataHandler.Ins is { } user)
+        {
+            user.curLevelId = game.LevelId;
+            user.SaveData();
+        }
         Helper.ReloadScene(true);
     }
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 

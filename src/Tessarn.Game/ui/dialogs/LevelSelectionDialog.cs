@@ -1,7 +1,10 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Record;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
+using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.UI.Dialogs;

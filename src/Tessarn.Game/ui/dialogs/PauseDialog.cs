@@ -4,23 +4,9 @@ using Tessarn.Game.Presentation;
 
 namespace Tessarn.Game.UI.Dialogs;
 
-/// <summary>The volume sliders plus home and replay, with frame time stopped while it is shown.</summary>
+/// <summary>The volume sliders plus home and replay; its template holds the battle while it is open.</summary>
 public sealed class PauseDialog : SettingBaseDialog
 {
-    public override void Show()
-    {
-        base.Show();
-        Host.Time.TimeScale = 0f;
-        GameController.ChangeState(GameState.Playing);
-    }
-
-    public override void Close()
-    {
-        base.Close();
-        Host.Time.TimeScale = 1f;
-        GameController.RevertState();
-    }
-
     public void BackHomeBtn()
     {
         Close();
@@ -31,14 +17,5 @@ public sealed class PauseDialog : SettingBaseDialog
     {
         Close();
         GameController.Ins?.Replay();
-    }
-
-    /// <summary>Gone with its scene while still shown: frame time must not stay stopped.</summary>
-    protected override void OnDestroy()
-    {
-        if (isShowing)
-        {
-            Host.Time.TimeScale = 1f;
-        }
     }
 }

@@ -1,11 +1,13 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Core.Time;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Links;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.UI.Dialogs;
 
-/// <summary>Lists what the player just received and closes itself after two seconds.</summary>
+/// <summary>Lists what the player just received, holds the battle and closes itself after two seconds of real time.</summary>
 public sealed class RewardDialog : Dialog, IRewardDialog
 {
     public const float ShowSeconds = 2f;
@@ -27,18 +29,13 @@ public sealed class RewardDialog : Dialog, IRewardDialog
     public override void Show()
     {
         base.Show();
-        GameController.ChangeState(GameState.Pausing);
         UpdateUI();
-        Invoke(nameof(Close), ShowSeconds);
+        Core.Time.Timer.Schedule(this, ShowSeconds, Close, unscaleTime: true);
     }
 
-    /// <summary>
-    /// Every call sets Playing and tells the counters to refresh, also when the dialog is already closed. Both come
-    /// before the close itself, so a dialog that its follow-ups open (the level-completed one) sets its state last.
-    /// </summary>
+    /// <summary>Every call tells the counters to refresh, also when the dialog is already closed.</summary>
     public override void Close()
     {
-        GameController.ChangeState(GameState.Playing);
         this.PostActionEvent(GameplayAction.REWARD_DIALOG_CLOSED);
         base.Close();
     }

@@ -1,5 +1,5 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 

@@ -1,4 +1,4 @@
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Platform.UI;
 

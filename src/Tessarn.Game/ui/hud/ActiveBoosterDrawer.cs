@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Boosters;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.UI.Hud;

@@ -1,5 +1,7 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Core.Time;
+using Tessarn.Game.Data.Boosters;
+using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
@@ -13,13 +15,10 @@ public sealed class ActiveBoosterItem : Component
 {
     public Image? m_boosterIcon;
     public TimerText? m_timerTxt;
-    private BoosterController? m_boosterCtr;
-    private Action<double>? m_OnTriggerTimeCounting;
-    private Action? m_OnEndTime;
-    private Action? m_onCountDownComplete;
+    private readonly BoosterClock m_clock = new();
     private bool m_ended;
 
-    public BoosterController? Controller => m_boosterCtr;
+    public BoosterController? Controller => m_clock.Controller;
 
     public void UpdateUI(BoosterController? ctr)
     {
@@ -27,35 +26,16 @@ public sealed class ActiveBoosterItem : Component
         {
             return;
         }
-        RemoveListeners();
-        m_boosterCtr = ctr;
         if (m_boosterIcon != null)
         {
             m_boosterIcon.Sprite = ctr.boosterSO.icon;
         }
-        m_OnTriggerTimeCounting = time => TriggerTimeCounting(time, ctr);
-        m_OnEndTime = () => EndTime(ctr);
-        ctr.OnBoosterRunning.AddListener(m_OnTriggerTimeCounting);
-        ctr.onActionReached.AddListener(m_OnEndTime);
+        m_clock.Watch(ctr, time => TriggerTimeCounting(time, ctr), () => EndTime(ctr));
         ctr.UpdateAction();
     }
 
     /// <summary>Starts the clock at the remaining whole seconds; its end ends the booster.</summary>
-    public void TriggerTimeCounting(double time, BoosterController ctr)
-    {
-        if (m_timerTxt == null)
-        {
-            return;
-        }
-        if (m_onCountDownComplete != null)
-        {
-            m_timerTxt.OnCountDownComplete.RemoveListener(m_onCountDownComplete);
-        }
-        m_onCountDownComplete = () => EndTime(ctr);
-        m_timerTxt.OnCountDownComplete.AddListener(m_onCountDownComplete);
-        m_timerTxt.SetTime((int)time);
-        m_timerTxt.Run(this);
-    }
+    public void TriggerTimeCounting(double time, BoosterController ctr) => m_clock.CountDown(m_timerTxt, time, this, () => EndTime(ctr));
 
     /// <summary>Ends the booster once: inactive, the bonuses told, the item removed.</summary>
     public void EndTime(BoosterController? ctr)
@@ -71,21 +51,5 @@ public sealed class ActiveBoosterItem : Component
         SceneObject.Destroy(SceneObject);
     }
 
-    protected override void OnDisable() => RemoveListeners();
-
-    private void RemoveListeners()
-    {
-        if (m_boosterCtr == null)
-        {
-            return;
-        }
-        if (m_OnTriggerTimeCounting != null)
-        {
-            m_boosterCtr.OnBoosterRunning.RemoveListener(m_OnTriggerTimeCounting);
-        }
-        if (m_OnEndTime != null)
-        {
-            m_boosterCtr.onActionReached.RemoveListener(m_OnEndTime);
-        }
-    }
+    protected override void OnDisable() => m_clock.Stop();
 }

@@ -2,9 +2,12 @@ using System.Globalization;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
+using Tessarn.Platform.Loop;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
@@ -33,6 +36,7 @@ public sealed class GUIManager : Component, IActionEventDispatcher
     private Action<object?>? m_OnWaveBegin;
     private Action<object?>? m_OnLevelCompleted;
     private Action<object?>? m_OnLevelFailed;
+    private bool m_levelFailedWaiting;
 
     protected override void OnEnable() => RegisterEvents();
 
@@ -40,6 +44,7 @@ public sealed class GUIManager : Component, IActionEventDispatcher
 
     public void RegisterEvents()
     {
+        m_levelFailedWaiting = false;
         m_OnGunUnlocked = ShowGunUnlockedDialog;
         m_OnDrawSkillCollected = _ => DrawCollectedSkillItems();
         m_OnBuyingBooster = _ => DrawActiveBoosters();
@@ -123,7 +128,35 @@ public sealed class GUIManager : Component, IActionEventDispatcher
 
     public void ShowLevelCompletedDialog() => DialogDB.Ins?.Show(DialogType.ClaimLevelBonus, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
 
-    public void ShowLevelFailedDialog() => DialogDB.Ins?.Show(DialogType.LevelFailed, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+    /// <summary>
+    /// The level-failed dialog; a loss met while another dialog is open (a notice of a new gun) shows it once that
+    /// dialog has gone, so the lost level never stays without its way on.
+    /// </summary>
+    public void ShowLevelFailedDialog()
+    {
+        var dialogs = DialogDB.Ins;
+        if (dialogs == null || m_levelFailedWaiting || dialogs.IsShowing(DialogType.LevelFailed))
+        {
+            return;
+        }
+        if (dialogs.IsShowing())
+        {
+            m_levelFailedWaiting = true;
+            StartRoutine(ShowLevelFailedWhenClear(dialogs));
+            return;
+        }
+        dialogs.Show(DialogType.LevelFailed, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+    }
+
+    private IEnumerator<Wait> ShowLevelFailedWhenClear(DialogDB dialogs)
+    {
+        yield return Wait.Until(() => !dialogs.IsShowing());
+        m_levelFailedWaiting = false;
+        if (GameController.IsGameover)
+        {
+            ShowLevelFailedDialog();
+        }
+    }
 
     private void UpdateCoin()
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Skills;
 using Tessarn.Platform.Objects;
 

@@ -1,5 +1,7 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Quests;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.Skills;
 using Tessarn.Game.UI.Kit;
@@ -30,6 +32,7 @@ public sealed class SkillCollectedItemUI : Component, IActionEventDispatcher
     private Action? m_onCooldown;
     private Action? m_onTriggerUpdate;
     private Action? m_onCooldownStop;
+    private Action? m_onStop;
     private readonly TenthsTexts m_cooldownTexts = new();
     private Pulse? m_pulse;
 
@@ -43,10 +46,11 @@ public sealed class SkillCollectedItemUI : Component, IActionEventDispatcher
     protected override void Awake()
     {
         m_pulse = GetComponent<Pulse>();
-        m_onTriggerEnter = CountSkillUse;
+        m_onTriggerEnter = OnSkillTriggered;
         m_onCooldown = UpdateCooldown;
         m_onTriggerUpdate = UpdateTimeTriggerCounting;
         m_onCooldownStop = UpdateUI;
+        m_onStop = UpdateUI;
     }
 
     protected override void OnDestroy() => UnregisterEvents();
@@ -79,6 +83,7 @@ public sealed class SkillCollectedItemUI : Component, IActionEventDispatcher
         m_skillController.OnCooldown.AddListener(m_onCooldown!);
         m_skillController.OnTriggerUpdate.AddListener(m_onTriggerUpdate!);
         m_skillController.OnCooldownStop.AddListener(m_onCooldownStop!);
+        m_skillController.OnStop.AddListener(m_onStop!);
     }
 
     public void UnregisterEvents()
@@ -97,6 +102,7 @@ public sealed class SkillCollectedItemUI : Component, IActionEventDispatcher
         m_skillController.OnCooldown.RemoveListener(m_onCooldown!);
         m_skillController.OnTriggerUpdate.RemoveListener(m_onTriggerUpdate!);
         m_skillController.OnCooldownStop.RemoveListener(m_onCooldownStop!);
+        m_skillController.OnStop.RemoveListener(m_onStop!);
     }
 
     public void UpdateUI()
@@ -154,10 +160,15 @@ public sealed class SkillCollectedItemUI : Component, IActionEventDispatcher
         }
     }
 
+    /// <summary>
+    /// The charges the player has left. The stock gives up the charge in use only when its active time ends, but
+    /// the player spent it with the press, so an active skill shows one fewer.
+    /// </summary>
     private void UpdateAmount()
     {
         var manager = SkillCollectedManager.Ins;
-        var amount = manager?.GetInGameSkillAmount(m_skillType) ?? 0;
+        var stock = manager?.GetInGameSkillAmount(m_skillType) ?? 0;
+        var amount = Math.Max(0, stock - (m_skillController is { IsTriggered: true } ? 1 : 0));
         if (amount > m_currentAmount)
         {
             SceneObject.SetActive(true);
@@ -166,11 +177,15 @@ public sealed class SkillCollectedItemUI : Component, IActionEventDispatcher
         m_currentAmount = amount;
         if (m_amountTxt != null)
         {
-            m_amountTxt.Value = manager != null && manager.IsMaxCapacity(m_skillType) ? "Max" : "x" + m_currentAmount;
+            m_amountTxt.Value = manager != null && amount == stock && manager.IsMaxCapacity(m_skillType) ? "Max" : "x" + m_currentAmount;
         }
     }
 
-    private static void CountSkillUse() => DataGroup.Ins?.UpdateQuests(QuestType.UseSkill, 1, true);
+    private void OnSkillTriggered()
+    {
+        DataGroup.Ins?.UpdateQuests(QuestType.UseSkill, 1, true);
+        UpdateAmount();
+    }
 
     private SceneObject? ActiveTimeGroup() => m_timeCountingFilled?.Transform.Parent?.SceneObject;
 }

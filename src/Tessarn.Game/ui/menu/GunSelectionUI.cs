@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
@@ -33,6 +36,9 @@ public sealed class GunSelectionUI : Component
 
     /// <summary>Shown over the gun's picture while the gun is locked.</summary>
     public SceneObject? m_lockMark;
+
+    /// <summary>Says "Board full" near the board when a gun is bought with no free slot.</summary>
+    public Hud.BoardMessages? m_boardMessages;
     private GunStatSO[] m_gunStats = Array.Empty<GunStatSO>();
     private int m_gunSlectedIdx;
     private Action<object?>? m_OnUpgradeGunSkill;
@@ -162,6 +168,12 @@ public sealed class GunSelectionUI : Component
 
     private void BuyGunBtnEvent(int id, GunStatSO stat)
     {
+        if (LiveService.Find<IGunBoard>() is { } board && board.IsAllNodeFull())
+        {
+            // Nothing is taken: the coins stay and the price does not rise.
+            m_boardMessages?.BoardFull();
+            return;
+        }
         DataGroup.Ins?.BuyGun(id, stat, () =>
         {
             m_buyPrice = DataGroup.Ins?.GetRealGunPrice(stat.buyingPrice, PassiveSkillType.REDUCE_GUN_BUYING_PRICE) ?? stat.buyingPrice;

@@ -1,3 +1,4 @@
+using Tessarn.Game.Core;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
@@ -13,6 +14,20 @@ public sealed class StarItemUI : Component
     protected override void Awake() => m_image = GetComponent<Image>();
 
     public bool IsActive { get; private set; }
+
+    /// <summary>Refills the grid with maxLevel stars from the template, the first level of them lit.</summary>
+    public static void Draw(Transform? grid, ObjectTemplate? prefab, int maxLevel, int level)
+    {
+        Helper.ClearChilds(grid);
+        if (grid == null || prefab == null)
+        {
+            return;
+        }
+        for (var i = 0; i < maxLevel; i++)
+        {
+            Helper.AddRow<StarItemUI>(prefab, grid)?.ActiveStar(i < level);
+        }
+    }
 
     public void ActiveStar(bool isActive)
     {

@@ -1,7 +1,7 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Record;
 
 namespace Tessarn.Game.Tests.Battle.Board;
 
@@ -153,6 +153,9 @@ public class AutoSpawnGunTests
         Assert.Equal(new[] { 0 }, autoSpawn.UnlockedIds);
 
         f.Drag(0, 1);
+        Assert.Equal(new[] { 0 }, autoSpawn.UnlockedIds);
+        // The new-gun notice holds the battle first; the two seconds are battle time.
+        Assert.True(f.Host.RunUntil(() => !GameController.IsHeld, 3f));
         Assert.Equal(new[] { 0 }, autoSpawn.UnlockedIds);
         f.Host.RunFor(2.1f);
         Assert.Equal(new[] { 0, 1 }, autoSpawn.UnlockedIds);

@@ -2,7 +2,9 @@ using System.Numerics;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Content;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform;
 using Tessarn.Platform.Rendering;
 
@@ -132,7 +134,7 @@ internal sealed class BattleFixture
                 continue;
             }
             var donor = Enumerable.Range(0, BoardLayout.SlotCount).FirstOrDefault(
-                s => GradeAt(s) != null && (!BoardLayout.IsBattleSlot(s) || BattleGunsIn(BoardLayout.ColumnOf(s)).Count > 1), -1);
+                s => GradeAt(s) != null && (!IsFiringSlot(s) || BattleGunsIn(s % 4).Count > 1), -1);
             if (donor < 0)
             {
                 return;
@@ -141,9 +143,12 @@ internal sealed class BattleFixture
         }
     }
 
+    /// <summary>The two upper rows of four fire; the row below stores.</summary>
+    public static bool IsFiringSlot(int slot) => slot < 8;
+
     private List<int> BattleGunsIn(int column) =>
         Enumerable.Range(0, BoardLayout.SlotCount)
-            .Where(s => BoardLayout.IsBattleSlot(s) && BoardLayout.ColumnOf(s) == column && GradeAt(s) != null)
+            .Where(s => IsFiringSlot(s) && s % 4 == column && GradeAt(s) != null)
             .ToList();
 
     /// <summary>A press and release over the point with a small wobble in between.</summary>

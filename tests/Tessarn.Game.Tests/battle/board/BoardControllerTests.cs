@@ -3,6 +3,7 @@ using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Battle.Guns;
 using Tessarn.Game.Core;
 using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Storage;
 
 namespace Tessarn.Game.Tests.Battle.Board;
 
@@ -55,6 +56,9 @@ public class BoardControllerTests
         Assert.Equal(new[] { "GUN_MERGED", "GUN_UNLOCKED" }, f.Ids);
         Assert.Same(merged, f.Events[1].Payload);
         Assert.True(f.User.IsGunUnlocked(4));
+        // The new grade is kept at once, not at the next save.
+        var stored = System.Text.Json.JsonDocument.Parse(f.Host.GetService<IPreferenceStore>()!.GetString("GameData")).RootElement;
+        Assert.True(stored.GetProperty("gunStats")[4].GetProperty("isUnlocked").GetBoolean());
         Assert.Equal(BoardState.None, BoardController.state);
         Assert.Null(f.Board.CarryingNode);
 
@@ -246,6 +250,30 @@ public class BoardControllerTests
         Assert.True(item.CurGun!.m_canShoot);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void New_guns_take_the_firing_rows_first_and_storage_only_when_those_are_full(int seed)
+    {
+        var f = new BattleFixture(seed: seed, setup: (_, user) => user.coin = 100_000);
+        bool IsBattle(int slot) => f.Slot(slot).nodeType == NodeType.Battle;
+        var battleSlots = Enumerable.Range(0, BoardLayout.SlotCount).Count(IsBattle);
+        Assert.All(Enumerable.Range(0, BoardLayout.SlotCount).Where(s => f.GradeAt(s) != null), s => Assert.True(IsBattle(s), $"a starting gun stands on storage slot {s}"));
+
+        // Bought guns fill what is left of the firing rows before any goes to storage.
+        while (f.ActiveItems.Count < battleSlots)
+        {
+            Tessarn.Game.Data.Progression.DataGroup.Ins!.BuyGun(0, f.Stats[0]);
+            Assert.All(Enumerable.Range(0, BoardLayout.SlotCount).Where(s => f.GradeAt(s) != null), s => Assert.True(IsBattle(s), $"a gun went to storage slot {s} with firing slots free"));
+        }
+        f.Board.PlaceItem(0);
+
+        var stored = Assert.Single(Enumerable.Range(0, BoardLayout.SlotCount), s => f.GradeAt(s) != null && !IsBattle(s));
+        Assert.Equal(NodeType.Static, f.Slot(stored).nodeType);
+    }
+
     [Fact]
     public void Placing_on_a_full_board_logs_and_changes_nothing()
     {
@@ -271,7 +299,7 @@ public class BoardControllerTests
         var stat = f.Stats[0];
         var price = stat.buyingPrice;
 
-        Tessarn.Game.Data.DataGroup.Ins!.BuyGun(0, stat);
+        Tessarn.Game.Data.Progression.DataGroup.Ins!.BuyGun(0, stat);
 
         Assert.Equal(before + 1, f.ActiveItems.Count);
         Assert.Equal(5, f.Grades.Count(g => g == 0));

@@ -2,7 +2,8 @@ using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Platform.Physics;
 using static Tessarn.Game.Tests.Battle.Enemies.BattleFieldFixture;
 
@@ -88,7 +89,7 @@ public class EnemyTests
     }
 
     [Fact]
-    public void A_step_in_progress_finishes_when_the_battle_is_held_and_the_next_waits_for_play()
+    public void A_step_in_progress_finishes_when_the_battle_is_not_played_and_the_next_waits_for_play()
     {
         var f = new BattleFieldFixture();
         var enemy = f.Spawn(0f, 5f);
@@ -103,7 +104,7 @@ public class EnemyTests
         f.Host.RunFor(4f);
         Assert.Equal(stopped, enemy.Transform.Position.Y);
 
-        GameController.RevertState();
+        GameController.ChangeState(GameState.Playing);
         Assert.InRange(f.RunUntil(() => enemy.State == EnemyState.Moving), 0.5 - Frame, 1.0 + Frame);
     }
 

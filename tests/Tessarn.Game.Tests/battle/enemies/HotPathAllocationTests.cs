@@ -3,7 +3,7 @@ using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Content;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Skills;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Objects;

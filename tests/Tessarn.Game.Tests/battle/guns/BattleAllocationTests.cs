@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarn.Game.Battle.Board;
-using Tessarn.Game.Battle.Simulation;
 using Tessarn.Game.Core;
+using Tessarn.Game.Tools;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Rendering;
 

@@ -1,7 +1,9 @@
 using Tessarn.Game.Battle.Guns;
 using Tessarn.Game.Content;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Boosters;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Tests.Battle.Board;
 
 namespace Tessarn.Game.Tests.Battle.Guns;

@@ -3,7 +3,8 @@ using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Battle.Guns;
 using Tessarn.Game.Content;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Tests.Battle.Board;
 using Tessarn.Platform.Objects;
 
@@ -92,7 +93,7 @@ public class GunCtrTests
         f.Host.RunFor(3f);
         Assert.Empty(shots);
 
-        GameController.RevertState();
+        GameController.ChangeState(GameState.Playing);
         f.Host.RunFor(0.45f);
         Assert.Empty(shots);
         f.Host.RunFor(0.2f);

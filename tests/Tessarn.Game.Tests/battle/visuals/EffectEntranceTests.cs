@@ -3,7 +3,7 @@ using Tessarn.Game.Battle.Visuals;
 using Tessarn.Game.Content;
 using Tessarn.Game.Core;
 using Tessarn.Game.Presentation;
-using Tessarn.Game.Presentation.Sound;
+using Tessarn.Game.Presentation.Synthesis;
 using Tessarn.Game.Tests.UI;
 
 namespace Tessarn.Game.Tests.Battle.Visuals;

@@ -85,13 +85,13 @@ public class EnemyVisualTests
         f.Host.Step();
 
         Assert.True(bar.IsShaking);
-        Assert.NotEqual(0f, bar.m_frame!.AnchoredPosition.X);
+        Assert.NotEqual(0f, bar.m_frame!.LocalPosition.X);
         Assert.Equal(1f, bar.Trail);
 
         f.Host.RunFor(1f);
 
         Assert.False(bar.IsShaking);
-        Assert.Equal(0f, bar.m_frame.AnchoredPosition.X);
+        Assert.Equal(0f, bar.m_frame.LocalPosition.X);
         Assert.Equal(0.6f, bar.Trail, 4);
     }
 

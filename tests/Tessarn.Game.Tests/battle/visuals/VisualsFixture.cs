@@ -3,7 +3,7 @@ using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Battle.Visuals;
 using Tessarn.Game.Content;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Tests.Battle.Board;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;

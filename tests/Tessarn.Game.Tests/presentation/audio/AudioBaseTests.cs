@@ -80,6 +80,6 @@ public class AudioBaseTests
 
         Assert.False(second.IsAlive);
         Assert.Same(world.Audio, Tessarn.Game.Presentation.Audio.AudioBase.Ins);
-        Assert.Same(world.Audio, Tessarn.Game.Data.LiveService.Find<Tessarn.Game.Data.IAudioSettings>());
+        Assert.Same(world.Audio, Tessarn.Game.Core.LiveService.Find<Tessarn.Game.Data.Links.IAudioSettings>());
     }
 }

@@ -1,9 +1,9 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
-using Tessarn.Game.Presentation.Sound;
+using Tessarn.Game.Presentation.Synthesis;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Objects;
 

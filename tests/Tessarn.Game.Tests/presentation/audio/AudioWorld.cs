@@ -1,5 +1,5 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Config;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Platform;
 using Tessarn.Platform.Audio;

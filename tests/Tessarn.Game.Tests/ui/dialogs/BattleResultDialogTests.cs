@@ -1,8 +1,8 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Presentation;
-using Tessarn.Game.Presentation.Scenes;
+using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Dialogs;
 
 namespace Tessarn.Game.Tests.UI.Dialogs;
@@ -71,6 +71,32 @@ public class BattleResultDialogTests
         Assert.Equal(expected.ToString(), world.RunUntilLoaded());
         Assert.False(before.IsAlive);
         Assert.False(world.Dialogs.Db.IsShowing());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void Replay_after_a_won_level_plays_the_won_level_again_and_keeps_the_next_unlocked(int levelId)
+    {
+        var world = new BattleWorld();
+        world.User.curLevelId = levelId;
+        world.App.Host.Scenes.Load(nameof(GameScene.Gameplay));
+        world.App.Host.Step();
+        world.App.Host.Step();
+        world.Loads.Clear();
+        Assert.Equal(levelId, world.Controller.LevelId);
+        world.Controller.InvokeRepeating("LevelCompleted", 0f, 0.5f);
+        world.App.Host.Step();
+        Assert.Equal(levelId + 1, world.User.curLevelId);
+        var dialog = world.Dialogs.Show<LevelCompleteDialog>(DialogType.LevelCompleted, ShowType.REPLACE_CURRENT);
+        world.Dialogs.Settle();
+
+        world.Dialogs.Tap(dialog, "REPLAY");
+
+        Assert.Equal(nameof(GameScene.Gameplay), world.RunUntilLoaded());
+        Assert.Equal(levelId, world.User.curLevelId);
+        Assert.Equal(levelId, world.Controller.LevelId);
+        Assert.True(world.User.GetLevelData(levelId + 1)!.isUnlocked);
     }
 
     [Fact]

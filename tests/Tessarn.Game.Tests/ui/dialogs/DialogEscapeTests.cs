@@ -1,8 +1,8 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Presentation.Scenes;
-using Tessarn.Platform.Objects;
+using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Dialogs;
+using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Tests.UI.Dialogs;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarn.Game.Presentation;
-using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Tests.UI.Dialogs;
@@ -36,7 +36,7 @@ public class DialogStackTests
     public void A_created_dialog_stays_off_screen_until_shown_and_show_previous_shows_it_without_pushing()
     {
         var world = new DialogWorld();
-        var dialog = world.Create<PlainDialog>(DialogType.Quest);
+        var dialog = world.Create<QuestDialog>(DialogType.Quest);
         world.Step();
         Assert.False(dialog.SceneObject.ActiveInHierarchy);
         Assert.Equal(DialogType.Quest, dialog.dialogType);

@@ -1,6 +1,7 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Shop;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Tests.UI.Dialogs;
@@ -9,19 +10,19 @@ public class DialogTableTests
 {
     [Theory]
     [InlineData(DialogType.LevelSelection, typeof(LevelSelectionDialog))]
-    [InlineData(DialogType.IAPShop, typeof(PlainDialog))]
-    [InlineData(DialogType.ShopDialog, typeof(PlainDialog))]
-    [InlineData(DialogType.BoosterShop, typeof(PlainDialog))]
+    [InlineData(DialogType.IAPShop, typeof(IAPDialog))]
+    [InlineData(DialogType.ShopDialog, typeof(ShopDialog))]
+    [InlineData(DialogType.BoosterShop, typeof(BoosterShopDialog))]
     [InlineData(DialogType.Setting, typeof(SettingBaseDialog))]
     [InlineData(DialogType.Pause, typeof(PauseDialog))]
     [InlineData(DialogType.LevelFailed, typeof(LevelFailedDialog))]
-    [InlineData(DialogType.RateUs, typeof(PlainDialog))]
+    [InlineData(DialogType.RateUs, typeof(RateDialog))]
     [InlineData(DialogType.QuitGame, typeof(QuitGameDialog))]
-    [InlineData(DialogType.OpenChest, typeof(PlainDialog))]
+    [InlineData(DialogType.OpenChest, typeof(OpenChestDialog))]
     [InlineData(DialogType.Reward, typeof(RewardDialog))]
     [InlineData(DialogType.Message, typeof(PlainDialog))]
-    [InlineData(DialogType.OutOfCoin, typeof(PlainDialog))]
-    [InlineData(DialogType.Quest, typeof(PlainDialog))]
+    [InlineData(DialogType.OutOfCoin, typeof(OutOfCoinDialog))]
+    [InlineData(DialogType.Quest, typeof(QuestDialog))]
     [InlineData(DialogType.LevelCompleted, typeof(LevelCompleteDialog))]
     [InlineData(DialogType.GunUnlocked, typeof(GunUnlockedDialog))]
     [InlineData(DialogType.ClaimLevelBonus, typeof(ClaimLevelBonusDialog))]
@@ -41,55 +42,96 @@ public class DialogTableTests
     }
 
     [Theory]
-    [InlineData(DialogType.LevelSelection, GameState.Gameover, GameState.Gameover)]
-    [InlineData(DialogType.IAPShop, GameState.Pausing, GameState.Gameover)]
-    [InlineData(DialogType.ShopDialog, GameState.Pausing, GameState.Gameover)]
-    [InlineData(DialogType.BoosterShop, GameState.Pausing, GameState.Gameover)]
-    [InlineData(DialogType.Setting, GameState.Gameover, GameState.Gameover)]
-    [InlineData(DialogType.Pause, GameState.Playing, GameState.Gameover)]
-    [InlineData(DialogType.LevelFailed, GameState.Gameover, GameState.Gameover)]
-    [InlineData(DialogType.RateUs, GameState.Pausing, GameState.Gameover)]
-    [InlineData(DialogType.QuitGame, GameState.Pausing, GameState.Gameover)]
-    [InlineData(DialogType.OpenChest, GameState.Pausing, GameState.Playing)]
-    [InlineData(DialogType.Reward, GameState.Pausing, GameState.Playing)]
-    [InlineData(DialogType.Message, GameState.Gameover, GameState.Gameover)]
-    [InlineData(DialogType.OutOfCoin, GameState.Pausing, GameState.Playing)]
-    [InlineData(DialogType.Quest, GameState.Gameover, GameState.Gameover)]
-    [InlineData(DialogType.LevelCompleted, GameState.Completed, GameState.Completed)]
-    [InlineData(DialogType.GunUnlocked, GameState.Pausing, GameState.Gameover)]
-    [InlineData(DialogType.ClaimLevelBonus, GameState.Gameover, GameState.Gameover)]
-    public void Each_dialog_holds_the_battle_while_shown_as_its_kind_does_and_lets_it_go_on_close(
-        DialogType type, GameState whileShown, GameState afterClose)
+    [InlineData(DialogType.LevelSelection, false)]
+    [InlineData(DialogType.IAPShop, true)]
+    [InlineData(DialogType.ShopDialog, true)]
+    [InlineData(DialogType.BoosterShop, true)]
+    [InlineData(DialogType.Setting, false)]
+    [InlineData(DialogType.Pause, true)]
+    [InlineData(DialogType.LevelFailed, false)]
+    [InlineData(DialogType.RateUs, true)]
+    [InlineData(DialogType.QuitGame, true)]
+    [InlineData(DialogType.OpenChest, true)]
+    [InlineData(DialogType.Reward, true)]
+    [InlineData(DialogType.Message, false)]
+    [InlineData(DialogType.OutOfCoin, true)]
+    [InlineData(DialogType.Quest, false)]
+    [InlineData(DialogType.GunUnlocked, true)]
+    [InlineData(DialogType.ClaimLevelBonus, false)]
+    public void A_holding_dialog_pauses_a_played_battle_until_it_closes_and_never_revives_a_lost_one(DialogType type, bool holds)
     {
-        var world = new DialogWorld();
-        GameController.ChangeState(GameState.Gameover);
+        foreach (var before in new[] { GameState.Playing, GameState.Gameover })
+        {
+            var world = new DialogWorld();
+            GameController.ChangeState(before);
 
-        var dialog = world.Show(type);
-        world.Step(2);
-        Assert.Equal(whileShown, GameController.state);
+            var dialog = world.Show(type);
+            world.Step(2);
+            Assert.Equal(holds && before == GameState.Playing ? GameState.Pausing : before, GameController.state);
+            Assert.Equal(holds, GameController.IsHeld);
 
-        world.Db.CloseCurrent();
-        world.Step();
+            world.Db.CloseCurrent();
+            world.Step();
 
-        Assert.False(dialog.IsAlive);
-        Assert.Equal(afterClose, GameController.state);
+            Assert.False(dialog.IsAlive);
+            Assert.False(GameController.IsHeld);
+            Assert.Equal(before, GameController.state);
+        }
     }
 
     [Fact]
-    public void A_shop_hidden_beneath_a_stacked_dialog_lets_the_battle_go_and_holds_it_again_when_it_comes_back()
+    public void The_level_complete_dialog_ends_the_battle_whatever_held_it_before()
+    {
+        var world = new DialogWorld();
+        GameController.ChangeState(GameState.Playing);
+        var shop = world.Show(DialogType.ShopDialog);
+        world.Show(DialogType.LevelCompleted, ShowType.OVER_CURRENT);
+        Assert.Equal(GameState.Completed, GameController.state);
+
+        shop.Close();
+        world.Step();
+
+        Assert.Equal(GameState.Completed, GameController.state);
+    }
+
+    [Fact]
+    public void A_shop_hidden_beneath_a_stacked_dialog_holds_the_battle_until_the_shop_itself_closes()
     {
         var world = new DialogWorld();
         GameController.ChangeState(GameState.Playing);
         world.Show(DialogType.BoosterShop);
-        var message = world.Show(DialogType.Message, ShowType.STACK);
-        Assert.Equal(GameState.Playing, GameController.state);
+        var reward = world.Show(DialogType.Reward, ShowType.STACK);
+        Assert.Equal(GameState.Pausing, GameController.state);
 
-        message.Close();
+        reward.Close();
         world.Step();
         Assert.Equal(GameState.Pausing, GameController.state);
 
         world.Db.CloseCurrent();
         world.Step();
         Assert.Equal(GameState.Playing, GameController.state);
+    }
+
+    public static TheoryData<DialogType> EveryType => new(Enum.GetValues<DialogType>());
+
+    [Theory]
+    [MemberData(nameof(EveryType))]
+    public void No_dialog_type_opens_a_placeholder_panel(DialogType type)
+    {
+        var world = new DialogWorld();
+
+        var dialog = world.Db.GetDialog(type)!;
+
+        switch (type)
+        {
+            case DialogType.Message:
+                // The message dialog is a plain panel by design: its caller writes the message.
+                Assert.IsType<PlainDialog>(dialog);
+                Assert.NotNull(dialog.message);
+                break;
+            default:
+                Assert.IsNotType<PlainDialog>(dialog);
+                break;
+        }
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Dialogs;
@@ -13,15 +13,14 @@ namespace Tessarn.Game.Tests.UI.Dialogs;
 public class PauseAndSettingsDialogTests
 {
     [Fact]
-    public void The_pause_dialog_stops_frame_time_until_it_is_closed_and_then_restores_the_state()
+    public void The_pause_dialog_stops_frame_time_until_it_is_closed_and_then_lets_the_battle_play()
     {
         var world = new BattleWorld();
         var host = world.App.Host;
-        GameController.ChangeState(GameState.Pausing);
         var dialog = world.Dialogs.Show<PauseDialog>(DialogType.Pause);
 
         Assert.Equal(0f, host.Time.TimeScale);
-        Assert.Equal(GameState.Playing, GameController.state);
+        Assert.Equal(GameState.Pausing, GameController.state);
         var frozenAt = host.Time.Time;
         world.Dialogs.Settle();
         Assert.Equal(frozenAt, host.Time.Time);
@@ -30,7 +29,7 @@ public class PauseAndSettingsDialogTests
 
         Assert.False(dialog.IsAlive);
         Assert.Equal(1f, host.Time.TimeScale);
-        Assert.Equal(GameState.Pausing, GameController.state);
+        Assert.Equal(GameState.Playing, GameController.state);
         host.Step();
         Assert.True(host.Time.Time > frozenAt);
     }

@@ -1,6 +1,7 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Record;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Dialogs;
 

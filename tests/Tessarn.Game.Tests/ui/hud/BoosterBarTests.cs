@@ -1,5 +1,7 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Boosters;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Timing;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Hud;
 using Tessarn.Platform.Services;

@@ -1,5 +1,7 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Quests;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Skills;
 using Tessarn.Game.UI.Hud;
@@ -84,6 +86,35 @@ public class SkillBarTests
         Assert.True(item.m_timeCountingFilled!.Transform.Parent!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1, "x0", "x0")]
+    [InlineData(3, "x2", "x2")]
+    [InlineData(-1, "x2", "x2")]
+    public void The_badge_counts_a_charge_down_as_the_skill_is_used_and_keeps_it_through_the_cooldown(int charges, string whileActive, string duringCooldown)
+    {
+        var w = new UiWorld(GameScene.Gameplay);
+        var type = SkillCollectedType.RainOfFireball;
+        var skill = Times(type, 0.5f, 3f);
+        // -1: the skill's full capacity, which the badge shows as "Max" until a charge is used.
+        var capacity = skill.skillStat!.capacity;
+        Collect(type, charges < 0 ? capacity : charges);
+        if (charges < 0)
+        {
+            whileActive = duringCooldown = $"x{capacity - 1}";
+            Assert.Equal("Max", Item(w, type).m_amountTxt!.Value);
+        }
+        var item = Item(w, type);
+
+        w.Click(item);
+        Assert.True(skill.IsTriggered);
+        Assert.Equal(whileActive, item.m_amountTxt!.Value);
+
+        w.Host.RunFor(1f);
+        Assert.False(skill.IsTriggered);
+        Assert.True(skill.IsCooldown);
+        Assert.Equal(duringCooldown, item.m_amountTxt.Value);
+    }
+
     [Fact]
     public void The_cooldown_shows_its_seconds_with_one_decimal_and_a_shade_of_what_is_left()
     {
@@ -137,8 +168,6 @@ public class SkillBarTests
         w.Host.RunFor(1f);
         Assert.Equal(0, SkillCollectedManager.Ins!.GetInGameSkillAmount(type));
         Assert.True(skill.IsCooldown);
-        // The charge is spent when the active time ends; the item shows it at its next redraw.
-        ActionEventDispatcher.Ins!.PostEvent(GameplayAction.SKILL_COLLECTED_UPDATE);
         Assert.Equal("x0", item.m_amountTxt!.Value);
         Assert.True(item.SceneObject.ActiveSelf);
 

@@ -1,5 +1,6 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Record;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;

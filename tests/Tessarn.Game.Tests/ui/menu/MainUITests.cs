@@ -1,8 +1,9 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Quests;
 using Tessarn.Game.Presentation;
-using Tessarn.Game.Presentation.Scenes;
-using Tessarn.Game.Presentation.Sound;
+using Tessarn.Game.Presentation.SceneFlow;
+using Tessarn.Game.Presentation.Synthesis;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;

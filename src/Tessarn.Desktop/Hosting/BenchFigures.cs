@@ -1,0 +1,87 @@
+using System.Globalization;
+
+namespace Tessarn.Desktop.Hosting;
+
+/// <summary>
+/// What a benchmark run measures once it is warm: the whole frame and its parts (simulation step, render-list
+/// collection and, with a window, drawing), the draw batches, and the memory the frames allocate. The first
+/// <see cref="WarmUpFrames"/> frames fill the pools and are left out.
+/// </summary>
+public sealed class BenchFigures
+{
+    public const int WarmUpFrames = 300;
+
+    private readonly FrameTimes m_frame = new();
+    private readonly FrameTimes m_step = new();
+    private readonly FrameTimes m_collection = new();
+    private readonly FrameTimes m_drawing = new();
+    private readonly FrameTimes m_batches = new();
+    private readonly FrameTimes m_draws = new();
+    private int m_seen;
+    private long m_allocated;
+    private int m_collectionsAtStart;
+
+    public BenchFigures(int enemies, int projectiles)
+    {
+        Enemies = enemies;
+        Projectiles = projectiles;
+    }
+
+    public int Enemies { get; }
+
+    public int Projectiles { get; }
+
+    /// <summary>Frames measured so far (after the warm-up).</summary>
+    public int Count => m_frame.Count;
+
+    public bool IsWarm => m_seen >= WarmUpFrames;
+
+    /// <summary>Counts a frame: its durations in milliseconds and the bytes its work allocated.</summary>
+    public void Add(double frame, double step, double collection, long allocated, int draws, double? drawing = null, int? batches = null)
+    {
+        if (m_seen++ < WarmUpFrames)
+        {
+            if (m_seen == WarmUpFrames)
+            {
+                m_collectionsAtStart = GC.CollectionCount(0);
+            }
+            return;
+        }
+        m_frame.Add(frame);
+        m_step.Add(step);
+        m_collection.Add(collection);
+        m_allocated += allocated;
+        m_draws.Add(draws);
+        if (drawing is { } d)
+        {
+            m_drawing.Add(d);
+        }
+        if (batches is { } b)
+        {
+            m_batches.Add(b);
+        }
+    }
+
+    public IEnumerable<string> Summary()
+    {
+        var c = CultureInfo.InvariantCulture;
+        yield return string.Format(c, "bench: {0} enemies, {1} extra projectiles; {2} frames measured after {3} warm-up frames", Enemies, Projectiles, Count, WarmUpFrames);
+        yield return m_frame.Summary();
+        yield return Line("simulation step", m_step);
+        yield return Line("render-list collection", m_collection);
+        yield return string.Format(c, "bench: draw commands per frame median {0:0}", m_draws.Percentile(0.5));
+        if (m_drawing.Count > 0)
+        {
+            yield return Line("drawing", m_drawing);
+        }
+        if (m_batches.Count > 0)
+        {
+            yield return string.Format(c, "bench: draw batches per frame median {0:0}, worst {1:0}", m_batches.Percentile(0.5), m_batches.Percentile(1.0));
+        }
+        var perFrame = Count > 0 ? (double)m_allocated / Count : 0;
+        yield return string.Format(c, "bench: {0:0.#} bytes allocated per frame, {1} garbage collections", perFrame, Count > 0 ? GC.CollectionCount(0) - m_collectionsAtStart : 0);
+    }
+
+    private static string Line(string name, FrameTimes times) => string.Format(CultureInfo.InvariantCulture,
+        "bench: {0} median {1:0.000} ms, p99 {2:0.000} ms", name, times.Percentile(0.5), times.Percentile(0.99));
+}

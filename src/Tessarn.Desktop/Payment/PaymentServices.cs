@@ -1,0 +1,100 @@
+using Tessarn.Desktop.Web;
+using Tessarn.Game.Payment;
+using Tessarn.Platform;
+using Tessarn.Platform.Net;
+using Tessarn.Platform.Web;
+using Tessarn.PaymentCenter;
+
+namespace Tessarn.Desktop.Payment;
+
+/// <summary>
+/// What buying coins needs on this machine: the settings, HTTP, the payment page's browser and, when no payment
+/// center is named, the local stand-in. Disposing ends the browser windows and the stand-in.
+/// </summary>
+internal sealed class PaymentServices : IDisposable
+{
+    private readonly LocalPaymentCenter? m_center;
+    private readonly ChromiumProvider? m_chromium;
+
+    private PaymentServices(PaymentSettings? settings, LocalPaymentCenter? center, ChromiumProvider? chromium)
+    {
+        Settings = settings;
+        m_center = center;
+        m_chromium = chromium;
+    }
+
+    /// <summary>The settings handed to the game; null when buying coins is not available.</summary>
+    public PaymentSettings? Settings { get; }
+
+    /// <summary>Reads the settings and starts what they need; with a browser only for a windowed run.</summary>
+    public static PaymentServices Start(string dataDir, bool withBrowser, Action<string> info, Action<string> warn, Action<string> error)
+    {
+        var config = PaymentConfig.Load(dataDir, Environment.GetEnvironmentVariable, out var problem);
+        if (problem != null)
+        {
+            error($"Buying coins is not available: {problem}");
+            return new PaymentServices(null, null, null);
+        }
+        var settings = config.Settings;
+        LocalPaymentCenter? center = null;
+        if (!config.NamesCenter)
+        {
+            try
+            {
+                center = LocalPaymentCenter.Start(dataDir);
+            }
+            catch (Exception e) when (e is CenterSetupException or IOException or InvalidOperationException)
+            {
+                error($"Buying coins is not available: the local payment center did not start ({e.Message}).");
+                return new PaymentServices(null, null, null);
+            }
+            settings = new PaymentSettings
+            {
+                AppKey = center.AppKey,
+                AppSecret = center.AppSecret,
+                RealUrl = center.BaseUrl,
+                SupportEmail = settings.SupportEmail,
+            };
+            info($"Payment center: the local stand-in at {center.BaseUrl}.");
+        }
+        else
+        {
+            info($"Payment center: {settings.BaseUrl}.");
+        }
+        ChromiumProvider? chromium = null;
+        if (withBrowser)
+        {
+            if (ChromiumLocator.Find(config.Chromium, Environment.GetEnvironmentVariable("PATH")) is { } executable)
+            {
+                chromium = new ChromiumProvider(executable, info, warn);
+            }
+            else
+            {
+                warn(config.Chromium != null
+                    ? $"The Chromium named in {PaymentConfig.FileName} ({config.Chromium}) is not there; payment pages open in the system browser."
+                    : "No Chromium was found on the PATH; payment pages open in the system browser.");
+            }
+        }
+        return new PaymentServices(settings, center, chromium);
+    }
+
+    /// <summary>Hands the settings, HTTP and the browser to the game's host.</summary>
+    public void Install(GameHost host)
+    {
+        if (Settings != null)
+        {
+            host.SetService(Settings);
+        }
+        host.SetService<IHttpService>(new HttpService());
+        if (m_chromium != null)
+        {
+            host.SetService<IWebViewProvider>(m_chromium);
+        }
+    }
+
+    public void Dispose()
+    {
+        m_chromium?.Dispose();
+        m_center?.Dispose();
+    }
+}

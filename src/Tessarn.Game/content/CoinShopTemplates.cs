@@ -1,0 +1,244 @@
+using System.Numerics;
+using Tessarn.Game.Payment;
+using Tessarn.Game.Payment.Card;
+using Tessarn.Game.Payment.Shop;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.Art;
+using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Kit;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.Rendering;
+using Tessarn.Platform.UI;
+using Tessarn.Platform.Web;
+
+namespace Tessarn.Game.Content;
+
+/// <summary>
+/// The coin shop's dialog with its packs and contact button, and the persistent payment layer over the dialogs:
+/// the purchase panel, the card form with its expiry picker, the payment page's backdrop with the close control,
+/// the failure panel and the waiting indicator, topmost last.
+/// </summary>
+public static class CoinShopTemplates
+{
+    private const float FieldHeight = 54f;
+    private static readonly Vector2 PackCell = new(212f, 190f);
+
+    /// <summary>The coin shop's dialog: a button per pack, in order, and the contact button.</summary>
+    public static SceneObject Dialog(IReadOnlyList<CoinPack> packs)
+    {
+        var dialog = new IAPDialog();
+        var root = DialogTemplates.Frame(dialog, "COIN SHOP", new Vector2(500f, 800f), closeButton: true, out var panel);
+        var grid = Ui.Box(panel, "Packs", Anchor.Top, new Vector2(0f, 76f), new Vector2(460f, 600f));
+        grid.SceneObject.AddComponent(new GridLayoutGroup
+        {
+            CellSize = PackCell,
+            Spacing = new Vector2(16f, 14f),
+            Constraint = GridConstraint.FixedColumnCount,
+            ConstraintCount = 2,
+            ChildAlignment = TextAnchor.UpperCenter,
+        });
+        var buttons = packs.Select((pack, i) => Pack(grid.SceneObject, i, pack)).ToArray();
+        var contact = Ui.Button(panel, "Contact", "CONTACT US", Anchor.Bottom, new Vector2(0f, -28f), new Vector2(260f, 64f), Ui.BlueButton, 26f);
+        root.AddComponent(new ContactUs { contactUsBtn = contact });
+        root.AddComponent(new ShopManager { shopBtns = buttons });
+        root.AddComponent<BattleHold>();
+        return root;
+    }
+
+    private static ShopManager.ShopBtn Pack(SceneObject grid, int index, CoinPack pack)
+    {
+        var cell = grid.AddChild(new SceneObject("Pack " + (index + 1)));
+        RectTransform.Of(cell).SizeDelta = PackCell;
+        cell.AddComponent(new Image { Sprite = Ui.NavyPanel, RaycastTarget = false });
+        Ui.Image(cell, "Glow", SpriteNames.Circle, Anchor.Top, new Vector2(0f, 8f), new Vector2(86f, 86f)).Color = UiColors.Gold.WithAlpha(0.25f);
+        Ui.Image(cell, "Coin", SpriteNames.Coin, Anchor.Top, new Vector2(0f, 16f), new Vector2(70f, 70f)).PreserveAspect = true;
+        var coins = Ui.Label(cell, "Coins", "", 34f, Anchor.Top, new Vector2(0f, 90f), new Vector2(200f, 40f));
+        coins.Color = UiColors.Gold;
+        coins.AutoSize = true;
+        coins.MinFontSize = 18f;
+        var buy = Ui.Button(cell, "Buy", "", Anchor.Bottom, new Vector2(0f, -10f), new Vector2(170f, 56f), Ui.GreenButton);
+        var price = Ui.Label(buy.SceneObject, "Price", "", 30f, Anchor.Centre, new Vector2(0f, -2f), new Vector2(160f, 50f));
+        return new ShopManager.ShopBtn { btn = buy, txt_price = price, price = pack.Price, txt_coin = coins, coin = pack.Coin };
+    }
+
+    /// <summary>The persistent payment layer with the hosted-page client, the card client and the card form.</summary>
+    public static SceneObject Payment()
+    {
+        var canvas = Ui.Canvas("Payment");
+        canvas.SortingLayer = SortingLayers.Payment;
+        var root = canvas.SceneObject;
+        var ctrl = new PaymentCtrl
+        {
+            webViewTemplate = new ObjectTemplate("Web View", static () =>
+            {
+                var view = new SceneObject("Web View");
+                view.AddComponent<WebView>();
+                return view;
+            }),
+        };
+        var credit = new PaymentCtrlCredit();
+        PurchasePanel(root, ctrl, credit);
+        CardPanel(root, credit);
+        PagePanel(root, ctrl);
+        FailurePanel(root, ctrl);
+        Waiting(root, ctrl);
+        root.AddComponent(ctrl);
+        root.AddComponent(credit);
+        return root;
+    }
+
+    /// <summary>A full-screen layer that dims what is beneath and takes the pointer, with a titled panel in it.</summary>
+    private static SceneObject Layer(SceneObject root, string name, string title, Vector2 size, out SceneObject panel)
+    {
+        var layer = Ui.Fill(root, name).SceneObject;
+        layer.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
+        panel = Ui.Panel(layer, "Panel", Anchor.Centre, Vector2.Zero, size).SceneObject;
+        DialogTemplates.Ribbon(panel, size.X, title);
+        layer.SetActive(false);
+        return layer;
+    }
+
+    private static Text Caption(SceneObject panel, string name, string text, float y, float fontSize = 22f)
+    {
+        var label = Ui.Label(panel, name, text, fontSize, Anchor.Top, new Vector2(0f, y), new Vector2(380f, fontSize * 1.5f), onLight: true);
+        label.WordWrap = true;
+        return label;
+    }
+
+    private static void PurchasePanel(SceneObject root, PaymentCtrl ctrl, PaymentCtrlCredit credit)
+    {
+        var layer = Layer(root, "Purchase", "BUY COINS", new Vector2(440f, 560f), out var panel);
+        Ui.Image(panel, "Coin", SpriteNames.Coin, Anchor.Top, new Vector2(-70f, 84f), new Vector2(64f, 64f)).PreserveAspect = true;
+        ctrl.depositCoinTxt = Ui.Label(panel, "Coins", "0", 50f, Anchor.Top, new Vector2(40f, 84f), new Vector2(220f, 64f));
+        ctrl.depositCoinTxt.Color = UiColors.Gold;
+        ctrl.depositCoinTxt.AutoSize = true;
+        ctrl.depositCoinTxt.MinFontSize = 24f;
+        Caption(panel, "Price Caption", "PRICE", 166f).Color = UiColors.Muted;
+        ctrl.depositTxt = Ui.Label(panel, "Price", "$0", 44f, Anchor.Top, new Vector2(0f, 196f), new Vector2(300f, 54f), onLight: true);
+        Caption(panel, "Total Caption", "COINS AFTER BUYING", 262f).Color = UiColors.Muted;
+        ctrl.finalCoinTxt = Ui.Label(panel, "Total", "0", 32f, Anchor.Top, new Vector2(0f, 292f), new Vector2(300f, 44f), onLight: true);
+        ctrl.payButton_final = Ui.Button(panel, "Pay", "PAY", Anchor.Top, new Vector2(0f, 356f), new Vector2(300f, 82f), Ui.GreenButton, 36f);
+        credit.payButton_openCredit = Ui.Button(panel, "Pay By Card", "PAY BY CARD", Anchor.Top, new Vector2(0f, 452f), new Vector2(300f, 70f), Ui.BlueButton, 28f);
+        ctrl.finalCloseBtn = Ui.Button(panel, "Close", "", new Vector2(1f, 0f), new Vector2(18f, -20f), new Vector2(60f, 64f), SpriteNames.Close);
+        ctrl.payPanelObj = layer;
+    }
+
+    private static void CardPanel(SceneObject root, PaymentCtrlCredit credit)
+    {
+        var layer = Layer(root, "Card", "CARD", new Vector2(480f, 720f), out var panel);
+        var form = new CirrusCreditCard
+        {
+            capsule_firstName = Capsule(panel, "First Name", "FIRST NAME", "Jane", 76f, 200f, -102f, InputContentType.Standard, 40),
+            capsule_lastName = Capsule(panel, "Last Name", "LAST NAME", "Doe", 76f, 200f, 102f, InputContentType.Standard, 40),
+            capsule_cardNum = Capsule(panel, "Card Number", "CARD NUMBER", "16 digits", 176f, 404f, 0f, InputContentType.IntegerNumber, 19),
+            capsule_yearMonth = Capsule(panel, "Expiry", "EXPIRY (MM/YY)", "Tap to pick", 276f, 200f, -102f, InputContentType.Standard, 7),
+            capsule_cvc = Capsule(panel, "Cvc", "SECURITY CODE", "3 or 4 digits", 276f, 200f, 102f, InputContentType.IntegerNumber, 4),
+            capsule_email = Capsule(panel, "Email", "E-MAIL (OPTIONAL)", "you@example.com", 376f, 404f, 0f, InputContentType.EmailAddress, 80),
+        };
+        // The expiry is chosen with the picker: the input shows the choice, a press on it opens the picker.
+        form.capsule_yearMonth.inputField!.Interactable = false;
+        form.btn_timePicker = Ui.Button(form.capsule_yearMonth.SceneObject, "Pick Expiry", "", Anchor.Top, new Vector2(0f, 26f), new Vector2(200f, FieldHeight), SpriteNames.Circle);
+        form.btn_timePicker.SceneObject.GetComponent<Image>()!.Color = Color.Clear;
+        Caption(panel, "Note", "Card details go to the payment center only; the game keeps none of them.", 480f, 18f).Color = UiColors.Muted;
+        credit.payButton_Credit = Ui.Button(panel, "Pay", "PAY", Anchor.Top, new Vector2(0f, 548f), new Vector2(300f, 82f), Ui.GreenButton, 36f);
+        form.btn_pay = credit.payButton_Credit;
+        credit.finalCloseBtn_credit = Ui.Button(panel, "Close", "", new Vector2(1f, 0f), new Vector2(18f, -20f), new Vector2(60f, 64f), SpriteNames.Close);
+        form.timePicker = Picker(layer);
+        layer.AddComponent(form);
+        credit.creditCardPanel = layer;
+    }
+
+    /// <summary>A caption over a text input; the input sits on the capsule's first child.</summary>
+    private static CirrusCreditCardCapsule Capsule(SceneObject panel, string name, string caption, string hint, float y, float width, float x,
+        InputContentType type, int limit)
+    {
+        var holder = Ui.Box(panel, name, Anchor.Top, new Vector2(x, y), new Vector2(width, 26f + FieldHeight)).SceneObject;
+        var box = Ui.Box(holder, "Input", Anchor.Top, new Vector2(0f, 26f), new Vector2(width, FieldHeight));
+        box.SceneObject.AddComponent(new Image { Sprite = Ui.NavyPanel, RaycastTarget = true });
+        var text = Ui.Label(box.SceneObject, "Text", "", 24f, Anchor.Left, new Vector2(14f, 0f), new Vector2(width - 28f, 40f), align: TextAnchor.MiddleLeft);
+        var placeholder = Ui.Label(box.SceneObject, "Placeholder", hint, 22f, Anchor.Left, new Vector2(14f, 0f), new Vector2(width - 28f, 40f), align: TextAnchor.MiddleLeft);
+        placeholder.Color = UiColors.Muted;
+        box.SceneObject.AddComponent(new InputField { TextComponent = text, Placeholder = placeholder, ContentType = type, CharacterLimit = limit });
+        var label = Ui.Label(holder, "Caption", caption, 18f, Anchor.TopLeft, new Vector2(4f, 0f), new Vector2(width, 24f), onLight: true, align: TextAnchor.MiddleLeft);
+        label.Color = UiColors.Muted;
+        // The capsule's input must be its first child.
+        label.SceneObject.Transform.SetAsLastSibling();
+        return holder.AddComponent<CirrusCreditCardCapsule>();
+    }
+
+    private static TimePicker Picker(SceneObject cardLayer)
+    {
+        var layer = Ui.Fill(cardLayer, "Expiry Picker").SceneObject;
+        layer.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
+        var background = layer.AddComponent<Button>();
+        var panel = Ui.Panel(layer, "Panel", Anchor.Centre, Vector2.Zero, new Vector2(420f, 640f)).SceneObject;
+        DialogTemplates.Ribbon(panel, 420f, "EXPIRY");
+        Ui.Image(panel, "Selection", Ui.LightPanel, Anchor.Top, new Vector2(0f, 88f + CustomScroll.RowHeight), new Vector2(360f, CustomScroll.RowHeight - 16f)).Color = UiColors.Gold.WithAlpha(0.45f);
+        var picker = layer.AddComponent(new TimePicker
+        {
+            scroll_month = Wheel(panel, "Month", -84f),
+            scroll_year = Wheel(panel, "Year", 84f),
+            btn_bg = background,
+        });
+        Ui.Label(panel, "Slash", "/", 56f, Anchor.Top, new Vector2(0f, 80f + CustomScroll.RowHeight), new Vector2(40f, CustomScroll.RowHeight), onLight: true);
+        picker.btn_close = Ui.Button(panel, "Done", "DONE", Anchor.Bottom, new Vector2(0f, -26f), new Vector2(240f, 78f), Ui.GreenButton, 32f);
+        layer.SetActive(false);
+        return picker;
+    }
+
+    /// <summary>A wheel three rows tall: a spacer, one model row and a spacer; the rest are made by its Init.</summary>
+    private static CustomScroll Wheel(SceneObject panel, string name, float x)
+    {
+        var view = Ui.Box(panel, name, Anchor.Top, new Vector2(x, 80f), new Vector2(150f, 3f * CustomScroll.RowHeight));
+        view.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = Color.Clear, RaycastTarget = true });
+        view.SceneObject.AddComponent<RectMask2D>();
+        var content = Ui.Box(view.SceneObject, "Content", Vector2.Zero, Vector2.Zero, new Vector2(0f, 3f * CustomScroll.RowHeight));
+        content.AnchorMax = new Vector2(1f, 0f);
+        content.Pivot = Vector2.Zero;
+        content.SceneObject.AddComponent(new VerticalLayoutGroup { ChildControlWidth = true, ChildForceExpandWidth = true });
+        content.SceneObject.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        var rowTemplate = new ObjectTemplate(name + " Row", WheelRow);
+        Spacer(content.SceneObject);
+        content.SceneObject.AddChild(WheelRow());
+        Spacer(content.SceneObject);
+        return view.SceneObject.AddComponent(new CustomScroll { Content = content, m_rowTemplate = rowTemplate });
+    }
+
+    private static void Spacer(SceneObject content) =>
+        RectTransform.Of(content.AddChild(new SceneObject("Spacer"))).SizeDelta = new Vector2(150f, CustomScroll.RowHeight);
+
+    private static SceneObject WheelRow()
+    {
+        var row = new SceneObject("Row");
+        RectTransform.Of(row).SizeDelta = new Vector2(150f, CustomScroll.RowHeight);
+        row.AddComponent(new Text { Value = "00", FontSize = 60f, Alignment = TextAnchor.MiddleCenter, Color = Color.Black, RaycastTarget = false });
+        return row;
+    }
+
+    private static void PagePanel(SceneObject root, PaymentCtrl ctrl)
+    {
+        var layer = Layer(root, "Payment Page", "PAYMENT", new Vector2(440f, 360f), out var panel);
+        Caption(panel, "Message", "Finish the payment on the payment page. The coins arrive as soon as it is paid.", 86f, 24f).SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(380f, 130f);
+        ctrl.closeBtn = Ui.Button(panel, PaymentCtrl.CloseButtonName, "CLOSE PAGE", Anchor.Top, new Vector2(0f, 240f), new Vector2(280f, 80f), Ui.RedButton, 30f);
+        ctrl.paymentPanel = layer;
+    }
+
+    private static void FailurePanel(SceneObject root, PaymentCtrl ctrl)
+    {
+        var layer = Layer(root, "Payment Failed", "PAYMENT FAILED", new Vector2(440f, 360f), out var panel);
+        Caption(panel, "Message", "The payment did not go through, so no coins were added. Please try again later.", 86f, 24f).SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(380f, 130f);
+        ctrl.depositFailCloseBtn = Ui.Button(panel, "Ok", "OK", Anchor.Top, new Vector2(0f, 240f), new Vector2(220f, 80f), Ui.GreenButton, 34f);
+        ctrl.depositFailObj = layer;
+    }
+
+    private static void Waiting(SceneObject root, PaymentCtrl ctrl)
+    {
+        var layer = Ui.Fill(root, "Waiting").SceneObject;
+        layer.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
+        var text = Ui.Label(layer, "Text", "waiting..", 44f, Anchor.Centre, Vector2.Zero, new Vector2(400f, 70f), align: TextAnchor.MiddleLeft);
+        RectTransform.Of(text.SceneObject).AnchoredPosition = new Vector2(60f, 0f);
+        layer.AddComponent(new WaitingAnimation { waitingTxt = text });
+        layer.SetActive(false);
+        ctrl.waitingObj = layer;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Tessarn.Game.Payment.Card;
+using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Net;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.Payment;
+
+/// <summary>
+/// Pays the pack of the purchase panel with the card details typed into the game's card form. It follows the
+/// same order protocol as <see cref="PaymentCtrl"/>, on whose object it sits and whose panels it uses.
+/// </summary>
+public sealed class PaymentCtrlCredit : PaymentClient
+{
+    public const string CardCallbackUrl = "http://127.0.0.1";
+    public const string Country = "US";
+
+    public Button? payButton_openCredit;
+    public Button? payButton_Credit;
+    public SceneObject? creditCardPanel;
+    public Button? finalCloseBtn_credit;
+
+    protected override PaymentCtrl? Ctrl => PaymentCtrl.instance;
+
+    protected override void Awake() => creditCardPanel?.SetActive(false);
+
+    /// <summary>Binds the card panel's buttons for a pack of that many dollars.</summary>
+    public void SetBtnClick(int dollarCount)
+    {
+        PaymentCtrl.Bind(payButton_openCredit, () => creditCardPanel?.SetActive(true));
+        PaymentCtrl.Bind(payButton_Credit, () => StartRequest_credit(dollarCount));
+        PaymentCtrl.Bind(finalCloseBtn_credit, () => creditCardPanel?.SetActive(false));
+    }
+
+    public void StartRequest_credit(int theMoneyAmount) => StartOrder(theMoneyAmount);
+
+    /// <summary>Two digits at least: "0" before 0 to 9.</summary>
+    public static string TimeNormal(int theNum) =>
+        theNum <= 9 ? "0" + theNum.ToString(CultureInfo.InvariantCulture) : theNum.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A card order id: YYYYMMDD-HHMMSS-RRRRRRR-ID (UTC, seven random digits, the installation id).</summary>
+    public string OrderId_credit()
+    {
+        var now = Host.Clock.UtcNow;
+        var random = Host.Random.Range(1000000, 9999999);
+        var id = PaymentCtrl.instance?.PlayerLocalId ?? 0;
+        return string.Concat(
+            now.Year.ToString(CultureInfo.InvariantCulture), TimeNormal(now.Month), TimeNormal(now.Day), "-",
+            TimeNormal(now.Hour), TimeNormal(now.Minute), TimeNormal(now.Second), "-",
+            random.ToString(CultureInfo.InvariantCulture), "-", id.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The card fields go into the body and the signature only; they are never logged or kept.</summary>
+    protected override (string Path, JsonObject Document) OrderRequest(PaymentCtrl ctrl, string orderId)
+    {
+        var form = CirrusCreditCard.instance;
+        var document = ctrl.BaseJsonData();
+        document["app_order_id"] = orderId;
+        document["amount"] = moneyAmount.ToString(CultureInfo.InvariantCulture);
+        document["card_number"] = CirrusCreditCard.TextOf(form?.capsule_cardNum);
+        document["country"] = Country;
+        document["cvc"] = CirrusCreditCard.TextOf(form?.capsule_cvc);
+        document["year"] = form?.year ?? "";
+        document["month"] = form?.month ?? "";
+        document["first_name"] = CirrusCreditCard.TextOf(form?.capsule_firstName);
+        document["last_name"] = CirrusCreditCard.TextOf(form?.capsule_lastName);
+        document["email"] = CirrusCreditCard.TextOf(form?.capsule_email);
+        document["callback_url"] = CardCallbackUrl;
+        return (PaymentProtocol.CardOrderPath, document);
+    }
+
+    protected override string NewOrderId(PaymentCtrl ctrl) => OrderId_credit();
+
+    /// <summary>A card status query that fails only hides the waiting indicator.</summary>
+    protected override void OnQueryFailed(PaymentCtrl ctrl, HttpReply reply)
+    {
+        Log.Error("web err " + reply.ErrorText);
+        ctrl.SetWaiting(false);
+    }
+
+    protected override void OnPaid(PaymentCtrl ctrl) => creditCardPanel?.SetActive(false);
+}

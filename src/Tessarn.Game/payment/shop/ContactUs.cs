@@ -1,0 +1,41 @@
+using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.Payment.Shop;
+
+/// <summary>The contact button: a support mail draft with the device and the version, for the device's mail app.</summary>
+public sealed class ContactUs : Component
+{
+    public Button? contactUsBtn;
+
+    protected override void Awake() => PaymentCtrl.Bind(contactUsBtn, ContactUsClick);
+
+    public void ContactUsClick()
+    {
+        var address = Host.GetService<PaymentSettings>()?.SupportEmail ?? "";
+        if (address.Length == 0)
+        {
+            Log.Warning("No support address is set up; the contact mail is not opened.");
+            return;
+        }
+        Host.Device.OpenUrl(MailDraft(address, Host.Device.DeviceName, Host.Device.AppVersion));
+    }
+
+    /// <summary>
+    /// The "mailto:" address of the draft. Each part is percent-encoded on its own, so a device name cannot add
+    /// fields to the draft; spaces and CR LF line breaks come out as %20 and %0D%0A.
+    /// </summary>
+    public static string MailDraft(string address, string deviceName, string version)
+    {
+        var body = "\r\nDevice:" + deviceName + "\r\nVersion:" + version + "\r\n";
+        var subject = "Hello Tessarn " + version;
+        var text = string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            "mailto:{0}?subject={1}&body={2}",
+            Uri.EscapeDataString(address).Replace("%40", "@", StringComparison.Ordinal),
+            Uri.EscapeDataString(subject),
+            Uri.EscapeDataString(body));
+        return new Uri(text).AbsoluteUri;
+    }
+}

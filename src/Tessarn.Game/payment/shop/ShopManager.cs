@@ -1,0 +1,76 @@
+using System.Globalization;
+using Tessarn.Game.Data.User;
+using Tessarn.Game.UI.Dialogs;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.Payment.Shop;
+
+/// <summary>
+/// The coin shop: one buy button per pack. A pack hands its price to the payment client with the action that
+/// credits it once paid: coins added and saved, the shop's dialog replaced by the reward dialog.
+/// </summary>
+public sealed class ShopManager : Component
+{
+    public SceneObject? obj_depositSuccessPanel;
+    public Text? txt_depositSuccessCoinAmount;
+    public Button? btn_depositSuccessClose;
+    public ShopBtn[] shopBtns = [];
+
+    /// <summary>The live shop of this host's game.</summary>
+    public static ShopManager? instance => PaymentInstance<ShopManager>.Get();
+
+    protected override void Awake()
+    {
+        PaymentInstance<ShopManager>.Set(this);
+        foreach (var pack in shopBtns)
+        {
+            pack.Init();
+        }
+        PaymentCtrl.Bind(btn_depositSuccessClose, () => obj_depositSuccessPanel?.SetActive(false));
+    }
+
+    /// <summary>One pack: its button, labels, price in dollars and coins.</summary>
+    public sealed class ShopBtn
+    {
+        public Button? btn;
+        public Text? txt_price;
+        public int price;
+        public Text? txt_coin;
+        public int coin;
+
+        public void Init()
+        {
+            PaymentCtrl.Bind(btn, () => PaymentCtrl.instance?.OpenPurchasePanel(price, coin, PaySuccess));
+            if (txt_price != null)
+            {
+                txt_price.Value = "$" + price.ToString(CultureInfo.InvariantCulture);
+            }
+            if (txt_coin != null)
+            {
+                txt_coin.Value = "+" + coin.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+
+        /// <summary>Credits the pack: coins added and saved, the shop's dialog replaced by the reward dialog.</summary>
+        public void PaySuccess()
+        {
+            if (UserDataHandler.Ins is { } user)
+            {
+                user.coin = (int)Math.Min(int.MaxValue, (long)user.coin + coin);
+                user.SaveData();
+            }
+            var dialogs = DialogDB.Ins;
+            dialogs?.current?.Close();
+            if (dialogs?.GetRewardDialog() is { } reward)
+            {
+                reward.AddCoinRewardItem(coin);
+                reward.Show(stacked: false);
+            }
+            if (instance?.txt_depositSuccessCoinAmount is { } amount)
+            {
+                amount.Value = coin.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+    }
+}

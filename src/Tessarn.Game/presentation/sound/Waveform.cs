@@ -1,9 +1,0 @@
-namespace Tessarn.Game.Presentation.Sound;
-
-public enum Waveform
-{
-    Sine,
-    Square,
-    Triangle,
-    Saw,
-}

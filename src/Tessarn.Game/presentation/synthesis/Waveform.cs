@@ -1,0 +1,9 @@
+namespace Tessarn.Game.Presentation.Synthesis;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

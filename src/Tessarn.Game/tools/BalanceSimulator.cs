@@ -1,0 +1,222 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Tessarn.Game.Battle;
+using Tessarn.Game.Content;
+using Tessarn.Game.Content.Loading;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Record;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
+using Tessarn.Game.Presentation;
+using Tessarn.Platform;
+using Tessarn.Platform.Diagnostics;
+
+namespace Tessarn.Game.Tools;
+
+/// <summary>
+/// Plays levels headless with the <see cref="SimulatedPlayer"/> on the real game: one run of the app from a new
+/// record, level after level as a player would, keeping the coins and upgrades won so far. A won level pays its
+/// completion bonus once and leads to the next; a lost one is retried after spending in the menu, up to
+/// <see cref="Attempts"/> times, and the run stops at a level that stays lost. Before each level, more games
+/// started from copies of the saved record play it <see cref="ProbeRuns"/> times each with two other players: one
+/// who never buys or upgrades (merging alone), and one who buys but never upgrades, on the record with every
+/// upgrade bought so far undone (the coins they cost stay spent): does the level need the upgrades?
+/// Prints one table row per level: the last attempt's battle time and kills, and the coins earned, guns bought
+/// and upgrades over all attempts.
+/// </summary>
+public sealed class BalanceSimulator
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>A battle that has neither been won nor lost after this much game time counts as lost.</summary>
+    public const float MaxBattleSeconds = 900f;
+
+    public const int Attempts = 3;
+
+    /// <summary>Games each probe plays of a level (the battles are random: spawn points, enemy kinds, damage rolls).</summary>
+    public const int ProbeRuns = 3;
+
+    private readonly GameOptions m_options;
+    private readonly int m_seed;
+    private readonly Lazy<GunShopSO> m_authored;
+
+    public BalanceSimulator(GameOptions? options = null, int seed = 1)
+    {
+        m_options = options ?? new GameOptions();
+        m_seed = seed;
+        m_authored = new Lazy<GunShopSO>(() => ContentLoader.LoadAll(m_options.ContentDir).GunShop);
+    }
+
+    public static string Header =>
+        "| Level | Result | Attempts | Battle time (s) | Kills | Coins earned | Coins after | Highest grade | Guns bought | Upgrades | Merging alone | No upgrades |"
+        + Environment.NewLine
+        + "|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---|---|";
+
+    /// <summary>Plays the levels in order from a new record and writes the table; returns the rows.</summary>
+    public IReadOnlyList<LevelResult> Run(LevelRange levels, TextWriter output)
+    {
+        var game = new Game(m_options, m_seed);
+        game.User.curLevelId = levels.First - 1;
+        var player = new SimulatedPlayer(game.Host);
+        var results = new List<LevelResult>();
+        output.WriteLine(Header);
+        for (var level = levels.First; level <= levels.Last; level++)
+        {
+            var user = game.User;
+            var coinsBefore = user.coin;
+            var spent = 0;
+            var bought = 0;
+            var upgrades = 0;
+            var highest = 0;
+            var mergingAlone = 0;
+            var withoutUpgrades = 0;
+            Battle battle = default;
+            var attempt = 0;
+            while (!battle.Won && attempt < Attempts)
+            {
+                attempt++;
+                player.ResetCounters();
+                player.BetweenBattles(user.curLevelId);
+                user.SaveData();
+                if (attempt == 1)
+                {
+                    var record = Pref.GameData;
+                    mergingAlone = Probe(record, level, canBuy: false);
+                    withoutUpgrades = Probe(WithoutUpgrades(record), level, canBuy: true);
+                    game.Host.MakeCurrent();
+                }
+                battle = game.Play(player);
+                spent += player.Spent;
+                bought += player.GunsBought;
+                upgrades += player.Upgrades;
+                highest = Math.Max(highest, player.HighestGrade);
+            }
+            if (battle.Won)
+            {
+                GameController.Ins?.ClaimLevelBonus(1);
+            }
+            var result = new LevelResult(level, battle.Won, attempt, battle.Seconds, battle.Kills,
+                user.coin - coinsBefore + spent, user.coin, highest, bought, upgrades, mergingAlone, withoutUpgrades);
+            results.Add(result);
+            output.WriteLine(Row(result));
+            output.Flush();
+            if (!battle.Won)
+            {
+                output.WriteLine($"Stopped: level {level} was not won in {Attempts} attempts.");
+                break;
+            }
+        }
+        return results;
+    }
+
+    public static string Row(LevelResult r) => string.Create(CultureInfo.InvariantCulture,
+        $"| {r.Level} | {Won(r.Won)} | {r.Attempts} | {r.BattleSeconds:0} | {r.Kills} | {r.CoinsEarned} | {r.CoinsAfter} | {r.HighestGrade} | {r.GunsBought} | {r.Upgrades} | {r.WonByMergingAlone}/{ProbeRuns} | {r.WonWithoutUpgrades}/{ProbeRuns} |");
+
+    private static string Won(bool won) => won ? "won" : "lost";
+
+    /// <summary>
+    /// Plays the level in other games started from the saved record, never upgrading: how many of
+    /// <see cref="ProbeRuns"/> are won.
+    /// </summary>
+    private int Probe(string savedRecord, int level, bool canBuy)
+    {
+        var won = 0;
+        for (var run = 0; run < ProbeRuns; run++)
+        {
+            var probe = new Game(m_options, m_seed * 7919 + level * 31 + run, savedRecord);
+            won += probe.Play(new SimulatedPlayer(probe.Host, canBuy, canUpgrade: false)).Won ? 1 : 0;
+        }
+        return won;
+    }
+
+    /// <summary>
+    /// The record with every upgrade undone: guns back at their authored level, damage, fire interval, critical
+    /// chance and upgrade price, their buying price less what the upgrades added (what purchases added stays),
+    /// and the passive skills at their authored stats.
+    /// </summary>
+    private string WithoutUpgrades(string savedRecord)
+    {
+        var record = JsonNode.Parse(savedRecord)!.AsObject();
+        var guns = record[nameof(UserDataHandler.gunStats)]?.AsArray() ?? new JsonArray();
+        var authored = m_authored.Value.gunStats;
+        for (var id = 0; id < guns.Count && id < authored.Length; id++)
+        {
+            if (guns[id] is not JsonObject item || item[nameof(UpgradeableItemUserData.stat)]?.GetValue<string>() is not { Length: > 0 } text)
+            {
+                continue;
+            }
+            var stat = JsonNode.Parse(text)!.AsObject();
+            var gun = authored[id];
+            var level = stat[nameof(GunStatSO.level)]?.GetValue<int>() ?? 0;
+            var raisedByUpgrades = 0;
+            for (var l = 1; l <= level; l++)
+            {
+                raisedByUpgrades += gun.buyingPriceUp * l;
+            }
+            stat[nameof(GunStatSO.level)] = gun.level;
+            stat[nameof(GunStatSO.damage)] = gun.damage;
+            stat[nameof(GunStatSO.fireRate)] = gun.fireRate;
+            stat[nameof(GunStatSO.critRate)] = gun.critRate;
+            stat[nameof(GunStatSO.upgradePrice)] = gun.upgradePrice;
+            stat[nameof(GunStatSO.buyingPrice)] = (stat[nameof(GunStatSO.buyingPrice)]?.GetValue<int>() ?? gun.buyingPrice) - raisedByUpgrades;
+            item[nameof(UpgradeableItemUserData.stat)] = stat.ToJsonString();
+        }
+        foreach (var item in record[nameof(UserDataHandler.skillStats)]?.AsArray() ?? new JsonArray())
+        {
+            if (item is JsonObject entry)
+            {
+                entry[nameof(UpgradeableItemUserData.stat)] = "";
+            }
+        }
+        return record.ToJsonString();
+    }
+
+    private readonly record struct Battle(bool Won, double Seconds, int Kills);
+
+    /// <summary>One run of the app on a headless host, with the persistent managers loaded and counting kills.</summary>
+    private sealed class Game
+    {
+        private int m_kills;
+        private bool m_completed;
+
+        public Game(GameOptions options, int seed, string? savedRecord = null)
+        {
+            Host = new GameHost(seed: seed);
+            Host.Log.MinLevel = LogLevel.Warning;
+            if (savedRecord != null)
+            {
+                Pref.GameData = savedRecord;
+                Pref.IsFirstTime = false;
+            }
+            GameApp.Start(Host, options with { Scene = nameof(GameScene.Menu) });
+            var bus = ActionEventDispatcher.Ins!;
+            bus.RegisterEvent(EnemyAction.DIE, _ => m_kills++);
+            bus.RegisterEvent(GameState.Completed, _ => m_completed = true);
+            // The first frame reads (or starts) the record.
+            Host.Step(FrameSeconds);
+        }
+
+        public GameHost Host { get; }
+
+        public UserDataHandler User => UserDataHandler.Ins!;
+
+        /// <summary>Loads the battle of the current level and plays it until it is won, lost or runs out of time.</summary>
+        public Battle Play(SimulatedPlayer player)
+        {
+            Host.MakeCurrent();
+            m_kills = 0;
+            m_completed = false;
+            Host.Scenes.Load(nameof(GameScene.Gameplay));
+            var start = Host.Time.Time;
+            // The battle starts on its first frame; until then the state is still the last battle's.
+            Host.Step(FrameSeconds);
+            while (!m_completed && !GameController.IsGameover && Host.Time.Time - start < MaxBattleSeconds)
+            {
+                player.BeforeFrame();
+                Host.Step(FrameSeconds);
+            }
+            return new Battle(m_completed, Host.Time.Time - start, m_kills);
+        }
+    }
+}

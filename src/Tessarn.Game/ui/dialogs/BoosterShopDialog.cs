@@ -1,0 +1,51 @@
+using Tessarn.Game.Core;
+using Tessarn.Game.Data.Boosters;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.User;
+using Tessarn.Game.UI.Kit;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Dialogs;
+
+/// <summary>Every booster, cheapest first, with its price and description, or its countdown while it runs.</summary>
+public sealed class BoosterShopDialog : Dialog
+{
+    public Transform? m_gridRoot;
+    public ObjectTemplate? m_itemUIPrefab;
+    public Text? m_coinCountingTxt;
+    public BoosterController[]? m_boosterCtrs;
+
+    public override void Show()
+    {
+        base.Show();
+        // A stable sort: boosters of equal price keep their order.
+        m_boosterCtrs = BoosterManager.Ins?.boosterControllers
+            .Where(c => c != null)
+            .OrderBy(c => c.boosterSO?.price ?? 0)
+            .ToArray();
+        UpdateUI();
+    }
+
+    private void UpdateUI()
+    {
+        if (m_coinCountingTxt != null)
+        {
+            m_coinCountingTxt.Value = Helper.BigCurrencyFormat(UserDataHandler.Ins?.coin ?? 0);
+        }
+        Helper.ClearChilds(m_gridRoot);
+        if (m_boosterCtrs == null || m_gridRoot == null || m_itemUIPrefab == null)
+        {
+            return;
+        }
+        foreach (var ctr in m_boosterCtrs)
+        {
+            var item = Helper.AddRow<BoosterShopItemUI>(m_itemUIPrefab, m_gridRoot);
+            item?.UpdateUI(ctr);
+            if (item?.buyingBtn != null)
+            {
+                Ui.OnClick(item.buyingBtn, () => DataGroup.Ins?.BuyBooster(ctr, UpdateUI, OutOfCoinDialog.Open));
+            }
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.User;
+using Tessarn.Game.Payment.Ads;
+using Tessarn.Game.UI.Menu;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Dialogs;
+
+/// <summary>
+/// Opens the collected chests one by one for coins (or for an advert's reward). Each opening shows the reward over
+/// this dialog, which comes back with the chests left and the next price; the last chest is replaced by its reward.
+/// </summary>
+public sealed class OpenChestDialog : Dialog
+{
+    public Text? m_openPriceTxt;
+    public Text? m_coinCountingTxt;
+    public Text? m_chestAmountRemainingTxt;
+    private ChestController? m_chestController;
+    private int m_openPrice;
+    private Action? m_OpenChest;
+
+    public int OpenPrice => m_openPrice;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_chestController = ChestController.Ins;
+        RefreshOpenPrice();
+        m_OpenChest = OpenChest;
+        AdsController.Ins?.OnUserReward.AddListener(m_OpenChest);
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        if (m_openPriceTxt != null)
+        {
+            m_openPriceTxt.Value = Helper.BigCurrencyFormat(m_openPrice);
+        }
+        if (m_coinCountingTxt != null)
+        {
+            m_coinCountingTxt.Value = Helper.BigCurrencyFormat(UserDataHandler.Ins?.coin ?? 0);
+        }
+        if (m_chestAmountRemainingTxt != null)
+        {
+            m_chestAmountRemainingTxt.Value = "x" + (m_chestController?.ChestRemaining ?? 0).ToString("n0", CultureInfo.CurrentCulture);
+        }
+    }
+
+    /// <summary>Pays the open price and opens the chest; without the coins nothing happens.</summary>
+    public void OpenUseCoin()
+    {
+        var user = UserDataHandler.Ins;
+        if (user == null || !user.IsEnoughCoin(m_openPrice))
+        {
+            return;
+        }
+        user.coin -= m_openPrice;
+        user.SaveData();
+        OpenChest();
+    }
+
+    /// <summary>Asks for a rewarded video; the chest opens only when the advert reports its reward.</summary>
+    public void OpenChestUseAds() => AdsController.Ins?.ShowRewardedVideo();
+
+    private void OpenChest()
+    {
+        m_chestController?.OpenChest();
+        Helper.FindInScenes<OpenChestButton>()?.UpdateUI();
+        RefreshOpenPrice();
+    }
+
+    private void RefreshOpenPrice()
+    {
+        if (m_chestController?.CurrentChest is { } chest)
+        {
+            m_openPrice = chest.openPrice;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_OpenChest != null)
+        {
+            AdsController.Ins?.OnUserReward.RemoveListener(m_OpenChest);
+        }
+    }
+}

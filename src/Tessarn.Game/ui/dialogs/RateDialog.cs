@@ -1,0 +1,19 @@
+using Tessarn.Game.Core;
+using Tessarn.Game.Data.User;
+
+namespace Tessarn.Game.UI.Dialogs;
+
+/// <summary>Asks the player to rate the game; yes remembers that they did (saved at once) and opens the store page.</summary>
+public sealed class RateDialog : YesNoDialog
+{
+    public override void OnYesClick()
+    {
+        base.OnYesClick();
+        if (UserDataHandler.Ins is { } user)
+        {
+            user.setting.isUserRated = true;
+            user.SaveData();
+        }
+        Helper.OpenStore();
+    }
+}

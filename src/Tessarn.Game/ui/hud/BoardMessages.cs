@@ -1,0 +1,55 @@
+using System.Globalization;
+using Tessarn.Game.Battle.Board;
+using Tessarn.Platform.Objects;
+
+namespace Tessarn.Game.UI.Hud;
+
+/// <summary>
+/// What the board has to tell the player, on the toast near it: a full board refused a gun, a binned gun can be
+/// brought back, a gun of a high grade waits for a yes before it goes into the bin.
+/// </summary>
+public sealed class BoardMessages : Component
+{
+    public const string BoardFullText = "Board full";
+    public const float BoardFullSeconds = 1.6f;
+    public const float AskSeconds = 3f;
+
+    public HudToast? m_toast;
+    private BoardController? m_board;
+    private Action<int>? m_onBinned;
+    private Action<int>? m_onBinAsked;
+
+    public void BoardFull() => m_toast?.Show(BoardFullText, BoardFullSeconds);
+
+    protected override void Start()
+    {
+        m_board = BoardController.Ins;
+        if (m_board == null)
+        {
+            return;
+        }
+        m_onBinned = id => m_toast?.Show($"Gun {Number(id)} binned", BoardController.BinUndoSeconds, "UNDO", Undo);
+        m_onBinAsked = id => m_toast?.Show($"Bin gun {Number(id)}?", AskSeconds, "BIN IT", () => m_board?.ConfirmBin());
+        m_board.OnBinned.AddListener(m_onBinned);
+        m_board.OnBinAsked.AddListener(m_onBinAsked);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_board != null && m_onBinned != null && m_onBinAsked != null)
+        {
+            m_board.OnBinned.RemoveListener(m_onBinned);
+            m_board.OnBinAsked.RemoveListener(m_onBinAsked);
+        }
+    }
+
+    private void Undo()
+    {
+        if (m_board != null && !m_board.UndoBin() && m_board.IsAllNodeFull())
+        {
+            BoardFull();
+        }
+    }
+
+    private static string Number(int id) => (id + 1).ToString("00", CultureInfo.InvariantCulture);
+}

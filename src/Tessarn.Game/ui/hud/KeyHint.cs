@@ -1,0 +1,35 @@
+using System.Globalization;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Hud;
+
+/// <summary>
+/// Names the control and its key in the battle's hover hint while the mouse is over it. A "{0}" in the hint is
+/// the control's place among its siblings, counted from 1 (the skill bar's keys follow the bar's order).
+/// </summary>
+public sealed class KeyHint : Component, IPointerEnterHandler, IPointerExitHandler
+{
+    public string hint = "";
+    public HudTooltip? m_tooltip;
+
+    public string Text => hint.Contains("{0}", StringComparison.Ordinal)
+        ? string.Format(CultureInfo.InvariantCulture, hint, Transform.GetSiblingIndex() + 1)
+        : hint;
+
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        var tooltip = m_tooltip ?? HudTooltipOf();
+        tooltip?.Show(this, Text, RectTransform.Of(SceneObject).Rect);
+    }
+
+    public void OnPointerExit(PointerEventData eventData) => (m_tooltip ?? HudTooltipOf())?.Hide(this);
+
+    protected override void OnDisable() => (m_tooltip ?? HudTooltipOf())?.Hide(this);
+
+    private HudTooltip? HudTooltipOf()
+    {
+        m_tooltip = Transform.Root.SceneObject.GetComponentInChildren<HudTooltip>(includeInactive: true);
+        return m_tooltip;
+    }
+}

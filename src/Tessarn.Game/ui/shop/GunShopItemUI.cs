@@ -1,0 +1,97 @@
+using System.Globalization;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
+using Tessarn.Game.UI.Menu;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Shop;
+
+/// <summary>
+/// One gun grade in the shop: locked or unlocked, its level stars, damage, fire rate and crit with the next
+/// upgrade's gains, its buying and upgrade prices after the passive discounts, and its number.
+/// </summary>
+public sealed class GunShopItemUI : Component
+{
+    public const string MaxLevelText = "Max Level";
+    public const string NoBoardText = "Buy in battle";
+
+    public SceneObject? m_lockedArea;
+    public SceneObject? m_unlockedArea;
+    public Image? m_itemBackground;
+    public Image? m_gunIcon;
+    public Transform? m_starGrid;
+    public ObjectTemplate? m_starPrefab;
+    public StatItemUI? m_damageStat;
+    public StatItemUI? m_fireRateStat;
+    public StatItemUI? m_critStat;
+    public Text? m_gunNumberTxt;
+    public Text? m_upgradePriceTxt;
+    public Text? m_buyingPriceTxt;
+
+    /// <summary>Why the buy button is off: a gun bought outside a battle would have no board to land on.</summary>
+    public Text? m_buyingNoteTxt;
+    public Button? upgradeBtn;
+    public Button? buyingBtn;
+
+    public void UpdateUI(int gunId, GunStatSO? gunStat)
+    {
+        if (gunStat == null)
+        {
+            return;
+        }
+        var user = UserDataHandler.Ins;
+        var unlocked = user?.IsGunUnlocked(gunId) ?? false;
+        m_lockedArea?.SetActive(!unlocked);
+        m_unlockedArea?.SetActive(unlocked);
+
+        StarItemUI.Draw(m_starGrid, m_starPrefab, gunStat.maxLevel, gunStat.level);
+
+        var culture = CultureInfo.CurrentCulture;
+        m_damageStat?.UpdateStatUI("Damage: " + gunStat.damage.ToString("f1", culture), "+" + gunStat.DmgUpInfo.ToString("f2", culture));
+        m_fireRateStat?.UpdateStatUI("FireRate: " + gunStat.fireRate.ToString("f1", culture), "-" + gunStat.FireRateUpInfo.ToString("f2", culture));
+        m_critStat?.UpdateStatUI("Crit: " + gunStat.critRate.ToString("f2", culture), "+" + gunStat.CritUpInfo.ToString("f2", culture));
+
+        var data = DataGroup.Ins;
+        if (m_buyingPriceTxt != null)
+        {
+            var price = data?.GetRealGunPrice(gunStat.buyingPrice, PassiveSkillType.REDUCE_GUN_BUYING_PRICE) ?? gunStat.buyingPrice;
+            m_buyingPriceTxt.Value = Helper.BigCurrencyFormat(price);
+        }
+        if (m_upgradePriceTxt != null)
+        {
+            var price = data?.GetRealGunPrice(gunStat.upgradePrice, PassiveSkillType.REDUCE_GUN_UPGRADE_PRICE) ?? gunStat.upgradePrice;
+            m_upgradePriceTxt.Value = gunStat.IsMaxLevel() ? MaxLevelText : Helper.BigCurrencyFormat(price);
+        }
+        if (upgradeBtn != null)
+        {
+            upgradeBtn.Interactable = !gunStat.IsMaxLevel();
+        }
+        var hasBoard = LiveService.Find<IGunBoard>() != null;
+        if (buyingBtn != null)
+        {
+            buyingBtn.Interactable = hasBoard;
+        }
+        if (m_buyingNoteTxt != null)
+        {
+            m_buyingNoteTxt.SceneObject.SetActive(!hasBoard);
+            m_buyingNoteTxt.Value = NoBoardText;
+        }
+
+        if (m_itemBackground != null && data?.GetNextItemBG() is { } background)
+        {
+            m_itemBackground.Sprite = background;
+        }
+        if (m_gunNumberTxt != null)
+        {
+            m_gunNumberTxt.Value = (gunId + 1).ToString("00", CultureInfo.InvariantCulture);
+        }
+        if (m_gunIcon != null)
+        {
+            m_gunIcon.Sprite = gunStat.thumb;
+        }
+    }
+}

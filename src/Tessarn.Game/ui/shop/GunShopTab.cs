@@ -1,0 +1,59 @@
+using Tessarn.Game.Core;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Kit;
+using Tessarn.Platform.Objects;
+
+namespace Tessarn.Game.UI.Shop;
+
+/// <summary>The shop's gun page: one row per grade, with its buy and upgrade buttons.</summary>
+public sealed class GunShopTab : TabContent
+{
+    public Transform? m_gridRoot;
+    public ObjectTemplate? m_itemUIPrefab;
+    public GunStatSO?[]? m_gunStats;
+
+    public override void LoadContent()
+    {
+        if (DataGroup.Ins is not { gunShopData: { } shop })
+        {
+            return;
+        }
+        m_gunStats = shop.gunStats;
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        Helper.ClearChilds(m_gridRoot);
+        if (m_gunStats == null || m_gunStats.Length == 0 || m_gridRoot == null || m_itemUIPrefab == null)
+        {
+            return;
+        }
+        for (var i = 0; i < m_gunStats.Length; i++)
+        {
+            var stat = m_gunStats[i];
+            if (stat == null)
+            {
+                continue;
+            }
+            stat.Load(i);
+            var item = Helper.AddRow<GunShopItemUI>(m_itemUIPrefab, m_gridRoot);
+            if (item == null)
+            {
+                continue;
+            }
+            item.UpdateUI(i, stat);
+            var id = i;
+            if (item.buyingBtn != null)
+            {
+                Ui.OnClick(item.buyingBtn, () => DataGroup.Ins?.BuyGun(id, stat, UpdateUI, OutOfCoinDialog.Open));
+            }
+            if (item.upgradeBtn != null)
+            {
+                Ui.OnClick(item.upgradeBtn, () => DataGroup.Ins?.UpgradeGun(id, stat, UpdateUI, OutOfCoinDialog.Open));
+            }
+        }
+    }
+}

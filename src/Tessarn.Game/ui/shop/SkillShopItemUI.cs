@@ -1,0 +1,60 @@
+using System.Globalization;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.UI.Menu;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Shop;
+
+/// <summary>One passive skill in the shop: its stars, its description with the bonus it gives, its upgrade price.</summary>
+public sealed class SkillShopItemUI : Component
+{
+    public const string MaxText = "Max";
+
+    public Image? m_itemBackground;
+    public Image? m_itemIcon;
+    public Transform? m_starGrid;
+    public ObjectTemplate? m_starPrefab;
+    public Text? descriptionTxt;
+    public Text? m_upgradePriceTxt;
+    public Button? upgradeBtn;
+
+    /// <summary>The description followed by the bonus in percent, shortest form ("... 15%").</summary>
+    public static string Describe(PassiveSkillSO stat)
+    {
+        // Rounded in float first: 0.15 x 100 is 15.000001 in single precision.
+        var percent = MathF.Round(stat.bonusRate * 100f, 4);
+        return string.Format(CultureInfo.CurrentCulture, "{0} {1}%", stat.description, percent);
+    }
+
+    public void UpdateUI(PassiveSkillSO? stat)
+    {
+        if (stat == null)
+        {
+            return;
+        }
+        StarItemUI.Draw(m_starGrid, m_starPrefab, stat.maxLevel, stat.level);
+        if (m_itemBackground != null && DataGroup.Ins?.GetNextItemBG() is { } background)
+        {
+            m_itemBackground.Sprite = background;
+        }
+        if (m_itemIcon != null)
+        {
+            m_itemIcon.Sprite = stat.thumb;
+        }
+        if (descriptionTxt != null)
+        {
+            descriptionTxt.Value = Describe(stat);
+        }
+        if (m_upgradePriceTxt != null)
+        {
+            m_upgradePriceTxt.Value = stat.IsMaxLevel() ? MaxText : Helper.BigCurrencyFormat(stat.upgradePrice);
+        }
+        if (upgradeBtn != null)
+        {
+            upgradeBtn.Interactable = !stat.IsMaxLevel();
+        }
+    }
+}

@@ -1,0 +1,48 @@
+namespace Tessarn.PaymentCenter;
+
+/// <summary>
+/// Settings of the payment center, bound from the "PaymentCenter" configuration section
+/// ("--PaymentCenter:AppKey=..." on the command line, "PaymentCenter__AppKey" in the environment).
+/// The defaults are the development pair documented in docs/payment.md; a real deployment names its own.
+/// </summary>
+public sealed class PaymentCenterOptions
+{
+    public const string Section = "PaymentCenter";
+    public const string DevelopmentAppKey = "tessarnDevKey001";
+    public const string DevelopmentAppSecret = "tessarnDevelopmentSecret00000001";
+
+    /// <summary>The one application key this center knows: 16 ASCII letters and digits.</summary>
+    public string AppKey { get; set; } = DevelopmentAppKey;
+
+    /// <summary>The secret shared with that application: 32 ASCII letters and digits. Never logged.</summary>
+    public string AppSecret { get; set; } = DevelopmentAppSecret;
+
+    /// <summary>Path of the SQLite file that holds the orders; relative paths start at the working folder.</summary>
+    public string Database { get; set; } = "paymentcenter.db";
+
+    /// <summary>How far a request's timestamp may stand from the center's clock, in seconds, either way.</summary>
+    public int TimestampWindowSeconds { get; set; } = 300;
+
+    /// <summary>The largest order in whole dollars.</summary>
+    public int MaxAmount { get; set; } = 1000;
+
+    /// <summary>The clock the timestamp window and the card expiry are judged by.</summary>
+    internal TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    internal void Validate()
+    {
+        if (!IsLettersAndDigits(AppKey, 16))
+            throw new CenterSetupException($"{Section}:AppKey must be 16 ASCII letters and digits.");
+        if (!IsLettersAndDigits(AppSecret, 32))
+            throw new CenterSetupException($"{Section}:AppSecret must be 32 ASCII letters and digits.");
+        if (string.IsNullOrWhiteSpace(Database))
+            throw new CenterSetupException($"{Section}:Database must name a file.");
+        if (TimestampWindowSeconds is < 1 or > 86_400)
+            throw new CenterSetupException($"{Section}:TimestampWindowSeconds must be between 1 and 86400.");
+        if (MaxAmount is < 1 or > 1_000_000)
+            throw new CenterSetupException($"{Section}:MaxAmount must be between 1 and 1000000.");
+    }
+
+    private static bool IsLettersAndDigits(string? text, int length) =>
+        text is not null && text.Length == length && text.All(char.IsAsciiLetterOrDigit);
+}

@@ -1,0 +1,32 @@
+using Tessarn.Desktop.Hosting;
+
+namespace Tessarn.Desktop.Tests.Hosting;
+
+public class BenchFiguresTests
+{
+    [Fact]
+    public void Leaves_the_warm_up_out_of_every_figure()
+    {
+        var figures = new BenchFigures(5, 7);
+        for (var i = 0; i < BenchFigures.WarmUpFrames; i++)
+        {
+            figures.Add(frame: 500, step: 400, collection: 100, allocated: 1_000_000, draws: 9000, drawing: 50, batches: 90);
+        }
+        Assert.True(figures.IsWarm);
+        for (var i = 1; i <= 100; i++)
+        {
+            figures.Add(frame: 3 * i, step: 2 * i, collection: i, allocated: i == 100 ? 500 : 0, draws: 10 * i, drawing: 0.5 * i, batches: i <= 50 ? 2 : 3);
+        }
+
+        var lines = figures.Summary().ToList();
+
+        Assert.Equal($"bench: 5 enemies, 7 extra projectiles; 100 frames measured after {BenchFigures.WarmUpFrames} warm-up frames", lines[0]);
+        Assert.Contains("median 150.00 ms, p99 297.00 ms, worst 300.00 ms", lines[1], StringComparison.Ordinal);
+        Assert.Equal("bench: simulation step median 100.000 ms, p99 198.000 ms", lines[2]);
+        Assert.Equal("bench: render-list collection median 50.000 ms, p99 99.000 ms", lines[3]);
+        Assert.Equal("bench: draw commands per frame median 500", lines[4]);
+        Assert.Equal("bench: drawing median 25.000 ms, p99 49.500 ms", lines[5]);
+        Assert.Equal("bench: draw batches per frame median 2, worst 3", lines[6]);
+        Assert.StartsWith("bench: 5 bytes allocated per frame, ", lines[7], StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Text.RegularExpressions;
+using NetArchTest.Rules;
+
+namespace Tessarn.Game.Tests;
+
+/// <summary>
+/// The game's layers, lowest first: each may use the ones before it and none after it. Interface and payment
+/// share a level (the coin shop is a dialog, and its purchases show dialogs). The app (the types right in the
+/// game's root namespace) starts everything but the tools, which start the app.
+/// </summary>
+public partial class ArchitectureTests
+{
+    private static readonly string[][] s_layers =
+    [
+        ["Tessarn.Game.Core"],
+        ["Tessarn.Game.Data"],
+        ["Tessarn.Game.Battle"],
+        ["Tessarn.Game.Skills"],
+        ["Tessarn.Game.Presentation"],
+        ["Tessarn.Game.UI", "Tessarn.Game.Payment"],
+        ["Tessarn.Game.Content"],
+    ];
+
+    private const string Tools = "Tessarn.Game.Tools";
+
+    private static readonly System.Reflection.Assembly s_game = typeof(GameApp).Assembly;
+
+    /// <summary>The types of the app itself, right in the game's root namespace.</summary>
+    private static IEnumerable<string> AppTypes =>
+        s_game.GetTypes().Where(t => t.Namespace == "Tessarn.Game" && !t.IsNested).Select(t => t.FullName!);
+
+    public static TheoryData<string> LayerNamespaces => new(s_layers.SelectMany(l => l));
+
+    [Theory]
+    [MemberData(nameof(LayerNamespaces))]
+    public void A_layer_uses_no_later_layer(string layer)
+    {
+        var level = Array.FindIndex(s_layers, l => l.Contains(layer));
+        var later = s_layers.Skip(level + 1).SelectMany(l => l).Concat(AppTypes).Append(Tools).ToArray();
+
+        var result = Types.InAssembly(s_game).That().ResideInNamespace(layer).ShouldNot().HaveDependencyOnAny(later).GetResult();
+
+        Assert.True(result.IsSuccessful, $"{layer} uses a later layer in: {string.Join(", ", result.FailingTypeNames ?? [])}");
+    }
+
+    [Fact]
+    public void The_app_starts_everything_but_the_tools()
+    {
+        var layers = s_layers.SelectMany(l => l).Append(Tools).ToArray();
+        var app = Types.InAssembly(s_game).That().ResideInNamespace("Tessarn.Game");
+        foreach (var layer in layers)
+        {
+            app = app.And().DoNotResideInNamespace(layer);
+        }
+
+        Assert.Contains(app.GetTypes(), t => t == typeof(GameApp));
+        var result = app.ShouldNot().HaveDependencyOn(Tools).GetResult();
+
+        Assert.True(result.IsSuccessful, $"The app uses the tools in: {string.Join(", ", result.FailingTypeNames ?? [])}");
+    }
+
+    [Fact]
+    public void Every_namespace_of_the_game_belongs_to_a_layer()
+    {
+        var known = s_layers.SelectMany(l => l).Append(Tools).ToArray();
+        var stray = s_game.GetTypes()
+            .Where(t => t.Namespace != null)
+            .Select(t => t.Namespace!)
+            .Where(ns => ns != "Tessarn.Game" && !known.Any(k => ns == k || ns.StartsWith(k + ".", StringComparison.Ordinal)))
+            .Distinct()
+            .ToList();
+
+        Assert.True(stray.Count == 0, $"Namespaces outside the layers: {string.Join(", ", stray)}");
+    }
+
+    [Fact]
+    public void Every_source_file_declares_the_namespace_of_its_folder()
+    {
+        var root = Path.Combine(RepositoryRoot(), "src", "Tessarn.Game");
+        var wrong = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(root, Path.GetDirectoryName(file)!);
+            if (relative.Split(Path.DirectorySeparatorChar).Any(part => part is "bin" or "obj"))
+            {
+                continue;
+            }
+            var expected = relative == "." ? "Tessarn.Game" : "Tessarn.Game." + relative.Replace(Path.DirectorySeparatorChar, '.');
+            var declared = FileNamespace().Match(File.ReadAllText(file)).Groups[1].Value;
+            if (!string.Equals(declared, expected, StringComparison.OrdinalIgnoreCase))
+            {
+                wrong.Add($"{Path.GetRelativePath(root, file)} declares {declared}");
+            }
+        }
+
+        Assert.True(wrong.Count == 0, "Files whose namespace is not their folder's:\n" + string.Join("\n", wrong));
+    }
+
+    [GeneratedRegex(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline)]
+    private static partial Regex FileNamespace();
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Tessarn.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new InvalidOperationException("The repository root (with Tessarn.slnx) was not found above " + AppContext.BaseDirectory);
+    }
+}

@@ -1,0 +1,129 @@
+using Tessarn.Game.Data.User;
+using Tessarn.Game.Payment;
+using Tessarn.Game.Payment.Shop;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.Tests.Presentation;
+using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Menu;
+using Tessarn.Platform;
+using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.Storage;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.Tests.Payment;
+
+/// <summary>
+/// The game in its menu with payment settings that point at a center (or at nothing), real HTTP noted with the
+/// host's clock, and pages the test drives. Frames advance the host's clock by 1/60 s each, whatever the wall
+/// clock does, so every wait of the client is counted in frames; a frame waits a millisecond of wall time so
+/// that HTTP replies can arrive.
+/// </summary>
+internal sealed class PaymentWorld
+{
+    public const float Frame = 1f / 60f;
+
+    // The center refuses a nonce it has seen, so every world draws its own.
+    private static int s_seed = Environment.TickCount;
+
+    public PaymentWorld(string? baseUrl, MemoryPreferenceStore? store = null, string key = FaultProxy.Key, string secret = FaultProxy.Secret)
+    {
+        Pages = new FakeWebViewProvider();
+        App = new AppWorld(new GameOptions { Scene = nameof(GameScene.Menu) }, store, Interlocked.Increment(ref s_seed), host =>
+        {
+            Http = new RecordingHttp(host);
+            host.SetService<Tessarn.Platform.Net.IHttpService>(Http);
+            host.SetService<Tessarn.Platform.Web.IWebViewProvider>(Pages);
+            if (baseUrl != null)
+            {
+                host.SetService(new PaymentSettings { AppKey = key, AppSecret = secret, RealUrl = baseUrl, SupportEmail = "help@tessarn.example" });
+            }
+        });
+        App.RunUntilScene(GameScene.Menu);
+        Host.Step(Frame);
+    }
+
+    public AppWorld App { get; }
+
+    public GameHost Host => App.Host;
+
+    public RecordingHttp Http { get; private set; } = null!;
+
+    public FakeWebViewProvider Pages { get; }
+
+    public PaymentCtrl Ctrl => PaymentCtrl.instance!;
+
+    public PaymentCtrlCredit Credit => Ctrl.GetComponent<PaymentCtrlCredit>()!;
+
+    public UserDataHandler User => UserDataHandler.Ins!;
+
+    public bool Waiting => Ctrl.waitingObj!.ActiveSelf;
+
+    public bool Failed => Ctrl.depositFailObj!.ActiveSelf;
+
+    public bool PageOpen => Ctrl.paymentPanel!.ActiveSelf;
+
+    public bool PurchasePanel => Ctrl.payPanelObj!.ActiveSelf;
+
+    public IEnumerable<string> Warnings => Host.Log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message);
+
+    /// <summary>
+    /// Steps frames until the condition holds, failing after 15 s of wall time (replies come on the wall clock,
+    /// the client's waits on the host's).
+    /// </summary>
+    public void Until(Func<bool> condition, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(15))
+        {
+            Host.Step(Frame);
+            Thread.Sleep(1);
+        }
+        Assert.True(condition(), $"Not reached: {what}. Log: {string.Join(" | ", Warnings)}");
+    }
+
+    /// <summary>Steps frames for that many seconds of the host's clock.</summary>
+    public void For(float seconds)
+    {
+        var frames = (int)MathF.Round(seconds / Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step(Frame);
+            Thread.Sleep(1);
+        }
+    }
+
+    public void Click(Component button)
+    {
+        var centre = button.GetComponent<RectTransform>()!.Rect.Center;
+        Host.Input.SetPointer(centre, true);
+        Host.Step(Frame);
+        Host.Input.SetPointer(centre, false);
+        Host.Step(Frame);
+    }
+
+    /// <summary>Opens the coin shop from the menu's coin button and returns its shop.</summary>
+    public ShopManager OpenCoinShop()
+    {
+        var menu = App.Find<MainUI>()!;
+        Click(menu.SceneObject.Find("Coin Shop")!.GetComponent<Button>()!);
+        Host.Step(Frame);
+        Assert.True(DialogDB.Ins!.IsShowing(DialogType.IAPShop));
+        return ShopManager.instance!;
+    }
+
+    /// <summary>Opens the coin shop, picks the pack and presses the purchase panel's pay button.</summary>
+    public ShopManager.ShopBtn BuyWithPage(int pack = 0)
+    {
+        var shop = OpenCoinShop();
+        var chosen = shop.shopBtns[pack];
+        Click(chosen.btn!);
+        Assert.True(PurchasePanel);
+        Click(Ctrl.payButton_final!);
+        return chosen;
+    }
+
+    /// <summary>The requests sent of that path, in order.</summary>
+    public List<(double At, Tessarn.Platform.Net.HttpRequest Request)> Sent(string path) =>
+        Http.Sent.Where(s => new Uri(s.Request.Url).AbsolutePath == path.TrimEnd('?')).ToList();
+}

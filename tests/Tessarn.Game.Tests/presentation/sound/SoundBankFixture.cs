@@ -1,9 +1,0 @@
-using Tessarn.Game.Presentation.Sound;
-
-namespace Tessarn.Game.Tests.Presentation.Sound;
-
-/// <summary>The game's sound bank, built once for the tests that only read it.</summary>
-public sealed class SoundBankFixture
-{
-    public SoundBank Bank { get; } = SoundBank.Build();
-}

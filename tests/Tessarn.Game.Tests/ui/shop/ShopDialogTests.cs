@@ -1,0 +1,285 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Tessarn.Game.Battle;
+using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Kit;
+using Tessarn.Game.UI.Menu;
+using Tessarn.Game.UI.Shop;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.Tests.UI.Shop;
+
+public partial class ShopDialogTests
+{
+    [GeneratedRegex(@"^[+-]\d+\.\d\d$")]
+    private static partial Regex Gain();
+
+    /// <summary>
+    /// Grade 1 unlocked at level 2 of 5, grade 2 unlocked at its top level, grade 3 locked; buying costs 10 % and
+    /// upgrading 25 % less through the passive skills.
+    /// </summary>
+    private static ShopWorld GradesWorld()
+    {
+        var w = new ShopWorld();
+        var guns = w.Data.gunShopData.gunStats;
+        Set(guns[0], level: 2, damage: 12.5f, fireRate: 0.8f, crit: 0.05f);
+        Set(guns[1], level: guns[1].maxLevel, damage: 30f, fireRate: 0.7f, crit: 0.1f);
+        w.User.UpdateGunUnlocked(1, true);
+        w.User.UpdateGunUnlocked(2, false);
+        for (var i = 0; i < 3; i++)
+        {
+            guns[i].Save(i);
+        }
+        foreach (var skill in w.Data.skillShopData.skillStats)
+        {
+            skill.bonusRate = skill.type switch
+            {
+                PassiveSkillType.REDUCE_GUN_BUYING_PRICE => 0.1f,
+                PassiveSkillType.REDUCE_GUN_UPGRADE_PRICE => 0.25f,
+                _ => skill.bonusRate,
+            };
+        }
+        w.Open();
+        return w;
+    }
+
+    private static void Set(GunStatSO stat, int level, float damage, float fireRate, float crit)
+    {
+        stat.maxLevel = 5;
+        stat.level = level;
+        stat.damage = damage;
+        stat.fireRate = fireRate;
+        stat.minFireRate = 0.05f;
+        stat.critRate = crit;
+        stat.buyingPrice = 200;
+        stat.upgradePrice = 1000;
+    }
+
+    [Theory]
+    [InlineData(0, false, "01", "180", "750", 2, "Damage: 12.5", "FireRate: 0.8", "Crit: 0.05")]
+    [InlineData(1, false, "02", "180", "Max Level", 5, "Damage: 30.0", "FireRate: 0.7", "Crit: 0.10")]
+    [InlineData(2, true, "03", null, null, 0, null, null, null)]
+    public void Each_grade_shows_its_lock_state_stars_stats_and_discounted_prices(
+        int gunId, bool locked, string number, string? buy, string? upgrade, int litStars, string? damage, string? fireRate, string? crit)
+    {
+        var w = GradesWorld();
+        var row = w.GunRows[gunId];
+
+        Assert.Equal(locked, row.m_lockedArea!.ActiveSelf);
+        Assert.Equal(!locked, row.m_unlockedArea!.ActiveSelf);
+        Assert.Equal(number, row.m_gunNumberTxt!.Value);
+        Assert.Equal(w.Data.gunShopData.gunStats[gunId].thumb, row.m_gunIcon!.Sprite);
+        var stars = row.m_starGrid!.SceneObject.GetComponentsInChildren<StarItemUI>();
+        Assert.Equal(5, stars.Count);
+        Assert.Equal(litStars, stars.Count(s => s.IsActive));
+        if (locked)
+        {
+            return;
+        }
+        Assert.Equal(buy, row.m_buyingPriceTxt!.Value);
+        Assert.Equal(upgrade, row.m_upgradePriceTxt!.Value);
+        Assert.Equal(upgrade != GunShopItemUI.MaxLevelText, row.upgradeBtn!.Interactable);
+        Assert.Equal(new[] { damage, fireRate, crit }, new[] { row.m_damageStat, row.m_fireRateStat, row.m_critStat }.Select(s => s!.m_oldStatTxt!.Value));
+        Assert.All(new[] { row.m_damageStat, row.m_fireRateStat, row.m_critStat }, s => Assert.Matches(Gain(), s!.m_upValueTxt!.Value));
+    }
+
+    [Fact]
+    public void The_rows_take_turns_on_the_item_backgrounds_and_show_every_grade()
+    {
+        var w = GradesWorld();
+
+        var backgrounds = w.GunRows.Select(r => r.m_itemBackground!.Sprite).ToArray();
+
+        Assert.Equal(w.Data.gunShopData.gunStats.Length, backgrounds.Length);
+        Assert.All(backgrounds.Zip(backgrounds.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+    }
+
+    [Theory]
+    [InlineData(GameScene.Menu, false)]
+    [InlineData(GameScene.Gameplay, true)]
+    public void Guns_are_bought_only_where_there_is_a_board_to_take_them(GameScene scene, bool buyable)
+    {
+        var w = new ShopWorld(scene);
+        var shop = w.Open();
+        var row = w.GunRows[0];
+
+        Assert.Equal(buyable, row.buyingBtn!.Interactable);
+        Assert.Equal(!buyable, row.m_buyingNoteTxt!.SceneObject.ActiveSelf);
+        if (!buyable)
+        {
+            return;
+        }
+        var board = BoardController.Ins!;
+        var guns = board.Nodes.Count(n => n.CurNodeItem != null);
+        var coins = w.User.coin;
+        var price = int.Parse(row.m_buyingPriceTxt!.Value, System.Globalization.CultureInfo.CurrentCulture);
+
+        w.Tap(row.buyingBtn);
+
+        Assert.Equal(guns + 1, board.Nodes.Count(n => n.CurNodeItem != null));
+        Assert.Equal(coins - price, w.User.coin);
+        Assert.True(shop.IsShowing());
+        Assert.NotEqual(price.ToString(System.Globalization.CultureInfo.CurrentCulture), w.GunRows[0].m_buyingPriceTxt!.Value);
+    }
+
+    [Fact]
+    public void An_upgrade_pays_its_price_lights_one_more_star_redraws_the_page_and_the_coins_and_is_saved()
+    {
+        var w = GradesWorld();
+        var coins = w.User.coin;
+
+        w.Tap(w.GunRows[0].upgradeBtn!);
+
+        Assert.Equal(coins - 750, w.User.coin);
+        var row = w.GunRows[0];
+        Assert.Equal(3, row.m_starGrid!.SceneObject.GetComponentsInChildren<StarItemUI>().Count(s => s.IsActive));
+        Assert.Equal(Helper.BigCurrencyFormat(w.User.coin), w.Shop.m_coinCountingTxt!.Value);
+        Assert.Contains("\"level\":3", w.User.GetGunData(0)!.stat, StringComparison.Ordinal);
+        Assert.Equal(w.User.coin, Relaunched(w).coin);
+    }
+
+    private static UserDataHandler Relaunched(ShopWorld w)
+    {
+        var again = new Presentation.AppWorld(new GameOptions { Scene = nameof(GameScene.Menu) }, w.Battle.App.Store).RunUntilScene(GameScene.Menu);
+        again.Host.Step();
+        return UserDataHandler.Ins!;
+    }
+
+    [Fact]
+    public void Pressing_the_skill_tab_shows_the_passive_skills_in_place_of_the_guns()
+    {
+        var w = new ShopWorld();
+        w.Open();
+        var gunPage = w.Shop.SceneObject.GetComponentInChildren<GunShopTab>()!;
+
+        w.Press(w.Tab("SKILLS"));
+
+        var skillPage = w.Shop.SceneObject.GetComponentInChildren<SkillShopTab>()!;
+        Assert.False(gunPage.SceneObject.ActiveSelf);
+        Assert.Equal(w.Data.skillShopData.skillStats.Length, w.SkillRows.Length);
+
+        w.Press(w.Tab("SKILLS"));
+        Assert.True(skillPage.SceneObject.ActiveSelf);
+
+        w.Press(w.Tab("GUNS"));
+        Assert.True(gunPage.SceneObject.ActiveSelf);
+        Assert.False(skillPage.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0.05f, "5%")]
+    [InlineData(0.15f, "15%")]
+    [InlineData(0.3f, "30%")]
+    [InlineData(0f, "0%")]
+    public void A_passive_skill_describes_itself_with_its_bonus_in_percent(float bonusRate, string percent)
+    {
+        var w = new ShopWorld();
+        var skill = w.Data.skillShopData.skillStats[0];
+        skill.bonusRate = bonusRate;
+        w.Open();
+
+        w.Press(w.Tab("SKILLS"));
+
+        Assert.Equal(skill.description + " " + percent, w.SkillRows[0].descriptionTxt!.Value);
+    }
+
+    [Fact]
+    public void A_skill_upgrade_pays_the_undiscounted_price_and_a_skill_at_its_top_shows_Max()
+    {
+        var w = new ShopWorld();
+        var skills = w.Data.skillShopData.skillStats;
+        skills[1].level = skills[1].maxLevel;
+        var price = skills[0].upgradePrice;
+        var coins = w.User.coin;
+        w.Open();
+        w.Press(w.Tab("SKILLS"));
+        Assert.Equal(SkillShopItemUI.MaxText, w.SkillRows[1].m_upgradePriceTxt!.Value);
+        Assert.False(w.SkillRows[1].upgradeBtn!.Interactable);
+
+        w.Tap(w.SkillRows[0].upgradeBtn!);
+
+        Assert.Equal(coins - price, w.User.coin);
+        Assert.Equal(1, skills[0].level);
+        Assert.Equal(Helper.BigCurrencyFormat(skills[0].upgradePrice), w.SkillRows[0].m_upgradePriceTxt!.Value);
+        Assert.Equal(Helper.BigCurrencyFormat(w.User.coin), w.Shop.m_coinCountingTxt!.Value);
+    }
+
+    public static TheoryData<string> Purchases => new() { "gun upgrade", "skill upgrade", "gun buy" };
+
+    [Theory]
+    [MemberData(nameof(Purchases))]
+    public void A_purchase_short_of_coins_replaces_the_shop_with_the_out_of_coin_dialog_which_leads_to_the_coin_shop(string purchase)
+    {
+        var w = new ShopWorld(GameScene.Gameplay, coins: 0);
+        var shop = w.Open();
+        switch (purchase)
+        {
+            case "gun upgrade":
+                w.Tap(w.GunRows[0].upgradeBtn!);
+                break;
+            case "gun buy":
+                w.Tap(w.GunRows[0].buyingBtn!);
+                break;
+            default:
+                w.Press(w.Tab("SKILLS"));
+                w.Tap(w.SkillRows[0].upgradeBtn!);
+                break;
+        }
+        w.Dialogs.Step();
+
+        var outOfCoin = Assert.IsType<OutOfCoinDialog>(w.Dialogs.Db.current);
+        Assert.False(shop.IsAlive);
+        Assert.Equal(GameState.Pausing, GameController.state);
+        w.Dialogs.Settle();
+
+        w.Dialogs.Tap(outOfCoin, "GET COINS");
+
+        Assert.Equal(DialogType.IAPShop, w.Dialogs.Db.current?.dialogType);
+        Assert.Single(w.Dialogs.Db.dialogs);
+        Assert.False(outOfCoin.IsAlive);
+        Assert.Equal(GameState.Pausing, GameController.state);
+    }
+
+    [Fact]
+    public void The_gun_page_scrolls_with_the_wheel_and_with_a_drag_that_coasts_on_after_release()
+    {
+        var w = new ShopWorld();
+        w.Open();
+        var scroll = w.Shop.SceneObject.GetComponentInChildren<GunShopTab>()!.SceneObject.GetComponentInChildren<ScrollRect>()!;
+        var content = scroll.Content!;
+        var view = scroll.RectTransform.Rect;
+        var host = w.Battle.App.Host;
+        // The list is pinned to its top for a moment after it appears.
+        host.RunFor(ScrollView_Fix.WaitingSeconds);
+        var start = content.AnchoredPosition.Y;
+
+        host.Input.SetPointer(view.Center, false);
+        host.Input.AddScroll(new Vector2(0f, -2f));
+        host.Step();
+        host.Step();
+        var wheeled = content.AnchoredPosition.Y;
+        Assert.True(wheeled < start, $"the wheel left the list at {wheeled} from {start}");
+
+        var from = view.Center + new Vector2(0f, 150f);
+        host.Input.SetPointer(from, true);
+        host.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            host.Input.SetPointer(from - new Vector2(0f, 30f * i), true);
+            host.Step();
+        }
+        host.Input.SetPointer(from - new Vector2(0f, 180f), false);
+        host.Step();
+        var released = content.AnchoredPosition.Y;
+        Assert.True(released < wheeled, $"the drag left the list at {released}");
+        host.Step();
+        host.Step();
+
+        Assert.True(content.AnchoredPosition.Y < released, "the list stopped dead at the release");
+    }
+}
