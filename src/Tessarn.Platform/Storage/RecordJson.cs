@@ -83,9 +83,10 @@ public static class RecordJson
         }
     }
 
-    private static void Write(Utf8JsonWriter writer, RecordContract contract, object? value)
+    /// <summary>A field's null is written as its empty value; a list's null item stays null.</summary>
+    private static void Write(Utf8JsonWriter writer, RecordContract contract, object? value, bool isItem = false)
     {
-        value ??= contract.Empty();
+        value ??= isItem ? null : contract.Empty();
         if (value is null)
         {
             writer.WriteNullValue();
@@ -118,7 +119,7 @@ public static class RecordJson
                 writer.WriteStartArray();
                 foreach (var item in (IEnumerable)value)
                 {
-                    Write(writer, contract.Element, item);
+                    Write(writer, contract.Element, item, isItem: true);
                 }
                 writer.WriteEndArray();
                 break;
@@ -194,13 +195,14 @@ public static class RecordJson
         return true;
     }
 
-    private static bool TryRead(JsonElement element, RecordContract contract, string path, out object? value, out string error)
+    /// <summary>Converts one value; null is refused for a field with an empty value but kept as a list's item of a class.</summary>
+    private static bool TryRead(JsonElement element, RecordContract contract, string path, out object? value, out string error, bool isItem = false)
     {
         value = null;
         error = "";
         if (element.ValueKind == JsonValueKind.Null)
         {
-            return contract.AcceptsNull || Fail(path, "null is not allowed.", out error);
+            return contract.AcceptsNull || (isItem && !contract.Type.IsValueType) || Fail(path, "null is not allowed.", out error);
         }
         switch (contract.Kind)
         {
@@ -226,7 +228,7 @@ public static class RecordJson
                 var index = 0;
                 foreach (JsonElement item in element.EnumerateArray())
                 {
-                    if (!TryRead(item, contract.Element, $"{path}[{index++}]", out object? read, out error))
+                    if (!TryRead(item, contract.Element, $"{path}[{index++}]", out object? read, out error, isItem: true))
                     {
                         return false;
                     }

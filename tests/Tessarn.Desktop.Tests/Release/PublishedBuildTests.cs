@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using System.Text.Json.Nodes;
 using Tessarn.Desktop.Tests.Support;
 using Tessarn.Desktop.Windowing;
@@ -80,6 +81,53 @@ public class PublishedBuildTests : IDisposable
         var image = PngImage.Read(shot);
         Assert.Equal((WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight), (image.Width, image.Height));
         Assert.True(image.DistinctColours(3) >= 50, $"the release's screenshot has only {image.DistinctColours(3)} colours");
+    }
+
+    [SkippableFact]
+    public async Task The_release_builds_own_payment_center_answers_and_refuses_bad_requests()
+    {
+        var program = Program();
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); the window run keeps real time.");
+        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", program, "--seconds", "60", "--data-dir", m_dir })
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var game = Process.Start(start)!;
+        try
+        {
+            var log = Path.Combine(m_dir, "tessarn.log");
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            string? url = null;
+            while (url == null && DateTime.UtcNow < deadline && !game.HasExited)
+            {
+                var found = Regex.Match(File.Exists(log) ? ReadShared(log) : "", @"the local stand-in at (http://127\.0\.0\.1:\d+)");
+                url = found.Success ? found.Groups[1].Value : null;
+                await Task.Delay(100);
+            }
+            Assert.True(url != null, $"the release never reported its payment center:\n{(File.Exists(log) ? ReadShared(log) : "no log")}");
+            using var http = new HttpClient { BaseAddress = new Uri(url), Timeout = TimeSpan.FromSeconds(10) };
+
+            var unsigned = await http.GetAsync("/api/v1/client/orders/query?order_no=1");
+            var garbled = await http.PostAsync("/api/v1/payments/paypal", new StringContent("{bad"));
+
+            Assert.Equal(System.Net.HttpStatusCode.BadRequest, unsigned.StatusCode);
+            Assert.Equal("missing_member", JsonNode.Parse(await unsigned.Content.ReadAsStringAsync())!["code"]!.GetValue<string>());
+            Assert.Equal(System.Net.HttpStatusCode.BadRequest, garbled.StatusCode);
+            Assert.Equal("unreadable", JsonNode.Parse(await garbled.Content.ReadAsStringAsync())!["code"]!.GetValue<string>());
+        }
+        finally
+        {
+            game.Kill(entireProcessTree: true);
+            await game.WaitForExitAsync();
+        }
+    }
+
+    /// <summary>The log as far as the running game has written it.</summary>
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
     }
 
     private FilePreferenceStore OpenStore() => new(m_dir, w => Assert.Fail(w), e => Assert.Fail(e));
