@@ -1,9 +1,9 @@
 using Tessarn.Desktop.Web;
 using Tessarn.Game.Payment;
+using Tessarn.PaymentCenter;
 using Tessarn.Platform;
 using Tessarn.Platform.Net;
 using Tessarn.Platform.Web;
-using Tessarn.PaymentCenter;
 
 namespace Tessarn.Desktop.Payment;
 

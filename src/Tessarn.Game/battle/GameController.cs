@@ -213,7 +213,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         {
             return;
         }
-        user.coin += multier * m_levelCoinBonus;
+        user.AddCoin((long)multier * m_levelCoinBonus);
         user.SaveData();
     }
 }

@@ -26,6 +26,7 @@ public static partial class DialogTemplates
     {
         var root = new SceneObject("Dialogs");
         root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
+        root.AddComponent<NoticeBoard>();
         var canvas = Ui.Canvas("Dialog Overlay");
         canvas.SortingLayer = SortingLayers.Dialogs;
         canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
@@ -58,7 +59,7 @@ public static partial class DialogTemplates
         Set(DialogType.QuitGame, QuitGame);
         Set(DialogType.OpenChest, OpenChest);
         Set(DialogType.Reward, Reward);
-        Set(DialogType.Message, () => Plain("NOTICE", null, holdsBattle: false));
+        Set(DialogType.Message, Message);
         Set(DialogType.OutOfCoin, OutOfCoin);
         Set(DialogType.Quest, Quest);
         Set(DialogType.LevelCompleted, LevelCompleted);
@@ -277,22 +278,15 @@ public static partial class DialogTemplates
         return root;
     }
 
-    private static SceneObject Plain(string titleText, string? icon, bool holdsBattle)
+    /// <summary>The message dialog: a notice whose text its caller writes, and OK.</summary>
+    private static SceneObject Message()
     {
         var dialog = new PlainDialog();
-        var root = Frame(dialog, titleText, new Vector2(420f, 360f), closeButton: true, out var panel);
-        if (holdsBattle)
-        {
-            root.AddComponent<BattleHold>();
-        }
-        if (icon != null)
-        {
-            Ui.Image(panel, "Icon", icon, Anchor.Top, new Vector2(0f, 74f), new Vector2(120f, 120f)).PreserveAspect = true;
-        }
-        else
-        {
-            dialog.message = Body(panel, "Message", "", 76f, 120f, 28f);
-        }
+        var root = Frame(dialog, "NOTICE", new Vector2(420f, 360f), closeButton: true, out var panel);
+        dialog.message = Body(panel, "Message", "", 76f, 140f, 28f);
+        // Notices name files; a long one shrinks to fit rather than running off the panel.
+        dialog.message.AutoSize = true;
+        dialog.message.MinFontSize = 15f;
         Button(panel, "OK", new Vector2(0f, 236f), new Vector2(220f, 80f), Ui.GreenButton, dialog.Close);
         return root;
     }

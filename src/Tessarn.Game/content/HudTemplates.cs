@@ -56,6 +56,8 @@ public static class HudTemplates
         chest.SceneObject.AddComponent(new OpenChestButton { m_chestRemainingCountingTxt = CountBadge(chest.SceneObject) });
         var shop = SideButton(root, "Booster Shop", SpriteNames.BoosterDamage, Anchor.TopLeft, new Vector2(SideMargin, 82f + SideButtonSize + 10f));
         Ui.OnClick(shop, hud.OpenBoosterDialog);
+        var gunShop = SideButton(root, "Shop", SpriteNames.IconShop, Anchor.TopLeft, new Vector2(SideMargin, 82f + 2f * (SideButtonSize + 10f)));
+        Ui.OnClick(gunShop, hud.OpenShopDialog);
 
         var boosters = Ui.Box(root, "Active Boosters", Anchor.TopRight, new Vector2(-SideMargin, 84f), new Vector2(64f, 400f));
         boosters.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 8f, ChildAlignment = TextAnchor.UpperCenter });

@@ -38,12 +38,21 @@ public static class Pref
     public static string GameData
     {
         get => Store.GetString(nameof(PrefKey.GameData), "");
-        set
-        {
-            Store.SetString(nameof(PrefKey.GameData), value);
-            Store.Save();
-        }
+        set => SaveGameData(value);
     }
+
+    /// <summary>Stores the record text and saves; false when the store could not be written (it keeps its last good file).</summary>
+    public static bool SaveGameData(string text)
+    {
+        Store.SetString(nameof(PrefKey.GameData), text);
+        return Store.Save();
+    }
+
+    /// <summary>
+    /// Marks the first run as finished in memory only; the flag reaches the disk with the next save of the
+    /// record, in the same write, so a kill can never store one without the other.
+    /// </summary>
+    public static void StageFirstRunDone() => Store.SetInt(nameof(PrefKey.IsFirstTime), 0);
 
     public static bool IsFirstTime
     {

@@ -124,7 +124,9 @@ public partial class ShopDialogTests
         Assert.Equal(guns + 1, board.Nodes.Count(n => n.CurNodeItem != null));
         Assert.Equal(coins - price, w.User.coin);
         Assert.True(shop.IsShowing());
-        Assert.NotEqual(price.ToString(System.Globalization.CultureInfo.CurrentCulture), w.GunRows[0].m_buyingPriceTxt!.Value);
+        var raised = w.GunRows[0].m_buyingPriceTxt!.Value;
+        Assert.NotEqual(price.ToString(System.Globalization.CultureInfo.CurrentCulture), raised);
+        Assert.Equal(raised, w.Battle.App.Find<GunSelectionUI>()!.m_buyingPriceTxt!.Value);
     }
 
     [Fact]
@@ -207,6 +209,29 @@ public partial class ShopDialogTests
         Assert.Equal(1, skills[0].level);
         Assert.Equal(Helper.BigCurrencyFormat(skills[0].upgradePrice), w.SkillRows[0].m_upgradePriceTxt!.Value);
         Assert.Equal(Helper.BigCurrencyFormat(w.User.coin), w.Shop.m_coinCountingTxt!.Value);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menu_s_coin_counter_follows_what_the_shop_spent(bool skill)
+    {
+        var w = new ShopWorld();
+        w.Open();
+        if (skill)
+        {
+            w.Press(w.Tab("SKILLS"));
+            w.Tap(w.SkillRows[0].upgradeBtn!);
+        }
+        else
+        {
+            w.Tap(w.GunRows[0].upgradeBtn!);
+        }
+        w.Shop.Close();
+        w.Battle.App.Host.RunFor(CountingText.Seconds + 0.1f);
+
+        Assert.True(w.User.coin < 100_000);
+        Assert.Equal(Helper.BigCurrencyFormat(w.User.coin), w.Battle.App.Find<MainUI>()!.m_coinCountingTxt!.Value);
     }
 
     public static TheoryData<string> Purchases => new() { "gun upgrade", "skill upgrade", "gun buy" };
