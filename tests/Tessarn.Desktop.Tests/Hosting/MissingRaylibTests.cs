@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Tessarn.Desktop.Hosting;
 using Tessarn.Desktop.Tests.Support;
@@ -54,25 +53,6 @@ public class MissingRaylibTests : IDisposable
         return Path.Combine(target, Path.GetFileName(DesktopProcess.ProgramPath));
     }
 
-    private static (int Code, string Output, string Error) Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(program);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        // No display: the run must fail on the library, before any window is asked for.
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{program} did not finish within two minutes.");
-        }
-        return (process.ExitCode, output.Result, error.Result);
-    }
+    private static (int Code, string Output, string Error) Run(string program, params string[] args) =>
+        DesktopProcess.RunWithoutDisplay("dotnet", [program, .. args]);
 }
