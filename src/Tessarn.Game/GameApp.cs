@@ -1,6 +1,7 @@
 using Tessarn.Game.Content;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Content.Scenes;
+using Tessarn.Game.Core;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
@@ -32,6 +33,8 @@ public static class GameApp
         {
             CheckLevel(chosen, content, options.AnyLevel);
         }
+        // The tutorial comes only on the usual road into the game.
+        host.SetService(new LaunchRoad(startScene == GameScene.Loading && !options.Bench));
         SoundLibrary.LoadInto(host.Audio);
         var library = new GameLibrary(content);
         host.Scenes.Register(nameof(GameScene.Loading), LoadingSceneBuilder.Build);

@@ -178,7 +178,7 @@ public static partial class DialogTemplates
     private static SceneObject Settings(SettingBaseDialog dialog, string titleText)
     {
         var pause = dialog is PauseDialog;
-        var root = Frame(dialog, titleText, new Vector2(460f, pause ? 500f : 380f), closeButton: true, out var panel);
+        var root = Frame(dialog, titleText, new Vector2(460f, pause ? 500f : 470f), closeButton: true, out var panel);
         dialog.m_musicSlider = VolumeRow(panel, "Music", SpriteNames.IconMusic, 86f);
         dialog.m_musicSlider.onValueChanged.AddListener(dialog.OnMusicChange);
         dialog.m_soundSlider = VolumeRow(panel, "Sound", SpriteNames.IconSound, 176f);
@@ -192,7 +192,8 @@ public static partial class DialogTemplates
         }
         else
         {
-            Button(panel, "OK", new Vector2(0f, 272f), new Vector2(240f, 80f), Ui.GreenButton, dialog.Close);
+            Button(panel, "TUTORIAL", new Vector2(0f, 266f), new Vector2(240f, 70f), Ui.BlueButton, dialog.ReplayTutorial, 28f);
+            Button(panel, "OK", new Vector2(0f, 360f), new Vector2(240f, 80f), Ui.GreenButton, dialog.Close);
         }
         return root;
     }
@@ -229,9 +230,16 @@ public static partial class DialogTemplates
         obj.AddComponent(new Image { Sprite = Ui.BlueButton, RaycastTarget = true });
         var item = obj.AddComponent(new LevelItemUI { m_unlockedBgSp = Ui.BlueButton, m_lockedBgSp = Ui.NavyPanel });
         item.levelBtn = obj.AddComponent<Button>();
-        item.m_levelCountingTxt = Ui.Label(obj, "Number", "00", 40f, Anchor.Centre, new Vector2(0f, -4f), new Vector2(90f, 60f));
+        item.m_levelCountingTxt = Ui.Label(obj, "Number", "00", 40f, Anchor.Centre, new Vector2(0f, -10f), new Vector2(90f, 56f));
         item.m_lockIcon = Ui.Image(obj, "Lock", SpriteNames.Lock, Anchor.Centre, new Vector2(0f, -4f), new Vector2(50f, 50f));
         item.m_currentMark = Ui.Image(obj, "Current", SpriteNames.StarOn, new Vector2(1f, 0f), new Vector2(10f, -10f), new Vector2(40f, 40f)).SceneObject;
+        var stars = Ui.Box(obj, "Earned Stars", Anchor.Bottom, new Vector2(0f, -6f), new Vector2(84f, 24f));
+        stars.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 1f, ChildAlignment = TextAnchor.MiddleCenter });
+        for (var i = 0; i < 3; i++)
+        {
+            Ui.Image(stars.SceneObject, "Star", SpriteNames.StarOn, Anchor.Centre, Vector2.Zero, new Vector2(i == 1 ? 26f : 22f, i == 1 ? 26f : 22f));
+        }
+        item.m_earnedStars = stars.SceneObject;
         return obj;
     }
 

@@ -96,6 +96,28 @@ public partial class CoinPurchaseTests : IDisposable
         Assert.Equal(coinsBefore + 1000, (int)Record()["coin"]!);
     }
 
+    [SkippableFact]
+    public void A_payment_page_left_open_closes_with_the_game()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); it gives the window a display.");
+        Skip.IfNot(DesktopProcess.XdotoolAvailable, "xdotool is not installed (apt-get install xdotool); it moves the mouse.");
+        Skip.If(ChromiumLocator.Find(null, Environment.GetEnvironmentVariable("PATH")) == null, "Chromium is not installed (apt-get install chromium); it shows the payment page.");
+        var (coinShop, firstPack, pay) = ScreenPositions.CoinPurchase();
+
+        using var window = PlayWindow.Start(m_dir);
+        window.WaitForLog("Scene loaded: Menu");
+        window.Click(coinShop);
+        window.WaitForLog("Dialog shown: IAPShop");
+        window.Click(firstPack);
+        window.WaitForLog("Purchase panel: $1 for 1000 coins");
+        window.Click(pay);
+        var browser = int.Parse(PageShown().Match(window.WaitForLog("Payment page shown in Chromium")).Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(Directory.Exists($"/proc/{browser}"));
+
+        Assert.True(window.Stop() == DesktopApp.ExitOk, window.Output);
+        WaitUntilGone(browser);
+    }
+
     /// <summary>The local time of the first log line holding the text.</summary>
     private static DateTime Stamp(string log, string text)
     {

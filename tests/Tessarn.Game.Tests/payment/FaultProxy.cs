@@ -35,7 +35,7 @@ public sealed record SeenRequest(RequestKind Kind, string Method, string PathAnd
 /// </summary>
 public sealed class FaultProxy : IAsyncDisposable
 {
-    public static readonly TimeSpan HangTime = TimeSpan.FromSeconds(6);
+    public static readonly TimeSpan HangTime = TimeSpan.FromSeconds(8);
 
     private static readonly HttpClient s_client = new(new HttpClientHandler { AllowAutoRedirect = false });
 

@@ -20,7 +20,8 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         m_center = fixture.Proxy;
     }
 
-    private PaymentWorld World(MemoryPreferenceStore? store = null) => new(m_center.Url, store);
+    private PaymentWorld World(MemoryPreferenceStore? store = null, Fault? fault = null) =>
+        new(m_center.Url, store, timeout: fault == Fault.Hang ? PaymentWorld.ShortTimeout : null);
 
     private static void AssertNothingCredited(PaymentWorld w, int coinsBefore)
     {
@@ -187,6 +188,23 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         Assert.Equal(queries + 1, w.Sent(PaymentProtocol.QueryPath).Count);
     }
 
+    [Fact]
+    public void Without_a_browser_of_its_own_the_device_opens_the_page_and_the_close_control_ends_the_wait()
+    {
+        var w = new PaymentWorld(m_center.Url, browser: false);
+        var device = (Tessarn.Platform.Services.HeadlessDevice)w.Host.Device;
+        w.BuyWithPage();
+        w.Until(() => w.PageOpen, "the payment page opens");
+        var page = Assert.Single(device.OpenedUrls);
+        Assert.StartsWith(m_center.CenterUrl + "/pay/", page);
+
+        w.Click(w.Ctrl.paymentPanel!.Find(PaymentCtrl.CloseButtonName)!.GetComponent<Button>()!);
+        Assert.False(w.PageOpen);
+        w.Until(() => !w.Waiting, "the checks after the close");
+
+        Assert.False(w.Failed);
+    }
+
     public static TheoryData<Fault, int, int> CreationFaults => new()
     {
         { Fault.HttpError, 1, 1 },
@@ -200,7 +218,7 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
     [MemberData(nameof(CreationFaults))]
     public void An_order_that_cannot_be_made_ends_in_the_failure_panel(Fault fault, int times, int requests)
     {
-        var w = World();
+        var w = World(fault: fault);
         var before = w.User.coin;
         m_center.Queue(RequestKind.Order, fault, times);
 
@@ -227,7 +245,7 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
     [InlineData(Fault.Hang)]
     public void A_status_query_that_fails_shows_the_failure_panel_and_polling_goes_on(Fault fault)
     {
-        var w = World();
+        var w = World(fault: fault);
         w.BuyWithPage();
         w.Until(() => w.Pages.Last != null, "the payment page opens");
         m_center.Queue(RequestKind.Query, fault);

@@ -20,18 +20,17 @@ public sealed class SentRequest
     public double AnsweredAt { get; set; } = double.NaN;
 }
 
-/// <summary>Real HTTP with a short timeout, noting each request with the host's real time when it was sent and answered.</summary>
+/// <summary>Real HTTP, noting each request with the host's real time when it was sent and answered.</summary>
 public sealed class RecordingHttp : IHttpService
 {
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(2);
-
-    private readonly HttpService m_inner = new() { Timeout = Timeout };
+    private readonly HttpService m_inner;
     private readonly ConcurrentQueue<SentRequest> m_sent = new();
     private readonly GameHost m_host;
 
-    public RecordingHttp(GameHost host)
+    public RecordingHttp(GameHost host, TimeSpan timeout)
     {
         m_host = host;
+        m_inner = new HttpService { Timeout = timeout };
     }
 
     public IReadOnlyList<SentRequest> Sent => m_sent.ToArray();

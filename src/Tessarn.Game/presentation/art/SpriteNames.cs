@@ -72,6 +72,7 @@ public static class SpriteNames
     public const string IconSettings = "icon/settings";
     public const string IconSound = "icon/sound";
     public const string IconMusic = "icon/music";
+    public const string Hand = "icon/hand";
 
     /// <summary>The white silhouette of a sprite, drawn over it for a hit flash ("enemy/slime/flash").</summary>
     public static string Flash(string sprite) => sprite + "/flash";

@@ -30,6 +30,13 @@ public class SettingBaseDialog : Dialog
         }
     }
 
+    /// <summary>Asks for the first-battle tutorial again: it plays at the start of the next battle.</summary>
+    public void ReplayTutorial()
+    {
+        Pref.Tutorial = TutorialProgress.AskedAgain;
+        Close();
+    }
+
     public void OnMusicChange(float value) => AudioController.Ins?.SetMusicVolume(value);
 
     public void OnSoundChange(float value) => AudioController.Ins?.SetSoundVolume(value);
