@@ -4,6 +4,7 @@ using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Data.User;
+using Tessarn.Game.UI.Hud;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Platform.Objects;
@@ -33,7 +34,7 @@ public sealed class GunShopItemUI : Component
     public Text? m_upgradePriceTxt;
     public Text? m_buyingPriceTxt;
 
-    /// <summary>Why the buy button is off: a gun bought outside a battle would have no board to land on.</summary>
+    /// <summary>Why the buy button is off: outside a battle there is no board, in one it may be full.</summary>
     public Text? m_buyingNoteTxt;
     public Button? upgradeBtn;
     public Button? buyingBtn;
@@ -73,15 +74,17 @@ public sealed class GunShopItemUI : Component
         {
             OffLook.Set(upgradeBtn, !max);
         }
-        var hasBoard = LiveService.Find<IGunBoard>() != null;
+        // A bought gun needs a board with a free slot; the buy button says so rather than take a press for nothing.
+        var board = LiveService.Find<IGunBoard>();
+        var buyable = board != null && !board.IsAllNodeFull();
         if (buyingBtn != null)
         {
-            OffLook.Set(buyingBtn, hasBoard);
+            OffLook.Set(buyingBtn, buyable);
         }
         if (m_buyingNoteTxt != null)
         {
-            m_buyingNoteTxt.SceneObject.SetActive(!hasBoard);
-            m_buyingNoteTxt.Value = NoBoardText;
+            m_buyingNoteTxt.SceneObject.SetActive(!buyable);
+            m_buyingNoteTxt.Value = board == null ? NoBoardText : BoardMessages.BoardFullText;
         }
 
         if (m_itemBackground != null && data?.GetNextItemBG() is { } background)

@@ -7,6 +7,7 @@ using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Hud;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Game.UI.Shop;
@@ -122,6 +123,29 @@ public partial class ShopDialogTests
 
         Assert.Equal(w.Data.gunShopData.gunStats.Length, backgrounds.Length);
         Assert.All(backgrounds.Zip(backgrounds.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+    }
+
+    [Fact]
+    public void A_full_board_turns_the_buy_buttons_off_with_the_reason()
+    {
+        var w = new ShopWorld(GameScene.Gameplay);
+        var board = BoardController.Ins!;
+        while (board.Nodes.Count(n => n.state == NodeState.Empty) > 1)
+        {
+            board.PlaceItem(0);
+        }
+        w.Open();
+        w.Tap(w.GunRows[0].buyingBtn!);
+        Assert.True(board.IsAllNodeFull());
+        var coins = w.User.coin;
+
+        var row = w.GunRows[0];
+        w.Tap(row.buyingBtn!);
+
+        Assert.False(row.buyingBtn!.Interactable);
+        Assert.True(row.m_buyingNoteTxt!.SceneObject.ActiveSelf);
+        Assert.Equal(BoardMessages.BoardFullText, row.m_buyingNoteTxt.Value);
+        Assert.Equal(coins, w.User.coin);
     }
 
     [Theory]
