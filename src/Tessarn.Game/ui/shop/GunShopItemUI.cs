@@ -36,6 +36,7 @@ public sealed class GunShopItemUI : Component
 
     /// <summary>Why the buy button is off: outside a battle there is no board, in one it may be full.</summary>
     public Text? m_buyingNoteTxt;
+    public PriceTag? m_upgradePriceTag;
     public Button? upgradeBtn;
     public Button? buyingBtn;
 
@@ -70,6 +71,7 @@ public sealed class GunShopItemUI : Component
             var price = data?.GetRealGunPrice(gunStat.upgradePrice, PassiveSkillType.REDUCE_GUN_UPGRADE_PRICE) ?? gunStat.upgradePrice;
             m_upgradePriceTxt.Value = max ? MaxLevelText : Helper.BigCurrencyFormat(price);
         }
+        m_upgradePriceTag?.Show(!max);
         if (upgradeBtn != null)
         {
             OffLook.Set(upgradeBtn, !max);

@@ -92,6 +92,31 @@ public partial class ShopDialogTests
         Assert.All(gains, g => Assert.Matches(upgrade == GunShopItemUI.MaxLevelText ? "^$" : Gain().ToString(), g));
     }
 
+    /// <summary>The gun row at its top level and the skill row at its top level, and one of each below it.</summary>
+    [Theory]
+    [InlineData(false, 1, true)]
+    [InlineData(false, 0, false)]
+    [InlineData(true, 1, true)]
+    [InlineData(true, 0, false)]
+    public void A_top_level_upgrade_says_so_alone_across_its_button_at_a_size_that_reads(bool skills, int row, bool top)
+    {
+        var w = GradesWorld();
+        if (skills)
+        {
+            var skill = w.Data.skillShopData.skillStats[1]!;
+            skill.level = skill.maxLevel;
+            w.Press(w.Tab("SKILLS"));
+            w.Dialogs.Settle();
+        }
+        var button = skills ? w.SkillRows[row].upgradeBtn! : w.GunRows[row].upgradeBtn!;
+        var price = button.SceneObject.Find("Price")!.GetComponent<Text>()!;
+        var coin = button.SceneObject.Find("Coin")!;
+
+        Assert.Equal(!top, coin.ActiveInHierarchy);
+        Assert.Equal(top, price.Value is GunShopItemUI.MaxLevelText or SkillShopItemUI.MaxText);
+        Assert.True(price.EffectiveFontSize >= 14f, $"\"{price.Value}\" is squeezed to {price.EffectiveFontSize}");
+    }
+
     [Fact]
     public void Every_star_of_the_grade_with_the_most_levels_lies_clear_of_its_row_border()
     {
