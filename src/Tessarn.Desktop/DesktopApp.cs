@@ -4,6 +4,7 @@ using Tessarn.Game;
 using Tessarn.Game.Content;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Services;
 using Tessarn.Platform.Storage;
 
 namespace Tessarn.Desktop;
@@ -23,6 +24,10 @@ public static class DesktopApp
         {
             return SimulateCommand.Run(args[1..], output, error);
         }
+        if (args.Length > 0 && args[0] == ExportIconsCommand.Verb)
+        {
+            return ExportIconsCommand.Run(args[1..], output, error);
+        }
         LaunchOptions options;
         try
         {
@@ -36,6 +41,11 @@ public static class DesktopApp
         if (options.ShowHelp)
         {
             output.WriteLine(LaunchOptionsParser.HelpText);
+            return ExitOk;
+        }
+        if (options.ShowVersion)
+        {
+            output.WriteLine($"Tessarn {AppBuild.Version}");
             return ExitOk;
         }
         // A benchmark plays a scripted battle; unless told where, it must not touch the player's own saves.
@@ -88,6 +98,12 @@ public static class DesktopApp
         catch (ContentException e)
         {
             log.Write(LogLevel.Error, $"Tessarn cannot start: the game's content is not valid.{Environment.NewLine}{e.Message}");
+            return ExitFailure;
+        }
+        catch (DllNotFoundException e) when (!options.Headless)
+        {
+            log.Write(LogLevel.Error, NativeRaylib.Missing(log.Path));
+            log.WriteDetail(e.Message);
             return ExitFailure;
         }
         catch (Exception e)

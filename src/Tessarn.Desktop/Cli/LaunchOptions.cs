@@ -9,6 +9,7 @@ public sealed record LaunchOptions
     public const int DefaultScreenshotFrames = 60;
 
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public double? Seconds { get; init; }

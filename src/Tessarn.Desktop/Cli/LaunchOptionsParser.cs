@@ -12,6 +12,7 @@ public static class LaunchOptionsParser
         $$"""
         Usage: Tessarn.Desktop [options]
                Tessarn.Desktop simulate [--levels A-B]   (balance simulation; simulate --help for more)
+               Tessarn.Desktop export-icons DIR          (paints the release's icon files into DIR)
 
         Options:
           --headless          run without a window, in fixed steps of 1/60 s
@@ -36,6 +37,7 @@ public static class LaunchOptionsParser
           --verbose           also show information lines of the log on the console
           --verbose=trace     and the trace lines too (every event-bus call)
           --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
+          --version           show the game's version and exit
           -h, --help          show this help and exit
 
         Keys: F11 toggles fullscreen, F12 saves a screenshot in the data folder's "screenshots" folder,
@@ -80,6 +82,10 @@ public static class LaunchOptionsParser
                 case "-h" or "--help":
                     NoValue();
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    NoValue();
+                    options = options with { ShowVersion = true };
                     break;
                 case "--headless":
                     NoValue();

@@ -19,9 +19,11 @@ internal static class WindowedRun
 
     public static int Run(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop)
     {
+        NativeRaylib.Register();
         NativeLogBridge.Attach(log);
         var store = new WindowPlacementStore(Path.Combine(dataDir, WindowPlacementStore.FileName));
-        using var window = DesktopWindow.Open(RaylibRenderer.Canvas, store.Load(message => log.Write(LogLevel.Warning, message)));
+        void Warn(string message) => log.Write(LogLevel.Warning, message);
+        using var window = DesktopWindow.Open(RaylibRenderer.Canvas, store.Load(Warn), Warn);
         try
         {
             using var renderer = RaylibRenderer.Create(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath));
@@ -43,6 +45,7 @@ internal static class WindowedRun
     {
         var audio = (IAudioBackend?)device ?? new SilentAudio();
         using var payment = PaymentServices.Start(dataDir, withBrowser: true, log.Info, log.Warn, log.Error);
+        payment.PlacePagesOver(() => window.Placement);
         var host = GameSession.Start(options, dataDir, log, audio, payment);
         host.Device = new DesktopDevice(() => window.Letterbox, host.RequestQuit, message => log.Write(LogLevel.Warning, message));
         GameMedia.Load(host, renderer);

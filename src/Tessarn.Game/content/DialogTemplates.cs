@@ -178,7 +178,7 @@ public static partial class DialogTemplates
     private static SceneObject Settings(SettingBaseDialog dialog, string titleText)
     {
         var pause = dialog is PauseDialog;
-        var root = Frame(dialog, titleText, new Vector2(460f, pause ? 500f : 470f), closeButton: true, out var panel);
+        var root = Frame(dialog, titleText, new Vector2(460f, pause ? 500f : 490f), closeButton: true, out var panel);
         dialog.m_musicSlider = VolumeRow(panel, "Music", SpriteNames.IconMusic, 86f);
         dialog.m_musicSlider.onValueChanged.AddListener(dialog.OnMusicChange);
         dialog.m_soundSlider = VolumeRow(panel, "Sound", SpriteNames.IconSound, 176f);
@@ -194,6 +194,8 @@ public static partial class DialogTemplates
         {
             Button(panel, "TUTORIAL", new Vector2(0f, 266f), new Vector2(240f, 70f), Ui.BlueButton, dialog.ReplayTutorial, 28f);
             Button(panel, "OK", new Vector2(0f, 360f), new Vector2(240f, 80f), Ui.GreenButton, dialog.Close);
+            dialog.m_versionTxt = Body(panel, "Version", "", 450f, 26f, 18f);
+            dialog.m_versionTxt.Color = UiColors.Muted;
         }
         return root;
     }

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Tessarn.Desktop.Tests.Cli;
 
 /// <summary>The program's answers to its command line, before any window opens.</summary>
@@ -16,6 +18,22 @@ public class DesktopAppCommandLineTests
         {
             Assert.Contains(documented, output, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void Version_prints_the_builds_one_version_number_and_touches_no_data_folder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"tessarn-version-{Guid.NewGuid():N}");
+        var built = typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+
+        var (code, output, error) = Run("--version", "--data-dir", folder);
+
+        Assert.Equal(DesktopApp.ExitOk, code);
+        Assert.Equal("", error);
+        Assert.Equal($"Tessarn {built}", output.TrimEnd());
+        Assert.Matches(@"^\d+\.\d+\.\d+", built);
+        Assert.Equal(built, typeof(Tessarn.Game.GameApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion);
+        Assert.False(Directory.Exists(folder));
     }
 
     [Theory]

@@ -22,6 +22,7 @@ public class LaunchOptionsParserTests
         { ["--bench"], new LaunchOptions { Bench = true, Enemies = LaunchOptions.DefaultBenchEnemies } },
         { ["--verbose"], new LaunchOptions { Verbose = true } },
         { ["--verbose=trace"], new LaunchOptions { Verbose = true, Trace = true } },
+        { ["--version"], new LaunchOptions { ShowVersion = true } },
     };
 
     [Theory]
@@ -50,6 +51,7 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--verbose=loud" }, "--verbose takes no value or 'trace', not 'loud'")]
     [InlineData(new[] { "--verbose", "--verbose=trace" }, "--verbose is given more than once")]
+    [InlineData(new[] { "--version=2" }, "--version takes no value")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "--frames is given more than once")]
     [InlineData(new[] { "-h", "--help" }, "--help is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be combined with --headless")]

@@ -1,7 +1,7 @@
-using Tessarn.Game.Data.User;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Dialogs;

@@ -1,5 +1,5 @@
-using Tessarn.Game.Data.User;
 using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Dialogs;

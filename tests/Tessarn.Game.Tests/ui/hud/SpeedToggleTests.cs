@@ -1,6 +1,5 @@
-using Tessarn.Game.Data.User;
 using Tessarn.Game.Battle;
-using Tessarn.Game.Data;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Hud;
