@@ -40,27 +40,46 @@ public sealed partial class TutorialPlayThroughTests(ITestOutputHelper output) :
         var log = window.WaitForLog("[Tutorial] Step Merge");
         Shot(window, "1-merge");
 
-        var placed = PlacedGun().Matches(log).Select(m => (Grade: int.Parse(m.Groups[1].Value), Slot: int.Parse(m.Groups[2].Value))).ToList();
-        var pair = placed.GroupBy(p => p.Grade).First(g => g.Count() >= 2).Take(2).Select(p => p.Slot).ToArray();
-        Assert.All(placed, p => Assert.True(p.Slot < 8, $"a starting gun went to storage slot {p.Slot}"));
+        // The board as the log and the drags leave it: slot to grade.
+        var board = PlacedGun().Matches(log).ToDictionary(m => int.Parse(m.Groups[2].Value), m => int.Parse(m.Groups[1].Value));
+        Assert.All(board.Keys, slot => Assert.True(slot < 8, $"a starting gun went to storage slot {slot}"));
+        var pair = board.GroupBy(p => p.Value).First(g => g.Count() >= 2).Take(2).Select(p => p.Key).ToArray();
         window.Drag(slots[pair[0]], slots[pair[1]]);
+        board[pair[1]]++;
+        board.Remove(pair[0]);
         window.WaitForLog("Dialog closed: GunUnlocked");
-        window.WaitForLog("[Tutorial] Step Store");
-        Shot(window, "2-store");
+        log = window.WaitForLog("[Tutorial] Step Buy");
+        Shot(window, "2-buy");
 
-        window.Drag(slots[pair[1]], slots[8]);
-        window.WaitForLog("[Tutorial] Step FireUp");
-        Shot(window, "3-fire-up");
+        var placedBefore = PlacedGun().Matches(log).Count;
+        window.Click(buy);
+        log = window.WaitForLog("[Tutorial] Step Store");
+        var bought = PlacedGun().Matches(log)[placedBefore];
+        board[int.Parse(bought.Groups[2].Value)] = int.Parse(bought.Groups[1].Value);
+        Shot(window, "3-store");
 
-        window.Drag(slots[8], slots[pair[0]]);
+        var stored = board.Keys.First();
+        window.Drag(slots[stored], slots[8]);
+        board[8] = board[stored];
+        board.Remove(stored);
+        window.WaitForLog("[Tutorial] Step Cover");
+        Shot(window, "4-cover");
+
+        // Every column gets a gun on the firing rows: the stored one first, then one of two sharing a column.
+        static bool Firing(int slot) => slot < 8;
+        int Uncovered() => Enumerable.Range(0, 4).Where(c => !board.Keys.Any(s => Firing(s) && s % 4 == c)).DefaultIfEmpty(-1).First();
+        for (var uncovered = Uncovered(); uncovered >= 0; uncovered = Uncovered())
+        {
+            var spare = board.Keys.Where(s => !Firing(s)).Concat(board.Keys.Where(s => Firing(s) && board.Keys.Count(o => Firing(o) && o % 4 == s % 4) > 1)).First();
+            var target = new[] { uncovered, uncovered + 4 }.First(s => !board.ContainsKey(s));
+            window.Drag(slots[spare], slots[target]);
+            board[target] = board[spare];
+            board.Remove(spare);
+        }
         window.WaitForLog("[Tutorial] Step Wall");
-        Shot(window, "4-wall");
+        Shot(window, "5-wall");
 
         window.Click(next);
-        window.WaitForLog("[Tutorial] Step Buy");
-        Shot(window, "5-buy");
-
-        window.Click(buy);
         window.WaitForLog("[Tutorial] Step Upgrade");
         Shot(window, "6-upgrade");
 
