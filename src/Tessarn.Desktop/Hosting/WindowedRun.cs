@@ -45,6 +45,7 @@ internal static class WindowedRun
     {
         var audio = (IAudioBackend?)device ?? new SilentAudio();
         using var payment = PaymentServices.Start(dataDir, withBrowser: true, log.Info, log.Warn, log.Error);
+        payment.PlacePagesOver(() => window.Placement);
         var host = GameSession.Start(options, dataDir, log, audio, payment);
         host.Device = new DesktopDevice(() => window.Letterbox, host.RequestQuit, message => log.Write(LogLevel.Warning, message));
         GameMedia.Load(host, renderer);

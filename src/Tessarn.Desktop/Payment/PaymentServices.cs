@@ -78,6 +78,15 @@ internal sealed class PaymentServices : IDisposable
         return new PaymentServices(settings, center, chromium);
     }
 
+    /// <summary>Lays the payment pages' windows over the game's window as it is when a page opens.</summary>
+    public void PlacePagesOver(Func<Windowing.WindowPlacement> game)
+    {
+        if (m_chromium != null)
+        {
+            m_chromium.PageFrame = () => ChromiumFlags.Over(game());
+        }
+    }
+
     /// <summary>Hands the settings, HTTP and the browser to the game's host.</summary>
     public void Install(GameHost host)
     {

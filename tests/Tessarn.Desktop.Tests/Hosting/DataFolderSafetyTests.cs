@@ -40,15 +40,25 @@ public sealed class DataFolderSafetyTests : IDisposable
     [InlineData(2)]
     public void A_termination_signal_in_battle_ends_the_game_cleanly_and_saves_the_coins_collected_since_the_last_save(int signal)
     {
-        using var game = GameProcess.Start(null, "--headless", "--scene", "Gameplay", "--seconds", "100000000", "--verbose=trace", "--data-dir", Data);
-        Assert.True(game.WaitForText(LogFile, "Post the event with ID: UPDATE_COIN"), game.Output);
-        var beforeQuit = StoredCoins();
+        // Battles are random: now and then the wall falls before any enemy does, and then there is nothing to save.
+        for (var attempt = 0; ; attempt++)
+        {
+            using var game = GameProcess.Start(null, "--headless", "--scene", "Gameplay", "--seconds", "100000000", "--verbose=trace", "--data-dir", Data);
+            var collected = game.WaitForText(LogFile, "Post the event with ID: UPDATE_COIN", never: "Dialog shown: LevelFailed");
+            var beforeQuit = StoredCoins();
 
-        game.Signal(signal);
+            game.Signal(signal);
 
-        Assert.Equal(DesktopApp.ExitOk, game.WaitForExit());
-        Assert.True(StoredCoins() > beforeQuit, $"stored {StoredCoins()} coins, {beforeQuit} before the signal");
-        Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
+            Assert.Equal(DesktopApp.ExitOk, game.WaitForExit());
+            Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
+            if (!collected && attempt < 4 && game.Output.Contains("Dialog shown: LevelFailed", StringComparison.Ordinal))
+            {
+                continue;
+            }
+            Assert.True(collected, game.Output);
+            Assert.True(StoredCoins() > beforeQuit, $"stored {StoredCoins()} coins, {beforeQuit} before the signal");
+            return;
+        }
     }
 
     [Fact]

@@ -75,8 +75,11 @@ internal sealed class GameProcess : IDisposable
         return m_process.ExitCode;
     }
 
-    /// <summary>Waits until the file exists and holds the text, or the process ends, or the deadline passes.</summary>
-    public bool WaitForText(string file, string text)
+    /// <summary>
+    /// Waits until the file exists and holds the text, or the process ends, or the deadline passes, or the
+    /// program's output shows the line that means the text will never come.
+    /// </summary>
+    public bool WaitForText(string file, string text, string? never = null)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < Deadline && !m_process.HasExited)
@@ -84,6 +87,10 @@ internal sealed class GameProcess : IDisposable
             if (File.Exists(file) && ReadShared(file).Contains(text, StringComparison.Ordinal))
             {
                 return true;
+            }
+            if (never != null && Output.Contains(never, StringComparison.Ordinal))
+            {
+                return false;
             }
             Thread.Sleep(20);
         }

@@ -45,6 +45,17 @@ public class DevToolsTests
     }
 
     [Fact]
+    public void A_page_covers_the_upper_part_of_the_game_window_where_the_game_knows_it()
+    {
+        var over = ChromiumFlags.Over(new Tessarn.Desktop.Windowing.WindowPlacement(100, 40, 540, 960));
+        var flags = ChromiumFlags.For("http://h/pay/a", "/tmp/p", asRoot: false, over);
+
+        Assert.Contains("--window-position=100,40", flags);
+        Assert.Contains($"--window-size=540,{(int)MathF.Round(960 * ChromiumFlags.PageShare)}", flags);
+        Assert.Contains(ChromiumFlags.DefaultSize, ChromiumFlags.For("http://h/pay/a", "/tmp/p", asRoot: false));
+    }
+
+    [Fact]
     public void Chromium_is_the_named_program_or_the_first_known_name_on_the_path()
     {
         var first = Directory.CreateTempSubdirectory("tessarn-path-a-").FullName;

@@ -142,7 +142,7 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         var before = w.User.coin;
         var pack = w.BuyWithPage(2);
         w.Until(() => w.Pages.Last != null, "the payment page opens");
-        m_center.Queue(RequestKind.Query, Fault.Refusal);
+        m_center.Queue(RequestKind.Query, Fault.Refusal, match: w.Ctrl.payingOrderId);
 
         w.Until(() => w.Failed, "the refusal");
         Assert.True(w.PageOpen);
@@ -248,7 +248,7 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         var w = World(fault: fault);
         w.BuyWithPage();
         w.Until(() => w.Pages.Last != null, "the payment page opens");
-        m_center.Queue(RequestKind.Query, fault);
+        m_center.Queue(RequestKind.Query, fault, match: w.Ctrl.payingOrderId);
 
         w.Until(() => w.Failed, "the failure panel");
         var queries = w.Sent(PaymentProtocol.QueryPath).Count;
