@@ -129,10 +129,7 @@ public static partial class DialogTemplates
         dialog.m_bonusAmountTxt = amount;
         Button(panel, "CLAIM", new Vector2(0f, 214f), BigButton, Ui.GreenButton, dialog.ClaimBtnEvent, 38f);
         // Adverts are hooks without a provider here, so the doubled claim can never pay out.
-        var twice = Ui.Button(panel, "CLAIM x2", "CLAIM x2", Anchor.Top, new Vector2(0f, 318f), new Vector2(260f, 70f), Ui.GoldButton, 30f);
-        Wire(twice, dialog.ClaimDouble);
-        twice.Interactable = false;
-        Body(panel, "Advert Note", "x2 needs an advert: not available", 394f, 28f, 18f).Color = UiColors.Muted;
+        AdvertButton(panel, "CLAIM x2", 318f, dialog.ClaimDouble, "x2 needs an advert: not available");
         return root;
     }
 

@@ -17,6 +17,7 @@ internal static class IconArt
         Icon(SpriteNames.IconSound, Glyphs.Speaker(M + 2, M, 24)),
         Icon(SpriteNames.IconMusic, Glyphs.Note(M, M, 24)),
         Icon(SpriteNames.Hand, Hand()),
+        Icon(SpriteNames.IconCheck, Glyphs.Check(M + 2, M, 22, 6), Palette.ButtonGreen),
     ];
 
     /// <summary>A hand pointing up with its index finger, the fingertip at the top middle.</summary>
@@ -27,11 +28,13 @@ internal static class IconArt
         Shape.Capsule(45, 34, 45, 40, 5f),
         Shape.Capsule(21, 42, 12, 32, 5.5f));
 
-    private static SpriteDefinition Icon(string name, Shape glyph) =>
+    private static SpriteDefinition Icon(string name, Shape glyph) => Icon(name, glyph, Rgba.White);
+
+    private static SpriteDefinition Icon(string name, Shape glyph, Rgba fill) =>
         new(name, Size, Size, c =>
         {
             c.SoftFill(glyph, Rgba.Black.WithAlpha(0.25f), 2, 0, 3);
-            Toon.Part(c, glyph, Rgba.White, 0, 3);
+            Toon.Part(c, glyph, fill, 0, 3);
         });
 
     private static void CoinShop(PixelCanvas c)

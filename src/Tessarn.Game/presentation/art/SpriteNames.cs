@@ -43,6 +43,9 @@ public static class SpriteNames
     public const string ButtonGold = "button/gold";
     public const string ButtonBlue = "button/blue";
     public const string ButtonRed = "button/red";
+
+    /// <summary>The face of a button that is off.</summary>
+    public const string ButtonGrey = "button/grey";
     public const string ButtonRound = "button/round";
     public const string Badge = "badge";
     public const string GradeBadge = "badge/grade";
@@ -67,6 +70,9 @@ public static class SpriteNames
     public const string IconPlay = "icon/play";
     public const string IconShop = "icon/shop";
     public const string IconQuest = "icon/quest";
+
+    /// <summary>A green tick: done.</summary>
+    public const string IconCheck = "icon/check";
     public const string IconCoinShop = "icon/coinshop";
     public const string IconRate = "icon/rate";
     public const string IconSettings = "icon/settings";

@@ -10,6 +10,7 @@ using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Game.UI.Shop;
+using Tessarn.Platform.Rendering;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Tests.UI.Shop;
@@ -85,7 +86,31 @@ public partial class ShopDialogTests
         Assert.Equal(upgrade, row.m_upgradePriceTxt!.Value);
         Assert.Equal(upgrade != GunShopItemUI.MaxLevelText, row.upgradeBtn!.Interactable);
         Assert.Equal(new[] { damage, fireRate, crit }, new[] { row.m_damageStat, row.m_fireRateStat, row.m_critStat }.Select(s => s!.m_oldStatTxt!.Value));
-        Assert.All(new[] { row.m_damageStat, row.m_fireRateStat, row.m_critStat }, s => Assert.Matches(Gain(), s!.m_upValueTxt!.Value));
+        // A grade at its top level has no next upgrade to show the gain of.
+        var gains = new[] { row.m_damageStat, row.m_fireRateStat, row.m_critStat }.Select(s => s!.m_upValueTxt!.Value);
+        Assert.All(gains, g => Assert.Matches(upgrade == GunShopItemUI.MaxLevelText ? "^$" : Gain().ToString(), g));
+    }
+
+    [Fact]
+    public void Every_star_of_the_grade_with_the_most_levels_lies_clear_of_its_row_border()
+    {
+        var w = GradesWorld();
+        var guns = w.Data.gunShopData.gunStats;
+        var most = Enumerable.Range(0, guns.Length).MaxBy(i => guns[i]!.maxLevel);
+        var row = w.GunRows[most];
+        // The row's rounded border is drawn in its outer pixels.
+        const float border = 4f;
+        var outer = row.GetComponent<RectTransform>()!.Rect;
+        var inside = new Rect(outer.X + border, outer.Y, outer.Width - 2 * border, outer.Height);
+
+        var stars = row.m_starGrid!.SceneObject.GetComponentsInChildren<StarItemUI>();
+
+        Assert.Equal(guns[most]!.maxLevel, stars.Count);
+        Assert.All(stars, s =>
+        {
+            var r = s.GetComponent<RectTransform>()!.Rect;
+            Assert.True(r.XMin >= inside.XMin && r.XMax <= inside.XMax, $"a star at {r} leaves its row {inside}");
+        });
     }
 
     [Fact]
