@@ -42,7 +42,8 @@ public sealed class SpriteRenderer : Renderer
     public override void Submit(RenderList list, Camera camera)
     {
         var filled = Fill != FillMethod.None;
-        if (filled && m_fillAmount <= 0f)
+        // Nothing of a see-through sprite or an empty fill would show (a hidden hit flash waits at alpha 0).
+        if (Color.A == 0 || (filled && m_fillAmount <= 0f))
         {
             return;
         }

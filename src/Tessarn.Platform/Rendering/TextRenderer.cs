@@ -14,7 +14,7 @@ public sealed class TextRenderer : Renderer, IText
 
     public override void Submit(RenderList list, Camera camera)
     {
-        if (Text.Length == 0)
+        if (Text.Length == 0 || Color.A == 0)
         {
             return;
         }
