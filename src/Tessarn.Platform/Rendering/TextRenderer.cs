@@ -23,7 +23,7 @@ public sealed class TextRenderer : Renderer, IText
             Kind = DrawKind.Text,
             Layer = SortingLayer,
             Order = SortingOrder,
-            Position = camera.WorldToScreen(Transform.Position),
+            Position = camera.ToScreen(Transform.Position),
             Text = Text,
             FontSize = FontSize * Transform.LossyScale.Y,
             Align = Align,
