@@ -145,7 +145,8 @@ internal sealed class ComponentRunner
 
     /// <summary>
     /// An ordered list with holes; each component remembers its own slot. The holes are closed (keeping the order)
-    /// once they make up a quarter of the list, so components that come and go every frame do not move the others.
+    /// before a pass once they make up a quarter of the list or the list is nearly full, so components that come
+    /// and go every frame neither move the others each frame nor make the list grow.
     /// </summary>
     private sealed class CallList
     {
@@ -192,10 +193,15 @@ internal sealed class ComponentRunner
             m_holes++;
         }
 
-        /// <summary>Closes the holes left by removals, keeping the order, once there are enough of them.</summary>
+        /// <summary>
+        /// Closes the holes left by removals, keeping the order, once there are enough of them or the list is
+        /// nearly full (components may join during a pass, when the list cannot be closed up, only grown).
+        /// </summary>
         public void Compact()
         {
-            if (m_holes < MinHolesClosed || m_holes * 4 < m_count)
+            var many = m_holes >= MinHolesClosed && m_holes * 4 >= m_count;
+            var nearlyFull = m_count >= m_items.Length - m_items.Length / 8;
+            if (m_holes == 0 || !(many || nearlyFull))
             {
                 return;
             }
