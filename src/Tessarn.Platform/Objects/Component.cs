@@ -33,6 +33,7 @@ public abstract partial class Component
                 return;
             }
             m_enabled = value;
+            SceneObject?.MarkLayoutChanged();
             if (SceneObject == null || !SceneObject.ActiveInHierarchy || !m_awoken)
             {
                 return;

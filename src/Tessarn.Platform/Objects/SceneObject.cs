@@ -52,12 +52,28 @@ public sealed class SceneObject
     /// </summary>
     internal int TreeVersion { get; private set; }
 
+    /// <summary>
+    /// Grows whenever something in this object's subtree changed that a UI layout reads: a rectangle, an active or
+    /// enabled flag, a label, a layout setting, the order of children, or the make-up of the tree.
+    /// </summary>
+    internal int LayoutVersion { get; private set; }
+
     /// <summary>Tells this object and every ancestor that the make-up of their subtrees changed.</summary>
     internal void MarkTreeChanged()
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
             t.SceneObject.TreeVersion++;
+            t.SceneObject.LayoutVersion++;
+        }
+    }
+
+    /// <summary>Tells this object and every ancestor that something a layout reads changed in their subtrees.</summary>
+    internal void MarkLayoutChanged()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            t.SceneObject.LayoutVersion++;
         }
     }
 
@@ -203,6 +219,7 @@ public sealed class SceneObject
             return;
         }
         m_activeSelf = active;
+        MarkLayoutChanged();
         RefreshActive();
     }
 

@@ -278,6 +278,7 @@ public sealed class RectTransform : Component
         {
             field = value;
             m_dirty = true;
+            SceneObject?.MarkLayoutChanged();
         }
     }
 
