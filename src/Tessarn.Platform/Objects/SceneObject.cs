@@ -45,6 +45,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => m_components;
 
+    /// <summary>The object's first UI rectangle, if it has one (components are never taken off an object).</summary>
+    internal UI.RectTransform? RectTransform { get; private set; }
+
     /// <summary>
     /// Grows whenever this object's subtree gains a component or a child, loses a child, or a graphic in it starts
     /// or stops catching the pointer; what is derived from a tree's make-up (does a canvas have anything to lay out)
@@ -94,6 +97,10 @@ public sealed class SceneObject
         }
         component.Attach(this);
         m_components.Add(component);
+        if (component is UI.RectTransform rect)
+        {
+            RectTransform ??= rect;
+        }
         MarkTreeChanged();
         if (m_activeInHierarchy)
         {
