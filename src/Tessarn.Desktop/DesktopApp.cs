@@ -4,6 +4,7 @@ using Tessarn.Game;
 using Tessarn.Game.Content;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Services;
 using Tessarn.Platform.Storage;
 
 namespace Tessarn.Desktop;
@@ -23,6 +24,10 @@ public static class DesktopApp
         {
             return SimulateCommand.Run(args[1..], output, error);
         }
+        if (args.Length > 0 && args[0] == ExportIconsCommand.Verb)
+        {
+            return ExportIconsCommand.Run(args[1..], output, error);
+        }
         LaunchOptions options;
         try
         {
@@ -38,6 +43,33 @@ public static class DesktopApp
             output.WriteLine(LaunchOptionsParser.HelpText);
             return ExitOk;
         }
+        if (options.ShowVersion)
+        {
+            output.WriteLine($"Tessarn {AppBuild.Version}");
+            return ExitOk;
+        }
+        // A benchmark plays a scripted battle; unless told where, it must not touch the player's own saves.
+        var throwaway = options.Bench && options.DataDir == null ? Directory.CreateTempSubdirectory("tessarn-bench-").FullName : null;
+        try
+        {
+            return Run(options with { DataDir = options.DataDir ?? throwaway }, output, error);
+        }
+        finally
+        {
+            if (throwaway != null)
+            {
+                Directory.Delete(throwaway, recursive: true);
+            }
+        }
+    }
+
+    private static int Run(LaunchOptions options, TextWriter output, TextWriter error)
+    {
+        if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } badShot)
+        {
+            error.WriteLine($"tessarn: --screenshot {badShot}");
+            return ExitUsage;
+        }
         // A folder named on the command line that cannot be used is a bad value; a default one is the machine's fault.
         var badFolderCode = options.DataDir != null ? ExitUsage : ExitFailure;
         if (!DataFolder.TryOpen(options.DataDir, out var dataDir, out var problem))
@@ -45,39 +77,40 @@ public static class DesktopApp
             error.WriteLine($"tessarn: {problem}");
             return badFolderCode;
         }
-        LogSink log;
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem);
+        if (folderLock == null)
+        {
+            error.WriteLine($"tessarn: {lockProblem}");
+            return ExitUsage;
+        }
+        using var log = LogSink.Open(dataDir, output, error, options.Verbose);
         try
         {
-            log = LogSink.Open(dataDir, output, error, options.Verbose);
+            using var stop = new ShutdownSignal();
+            return options.Headless ? HeadlessRun.Run(options, dataDir, log, stop) : WindowedRun.Run(options, dataDir, log, stop);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is UnknownSceneException or LevelChoiceException)
         {
-            error.WriteLine($"tessarn: cannot write the log file in \"{dataDir}\": {e.Message}");
-            return badFolderCode;
+            error.WriteLine($"tessarn: {e.Message}");
+            log.WriteDetail(e.Message);
+            return ExitUsage;
         }
-        using (log)
+        catch (ContentException e)
         {
-            try
-            {
-                using var stop = new ShutdownSignal();
-                return options.Headless ? HeadlessRun.Run(options, dataDir, log, stop) : WindowedRun.Run(options, dataDir, log, stop);
-            }
-            catch (UnknownSceneException e)
-            {
-                log.Write(LogLevel.Error, e.Message);
-                return ExitUsage;
-            }
-            catch (ContentException e)
-            {
-                log.Write(LogLevel.Error, $"Tessarn cannot start: the game's content is not valid.{Environment.NewLine}{e.Message}");
-                return ExitFailure;
-            }
-            catch (Exception e)
-            {
-                log.Write(LogLevel.Error, $"Tessarn stopped after an unexpected error: {e.Message} (details in {log.Path})");
-                log.WriteDetail(e.ToString());
-                return ExitFailure;
-            }
+            log.Write(LogLevel.Error, $"Tessarn cannot start: the game's content is not valid.{Environment.NewLine}{e.Message}");
+            return ExitFailure;
+        }
+        catch (DllNotFoundException e) when (!options.Headless)
+        {
+            log.Write(LogLevel.Error, NativeRaylib.Missing(log.Path));
+            log.WriteDetail(e.Message);
+            return ExitFailure;
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Error, $"Tessarn stopped after an unexpected error: {e.Message} (details in {log.Path})");
+            log.WriteDetail(e.ToString());
+            return ExitFailure;
         }
     }
 }

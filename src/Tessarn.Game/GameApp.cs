@@ -1,6 +1,7 @@
 using Tessarn.Game.Content;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Content.Scenes;
+using Tessarn.Game.Core;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
@@ -22,12 +23,20 @@ public static class GameApp
         [nameof(GameScene.Loading), nameof(GameScene.Menu), nameof(GameScene.Gameplay)];
 
     /// <exception cref="UnknownSceneException">The options name a scene that is not one of <see cref="StartScenes"/>.</exception>
+    /// <exception cref="LevelChoiceException">The options name a level the content lacks or the player has not unlocked.</exception>
     public static void Start(GameHost host, GameOptions options)
     {
         var startScene = StartScene(options.Scene);
         host.MakeCurrent();
+        var content = ContentLoader.LoadAll(options.ContentDir);
+        if (options.Level is { } chosen)
+        {
+            CheckLevel(chosen, content, options.AnyLevel);
+        }
+        // The tutorial comes only on the usual road into the game.
+        host.SetService(new LaunchRoad(startScene == GameScene.Loading && !options.Bench));
         SoundLibrary.LoadInto(host.Audio);
-        var library = new GameLibrary(ContentLoader.LoadAll(options.ContentDir));
+        var library = new GameLibrary(content);
         host.Scenes.Register(nameof(GameScene.Loading), LoadingSceneBuilder.Build);
         host.Scenes.Register(nameof(GameScene.DataTransfer), scene => DataTransferScene.Build(scene, library));
         host.Scenes.Register(nameof(GameScene.Menu), MenuScene.Build);
@@ -46,16 +55,30 @@ public static class GameApp
         host.Scenes.Load(startScene.ToString());
     }
 
-    /// <summary>The scene named by the options (any case), or the loading scene when they name none.</summary>
+    /// <summary>The scene named by the options (exactly, as the command line spells it), or the loading scene when they name none.</summary>
     public static GameScene StartScene(string? sceneName)
     {
         if (sceneName == null)
         {
             return GameScene.Loading;
         }
-        var match = StartScenes.FirstOrDefault(s => string.Equals(s, sceneName, StringComparison.OrdinalIgnoreCase))
+        var match = StartScenes.FirstOrDefault(s => string.Equals(s, sceneName, StringComparison.Ordinal))
             ?? throw new UnknownSceneException(sceneName, StartScenes);
         return Enum.Parse<GameScene>(match);
+    }
+
+    /// <summary>A chosen level must exist, and be unlocked in the stored record unless any level is allowed.</summary>
+    private static void CheckLevel(int levelId, GameContent content, bool anyLevel)
+    {
+        var count = content.LevelManager.waveControllers.Count;
+        if (levelId < 0 || levelId >= count)
+        {
+            throw new LevelChoiceException($"--level {levelId + 1}: the game has levels 1 to {count}.");
+        }
+        if (!anyLevel && !content.GameConfig.testingModeEnable && !StoredRecord.IsLevelUnlocked(Pref.GameData, levelId))
+        {
+            throw new LevelChoiceException($"--level {levelId + 1}: that level is still locked in this save; play up to it first, or add --any-level to test it.");
+        }
     }
 
     /// <summary>
@@ -71,8 +94,8 @@ public static class GameApp
                 return;
             }
             host.Scenes.SceneLoaded -= OnSceneLoaded;
-            user.OnInit.AddListener(() => user.curLevelId = level);
-            user.OnLocalLoaded.AddListener(() => user.curLevelId = level);
+            user.OnInit.AddListener(() => user.PlayChosenLevel(level));
+            user.OnLocalLoaded.AddListener(() => user.PlayChosenLevel(level));
         }
         host.Scenes.SceneLoaded += OnSceneLoaded;
     }

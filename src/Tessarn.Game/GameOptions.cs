@@ -9,8 +9,11 @@ public sealed record GameOptions
     /// <summary>Scene to start in instead of the usual start-up road.</summary>
     public string? Scene { get; init; }
 
-    /// <summary>Level id (0-based) to play.</summary>
+    /// <summary>Level id (0-based) to play; it must be unlocked unless <see cref="AnyLevel"/>. It is never saved as the current level.</summary>
     public int? Level { get; init; }
+
+    /// <summary>A test switch: <see cref="Level"/> may name a locked level.</summary>
+    public bool AnyLevel { get; init; }
 
     /// <summary>Play the scripted busy wave for measuring frame times.</summary>
     public bool Bench { get; init; }

@@ -13,8 +13,6 @@ namespace Tessarn.Game.Tests;
 
 public class GameAppTests
 {
-    private const int LastLevel = -1;
-
     [Fact]
     public void The_gameplay_option_starts_a_battle_whose_first_wave_spawns_enemies_that_walk_to_the_wall()
     {
@@ -31,7 +29,6 @@ public class GameAppTests
     [Theory]
     [InlineData(null)]
     [InlineData("Loading")]
-    [InlineData("loading")]
     public void Without_a_start_scene_the_run_goes_through_the_loading_scene_to_the_menu(string? option)
     {
         var world = new AppWorld(new GameOptions { Scene = option });
@@ -46,7 +43,6 @@ public class GameAppTests
     [Theory]
     [InlineData("Menu", GameScene.Menu)]
     [InlineData("Gameplay", GameScene.Gameplay)]
-    [InlineData("gameplay", GameScene.Gameplay)]
     public void A_start_scene_is_started_at_once_over_the_managers(string option, GameScene expected)
     {
         var world = new AppWorld(new GameOptions { Scene = option });
@@ -61,6 +57,7 @@ public class GameAppTests
     [Theory]
     [InlineData("Shop")]
     [InlineData("DataTransfer")]
+    [InlineData("gameplay")]
     [InlineData("")]
     public void An_unknown_start_scene_is_refused_with_the_valid_names_before_anything_starts(string option)
     {
@@ -74,13 +71,14 @@ public class GameAppTests
     }
 
     [Theory]
-    [InlineData("Gameplay", 1, 1)]
-    [InlineData("Gameplay", 99, LastLevel)]
-    [InlineData(null, 1, 1)]
-    public void The_level_option_beats_the_saved_level_and_is_clamped_to_the_levels(string? scene, int level, int expected)
+    [InlineData("Gameplay", 2)]
+    [InlineData(null, 2)]
+    public void The_level_option_is_played_but_the_saved_current_level_stays_the_players(string? scene, int level)
     {
         var first = new AppWorld().RunUntilScene(GameScene.Menu);
-        Assert.Equal(0, UserDataHandler.Ins!.curLevelId);
+        UserDataHandler.Ins!.UpdateLevelUnlocked(1, true);
+        UserDataHandler.Ins.UpdateLevelUnlocked(2, true);
+        UserDataHandler.Ins.curLevelId = 1;
         UserDataHandler.Ins.SaveData();
 
         var second = first.Relaunch(new GameOptions { Scene = scene, Level = level });
@@ -90,23 +88,50 @@ public class GameAppTests
             Helper.LoadScene(nameof(GameScene.Gameplay), false);
         }
         second.Host.Step();
-        if (expected == LastLevel)
-        {
-            expected = DataGroup.Ins!.levelManagerData.waveControllers.Count - 1;
-        }
+        UserDataHandler.Ins!.SaveData();
 
-        Assert.Equal(expected, UserDataHandler.Ins!.curLevelId);
-        Assert.Same(DataGroup.Ins!.levelManagerData.waveControllers[expected], GameController.Ins!.WavePrefab);
+        Assert.Equal(level, UserDataHandler.Ins!.curLevelId);
+        Assert.Same(DataGroup.Ins!.levelManagerData.waveControllers[level], GameController.Ins!.WavePrefab);
+        Assert.Equal(1, StoredCurrentLevel(second));
+    }
+
+    public static TheoryData<int, bool, string> RefusedLevels => new()
+    {
+        { 30, false, "the game has levels 1 to 30" },
+        { 99_998, true, "the game has levels 1 to 30" },
+        { -1, true, "the game has levels 1 to 30" },
+        { 4, false, "still locked" },
+        { 1, false, "still locked" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedLevels))]
+    public void A_level_the_game_lacks_or_the_save_has_locked_is_refused_before_anything_starts(int level, bool anyLevel, string told)
+    {
+        var first = new AppWorld().RunUntilScene(GameScene.Menu);
+        UserDataHandler.Ins!.SaveData();
+        var host = new GameHost(seed: 1);
+        host.SetService<Tessarn.Platform.Storage.IPreferenceStore>(first.Store);
+
+        var error = Assert.Throws<LevelChoiceException>(() => GameApp.Start(host, new GameOptions { Scene = "Gameplay", Level = level, AnyLevel = anyLevel }));
+
+        Assert.Contains(told, error.Message, StringComparison.Ordinal);
+        Assert.False(host.Scenes.IsRegistered(nameof(GameScene.Loading)));
     }
 
     [Fact]
-    public void The_level_option_holds_on_a_first_run_too()
+    public void A_locked_level_is_played_with_the_test_switch_and_still_not_saved_as_current()
     {
-        var world = new AppWorld(new GameOptions { Scene = "Gameplay", Level = 1 });
+        var world = new AppWorld(new GameOptions { Scene = "Gameplay", Level = 5, AnyLevel = true });
         world.Host.Step();
+        UserDataHandler.Ins!.SaveData();
 
-        Assert.Same(DataGroup.Ins!.levelManagerData.waveControllers[1], GameController.Ins!.WavePrefab);
+        Assert.Same(DataGroup.Ins!.levelManagerData.waveControllers[5], GameController.Ins!.WavePrefab);
+        Assert.Equal(0, StoredCurrentLevel(world));
     }
+
+    private static int StoredCurrentLevel(AppWorld world) =>
+        System.Text.Json.JsonDocument.Parse(world.Store.GetString("GameData")).RootElement.GetProperty("curLevelId").GetInt32();
 
     [Fact]
     public void Every_synthesised_clip_is_handed_to_the_audio_backend_at_start()

@@ -9,6 +9,7 @@ public sealed record LaunchOptions
     public const int DefaultScreenshotFrames = 60;
 
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public double? Seconds { get; init; }
@@ -17,6 +18,7 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public int? Level { get; init; }
     public bool Bench { get; init; }
+    public bool AnyLevel { get; init; }
     /// <summary>Enemies standing in the benchmark battle.</summary>
     public int Enemies { get; init; } = DefaultBenchEnemies;
     /// <summary>Projectiles the benchmark battle keeps in flight besides the guns' own.</summary>
@@ -42,7 +44,7 @@ public sealed record LaunchOptions
     /// <summary>What the game is told about its start: the level as an id (the level number less one).</summary>
     public GameOptions ToGameOptions()
     {
-        var options = new GameOptions { Scene = Scene, Level = Level - 1, Bench = Bench };
+        var options = new GameOptions { Scene = Scene, Level = Level - 1, AnyLevel = AnyLevel, Bench = Bench };
         return ContentDir == null ? options : options with { ContentDir = ContentDir };
     }
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tessarn.Game.Presentation;
+using Tessarn.Game;
 
 namespace Tessarn.Desktop.Cli;
 
@@ -8,10 +8,11 @@ public static class LaunchOptionsParser
     /// <summary>The most enemies or projectiles a benchmark battle takes.</summary>
     public const int MaxBenchCount = 100_000;
 
-    public const string HelpText =
-        """
+    public static readonly string HelpText =
+        $$"""
         Usage: Tessarn.Desktop [options]
                Tessarn.Desktop simulate [--levels A-B]   (balance simulation; simulate --help for more)
+               Tessarn.Desktop export-icons DIR          (paints the release's icon files into DIR)
 
         Options:
           --headless          run without a window, in fixed steps of 1/60 s
@@ -21,23 +22,28 @@ public static class LaunchOptionsParser
                               the run stops after 60 frames unless --frames or --seconds is given
           --data-dir DIR      keep saves, settings and logs in DIR
                               (default: $XDG_DATA_HOME/tessarn or ~/.local/share/tessarn)
-          --scene NAME        start in the named scene: Loading, DataTransfer, Menu or Gameplay
-          --level N           play level N, numbered as in the game (1 is the first)
+          --scene NAME        start in the named scene: {{string.Join(", ", GameApp.StartScenes)}} (as written)
+          --level N           play level N, numbered as in the game (1 is the first); it must be unlocked
+                              in the save, and the save's own current level stays as it was
+          --any-level         let --level play a locked level too (for testing)
           --bench             play a busy scripted battle (a full board firing at a standing wave)
                               unthrottled for 20 s (or --seconds/--frames), then print frames per
                               second and the median, 99th-percentile and worst frame times, the
                               median and 99th percentile of the simulation step, the render-list
-                              collection and (with a window) the drawing, and the memory allocated
+                              collection and (with a window) the drawing, and the memory allocated;
+                              it runs on a throwaway data folder unless --data-dir is given
           --enemies N         enemies standing in the --bench battle (default 24)
           --projectiles M     projectiles the --bench battle keeps in flight besides the guns' (default 0)
           --verbose           also show information lines of the log on the console
           --verbose=trace     and the trace lines too (every event-bus call)
           --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
+          --version           show the game's version and exit
           -h, --help          show this help and exit
 
         Keys: F11 toggles fullscreen, F12 saves a screenshot in the data folder's "screenshots" folder,
         Escape is the back key.
-        Exit codes: 0 done, 1 error (bad content, or unexpected: details in the log file), 2 bad command line.
+        Exit codes: 0 done, 1 error (bad content, or unexpected: details in the log file), 2 bad command line
+        (also a data folder in use by another Tessarn).
         """;
 
     /// <exception cref="UsageException">The arguments name an unknown flag or carry a bad value.</exception>
@@ -77,6 +83,10 @@ public static class LaunchOptionsParser
                     NoValue();
                     options = options with { ShowHelp = true };
                     break;
+                case "--version":
+                    NoValue();
+                    options = options with { ShowVersion = true };
+                    break;
                 case "--headless":
                     NoValue();
                     options = options with { Headless = true };
@@ -84,6 +94,10 @@ public static class LaunchOptionsParser
                 case "--bench":
                     NoValue();
                     options = options with { Bench = true };
+                    break;
+                case "--any-level":
+                    NoValue();
+                    options = options with { AnyLevel = true };
                     break;
                 case "--verbose":
                     options = inlineValue switch
@@ -156,10 +170,11 @@ public static class LaunchOptionsParser
             ? value
             : throw new UsageException($"{flag} expects a number of seconds greater than 0, not '{text}'.");
 
+    // Scene names follow the flags' rule: exact spelling. The game accepts the same names the same way.
     private static string SceneName(string flag, string text) =>
-        Enum.GetNames<GameScene>().Contains(text, StringComparer.Ordinal)
+        GameApp.StartScenes.Contains(text, StringComparer.Ordinal)
             ? text
-            : throw new UsageException($"{flag} expects one of {string.Join(", ", Enum.GetNames<GameScene>())}, not '{text}'.");
+            : throw new UsageException($"{flag} expects one of {string.Join(", ", GameApp.StartScenes)}, not '{text}'.");
 
     private static string NonEmpty(string flag, string text, string expected) =>
         string.IsNullOrWhiteSpace(text) ? throw new UsageException($"{flag} expects {expected}.") : text;

@@ -29,7 +29,7 @@ internal sealed class DesktopDevice : IDevice
 
     public string DeviceName => Environment.MachineName;
 
-    public string AppVersion => typeof(DesktopDevice).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    public string AppVersion => AppBuild.Version;
 
     /// <summary>Only web pages and mail drafts are handed to the system; anything else could start a program.</summary>
     public void OpenUrl(string url)

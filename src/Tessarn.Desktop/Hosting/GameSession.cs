@@ -36,4 +36,34 @@ internal static class GameSession
         }
         return host;
     }
+
+    /// <summary>
+    /// Runs the frame loop, then the quit-time calls (the battle saves its coins) on every way out of it: its end,
+    /// a stop signal, an unexpected error. A failure while quitting is logged and does not hide the error that ended
+    /// the loop, if one did.
+    /// </summary>
+    public static void RunThenQuit(GameHost host, LogSink log, Action loop)
+    {
+        try
+        {
+            loop();
+        }
+        finally
+        {
+            Quit(host, log);
+        }
+    }
+
+    private static void Quit(GameHost host, LogSink log)
+    {
+        try
+        {
+            host.Quit();
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Error, $"Quitting the game failed: {e.Message}");
+            log.WriteDetail(e.ToString());
+        }
+    }
 }

@@ -19,18 +19,20 @@ internal static class HeadlessRun
         var list = new RenderList();
         var figures = options.Bench ? new BenchFigures(options.Enemies, options.Projectiles) : null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!stop.Requested && !host.QuitRequested && !limit.IsReached)
+        GameSession.RunThenQuit(host, log, () =>
         {
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var start = clock.Elapsed.TotalMilliseconds;
-            host.Step(Step);
-            var stepped = clock.Elapsed.TotalMilliseconds;
-            limit.Count(Step);
-            host.CollectRender(list);
-            var collected = clock.Elapsed.TotalMilliseconds;
-            figures?.Add(collected - start, stepped - start, collected - stepped, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, list.Count);
-        }
-        host.Quit();
+            while (!stop.Requested && !host.QuitRequested && !limit.IsReached)
+            {
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                var start = clock.Elapsed.TotalMilliseconds;
+                host.Step(Step);
+                var stepped = clock.Elapsed.TotalMilliseconds;
+                limit.Count(Step);
+                host.CollectRender(list);
+                var collected = clock.Elapsed.TotalMilliseconds;
+                figures?.Add(collected - start, stepped - start, collected - stepped, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, list.Count);
+            }
+        });
         if (figures != null)
         {
             foreach (var line in figures.Summary())

@@ -19,9 +19,11 @@ internal static class WindowedRun
 
     public static int Run(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop)
     {
+        NativeRaylib.Register();
         NativeLogBridge.Attach(log);
         var store = new WindowPlacementStore(Path.Combine(dataDir, WindowPlacementStore.FileName));
-        using var window = DesktopWindow.Open(RaylibRenderer.Canvas, store.Load(message => log.Write(LogLevel.Warning, message)));
+        void Warn(string message) => log.Write(LogLevel.Warning, message);
+        using var window = DesktopWindow.Open(RaylibRenderer.Canvas, store.Load(Warn), Warn);
         try
         {
             using var renderer = RaylibRenderer.Create(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath));
@@ -43,6 +45,7 @@ internal static class WindowedRun
     {
         var audio = (IAudioBackend?)device ?? new SilentAudio();
         using var payment = PaymentServices.Start(dataDir, withBrowser: true, log.Info, log.Warn, log.Error);
+        payment.PlacePagesOver(() => window.Placement);
         var host = GameSession.Start(options, dataDir, log, audio, payment);
         host.Device = new DesktopDevice(() => window.Letterbox, host.RequestQuit, message => log.Write(LogLevel.Warning, message));
         GameMedia.Load(host, renderer);
@@ -66,67 +69,87 @@ internal static class WindowedRun
         var previousLayout = default(Letterbox);
         var captured = false;
         var echo = new InputEcho(log);
-        while (!stop.Requested && !window.CloseRequested)
+        var failed = false;
+        GameSession.RunThenQuit(host, log, () =>
         {
-            window.Update();
-            if (window.IsInactive != paused)
+            while (!stop.Requested && !window.CloseRequested)
             {
-                paused = !paused;
-                host.SetApplicationPaused(paused);
-            }
-            var layout = window.Letterbox;
-            var pointer = layout.ToCanvas(Raylib.GetMousePosition());
-            var pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-            host.Input.SetPointer(pointer, pointerDown);
-            host.Input.SetBackPressed(window.BackPressed);
-            for (var i = 0; i < window.Keys.Count; i++)
-            {
-                host.Input.PressKey(window.Keys[i]);
-            }
-            echo.Frame(pointer, pointerDown, window.BackPressed, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            host.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
-            if (window.Typed.Length > 0)
-            {
-                host.Input.TypeText(window.Typed);
-            }
-            var delta = Raylib.GetFrameTime();
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var stepStart = clock.Elapsed.TotalMilliseconds;
-            host.Step(delta);
-            limit.Count(delta);
-            if (host.QuitRequested)
-            {
-                break;
-            }
-            var stepped = clock.Elapsed.TotalMilliseconds;
-            host.CollectRender(list);
-            var collected = clock.Elapsed.TotalMilliseconds;
-            renderer.Layout = layout;
-            if (limit.IsReached)
-            {
+                window.Update();
+                if (window.IsInactive != paused)
+                {
+                    paused = !paused;
+                    host.SetApplicationPaused(paused);
+                }
+                var layout = window.Letterbox;
+                var pointer = layout.ToCanvas(Raylib.GetMousePosition());
+                var pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+                host.Input.SetPointer(pointer, pointerDown);
+                host.Input.SetBackPressed(window.BackPressed);
+                for (var i = 0; i < window.Keys.Count; i++)
+                {
+                    host.Input.PressKey(window.Keys[i]);
+                }
+                echo.Frame(pointer, pointerDown, window.BackPressed, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                host.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
+                if (window.Typed.Length > 0)
+                {
+                    host.Input.TypeText(window.Typed);
+                }
+                var delta = Raylib.GetFrameTime();
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                var stepStart = clock.Elapsed.TotalMilliseconds;
+                host.Step(delta);
+                limit.Count(delta);
+                if (host.QuitRequested)
+                {
+                    break;
+                }
+                var stepped = clock.Elapsed.TotalMilliseconds;
+                host.CollectRender(list);
+                var collected = clock.Elapsed.TotalMilliseconds;
+                renderer.Layout = layout;
+                if (limit.IsReached)
+                {
+                    renderer.Draw(list);
+                    if (renderer.Present(options.ScreenshotPath) is { } lastFailure)
+                    {
+                        log.Write(LogLevel.Error, $"The screenshot {options.ScreenshotPath} could not be saved: {lastFailure}");
+                        failed = true;
+                        return;
+                    }
+                    captured = options.ScreenshotPath != null;
+                    break;
+                }
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 renderer.Draw(list);
-                renderer.Present(options.ScreenshotPath);
-                captured = options.ScreenshotPath != null;
-                break;
+                var shot = window.ScreenshotRequested ? NextScreenshot(dataDir, log) : null;
+                if (renderer.Present(shot) is { } failure)
+                {
+                    log.Write(LogLevel.Warning, $"The screenshot {shot} could not be saved: {failure}");
+                }
+                else if (shot != null)
+                {
+                    log.Write(LogLevel.Info, $"Screenshot saved: {shot}");
+                }
+                device?.Update();
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                var now = clock.Elapsed.TotalMilliseconds;
+                figures?.Add(now - frameStart, stepped - stepStart, collected - stepped, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, list.Count, now - collected, renderer.Batches);
+                frameStart = now;
+                // A resize re-creates the canvas target, which raylib reports through the log: not a steady frame.
+                var steady = layout == previousLayout;
+                previousLayout = layout;
+                allocatingFrames = allocated > 0 && steady ? allocatingFrames + 1 : 0;
+                if (allocatingFrames == AllocatingFramesReported)
+                {
+                    log.Write(LogLevel.Error, $"Drawing allocated memory in each of {AllocatingFramesReported} frames ({allocated} bytes in frame {limit.Frames}); the draw loop must not allocate.");
+                }
             }
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            renderer.Draw(list);
-            renderer.Present(window.ScreenshotRequested ? NextScreenshot(dataDir, log) : null);
-            device?.Update();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            var now = clock.Elapsed.TotalMilliseconds;
-            figures?.Add(now - frameStart, stepped - stepStart, collected - stepped, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, list.Count, now - collected, renderer.Batches);
-            frameStart = now;
-            // A resize re-creates the canvas target, which raylib reports through the log: not a steady frame.
-            var steady = layout == previousLayout;
-            previousLayout = layout;
-            allocatingFrames = allocated > 0 && steady ? allocatingFrames + 1 : 0;
-            if (allocatingFrames == AllocatingFramesReported)
-            {
-                log.Write(LogLevel.Error, $"Drawing allocated memory in each of {AllocatingFramesReported} frames ({allocated} bytes in frame {limit.Frames}); the draw loop must not allocate.");
-            }
+        });
+        if (failed)
+        {
+            return DesktopApp.ExitFailure;
         }
-        host.Quit();
         if (figures != null)
         {
             foreach (var line in figures.Summary())
@@ -142,15 +165,21 @@ internal static class WindowedRun
         return DesktopApp.ExitOk;
     }
 
-    /// <summary>A new file in the data folder's screenshots folder for the window as it is now.</summary>
-    private static string NextScreenshot(string dataDir, LogSink log)
+    /// <summary>A new file in the data folder's screenshots folder, or null (with a warning) when that folder cannot be made.</summary>
+    private static string? NextScreenshot(string dataDir, LogSink log)
     {
         var folder = Path.Combine(dataDir, "screenshots");
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"The screenshot could not be saved: the folder {folder} cannot be made ({e.Message}).");
+            return null;
+        }
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
-        var path = Path.Combine(folder, $"tessarn-{stamp}.png");
-        log.Write(LogLevel.Info, $"Screenshot saved: {path}");
-        return path;
+        return Path.Combine(folder, $"tessarn-{stamp}.png");
     }
 
     private static void Remember(WindowPlacementStore store, WindowPlacement placement, LogSink log)

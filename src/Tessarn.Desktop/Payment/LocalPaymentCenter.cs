@@ -13,6 +13,8 @@ internal sealed class LocalPaymentCenter : IDisposable
     public const string DatabaseFileName = "payment-center.db";
     private const string KeyCharacters = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
+    public static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(2);
+
     private readonly WebApplication m_app;
 
     private LocalPaymentCenter(WebApplication app, string baseUrl, string key, string secret)
@@ -54,9 +56,11 @@ internal sealed class LocalPaymentCenter : IDisposable
         }
     }
 
+    /// <summary>Stops the center; requests still running get a moment, not the host's default half a minute.</summary>
     public void Dispose()
     {
-        m_app.StopAsync().GetAwaiter().GetResult();
+        using var grace = new CancellationTokenSource(StopGrace);
+        m_app.StopAsync(grace.Token).GetAwaiter().GetResult();
         m_app.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 }

@@ -1,9 +1,9 @@
 using Tessarn.Desktop.Web;
 using Tessarn.Game.Payment;
+using Tessarn.PaymentCenter;
 using Tessarn.Platform;
 using Tessarn.Platform.Net;
 using Tessarn.Platform.Web;
-using Tessarn.PaymentCenter;
 
 namespace Tessarn.Desktop.Payment;
 
@@ -76,6 +76,15 @@ internal sealed class PaymentServices : IDisposable
             }
         }
         return new PaymentServices(settings, center, chromium);
+    }
+
+    /// <summary>Lays the payment pages' windows over the game's window as it is when a page opens.</summary>
+    public void PlacePagesOver(Func<Windowing.WindowPlacement> game)
+    {
+        if (m_chromium != null)
+        {
+            m_chromium.PageFrame = () => ChromiumFlags.Over(game());
+        }
     }
 
     /// <summary>Hands the settings, HTTP and the browser to the game's host.</summary>

@@ -150,8 +150,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>Shows the canvas in the window; with a path, saves the finished window as a PNG before it is swapped.</summary>
-    public void Present(string? screenshotPath)
+    /// <summary>Shows the canvas; with a path, saves it as PNG first. Returns why the screenshot failed, or null.</summary>
+    public string? Present(string? screenshotPath)
     {
+        string? failure = null;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RayColor.Black);
         var bounds = Layout.Bounds;
@@ -164,9 +166,17 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             RayColor.White);
         if (screenshotPath != null)
         {
-            ScreenCapture.SavePng(screenshotPath);
+            try
+            {
+                ScreenCapture.SavePng(screenshotPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e.Message;
+            }
         }
         Raylib.EndDrawing();
+        return failure;
     }
 
     public void Dispose()

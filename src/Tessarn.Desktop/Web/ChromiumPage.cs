@@ -40,7 +40,7 @@ internal sealed class ChromiumPage : IWebPage
     public bool IsClosed => Volatile.Read(ref m_closed) == 1 || HasExited();
 
     /// <summary>Starts the browser on the page and returns at once; the DevTools attachment follows in the background.</summary>
-    public static ChromiumPage Start(string executable, string url, Action<string> info, Action<string> warn)
+    public static ChromiumPage Start(string executable, string url, Windowing.WindowPlacement? frame, Action<string> info, Action<string> warn)
     {
         var profile = Directory.CreateTempSubdirectory("tessarn-browser-").FullName;
         var start = new ProcessStartInfo(executable)
@@ -49,7 +49,7 @@ internal sealed class ChromiumPage : IWebPage
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        foreach (var flag in ChromiumFlags.For(url, profile, ChromiumFlags.RunningAsRoot()))
+        foreach (var flag in ChromiumFlags.For(url, profile, ChromiumFlags.RunningAsRoot(), frame))
         {
             start.ArgumentList.Add(flag);
         }

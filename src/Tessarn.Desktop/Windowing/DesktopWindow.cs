@@ -32,7 +32,8 @@ internal sealed class DesktopWindow : IDisposable
         new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),
         m_canvas);
 
-    public static DesktopWindow Open(Vector2 canvas, WindowPlacement? remembered)
+    /// <summary>Opens the window where it was last time, with the game's icon; problems that leave it usable go to <paramref name="warn"/>.</summary>
+    public static DesktopWindow Open(Vector2 canvas, WindowPlacement? remembered, Action<string> warn)
     {
         // Opened hidden and shown once it is where it was last time, so it does not jump on screen.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
@@ -52,6 +53,7 @@ internal sealed class DesktopWindow : IDisposable
             Raylib.SetWindowSize(placement.Width, placement.Height);
             Raylib.SetWindowPosition(placement.X, placement.Y);
         }
+        WindowIcon.Apply(WindowIcon.DefaultPath, warn);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         return new DesktopWindow(canvas, placement);
     }

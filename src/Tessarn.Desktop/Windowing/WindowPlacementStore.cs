@@ -7,8 +7,6 @@ public sealed class WindowPlacementStore(string path)
 {
     public const string FileName = "window.json";
 
-    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
-
     public string Path { get; } = path;
 
     /// <summary>The remembered placement, or null when there is none or it cannot be read (the reason goes to <paramref name="warn"/>).</summary>
@@ -20,7 +18,7 @@ public sealed class WindowPlacementStore(string path)
         }
         try
         {
-            var placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(Path), s_json);
+            var placement = JsonSerializer.Deserialize(File.ReadAllText(Path), WindowPlacementJson.Default.WindowPlacement);
             if (placement == null || placement.Width <= 0 || placement.Height <= 0)
             {
                 warn($"Ignoring the window placement in {Path}: it has no usable size.");
@@ -39,7 +37,7 @@ public sealed class WindowPlacementStore(string path)
     public void Save(WindowPlacement placement)
     {
         var temp = Path + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(placement, s_json));
+        File.WriteAllText(temp, JsonSerializer.Serialize(placement, WindowPlacementJson.Default.WindowPlacement));
         File.Move(temp, Path, overwrite: true);
     }
 }

@@ -47,6 +47,22 @@ public sealed class BattleHolds
         }
     }
 
+    /// <summary>
+    /// Sets how fast frame time runs (the battle's speed): at once when nothing holds the battle, else when the last
+    /// hold is given back.
+    /// </summary>
+    public void SetTimeScale(float scale)
+    {
+        if (m_stopped)
+        {
+            m_timeScale = scale;
+        }
+        else
+        {
+            GameHost.Current.Time.TimeScale = scale;
+        }
+    }
+
     /// <summary>Lets go of every hold, for a battle that ends with holders still open.</summary>
     public void GiveAll()
     {

@@ -75,6 +75,19 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     /// <summary>Gives back holder's hold; the last one lets the battle go on exactly where it stood.</summary>
     public static void Release(object holder) => HostShared<Shared>.Value.holds.Give(holder);
 
+    /// <summary>The battle's speed, 1 or 2, remembered between launches.</summary>
+    public static int Speed => Pref.BattleSpeed;
+
+    /// <summary>
+    /// Runs the battle at 1 or 2 times its speed. Frame time is scaled, so the simulation takes twice the steps
+    /// per second at 2 while the frame rate stays.
+    /// </summary>
+    public static void SetSpeed(int speed)
+    {
+        Pref.BattleSpeed = speed;
+        HostShared<Shared>.Value.holds.SetTimeScale(Pref.BattleSpeed);
+    }
+
     protected override void Awake() => MakeSingleton(false);
 
     protected override void OnEnable() => RegisterEvents();
@@ -89,6 +102,8 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     protected override void OnDestroy()
     {
         HostShared<Shared>.Value.holds.GiveAll();
+        // The battle's speed is the battle's own: the menu runs at the normal one.
+        Host.Time.TimeScale = 1f;
         PoolersManager.Ins?.RollBackAllToPools();
     }
 
@@ -121,6 +136,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         m_gameConfig = data?.gameConfig;
         m_wavePrefab = data?.CurWavePrefab;
         LevelId = UserDataHandler.Ins?.curLevelId ?? 0;
+        HostShared<Shared>.Value.holds.SetTimeScale(Speed);
         m_levelCoinBonus = m_gameConfig?.LevelBonus ?? 0;
         ChangeState(GameState.Playing);
         Invoke(nameof(CreateAndSettingWave), 1f);
@@ -177,6 +193,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
             return;
         }
         state = GameState.Pausing;
+        Pref.LevelsWon = Math.Max(Pref.LevelsWon, LevelId + 1);
         UnlockNextLevel();
         this.PostActionEvent(GameState.Completed);
     }
@@ -213,7 +230,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         {
             return;
         }
-        user.coin += multier * m_levelCoinBonus;
+        user.AddCoin((long)multier * m_levelCoinBonus);
         user.SaveData();
     }
 }

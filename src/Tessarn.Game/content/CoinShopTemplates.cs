@@ -88,11 +88,13 @@ public static class CoinShopTemplates
     }
 
     /// <summary>A full-screen layer that dims what is beneath and takes the pointer, with a titled panel in it.</summary>
-    private static SceneObject Layer(SceneObject root, string name, string title, Vector2 size, out SceneObject panel)
+    private static SceneObject Layer(SceneObject root, string name, string title, Vector2 size, out SceneObject panel, bool atBottom = false)
     {
         var layer = Ui.Fill(root, name).SceneObject;
         layer.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
-        panel = Ui.Panel(layer, "Panel", Anchor.Centre, Vector2.Zero, size).SceneObject;
+        panel = atBottom
+            ? Ui.Panel(layer, "Panel", Anchor.Bottom, new Vector2(0f, -20f), size).SceneObject
+            : Ui.Panel(layer, "Panel", Anchor.Centre, Vector2.Zero, size).SceneObject;
         DialogTemplates.Ribbon(panel, size.X, title);
         layer.SetActive(false);
         return layer;
@@ -215,11 +217,12 @@ public static class CoinShopTemplates
         return row;
     }
 
+    /// <summary>The backdrop while a page is open, its panel low on the screen: a browser window covers the rest.</summary>
     private static void PagePanel(SceneObject root, PaymentCtrl ctrl)
     {
-        var layer = Layer(root, "Payment Page", "PAYMENT", new Vector2(440f, 360f), out var panel);
-        Caption(panel, "Message", "Finish the payment on the payment page. The coins arrive as soon as it is paid.", 86f, 24f).SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(380f, 130f);
-        ctrl.closeBtn = Ui.Button(panel, PaymentCtrl.CloseButtonName, "CLOSE PAGE", Anchor.Top, new Vector2(0f, 240f), new Vector2(280f, 80f), Ui.RedButton, 30f);
+        var layer = Layer(root, "Payment Page", "PAYMENT", new Vector2(500f, 190f), out var panel, atBottom: true);
+        Caption(panel, "Message", "Finish paying on the payment page.", 64f, 22f);
+        ctrl.closeBtn = Ui.Button(panel, PaymentCtrl.CloseButtonName, "CLOSE PAGE", Anchor.Top, new Vector2(0f, 104f), new Vector2(260f, 70f), Ui.RedButton, 28f);
         ctrl.paymentPanel = layer;
     }
 

@@ -97,7 +97,7 @@ public static partial class DialogTemplates
         var obj = new SceneObject("Gun Shop Item");
         RectTransform.Of(obj).SizeDelta = new Vector2(ShopRowWidth, GunRowHeight);
         var background = obj.AddComponent(new Image { Sprite = Ui.NavyPanel, RaycastTarget = true });
-        var item = obj.AddComponent(new GunShopItemUI { m_itemBackground = background, m_starPrefab = HudTemplates.Star(18f) });
+        var item = obj.AddComponent(new GunShopItemUI { m_itemBackground = background, m_starPrefab = HudTemplates.Star(16f) });
 
         var icon = Ui.Box(obj, "Gun", Anchor.TopLeft, new Vector2(10f, 8f), new Vector2(112f, 112f));
         Ui.Image(icon.SceneObject, "Glow", SpriteNames.Circle, Anchor.Centre, Vector2.Zero, new Vector2(104f, 104f)).Color = UiColors.Light.WithAlpha(0.12f);
@@ -105,7 +105,8 @@ public static partial class DialogTemplates
         item.m_gunIcon.PreserveAspect = true;
         var badge = Ui.Image(icon.SceneObject, "Grade", SpriteNames.GradeBadge, new Vector2(1f, 1f), new Vector2(6f, 4f), new Vector2(46f, 34f));
         item.m_gunNumberTxt = Ui.Label(badge.SceneObject, "Number", "01", 19f, Anchor.Centre, new Vector2(0f, -1f), new Vector2(44f, 30f));
-        var stars = Ui.Box(obj, "Stars", Anchor.TopLeft, new Vector2(10f, 126f), new Vector2(112f, 20f));
+        // Room for seven stars, the most a grade has, inside the row.
+        var stars = Ui.Box(obj, "Stars", Anchor.TopLeft, new Vector2(6f, 126f), new Vector2(120f, 20f));
         stars.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 1f, ChildAlignment = TextAnchor.MiddleCenter });
         item.m_starGrid = stars.Transform;
 

@@ -40,12 +40,12 @@ public static partial class DialogTemplates
     }
 
     /// <summary>A button that would wait for an advert: shown, wired, and off while there is no advert network.</summary>
-    private static void AdvertButton(SceneObject panel, string label, float y, Action action)
+    private static void AdvertButton(SceneObject panel, string label, float y, Action action, string note = AdvertNote)
     {
         var button = Ui.Button(panel, label, label, Anchor.Top, new Vector2(0f, y), new Vector2(260f, 66f), Ui.GoldButton, 28f);
         Wire(button, action);
-        button.Interactable = false;
-        Body(panel, "Advert Note", AdvertNote, y + 72f, 26f, 17f).Color = UiColors.Muted;
+        OffLook.Set(button, false);
+        Body(panel, "Advert Note", note, y + 72f, 26f, 17f).Color = UiColors.Muted;
     }
 
     private static SceneObject BoosterShop()
@@ -105,18 +105,18 @@ public static partial class DialogTemplates
         obj.AddComponent(new Image { Sprite = Ui.NavyPanel, RaycastTarget = true });
         var item = obj.AddComponent(new QuestItemUI
         {
-            m_notClaimBtnBgSp = Ui.BlueButton,
+            m_notClaimBtnBgSp = Ui.GreyButton,
             m_canClaimBtnBgSp = Ui.GreenButton,
             m_clearedBtnBgSp = Ui.LightPanel,
             m_coinIconSp = SpriteNames.Coin,
-            m_checkMarkSp = SpriteNames.StarOn,
+            m_checkMarkSp = SpriteNames.IconCheck,
         });
         item.m_descriptionTxt = Ui.Label(obj, "Description", "", 23f, Anchor.TopLeft, new Vector2(18f, 14f), new Vector2(262f, 40f), align: TextAnchor.MiddleLeft);
         item.m_descriptionTxt.AutoSize = true;
         item.m_descriptionTxt.MinFontSize = 14f;
         item.m_progressTxt = Ui.Label(obj, "Progress", "", 18f, Anchor.TopLeft, new Vector2(18f, 56f), new Vector2(262f, 30f), align: TextAnchor.MiddleLeft);
         item.m_progressTxt.Color = UiColors.Muted;
-        var claim = Ui.Button(obj, "Claim", "", Anchor.Right, new Vector2(-12f, 0f), new Vector2(146f, 74f), Ui.BlueButton);
+        var claim = Ui.Button(obj, "Claim", "", Anchor.Right, new Vector2(-12f, 0f), new Vector2(146f, 74f), Ui.GreyButton);
         claim.SceneObject.AddComponent<SoundBtn>();
         item.m_checkMarkIcon = Ui.Image(claim.SceneObject, "Mark", SpriteNames.Coin, Anchor.Left, new Vector2(12f, -2f), new Vector2(38f, 40f));
         item.m_bonusTxt = Ui.Label(claim.SceneObject, "Bonus", "0", 26f, Anchor.Left, new Vector2(54f, -3f), new Vector2(84f, 50f), align: TextAnchor.MiddleLeft);

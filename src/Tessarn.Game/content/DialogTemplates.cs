@@ -26,6 +26,7 @@ public static partial class DialogTemplates
     {
         var root = new SceneObject("Dialogs");
         root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
+        root.AddComponent<NoticeBoard>();
         var canvas = Ui.Canvas("Dialog Overlay");
         canvas.SortingLayer = SortingLayers.Dialogs;
         canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
@@ -58,7 +59,7 @@ public static partial class DialogTemplates
         Set(DialogType.QuitGame, QuitGame);
         Set(DialogType.OpenChest, OpenChest);
         Set(DialogType.Reward, Reward);
-        Set(DialogType.Message, () => Plain("NOTICE", null, holdsBattle: false));
+        Set(DialogType.Message, Message);
         Set(DialogType.OutOfCoin, OutOfCoin);
         Set(DialogType.Quest, Quest);
         Set(DialogType.LevelCompleted, LevelCompleted);
@@ -128,10 +129,7 @@ public static partial class DialogTemplates
         dialog.m_bonusAmountTxt = amount;
         Button(panel, "CLAIM", new Vector2(0f, 214f), BigButton, Ui.GreenButton, dialog.ClaimBtnEvent, 38f);
         // Adverts are hooks without a provider here, so the doubled claim can never pay out.
-        var twice = Ui.Button(panel, "CLAIM x2", "CLAIM x2", Anchor.Top, new Vector2(0f, 318f), new Vector2(260f, 70f), Ui.GoldButton, 30f);
-        Wire(twice, dialog.ClaimDouble);
-        twice.Interactable = false;
-        Body(panel, "Advert Note", "x2 needs an advert: not available", 394f, 28f, 18f).Color = UiColors.Muted;
+        AdvertButton(panel, "CLAIM x2", 318f, dialog.ClaimDouble, "x2 needs an advert: not available");
         return root;
     }
 
@@ -177,7 +175,7 @@ public static partial class DialogTemplates
     private static SceneObject Settings(SettingBaseDialog dialog, string titleText)
     {
         var pause = dialog is PauseDialog;
-        var root = Frame(dialog, titleText, new Vector2(460f, pause ? 500f : 380f), closeButton: true, out var panel);
+        var root = Frame(dialog, titleText, new Vector2(460f, pause ? 500f : 490f), closeButton: true, out var panel);
         dialog.m_musicSlider = VolumeRow(panel, "Music", SpriteNames.IconMusic, 86f);
         dialog.m_musicSlider.onValueChanged.AddListener(dialog.OnMusicChange);
         dialog.m_soundSlider = VolumeRow(panel, "Sound", SpriteNames.IconSound, 176f);
@@ -191,7 +189,10 @@ public static partial class DialogTemplates
         }
         else
         {
-            Button(panel, "OK", new Vector2(0f, 272f), new Vector2(240f, 80f), Ui.GreenButton, dialog.Close);
+            Button(panel, "TUTORIAL", new Vector2(0f, 266f), new Vector2(240f, 70f), Ui.BlueButton, dialog.ReplayTutorial, 28f);
+            Button(panel, "OK", new Vector2(0f, 360f), new Vector2(240f, 80f), Ui.GreenButton, dialog.Close);
+            dialog.m_versionTxt = Body(panel, "Version", "", 450f, 26f, 18f);
+            dialog.m_versionTxt.Color = UiColors.Muted;
         }
         return root;
     }
@@ -228,9 +229,16 @@ public static partial class DialogTemplates
         obj.AddComponent(new Image { Sprite = Ui.BlueButton, RaycastTarget = true });
         var item = obj.AddComponent(new LevelItemUI { m_unlockedBgSp = Ui.BlueButton, m_lockedBgSp = Ui.NavyPanel });
         item.levelBtn = obj.AddComponent<Button>();
-        item.m_levelCountingTxt = Ui.Label(obj, "Number", "00", 40f, Anchor.Centre, new Vector2(0f, -4f), new Vector2(90f, 60f));
+        item.m_levelCountingTxt = Ui.Label(obj, "Number", "00", 40f, Anchor.Centre, new Vector2(0f, -10f), new Vector2(90f, 56f));
         item.m_lockIcon = Ui.Image(obj, "Lock", SpriteNames.Lock, Anchor.Centre, new Vector2(0f, -4f), new Vector2(50f, 50f));
         item.m_currentMark = Ui.Image(obj, "Current", SpriteNames.StarOn, new Vector2(1f, 0f), new Vector2(10f, -10f), new Vector2(40f, 40f)).SceneObject;
+        var stars = Ui.Box(obj, "Earned Stars", Anchor.Bottom, new Vector2(0f, -6f), new Vector2(84f, 24f));
+        stars.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 1f, ChildAlignment = TextAnchor.MiddleCenter });
+        for (var i = 0; i < 3; i++)
+        {
+            Ui.Image(stars.SceneObject, "Star", SpriteNames.StarOn, Anchor.Centre, Vector2.Zero, new Vector2(i == 1 ? 26f : 22f, i == 1 ? 26f : 22f));
+        }
+        item.m_earnedStars = stars.SceneObject;
         return obj;
     }
 
@@ -275,22 +283,15 @@ public static partial class DialogTemplates
         return root;
     }
 
-    private static SceneObject Plain(string titleText, string? icon, bool holdsBattle)
+    /// <summary>The message dialog: a notice whose text its caller writes, and OK.</summary>
+    private static SceneObject Message()
     {
         var dialog = new PlainDialog();
-        var root = Frame(dialog, titleText, new Vector2(420f, 360f), closeButton: true, out var panel);
-        if (holdsBattle)
-        {
-            root.AddComponent<BattleHold>();
-        }
-        if (icon != null)
-        {
-            Ui.Image(panel, "Icon", icon, Anchor.Top, new Vector2(0f, 74f), new Vector2(120f, 120f)).PreserveAspect = true;
-        }
-        else
-        {
-            dialog.message = Body(panel, "Message", "", 76f, 120f, 28f);
-        }
+        var root = Frame(dialog, "NOTICE", new Vector2(420f, 360f), closeButton: true, out var panel);
+        dialog.message = Body(panel, "Message", "", 76f, 140f, 28f);
+        // Notices name files; a long one shrinks to fit rather than running off the panel.
+        dialog.message.AutoSize = true;
+        dialog.message.MinFontSize = 15f;
         Button(panel, "OK", new Vector2(0f, 236f), new Vector2(220f, 80f), Ui.GreenButton, dialog.Close);
         return root;
     }

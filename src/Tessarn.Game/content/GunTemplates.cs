@@ -155,7 +155,7 @@ public static class GunTemplates
     });
 
     /// <summary>A short flash that grows and fades on a child sprite.</summary>
-    public static ObjectTemplate Flash(string key, string sprite, float size, float duration, float startScale, float endScale, Color tint, string? sound = null) =>
+    public static ObjectTemplate Flash(string key, string sprite, float size, float duration, float startScale, float endScale, Color tint, string? sound = null, bool realTime = false) =>
         new(key, () =>
         {
             var obj = new SceneObject(key);
@@ -166,7 +166,7 @@ public static class GunTemplates
                 Color = tint,
                 SortingLayer = SortingLayers.Effects,
             });
-            obj.AddComponent(new PopEffect { duration = duration, startScale = startScale, endScale = endScale, sprite = renderer });
+            obj.AddComponent(new PopEffect { duration = duration, startScale = startScale, endScale = endScale, sprite = renderer, realTime = realTime });
             if (sound != null)
             {
                 VisualTemplates.AddEntrance(obj, sound);
@@ -194,6 +194,6 @@ public static class GunTemplates
         }
         yield return new Pool("Muzzle flash", Flash(MuzzleFlashKey, SpriteNames.FxSpark, 0.4f, 0.1f, 0.7f, 1.2f, Color.White, SoundNames.Shoot), parent, 12, "effects") { id = MuzzleFlashKey };
         yield return new Pool("Impact", Flash(ImpactKey, SpriteNames.FxHit, 0.6f, 0.16f, 0.6f, 1.1f, Color.White, SoundNames.Hit), parent, 16, "effects") { id = ImpactKey };
-        yield return new Pool("Merge flash", Flash(MergeFlashKey, SpriteNames.Circle, 1.3f, 0.25f, 0.5f, 1.6f, Color.White, SoundNames.Merge), parent, 4, "effects") { id = MergeFlashKey };
+        yield return new Pool("Merge flash", Flash(MergeFlashKey, SpriteNames.Circle, 1.3f, 0.25f, 0.5f, 1.6f, Color.White, SoundNames.Merge, realTime: true), parent, 4, "effects") { id = MergeFlashKey };
     }
 }

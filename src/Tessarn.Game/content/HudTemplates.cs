@@ -9,6 +9,7 @@ using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Hud;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
+using Tessarn.Game.UI.Tutorial;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 using Tessarn.Platform.UI;
@@ -50,12 +51,15 @@ public static class HudTemplates
         pause.AddComponent<Button>();
         pause.AddComponent(new OpenDialogBtn { dialogType = DialogType.Pause, dialogShow = ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE });
         pause.AddComponent(new KeyHint { hint = "Pause (Space / Esc)" });
+        SpeedButton(root);
 
         var chest = SideButton(root, "Chest", SpriteNames.Chest, Anchor.TopLeft, new Vector2(SideMargin, 82f));
         Ui.OnClick(chest, hud.OpenChestDialog);
         chest.SceneObject.AddComponent(new OpenChestButton { m_chestRemainingCountingTxt = CountBadge(chest.SceneObject) });
         var shop = SideButton(root, "Booster Shop", SpriteNames.BoosterDamage, Anchor.TopLeft, new Vector2(SideMargin, 82f + SideButtonSize + 10f));
         Ui.OnClick(shop, hud.OpenBoosterDialog);
+        var gunShop = SideButton(root, "Shop", SpriteNames.IconShop, Anchor.TopLeft, new Vector2(SideMargin, 82f + 2f * (SideButtonSize + 10f)));
+        Ui.OnClick(gunShop, hud.OpenShopDialog);
 
         var boosters = Ui.Box(root, "Active Boosters", Anchor.TopRight, new Vector2(-SideMargin, 84f), new Vector2(64f, 400f));
         boosters.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 8f, ChildAlignment = TextAnchor.UpperCenter });
@@ -72,6 +76,7 @@ public static class HudTemplates
         gunPanel.m_boardMessages = messages;
         AutoCaption(root);
         root.AddComponent(new BattleKeys { m_skills = hud.m_collectedSkillDrawer, m_gunPanel = gunPanel, m_keysPanel = KeysList(root) });
+        TutorialOverlay(root, gunPanel);
         Tooltip(root);
         scene.Add(root);
         return hud;
@@ -106,6 +111,16 @@ public static class HudTemplates
         return toast;
     }
 
+    /// <summary>The 1× / 2× speed button, left of pause.</summary>
+    private static void SpeedButton(SceneObject parent)
+    {
+        var button = Ui.Button(parent, "Speed", "1×", Anchor.TopRight, new Vector2(-SideMargin - 66f, TopMargin + 5f), new Vector2(60f, 52f), Ui.BlueButton, 24f);
+        button.SceneObject.AddComponent<SoundBtn>();
+        button.SceneObject.AddComponent(new Pulse { peak = 1.12f, seconds = 0.18f });
+        button.SceneObject.AddComponent(new KeyHint { hint = "Battle speed 1× / 2×" });
+        button.SceneObject.AddComponent(new SpeedToggle { m_button = button, m_label = Ui.LabelOf(button) });
+    }
+
     /// <summary>The list of keys (F1), over the middle of the field; a press on it closes it.</summary>
     private static KeysPanel KeysList(SceneObject parent)
     {
@@ -118,6 +133,41 @@ public static class HudTemplates
         Ui.OnClick(obj.AddComponent<Button>(), keys.Hide);
         obj.SetActive(false);
         return keys;
+    }
+
+    /// <summary>
+    /// The tutorial's caption over the field, under the top bar, with its step count, its button for the steps that
+    /// ask for a tap and SKIP; and the hand pointer, drawn over the board and the panel.
+    /// </summary>
+    private static void TutorialOverlay(SceneObject parent, GunSelectionUI gunPanel)
+    {
+        var panel = Ui.Panel(parent, "Tutorial", Anchor.Top, new Vector2(0f, 150f), new Vector2(480f, 170f)).SceneObject;
+        panel.AddComponent(new Pulse { peak = 1.05f, seconds = 0.2f });
+        var caption = Ui.Label(panel, "Caption", "", 25f, Anchor.Top, new Vector2(0f, 16f), new Vector2(440f, 90f), onLight: true);
+        caption.WordWrap = true;
+        caption.AutoSize = true;
+        caption.MinFontSize = 16f;
+        var counter = Ui.Label(panel, "Step", "", 18f, new Vector2(0f, 1f), new Vector2(22f, -20f), new Vector2(70f, 30f), onLight: true, align: TextAnchor.MiddleLeft);
+        counter.Color = UiColors.Muted;
+        var next = Ui.Button(panel, "Got It", "GOT IT", Anchor.Bottom, new Vector2(0f, -12f), new Vector2(170f, 50f), Ui.GreenButton, 24f);
+        next.SceneObject.AddComponent<SoundBtn>();
+        var skip = Ui.Button(panel, "Skip", "SKIP", new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(100f, 44f), Ui.BlueButton, 20f);
+        skip.SceneObject.AddComponent<SoundBtn>();
+
+        var hand = Ui.Image(parent, "Hand", SpriteNames.Hand, Anchor.TopLeft, Vector2.Zero, new Vector2(76f, 76f));
+        var handRect = RectTransform.Of(hand.SceneObject);
+        // The fingertip is the point.
+        handRect.Pivot = new Vector2(0.47f, 0.1f);
+        parent.AddComponent(new Tutorial
+        {
+            m_panel = panel,
+            m_caption = caption,
+            m_counter = counter,
+            m_skipBtn = skip,
+            m_nextBtn = next,
+            m_hand = handRect,
+            m_gunPanel = gunPanel,
+        });
     }
 
     /// <summary>The hover hint, drawn over everything else of the HUD.</summary>

@@ -1,5 +1,4 @@
-using System.Collections.Concurrent;
-using System.Reflection;
+using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Core;
 
@@ -18,7 +17,6 @@ public sealed class StateMachine<TState> where TState : struct, Enum
         public Action? Exit;
     }
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
     private readonly Dictionary<TState, Phases> m_phases = new();
     private Phases? m_current;
     private bool m_hasPending;
@@ -26,7 +24,7 @@ public sealed class StateMachine<TState> where TState : struct, Enum
     private double m_pendingAt;
     private long m_pendingFrame;
 
-    public StateMachine(object owner)
+    public StateMachine(Component owner)
     {
         foreach (var state in Enum.GetValues<TState>())
         {
@@ -91,10 +89,6 @@ public sealed class StateMachine<TState> where TState : struct, Enum
 
     public void FixedUpdate() => m_current?.FixedUpdate?.Invoke();
 
-    private static Action? Bind(object owner, string name)
-    {
-        var method = s_methods.GetOrAdd((owner.GetType(), name), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
-        return method == null ? null : (Action)method.CreateDelegate(typeof(Action), owner);
-    }
+    private static Action? Bind(Component owner, string name) =>
+        ComponentMethods.Parameterless(owner, name)?.CreateDelegate<Action>(owner);
 }

@@ -93,6 +93,7 @@ public abstract class PaymentClient : Component
         beforeRetryTime = CreationAttempts;
         ctrl.SetWaiting(true);
         moneyAmount = theMoneyAmount;
+        Log.Info($"Order requested: ${theMoneyAmount}");
         StartRoutine(WebRequest(NewOrderId(ctrl)));
     }
 

@@ -166,6 +166,7 @@ public sealed class PaymentCtrl : PaymentClient
         Bind(payButton_final, () => StartRequest(dollarCount, shouldAddCoinNum));
         paySuccessAction = afterClickAction;
         GetComponent<PaymentCtrlCredit>()?.SetBtnClick(dollarCount);
+        Log.Info($"Purchase panel: ${dollarCount} for {coinCount} coins");
     }
 
     /// <summary>Creates a hosted-page order of that many dollars (the coins have no further effect here).</summary>

@@ -35,7 +35,7 @@ public sealed class SteadyBattle
     }
 
     /// <summary>How a steady battle is started: in the battle scene of a middle level.</summary>
-    public static GameOptions Options => new() { Scene = nameof(Presentation.GameScene.Gameplay), Level = 12 };
+    public static GameOptions Options => new() { Scene = nameof(Presentation.GameScene.Gameplay), Level = 12, AnyLevel = true };
 
     /// <summary>
     /// Turns a battle just started with <see cref="Options"/> into the steady one: no waves, every slot holding a

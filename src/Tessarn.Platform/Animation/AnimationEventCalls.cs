@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Tessarn.Platform.Objects;
 
@@ -14,16 +15,13 @@ internal static class AnimationEventCalls
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
 
-    private static readonly MethodInfo s_bindWithArgument =
-        typeof(AnimationEventCalls).GetMethod(nameof(BindWithArgument), BindingFlags.Static | BindingFlags.NonPublic)!;
-
     /// <summary>Bound calls of every receiver on the object, each with its argument fixed; empty when none.</summary>
     public static Action[] Resolve(SceneObject owner, AnimationEvent animationEvent, AnimationClip clip)
     {
         var calls = new List<Action>();
         foreach (var component in owner.Components)
         {
-            var method = Find(component.GetType(), animationEvent.FunctionName!);
+            var method = Find(component, animationEvent.FunctionName!);
             if (method == null)
             {
                 continue;
@@ -42,7 +40,9 @@ internal static class AnimationEventCalls
                     $"which {component.GetType().Name}.{method.Name} cannot take as {type.Name}.");
                 continue;
             }
-            calls.Add((Action)s_bindWithArgument.MakeGenericMethod(type).Invoke(null, [method, component, argument])!);
+            // The argument is boxed once here; the invoker passes it on without boxing again.
+            var invoker = MethodInvoker.Create(method);
+            calls.Add(() => invoker.Invoke(component, argument));
         }
         if (calls.Count == 0)
         {
@@ -52,35 +52,36 @@ internal static class AnimationEventCalls
         return [.. calls];
     }
 
-    /// <summary>A call with a typed argument, so that firing it boxes nothing.</summary>
-    private static Action BindWithArgument<T>(MethodInfo method, Component target, T argument)
+    // Every class up the chain is a component (or the object base), whose methods trimming keeps.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component keeps the methods of its whole hierarchy.")]
+    private static MethodInfo? Find(Component component, string name)
     {
-        var call = method.CreateDelegate<Action<T>>(target);
-        return () => call(argument);
-    }
-
-    private static MethodInfo? Find(Type type, string name) =>
-        s_methods.GetOrAdd((type, name), static key =>
+        var type = component.GetType();
+        if (s_methods.TryGetValue((type, name), out var found))
         {
-            for (var t = key.Item1; t != null; t = t.BaseType)
+            return found;
+        }
+        for (var t = type; t != null && found == null; t = t.BaseType)
+        {
+            foreach (var method in t.GetMethods(Instance | BindingFlags.DeclaredOnly))
             {
-                foreach (var method in t.GetMethods(Instance | BindingFlags.DeclaredOnly))
+                if (method.Name == name && method.GetParameters().Length <= 1 && !method.ContainsGenericParameters)
                 {
-                    if (method.Name == key.Item2 && method.GetParameters().Length <= 1 && !method.ContainsGenericParameters)
-                    {
-                        return method;
-                    }
+                    found = method;
+                    break;
                 }
             }
-            return null;
-        });
+        }
+        s_methods.TryAdd((type, name), found);
+        return found;
+    }
 
     private static bool TryConvert(object? value, Type type, out object? converted)
     {
         converted = null;
         if (value == null)
         {
-            converted = type.IsValueType ? Activator.CreateInstance(type) : null;
+            // The invoker passes a value type's default for null.
             return true;
         }
         if (type.IsInstanceOfType(value))

@@ -118,7 +118,10 @@ public sealed class Animator : Component
 
     protected override void OnDisable() => m_resets++;
 
-    protected override void LateUpdate() => Advance(Host.Time.DeltaTime);
+    /// <summary>Advance on real time instead of frame time, so the clips play on while the time scale is 0.</summary>
+    public bool UnscaledTime { get; set; }
+
+    protected override void LateUpdate() => Advance(UnscaledTime ? Host.Time.UnscaledDeltaTime : Host.Time.DeltaTime);
 
     private void AdvanceLayer(int layer, float seconds)
     {

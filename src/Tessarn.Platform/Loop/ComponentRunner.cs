@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Tessarn.Platform.Objects;
 
@@ -107,7 +108,12 @@ internal sealed class ComponentRunner
 
     private void Join(Component c)
     {
-        var kinds = s_callbacks.GetOrAdd(c.GetType(), Inspect);
+        var type = c.GetType();
+        if (!s_callbacks.TryGetValue(type, out var kinds))
+        {
+            kinds = Inspect(type);
+            s_callbacks.TryAdd(type, kinds);
+        }
         if ((kinds & Callbacks.Update) != 0)
         {
             m_update.Add(c);
@@ -122,9 +128,9 @@ internal sealed class ComponentRunner
         }
     }
 
-    private static Callbacks Inspect(Type type)
+    private static Callbacks Inspect([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
-        static bool Overrides(Type t, string name) =>
+        static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t, string name) =>
             t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.GetBaseDefinition().DeclaringType == typeof(Component)
             && t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
         var kinds = Callbacks.None;

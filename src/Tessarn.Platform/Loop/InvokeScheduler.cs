@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Platform.Loop;
@@ -17,7 +15,6 @@ public sealed class InvokeScheduler
         public bool Cancelled;
     }
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
     private readonly GameHost m_host;
     private readonly List<Entry> m_entries = new();
     private readonly List<Entry> m_due = new();
@@ -29,8 +26,7 @@ public sealed class InvokeScheduler
 
     internal void Schedule(Component owner, string operation, float delay, float rate)
     {
-        var method = s_methods.GetOrAdd((owner.GetType(), operation), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var method = ComponentMethods.Parameterless(owner, operation);
         if (method == null)
         {
             Diagnostics.Log.Error($"Trying to Invoke method: {owner.GetType().Name}.{operation} couldn't be called.");

@@ -40,8 +40,9 @@ public sealed class HttpService : IHttpService
         {
             return new HttpReply(0, "", $"no answer within {Timeout.TotalSeconds:0.#} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or NotSupportedException)
+        catch (Exception e)
         {
+            // The game's routines wait on this task: whatever goes wrong on the way is a failed exchange for them.
             return new HttpReply(0, "", e.Message);
         }
     }

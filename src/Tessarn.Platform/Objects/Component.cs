@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tessarn.Platform.Loop;
 
 namespace Tessarn.Platform.Objects;
@@ -5,8 +6,10 @@ namespace Tessarn.Platform.Objects;
 /// <summary>
 /// A behaviour attached to a scene object. The host calls the lifecycle operations: once at creation
 /// (<see cref="Awake"/>), when enabled and disabled, on the first frame, every frame, every physics step, after
-/// update, when destroyed, and on application pause and quit.
+/// update, when destroyed, and on application pause and quit. Operations are also called by name (scheduled
+/// calls, state phases, animation events), so a trimmed build keeps every method of every component.
 /// </summary>
+[DynamicallyAccessedMembers(ComponentMethods.Kept)]
 public abstract partial class Component
 {
     private bool m_enabled = true;

@@ -31,7 +31,7 @@ public sealed class HeadlessDevice : IDevice
 
     public string DeviceName { get; set; } = "Headless";
 
-    public string AppVersion { get; set; } = typeof(HeadlessDevice).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    public string AppVersion { get; set; } = AppBuild.Version;
 
     public List<string> OpenedUrls { get; } = new();
 

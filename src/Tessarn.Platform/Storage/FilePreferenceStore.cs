@@ -8,7 +8,9 @@ namespace Tessarn.Platform.Storage;
 /// file next to it, flushes it to the disk and renames it over the old file, whose previous generation is
 /// kept as <see cref="BackupFileName"/>; at every moment one complete generation is on disk. On load, a main
 /// file that cannot be used is moved aside (never over an existing file) and the backup is taken instead;
-/// every such event is reported through the warning and error sinks, never thrown.
+/// every such event is reported through the warning and error sinks, never thrown, and summed up for the player
+/// in <see cref="LoadNotice"/>. A path that is not a regular file (a FIFO, a device) counts as damaged and is
+/// never opened, since reading it could wait or run forever.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceStore
 {
@@ -42,6 +44,10 @@ public sealed class FilePreferenceStore : PreferenceStore
 
     public string FilePath { get; }
 
+    public override string? LoadNotice => m_loadNotice;
+
+    private string? m_loadNotice;
+
     /// <summary>Runs after the temporary file is flushed and before it replaces the main file; tests use it to interrupt a save.</summary>
     internal Action? AfterTemporaryFileWritten { get; set; }
 
@@ -51,7 +57,9 @@ public sealed class FilePreferenceStore : PreferenceStore
         try
         {
             Directory.CreateDirectory(m_folder);
-            using (var stream = new FileStream(m_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A left-over temporary file is removed rather than opened: it may be a FIFO or a link to a device.
+            File.Delete(m_temporaryPath);
+            using (var stream = new FileStream(m_temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -86,9 +94,11 @@ public sealed class FilePreferenceStore : PreferenceStore
             return;
         }
 
+        string? mainKept = null;
         if (mainProblem is not null)
         {
-            m_warning($"The preference file \"{FilePath}\" is damaged: {mainProblem}. {MoveAside(FilePath)}");
+            mainKept = MoveAside(FilePath, out string whereKept);
+            m_warning($"The preference file \"{FilePath}\" is damaged: {mainProblem}. {whereKept}");
         }
 
         if (TryLoad(m_backupPath, out values, out string? backupProblem))
@@ -96,18 +106,35 @@ public sealed class FilePreferenceStore : PreferenceStore
             ReplaceAll(values);
             string reason = mainProblem is null ? $"\"{FilePath}\" is missing" : "the main file is damaged";
             m_warning($"Loaded the preferences from the backup \"{m_backupPath}\" because {reason}.");
+            m_loadNotice = mainProblem is null
+                ? "The saved game file was missing, so the game was restored from its backup."
+                : $"The saved game file was damaged, so the game was restored from its backup. {KeptText(mainKept)}";
             return;
         }
 
+        string? backupKept = null;
         if (backupProblem is not null)
         {
-            m_warning($"The preference backup \"{m_backupPath}\" is damaged: {backupProblem}. {MoveAside(m_backupPath)}");
+            backupKept = MoveAside(m_backupPath, out string whereKept);
+            m_warning($"The preference backup \"{m_backupPath}\" is damaged: {backupProblem}. {whereKept}");
         }
 
         if (mainProblem is not null || backupProblem is not null)
         {
             m_error($"No usable preferences in \"{m_folder}\"; starting with empty preferences.");
+            m_loadNotice = $"The saved game and its backup could not be read, so a new game starts. {KeptText(mainKept, backupKept)}";
         }
+    }
+
+    private static string KeptText(params string?[] kept)
+    {
+        string[] names = kept.OfType<string>().Select(name => $"\"{name}\"").ToArray();
+        return names.Length switch
+        {
+            0 => "The damaged file could not be moved aside.",
+            1 => $"The damaged file was kept as {names[0]}.",
+            _ => $"The damaged files were kept as {string.Join(" and ", names)}.",
+        };
     }
 
     /// <summary>Reads one generation. A missing file gives false with no problem.</summary>
@@ -121,8 +148,14 @@ public sealed class FilePreferenceStore : PreferenceStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
+            if (!Path.Exists(path))
             {
+                return false;
+            }
+
+            if (FileKind.Irregularity(path) is { } kind)
+            {
+                problem = $"it is {kind}, not a regular file";
                 return false;
             }
 
@@ -143,8 +176,11 @@ public sealed class FilePreferenceStore : PreferenceStore
         return false;
     }
 
-    /// <summary>Renames a damaged file to a free "&lt;name&gt;.damaged-&lt;UTC time&gt;[-n]" name and says where it went.</summary>
-    private static string MoveAside(string path)
+    /// <summary>
+    /// Renames a damaged file to a free "&lt;name&gt;.damaged-&lt;UTC time&gt;[-n]" name. Returns that name, or null
+    /// when it could not be moved; <paramref name="whereKept"/> says so for the log.
+    /// </summary>
+    private static string? MoveAside(string path, out string whereKept)
     {
         string stem = $"{path}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
         try
@@ -154,13 +190,15 @@ public sealed class FilePreferenceStore : PreferenceStore
                 string target = attempt == 0 ? stem : $"{stem}-{attempt}";
                 if (TryMoveToFreeName(path, target))
                 {
-                    return $"Kept it as \"{target}\".";
+                    whereKept = $"Kept it as \"{target}\".";
+                    return target;
                 }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"It could not be moved aside ({e.Message}).";
+            whereKept = $"It could not be moved aside ({e.Message}).";
+            return null;
         }
     }
 
@@ -173,10 +211,18 @@ public sealed class FilePreferenceStore : PreferenceStore
 
         try
         {
-            File.Move(path, target, overwrite: false);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target, overwrite: false);
+            }
+
             return true;
         }
-        catch (IOException) when (Path.Exists(target) && File.Exists(path))
+        catch (IOException) when (Path.Exists(target) && Path.Exists(path))
         {
             return false;
         }

@@ -23,7 +23,13 @@ public interface IPreferenceStore
 
     void DeleteKey(string key);
 
+    /// <summary>Moves the value of <paramref name="key"/>, whatever its kind, to <paramref name="newKey"/>; false when key is absent.</summary>
+    bool MoveKey(string key, string newKey);
+
     void DeleteAll();
+
+    /// <summary>What went wrong when the stored values were opened, told for the player; null when nothing did.</summary>
+    string? LoadNotice { get; }
 
     /// <summary>Persists the current values now. Returns false (after reporting why) when they could not be written.</summary>
     bool Save();

@@ -38,7 +38,22 @@ public abstract class PreferenceStore : IPreferenceStore
         m_values.Remove(key);
     }
 
+    public bool MoveKey(string key, string newKey)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(newKey);
+        if (!m_values.Remove(key, out PreferenceValue value))
+        {
+            return false;
+        }
+
+        m_values[newKey] = value;
+        return true;
+    }
+
     public void DeleteAll() => m_values.Clear();
+
+    public virtual string? LoadNotice => null;
 
     public abstract bool Save();
 

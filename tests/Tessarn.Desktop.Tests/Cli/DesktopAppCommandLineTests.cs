@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Tessarn.Desktop.Tests.Cli;
 
 /// <summary>The program's answers to its command line, before any window opens.</summary>
@@ -16,6 +18,22 @@ public class DesktopAppCommandLineTests
         {
             Assert.Contains(documented, output, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void Version_prints_the_builds_one_version_number_and_touches_no_data_folder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"tessarn-version-{Guid.NewGuid():N}");
+        var built = typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+
+        var (code, output, error) = Run("--version", "--data-dir", folder);
+
+        Assert.Equal(DesktopApp.ExitOk, code);
+        Assert.Equal("", error);
+        Assert.Equal($"Tessarn {built}", output.TrimEnd());
+        Assert.Matches(@"^\d+\.\d+\.\d+", built);
+        Assert.Equal(built, typeof(Tessarn.Game.GameApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion);
+        Assert.False(Directory.Exists(folder));
     }
 
     [Theory]
@@ -49,6 +67,63 @@ public class DesktopAppCommandLineTests
         finally
         {
             File.Delete(file);
+        }
+    }
+
+    public static TheoryData<string[], string> RefusedLaunches => new()
+    {
+        { ["--headless", "--level", "99999"], "--level 99999: the game has levels 1 to 30." },
+        { ["--headless", "--level", "31"], "the game has levels 1 to 30" },
+        { ["--headless", "--level", "5"], "--level 5: that level is still locked in this save" },
+        { ["--headless", "--scene", "DataTransfer"], "--scene expects one of Loading, Menu, Gameplay, not 'DataTransfer'." },
+        { ["--headless", "--scene", "menu"], "not 'menu'" },
+        { ["--screenshot", "{dir}/a-file/shot.png"], "--screenshot cannot write" },
+        { ["--screenshot", "{dir}"], "is a folder, not a file" },
+        { ["--screenshot", "/proc/tessarn/shot.png"], "--screenshot cannot write '/proc/tessarn/shot.png'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedLaunches))]
+    public void A_launch_the_game_cannot_do_is_a_usage_error_before_the_run_and_leaves_the_save_alone(string[] args, string told)
+    {
+        var dir = Directory.CreateTempSubdirectory("tessarn-refused-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "a-file"), "");
+            var data = Path.Combine(dir, "data");
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+
+            var (code, output, error) = Run([.. args.Select(a => a.Replace("{dir}", dir, StringComparison.Ordinal)), "--seconds", "600", "--data-dir", data]);
+
+            Assert.True(code == DesktopApp.ExitUsage, $"exit {code}\n{output}\n{error}");
+            var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("tessarn: ", line, StringComparison.Ordinal);
+            Assert.Contains(told, line, StringComparison.Ordinal);
+            Assert.False(File.Exists(Path.Combine(data, Tessarn.Platform.Storage.FilePreferenceStore.FileName)), "the refused launch saved");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"refused only after {clock.Elapsed}");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_locked_level_played_with_the_test_switch_is_not_saved_as_the_current_level()
+    {
+        var data = Directory.CreateTempSubdirectory("tessarn-any-level-").FullName;
+        try
+        {
+            var (code, output, error) = Run("--headless", "--scene", "Gameplay", "--level", "5", "--any-level", "--frames", "60", "--data-dir", data);
+
+            Assert.True(code == DesktopApp.ExitOk, $"exit {code}\n{output}\n{error}");
+            var store = new Tessarn.Platform.Storage.FilePreferenceStore(data, _ => { }, _ => { });
+            using var record = System.Text.Json.JsonDocument.Parse(store.GetString("GameData"));
+            Assert.Equal(0, record.RootElement.GetProperty("curLevelId").GetInt32());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
         }
     }
 

@@ -16,11 +16,13 @@ public class LaunchOptionsParserTests
         { ["--help"], new LaunchOptions { ShowHelp = true } },
         { ["-h", "--frames", "5"], new LaunchOptions { ShowHelp = true, Frames = 5 } },
         { ["--scene=Menu"], new LaunchOptions { Scene = "Menu" } },
+        { ["--level", "7", "--any-level"], new LaunchOptions { Level = 7, AnyLevel = true } },
         { ["--bench", "--enemies", "5000", "--projectiles=0"], new LaunchOptions { Bench = true, Enemies = 5000 } },
         { ["--bench", "--enemies", "0", "--projectiles", "5000"], new LaunchOptions { Bench = true, Enemies = 0, Projectiles = 5000 } },
         { ["--bench"], new LaunchOptions { Bench = true, Enemies = LaunchOptions.DefaultBenchEnemies } },
         { ["--verbose"], new LaunchOptions { Verbose = true } },
         { ["--verbose=trace"], new LaunchOptions { Verbose = true, Trace = true } },
+        { ["--version"], new LaunchOptions { ShowVersion = true } },
     };
 
     [Theory]
@@ -41,13 +43,15 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--seconds", "1,5" }, "not '1,5'")]
     [InlineData(new[] { "--seconds", "soon" }, "not 'soon'")]
     [InlineData(new[] { "--level", "0" }, "--level expects a level number, at least 1, not '0'")]
-    [InlineData(new[] { "--scene", "" }, "--scene expects one of Loading, DataTransfer, Menu, Gameplay, not ''")]
+    [InlineData(new[] { "--scene", "" }, "--scene expects one of Loading, Menu, Gameplay, not ''")]
+    [InlineData(new[] { "--scene", "DataTransfer" }, "not 'DataTransfer'")]
     [InlineData(new[] { "--scene", "gameplay" }, "not 'gameplay'")]
     [InlineData(new[] { "--scene", "3" }, "not '3'")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot expects a file name")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--verbose=loud" }, "--verbose takes no value or 'trace', not 'loud'")]
     [InlineData(new[] { "--verbose", "--verbose=trace" }, "--verbose is given more than once")]
+    [InlineData(new[] { "--version=2" }, "--version takes no value")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "--frames is given more than once")]
     [InlineData(new[] { "-h", "--help" }, "--help is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be combined with --headless")]
@@ -79,4 +83,39 @@ public class LaunchOptionsParserTests
         Assert.Equal(new GameOptions { Scene = "Gameplay", Level = 3, Bench = true }, options.ToGameOptions());
         Assert.Equal(new GameOptions(), new LaunchOptions().ToGameOptions());
     }
+
+    [Fact]
+    public void Every_flag_and_scene_the_help_names_is_accepted_and_spelt_otherwise_is_refused_by_the_parser_and_the_game()
+    {
+        var help = LaunchOptionsParser.HelpText;
+        var options = help[help.IndexOf("Options:", StringComparison.Ordinal)..help.IndexOf("Keys:", StringComparison.Ordinal)];
+        // Each option's line starts with the flag and its value's placeholder.
+        var flags = System.Text.RegularExpressions.Regex.Matches(options, @"^\s+(?:-h, )?(--[a-z][a-z-]*)(?: ([A-Z]+))?", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .Select(m => (Flag: m.Groups[1].Value, Value: m.Groups[2].Value)).ToList();
+        Assert.Contains(flags, f => f.Flag == "--any-level");
+        foreach (var (flag, value) in flags)
+        {
+            // The benchmark's own flags need --bench beside them.
+            string[] args = value.Length == 0 ? [flag] : [flag, Sample(value)];
+            LaunchOptionsParser.Parse(flag == "--bench" ? args : [.. args, "--bench"]);
+        }
+        var scenes = System.Text.RegularExpressions.Regex.Match(LaunchOptionsParser.HelpText, @"--scene NAME\s+start in the named scene: ([^(]+)\(").Groups[1].Value
+            .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(GameApp.StartScenes, scenes);
+        foreach (var scene in scenes)
+        {
+            Assert.Equal(scene, LaunchOptionsParser.Parse(["--scene", scene]).Scene);
+            Assert.Equal(scene, GameApp.StartScene(scene).ToString());
+            var otherCase = scene.ToLowerInvariant();
+            Assert.Throws<UsageException>(() => LaunchOptionsParser.Parse(["--scene", otherCase]));
+            Assert.Throws<UnknownSceneException>(() => GameApp.StartScene(otherCase));
+        }
+    }
+
+    private static string Sample(string placeholder) => placeholder switch
+    {
+        "N" or "M" or "S" => "3",
+        "NAME" => "Menu",
+        _ => "some/path",
+    };
 }

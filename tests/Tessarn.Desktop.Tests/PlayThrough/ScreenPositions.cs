@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tessarn.Game;
 using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Payment;
+using Tessarn.Game.Payment.Shop;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform;
@@ -65,6 +67,19 @@ internal static class ScreenPositions
     {
         var host = Started(nameof(GameScene.Gameplay));
         return BoardController.Ins!.Nodes.Select(n => Camera.Main.WorldToScreen(n.Transform.Position)).ToArray();
+    }
+
+    /// <summary>The menu's coin button, the first pack's buy button in the coin shop, and the purchase panel's pay button.</summary>
+    public static (Vector2 CoinShop, Vector2 FirstPack, Vector2 Pay) CoinPurchase()
+    {
+        var host = Started(nameof(GameScene.Menu));
+        var coinShop = FindButton(host, "Coin Shop");
+        coinShop.onClick.Invoke();
+        host.RunFor(1f);
+        var pack = ShopManager.instance!.shopBtns[0].btn!;
+        pack.onClick.Invoke();
+        host.RunFor(0.5f);
+        return (Centre(coinShop), Centre(pack), Centre(PaymentCtrl.instance!.payButton_final!));
     }
 
     private static GameHost Started(string scene)

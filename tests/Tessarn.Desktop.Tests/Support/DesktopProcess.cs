@@ -43,6 +43,31 @@ internal static class DesktopProcess
     public static (int Code, string Output) RunInXvfb(string program, string workingDirectory, params string[] args) =>
         RunInDisplay(workingDirectory, string.Join(' ', new[] { "dotnet", program }.Concat(args).Select(Quote)));
 
+    /// <summary>Runs a program to its end with no display in sight (none is needed or wanted), reading what it prints.</summary>
+    public static (int Code, string Output, string Error) RunWithoutDisplay(string fileName, params string[] args)
+    {
+        var start = new ProcessStartInfo(fileName) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(s_timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{fileName} did not finish within {s_timeout}.");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Runs a shell script (which starts the program itself) in a new virtual display.</summary>
+    public static (int Code, string Output) RunScriptInXvfb(string workingDirectory, string script) => RunInDisplay(workingDirectory, script);
+
     private static (int Code, string Output) RunInDisplay(string workingDirectory, string script)
     {
         var result = RunOnce(workingDirectory, script);
@@ -85,7 +110,7 @@ internal static class DesktopProcess
         return (code, string.Join('\n', lines.Where(l => l != exit)) + error.Result);
     }
 
-    private static string Quote(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
+    public static string Quote(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
 
     private static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")

@@ -32,8 +32,8 @@ internal sealed class PlayWindow : IDisposable
 
     public string Output { get; private set; } = "";
 
-    /// <summary>Starts a display and the program in it with information logs on.</summary>
-    public static PlayWindow Start(string dataDir)
+    /// <summary>Starts a display and the program in it with information logs on, and any further arguments.</summary>
+    public static PlayWindow Start(string dataDir, params string[] arguments)
     {
         var display = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardInput = true };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY\"; exec sleep 600" })
@@ -48,7 +48,7 @@ internal sealed class PlayWindow : IDisposable
             throw new InvalidOperationException("Xvfb did not report its display.");
         }
         var program = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
-        foreach (var a in new[] { DesktopProcess.ProgramPath, "--data-dir", dataDir, "--verbose" })
+        foreach (var a in new[] { DesktopProcess.ProgramPath, "--data-dir", dataDir, "--verbose" }.Concat(arguments))
         {
             program.ArgumentList.Add(a);
         }
@@ -114,6 +114,14 @@ internal sealed class PlayWindow : IDisposable
         var carried = Screenshot();
         Release();
         return carried;
+    }
+
+    /// <summary>Clicks and waits until the log shows the line that the click leads to.</summary>
+    public void Click(Vector2 at, string effect)
+    {
+        var before = Occurrences(Log, effect);
+        Click(at);
+        WaitForLog(effect, before + 1);
     }
 
     /// <summary>Types a key into the window and waits until the log shows the line that the key leads to.</summary>

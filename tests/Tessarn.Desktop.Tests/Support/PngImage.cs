@@ -96,9 +96,11 @@ internal sealed class PngImage
         }
     }
 
-    public static PngImage Read(string path)
+    public static PngImage Read(string path) => Decode(File.ReadAllBytes(path), path);
+
+    /// <summary>A PNG held in memory (one embedded in an icon file, say); <paramref name="path"/> names it in errors.</summary>
+    public static PngImage Decode(byte[] data, string path)
     {
-        var data = File.ReadAllBytes(path);
         if (!data.AsSpan(0, 8).SequenceEqual(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }))
         {
             throw new InvalidDataException($"{path} is not a PNG file.");

@@ -99,6 +99,27 @@ public class WindowRunTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_screenshot_that_cannot_be_saved_is_a_warning_and_the_game_goes_on()
+    {
+        SkipWithoutXvfb();
+        Skip.IfNot(DesktopProcess.XdotoolAvailable, "xdotool is not installed (apt-get install xdotool); it types the keys.");
+        // A file where the screenshots folder belongs.
+        var blocker = Path.Combine(m_dir, "screenshots");
+        File.WriteAllText(blocker, "");
+        using var window = PlayWindow.Start(m_dir);
+        window.WaitForLog("Scene loaded: Menu");
+
+        window.Key("F12", "The screenshot could not be saved");
+        File.Delete(blocker);
+        var later = PngImage.Read(window.Screenshot());
+        var code = window.Stop();
+
+        Assert.True(code == DesktopApp.ExitOk, $"exit {code}:\n{window.Output}");
+        Assert.Empty(DesktopProcess.ErrorLines(window.Output));
+        Assert.Equal(WindowPlacement.DefaultWidth, later.Width);
+    }
+
+    [SkippableFact]
     public void A_relative_screenshot_path_is_taken_from_the_working_directory()
     {
         SkipWithoutXvfb();

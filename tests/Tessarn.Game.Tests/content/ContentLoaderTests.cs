@@ -7,7 +7,7 @@ namespace Tessarn.Game.Tests.Content;
 public class ContentLoaderTests
 {
     [Theory]
-    [InlineData("guns.json", "/gunStats/3/damage", "-5", "content/guns.json: gunStats[3].damage: must be positive")]
+    [InlineData("guns.json", "/gunStats/3/damage", "-5", "content/guns.json: gunStats[3].damage: must be above 0 and at most 1000000000")]
     [InlineData("guns.json", "/gunStats/0/fireRate", null, "content/guns.json: gunStats[0].fireRate: is missing")]
     [InlineData("guns.json", "/gunStats/2/maxLevel", "\"five\"", "content/guns.json: gunStats[2].maxLevel: must be a whole number")]
     [InlineData("guns.json", "/gunStats/2/maxLevel", "5.5", "content/guns.json: gunStats[2].maxLevel: must be a whole number")]
@@ -18,14 +18,14 @@ public class ContentLoaderTests
     [InlineData("guns.json", "/gunStats/5", "7", "content/guns.json: gunStats[5]: must be an object")]
     [InlineData("skills.json", "/skillStats/1/type", "\"FAST\"", "content/skills.json: skillStats[1].type: must be one of CRIT_DAMAGE_UP, REDUCE_GUN_UPGRADE_PRICE, REDUCE_GUN_BUYING_PRICE, INCREASE_ENEMY_BONUS, GUN_DAMAGE_UP")]
     [InlineData("skills.json", "/skillStats/2/type", "\"CRIT_DAMAGE_UP\"", "content/skills.json: skillStats[2].type: repeats the type of skillStats[0] (only the first skill of a type counts)")]
-    [InlineData("enemies.json", "/enemies/1/moveRate", "0", "content/enemies.json: enemies[1].moveRate: must be positive")]
+    [InlineData("enemies.json", "/enemies/1/moveRate", "0", "content/enemies.json: enemies[1].moveRate: must be above 0 and at most 3600")]
     [InlineData("enemies.json", "/enemies/2/id", "\"enemy/slime\"", "content/enemies.json: enemies[2].id: repeats the id of enemies[0]")]
     [InlineData("levels.json", "/levels/0/waves/0/spawners/0/enemySet", "\"ghosts\"", "content/levels.json: levels[0].waves[0].spawners[0].enemySet: \"ghosts\" is not an enemy set of enemySets")]
     [InlineData("levels.json", "/enemySets/0/enemies/0/enemyPoolKey", "\"enemy/ghost\"", "content/levels.json: enemySets[0].enemies[0].enemyPoolKey: \"enemy/ghost\" is not an enemy of enemies.json")]
     [InlineData("levels.json", "/levels/2/waves/1/spawners", "[{\"type\":\"DELAY\",\"timeSpawn\":2}]", "content/levels.json: levels[2].waves[1]: must spawn at least one enemy")]
     [InlineData("levels.json", "/levels/0/waves/0/spawners/0/timeRange", "[3, 1]", "content/levels.json: levels[0].waves[0].spawners[0].timeRange: must not have its minimum above its maximum")]
     [InlineData("levels.json", "/levels/0/waves/0/spawners/0/timeRange", null, "content/levels.json: levels[0].waves[0].spawners[0]: needs either timeSpawn or timeRange")]
-    [InlineData("levels.json", "/levels/0/waves/0/spawners/0/totalEnemy", "0", "content/levels.json: levels[0].waves[0].spawners[0].totalEnemy: must be at least 1")]
+    [InlineData("levels.json", "/levels/0/waves/0/spawners/0/totalEnemy", "0", "content/levels.json: levels[0].waves[0].spawners[0].totalEnemy: must be between 1 and 1000")]
     [InlineData("levels.json", "/levels/1/waves/0/spawners/0/enemyPoolKey", "\"enemy/slime\"", "content/levels.json: levels[1].waves[0].spawners[0]: needs either enemyPoolKey or enemySet")]
     [InlineData("levels.json", "/levels", "[]", "content/levels.json: levels: must not be empty")]
     [InlineData("boosters.json", "/boosters/2/type", "\"DOUBLE_GUN_DAMAGE\"", "content/boosters.json: boosters[2].type: repeats the type of boosters[0]")]
@@ -36,7 +36,7 @@ public class ContentLoaderTests
     [InlineData("chest.json", "/numberSkillBonus", "0", "content/chest.json: numberSkillBonus: must be between 1 and 4")]
     [InlineData("collectables.json", "/collectableItems/0/kind", "\"Gem\"", "content/collectables.json: collectableItems[0].kind: must be one of Coin, Chest, Skill")]
     [InlineData("collected-skills.json", "/skills/0/damage", "5", "content/collected-skills.json: skills[0].damage: is not a known field")]
-    [InlineData("quests.json", "/quests/3/amountRequired", "0", "content/quests.json: quests[3].amountRequired: must be at least 1")]
+    [InlineData("quests.json", "/quests/3/amountRequired", "0", "content/quests.json: quests[3].amountRequired: must be between 1 and 1000000000")]
     [InlineData("audio.json", "/bgms", "[\"\"]", "content/audio.json: bgms[0]: must be a non-empty text")]
     [InlineData("quests.json", "", null, "content/quests.json: the file is missing")]
     [InlineData("store.json", "", "{\"noadsId\": ", "content/store.json: is not valid JSON (line 1, position 13)")]
@@ -50,6 +50,69 @@ public class ContentLoaderTests
 
         Assert.Contains(message, e.Problems);
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string, string, string> AbsurdValues => new()
+    {
+        { "guns.json", "/gunStats/0/maxLevel", "1000000", "content/guns.json: gunStats[0].maxLevel: must be between 0 and 100" },
+        { "guns.json", "/gunStats/0/maxLevel", "2147483647", "content/guns.json: gunStats[0].maxLevel: must be between 0 and 100" },
+        { "guns.json", "/gunStats/1/damage", "1e30", "content/guns.json: gunStats[1].damage: must be above 0 and at most 1000000000" },
+        { "guns.json", "/gunStats/2/fireRate", "100000", "content/guns.json: gunStats[2].fireRate: must be above 0 and at most 3600" },
+        { "guns.json", "/gunStats/3/buyingPrice", "2147483647", "content/guns.json: gunStats[3].buyingPrice: must be between 0 and 1000000000" },
+        { "guns.json", "/gunStats/4/damageUpFactor", "1e9", "content/guns.json: gunStats[4].damageUpFactor: must be above 0 and at most 1000" },
+        { "levels.json", "/spawnPosition", "[0, 3e38, 0]", "content/levels.json: spawnPosition[1]: must be between -50 and 50" },
+        { "levels.json", "/levels/0/randomSpawnPos", "[-1e6, 0, 0]", "content/levels.json: levels[0].randomSpawnPos[0]: must be between -50 and 50" },
+        { "levels.json", "/levels/0/waves/0/spawners/0/totalEnemy", "1000000", "content/levels.json: levels[0].waves[0].spawners[0].totalEnemy: must be between 1 and 1000" },
+        { "levels.json", "/levels/0/waves/0/spawners/0/timeRange", "[0, 1e9]", "content/levels.json: levels[0].waves[0].spawners[0].timeRange[1]: must be between 0 and 3600" },
+        { "enemies.json", "/enemies/0/hp", "3e38", "content/enemies.json: enemies[0].hp: must be above 0 and at most 1000000000" },
+        { "enemies.json", "/enemies/0/moveSpeed", "1e7", "content/enemies.json: enemies[0].moveSpeed: must be above 0 and at most 100" },
+        { "boosters.json", "/boosters/0/timeTrigger", "2147483647", "content/boosters.json: boosters[0].timeTrigger: must be between 1 and 604800" },
+        { "config.json", "/startingCoin", "2000000000", "content/config.json: startingCoin: must be between 0 and 1000000000" },
+        { "quests.json", "/quests/0/bonus", "2147483647", "content/quests.json: quests[0].bonus: must be between 0 and 1000000000" },
+        { "chest.json", "/maxSkillBonus", "100000", "content/chest.json: maxSkillBonus: must be between 1 and 1000" },
+        { "skills.json", "/skillStats/0/maxLevel", "1000000", "content/skills.json: skillStats[0].maxLevel: must be between 1 and 100" },
+        { "collected-skills.json", "/skills/1/numberOfBullet", "10000000", "content/collected-skills.json: skills[1].numberOfBullet: must be between 1 and 1000" },
+        { "store.json", "/items/0/localPrice", "1e20", "content/store.json: items[0].localPrice: must be above 0 and at most 100000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AbsurdValues))]
+    public void A_number_outside_its_sane_range_is_refused_with_the_range(string file, string pointer, string json, string message)
+    {
+        using var content = new ContentCopy();
+        content.Change(file, pointer, json);
+
+        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadAll(content.Path));
+
+        Assert.Contains(message, e.Problems);
+    }
+
+    public static TheoryData<string, string, int, string> OverlongLists => new()
+    {
+        { "enemies.json", "/enemies", 100_000, "content/enemies.json: enemies: must hold at most 200 entries, not 100000" },
+        { "levels.json", "/levels", 301, "content/levels.json: levels: must hold at most 300 entries, not 301" },
+        { "levels.json", "/levels/0/waves", 31, "content/levels.json: levels[0].waves: must hold at most 30 entries, not 31" },
+        { "levels.json", "/levels/0/waves/0/spawners", 31, "content/levels.json: levels[0].waves[0].spawners: must hold at most 30 entries, not 31" },
+        { "guns.json", "/gunStats", 101, "content/guns.json: gunStats: must hold at most 100 entries, not 101" },
+        { "quests.json", "/quests", 501, "content/quests.json: quests: must hold at most 500 entries, not 501" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverlongLists))]
+    public void A_list_longer_than_its_cap_is_one_problem_and_its_entries_are_not_read(string file, string pointer, int count, string message)
+    {
+        using var content = new ContentCopy();
+        var first = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(System.IO.Path.Combine(content.Path, file)))!;
+        foreach (var step in pointer.Trim('/').Split('/'))
+        {
+            first = int.TryParse(step, out var index) ? first[index]! : first[step]!;
+        }
+        var entry = first[0]!.ToJsonString();
+        content.Change(file, pointer, "[" + string.Join(",", Enumerable.Repeat(entry, count)) + "]");
+
+        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadAll(content.Path));
+
+        Assert.Equal(message, Assert.Single(e.Problems, p => p.StartsWith($"content/{file}", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -19,7 +19,6 @@ public class EventBusTests
     private static (GameHost Host, ActionEventDispatcher Bus, Listener Listener) NewWorld(bool withBus = true)
     {
         var host = new GameHost(seed: 1);
-        host.Log.MinLevel = LogLevel.Trace;
         ActionEventDispatcher? bus = null;
         if (withBus)
         {
@@ -30,9 +29,6 @@ public class EventBusTests
         host.Scenes.Active.Add(listener.SceneObject);
         return (host, bus!, listener);
     }
-
-    private static List<string> Traces(GameHost host) =>
-        host.Log.Entries.Where(e => e.Level == LogLevel.Trace).Select(e => e.Message).ToList();
 
     [Fact]
     public void Same_owner_and_operation_registered_twice_runs_twice_and_one_removal_leaves_one()
@@ -63,35 +59,17 @@ public class EventBusTests
     [Fact]
     public void Removing_the_only_handler_then_posting_deletes_the_entry_silently()
     {
-        var (host, bus, l) = NewWorld();
+        var (_, bus, l) = NewWorld();
         l.RegisterActionEvent(GameplayAction.UPDATE_COIN, l.OnA);
         l.RemoveActionEvent(GameplayAction.UPDATE_COIN, l.OnA);
         Assert.True(bus.HasEntry(GameplayAction.UPDATE_COIN));
-        host.Log.ClearEntries();
 
         l.PostActionEvent(GameplayAction.UPDATE_COIN);
         Assert.Empty(l.Calls);
-        Assert.Empty(Traces(host));
         Assert.False(bus.HasEntry(GameplayAction.UPDATE_COIN));
 
         l.RemoveActionEvent(GameplayAction.UPDATE_COIN, l.OnA);
-        Assert.Equal(new[] { "[Action Manager] Not Found the event with ID: UPDATE_COIN" }, Traces(host));
-    }
-
-    [Fact]
-    public void Log_texts_of_register_remove_and_post()
-    {
-        var (host, _, l) = NewWorld();
-        host.Log.ClearEntries();
-        l.RegisterActionEvent(GameplayAction.WAVE_BEGIN, l.OnA);
-        l.PostActionEvent(GameplayAction.WAVE_BEGIN);
-        l.RemoveActionEvent(GameplayAction.WAVE_BEGIN, l.OnB);
-        Assert.Equal(new[]
-        {
-            "[Action Manager] Register the new event with ID: WAVE_BEGIN",
-            "[Action Manager] Post the event with ID: WAVE_BEGIN",
-            "[Action Manager] Remove the event with ID: WAVE_BEGIN",
-        }, Traces(host));
+        Assert.False(bus.HasEntry(GameplayAction.UPDATE_COIN));
     }
 
     [Fact]
@@ -123,13 +101,11 @@ public class EventBusTests
     [Fact]
     public void A_failing_handler_stops_the_post_and_reaches_the_poster()
     {
-        var (host, _, l) = NewWorld();
+        var (_, _, l) = NewWorld();
         l.RegisterActionEvent(GameplayAction.GUN_MERGED, _ => throw new InvalidOperationException("boom"));
         l.RegisterActionEvent(GameplayAction.GUN_MERGED, l.OnA);
-        host.Log.ClearEntries();
         Assert.Throws<InvalidOperationException>(() => l.PostActionEvent(GameplayAction.GUN_MERGED));
         Assert.Empty(l.Calls);
-        Assert.Empty(Traces(host));
     }
 
     [Fact]

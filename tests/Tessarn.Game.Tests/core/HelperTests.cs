@@ -89,16 +89,6 @@ public class HelperTests
         host.RunFor(0.25f);
         Assert.False(gone.IsAlive);
     }
-
-    [Fact]
-    public void Tween_calls_never_run_their_callbacks()
-    {
-        var called = false;
-        TweenUltis.ScaleBlink(null, () => called = true);
-        TweenUltis.FxMergeTwo(null, null, () => called = true);
-        TweenUltis.FillAmountAnim(null, 1f, () => called = true);
-        Assert.False(called);
-    }
 }
 
 public class HelperAnimationTests

@@ -1,4 +1,5 @@
 using Tessarn.Game.Core;
+using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Tests.Core;
 
@@ -10,7 +11,7 @@ public class StateMachineTests
         Moving,
     }
 
-    private sealed class Owner
+    private sealed class Owner : Component
     {
         public readonly List<string> Calls = new();
 

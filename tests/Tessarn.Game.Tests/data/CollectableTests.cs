@@ -214,4 +214,18 @@ public class CollectableTests
         Assert.Equal(30, user.coin);
         Assert.Single(user.chests);
     }
+
+    [Fact]
+    public void A_chest_opened_near_the_top_of_the_balance_saturates_it_instead_of_wrapping()
+    {
+        var w = new World([0f, 1f, 0f]);
+        var user = w.Data.User;
+        user.coin = int.MaxValue - 5;
+        user.chests.Add(new ChestUserData { coinsBonus = 183 });
+
+        ChestController.Ins!.OpenChest();
+
+        Assert.Equal(int.MaxValue, user.coin);
+        Assert.Contains($"\"coin\":{int.MaxValue}", w.Data.Store.GetString("GameData"), StringComparison.Ordinal);
+    }
 }

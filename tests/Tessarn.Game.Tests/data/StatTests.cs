@@ -17,16 +17,12 @@ public class StatTests
     }
 
     [Fact]
-    public void The_value_at_a_level_sums_the_terms_in_single_precision_and_percent_terms_are_hundredths()
+    public void The_value_at_a_level_sums_the_terms_and_percent_terms_are_hundredths()
     {
-        var expected = 0f;
-        for (var k = 0; k < 7; k++)
-        {
-            expected += 3.3f * ((float)k / 2.5f * 0.5f);
-        }
-
-        Assert.Equal(1.1f + expected, UpgradeCurve.MaxUpgradeValue(2.5f, 1.1f, 3.3f, 7, false));
-        Assert.Equal(10f + 6f * 15f / 4f / 100f, UpgradeCurve.MaxUpgradeValue(2f, 10f, 6f, 6, true), 5);
+        // Levels 0..6 at factor 2.5 give forms 0, 0.2, ..., 1.2 (sum 4.2): 1.1 + 3.3 x 4.2.
+        Assert.Equal(14.96f, UpgradeCurve.MaxUpgradeValue(2.5f, 1.1f, 3.3f, 7, false), 4);
+        // Levels 0..5 at factor 2 give forms summing to 3.75: 10 + 6 x 3.75 / 100.
+        Assert.Equal(10.225f, UpgradeCurve.MaxUpgradeValue(2f, 10f, 6f, 6, true), 5);
         Assert.Equal(4f, UpgradeCurve.MaxUpgradeValue(2f, 4f, 6f, -3, false));
     }
 
@@ -74,9 +70,9 @@ public class StatTests
 
         gun.UpgradeCore();
         Assert.Equal(5, gun.level);
-        Assert.Equal(10 + 10 * 5, gun.buyingPrice);
-        Assert.Equal(20 + 5 * 5, gun.upgradePrice);
-        Assert.Equal(10f + 6f * (5f / 6f * 0.5f), gun.damage);
+        Assert.Equal(60, gun.buyingPrice);
+        Assert.Equal(45, gun.upgradePrice);
+        Assert.Equal(12.5f, gun.damage);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public class UserRecordTests
     }
 
     [Fact]
-    public void The_record_is_written_in_declaration_order_with_the_scene_name_first_and_the_listener_lists_last()
+    public void The_record_is_written_in_declaration_order_with_the_scene_name_first_and_without_the_listener_lists()
     {
         var w = FirstRunWithContent().Launch();
 
@@ -58,11 +58,28 @@ public class UserRecordTests
         Assert.Equal(new[]
         {
             "sceneName", "coin", "curLevelId", "gunSelectedIndex", "setting", "levelStates", "gunStats", "skillStats",
-            "questStates", "chests", "timeActions", "creditedOrders", "OnInit", "OnLocalLoaded", "OnCloudLoaded", "OnDataLoaded",
+            "questStates", "chests", "timeActions", "creditedOrders",
         }, names);
-        Assert.Equal("{}", Stored(w).GetProperty("OnInit").GetRawText());
         Assert.Equal(new[] { "musicVol", "soundVol", "isNoAds", "isUserRated", "isAutoSpawnGun" },
             Stored(w).GetProperty("setting").EnumerateObject().Select(p => p.Name));
+    }
+
+    [Fact]
+    public void A_save_that_holds_listener_lists_reads_as_before_and_is_rewritten_without_them()
+    {
+        var w = new DataWorld();
+        w.Store.SetInt("IsFirstTime", 0);
+        w.Store.SetString("GameData", "{\"sceneName\":\"DataTransfer\",\"coin\":321,\"curLevelId\":4,\"timeActions\":[],"
+            + "\"OnInit\":{},\"OnLocalLoaded\":{},\"OnCloudLoaded\":{},\"OnDataLoaded\":{}}");
+        var loaded = new List<string>();
+        w.User.OnDataLoaded.AddListener(() => loaded.Add("data"));
+        w.User.OnLocalLoaded.AddListener(() => loaded.Add("local"));
+
+        w.Launch();
+
+        Assert.Equal((321, 4), (w.User.coin, w.User.curLevelId));
+        Assert.Equal(new[] { "data", "local" }, loaded);
+        Assert.DoesNotContain("\"On", w.Store.GetString("GameData"), StringComparison.Ordinal);
     }
 
     [Fact]

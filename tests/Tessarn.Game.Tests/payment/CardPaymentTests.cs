@@ -77,7 +77,7 @@ public class CardPaymentTests : IClassFixture<CenterFixture>
         var before = w.User.coin;
         w.Click(w.Credit.payButton_Credit!);
         w.Until(() => w.PageOpen, "the card's page opens");
-        m_center.Queue(RequestKind.Query, Fault.HttpError);
+        m_center.Queue(RequestKind.Query, Fault.HttpError, match: w.Credit.payingOrderId);
 
         w.Click(w.Ctrl.paymentPanel!.Find(Tessarn.Game.Payment.PaymentCtrl.CloseButtonName)!.GetComponent<Tessarn.Platform.UI.Button>()!);
         Assert.True(w.Waiting);

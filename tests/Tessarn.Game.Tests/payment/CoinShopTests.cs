@@ -109,6 +109,21 @@ public class CoinShopTests
     }
 
     [Fact]
+    public void The_out_of_coin_dialog_leads_to_the_coin_shop_as_the_only_dialog()
+    {
+        var w = new PaymentWorld("http://127.0.0.1:9");
+        OutOfCoinDialog.Open();
+        w.Host.Step(PaymentWorld.Frame);
+        var outOfCoin = Assert.IsType<OutOfCoinDialog>(DialogDB.Ins!.current);
+
+        w.Click(outOfCoin.SceneObject.Find("GET COINS")!.GetComponent<Button>()!);
+        w.Host.Step(PaymentWorld.Frame);
+
+        Assert.IsType<IAPDialog>(DialogDB.Ins.current);
+        Assert.Single(DialogDB.Ins.dialogs, d => !Dialog.IsGone(d));
+    }
+
+    [Fact]
     public void The_back_key_closes_the_purchase_panel_before_the_shop()
     {
         var w = new PaymentWorld("http://127.0.0.1:9");

@@ -35,11 +35,11 @@ public sealed record SeenRequest(RequestKind Kind, string Method, string PathAnd
 /// </summary>
 public sealed class FaultProxy : IAsyncDisposable
 {
-    public static readonly TimeSpan HangTime = TimeSpan.FromSeconds(6);
+    public static readonly TimeSpan HangTime = TimeSpan.FromSeconds(8);
 
     private static readonly HttpClient s_client = new(new HttpClientHandler { AllowAutoRedirect = false });
 
-    private readonly ConcurrentDictionary<RequestKind, ConcurrentQueue<Fault>> m_faults = new();
+    private readonly ConcurrentDictionary<RequestKind, List<(Fault Fault, string? Match)>> m_faults = new();
     private readonly ConcurrentQueue<SeenRequest> m_seen = new();
     private WebApplication? m_center;
     private WebApplication? m_proxy;
@@ -81,12 +81,38 @@ public sealed class FaultProxy : IAsyncDisposable
         return proxy;
     }
 
-    public void Queue(RequestKind kind, Fault fault, int times = 1)
+    /// <summary>
+    /// Queues a fault for the next requests of the kind; with a match, only for requests whose address or body
+    /// holds it (an order number), so that a late request of an earlier test cannot take it.
+    /// </summary>
+    public void Queue(RequestKind kind, Fault fault, int times = 1, string? match = null)
     {
-        var queue = m_faults.GetOrAdd(kind, _ => new ConcurrentQueue<Fault>());
-        for (var i = 0; i < times; i++)
+        var queue = m_faults.GetOrAdd(kind, _ => new List<(Fault, string?)>());
+        lock (queue)
         {
-            queue.Enqueue(fault);
+            for (var i = 0; i < times; i++)
+            {
+                queue.Add((fault, match));
+            }
+        }
+    }
+
+    private Fault? TakeFault(RequestKind kind, string pathAndQuery, string body)
+    {
+        if (!m_faults.TryGetValue(kind, out var queue))
+        {
+            return null;
+        }
+        lock (queue)
+        {
+            var i = queue.FindIndex(f => f.Match == null || pathAndQuery.Contains(Uri.EscapeDataString(f.Match), StringComparison.Ordinal) || body.Contains(f.Match, StringComparison.Ordinal));
+            if (i < 0)
+            {
+                return null;
+            }
+            var fault = queue[i].Fault;
+            queue.RemoveAt(i);
+            return fault;
         }
     }
 
@@ -129,8 +155,9 @@ public sealed class FaultProxy : IAsyncDisposable
         using var body = new MemoryStream();
         await request.Body.CopyToAsync(body);
         var pathAndQuery = path + request.QueryString.Value;
-        m_seen.Enqueue(new SeenRequest(kind, request.Method, pathAndQuery, System.Text.Encoding.UTF8.GetString(body.ToArray()), request.Headers.ContentType));
-        if (m_faults.TryGetValue(kind, out var queue) && queue.TryDequeue(out var fault))
+        var text = System.Text.Encoding.UTF8.GetString(body.ToArray());
+        m_seen.Enqueue(new SeenRequest(kind, request.Method, pathAndQuery, text, request.Headers.ContentType));
+        if (TakeFault(kind, pathAndQuery, text) is { } fault)
         {
             await Answer(context, fault);
             return;

@@ -20,7 +20,8 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         m_center = fixture.Proxy;
     }
 
-    private PaymentWorld World(MemoryPreferenceStore? store = null) => new(m_center.Url, store);
+    private PaymentWorld World(MemoryPreferenceStore? store = null, Fault? fault = null) =>
+        new(m_center.Url, store, timeout: fault == Fault.Hang ? PaymentWorld.ShortTimeout : null);
 
     private static void AssertNothingCredited(PaymentWorld w, int coinsBefore)
     {
@@ -73,10 +74,11 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
 
         w.Until(() => w.Sent(PaymentProtocol.QueryPath).Count >= 3, "three polls");
 
-        var at = w.Sent(PaymentProtocol.QueryPath).Select(s => s.At).ToArray();
-        Assert.InRange(at[0] - opened, PaymentClient.PollSeconds, PaymentClient.PollSeconds + 0.2);
-        Assert.InRange(at[1] - at[0], PaymentClient.PollSeconds, PaymentClient.PollSeconds + 0.3);
-        Assert.InRange(at[2] - at[1], PaymentClient.PollSeconds, PaymentClient.PollSeconds + 0.3);
+        // Each poll waits two seconds from the answer to the one before (or from the page's opening).
+        var polls = w.Sent(PaymentProtocol.QueryPath);
+        Assert.InRange(polls[0].At - opened, PaymentClient.PollSeconds, PaymentClient.PollSeconds + 0.1);
+        Assert.InRange(polls[1].At - polls[0].AnsweredAt, PaymentClient.PollSeconds, PaymentClient.PollSeconds + 0.1);
+        Assert.InRange(polls[2].At - polls[1].AnsweredAt, PaymentClient.PollSeconds, PaymentClient.PollSeconds + 0.1);
         Assert.True(w.PageOpen);
         Assert.False(w.Failed);
     }
@@ -122,10 +124,10 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         Assert.True(w.Waiting);
         w.Until(() => !w.Waiting, "the second undecided answer");
 
-        var after = w.Sent(PaymentProtocol.QueryPath).Skip(queriesBefore).Select(s => s.At).ToArray();
+        var after = w.Sent(PaymentProtocol.QueryPath).Skip(queriesBefore).ToArray();
         Assert.Equal(2, after.Length);
-        Assert.InRange(after[0] - closed, 0, 0.05);
-        Assert.InRange(after[1] - after[0], PaymentClient.RecheckSeconds, PaymentClient.RecheckSeconds + 0.3);
+        Assert.InRange(after[0].At - closed, 0, 0.05);
+        Assert.InRange(after[1].At - after[0].AnsweredAt, PaymentClient.RecheckSeconds, PaymentClient.RecheckSeconds + 0.1);
         Assert.False(w.Failed);
         Assert.True(w.PurchasePanel);
         w.For(4f);
@@ -140,7 +142,7 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         var before = w.User.coin;
         var pack = w.BuyWithPage(2);
         w.Until(() => w.Pages.Last != null, "the payment page opens");
-        m_center.Queue(RequestKind.Query, Fault.Refusal);
+        m_center.Queue(RequestKind.Query, Fault.Refusal, match: w.Ctrl.payingOrderId);
 
         w.Until(() => w.Failed, "the refusal");
         Assert.True(w.PageOpen);
@@ -186,6 +188,23 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         Assert.Equal(queries + 1, w.Sent(PaymentProtocol.QueryPath).Count);
     }
 
+    [Fact]
+    public void Without_a_browser_of_its_own_the_device_opens_the_page_and_the_close_control_ends_the_wait()
+    {
+        var w = new PaymentWorld(m_center.Url, browser: false);
+        var device = (Tessarn.Platform.Services.HeadlessDevice)w.Host.Device;
+        w.BuyWithPage();
+        w.Until(() => w.PageOpen, "the payment page opens");
+        var page = Assert.Single(device.OpenedUrls);
+        Assert.StartsWith(m_center.CenterUrl + "/pay/", page);
+
+        w.Click(w.Ctrl.paymentPanel!.Find(PaymentCtrl.CloseButtonName)!.GetComponent<Button>()!);
+        Assert.False(w.PageOpen);
+        w.Until(() => !w.Waiting, "the checks after the close");
+
+        Assert.False(w.Failed);
+    }
+
     public static TheoryData<Fault, int, int> CreationFaults => new()
     {
         { Fault.HttpError, 1, 1 },
@@ -199,7 +218,7 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
     [MemberData(nameof(CreationFaults))]
     public void An_order_that_cannot_be_made_ends_in_the_failure_panel(Fault fault, int times, int requests)
     {
-        var w = World();
+        var w = World(fault: fault);
         var before = w.User.coin;
         m_center.Queue(RequestKind.Order, fault, times);
 
@@ -226,10 +245,10 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
     [InlineData(Fault.Hang)]
     public void A_status_query_that_fails_shows_the_failure_panel_and_polling_goes_on(Fault fault)
     {
-        var w = World();
+        var w = World(fault: fault);
         w.BuyWithPage();
         w.Until(() => w.Pages.Last != null, "the payment page opens");
-        m_center.Queue(RequestKind.Query, fault);
+        m_center.Queue(RequestKind.Query, fault, match: w.Ctrl.payingOrderId);
 
         w.Until(() => w.Failed, "the failure panel");
         var queries = w.Sent(PaymentProtocol.QueryPath).Count;

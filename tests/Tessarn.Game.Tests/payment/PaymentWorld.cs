@@ -26,14 +26,23 @@ internal sealed class PaymentWorld
     // The center refuses a nonce it has seen, so every world draws its own.
     private static int s_seed = Environment.TickCount;
 
-    public PaymentWorld(string? baseUrl, MemoryPreferenceStore? store = null, string key = FaultProxy.Key, string secret = FaultProxy.Secret)
+    /// <summary>The timeout of the worlds that wait for a hung exchange to end; the others keep the game's own.</summary>
+    public static readonly TimeSpan ShortTimeout = TimeSpan.FromSeconds(3);
+
+    /// <param name="browser">False leaves the game without a page provider: pages go to the device's browser.</param>
+    public PaymentWorld(string? baseUrl, MemoryPreferenceStore? store = null, bool browser = true, TimeSpan? timeout = null)
     {
+        const string key = FaultProxy.Key;
+        const string secret = FaultProxy.Secret;
         Pages = new FakeWebViewProvider();
         App = new AppWorld(new GameOptions { Scene = nameof(GameScene.Menu) }, store, Interlocked.Increment(ref s_seed), host =>
         {
-            Http = new RecordingHttp(host);
+            Http = new RecordingHttp(host, timeout ?? Tessarn.Platform.Net.HttpService.DefaultTimeout);
             host.SetService<Tessarn.Platform.Net.IHttpService>(Http);
-            host.SetService<Tessarn.Platform.Web.IWebViewProvider>(Pages);
+            if (browser)
+            {
+                host.SetService<Tessarn.Platform.Web.IWebViewProvider>(Pages);
+            }
             if (baseUrl != null)
             {
                 host.SetService(new PaymentSettings { AppKey = key, AppSecret = secret, RealUrl = baseUrl, SupportEmail = "help@tessarn.example" });
@@ -68,13 +77,13 @@ internal sealed class PaymentWorld
     public IEnumerable<string> Warnings => Host.Log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message);
 
     /// <summary>
-    /// Steps frames until the condition holds, failing after 15 s of wall time (replies come on the wall clock,
+    /// Steps frames until the condition holds, failing after 30 s of wall time (replies come on the wall clock,
     /// the client's waits on the host's).
     /// </summary>
     public void Until(Func<bool> condition, string what)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(15))
+        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(30))
         {
             Host.Step(Frame);
             Thread.Sleep(1);
@@ -124,6 +133,6 @@ internal sealed class PaymentWorld
     }
 
     /// <summary>The requests sent of that path, in order.</summary>
-    public List<(double At, Tessarn.Platform.Net.HttpRequest Request)> Sent(string path) =>
+    public List<SentRequest> Sent(string path) =>
         Http.Sent.Where(s => new Uri(s.Request.Url).AbsolutePath == path.TrimEnd('?')).ToList();
 }

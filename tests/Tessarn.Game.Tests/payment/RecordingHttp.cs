@@ -4,25 +4,44 @@ using Tessarn.Platform.Net;
 
 namespace Tessarn.Game.Tests.Payment;
 
-/// <summary>Real HTTP with a short timeout, noting each request with the host's real time when it was sent.</summary>
-public sealed class RecordingHttp : IHttpService
+/// <summary>One request with the host's real time when it was sent and when its answer came (NaN before).</summary>
+public sealed class SentRequest
 {
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(2);
-
-    private readonly HttpService m_inner = new() { Timeout = Timeout };
-    private readonly ConcurrentQueue<(double At, HttpRequest Request)> m_sent = new();
-    private readonly GameHost m_host;
-
-    public RecordingHttp(GameHost host)
+    public SentRequest(double at, HttpRequest request)
     {
-        m_host = host;
+        At = at;
+        Request = request;
     }
 
-    public IReadOnlyList<(double At, HttpRequest Request)> Sent => m_sent.ToArray();
+    public double At { get; }
 
-    public Task<HttpReply> Send(HttpRequest request)
+    public HttpRequest Request { get; }
+
+    public double AnsweredAt { get; set; } = double.NaN;
+}
+
+/// <summary>Real HTTP, noting each request with the host's real time when it was sent and answered.</summary>
+public sealed class RecordingHttp : IHttpService
+{
+    private readonly HttpService m_inner;
+    private readonly ConcurrentQueue<SentRequest> m_sent = new();
+    private readonly GameHost m_host;
+
+    public RecordingHttp(GameHost host, TimeSpan timeout)
     {
-        m_sent.Enqueue((m_host.Time.RealTime, request));
-        return m_inner.Send(request);
+        m_host = host;
+        m_inner = new HttpService { Timeout = timeout };
+    }
+
+    public IReadOnlyList<SentRequest> Sent => m_sent.ToArray();
+
+    public async Task<HttpReply> Send(HttpRequest request)
+    {
+        var sent = new SentRequest(m_host.Time.RealTime, request);
+        m_sent.Enqueue(sent);
+        var reply = await m_inner.Send(request);
+        // The frames go on meanwhile; the routine resumes in the first frame after this time.
+        sent.AnsweredAt = m_host.Time.RealTime;
+        return reply;
     }
 }

@@ -42,7 +42,6 @@ public class SkillControllerTests
         Assert.InRange(readyAt - t0, Math.Max(active, cooldown) - Frame, Math.Max(active, cooldown) + Frame);
         Assert.Equal(new[] { "enter", "stop ReduceHaftMovement", "stop" }, calls);
         Assert.Equal(1, f.Skills.GetInGameSkillAmount(SkillCollectedType.ReduceHaftMovement));
-        Assert.Single(f.Host.Log.Entries, e => e.Message == "Skill Was Trigger");
         Assert.Equal((1f, 1f), (skill.TriggerProgress, skill.cooldownProgress));
 
         skill.Trigger();

@@ -1,8 +1,8 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Battle.Guns;
-using Tessarn.Game.Tools;
 using Tessarn.Game.Core;
+using Tessarn.Game.Tools;
 
 namespace Tessarn.Game.Tests.Tools;
 

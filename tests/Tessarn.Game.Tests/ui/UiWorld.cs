@@ -20,7 +20,7 @@ internal sealed class UiWorld
 {
     public UiWorld(GameScene scene, int? level = null, bool withWaves = false, AppWorld? relaunchOf = null, bool plainDialogs = true)
     {
-        var options = new GameOptions { Scene = scene.ToString(), Level = level };
+        var options = new GameOptions { Scene = scene.ToString(), Level = level, AnyLevel = true };
         App = relaunchOf?.Relaunch(options) ?? new AppWorld(options);
         if (!withWaves)
         {

@@ -392,7 +392,11 @@ public sealed class AnimatorTests
             animator.Play("ShootIdle");
             animator.Advance(1.3f);
         }
-        Cycle();
+        // The runtime builds its stub for a call by reflection during the first few calls; steady play follows.
+        for (var i = 0; i < 3; i++)
+        {
+            Cycle();
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
@@ -402,8 +406,8 @@ public sealed class AnimatorTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal([101, 0, 101], counter.Shots);
-        Assert.Equal(101, delegateCalls);
+        Assert.Equal([103, 0, 103], counter.Shots);
+        Assert.Equal(103, delegateCalls);
     }
 
     public static TheoryData<string> Misuses => new() { "negative length", "event past the end", "duplicate state", "negative speed", "unknown transition state" };

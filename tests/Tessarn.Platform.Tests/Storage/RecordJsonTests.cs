@@ -228,6 +228,20 @@ public sealed class RecordJsonTests
     }
 
     [Fact]
+    public void ANullItemOfAListOfRecordsReadsAndWritesAsNullSoTheGameCanDropIt()
+    {
+        const string text = "{\"chests\":[null,{\"openPrice\":2,\"skillBonusList\":[null]}]}";
+
+        Assert.True(RecordJson.TryFromJson(text, out SampleRecord? read, out string error), error);
+
+        Assert.Null(read.chests[0]);
+        Assert.Null(read.chests[1].skillBonusList[0]);
+        Assert.Contains("\"chests\":[null,{\"openPrice\":2,\"coinsBonus\":0,\"skillBonusList\":[null]}]", RecordJson.ToJson(read), StringComparison.Ordinal);
+        Assert.False(RecordJson.TryFromJson("{\"marks\":[1,null]}", out SampleRecord? _, out error));
+        Assert.Contains("marks[1]", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ATextWithALoneSurrogateIsNotValidJson()
     {
         SampleRecord target = Populated();

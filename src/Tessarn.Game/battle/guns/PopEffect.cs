@@ -16,6 +16,9 @@ public sealed class PopEffect : Component
     public float endScale = 1.2f;
     public SpriteRenderer? sprite;
 
+    /// <summary>Plays on real time: the merge flash answers the player's own drop, also in a held battle.</summary>
+    public bool realTime;
+
     private float m_elapsed;
     private Color m_color;
 
@@ -32,7 +35,7 @@ public sealed class PopEffect : Component
 
     protected override void Update()
     {
-        m_elapsed += Host.Time.DeltaTime;
+        m_elapsed += realTime ? Host.Time.UnscaledDeltaTime : Host.Time.DeltaTime;
         if (m_elapsed >= duration)
         {
             SceneObject.SetActive(false);

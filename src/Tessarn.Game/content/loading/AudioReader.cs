@@ -22,8 +22,8 @@ internal static class AudioReader
         audio.gunUnlocked = n.Text("gunUnlocked");
         audio.reward = n.Text("reward");
         audio.btnClick = n.Text("btnClick");
-        audio.bgms = n.Texts("bgms");
-        audio.menus = n.Texts("menus");
+        audio.bgms = n.Texts("bgms", 100);
+        audio.menus = n.Texts("menus", 100);
         n.Done();
         return audio;
     }

@@ -7,6 +7,9 @@ internal static class BoostersReader
 {
     public const string FileName = "boosters.json";
 
+    /// <summary>A booster runs at most a week.</summary>
+    public const int MaximumSeconds = 7 * 24 * 3600;
+
     public static List<BoosterDefinition> Read(ContentFile file)
     {
         var boosters = new List<BoosterDefinition>();
@@ -14,14 +17,14 @@ internal static class BoostersReader
         {
             return boosters;
         }
-        var items = root.Items("boosters");
+        var items = root.Items("boosters", 1, 50);
         root.Done();
         foreach (var n in items)
         {
             var booster = new BoosterDefinition(n.Enum<BoosterType>("type"), n.Text("actionName"), new BoosterSO
             {
-                price = n.Int("price", Rules.NotNegative),
-                timeTrigger = n.Int("timeTrigger", Rules.AtLeast(1)),
+                price = n.Int("price", Rules.NotNegative(Rules.MaxCoins)),
+                timeTrigger = n.Int("timeTrigger", Rules.Between(1, MaximumSeconds)),
                 icon = n.Text("icon"),
                 description = n.Text("description"),
             });

@@ -14,10 +14,10 @@ internal static class ChestReader
         {
             return chest;
         }
-        chest.minCoinBonus = n.Int("minCoinBonus", Rules.NotNegative);
-        chest.maxCoinBonus = n.Int("maxCoinBonus", Rules.NotNegative);
-        chest.minSkillBonus = n.Int("minSkillBonus", Rules.AtLeast(1));
-        chest.maxSkillBonus = n.Int("maxSkillBonus", Rules.AtLeast(1));
+        chest.minCoinBonus = n.Int("minCoinBonus", Rules.NotNegative(Rules.MaxCoins));
+        chest.maxCoinBonus = n.Int("maxCoinBonus", Rules.NotNegative(Rules.MaxCoins));
+        chest.minSkillBonus = n.Int("minSkillBonus", Rules.Between(1, Rules.MaxCount));
+        chest.maxSkillBonus = n.Int("maxSkillBonus", Rules.Between(1, Rules.MaxCount));
         // A chest without skills could not be told apart from a broken one; at most one of each kind.
         chest.numberSkillBonus = n.Int("numberSkillBonus", Rules.Between(1, Enum.GetValues<SkillCollectedType>().Length));
         if (chest.minCoinBonus > chest.maxCoinBonus)

@@ -17,9 +17,9 @@ internal static class CoinPacksReader
         {
             return packs;
         }
-        foreach (var n in root.Items("packs"))
+        foreach (var n in root.Items("packs", 1, 100))
         {
-            packs.Add(new CoinPack(n.Int("price", Rules.Between(1, MaxPrice)), n.Int("coin", Rules.Positive)));
+            packs.Add(new CoinPack(n.Int("price", Rules.Between(1, MaxPrice)), n.Int("coin", Rules.Positive(Rules.MaxCoins))));
             n.Done();
         }
         root.Done();

@@ -15,14 +15,14 @@ internal static class CollectablesReader
         {
             return (group, drops);
         }
-        var items = root.Items("collectableItems");
+        var items = root.Items("collectableItems", 1, 50);
         root.Done();
         var weighted = new List<CollectableItem>();
         foreach (var n in items)
         {
-            var item = new CollectableItem { poolKey = n.Text("poolKey"), spawnRate = n.Float("spawnRate", Rules.NotNegative) };
+            var item = new CollectableItem { poolKey = n.Text("poolKey"), spawnRate = n.Float("spawnRate", Rules.NotNegative(Rules.MaxCoins)) };
             var kind = n.Enum<CollectableKind>("kind");
-            var stat = new CollectableSO { minBonus = n.Int("minBonus", Rules.NotNegative), maxBonus = n.Int("maxBonus", Rules.NotNegative) };
+            var stat = new CollectableSO { minBonus = n.Int("minBonus", Rules.NotNegative(Rules.MaxCoins)), maxBonus = n.Int("maxBonus", Rules.NotNegative(Rules.MaxCoins)) };
             if (stat.minBonus > stat.maxBonus)
             {
                 n.Fail("maxBonus", "must not be below minBonus");

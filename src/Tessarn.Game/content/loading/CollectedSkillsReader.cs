@@ -18,7 +18,7 @@ internal static class CollectedSkillsReader
         {
             return skills;
         }
-        var items = root.Items("skills");
+        var items = root.Items("skills", 1, 50);
         root.Done();
         foreach (var n in items)
         {
@@ -27,15 +27,15 @@ internal static class CollectedSkillsReader
             SkillCollectedSO skill = rains
                 ? new RainOfBulletSO
                 {
-                    numberOfBullet = n.Int("numberOfBullet", Rules.AtLeast(1)),
-                    damage = n.Int("damage", Rules.Positive),
+                    numberOfBullet = n.Int("numberOfBullet", Rules.Between(1, Rules.MaxCount)),
+                    damage = n.Int("damage", Rules.Positive(Rules.MaxStrength)),
                     damageMissRange = n.Float("damageMissRange", Rules.Fraction),
                     bulletPoolKey = n.Text("bulletPoolKey"),
                 }
                 : new SkillCollectedSO();
-            skill.timeTrigger = n.Float("timeTrigger", Rules.Positive);
-            skill.cooldownTime = n.Float("cooldownTime", Rules.NotNegative);
-            skill.capacity = n.Int("capacity", Rules.AtLeast(1));
+            skill.timeTrigger = n.Float("timeTrigger", Rules.Positive(Rules.MaxSeconds));
+            skill.cooldownTime = n.Float("cooldownTime", Rules.NotNegative(Rules.MaxSeconds));
+            skill.capacity = n.Int("capacity", Rules.Between(1, Rules.MaxCount));
             skill.skillIcon = n.Text("skillIcon");
             skill.triggerSoundFx = n.Text("triggerSoundFx");
             if (!skills.TryAdd(type, skill))

@@ -15,10 +15,10 @@ internal static class ConfigReader
             return config;
         }
         config.testingModeEnable = n.Bool("testingModeEnable", false);
-        config.startingCoin = n.Int("startingCoin", Rules.NotNegative);
-        config.minLevelBonus = n.Int("minLevelBonus", Rules.NotNegative);
-        config.maxLevelBonus = n.Int("maxLevelBonus", Rules.NotNegative);
-        config.openChestPrice = n.Int("openChestPrice", Rules.NotNegative);
+        config.startingCoin = n.Int("startingCoin", Rules.NotNegative(Rules.MaxCoins));
+        config.minLevelBonus = n.Int("minLevelBonus", Rules.NotNegative(Rules.MaxCoins));
+        config.maxLevelBonus = n.Int("maxLevelBonus", Rules.NotNegative(Rules.MaxCoins));
+        config.openChestPrice = n.Int("openChestPrice", Rules.NotNegative(Rules.MaxCoins));
         if (config.minLevelBonus > config.maxLevelBonus)
         {
             n.Fail("maxLevelBonus", "must not be below minLevelBonus");

@@ -34,13 +34,13 @@ internal sealed class ContentNode
 
     public void Fail(string message) => m_file.Report(Path, message);
 
-    public float Float(string name, Rule? rule = null) => Member(name, out var e) ? ReadFloat(name, e, rule) : 0f;
+    public float Float(string name, Rule rule) => Member(name, out var e) ? ReadFloat(name, e, rule) : 0f;
 
-    public float Float(string name, float fallback, Rule? rule = null) => Optional(name, out var e) ? ReadFloat(name, e, rule) : fallback;
+    public float Float(string name, float fallback, Rule rule) => Optional(name, out var e) ? ReadFloat(name, e, rule) : fallback;
 
-    public int Int(string name, Rule? rule = null) => Member(name, out var e) ? ReadInt(name, e, rule) : 0;
+    public int Int(string name, Rule rule) => Member(name, out var e) ? ReadInt(name, e, rule) : 0;
 
-    public int Int(string name, int fallback, Rule? rule = null) => Optional(name, out var e) ? ReadInt(name, e, rule) : fallback;
+    public int Int(string name, int fallback, Rule rule) => Optional(name, out var e) ? ReadInt(name, e, rule) : fallback;
 
     public bool Bool(string name, bool fallback)
     {
@@ -92,8 +92,8 @@ internal sealed class ContentNode
         return default;
     }
 
-    /// <summary>The objects of an array member, each with its own path; fewer than minCount is a problem.</summary>
-    public List<ContentNode> Items(string name, int minCount = 1)
+    /// <summary>The objects of an array member, each with its own path; fewer than minCount or more than maxCount is a problem.</summary>
+    public List<ContentNode> Items(string name, int minCount, int maxCount)
     {
         var items = new List<ContentNode>();
         if (!Member(name, out var e))
@@ -103,6 +103,10 @@ internal sealed class ContentNode
         if (e.ValueKind != JsonValueKind.Array)
         {
             Fail(name, "must be a list");
+            return items;
+        }
+        if (!CountFits(name, e, maxCount))
+        {
             return items;
         }
         var i = 0;
@@ -123,8 +127,8 @@ internal sealed class ContentNode
         return items;
     }
 
-    /// <summary>A list of texts; each must be a non-empty text.</summary>
-    public string[] Texts(string name, int minCount = 1)
+    /// <summary>A list of at least one and at most maxCount texts; each must be a non-empty text.</summary>
+    public string[] Texts(string name, int maxCount)
     {
         if (!Member(name, out var e))
         {
@@ -133,6 +137,10 @@ internal sealed class ContentNode
         if (e.ValueKind != JsonValueKind.Array)
         {
             Fail(name, "must be a list");
+            return Array.Empty<string>();
+        }
+        if (!CountFits(name, e, maxCount))
+        {
             return Array.Empty<string>();
         }
         var texts = new List<string>();
@@ -149,7 +157,7 @@ internal sealed class ContentNode
             }
             i++;
         }
-        if (i < minCount)
+        if (i < 1)
         {
             Fail(name, "must not be empty");
         }
@@ -157,7 +165,7 @@ internal sealed class ContentNode
     }
 
     /// <summary>A list of exactly count numbers (vectors, ranges).</summary>
-    public float[] Floats(string name, int count, float[] fallback, Rule? rule = null)
+    public float[] Floats(string name, int count, float[] fallback, Rule rule)
     {
         if (!Optional(name, out var e))
         {
@@ -190,6 +198,17 @@ internal sealed class ContentNode
         }
     }
 
+    /// <summary>A list longer than its cap is one problem, and its entries are not read (there may be millions).</summary>
+    private bool CountFits(string name, JsonElement list, int maxCount)
+    {
+        if (list.GetArrayLength() <= maxCount)
+        {
+            return true;
+        }
+        Fail(name, $"must hold at most {maxCount} entries, not {list.GetArrayLength()}");
+        return false;
+    }
+
     private bool Member(string name, out JsonElement e)
     {
         if (Optional(name, out e))
@@ -206,7 +225,7 @@ internal sealed class ContentNode
         return m_element.TryGetProperty(name, out e) && e.ValueKind != JsonValueKind.Null;
     }
 
-    private float ReadFloat(string name, JsonElement e, Rule? rule)
+    private float ReadFloat(string name, JsonElement e, Rule rule)
     {
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var value))
         {
@@ -221,7 +240,7 @@ internal sealed class ContentNode
         return Check(name, value, rule) ? (float)value : 0f;
     }
 
-    private int ReadInt(string name, JsonElement e, Rule? rule)
+    private int ReadInt(string name, JsonElement e, Rule rule)
     {
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var value) || value != Math.Floor(value))
         {
@@ -236,9 +255,9 @@ internal sealed class ContentNode
         return Check(name, value, rule) ? (int)value : 0;
     }
 
-    private bool Check(string name, double value, Rule? rule)
+    private bool Check(string name, double value, Rule rule)
     {
-        var problem = rule?.Invoke(value);
+        var problem = rule(value);
         if (problem != null)
         {
             Fail(name, problem);

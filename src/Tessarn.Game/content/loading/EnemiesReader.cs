@@ -7,13 +7,16 @@ internal static class EnemiesReader
 {
     public const string FileName = "enemies.json";
 
+    /// <summary>Each kind is pooled and drawn at start-up, so their number bounds the start-up time.</summary>
+    public const int MaximumKinds = 200;
+
     public static EnemyStatSO[] Read(ContentFile file)
     {
         if (file.Root is not { } root)
         {
             return Array.Empty<EnemyStatSO>();
         }
-        var items = root.Items("enemies");
+        var items = root.Items("enemies", 1, MaximumKinds);
         root.Done();
         var enemies = new List<EnemyStatSO>();
         foreach (var n in items)
@@ -35,17 +38,17 @@ internal static class EnemiesReader
         {
             id = n.Text("id"),
             thumb = n.Text("thumb"),
-            hp = n.Float("hp", Rules.Positive),
-            moveSpeed = n.Float("moveSpeed", Rules.Positive),
-            moveRate = n.Float("moveRate", Rules.Positive),
-            maxMoveSpeed = n.Float("maxMoveSpeed", Rules.Positive),
-            editorMaxLevel = n.Float("editorMaxLevel", 0f, Rules.NotNegative),
-            editorLevel = n.Int("editorLevel", 0, Rules.NotNegative),
-            coinBonusMultier = n.Int("coinBonusMultier", 1, Rules.AtLeast(1)),
-            hpUpRate = n.Float("hpUpRate", Rules.NotNegative),
-            moveSpeedUp = n.Float("moveSpeedUp", Rules.NotNegative),
-            hpUpFactor = n.Float("hpUpFactor", 2f, Rules.Positive),
-            moveSpeedUpFactor = n.Float("moveSpeedUpFactor", 5f, Rules.Positive),
+            hp = n.Float("hp", Rules.Positive(Rules.MaxStrength)),
+            moveSpeed = n.Float("moveSpeed", Rules.Positive(Rules.MaxSpeed)),
+            moveRate = n.Float("moveRate", Rules.Positive(Rules.MaxSeconds)),
+            maxMoveSpeed = n.Float("maxMoveSpeed", Rules.Positive(Rules.MaxSpeed)),
+            editorMaxLevel = n.Float("editorMaxLevel", 0f, Rules.NotNegative(LevelsReader.MaximumLevels)),
+            editorLevel = n.Int("editorLevel", 0, Rules.NotNegative(LevelsReader.MaximumLevels)),
+            coinBonusMultier = n.Int("coinBonusMultier", 1, Rules.Between(1, Rules.MaxFactor)),
+            hpUpRate = n.Float("hpUpRate", Rules.NotNegative(Rules.MaxStrength)),
+            moveSpeedUp = n.Float("moveSpeedUp", Rules.NotNegative(Rules.MaxSpeed)),
+            hpUpFactor = n.Float("hpUpFactor", 2f, Rules.Positive(Rules.MaxFactor)),
+            moveSpeedUpFactor = n.Float("moveSpeedUpFactor", 5f, Rules.Positive(Rules.MaxFactor)),
         };
         if (enemy.maxMoveSpeed < enemy.moveSpeed)
         {

@@ -11,6 +11,8 @@ internal static class GunsReader
     /// <summary>Levels start with guns of grades up to 10, so there must be at least eleven.</summary>
     public const int MinimumGrades = 11;
 
+    public const int MaximumGrades = 100;
+
     public static GunShopSO Read(ContentFile file)
     {
         var shop = new GunShopSO();
@@ -18,7 +20,7 @@ internal static class GunsReader
         {
             return shop;
         }
-        var items = root.Items("gunStats", MinimumGrades);
+        var items = root.Items("gunStats", MinimumGrades, MaximumGrades);
         root.Done();
         shop.gunStats = items.Select(ReadGun).ToArray();
         return shop;
@@ -31,23 +33,23 @@ internal static class GunsReader
             id = n.Text("id"),
             thumb = n.Text("thumb"),
             poolKey = n.Text("poolKey"),
-            damage = n.Float("damage", Rules.Positive),
+            damage = n.Float("damage", Rules.Positive(Rules.MaxStrength)),
             damageMissRange = n.Float("damageMissRange", Rules.Fraction),
-            fireRate = n.Float("fireRate", Rules.Positive),
-            minFireRate = n.Float("minFireRate", 0.05f, Rules.Positive),
+            fireRate = n.Float("fireRate", Rules.Positive(Rules.MaxSeconds)),
+            minFireRate = n.Float("minFireRate", 0.05f, Rules.Positive(Rules.MaxSeconds)),
             critRate = n.Float("critRate", Rules.Fraction),
-            maxLevel = n.Int("maxLevel", Rules.NotNegative),
-            level = n.Int("level", 0, Rules.NotNegative),
-            buyingPrice = n.Int("buyingPrice", Rules.NotNegative),
-            upgradePrice = n.Int("upgradePrice", Rules.NotNegative),
-            fireRateUp = n.Float("fireRateUp", Rules.NotNegative),
-            dmgUp = n.Float("dmgUp", Rules.NotNegative),
-            critRateUp = n.Float("critRateUp", Rules.NotNegative),
-            buyingPriceUp = n.Int("buyingPriceUp", Rules.NotNegative),
-            upgradePriceUp = n.Int("upgradePriceUp", Rules.NotNegative),
-            fireRateUpFactor = n.Float("fireRateUpFactor", 2f, Rules.Positive),
-            damageUpFactor = n.Float("damageUpFactor", 6f, Rules.Positive),
-            critRateUpFactor = n.Float("critRateUpFactor", 10f, Rules.Positive),
+            maxLevel = n.Int("maxLevel", Rules.NotNegative(Rules.MaxUpgradeLevel)),
+            level = n.Int("level", 0, Rules.NotNegative(Rules.MaxUpgradeLevel)),
+            buyingPrice = n.Int("buyingPrice", Rules.NotNegative(Rules.MaxCoins)),
+            upgradePrice = n.Int("upgradePrice", Rules.NotNegative(Rules.MaxCoins)),
+            fireRateUp = n.Float("fireRateUp", Rules.NotNegative(Rules.MaxSeconds)),
+            dmgUp = n.Float("dmgUp", Rules.NotNegative(Rules.MaxStrength)),
+            critRateUp = n.Float("critRateUp", Rules.Fraction),
+            buyingPriceUp = n.Int("buyingPriceUp", Rules.NotNegative(Rules.MaxCoins)),
+            upgradePriceUp = n.Int("upgradePriceUp", Rules.NotNegative(Rules.MaxCoins)),
+            fireRateUpFactor = n.Float("fireRateUpFactor", 2f, Rules.Positive(Rules.MaxFactor)),
+            damageUpFactor = n.Float("damageUpFactor", 6f, Rules.Positive(Rules.MaxFactor)),
+            critRateUpFactor = n.Float("critRateUpFactor", 10f, Rules.Positive(Rules.MaxFactor)),
         };
         if (gun.level > gun.maxLevel)
         {

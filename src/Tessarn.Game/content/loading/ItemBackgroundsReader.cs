@@ -14,7 +14,7 @@ internal static class ItemBackgroundsReader
         {
             return backgrounds;
         }
-        backgrounds.itemBackgrounds = n.Texts("itemBackgrounds");
+        backgrounds.itemBackgrounds = n.Texts("itemBackgrounds", 100);
         n.Done();
         return backgrounds;
     }

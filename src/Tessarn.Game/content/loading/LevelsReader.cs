@@ -12,6 +12,12 @@ internal static class LevelsReader
 {
     public const string FileName = "levels.json";
 
+    public const int MaximumLevels = 300;
+    public const int MaximumWaves = 30;
+    public const int MaximumSpawners = 30;
+    public const int MaximumEnemySets = 300;
+    public const int MaximumWeight = 1_000_000;
+
     public static List<LevelDefinition> Read(ContentFile file, ISet<string> enemyIds)
     {
         var levels = new List<LevelDefinition>();
@@ -21,8 +27,8 @@ internal static class LevelsReader
         }
         var spawnPosition = Vector(root, "spawnPosition", Vector3.Zero);
         var randomSpawnPos = Vector(root, "randomSpawnPos", Vector3.Zero);
-        var sets = ReadSets(root.Items("enemySets", 0), enemyIds);
-        foreach (var n in root.Items("levels"))
+        var sets = ReadSets(root.Items("enemySets", 0, MaximumEnemySets), enemyIds);
+        foreach (var n in root.Items("levels", 1, MaximumLevels))
         {
             levels.Add(ReadLevel(n, sets, enemyIds, spawnPosition, randomSpawnPos));
         }
@@ -37,10 +43,10 @@ internal static class LevelsReader
         {
             var name = n.Text("name");
             var set = new EnemySet();
-            foreach (var e in n.Items("enemies"))
+            foreach (var e in n.Items("enemies", 1, EnemiesReader.MaximumKinds))
             {
                 var key = EnemyKey(e, "enemyPoolKey", enemyIds);
-                set.enemies.Add(new EnemyWeighted { enemyPoolKey = key, weight = e.Int("weight", Rules.NotNegative) });
+                set.enemies.Add(new EnemyWeighted { enemyPoolKey = key, weight = e.Int("weight", Rules.NotNegative(MaximumWeight)) });
                 e.Done();
             }
             set.UpdateTotalWeight();
@@ -64,10 +70,10 @@ internal static class LevelsReader
             spawnPosition = Vector(n, "spawnPosition", spawnPosition),
             randomSpawnPos = Vector(n, "randomSpawnPos", randomSpawnPos),
         };
-        foreach (var w in n.Items("waves"))
+        foreach (var w in n.Items("waves", 1, MaximumWaves))
         {
             var wave = new Wave();
-            foreach (var s in w.Items("spawners"))
+            foreach (var s in w.Items("spawners", 1, MaximumSpawners))
             {
                 wave.spawners.Add(ReadSpawner(s, sets, enemyIds));
             }
@@ -117,7 +123,7 @@ internal static class LevelsReader
         }
         if (spawner.type == SpawnerType.BUNDLE)
         {
-            spawner.totalEnemy = n.Int("totalEnemy", Rules.AtLeast(1));
+            spawner.totalEnemy = n.Int("totalEnemy", Rules.Between(1, Rules.MaxCount));
         }
         else if (n.Has("totalEnemy"))
         {
@@ -144,11 +150,11 @@ internal static class LevelsReader
         }
         if (fixedTime)
         {
-            spawner.timeSpawn = n.Float("timeSpawn", Rules.NotNegative);
+            spawner.timeSpawn = n.Float("timeSpawn", Rules.NotNegative(Rules.MaxSeconds));
         }
         else if (range)
         {
-            var r = n.Floats("timeRange", 2, [0f, 0f], Rules.NotNegative);
+            var r = n.Floats("timeRange", 2, [0f, 0f], Rules.NotNegative(Rules.MaxSeconds));
             if (r[0] > r[1])
             {
                 n.Fail("timeRange", "must not have its minimum above its maximum");
@@ -170,7 +176,7 @@ internal static class LevelsReader
 
     private static Vector3 Vector(ContentNode n, string name, Vector3 fallback)
     {
-        var v = n.Floats(name, 3, [fallback.X, fallback.Y, fallback.Z]);
+        var v = n.Floats(name, 3, [fallback.X, fallback.Y, fallback.Z], Rules.Between(-Rules.MaxDistance, Rules.MaxDistance));
         return new Vector3(v[0], v[1], v[2]);
     }
 }

@@ -14,15 +14,15 @@ internal static class QuestsReader
         {
             return group;
         }
-        var items = root.Items("quests");
+        var items = root.Items("quests", 1, 500);
         root.Done();
         group.quests = items.Select(n =>
         {
             var quest = new Quest
             {
                 type = n.Enum<QuestType>("type"),
-                amountRequired = n.Int("amountRequired", Rules.AtLeast(1)),
-                bonus = n.Int("bonus", Rules.NotNegative),
+                amountRequired = n.Int("amountRequired", Rules.Between(1, Rules.MaxCoins)),
+                bonus = n.Int("bonus", Rules.NotNegative(Rules.MaxCoins)),
             };
             n.Done();
             return quest;

@@ -15,7 +15,7 @@ internal static class SkillsReader
         {
             return shop;
         }
-        var items = root.Items("skillStats");
+        var items = root.Items("skillStats", 1, 50);
         root.Done();
         var skills = new List<PassiveSkillSO>();
         foreach (var n in items)
@@ -39,13 +39,13 @@ internal static class SkillsReader
             id = n.Text("id"),
             thumb = n.Text("thumb"),
             type = n.Enum<PassiveSkillType>("type"),
-            bonusRate = n.Float("bonusRate", Rules.NotNegative),
+            bonusRate = n.Float("bonusRate", Rules.NotNegative(Rules.MaxFactor)),
             description = n.Text("description"),
-            maxLevel = n.Int("maxLevel", Rules.AtLeast(1)),
-            level = n.Int("level", 0, Rules.NotNegative),
-            upgradePrice = n.Int("upgradePrice", Rules.NotNegative),
-            bonusRateUp = n.Float("bonusRateUp", Rules.Positive),
-            upgradePriceUp = n.Int("upgradePriceUp", Rules.NotNegative),
+            maxLevel = n.Int("maxLevel", Rules.Between(1, Rules.MaxUpgradeLevel)),
+            level = n.Int("level", 0, Rules.NotNegative(Rules.MaxUpgradeLevel)),
+            upgradePrice = n.Int("upgradePrice", Rules.NotNegative(Rules.MaxCoins)),
+            bonusRateUp = n.Float("bonusRateUp", Rules.Positive(Rules.MaxFactor)),
+            upgradePriceUp = n.Int("upgradePriceUp", Rules.NotNegative(Rules.MaxCoins)),
         };
         if (skill.level > skill.maxLevel)
         {

@@ -7,6 +7,9 @@ internal static class StoreReader
 {
     public const string FileName = "store.json";
 
+    /// <summary>Local prices, in the store's currency.</summary>
+    public const float MaximumPrice = 100_000;
+
     public static IAPSO Read(ContentFile file)
     {
         var store = new IAPSO();
@@ -15,10 +18,10 @@ internal static class StoreReader
             return store;
         }
         store.noadsId = root.Text("noadsId");
-        store.noadsLocalPrice = root.Float("noadsLocalPrice", Rules.Positive);
-        foreach (var n in root.Items("items"))
+        store.noadsLocalPrice = root.Float("noadsLocalPrice", Rules.Positive(MaximumPrice));
+        foreach (var n in root.Items("items", 1, 100))
         {
-            store.items.Add(new IAPItem { id = n.Text("id"), amount = n.Int("amount", Rules.Positive), localPrice = n.Float("localPrice", Rules.Positive) });
+            store.items.Add(new IAPItem { id = n.Text("id"), amount = n.Int("amount", Rules.Positive(Rules.MaxCoins)), localPrice = n.Float("localPrice", Rules.Positive(MaximumPrice)) });
             n.Done();
         }
         root.Done();

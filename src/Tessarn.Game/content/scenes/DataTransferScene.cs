@@ -68,7 +68,7 @@ public static class DataTransferScene
         var fader = Ui.Fill(canvas.SceneObject, "Fader").SceneObject;
         var image = fader.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = Color.Clear });
         image.Enabled = false;
-        var anim = fader.AddComponent(new Animator { Controller = ScreenFaderAnimation.Build() });
+        var anim = fader.AddComponent(new Animator { Controller = ScreenFaderAnimation.Build(), UnscaledTime = true });
         fader.AddComponent(new ScreenFader { m_image = image, m_anim = anim });
         return canvas.SceneObject;
     }

@@ -58,7 +58,7 @@ public sealed class ChestController : Singleton<ChestController>
                 dialog.AddRewardItem(new RewardDialogItem(icon, reward.bonusAmount));
             }
         }
-        user.coin += chest.coinsBonus;
+        user.AddCoin(chest.coinsBonus);
         user.chests.RemoveAt(user.chests.Count - 1);
         user.SaveData();
         dialog.Show(stacked: ChestRemaining > 0);

@@ -24,7 +24,7 @@ public sealed class CoinCollectable : Collectable
         {
             return;
         }
-        user.coin += m_bonus;
+        user.AddCoin(m_bonus);
         this.PostActionEvent(GameplayAction.UPDATE_COIN);
     }
 }

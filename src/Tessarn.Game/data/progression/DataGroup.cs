@@ -129,11 +129,15 @@ public sealed class DataGroup : Singleton<DataGroup>
         var audio = LiveService.Find<IAudioSettings>();
         audio?.SetMusicVolume(user.setting.musicVol);
         audio?.SetSoundVolume(user.setting.soundVol);
-        if (Pref.IsFirstTime && user.coin <= 0)
+        if (Pref.IsFirstTime)
         {
-            user.coin += unlockAll ? TestModeCoins : gameConfig.startingCoin;
-            AddFirstChest();
-            Pref.IsFirstTime = false;
+            if (user.coin <= 0)
+            {
+                user.AddCoin(unlockAll ? TestModeCoins : gameConfig.startingCoin);
+                AddFirstChest();
+            }
+            // The grant and the cleared flag land in one write of the store, so a kill keeps both or neither.
+            Pref.StageFirstRunDone();
         }
         user.SaveData();
     }
@@ -239,6 +243,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             return;
         }
         user.curLevelId = levelId;
+        user.KeepCurrentLevel();
         user.SaveData();
         OnSuccess?.Invoke();
     }
@@ -311,7 +316,7 @@ public sealed class DataGroup : Singleton<DataGroup>
         }
         item.isClaimed = true;
         user.UpdateQuestData(id, item);
-        user.coin += quest.bonus;
+        user.AddCoin(quest.bonus);
         user.SaveData();
         ClaimSuccess?.Invoke();
         this.PostActionEvent(GameplayAction.UPDATE_QUEST);

@@ -38,12 +38,21 @@ public static class Pref
     public static string GameData
     {
         get => Store.GetString(nameof(PrefKey.GameData), "");
-        set
-        {
-            Store.SetString(nameof(PrefKey.GameData), value);
-            Store.Save();
-        }
+        set => SaveGameData(value);
     }
+
+    /// <summary>Stores the record text and saves; false when the store could not be written (it keeps its last good file).</summary>
+    public static bool SaveGameData(string text)
+    {
+        Store.SetString(nameof(PrefKey.GameData), text);
+        return Store.Save();
+    }
+
+    /// <summary>
+    /// Marks the first run as finished in memory only; the flag reaches the disk with the next save of the
+    /// record, in the same write, so a kill can never store one without the other.
+    /// </summary>
+    public static void StageFirstRunDone() => Store.SetInt(nameof(PrefKey.IsFirstTime), 0);
 
     public static bool IsFirstTime
     {
@@ -63,6 +72,51 @@ public static class Pref
                 return;
             }
             Store.SetInt(nameof(PrefKey.BestScore), value);
+            Store.Save();
+        }
+    }
+
+    public const string BattleSpeedKey = "BattleSpeed";
+    public const string TutorialKey = "Tutorial";
+    public const string LevelsWonKey = "LevelsWon";
+
+    /// <summary>
+    /// How many levels from the first have been won. The next level's unlock tells the same for every level but the
+    /// last, which has no next one.
+    /// </summary>
+    public static int LevelsWon
+    {
+        get => Math.Max(0, Store.GetInt(LevelsWonKey, 0));
+        set
+        {
+            Store.SetInt(LevelsWonKey, value);
+            Store.Save();
+        }
+    }
+
+    /// <summary>How fast the battle runs, 1 or 2 (times the normal speed); anything else stored reads as 1.</summary>
+    public static int BattleSpeed
+    {
+        get => Store.GetInt(BattleSpeedKey, 1) == 2 ? 2 : 1;
+        set
+        {
+            Store.SetInt(BattleSpeedKey, value == 2 ? 2 : 1);
+            Store.Save();
+        }
+    }
+
+    /// <summary>Where the player stands with the first-battle tutorial.</summary>
+    public static TutorialProgress Tutorial
+    {
+        get => Store.GetInt(TutorialKey, 0) switch
+        {
+            1 => TutorialProgress.Done,
+            2 => TutorialProgress.AskedAgain,
+            _ => TutorialProgress.NotSeen,
+        };
+        set
+        {
+            Store.SetInt(TutorialKey, (int)value);
             Store.Save();
         }
     }

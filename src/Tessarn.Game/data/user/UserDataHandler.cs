@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Record;
 using Tessarn.Platform;
 using Tessarn.Platform.Diagnostics;
@@ -19,8 +21,6 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     /// <summary>Prefix of the key under which a stored text that is not a record is kept.</summary>
     public const string RejectedKeyPrefix = "GameData.rejected-";
 
-    private static readonly string[] s_listenerMembers = [nameof(OnInit), nameof(OnLocalLoaded), nameof(OnCloudLoaded), nameof(OnDataLoaded)];
-
     /// <summary>The scene the handler was made in; carries no game data.</summary>
     public string sceneName = "";
     public int coin;
@@ -37,16 +37,29 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     /// <summary>Payment-center order numbers whose coins were credited; an order is credited once only.</summary>
     public List<string> creditedOrders = new();
 
-    // Listener lists are written as empty objects and skipped when a record is read.
+    // The listener lists are not progress: they stay out of the saved record, and the empty objects that older
+    // saves hold under their names are unknown members, ignored when a record is read.
+    [NonSerialized]
     public CallbackList OnInit = new();
+    [NonSerialized]
     public CallbackList OnLocalLoaded = new();
+    [NonSerialized]
     public CallbackList OnCloudLoaded = new();
+    [NonSerialized]
     public CallbackList OnDataLoaded = new();
 
     public ItemStateUserData? CurLvData => GetLevelData(curLevelId);
 
     /// <summary>True once <see cref="LoadLocal"/> has run; saves before that are refused.</summary>
     public bool IsLoaded { get; private set; }
+
+    // A stored value of another kind than text is never returned for this default, so it tells such a value from a text.
+    private static readonly string s_notText = new('\0', 1);
+
+    private bool m_saveFailureTold;
+
+    // The player's own current level while one chosen from outside the game is played.
+    private int? m_ownLevelId;
 
     protected override void Awake()
     {
@@ -56,7 +69,8 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
 
     /// <summary>
     /// Stores the whole record. Before the stored record has been read this does nothing, so that an early save
-    /// can never replace the player's progress with a fresh record.
+    /// can never replace the player's progress with a fresh record. A save the disk refuses leaves the last good
+    /// store in place; the player is told once, and the next save tries again.
     /// </summary>
     public void SaveData()
     {
@@ -65,19 +79,69 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
             Log.Warning("The game data is not saved: it has not been loaded yet.");
             return;
         }
-        Pref.GameData = RecordJson.ToJson(this);
+        if (Pref.SaveGameData(ToJsonWithOwnLevel()))
+        {
+            m_saveFailureTold = false;
+            return;
+        }
+        if (!m_saveFailureTold)
+        {
+            m_saveFailureTold = true;
+            Notify("NOT SAVED", "The game could not be saved (is the disk full?). Your last saved game is kept, and the game tries again at the next save.");
+        }
     }
 
-    /// <summary>Once per launch: a first run starts a new record; later runs read the stored one and rewrite it.</summary>
+    /// <summary>
+    /// Plays a level chosen from outside the game (the command line): it becomes the current level in memory, and
+    /// every save keeps the player's own current level instead, until the player chooses a level in the game.
+    /// </summary>
+    public void PlayChosenLevel(int levelId)
+    {
+        m_ownLevelId ??= curLevelId;
+        curLevelId = levelId;
+    }
+
+    /// <summary>The player chose the current level in the game: from now on it is saved as it is.</summary>
+    public void KeepCurrentLevel() => m_ownLevelId = null;
+
+    private string ToJsonWithOwnLevel()
+    {
+        if (m_ownLevelId is not { } own)
+        {
+            return RecordJson.ToJson(this);
+        }
+        var played = curLevelId;
+        curLevelId = own;
+        try
+        {
+            return RecordJson.ToJson(this);
+        }
+        finally
+        {
+            curLevelId = played;
+        }
+    }
+
+    /// <summary>
+    /// Once per launch: reads the stored record and rewrites it. A first run with no stored record starts a new one,
+    /// which is saved with the first-run grant (see <see cref="DataGroup"/>). A stored record is read even when the
+    /// first-run flag says otherwise: it is the player's progress. One that cannot be read is kept aside.
+    /// </summary>
     public void LoadLocal()
     {
         IsLoaded = true;
-        if (Pref.IsFirstTime)
+        if (Pref.Store.LoadNotice is { } notice)
         {
-            Init();
-            return;
+            Notify("SAVE RESTORED", notice);
         }
-        LoadData();
+        if (!LoadData())
+        {
+            if (Pref.IsFirstTime)
+            {
+                Init();
+                return;
+            }
+        }
         SaveData();
         OnLocalLoaded.Invoke();
     }
@@ -87,23 +151,34 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         setting.musicVol = 0.55f;
         setting.soundVol = 1f;
         OnInit.Invoke();
-        SaveData();
     }
 
-    private void LoadData()
+    /// <summary>True when a stored record was read into this one.</summary>
+    private bool LoadData()
     {
-        var text = Pref.GameData;
-        if (string.IsNullOrEmpty(text))
+        var store = Pref.Store;
+        var key = nameof(PrefKey.GameData);
+        var text = store.GetString(key, s_notText);
+        if (ReferenceEquals(text, s_notText))
         {
-            return;
+            if (store.HasKey(key))
+            {
+                KeepRejected("The stored entry is not a text.");
+            }
+            return false;
+        }
+        if (text.Length == 0)
+        {
+            return false;
         }
         if (!TryRead(text, out var error))
         {
-            KeepRejected(text, error);
-            return;
+            KeepRejected(error);
+            return false;
         }
         DropEmptyChestEntries();
         OnDataLoaded.Invoke();
+        return true;
     }
 
     /// <summary>
@@ -144,15 +219,11 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
             error = "The text must be a JSON object.";
             return false;
         }
-        foreach (var name in s_listenerMembers)
-        {
-            members.Remove(name);
-        }
         return RecordJson.TryPopulate(members.ToJsonString(), this, out error);
     }
 
-    /// <summary>Keeps an unreadable stored text under a key of its own, so the next save cannot lose it.</summary>
-    private static void KeepRejected(string text, string error)
+    /// <summary>Moves an unreadable stored record, of whatever kind, under a key of its own, so no save can lose it.</summary>
+    private void KeepRejected(string error)
     {
         var store = Pref.Store;
         var stem = RejectedKeyPrefix + GameHost.Current.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
@@ -161,12 +232,18 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         {
             key = $"{stem}-{n}";
         }
-        store.SetString(key, text);
+        store.MoveKey(nameof(PrefKey.GameData), key);
         store.Save();
         Log.Warning($"The saved game data could not be read ({error}). It is kept under \"{key}\" and the game starts from a new record.");
+        Notify("NEW GAME", $"The saved game could not be read, so a new game starts. The old record is kept in the save file under \"{key}\".");
     }
 
+    private static void Notify(string title, string message) => LiveService.Find<INotices>()?.Post(title, message);
+
     public bool IsEnoughCoin(int coinChecking) => coin >= coinChecking;
+
+    /// <summary>Adds coins, saturating at the ends of the balance's range instead of wrapping round.</summary>
+    public void AddCoin(long amount) => coin = (int)Math.Clamp(coin + amount, int.MinValue, int.MaxValue);
 
     /// <summary>Notes the order as credited; false when it was credited already. Saved with the next save.</summary>
     public bool MarkOrderCredited(string orderNo)

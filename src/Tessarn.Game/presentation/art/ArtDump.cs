@@ -5,24 +5,41 @@ namespace Tessarn.Game.Presentation.Art;
 /// <summary>Writes an atlas to a folder as "atlas.png" plus "atlas.json" (every sprite's rectangle, pivot and slices), for looking at and for tools.</summary>
 public static class ArtDump
 {
-    private static readonly JsonSerializerOptions s_options = new() { WriteIndented = true };
-
     public static void Save(SpriteAtlas atlas, string folder)
     {
         Directory.CreateDirectory(folder);
         PngEncoder.Save(atlas.Canvas, Path.Combine(folder, "atlas.png"));
-        var catalog = atlas.Sprites.Values.OrderBy(s => s.Name, StringComparer.Ordinal).Select(s => new
+        using var file = File.Create(Path.Combine(folder, "atlas.json"));
+        using var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteNumber("size", atlas.Canvas.Width);
+        json.WriteStartArray("sprites");
+        foreach (var s in atlas.Sprites.Values.OrderBy(s => s.Name, StringComparer.Ordinal))
         {
-            name = s.Name,
-            x = s.Rect.X,
-            y = s.Rect.Y,
-            w = s.Rect.Width,
-            h = s.Rect.Height,
-            pivotX = s.PivotX,
-            pivotY = s.PivotY,
-            slice = s.Slice is { } n ? new[] { n.Left, n.Top, n.Right, n.Bottom } : null,
-        });
-        var json = JsonSerializer.Serialize(new { size = atlas.Canvas.Width, sprites = catalog }, s_options);
-        File.WriteAllText(Path.Combine(folder, "atlas.json"), json);
+            json.WriteStartObject();
+            json.WriteString("name", s.Name);
+            json.WriteNumber("x", s.Rect.X);
+            json.WriteNumber("y", s.Rect.Y);
+            json.WriteNumber("w", s.Rect.Width);
+            json.WriteNumber("h", s.Rect.Height);
+            json.WriteNumber("pivotX", s.PivotX);
+            json.WriteNumber("pivotY", s.PivotY);
+            if (s.Slice is { } n)
+            {
+                json.WriteStartArray("slice");
+                json.WriteNumberValue(n.Left);
+                json.WriteNumberValue(n.Top);
+                json.WriteNumberValue(n.Right);
+                json.WriteNumberValue(n.Bottom);
+                json.WriteEndArray();
+            }
+            else
+            {
+                json.WriteNull("slice");
+            }
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        json.WriteEndObject();
     }
 }

@@ -16,13 +16,25 @@ internal static class IconArt
         Icon(SpriteNames.IconSettings, Glyphs.Gear(M, M, 24)),
         Icon(SpriteNames.IconSound, Glyphs.Speaker(M + 2, M, 24)),
         Icon(SpriteNames.IconMusic, Glyphs.Note(M, M, 24)),
+        Icon(SpriteNames.Hand, Hand()),
+        Icon(SpriteNames.IconCheck, Glyphs.Check(M + 2, M, 22, 6), Palette.ButtonGreen),
     ];
 
-    private static SpriteDefinition Icon(string name, Shape glyph) =>
+    /// <summary>A hand pointing up with its index finger, the fingertip at the top middle.</summary>
+    private static Shape Hand() => Shape.Union(
+        Shape.Capsule(30, 9, 30, 36, 6.5f),
+        Shape.RoundRect(19, 30, 30, 26, 9),
+        Shape.Capsule(38, 31, 38, 38, 5.5f),
+        Shape.Capsule(45, 34, 45, 40, 5f),
+        Shape.Capsule(21, 42, 12, 32, 5.5f));
+
+    private static SpriteDefinition Icon(string name, Shape glyph) => Icon(name, glyph, Rgba.White);
+
+    private static SpriteDefinition Icon(string name, Shape glyph, Rgba fill) =>
         new(name, Size, Size, c =>
         {
             c.SoftFill(glyph, Rgba.Black.WithAlpha(0.25f), 2, 0, 3);
-            Toon.Part(c, glyph, Rgba.White, 0, 3);
+            Toon.Part(c, glyph, fill, 0, 3);
         });
 
     private static void CoinShop(PixelCanvas c)

@@ -24,6 +24,7 @@ public static class Palette
     public static readonly Rgba ButtonGold = Rgba.Hex("#FFC83D");
     public static readonly Rgba ButtonBlue = Rgba.Hex("#3D8CEB");
     public static readonly Rgba ButtonRed = Rgba.Hex("#EA4A5C");
+    public static readonly Rgba ButtonGrey = Rgba.Hex("#8B90A3");
 
     public static readonly Rgba Steel = Rgba.Hex("#5B6178");
     public static readonly Rgba Wood = Rgba.Hex("#9A5B34");

@@ -5,6 +5,8 @@ namespace Tessarn.Game.Presentation.Art;
 /// <summary>
 /// An RGBA8 picture with straight alpha and a small anti-aliased rasteriser.
 /// Pixels are packed as <see cref="Rgba.Packed"/>, row by row from the top-left; pixel (x, y) has its centre at (x + 0.5, y + 0.5).
+/// Shapes, widths and blurs are given in design units, <see cref="Scale"/> pixels each, with design point (0, 0) at
+/// <see cref="Origin"/>, so one painting serves several sizes and places (the icon); pixel access and blits are in pixels.
 /// </summary>
 public sealed class PixelCanvas
 {
@@ -18,6 +20,8 @@ public sealed class PixelCanvas
 
     private static readonly float[] s_bayer = [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
 
+    private float m_scale = 1f;
+
     public PixelCanvas(int width, int height)
     {
         if (width <= 0 || height <= 0)
@@ -29,6 +33,16 @@ public sealed class PixelCanvas
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>Pixels per design unit for the drawing that follows.</summary>
+    public float Scale
+    {
+        get => m_scale;
+        set => m_scale = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A scale must be a positive number.");
+    }
+
+    /// <summary>Where design point (0, 0) lies, in pixels from the top-left corner, for the drawing that follows.</summary>
+    public (float X, float Y) Origin { get; set; }
 
     /// <summary>The pixels, <see cref="Width"/> × <see cref="Height"/>, packed as <see cref="Rgba.Packed"/>.</summary>
     public uint[] Pixels { get; }
@@ -82,6 +96,7 @@ public sealed class PixelCanvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Rgba colour)
     {
+        shape = ToPixels(shape);
         var (x0, y0, x1, y1) = PixelRange(shape.Bounds.Grow(1));
         if (x1 <= x0 || y1 <= y0) return;
         var w = x1 - x0;
@@ -98,7 +113,8 @@ public sealed class PixelCanvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Stroke(Shape shape, float width, Rgba colour)
     {
-        var half = width / 2;
+        shape = ToPixels(shape);
+        var half = width * Scale / 2;
         var (x0, y0, x1, y1) = PixelRange(shape.Bounds.Grow(half + 1));
         for (var y = y0; y < y1; y++)
             for (var x = x0; x < x1; x++)
@@ -119,6 +135,9 @@ public sealed class PixelCanvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillGradient(Shape? shape, float top, float bottom, Rgba topColour, Rgba bottomColour)
     {
+        shape = shape is null ? null : ToPixels(shape);
+        top = top * Scale + Origin.Y;
+        bottom = bottom * Scale + Origin.Y;
         var (x0, y0, x1, y1) = shape is null ? (0, 0, Width, Height) : PixelRange(shape.Bounds.Grow(1));
         if (x1 <= x0 || y1 <= y0) return;
         var w = x1 - x0;
@@ -146,6 +165,10 @@ public sealed class PixelCanvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SoftFill(Shape shape, Rgba colour, float blur, float dx = 0, float dy = 0)
     {
+        shape = ToPixels(shape);
+        blur *= Scale;
+        dx *= Scale;
+        dy *= Scale;
         var radius = Math.Max(1, (int)MathF.Round(blur));
         var region = shape.Bounds.Move(dx, dy).Grow(radius * 3 + 1);
         var (x0, y0, x1, y1) = PixelRange(region);
@@ -168,6 +191,15 @@ public sealed class PixelCanvas
                 var cov = mask[(y - my0) * w + (x - mx0)];
                 if (cov > 0.002f) Blend(x, y, colour, cov);
             }
+    }
+
+    private Shape ToPixels(Shape shape)
+    {
+        if (Scale != 1f)
+        {
+            shape = shape.Scale(Scale);
+        }
+        return Origin == default ? shape : shape.Move(Origin.X, Origin.Y);
     }
 
     /// <summary>The look's drop shadow under a silhouette.</summary>

@@ -61,6 +61,9 @@ public abstract class Shape
 
     public Shape Move(float dx, float dy) => new MovedShape(this, dx, dy);
 
+    /// <summary>The shape <paramref name="scale"/> times larger about the origin.</summary>
+    public Shape Scale(float scale) => new ScaledShape(this, scale);
+
     /// <summary>Turns the shape about (cx, cy); degrees, clockwise on screen.</summary>
     public Shape Rotate(float degrees, float cx, float cy) => new RotatedShape(this, degrees, cx, cy);
 

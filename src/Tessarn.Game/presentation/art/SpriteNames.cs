@@ -43,6 +43,9 @@ public static class SpriteNames
     public const string ButtonGold = "button/gold";
     public const string ButtonBlue = "button/blue";
     public const string ButtonRed = "button/red";
+
+    /// <summary>The face of a button that is off.</summary>
+    public const string ButtonGrey = "button/grey";
     public const string ButtonRound = "button/round";
     public const string Badge = "badge";
     public const string GradeBadge = "badge/grade";
@@ -67,11 +70,15 @@ public static class SpriteNames
     public const string IconPlay = "icon/play";
     public const string IconShop = "icon/shop";
     public const string IconQuest = "icon/quest";
+
+    /// <summary>A green tick: done.</summary>
+    public const string IconCheck = "icon/check";
     public const string IconCoinShop = "icon/coinshop";
     public const string IconRate = "icon/rate";
     public const string IconSettings = "icon/settings";
     public const string IconSound = "icon/sound";
     public const string IconMusic = "icon/music";
+    public const string Hand = "icon/hand";
 
     /// <summary>The white silhouette of a sprite, drawn over it for a hit flash ("enemy/slime/flash").</summary>
     public static string Flash(string sprite) => sprite + "/flash";

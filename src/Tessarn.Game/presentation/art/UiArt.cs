@@ -12,6 +12,7 @@ internal static class UiArt
         new(SpriteNames.ButtonGold, 112, 80, c => Button(c, Palette.ButtonGold)) { Slice = ButtonSlice },
         new(SpriteNames.ButtonBlue, 112, 80, c => Button(c, Palette.ButtonBlue)) { Slice = ButtonSlice },
         new(SpriteNames.ButtonRed, 112, 80, c => Button(c, Palette.ButtonRed)) { Slice = ButtonSlice },
+        new(SpriteNames.ButtonGrey, 112, 80, c => Button(c, Palette.ButtonGrey)) { Slice = ButtonSlice },
         new(SpriteNames.ButtonRound, 96, 100, c => RoundButton(c, 48, 44, 40, Palette.ButtonBlue)),
         new(SpriteNames.Badge, 40, 40, Badge) { Slice = new(18, 18, 18, 18) },
         new(SpriteNames.GradeBadge, 44, 34, GradeBadge) { Slice = new(16, 15, 16, 15) },

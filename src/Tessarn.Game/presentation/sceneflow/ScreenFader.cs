@@ -16,7 +16,10 @@ namespace Tessarn.Game.Presentation.SceneFlow;
 /// </summary>
 public sealed class ScreenFader : Singleton<ScreenFader>, ISceneTransition
 {
-    /// <summary>Seconds of frame time every fade waits before its follow-up.</summary>
+    /// <summary>
+    /// Seconds of real time every fade waits before its follow-up: a held battle (time scale 0) must still be able
+    /// to fade out to another scene.
+    /// </summary>
     public const float DURATION = 0.37f;
 
     public Image? m_image;
@@ -24,6 +27,9 @@ public sealed class ScreenFader : Singleton<ScreenFader>, ISceneTransition
     private bool m_isLoading;
 
     public bool IsLoading => m_isLoading;
+
+    /// <summary>Nothing of a fade covers the screen.</summary>
+    public bool IsClear => m_image == null || !m_image.Enabled;
 
     protected override void Awake()
     {
@@ -55,7 +61,7 @@ public sealed class ScreenFader : Singleton<ScreenFader>, ISceneTransition
         {
             m_image.Enabled = true;
         }
-        Timer.Schedule(this, DURATION, onComplete);
+        Timer.Schedule(this, DURATION, onComplete, unscaleTime: true);
     }
 
     public void FadeIn(Action? onComplete)
@@ -68,7 +74,7 @@ public sealed class ScreenFader : Singleton<ScreenFader>, ISceneTransition
                 m_image.Enabled = false;
             }
             onComplete?.Invoke();
-        });
+        }, unscaleTime: true);
     }
 
     public void GotoScene(string sceneName)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.UI.Dialogs;
@@ -38,6 +39,10 @@ public sealed class DialogAnim : Component
         }
         m_elapsed += Host.Time.UnscaledDeltaTime;
         Apply();
+        if (m_elapsed >= Seconds && GetComponent<Dialog>() is { } dialog)
+        {
+            Log.Info("Dialog settled: {0}", dialog.dialogType.ToString());
+        }
     }
 
     private void Apply()

@@ -172,6 +172,7 @@ public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt, IRewardDial
 
     private void OnOneDialogClosed(Dialog dialog)
     {
+        Log.Info("Dialog closed: {0}", dialog.dialogType.ToString());
         if (!ReferenceEquals(m_current, dialog))
         {
             // With no current dialog the screen may have cleared; a closed dialog beneath the top stays put.

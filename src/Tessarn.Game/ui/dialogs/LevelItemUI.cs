@@ -15,6 +15,9 @@ public sealed class LevelItemUI : Component
     /// <summary>Shown on the level the next battle starts in.</summary>
     public SceneObject? m_currentMark;
 
+    /// <summary>The stars a won level earned, the three the level-complete dialog shows.</summary>
+    public SceneObject? m_earnedStars;
+
     /// <summary>Button backgrounds of an unlocked and a locked level.</summary>
     public string m_unlockedBgSp = "";
     public string m_lockedBgSp = "";
@@ -35,9 +38,14 @@ public sealed class LevelItemUI : Component
         }
         m_lockIcon?.SceneObject.SetActive(!unlocked);
         m_currentMark?.SetActive(unlocked && user!.curLevelId == id);
+        m_earnedStars?.SetActive(IsWon(user!, id));
         if (levelBtn?.GetComponent<Image>() is { } background && m_unlockedBgSp.Length > 0)
         {
             background.Sprite = unlocked ? m_unlockedBgSp : m_lockedBgSp;
         }
     }
+
+    /// <summary>A level is won once the next is unlocked, or (the last level) once it is counted as won.</summary>
+    public static bool IsWon(UserDataHandler user, int id) =>
+        (user.GetLevelData(id + 1)?.isUnlocked ?? false) || id < Pref.LevelsWon;
 }

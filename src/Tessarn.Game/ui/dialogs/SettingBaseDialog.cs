@@ -4,15 +4,23 @@ using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Dialogs;
 
-/// <summary>Music and sound volume sliders: they change the volumes at once; the record keeps them from the close.</summary>
+/// <summary>
+/// Music and sound volume sliders: they change the volumes at once; the record keeps them from the close. The
+/// version label, where the dialog has one, names the game's version.
+/// </summary>
 public class SettingBaseDialog : Dialog
 {
     public Slider? m_musicSlider;
     public Slider? m_soundSlider;
+    public Text? m_versionTxt;
 
     public override void Show()
     {
         base.Show();
+        if (m_versionTxt != null)
+        {
+            m_versionTxt.Value = $"VERSION {Host.Device.AppVersion}";
+        }
         var setting = UserDataHandler.Ins?.setting;
         if (setting == null)
         {
@@ -28,6 +36,13 @@ public class SettingBaseDialog : Dialog
             m_soundSlider.SetValueWithoutNotify(setting.soundVol);
             AudioController.Ins?.SetSoundVolume(m_soundSlider.Value);
         }
+    }
+
+    /// <summary>Asks for the first-battle tutorial again: it plays at the start of the next battle.</summary>
+    public void ReplayTutorial()
+    {
+        Pref.Tutorial = TutorialProgress.AskedAgain;
+        Close();
     }
 
     public void OnMusicChange(float value) => AudioController.Ins?.SetMusicVolume(value);

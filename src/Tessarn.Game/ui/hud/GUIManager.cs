@@ -126,6 +126,9 @@ public sealed class GUIManager : Component, IActionEventDispatcher
 
     public void OpenBoosterDialog() => DialogDB.Ins?.Show(DialogType.BoosterShop, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
 
+    /// <summary>The shop of guns and passive skills; guns bought here land on this battle's board.</summary>
+    public void OpenShopDialog() => DialogDB.Ins?.Show(DialogType.ShopDialog, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+
     public void ShowLevelCompletedDialog() => DialogDB.Ins?.Show(DialogType.ClaimLevelBonus, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
 
     /// <summary>

@@ -16,6 +16,7 @@ public static partial class Ui
     public const string GoldButton = "button/gold";
     public const string BlueButton = "button/blue";
     public const string RedButton = "button/red";
+    public const string GreyButton = "button/grey";
     public const string RoundButton = "button/round";
 
     /// <summary>A screen-space canvas covering the whole screen.</summary>

@@ -87,6 +87,8 @@ public sealed class GunSelectionUI : Component
         };
         this.RegisterActionEvent(GameplayAction.UPGRADE_GUN, m_OnUpgradeGunSkill);
         this.RegisterActionEvent(GameplayAction.UPGRADE_SKILL, m_OnUpgradeGunSkill);
+        // A gun bought in the shop raises the price shown here too.
+        this.RegisterActionEvent(GameplayAction.BUY_GUN, m_OnUpgradeGunSkill);
         this.RegisterActionEvent(GameplayAction.AUTO_SPAWN_GUN_DONE, m_OnAutoSpawnDone);
     }
 
@@ -98,6 +100,7 @@ public sealed class GunSelectionUI : Component
         }
         this.RemoveActionEvent(GameplayAction.UPGRADE_GUN, m_OnUpgradeGunSkill);
         this.RemoveActionEvent(GameplayAction.UPGRADE_SKILL, m_OnUpgradeGunSkill);
+        this.RemoveActionEvent(GameplayAction.BUY_GUN, m_OnUpgradeGunSkill);
         this.RemoveActionEvent(GameplayAction.AUTO_SPAWN_GUN_DONE, m_OnAutoSpawnDone);
     }
 
@@ -197,20 +200,7 @@ public sealed class GunSelectionUI : Component
 
     private static void OutOfCoin() => DialogDB.Ins?.Show(DialogType.OutOfCoin, ShowType.REPLACE_CURRENT);
 
-    private void DrawStars(GunStatSO stat)
-    {
-        Helper.ClearChilds(m_starGrid);
-        if (m_starGrid == null || m_starPrefab == null)
-        {
-            return;
-        }
-        for (var i = 0; i < stat.maxLevel; i++)
-        {
-            var star = m_starPrefab.Instantiate();
-            Helper.AssignToRoot(m_starGrid, star.Transform, Vector3.Zero, Vector3.One, false);
-            star.GetComponent<StarItemUI>()?.ActiveStar(i < stat.level);
-        }
-    }
+    private void DrawStars(GunStatSO stat) => StarItemUI.Draw(m_starGrid, m_starPrefab, stat.maxLevel, stat.level);
 
     private void RefreshAffordable()
     {

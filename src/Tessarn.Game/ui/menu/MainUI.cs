@@ -22,12 +22,20 @@ public sealed class MainUI : Component
 
     protected override void Awake() => UpdateCoin(instant: true);
 
+    // The shop's upgrades spend coins too: the counter follows them as it follows rewards and boosters.
+    private static readonly GameplayAction[] s_coinEvents =
+    [
+        GameplayAction.REWARD_DIALOG_CLOSED, GameplayAction.BUY_BOOSTER, GameplayAction.UPGRADE_GUN, GameplayAction.UPGRADE_SKILL,
+    ];
+
     protected override void OnEnable()
     {
         AudioBase.Ins?.RegisterEvents();
         m_OnItemUpdateCoin ??= _ => UpdateCoin(instant: false);
-        this.RegisterActionEvent(GameplayAction.REWARD_DIALOG_CLOSED, m_OnItemUpdateCoin);
-        this.RegisterActionEvent(GameplayAction.BUY_BOOSTER, m_OnItemUpdateCoin);
+        foreach (var id in s_coinEvents)
+        {
+            this.RegisterActionEvent(id, m_OnItemUpdateCoin);
+        }
     }
 
     protected override void OnDisable()
@@ -36,8 +44,10 @@ public sealed class MainUI : Component
         {
             return;
         }
-        this.RemoveActionEvent(GameplayAction.REWARD_DIALOG_CLOSED, m_OnItemUpdateCoin);
-        this.RemoveActionEvent(GameplayAction.BUY_BOOSTER, m_OnItemUpdateCoin);
+        foreach (var id in s_coinEvents)
+        {
+            this.RemoveActionEvent(id, m_OnItemUpdateCoin);
+        }
     }
 
     protected override void Start()

@@ -15,17 +15,25 @@ public sealed class StarItemUI : Component
 
     public bool IsActive { get; private set; }
 
-    /// <summary>Refills the grid with maxLevel stars from the template, the first level of them lit.</summary>
+    /// <summary>The most stars a row shows, whatever the top level; a row's cost must not grow with it.</summary>
+    public const int MaxStars = 10;
+
+    /// <summary>
+    /// Refills the grid with one star per level, the first level of them lit. A top level above
+    /// <see cref="MaxStars"/> is shown as that many stars lit in proportion, all of them only at the top.
+    /// </summary>
     public static void Draw(Transform? grid, ObjectTemplate? prefab, int maxLevel, int level)
     {
         Helper.ClearChilds(grid);
-        if (grid == null || prefab == null)
+        if (grid == null || prefab == null || maxLevel <= 0)
         {
             return;
         }
-        for (var i = 0; i < maxLevel; i++)
+        var shown = Math.Min(maxLevel, MaxStars);
+        var lit = level >= maxLevel ? shown : (int)((long)Math.Max(level, 0) * shown / maxLevel);
+        for (var i = 0; i < shown; i++)
         {
-            Helper.AddRow<StarItemUI>(prefab, grid)?.ActiveStar(i < level);
+            Helper.AddRow<StarItemUI>(prefab, grid)?.ActiveStar(i < lit);
         }
     }
 

@@ -4,6 +4,7 @@ using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Data.User;
+using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
@@ -50,10 +51,12 @@ public sealed class GunShopItemUI : Component
 
         StarItemUI.Draw(m_starGrid, m_starPrefab, gunStat.maxLevel, gunStat.level);
 
+        // A gun at its top level has no next upgrade, so no gain is shown.
         var culture = CultureInfo.CurrentCulture;
-        m_damageStat?.UpdateStatUI("Damage: " + gunStat.damage.ToString("f1", culture), "+" + gunStat.DmgUpInfo.ToString("f2", culture));
-        m_fireRateStat?.UpdateStatUI("FireRate: " + gunStat.fireRate.ToString("f1", culture), "-" + gunStat.FireRateUpInfo.ToString("f2", culture));
-        m_critStat?.UpdateStatUI("Crit: " + gunStat.critRate.ToString("f2", culture), "+" + gunStat.CritUpInfo.ToString("f2", culture));
+        var max = gunStat.IsMaxLevel();
+        m_damageStat?.UpdateStatUI("Damage: " + gunStat.damage.ToString("f1", culture), max ? "" : "+" + gunStat.DmgUpInfo.ToString("f2", culture));
+        m_fireRateStat?.UpdateStatUI("FireRate: " + gunStat.fireRate.ToString("f1", culture), max ? "" : "-" + gunStat.FireRateUpInfo.ToString("f2", culture));
+        m_critStat?.UpdateStatUI("Crit: " + gunStat.critRate.ToString("f2", culture), max ? "" : "+" + gunStat.CritUpInfo.ToString("f2", culture));
 
         var data = DataGroup.Ins;
         if (m_buyingPriceTxt != null)
@@ -64,16 +67,16 @@ public sealed class GunShopItemUI : Component
         if (m_upgradePriceTxt != null)
         {
             var price = data?.GetRealGunPrice(gunStat.upgradePrice, PassiveSkillType.REDUCE_GUN_UPGRADE_PRICE) ?? gunStat.upgradePrice;
-            m_upgradePriceTxt.Value = gunStat.IsMaxLevel() ? MaxLevelText : Helper.BigCurrencyFormat(price);
+            m_upgradePriceTxt.Value = max ? MaxLevelText : Helper.BigCurrencyFormat(price);
         }
         if (upgradeBtn != null)
         {
-            upgradeBtn.Interactable = !gunStat.IsMaxLevel();
+            OffLook.Set(upgradeBtn, !max);
         }
         var hasBoard = LiveService.Find<IGunBoard>() != null;
         if (buyingBtn != null)
         {
-            buyingBtn.Interactable = hasBoard;
+            OffLook.Set(buyingBtn, hasBoard);
         }
         if (m_buyingNoteTxt != null)
         {

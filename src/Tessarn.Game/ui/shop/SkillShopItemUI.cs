@@ -2,6 +2,7 @@ using System.Globalization;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
+using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
@@ -54,7 +55,7 @@ public sealed class SkillShopItemUI : Component
         }
         if (upgradeBtn != null)
         {
-            upgradeBtn.Interactable = !stat.IsMaxLevel();
+            OffLook.Set(upgradeBtn, !stat.IsMaxLevel());
         }
     }
 }

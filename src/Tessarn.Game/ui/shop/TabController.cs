@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarn.Game.Core;
+using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Events;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
@@ -93,6 +94,7 @@ public sealed class TabController : Singleton<TabController>
             {
                 newPage.Show(true);
                 newPage.LoadContent();
+                Log.Info("Tab page shown: {0}", newPage.SceneObject.Name);
             }
         }
         onSelected.Invoke();

@@ -25,7 +25,7 @@ internal sealed class BattleFixture
     public BattleFixture(int level = 0, bool withWaves = false, int seed = 3, Action<DataGroup, UserDataHandler>? setup = null)
     {
         Host = new GameHost(seed: seed);
-        GameApp.Start(Host, new GameOptions { Scene = "Gameplay", Level = level });
+        GameApp.Start(Host, new GameOptions { Scene = "Gameplay", Level = level, AnyLevel = true });
         if (!withWaves)
         {
             DataGroup.Ins!.levelManagerData.waveControllers = new();

@@ -275,7 +275,7 @@ public class BoardControllerTests
     }
 
     [Fact]
-    public void Placing_on_a_full_board_logs_and_changes_nothing()
+    public void Placing_on_a_full_board_changes_nothing()
     {
         var f = new BattleFixture();
         for (var i = 0; i < BoardLayout.SlotCount; i++)
@@ -288,7 +288,6 @@ public class BoardControllerTests
         f.Board.PlaceItem(1);
 
         Assert.Equal(count, f.ActiveItems.Count);
-        Assert.Contains(f.Host.Log.Entries, e => e.Message == "No empty slot available!");
     }
 
     [Fact]

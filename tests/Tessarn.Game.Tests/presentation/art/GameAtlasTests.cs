@@ -18,10 +18,10 @@ public class GameAtlasTests(AtlasFixture fixture) : IClassFixture<AtlasFixture>
             "fx/hit", "fx/puff", "fx/spark", "fx/explosion", "fx/fireball", "fx/missile", "fx/freeze",
             "coin", "chest", "skill/freeze", "skill/fireball", "skill/missile", "skill/slow",
             "booster/damage", "booster/firerate", "booster/coin", "star/on", "star/off", "lock",
-            "panel/light", "panel/navy", "button/green", "button/gold", "button/blue", "button/red", "button/round",
+            "panel/light", "panel/navy", "button/green", "button/gold", "button/blue", "button/red", "button/grey", "button/round",
             "badge", "ribbon", "close", "slot/battle", "slot/storage", "board", "wall", "bin", "pause", "gear",
             "healthbar/back", "healthbar/fill", "bg/battle", "bg/menu",
-            "icon/play", "icon/shop", "icon/quest", "icon/coinshop", "icon/rate", "icon/settings", "icon/sound", "icon/music",
+            "icon/play", "icon/shop", "icon/quest", "icon/check", "icon/coinshop", "icon/rate", "icon/settings", "icon/sound", "icon/music",
             "white", "circle", "logo",
         })
             names.Add(n);

@@ -1,6 +1,7 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Dialogs;
@@ -88,6 +89,7 @@ public class BattleResultDialogTests
         world.Controller.InvokeRepeating("LevelCompleted", 0f, 0.5f);
         world.App.Host.Step();
         Assert.Equal(levelId + 1, world.User.curLevelId);
+        Assert.Equal(levelId + 1, Pref.LevelsWon);
         var dialog = world.Dialogs.Show<LevelCompleteDialog>(DialogType.LevelCompleted, ShowType.REPLACE_CURRENT);
         world.Dialogs.Settle();
 

@@ -2,6 +2,7 @@ using Tessarn.Game.Core;
 using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Hud;
 using Tessarn.Platform.Services;
 
 namespace Tessarn.Game.Tests.UI.Dialogs;
@@ -103,6 +104,24 @@ public class BoosterShopDialogTests
         Assert.True(redrawn.m_timeArea!.ActiveSelf);
         Assert.False(redrawn.buyingBtn!.SceneObject.ActiveSelf);
         Assert.Equal(Helper.BigCurrencyFormat(world.User.coin), dialog.m_coinCountingTxt!.Value);
+    }
+
+    [Fact]
+    public void A_booster_bought_in_the_menu_shows_its_clock_on_the_next_battle_s_HUD()
+    {
+        var (world, _) = Menu();
+        var dialog = world.Dialogs.Show<BoosterShopDialog>(DialogType.BoosterShop);
+        world.Dialogs.Settle();
+        var booster = dialog.m_boosterCtrs![0];
+        world.Dialogs.Tap(Rows(dialog)[0].buyingBtn!);
+        world.Dialogs.Db.CloseCurrent();
+
+        world.App.Host.Scenes.Load(nameof(GameScene.Gameplay));
+        world.App.Host.RunFor(0.5f);
+
+        var badge = Assert.Single(world.App.Host.Scenes.Active.Roots.SelectMany(r => r.GetComponentsInChildren<ActiveBoosterItem>()));
+        Assert.Same(booster, badge.Controller);
+        Assert.True(badge.m_timerTxt!.isRunning);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Dialogs;
@@ -34,6 +35,22 @@ public class LevelSelectionDialogTests
             Assert.Equal(id == 0, item.m_currentMark!.ActiveSelf);
         }
         Assert.Equal(new[] { "01", "02", "03" }, items.Take(3).Select(i => i.m_levelCountingTxt!.Value));
+    }
+
+    [Fact]
+    public void Won_levels_show_their_earned_stars_and_the_last_level_once_it_is_won()
+    {
+        var (world, dialog, items) = Opened();
+
+        Assert.Equal(new[] { true, true, false, false }, items.Take(4).Select(i => i.m_earnedStars!.ActiveSelf));
+        Assert.False(items[^1].m_earnedStars!.ActiveSelf);
+
+        Pref.LevelsWon = items.Length;
+        dialog.UpdateUI();
+        world.App.Host.Step();
+        var redrawn = dialog.m_gridRoot!.SceneObject.GetComponentsInChildren<LevelItemUI>().Where(i => !i.SceneObject.DestroyPending).ToArray();
+
+        Assert.True(redrawn[^1].m_earnedStars!.ActiveSelf);
     }
 
     [Fact]

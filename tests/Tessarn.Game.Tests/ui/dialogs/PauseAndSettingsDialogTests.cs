@@ -5,6 +5,7 @@ using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Dialogs;
+using Tessarn.Platform.Services;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Tests.UI.Dialogs;
@@ -111,5 +112,20 @@ public class PauseAndSettingsDialogTests
         relaunched.Host.Step();
         var reread = UserDataHandler.Ins!.setting;
         Assert.Equal(chosen, music ? reread.musicVol : reread.soundVol, 3);
+    }
+
+    [Theory]
+    [InlineData("2.3.4")]
+    [InlineData("1.0.0-beta")]
+    public void The_settings_dialog_names_the_devices_app_version(string version)
+    {
+        var world = new BattleWorld(GameScene.Menu);
+        world.App.Host.Device = new HeadlessDevice { AppVersion = version };
+
+        var dialog = world.Dialogs.Show<SettingBaseDialog>(DialogType.Setting);
+        world.Dialogs.Settle();
+
+        Assert.Equal($"VERSION {version}", dialog.m_versionTxt!.Value);
+        Assert.True(dialog.m_versionTxt.SceneObject.ActiveInHierarchy);
     }
 }

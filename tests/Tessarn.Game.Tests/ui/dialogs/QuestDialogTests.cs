@@ -2,6 +2,7 @@ using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Quests;
 using Tessarn.Game.Data.Record;
 using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
@@ -44,7 +45,8 @@ public class QuestDialogTests
         Assert.Equal(new[] { 1, 2, 0, 3 }, dialog.m_questItems!.Select(q => q.Id));
         var rows = Rows(dialog);
         Assert.Equal(new[] { "1,001", "1,002", "1,000", "1,003" }, rows.Select(r => r.m_bonusTxt!.Value));
-        Assert.Equal(new[] { Ui.LightPanel, Ui.GreenButton, Ui.BlueButton, Ui.BlueButton }, rows.Select(Look));
+        // Only the claimable quest wears a live colour: one not yet done is grey, a claimed one cleared.
+        Assert.Equal(new[] { Ui.LightPanel, Ui.GreenButton, Ui.GreyButton, Ui.GreyButton }, rows.Select(Look));
         Assert.Equal("Kill 10 Enemies", rows[0].m_descriptionTxt!.Value);
         Assert.Equal(new[] { "10 / 10", "10 / 10", "3 / 10", "0 / 10" }, rows.Select(r => r.m_progressTxt!.Value));
     }
@@ -68,7 +70,7 @@ public class QuestDialogTests
         // Redrawn in the order it had: the claimed row stays where it was, in the cleared look with its check mark.
         Assert.Equal(new[] { "1,001", "1,002", "1,000", "1,003" }, Rows(dialog).Select(r => r.m_bonusTxt!.Value));
         Assert.Equal(Ui.LightPanel, Look(Rows(dialog)[1]));
-        Assert.Equal("star/on", Rows(dialog)[1].m_checkMarkIcon!.Sprite);
+        Assert.Equal(SpriteNames.IconCheck, Rows(dialog)[1].m_checkMarkIcon!.Sprite);
         Assert.False(badge.Transform.Parent!.SceneObject.ActiveSelf);
 
         world.App.Host.RunFor(RewardDialog.ShowSeconds + 0.1f);

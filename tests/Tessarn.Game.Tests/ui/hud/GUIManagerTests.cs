@@ -184,13 +184,15 @@ public class GUIManagerTests
         Assert.Equal(DialogType.BoosterShop, w.Current);
     }
 
-    [Fact]
-    public void The_pause_button_opens_the_pause_dialog()
+    [Theory]
+    [InlineData("Pause", DialogType.Pause)]
+    [InlineData("Shop", DialogType.ShopDialog)]
+    public void The_pause_and_shop_buttons_open_their_dialogs(string button, DialogType dialog)
     {
         var w = new UiWorld(GameScene.Gameplay);
 
-        w.Click("Pause");
+        w.Click(button);
 
-        Assert.Equal(DialogType.Pause, w.Current);
+        Assert.Equal(dialog, w.Current);
     }
 }

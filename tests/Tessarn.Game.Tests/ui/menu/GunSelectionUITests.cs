@@ -209,4 +209,24 @@ public class GunSelectionUITests
         Assert.Equal(1_000_000, w.User.coin);
         Assert.DoesNotContain(w.App.Audio.Shots, s => s.Clip == SoundNames.BtnClick);
     }
+
+    [Theory]
+    [InlineData(5, 2, 5, 2)]
+    [InlineData(10, 10, 10, 10)]
+    [InlineData(40, 20, 10, 5)]
+    [InlineData(1_000_000, 0, 10, 0)]
+    [InlineData(1_000_000, 999_999, 10, 9)]
+    [InlineData(int.MaxValue, int.MaxValue, 10, 10)]
+    public void A_gun_shows_one_star_per_level_up_to_ten_and_ten_proportional_stars_above(int maxLevel, int level, int stars, int lit)
+    {
+        var w = new UiWorld(GameScene.Gameplay);
+        var panel = Panel(w);
+        Stat(0).maxLevel = maxLevel;
+        Stat(0).level = level;
+
+        panel.UpdateUI(0);
+        w.Host.Step();
+
+        Assert.Equal((stars, lit), (Stars(panel).Count, Stars(panel).Count(s => s.IsActive)));
+    }
 }

@@ -10,6 +10,7 @@ using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Game.UI.Shop;
+using Tessarn.Platform.Rendering;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Tests.UI.Shop;
@@ -85,7 +86,31 @@ public partial class ShopDialogTests
         Assert.Equal(upgrade, row.m_upgradePriceTxt!.Value);
         Assert.Equal(upgrade != GunShopItemUI.MaxLevelText, row.upgradeBtn!.Interactable);
         Assert.Equal(new[] { damage, fireRate, crit }, new[] { row.m_damageStat, row.m_fireRateStat, row.m_critStat }.Select(s => s!.m_oldStatTxt!.Value));
-        Assert.All(new[] { row.m_damageStat, row.m_fireRateStat, row.m_critStat }, s => Assert.Matches(Gain(), s!.m_upValueTxt!.Value));
+        // A grade at its top level has no next upgrade to show the gain of.
+        var gains = new[] { row.m_damageStat, row.m_fireRateStat, row.m_critStat }.Select(s => s!.m_upValueTxt!.Value);
+        Assert.All(gains, g => Assert.Matches(upgrade == GunShopItemUI.MaxLevelText ? "^$" : Gain().ToString(), g));
+    }
+
+    [Fact]
+    public void Every_star_of_the_grade_with_the_most_levels_lies_clear_of_its_row_border()
+    {
+        var w = GradesWorld();
+        var guns = w.Data.gunShopData.gunStats;
+        var most = Enumerable.Range(0, guns.Length).MaxBy(i => guns[i]!.maxLevel);
+        var row = w.GunRows[most];
+        // The row's rounded border is drawn in its outer pixels.
+        const float border = 4f;
+        var outer = row.GetComponent<RectTransform>()!.Rect;
+        var inside = new Rect(outer.X + border, outer.Y, outer.Width - 2 * border, outer.Height);
+
+        var stars = row.m_starGrid!.SceneObject.GetComponentsInChildren<StarItemUI>();
+
+        Assert.Equal(guns[most]!.maxLevel, stars.Count);
+        Assert.All(stars, s =>
+        {
+            var r = s.GetComponent<RectTransform>()!.Rect;
+            Assert.True(r.XMin >= inside.XMin && r.XMax <= inside.XMax, $"a star at {r} leaves its row {inside}");
+        });
     }
 
     [Fact]
@@ -124,7 +149,9 @@ public partial class ShopDialogTests
         Assert.Equal(guns + 1, board.Nodes.Count(n => n.CurNodeItem != null));
         Assert.Equal(coins - price, w.User.coin);
         Assert.True(shop.IsShowing());
-        Assert.NotEqual(price.ToString(System.Globalization.CultureInfo.CurrentCulture), w.GunRows[0].m_buyingPriceTxt!.Value);
+        var raised = w.GunRows[0].m_buyingPriceTxt!.Value;
+        Assert.NotEqual(price.ToString(System.Globalization.CultureInfo.CurrentCulture), raised);
+        Assert.Equal(raised, w.Battle.App.Find<GunSelectionUI>()!.m_buyingPriceTxt!.Value);
     }
 
     [Fact]
@@ -207,6 +234,29 @@ public partial class ShopDialogTests
         Assert.Equal(1, skills[0].level);
         Assert.Equal(Helper.BigCurrencyFormat(skills[0].upgradePrice), w.SkillRows[0].m_upgradePriceTxt!.Value);
         Assert.Equal(Helper.BigCurrencyFormat(w.User.coin), w.Shop.m_coinCountingTxt!.Value);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menu_s_coin_counter_follows_what_the_shop_spent(bool skill)
+    {
+        var w = new ShopWorld();
+        w.Open();
+        if (skill)
+        {
+            w.Press(w.Tab("SKILLS"));
+            w.Tap(w.SkillRows[0].upgradeBtn!);
+        }
+        else
+        {
+            w.Tap(w.GunRows[0].upgradeBtn!);
+        }
+        w.Shop.Close();
+        w.Battle.App.Host.RunFor(CountingText.Seconds + 0.1f);
+
+        Assert.True(w.User.coin < 100_000);
+        Assert.Equal(Helper.BigCurrencyFormat(w.User.coin), w.Battle.App.Find<MainUI>()!.m_coinCountingTxt!.Value);
     }
 
     public static TheoryData<string> Purchases => new() { "gun upgrade", "skill upgrade", "gun buy" };

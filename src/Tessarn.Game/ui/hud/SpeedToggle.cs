@@ -1,0 +1,37 @@
+using Tessarn.Game.Battle;
+using Tessarn.Game.UI.Kit;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Hud;
+
+/// <summary>The HUD's 1× / 2× button: switches the battle's speed, which is remembered for the next battles.</summary>
+public sealed class SpeedToggle : Component
+{
+    public Button? m_button;
+    public Text? m_label;
+
+    protected override void Start()
+    {
+        if (m_button != null)
+        {
+            Ui.OnClick(m_button, Toggle);
+        }
+        Show();
+    }
+
+    public void Toggle()
+    {
+        GameController.SetSpeed(GameController.Speed == 2 ? 1 : 2);
+        Show();
+        GetComponent<Pulse>()?.Play();
+    }
+
+    private void Show()
+    {
+        if (m_label != null)
+        {
+            m_label.Value = GameController.Speed == 2 ? "2×" : "1×";
+        }
+    }
+}

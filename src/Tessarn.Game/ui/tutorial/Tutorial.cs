@@ -1,0 +1,337 @@
+using System.Numerics;
+using Tessarn.Game.Battle;
+using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data.User;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.SceneFlow;
+using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Kit;
+using Tessarn.Game.UI.Menu;
+using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.Rendering;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Tutorial;
+
+/// <summary>
+/// The first battle's lessons: a caption and a hand pointer over the real board, each step waiting for the player
+/// to do it (a merge, a gun stored, a gun brought back up, a tap, a purchase, an upgrade). The battle is held
+/// until the last step, and SKIP ends it with one press. It comes once on a new save, on the usual road into the
+/// first level, and again in the next battle after the settings ask for it.
+/// </summary>
+public sealed class Tutorial : Component, IActionEventDispatcher
+{
+    /// <summary>Seconds of one sweep of the hand from where a drag starts to where it ends, then a short rest.</summary>
+    public const float SweepSeconds = 1.3f;
+    public const float RestSeconds = 0.5f;
+
+    public static readonly IReadOnlyDictionary<TutorialStep, string> Captions = new Dictionary<TutorialStep, string>
+    {
+        [TutorialStep.Merge] = "Drag a gun onto another of the same grade to merge them into a stronger one.",
+        [TutorialStep.Store] = "Only the two top rows fire. The bottom row stores guns: drag one down there.",
+        [TutorialStep.FireUp] = "A gun fires straight up its column. Drag the stored gun back up to fire.",
+        [TutorialStep.Wall] = "Enemies walk down to the wall. One enemy at the wall loses the level!",
+        [TutorialStep.Buy] = "Buy new guns below: press BUY.",
+        [TutorialStep.Upgrade] = "UPGRADE makes every gun of the grade on show stronger: press it.",
+    };
+
+    public SceneObject? m_panel;
+    public Text? m_caption;
+    public Text? m_counter;
+    public Button? m_skipBtn;
+    public Button? m_nextBtn;
+    public RectTransform? m_hand;
+    public GunSelectionUI? m_gunPanel;
+    private TutorialStep m_step = TutorialStep.Done;
+    private bool m_running;
+    private bool m_due;
+    private int m_storedAtStep;
+    private float m_clock;
+    private Action<object?>? m_OnMerged;
+    private Action<object?>? m_OnBought;
+    private Action<object?>? m_OnUpgraded;
+
+    public bool IsRunning => m_running;
+
+    public TutorialStep Step => m_step;
+
+    /// <summary>Where the hand points now (its fingertip), on the canvas.</summary>
+    public Vector2 HandPoint { get; private set; }
+
+    /// <summary>Whether the tutorial is due in the battle that starts now.</summary>
+    public static bool IsDue(LaunchRoad? road, int levelId) => Pref.Tutorial switch
+    {
+        TutorialProgress.AskedAgain => true,
+        TutorialProgress.NotSeen => levelId == 0 && road is { Usual: true },
+        _ => false,
+    };
+
+    protected override void Awake()
+    {
+        if (m_skipBtn != null)
+        {
+            Ui.OnClick(m_skipBtn, Skip);
+        }
+        if (m_nextBtn != null)
+        {
+            Ui.OnClick(m_nextBtn, Next);
+        }
+        Show(false);
+    }
+
+    protected override void Start() =>
+        m_due = IsDue(Host.GetService<LaunchRoad>(), GameController.Ins?.LevelId ?? UserDataHandler.Ins?.curLevelId ?? 0);
+
+    protected override void OnDestroy() => End();
+
+    /// <summary>Starts from the first lesson, holding the battle.</summary>
+    public void Begin()
+    {
+        if (m_running)
+        {
+            return;
+        }
+        m_running = true;
+        GameController.Hold(this);
+        RegisterEvents();
+        Log.Info("[Tutorial] Started");
+        GoTo(TutorialStep.Merge);
+    }
+
+    /// <summary>Ends it at once, as the SKIP button does; it does not come again.</summary>
+    public void Skip()
+    {
+        if (!m_running)
+        {
+            return;
+        }
+        Log.Info("[Tutorial] Skipped");
+        Finish();
+    }
+
+    /// <summary>The step's button: shown on the steps that only ask for a tap, and on those the player cannot do.</summary>
+    public void Next()
+    {
+        if (m_running)
+        {
+            Advance();
+        }
+    }
+
+    public void RegisterEvents()
+    {
+        m_OnMerged ??= _ => Done(TutorialStep.Merge);
+        m_OnBought ??= _ => Done(TutorialStep.Buy);
+        m_OnUpgraded ??= _ => Done(TutorialStep.Upgrade);
+        this.RegisterActionEvent(GameplayAction.GUN_MERGED, m_OnMerged);
+        this.RegisterActionEvent(GameplayAction.BUY_GUN, m_OnBought);
+        this.RegisterActionEvent(GameplayAction.UPGRADE_GUN, m_OnUpgraded);
+    }
+
+    public void UnregisterEvents()
+    {
+        if (m_OnMerged == null || m_OnBought == null || m_OnUpgraded == null)
+        {
+            return;
+        }
+        this.RemoveActionEvent(GameplayAction.GUN_MERGED, m_OnMerged);
+        this.RemoveActionEvent(GameplayAction.BUY_GUN, m_OnBought);
+        this.RemoveActionEvent(GameplayAction.UPGRADE_GUN, m_OnUpgraded);
+    }
+
+    protected override void Update()
+    {
+        // The fade into the battle runs on frame time, which the tutorial's hold stops: it begins once the fade is done.
+        if (m_due && (ScreenFader.Ins?.IsClear ?? true))
+        {
+            m_due = false;
+            Begin();
+        }
+        if (!m_running)
+        {
+            return;
+        }
+        // A dialog (the new-gun notice, the pause) comes first; the lesson waits beneath it.
+        var covered = DialogDB.Ins?.IsShowing() ?? false;
+        Show(!covered);
+        if (covered)
+        {
+            return;
+        }
+        if (m_step == TutorialStep.Store && StoredGuns() > 0 || m_step == TutorialStep.FireUp && StoredGuns() < m_storedAtStep)
+        {
+            Advance();
+            return;
+        }
+        if (!CanBeDone(m_step))
+        {
+            m_nextBtn?.SceneObject.SetActive(true);
+        }
+        MoveHand(Host.Time.UnscaledDeltaTime);
+    }
+
+    private void Done(TutorialStep step)
+    {
+        if (m_running && m_step == step)
+        {
+            Advance();
+        }
+    }
+
+    private void Advance() => GoTo(m_step + 1);
+
+    private void GoTo(TutorialStep step)
+    {
+        m_step = step;
+        m_clock = 0f;
+        if (step == TutorialStep.Done)
+        {
+            Log.Info("[Tutorial] Done");
+            Finish();
+            return;
+        }
+        Log.Info("[Tutorial] Step {0}", step.ToString());
+        m_storedAtStep = StoredGuns();
+        if (m_caption != null)
+        {
+            m_caption.Value = Captions[step];
+        }
+        if (m_counter != null)
+        {
+            m_counter.Value = $"{(int)step + 1}/{(int)TutorialStep.Done}";
+        }
+        m_nextBtn?.SceneObject.SetActive(NeedsTap(step));
+        GetComponent<Pulse>()?.Play();
+        MoveHand(0f);
+    }
+
+    private void Finish()
+    {
+        m_step = TutorialStep.Done;
+        Pref.Tutorial = TutorialProgress.Done;
+        End();
+    }
+
+    private void End()
+    {
+        if (!m_running)
+        {
+            return;
+        }
+        m_running = false;
+        UnregisterEvents();
+        Show(false);
+        GameController.Release(this);
+    }
+
+    private static bool NeedsTap(TutorialStep step) => step == TutorialStep.Wall;
+
+    /// <summary>Whether the player can do what the step asks here; if not (no pair, no coins, a full board) its button passes it.</summary>
+    private bool CanBeDone(TutorialStep step) => step switch
+    {
+        TutorialStep.Merge => BoardController.Ins is { } board && MergePair(board) != null,
+        TutorialStep.Buy => BoardController.Ins is { } board && !board.IsAllNodeFull() && m_gunPanel is { CanAffordBuy: true },
+        TutorialStep.Upgrade => m_gunPanel?.m_upgradeBtn is { } button && button.IsInteractable() && m_gunPanel.CanAffordUpgrade,
+        _ => true,
+    };
+
+    private void Show(bool visible)
+    {
+        m_panel?.SetActive(visible && m_running);
+        m_hand?.SceneObject.SetActive(visible && m_running);
+    }
+
+    private static int StoredGuns()
+    {
+        var count = 0;
+        if (BoardController.Ins is { } board)
+        {
+            foreach (var node in board.Nodes)
+            {
+                if (node.nodeType == NodeType.Static && node.state == NodeState.Full)
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
+    /// <summary>Sweeps the hand along the step's drag, or bobs it over the step's target.</summary>
+    private void MoveHand(float dt)
+    {
+        if (m_hand == null)
+        {
+            return;
+        }
+        m_clock += dt;
+        var (from, to) = Path();
+        var cycle = SweepSeconds + RestSeconds;
+        var t = Math.Clamp(m_clock % cycle / SweepSeconds, 0f, 1f);
+        var eased = 1f - (1f - t) * (1f - t);
+        var point = from == to
+            ? from + new Vector2(0f, 10f * MathF.Abs(MathF.Sin(m_clock * 4f)))
+            : Vector2.Lerp(from, to, eased);
+        HandPoint = point;
+        m_hand.AnchoredPosition = point;
+        var pressed = from != to && t > 0f && t < 1f;
+        m_hand.SceneObject.Transform.LocalScale = new Vector3(pressed ? 0.9f : 1f, pressed ? 0.9f : 1f, 1f);
+    }
+
+    private (Vector2 From, Vector2 To) Path()
+    {
+        var board = BoardController.Ins;
+        switch (m_step)
+        {
+            case TutorialStep.Merge when board != null && MergePair(board) is var (a, b):
+                return (Canvas(a), Canvas(b));
+            case TutorialStep.Store when board != null && First(board, NodeType.Battle, NodeState.Full) is { } gun && First(board, NodeType.Static, NodeState.Empty) is { } store:
+                return (Canvas(gun), Canvas(store));
+            case TutorialStep.FireUp when board != null && First(board, NodeType.Static, NodeState.Full) is { } stored && First(board, NodeType.Battle, NodeState.Empty) is { } free:
+                return (Canvas(stored), Canvas(free));
+            case TutorialStep.Wall:
+                var wall = Camera.Main.WorldToScreen(new Vector3(0f, Battle.BattleLayout.WallY, 0f));
+                return (wall, wall);
+            case TutorialStep.Buy when m_gunPanel?.m_buyingBtn is { } buy:
+                return (Centre(buy), Centre(buy));
+            case TutorialStep.Upgrade when m_gunPanel?.m_upgradeBtn is { } upgrade:
+                return (Centre(upgrade), Centre(upgrade));
+            default:
+                return (HandPoint, HandPoint);
+        }
+    }
+
+    private static (Node, Node)? MergePair(BoardController board)
+    {
+        var nodes = board.Nodes;
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            for (var j = i + 1; j < nodes.Count; j++)
+            {
+                if (nodes[i].CurNodeItem is { } a && nodes[j].CurNodeItem is { } b && a.Id == b.Id)
+                {
+                    return (nodes[i], nodes[j]);
+                }
+            }
+        }
+        return null;
+    }
+
+    private static Node? First(BoardController board, NodeType type, NodeState state)
+    {
+        foreach (var node in board.Nodes)
+        {
+            if (node.nodeType == type && node.state == state)
+            {
+                return node;
+            }
+        }
+        return null;
+    }
+
+    private static Vector2 Canvas(Node node) => Camera.Main.WorldToScreen(node.Transform.Position);
+
+    private static Vector2 Centre(Component widget) => RectTransform.Of(widget.SceneObject).Rect.Center;
+}

@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using System.Text.Json.Nodes;
+using Tessarn.Desktop.Tests.Support;
+using Tessarn.Desktop.Windowing;
+using Tessarn.Game.Data.User;
+using Tessarn.Platform.Services;
+using Tessarn.Platform.Storage;
+
+namespace Tessarn.Desktop.Tests.Release;
+
+/// <summary>
+/// The release build itself (trimmed, compiled ahead of time on linux-x64), run as a player would: it must load and
+/// save a record, play headless and draw its window. TESSARN_PUBLISHED_DIR names the published folder; bash .ci/run
+/// publishes one and sets it, so in CI these never skip.
+/// </summary>
+public class PublishedBuildTests : IDisposable
+{
+    public const string FolderVariable = "TESSARN_PUBLISHED_DIR";
+
+    private readonly string m_dir = Directory.CreateTempSubdirectory("tessarn-published-").FullName;
+
+    public void Dispose() => Directory.Delete(m_dir, recursive: true);
+
+    private static string Program()
+    {
+        var folder = Environment.GetEnvironmentVariable(FolderVariable);
+        if (string.IsNullOrEmpty(folder))
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", $"CI runs these against the release build: {FolderVariable} must name it.");
+            Skip.If(true, $"{FolderVariable} is not set; publish (see the README) and set it to the release folder to run these.");
+        }
+        var program = Path.Combine(folder!, OperatingSystem.IsWindows() ? "Tessarn.Desktop.exe" : "Tessarn.Desktop");
+        Assert.True(File.Exists(program), $"{FolderVariable}={folder} holds no Tessarn.Desktop executable.");
+        return program;
+    }
+
+    [SkippableFact]
+    public void The_release_build_loads_a_saved_record_plays_and_saves_it_back_member_for_member()
+    {
+        var program = Program();
+        var first = Run(program, "--headless", "--seconds", "3", "--data-dir", m_dir);
+        Assert.True(first.Code == DesktopApp.ExitOk && first.Error.Length == 0, $"first launch: exit {first.Code}\n{first.Error}");
+
+        // A record with progress the first launch cannot have made: the second launch must read it, not start afresh.
+        var store = OpenStore();
+        var record = JsonNode.Parse(store.GetString("GameData"))!.AsObject();
+        record["coin"] = 4321;
+        record["curLevelId"] = 2;
+        record["levelStates"]![1]!["isUnlocked"] = true;
+        record["levelStates"]![2]!["isUnlocked"] = true;
+        record["setting"]!["musicVol"] = 0.25;
+        var written = record.ToJsonString();
+        store.SetString("GameData", written);
+        Assert.True(store.Save());
+
+        var second = Run(program, "--headless", "--seconds", "3", "--data-dir", m_dir);
+        Assert.True(second.Code == DesktopApp.ExitOk && second.Error.Length == 0, $"second launch: exit {second.Code}\n{second.Error}");
+
+        var entries = JsonNode.Parse(File.ReadAllText(Path.Combine(m_dir, FilePreferenceStore.FileName)))!["entries"]!.AsObject();
+        Assert.DoesNotContain(entries, entry => entry.Key.StartsWith(UserDataHandler.RejectedKeyPrefix, StringComparison.Ordinal));
+        var saved = OpenStore().GetString("GameData");
+        // Booster clocks restart on a launch; everything else comes back exactly as it was read.
+        Assert.Equal(WithoutClocks(written), WithoutClocks(saved));
+    }
+
+    [SkippableFact]
+    public void The_release_build_draws_its_window_and_names_its_version()
+    {
+        var program = Program();
+        var version = Run(program, "--version");
+        Assert.Equal((DesktopApp.ExitOk, $"Tessarn {AppBuild.Version}"), (version.Code, version.Output.Trim()));
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); it gives the window a display.");
+        var shot = Path.Combine(m_dir, "release.png");
+
+        var (code, output) = DesktopProcess.RunScriptInXvfb(m_dir,
+            string.Join(' ', new[] { program, "--screenshot", shot, "--frames", "30", "--data-dir", m_dir }.Select(DesktopProcess.Quote)));
+
+        Assert.True(code == DesktopApp.ExitOk, $"exit {code}:\n{output}");
+        Assert.Empty(DesktopProcess.ErrorLines(output));
+        var image = PngImage.Read(shot);
+        Assert.Equal((WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight), (image.Width, image.Height));
+        Assert.True(image.DistinctColours(3) >= 50, $"the release's screenshot has only {image.DistinctColours(3)} colours");
+    }
+
+    [SkippableFact]
+    public async Task The_release_builds_own_payment_center_answers_and_refuses_bad_requests()
+    {
+        var program = Program();
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); the window run keeps real time.");
+        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", program, "--seconds", "60", "--data-dir", m_dir })
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var game = Process.Start(start)!;
+        try
+        {
+            var log = Path.Combine(m_dir, "tessarn.log");
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            string? url = null;
+            while (url == null && DateTime.UtcNow < deadline && !game.HasExited)
+            {
+                var found = Regex.Match(File.Exists(log) ? ReadShared(log) : "", @"the local stand-in at (http://127\.0\.0\.1:\d+)");
+                url = found.Success ? found.Groups[1].Value : null;
+                await Task.Delay(100);
+            }
+            Assert.True(url != null, $"the release never reported its payment center:\n{(File.Exists(log) ? ReadShared(log) : "no log")}");
+            using var http = new HttpClient { BaseAddress = new Uri(url), Timeout = TimeSpan.FromSeconds(10) };
+
+            var unsigned = await http.GetAsync("/api/v1/client/orders/query?order_no=1");
+            var garbled = await http.PostAsync("/api/v1/payments/paypal", new StringContent("{bad"));
+
+            Assert.Equal(System.Net.HttpStatusCode.BadRequest, unsigned.StatusCode);
+            Assert.Equal("missing_member", JsonNode.Parse(await unsigned.Content.ReadAsStringAsync())!["code"]!.GetValue<string>());
+            Assert.Equal(System.Net.HttpStatusCode.BadRequest, garbled.StatusCode);
+            Assert.Equal("unreadable", JsonNode.Parse(await garbled.Content.ReadAsStringAsync())!["code"]!.GetValue<string>());
+        }
+        finally
+        {
+            game.Kill(entireProcessTree: true);
+            await game.WaitForExitAsync();
+        }
+    }
+
+    /// <summary>The log as far as the running game has written it.</summary>
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    private FilePreferenceStore OpenStore() => new(m_dir, w => Assert.Fail(w), e => Assert.Fail(e));
+
+    private static string WithoutClocks(string record)
+    {
+        var node = JsonNode.Parse(record)!.AsObject();
+        node.Remove("timeActions");
+        return node.ToJsonString();
+    }
+
+    private static (int Code, string Output, string Error) Run(string program, params string[] args) =>
+        DesktopProcess.RunWithoutDisplay(program, args);
+}

@@ -1,0 +1,40 @@
+using Tessarn.Desktop.Packaging;
+using Tessarn.Desktop.Tests.Support;
+
+namespace Tessarn.Desktop.Tests.Windowing;
+
+/// <summary>The real program's window carries the game's icon, as the window manager reads it.</summary>
+public class WindowIconTests : IDisposable
+{
+    private readonly string m_dir = Directory.CreateTempSubdirectory("tessarn-window-icon-").FullName;
+
+    public void Dispose() => Directory.Delete(m_dir, recursive: true);
+
+    [SkippableFact]
+    public void The_window_shows_the_icon_picture_beside_the_program()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); it gives the window a display.");
+        Skip.IfNot(DesktopProcess.XdotoolAvailable, "xdotool is not installed (apt-get install xdotool); it finds the window.");
+        Skip.If(!File.Exists("/usr/bin/xprop"), "xprop is not installed (apt-get install x11-utils); it reads the window's icon.");
+        var program = DesktopProcess.Quote(DesktopProcess.ProgramPath);
+        var data = DesktopProcess.Quote(m_dir);
+        // The icon is set before the window is shown. The run stops itself after a while; it is ended sooner,
+        // cleanly, once the icon has been read.
+        var script = $"""
+            dotnet {program} --seconds 60 --data-dir {data} &
+            pid=$!
+            window=$(xdotool search --sync --onlyvisible --name '^Tessarn$' | head -1)
+            xprop -id "$window" -f _NET_WM_ICON 32c _NET_WM_ICON | head -c 120
+            echo
+            kill -TERM $pid
+            wait $pid
+            """;
+
+        var (code, output) = DesktopProcess.RunScriptInXvfb(m_dir, script);
+
+        Assert.True(code == DesktopApp.ExitOk, $"exit {code}:\n{output}");
+        // The property holds the picture's width and height, then its pixels.
+        Assert.Contains($"_NET_WM_ICON(CARDINAL) = {AppIcons.PngSize}, {AppIcons.PngSize}, ", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("The window has no icon", output, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,133 @@
+using Tessarn.Game.Presentation;
+using Tessarn.Game.Tests.UI.Dialogs;
+using Tessarn.Game.Tests.UI.Shop;
+using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Kit;
+using Tessarn.Platform;
+using Tessarn.Platform.Rendering;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.Tests.UI.Kit;
+
+/// <summary>A button that refuses the press must be drawn as off, and one that takes it as live.</summary>
+public class OffLookTests
+{
+    /// <summary>How a button came out on the screen: its face's sprite, and the lowest opacity of the texts on it.</summary>
+    private readonly record struct Drawn(string Face, byte FaintestText);
+
+    private static Drawn DrawnLook(GameHost host, Button button)
+    {
+        // The headless host has no atlas: the button faces get names of their own, so the draws tell them apart.
+        var faces = new SpriteCatalog();
+        foreach (var name in new[] { Ui.GreenButton, Ui.GoldButton, Ui.GreyButton })
+        {
+            faces.Add(new SpriteInfo(name, 0, 0, 112, 80));
+        }
+        host.Sprites = faces;
+        var draws = new RenderList();
+        host.CollectRender(draws);
+        var rect = button.RectTransform.DrawRect;
+        string? face = null;
+        byte faintest = 255;
+        foreach (var d in draws.Items)
+        {
+            if (d.Kind == DrawKind.Sprite && Near(d.Position - d.Pivot * d.Size, rect.Position) && Near(d.Size, rect.Size))
+            {
+                face = host.Sprites[d.Sprite].Name;
+            }
+            else if (d.Kind == DrawKind.Text && rect.Contains(d.Position))
+            {
+                faintest = Math.Min(faintest, d.Tint.A);
+            }
+        }
+        Assert.NotNull(face);
+        return new Drawn(face, faintest);
+    }
+
+    private static bool Near(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) < 0.5f;
+
+    private static void AssertOff(Drawn look)
+    {
+        Assert.Equal(Ui.GreyButton, look.Face);
+        Assert.True(look.FaintestText < 200, $"the texts of an off button are drawn at opacity {look.FaintestText}");
+    }
+
+    private static void AssertLive(Drawn look, string face)
+    {
+        Assert.Equal(face, look.Face);
+        Assert.True(look.FaintestText >= 200, $"the texts of a live button are drawn at opacity {look.FaintestText}");
+    }
+
+    [Theory]
+    [InlineData(GameScene.Menu, false, false)]
+    [InlineData(GameScene.Gameplay, false, true)]
+    [InlineData(GameScene.Menu, true, false)]
+    public void The_shop_draws_its_buy_and_upgrade_buttons_as_they_answer(GameScene scene, bool maxLevel, bool buyable)
+    {
+        var w = new ShopWorld(scene);
+        var gun = w.Data.gunShopData.gunStats[0]!;
+        if (maxLevel)
+        {
+            gun.level = gun.maxLevel;
+            gun.Save(0);
+        }
+        w.Open();
+        var row = w.GunRows[0];
+        var host = w.Battle.App.Host;
+
+        var buy = DrawnLook(host, row.buyingBtn!);
+        var upgrade = DrawnLook(host, row.upgradeBtn!);
+
+        if (buyable)
+        {
+            AssertLive(buy, Ui.GreenButton);
+        }
+        else
+        {
+            AssertOff(buy);
+        }
+        if (maxLevel)
+        {
+            AssertOff(upgrade);
+        }
+        else
+        {
+            AssertLive(upgrade, Ui.GoldButton);
+        }
+    }
+
+    [Fact]
+    public void A_skill_at_its_top_level_draws_its_upgrade_button_off_and_the_others_live()
+    {
+        var w = new ShopWorld();
+        var skill = w.Data.skillShopData.skillStats[1]!;
+        skill.level = skill.maxLevel;
+        w.Open();
+        w.Press(w.Tab("SKILLS"));
+        w.Dialogs.Settle();
+        var host = w.Battle.App.Host;
+
+        AssertLive(DrawnLook(host, w.SkillRows[0].upgradeBtn!), Ui.GoldButton);
+        AssertOff(DrawnLook(host, w.SkillRows[1].upgradeBtn!));
+    }
+
+    public static TheoryData<DialogType, string> AdvertButtons() => new()
+    {
+        { DialogType.OpenChest, "OPEN FREE" },
+        { DialogType.ClaimLevelBonus, "CLAIM x2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AdvertButtons))]
+    public void Buttons_that_wait_for_an_advert_are_drawn_off(DialogType type, string label)
+    {
+        var w = new BattleWorld();
+        var dialog = w.Dialogs.Show(type);
+        w.Dialogs.Settle();
+
+        var button = DialogWorld.ButtonOf(dialog, label);
+
+        Assert.False(button.Interactable);
+        AssertOff(DrawnLook(w.App.Host, button));
+    }
+}

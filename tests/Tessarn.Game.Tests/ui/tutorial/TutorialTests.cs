@@ -1,0 +1,233 @@
+using System.Numerics;
+using Tessarn.Game.Battle;
+using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data.User;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.SceneFlow;
+using Tessarn.Game.Tests.Presentation;
+using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Menu;
+using Tessarn.Game.UI.Tutorial;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.Rendering;
+using Tessarn.Platform.Storage;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.Tests.UI.Tutorial;
+
+/// <summary>
+/// The first-battle tutorial on the real game started as a player starts it (the loading screen, the menu, Play,
+/// level 1), played step by step with the pointer.
+/// </summary>
+public class TutorialTests
+{
+    /// <summary>A new save (or the given one) on the usual road into the battle of level 1.</summary>
+    private static (AppWorld App, Tessarn.Game.UI.Tutorial.Tutorial Tutorial) IntoFirstBattle(MemoryPreferenceStore? store = null, GameOptions? options = null)
+    {
+        var app = new AppWorld(options, store).RunUntilScene(GameScene.Menu, 10f);
+        Helper.LoadScene(nameof(GameScene.Gameplay), true);
+        app.RunUntilScene(GameScene.Gameplay);
+        Assert.True(app.Host.RunUntil(() => ScreenFader.Ins!.IsClear, 2f));
+        app.Host.Step();
+        app.Host.Step();
+        return (app, app.Find<Tessarn.Game.UI.Tutorial.Tutorial>()!);
+    }
+
+    private static Node[] Nodes => BoardController.Ins!.Nodes.ToArray();
+
+    private static void Drag(AppWorld app, Node from, Node to)
+    {
+        var start = Camera.Main.WorldToScreen(from.Transform.Position);
+        var end = Camera.Main.WorldToScreen(to.Transform.Position);
+        app.Host.Input.SetPointer(start, true);
+        app.Host.Step();
+        for (var i = 1; i <= 12; i++)
+        {
+            app.Host.Input.SetPointer(Vector2.Lerp(start, end, i / 12f), true);
+            app.Host.Step();
+        }
+        app.Host.Input.SetPointer(end, false);
+        app.Host.Step();
+    }
+
+    private static void Click(AppWorld app, Component button)
+    {
+        var centre = RectTransform.Of(button.SceneObject).Rect.Center;
+        app.Host.Input.SetPointer(centre, true);
+        app.Host.Step();
+        app.Host.Input.SetPointer(centre, false);
+        app.Host.Step();
+    }
+
+    /// <summary>Runs real time with no pointer until no dialog covers the battle (the new-gun notice closes itself).</summary>
+    private static void UntilUncovered(AppWorld app) =>
+        Assert.True(app.Host.RunUntil(() => !DialogDB.Ins!.IsShowing(), 5f), "a dialog stayed over the tutorial");
+
+    private static float Distance(Vector2 point, Node node) => Vector2.Distance(point, Camera.Main.WorldToScreen(node.Transform.Position));
+
+    [Fact]
+    public void A_new_player_is_led_through_every_step_with_the_battle_held_until_the_end()
+    {
+        var (app, tutorial) = IntoFirstBattle();
+        var panel = app.Find<GunSelectionUI>()!;
+        Assert.True(tutorial.IsRunning);
+        Assert.Equal(TutorialStep.Merge, tutorial.Step);
+        Assert.True(GameController.IsHeld);
+        Assert.Equal(Tessarn.Game.UI.Tutorial.Tutorial.Captions[TutorialStep.Merge], tutorial.m_caption!.Value);
+        Assert.True(tutorial.m_hand!.SceneObject.ActiveInHierarchy);
+        Assert.False(tutorial.m_nextBtn!.SceneObject.ActiveSelf);
+
+        // 1. Merge: the hand sweeps from one gun to another of its grade; the drop merges them.
+        var guns = Nodes.Where(n => n.state == NodeState.Full).ToArray();
+        app.Host.RunFor(0.1f);
+        Assert.True(Distance(tutorial.HandPoint, guns[0]) < Distance(tutorial.HandPoint, guns[1]), "the hand does not start at a gun");
+        Drag(app, guns[0], guns[1]);
+        UntilUncovered(app);
+        Assert.Equal(TutorialStep.Store, tutorial.Step);
+        // The wave has not come while the lessons run: nothing has been spawned.
+        Assert.Null(GameController.Ins!.CurWave);
+
+        // 2. Store: a gun dragged down into the storage row.
+        var store = Nodes.First(n => n.nodeType == NodeType.Static);
+        Drag(app, Nodes.First(n => n.nodeType == NodeType.Battle && n.state == NodeState.Full), store);
+        app.Host.Step();
+        Assert.Equal(TutorialStep.FireUp, tutorial.Step);
+
+        // 3. Fire up: the stored gun dragged back to a firing slot.
+        Drag(app, store, Nodes.First(n => n.nodeType == NodeType.Battle && n.state == NodeState.Empty));
+        app.Host.Step();
+        Assert.Equal(TutorialStep.Wall, tutorial.Step);
+
+        // 4. The wall: a tap on the step's button.
+        Assert.True(tutorial.m_nextBtn.SceneObject.ActiveSelf);
+        Click(app, tutorial.m_nextBtn);
+        Assert.Equal(TutorialStep.Buy, tutorial.Step);
+
+        // 5. and 6. Buy and upgrade below, with the real buttons.
+        var count = Nodes.Count(n => n.state == NodeState.Full);
+        Click(app, panel.m_buyingBtn!);
+        Assert.Equal(count + 1, Nodes.Count(n => n.state == NodeState.Full));
+        Assert.Equal(TutorialStep.Upgrade, tutorial.Step);
+        Assert.True(GameController.IsHeld);
+        Click(app, panel.m_upgradeBtn!);
+
+        Assert.False(tutorial.IsRunning);
+        Assert.Equal(TutorialStep.Done, tutorial.Step);
+        Assert.False(tutorial.m_panel!.ActiveSelf);
+        Assert.False(GameController.IsHeld);
+        Assert.True(GameController.IsPlaying);
+        Assert.Equal(TutorialProgress.Done, Pref.Tutorial);
+        app.Host.RunFor(1.5f);
+        Assert.NotNull(GameController.Ins!.CurWave);
+    }
+
+    [Fact]
+    public void It_is_shown_once_a_later_battle_on_the_same_save_starts_without_it()
+    {
+        var (first, tutorial) = IntoFirstBattle();
+        Click(first, tutorial.m_skipBtn!);
+
+        var (_, again) = IntoFirstBattle(first.Store);
+
+        Assert.False(again.IsRunning);
+        Assert.False(again.m_panel!.ActiveSelf);
+        Assert.False(GameController.IsHeld);
+    }
+
+    [Fact]
+    public void One_press_of_skip_ends_it_and_lets_the_battle_go()
+    {
+        var (app, tutorial) = IntoFirstBattle();
+
+        Click(app, tutorial.m_skipBtn!);
+
+        Assert.False(tutorial.IsRunning);
+        Assert.False(tutorial.m_panel!.ActiveSelf);
+        Assert.False(tutorial.m_hand!.SceneObject.ActiveSelf);
+        Assert.False(GameController.IsHeld);
+        Assert.Equal(TutorialProgress.Done, Pref.Tutorial);
+        app.Host.RunFor(1.5f);
+        Assert.NotNull(GameController.Ins!.CurWave);
+    }
+
+    [Fact]
+    public void The_settings_ask_for_it_again_and_the_next_battle_plays_it()
+    {
+        var (app, tutorial) = IntoFirstBattle();
+        Click(app, tutorial.m_skipBtn!);
+        Helper.LoadScene(nameof(GameScene.Menu), true);
+        app.RunUntilScene(GameScene.Menu);
+        app.Host.RunFor(1f);
+        var settings = Assert.IsType<SettingBaseDialog>(DialogDB.Ins!.GetDialog(DialogType.Setting));
+        DialogDB.Ins.Show(settings, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+        app.Host.RunFor(0.5f);
+
+        Click(app, settings.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "TUTORIAL"));
+
+        Assert.False(settings.IsShowing());
+        Assert.Equal(TutorialProgress.AskedAgain, Pref.Tutorial);
+        Helper.LoadScene(nameof(GameScene.Gameplay), true);
+        app.RunUntilScene(GameScene.Gameplay);
+        Assert.True(app.Host.RunUntil(() => app.Find<Tessarn.Game.UI.Tutorial.Tutorial>() is { IsRunning: true }, 3f));
+        Assert.Equal(TutorialStep.Merge, app.Find<Tessarn.Game.UI.Tutorial.Tutorial>()!.Step);
+    }
+
+    [Fact]
+    public void Home_from_the_pause_dialog_in_the_middle_of_the_tutorial_fades_to_the_menu()
+    {
+        var (app, tutorial) = IntoFirstBattle();
+        var pause = Assert.IsType<PauseDialog>(DialogDB.Ins!.GetDialog(DialogType.Pause));
+        DialogDB.Ins.Show(pause, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+        app.Host.RunFor(0.5f);
+        Assert.True(tutorial.IsRunning);
+        Assert.Equal(0f, app.Host.Time.TimeScale);
+
+        pause.BackHomeBtn();
+
+        app.RunUntilScene(GameScene.Menu, 3f);
+        Assert.True(app.Host.RunUntil(() => ScreenFader.Ins!.IsClear, 2f), "the screen stayed dark");
+        Assert.Equal(1f, app.Host.Time.TimeScale);
+        Assert.Equal(TutorialProgress.NotSeen, Pref.Tutorial);
+    }
+
+    [Theory]
+    [InlineData(TutorialProgress.NotSeen, null, 0, false, true)]
+    [InlineData(TutorialProgress.NotSeen, "Loading", 0, false, true)]
+    [InlineData(TutorialProgress.NotSeen, null, 1, false, false)]
+    [InlineData(TutorialProgress.NotSeen, "Gameplay", 0, false, false)]
+    [InlineData(TutorialProgress.NotSeen, "Menu", 0, false, false)]
+    [InlineData(TutorialProgress.NotSeen, null, 0, true, false)]
+    [InlineData(TutorialProgress.Done, null, 0, false, false)]
+    [InlineData(TutorialProgress.AskedAgain, "Gameplay", 7, false, true)]
+    public void It_is_due_on_a_new_save_s_usual_road_into_level_one_or_when_asked_again(TutorialProgress progress, string? scene, int levelId, bool bench, bool due)
+    {
+        var app = new AppWorld(new GameOptions { Scene = scene, Bench = bench });
+        Pref.Tutorial = progress;
+
+        Assert.Equal(due, Tessarn.Game.UI.Tutorial.Tutorial.IsDue(app.Host.GetService<LaunchRoad>(), levelId));
+    }
+
+    [Fact]
+    public void A_step_the_player_cannot_do_offers_its_button_instead()
+    {
+        var (app, tutorial) = IntoFirstBattle();
+        UserDataHandler.Ins!.coin = 0;
+        tutorial.Skip();
+        Pref.Tutorial = TutorialProgress.AskedAgain;
+        tutorial.Begin();
+        foreach (var node in Nodes.Where(n => n.state == NodeState.Full).Skip(1))
+        {
+            node.CurNodeItem!.BackToPool();
+            node.CurNodeItem = null;
+            node.state = NodeState.Empty;
+        }
+
+        app.Host.Step();
+
+        Assert.Equal(TutorialStep.Merge, tutorial.Step);
+        Assert.True(tutorial.m_nextBtn!.SceneObject.ActiveSelf);
+        Click(app, tutorial.m_nextBtn);
+        Assert.Equal(TutorialStep.Store, tutorial.Step);
+    }
+}
