@@ -116,6 +116,20 @@ public class ContentLoaderTests
     }
 
     [Fact]
+    public void A_flood_of_problems_shows_the_first_fifty_and_counts_the_rest()
+    {
+        using var content = new ContentCopy();
+        content.Change("enemies.json", "/enemies", "[" + string.Join(",", Enumerable.Repeat("{}", 150)) + "]");
+
+        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadAll(content.Path));
+
+        var lines = e.Message.Split(Environment.NewLine);
+        Assert.Equal(ContentException.ProblemsShown + 2, lines.Length);
+        Assert.Equal($"... and {e.Problems.Count - ContentException.ProblemsShown} more problems.", lines[^1]);
+        Assert.True(e.Problems.Count > 150 * 5);
+    }
+
+    [Fact]
     public void Every_problem_of_every_file_is_reported_at_once()
     {
         using var content = new ContentCopy();

@@ -62,6 +62,18 @@ public class StoreAndAdvertHookTests
     }
 
     [Fact]
+    public void A_store_credit_near_the_top_of_the_balance_saturates_it_instead_of_wrapping()
+    {
+        var world = new BattleWorld(GameScene.Menu);
+        world.User.coin = int.MaxValue - 10;
+
+        world.App.Find<IAPHandle>()!.BuyItem(new IAPItem { id = "coins.1000", amount = 1000 });
+
+        Assert.Equal(int.MaxValue, world.User.coin);
+        Assert.Contains($"\"coin\":{int.MaxValue}", world.App.Store.GetString("GameData"), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_store_credit_adds_and_saves_the_coins_at_once_and_shows_them_half_a_second_later()
     {
         var world = new BattleWorld(GameScene.Menu);

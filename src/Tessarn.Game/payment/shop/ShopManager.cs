@@ -57,7 +57,7 @@ public sealed class ShopManager : Component
         {
             if (UserDataHandler.Ins is { } user)
             {
-                user.coin = (int)Math.Min(int.MaxValue, (long)user.coin + coin);
+                user.AddCoin(coin);
                 user.SaveData();
             }
             var dialogs = DialogDB.Ins;

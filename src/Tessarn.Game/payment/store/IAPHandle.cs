@@ -45,7 +45,7 @@ public sealed class IAPHandle : Component
         m_buyingMessage = amount.ToString("n0", CultureInfo.CurrentCulture) + " Coins";
         if (UserDataHandler.Ins is { } user)
         {
-            user.coin += amount;
+            user.AddCoin(amount);
             user.SaveData();
         }
         DialogDB.Ins?.CloseCurrent();
