@@ -104,7 +104,7 @@ public static class HudTemplates
         var obj = pill.SceneObject;
         var group = obj.AddComponent(new CanvasGroup());
         obj.AddComponent(new Pulse { peak = 1.08f, seconds = 0.18f });
-        var label = Ui.Label(obj, "Message", "", 24f, Anchor.Left, new Vector2(16f, -1f), new Vector2(200f, 40f), align: TextAnchor.MiddleLeft);
+        var label = Ui.Label(obj, "Message", "", 24f, Anchor.Left, new Vector2(16f, -1f), new Vector2(328f, 40f), align: TextAnchor.MiddleLeft);
         label.AutoSize = true;
         label.MinFontSize = 14f;
         var button = Ui.Button(obj, "Action", "UNDO", Anchor.Right, new Vector2(-8f, 0f), new Vector2(118f, 46f), Ui.GoldButton, 22f);
@@ -381,10 +381,21 @@ public static class HudTemplates
         var label = Ui.Label(obj, "Caption", caption, 14f, Anchor.Top, new Vector2(0f, 7f), new Vector2(80f, 18f));
         label.AutoSize = true;
         label.MinFontSize = 9f;
-        Ui.Image(obj, "Coin", SpriteNames.Coin, Anchor.Left, new Vector2(8f, 8f), new Vector2(20f, 22f));
-        price = Ui.Label(obj, "Price", "", 20f, Anchor.Left, new Vector2(30f, 7f), new Vector2(52f, 26f), align: TextAnchor.MiddleLeft);
+        var coin = Ui.Image(obj, "Coin", SpriteNames.Coin, Anchor.Left, new Vector2(8f, 8f), new Vector2(20f, 22f));
+        var amountPosition = new Vector2(30f, 7f);
+        var amountSize = new Vector2(52f, 26f);
+        price = Ui.Label(obj, "Price", "", 20f, Anchor.Left, amountPosition, amountSize, align: TextAnchor.MiddleLeft);
         price.AutoSize = true;
         price.MinFontSize = 11f;
+        obj.AddComponent(new PriceTag
+        {
+            m_coin = coin,
+            m_amount = price,
+            m_amountPosition = amountPosition,
+            m_amountSize = amountSize,
+            m_wordPosition = new Vector2(4f, 7f),
+            m_wordSize = new Vector2(78f, 26f),
+        });
         return button;
     }
 }
