@@ -6,24 +6,31 @@ using Tessarn.Platform.UI;
 namespace Tessarn.Desktop.Rendering;
 
 /// <summary>
-/// The game's one typeface, rasterised once at a large size with mipmaps so that it stays crisp when scaled up
-/// or down. Glyphs are looked up in tables built at load, so laying out and drawing text allocates nothing.
+/// The game's one typeface, rasterised once at a large size so that it stays crisp when scaled up or down. Its glyph
+/// pixels are kept here and go into the renderer's texture beside the sprites (see <see cref="Place"/>), so texts and
+/// sprites share one texture. Glyphs are looked up in tables built at load, so laying out and drawing text allocates
+/// nothing.
 /// </summary>
-internal sealed unsafe class BundledFont : IDisposable, ITextMeasurer
+internal sealed unsafe class BundledFont : ITextMeasurer
 {
     public const string RelativePath = "Assets/Fonts/Comfortaa-Bold.ttf";
     public const int BaseSize = 96;
 
-    private Font m_font;
     private readonly Rectangle[] m_recs;
     private readonly GlyphInfo[] m_glyphs;
     private readonly int[] m_ascii = new int[128];
     private readonly Dictionary<int, int> m_others = new();
     private readonly int m_fallback;
+    private readonly int m_padding;
+    private Texture2D m_texture;
+    private int m_top;
 
-    private BundledFont(Font font)
+    private BundledFont(Font font, byte[] pixels, int width, int height)
     {
-        m_font = font;
+        Pixels = pixels;
+        Width = width;
+        Height = height;
+        m_padding = font.GlyphPadding;
         m_recs = new Rectangle[font.GlyphCount];
         m_glyphs = new GlyphInfo[font.GlyphCount];
         for (var i = 0; i < font.GlyphCount; i++)
@@ -61,16 +68,45 @@ internal sealed unsafe class BundledFont : IDisposable, ITextMeasurer
         }
         var codepoints = Codepoints();
         var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount != codepoints.Length || font.Texture.Id == 0)
+        try
         {
-            throw new InvalidDataException($"The bundled font could not be read: {path}");
+            if (font.GlyphCount != codepoints.Length || font.Texture.Id == 0)
+            {
+                throw new InvalidDataException($"The bundled font could not be read: {path}");
+            }
+            // The glyphs are read back once; the texture raylib made for them is not drawn with.
+            var image = Raylib.LoadImageFromTexture(font.Texture);
+            try
+            {
+                Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+                var pixels = new byte[image.Width * image.Height * 4];
+                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+                return new BundledFont(font, pixels, image.Width, image.Height);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
         }
-        Raylib.GenTextureMipmaps(&font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new BundledFont(font);
+        finally
+        {
+            Raylib.UnloadFont(font);
+        }
     }
 
-    public uint TextureId => m_font.Texture.Id;
+    /// <summary>The glyphs' pixels, RGBA rows top to bottom, <see cref="Width"/> by <see cref="Height"/>.</summary>
+    public byte[] Pixels { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Tells the font which texture holds its pixels and at which row they start.</summary>
+    public void Place(Texture2D texture, int top)
+    {
+        m_texture = texture;
+        m_top = top;
+    }
 
     /// <summary>Height of one line of text of the given size.</summary>
     public static float LineHeight(float size) => size;
@@ -95,7 +131,7 @@ internal sealed unsafe class BundledFont : IDisposable, ITextMeasurer
     public void DrawLine(ReadOnlySpan<char> line, Vector2 origin, float size, Raylib_cs.Color tint)
     {
         var scale = size / BaseSize;
-        var pad = m_font.GlyphPadding;
+        var pad = m_padding;
         var x = origin.X;
         while (Next(ref line, out var glyph))
         {
@@ -103,24 +139,15 @@ internal sealed unsafe class BundledFont : IDisposable, ITextMeasurer
             if (rec.Width > 0 && rec.Height > 0)
             {
                 var info = m_glyphs[glyph];
-                var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                var source = new Rectangle(rec.X - pad, m_top + rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
                 var dest = new Rectangle(
                     x + (info.OffsetX - pad) * scale,
                     origin.Y + (info.OffsetY - pad) * scale,
                     source.Width * scale,
                     source.Height * scale);
-                Raylib.DrawTexturePro(m_font.Texture, source, dest, Vector2.Zero, 0f, tint);
+                Raylib.DrawTexturePro(m_texture, source, dest, Vector2.Zero, 0f, tint);
             }
             x += Advance(glyph) * scale;
-        }
-    }
-
-    public void Dispose()
-    {
-        if (m_font.Texture.Id != 0)
-        {
-            Raylib.UnloadFont(m_font);
-            m_font = default;
         }
     }
 

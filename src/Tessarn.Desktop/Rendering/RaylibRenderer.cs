@@ -8,7 +8,9 @@ namespace Tessarn.Desktop.Rendering;
 
 /// <summary>
 /// Draws the frame's render list with raylib: into a render target of the letterbox's real pixel size, with every
-/// command scaled from canvas pixels, then shows that target centred in the window with black bars.
+/// command scaled from canvas pixels, then shows that target centred in the window with black bars. Sprites, glyphs
+/// and the white of plain fills share one texture, so a frame is one batch apart from clip changes, and commands
+/// wholly outside the canvas are not submitted at all.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -18,6 +20,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
+    // rlgl's texture parameter for the level-of-detail bias, given in hundredths of a level.
+    private const int MipmapBiasRatio = 0x4000;
+    private const int MipmapBiasPercent = -50;
 
     private static readonly Vector2[] s_outlineDirections =
     [
@@ -26,12 +31,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     ];
 
     private readonly BundledFont m_font;
-    private readonly Texture2D m_white;
-    private readonly Rectangle m_whiteSource;
     private Texture2D m_atlas;
-    // Where plain fills are sampled: the inside of the atlas's own white sprite when it has one (so fills batch with
-    // the sprites), else raylib's white texel.
-    private Texture2D m_fillTexture;
     private RectangleF m_fillSource;
     private SpriteCatalog m_sprites = new();
     private RenderTexture2D m_target;
@@ -40,8 +40,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private RaylibRenderer(BundledFont font)
     {
         m_font = font;
-        m_white = Raylib.GetShapesTexture();
-        m_whiteSource = Raylib.GetShapesTextureRectangle();
         LoadAtlas(1, 1, [255, 255, 255, 255], new SpriteCatalog());
     }
 
@@ -62,7 +60,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Needs an open window (a GL context).</summary>
     public static RaylibRenderer Create(string fontPath) => new(BundledFont.Load(fontPath));
 
-    /// <summary>Replaces the sprite atlas with the game's pixels (RGBA, 4 bytes per pixel, rows top to bottom).</summary>
+    /// <summary>
+    /// Replaces the sprite atlas with the game's pixels (RGBA, 4 bytes per pixel, rows top to bottom); the font's
+    /// glyphs and the fills' white go into the same texture, below the sprites.
+    /// </summary>
     public void LoadAtlas(int width, int height, byte[] rgba, SpriteCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(rgba);
@@ -79,28 +80,31 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 throw new ArgumentException($"Sprite '{s.Name}' ({s.X},{s.Y} {s.Width}x{s.Height}) lies outside the {width}x{height} atlas.", nameof(catalog));
             }
         }
+        var combined = CombinedAtlas.Compose(width, height, rgba, m_font.Width, m_font.Height, m_font.Pixels);
         Texture2D texture;
-        fixed (byte* pixels = rgba)
+        fixed (byte* pixels = combined.Pixels)
         {
-            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = pixels, Width = combined.Width, Height = combined.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
         if (texture.Id == 0)
         {
-            throw new InvalidOperationException($"The graphics driver refused the {width}x{height} sprite atlas.");
+            throw new InvalidOperationException($"The graphics driver refused the {combined.Width}x{combined.Height} atlas of sprites and glyphs.");
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Mipmaps keep texts, which the font draws well below its rasterised size, smooth. The bias keeps sprites
+        // drawn a little smaller than their pixels (a small window) sampling the full-size pixels, so thin borders
+        // stay sharp instead of blending with their neighbours.
+        Raylib.GenTextureMipmaps(&texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Rlgl.TextureParameters(texture.Id, MipmapBiasRatio, MipmapBiasPercent);
         if (m_atlas.Id != 0)
         {
             Raylib.UnloadTexture(m_atlas);
         }
         m_atlas = texture;
         m_sprites = catalog;
-        var white = catalog[0];
-        var inside = white.Width >= 3 && white.Height >= 3 && white.X + white.Width <= width && white.Y + white.Height <= height;
-        (m_fillTexture, m_fillSource) = inside
-            ? (texture, new RectangleF(white.X + 1, white.Y + 1, white.Width - 2, white.Height - 2))
-            : (m_white, new RectangleF(m_whiteSource.X, m_whiteSource.Y, m_whiteSource.Width, m_whiteSource.Height));
+        m_fillSource = combined.Fill;
+        m_font.Place(texture, combined.FontTop);
     }
 
     /// <summary>Draws the sorted list into the canvas target.</summary>
@@ -120,6 +124,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var clip = default(Rect);
         foreach (ref readonly var command in list.Items)
         {
+            if (CanvasCulling.IsOutside(command, Canvas, m_font))
+            {
+                continue;
+            }
             if (command.HasClip != clipping || (clipping && command.ClipRect != clip))
             {
                 // Each change of clip flushes the batch; a mask's commands come in one run, so that is once per mask.
@@ -200,7 +208,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.UnloadTexture(m_atlas);
             m_atlas = default;
         }
-        m_font.Dispose();
     }
 
     private void EnsureTarget()
@@ -239,20 +246,17 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             return;
         }
-        Texture2D texture;
+        var texture = m_atlas;
         RectangleF source;
         var nineSliced = false;
         var info = default(SpriteInfo);
         if (c.Sprite <= 0 || c.Sprite >= m_sprites.Count)
         {
-            // Sampled a texel inside the white sprite (or raylib's white texel), so no neighbour bleeds into a fill.
-            texture = m_fillTexture;
             source = m_fillSource;
         }
         else
         {
             info = m_sprites[c.Sprite];
-            texture = m_atlas;
             source = new RectangleF(info.X, info.Y, info.Width, info.Height);
             nineSliced = info.IsNineSliced;
         }
@@ -396,7 +400,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 var spare = c.Size.X - m_font.MeasureLine(line, c.FontSize);
                 x += c.Align == TextAlign.Center ? spare / 2f : spare;
             }
-            m_batches.Add(m_font.TextureId, line.Length);
+            m_batches.Add(m_atlas.Id, line.Length);
             m_font.DrawLine(line, new Vector2(x, y), c.FontSize, colour);
             if (end < 0)
             {

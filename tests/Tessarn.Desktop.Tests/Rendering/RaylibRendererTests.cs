@@ -253,13 +253,18 @@ public class RaylibRendererTests(RendererFixture fixture) : IClassFixture<Render
     }
 
     [SkippableTheory]
-    // Draws in order: q quad, p panel, f plain fill, r radial fill, t text; the batches they make.
+    // Draws in order: q quad, p panel, f plain fill, r radial fill, t text, c clipped quad, o quad off the canvas;
+    // the batches they make.
     [InlineData("q", 1)]
     [InlineData("q f p f r q", 1)]
-    [InlineData("q t", 2)]
-    [InlineData("q t f t", 4)]
+    [InlineData("q t", 1)]
+    [InlineData("q t f t r p t", 1)]
     [InlineData("t t t", 1)]
-    public void Sprites_and_plain_fills_share_one_batch_and_texts_take_their_own(string draws, int batches)
+    [InlineData("q c q", 3)]
+    [InlineData("q c c", 2)]
+    [InlineData("o", 0)]
+    [InlineData("q o t", 1)]
+    public void Sprites_fills_and_texts_share_one_batch_that_only_clips_break(string draws, int batches)
     {
         SkipWithoutDisplay();
         var list = new RenderList { Background = s_background };
@@ -273,6 +278,8 @@ public class RaylibRendererTests(RendererFixture fixture) : IClassFixture<Render
                 "p" => Sprite(fixture.Panel, new(100, y), new(50, 50), s_topLeft, Color.White),
                 "f" => Sprite(0, new(100, y), new(50, 50), s_topLeft, s_tint),
                 "r" => Sprite(0, new(100, y), new(50, 50), s_topLeft, s_tint) with { Fill = FillMethod.Radial360, FillAmount = 0.6f },
+                "c" => Sprite(fixture.Quad, new(100, y), new(50, 50), s_topLeft, Color.White) with { HasClip = true, ClipRect = new Rect(100, 20, 40, 900) },
+                "o" => Sprite(fixture.Quad, new(600, y), new(50, 50), s_topLeft, Color.White),
                 _ => new DrawCommand { Kind = DrawKind.Text, Text = "42", FontSize = 30, Position = new Vector2(100, y), Tint = Color.White },
             });
         }
