@@ -35,6 +35,10 @@ public static class GameApp
         }
         // The tutorial comes only on the usual road into the game.
         host.SetService(new LaunchRoad(startScene == GameScene.Loading && !options.Bench));
+        if (options.Speed is { } speed)
+        {
+            Pref.BattleSpeed = speed;
+        }
         SoundLibrary.LoadInto(host.Audio);
         var library = new GameLibrary(content);
         host.Scenes.Register(nameof(GameScene.Loading), LoadingSceneBuilder.Build);

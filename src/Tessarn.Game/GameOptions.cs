@@ -15,6 +15,9 @@ public sealed record GameOptions
     /// <summary>A test switch: <see cref="Level"/> may name a locked level.</summary>
     public bool AnyLevel { get; init; }
 
+    /// <summary>Battle speed (1 or 2) to keep before the start, as the HUD's button keeps it.</summary>
+    public int? Speed { get; init; }
+
     /// <summary>Play the scripted busy wave for measuring frame times.</summary>
     public bool Bench { get; init; }
 }

@@ -19,6 +19,7 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public bool Bench { get; init; }
     public bool AnyLevel { get; init; }
+    public int? Speed { get; init; }
     /// <summary>Enemies standing in the benchmark battle.</summary>
     public int Enemies { get; init; } = DefaultBenchEnemies;
     /// <summary>Projectiles the benchmark battle keeps in flight besides the guns' own.</summary>
@@ -44,7 +45,7 @@ public sealed record LaunchOptions
     /// <summary>What the game is told about its start: the level as an id (the level number less one).</summary>
     public GameOptions ToGameOptions()
     {
-        var options = new GameOptions { Scene = Scene, Level = Level - 1, AnyLevel = AnyLevel, Bench = Bench };
+        var options = new GameOptions { Scene = Scene, Level = Level - 1, AnyLevel = AnyLevel, Bench = Bench, Speed = Speed };
         return ContentDir == null ? options : options with { ContentDir = ContentDir };
     }
 }

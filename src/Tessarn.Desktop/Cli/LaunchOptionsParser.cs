@@ -26,6 +26,7 @@ public static class LaunchOptionsParser
           --level N           play level N, numbered as in the game (1 is the first); it must be unlocked
                               in the save, and the save's own current level stays as it was
           --any-level         let --level play a locked level too (for testing)
+          --speed X           battle speed X = 1 or 2, kept as the HUD's 1x / 2x button keeps it
           --bench             play a busy scripted battle (a full board firing at a standing wave)
                               unthrottled for 20 s (or --seconds/--frames), then print frames per
                               second and the median, 99th-percentile and worst frame times, the
@@ -94,6 +95,14 @@ public static class LaunchOptionsParser
                 case "--bench":
                     NoValue();
                     options = options with { Bench = true };
+                    break;
+                case "--speed":
+                    options = Value() switch
+                    {
+                        "1" => options with { Speed = 1 },
+                        "2" => options with { Speed = 2 },
+                        var other => throw new UsageException($"--speed expects 1 or 2, not '{other}'."),
+                    };
                     break;
                 case "--any-level":
                     NoValue();

@@ -27,7 +27,7 @@ internal static class GameSession
         payment.Install(host);
         if (options.Bench)
         {
-            GameApp.Start(host, SteadyBattle.Options);
+            GameApp.Start(host, SteadyBattle.Options with { Speed = options.Speed });
             SteadyBattle.Prepare(host, options.Enemies, options.Projectiles);
         }
         else

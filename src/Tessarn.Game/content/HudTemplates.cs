@@ -25,6 +25,9 @@ namespace Tessarn.Game.Content;
 public static class HudTemplates
 {
     public const float TopMargin = 10f;
+
+    /// <summary>Where the top bar (coins, level and wave, speed, pause) ends, in canvas pixels from the top.</summary>
+    public const float TopBarBottom = TopMargin + 62f;
     public const float SideMargin = 10f;
     public const float SideButtonSize = 62f;
     public const float SkillSize = 58f;

@@ -22,6 +22,8 @@ public class LaunchOptionsParserTests
         { ["--bench"], new LaunchOptions { Bench = true, Enemies = LaunchOptions.DefaultBenchEnemies } },
         { ["--verbose"], new LaunchOptions { Verbose = true } },
         { ["--verbose=trace"], new LaunchOptions { Verbose = true, Trace = true } },
+        { ["--speed", "2"], new LaunchOptions { Speed = 2 } },
+        { ["--speed=1"], new LaunchOptions { Speed = 1 } },
         { ["--version"], new LaunchOptions { ShowVersion = true } },
     };
 
@@ -50,6 +52,8 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--screenshot=" }, "--screenshot expects a file name")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--verbose=loud" }, "--verbose takes no value or 'trace', not 'loud'")]
+    [InlineData(new[] { "--speed", "3" }, "--speed expects 1 or 2, not '3'")]
+    [InlineData(new[] { "--speed" }, "--speed needs a value")]
     [InlineData(new[] { "--verbose", "--verbose=trace" }, "--verbose is given more than once")]
     [InlineData(new[] { "--version=2" }, "--version takes no value")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "--frames is given more than once")]
@@ -116,6 +120,7 @@ public class LaunchOptionsParserTests
     {
         "N" or "M" or "S" => "3",
         "NAME" => "Menu",
+        "X" => "2",
         _ => "some/path",
     };
 }

@@ -62,6 +62,17 @@ internal static class ScreenPositions
         return RectTransform.Of(notice.SceneObject.Find("Panel")!).Rect;
     }
 
+    /// <summary>The battle's controls the tutorial asks for: its step button, BUY and UPGRADE.</summary>
+    public static (Vector2 Next, Vector2 Buy, Vector2 Upgrade) TutorialControls()
+    {
+        var host = Started(nameof(GameScene.Gameplay));
+        var tutorial = host.Scenes.Active.Roots.Select(r => r.GetComponentInChildren<Tessarn.Game.UI.Tutorial.Tutorial>(includeInactive: true)).First(t => t != null)!;
+        tutorial.Begin();
+        tutorial.m_nextBtn!.SceneObject.SetActive(true);
+        host.Step();
+        return (Centre(tutorial.m_nextBtn), Centre(FindButton(host, "Buy")), Centre(FindButton(host, "Upgrade")));
+    }
+
     /// <summary>The canvas point of each board slot, by slot id.</summary>
     public static Vector2[] Slots()
     {

@@ -62,10 +62,13 @@ internal sealed class PlayWindow : IDisposable
     public string Log => File.Exists(m_logPath) ? ReadShared(m_logPath) : "";
 
     /// <summary>Waits until the log holds the text (count times), and returns the log.</summary>
-    public string WaitForLog(string text, int count = 1)
+    public string WaitForLog(string text, int count = 1) => WaitForLog(text, count, s_stepTimeout);
+
+    /// <summary>Waits until the log holds the text (count times) for at most the timeout, and returns the log.</summary>
+    public string WaitForLog(string text, int count, TimeSpan timeout)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < s_stepTimeout)
+        while (clock.Elapsed < timeout)
         {
             var log = Log;
             if (Occurrences(log, text) >= count)
@@ -131,6 +134,9 @@ internal sealed class PlayWindow : IDisposable
         Xdotool("key", "--window", m_window, key);
         WaitForLog(effect, before + 1);
     }
+
+    /// <summary>Types one key into the window (xdotool's key name).</summary>
+    public void Key(string key) => Xdotool("key", "--window", m_window, key);
 
     /// <summary>Asks for a new window size, as a user dragging its border would.</summary>
     public void Resize(int width, int height) =>

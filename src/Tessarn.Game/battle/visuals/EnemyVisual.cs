@@ -17,6 +17,13 @@ public sealed class EnemyVisual : Component
     public Vector3 m_hpBarOffset;
     public Vector3 m_hpBarScale = Vector3.One;
     public string m_deadVfxPool = "";
+
+    /// <summary>World units between the starts of this enemy's numbers that are up at the same time.</summary>
+    public const float NumberSpacing = 0.38f;
+
+    private static readonly float[] s_numberSides = [0f, 1f, -1f];
+    private FloatingDamage? m_lastNumber;
+    private int m_numberSide;
     private HealthBar? m_healthBar;
     private Enemy? m_enemy;
     private EnemyStatSO? m_enemyStat;
@@ -37,6 +44,8 @@ public sealed class EnemyVisual : Component
 
     protected override void OnEnable()
     {
+        m_lastNumber = null;
+        m_numberSide = 0;
         if (m_enemy == null)
         {
             return;
@@ -96,8 +105,17 @@ public sealed class EnemyVisual : Component
         {
             return;
         }
-        var number = PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_damageTxtPool, point.Position);
-        number?.GetComponent<FloatingDamage>()?.UpdateDamageTxt(m_enemy?.DamageTaked ?? 0f);
+        var damage = m_enemy?.DamageTaked ?? 0f;
+        if (m_lastNumber != null && m_lastNumber.TryAdd(this, damage))
+        {
+            return;
+        }
+        // A new number while older ones still rise starts beside them, in turn right, left and over the bar.
+        var start = point.Position + new Vector3(s_numberSides[m_numberSide] * NumberSpacing, 0f, 0f);
+        m_numberSide = (m_numberSide + 1) % s_numberSides.Length;
+        var number = PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_damageTxtPool, FloatingDamage.StartPoint(start));
+        m_lastNumber = number?.GetComponent<FloatingDamage>();
+        m_lastNumber?.Begin(this, damage);
     }
 
     private void OnDead()

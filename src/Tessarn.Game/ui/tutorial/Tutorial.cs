@@ -17,7 +17,7 @@ namespace Tessarn.Game.UI.Tutorial;
 
 /// <summary>
 /// The first battle's lessons: a caption and a hand pointer over the real board, each step waiting for the player
-/// to do it (a merge, a gun stored, a gun brought back up, a tap, a purchase, an upgrade). The battle is held
+/// to do it (a merge, a purchase, a gun stored, every column covered, a tap, an upgrade). The battle is held
 /// until the last step, and SKIP ends it with one press. It comes once on a new save, on the usual road into the
 /// first level, and again in the next battle after the settings ask for it.
 /// </summary>
@@ -30,10 +30,10 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     public static readonly IReadOnlyDictionary<TutorialStep, string> Captions = new Dictionary<TutorialStep, string>
     {
         [TutorialStep.Merge] = "Drag a gun onto another of the same grade to merge them into a stronger one.",
-        [TutorialStep.Store] = "Only the two top rows fire. The bottom row stores guns: drag one down there.",
-        [TutorialStep.FireUp] = "A gun fires straight up its column. Drag the stored gun back up to fire.",
-        [TutorialStep.Wall] = "Enemies walk down to the wall. One enemy at the wall loses the level!",
         [TutorialStep.Buy] = "Buy new guns below: press BUY.",
+        [TutorialStep.Store] = "Only the two top rows fire. The bottom row stores guns: drag one down there.",
+        [TutorialStep.Cover] = "A gun fires straight up its column. Put a gun in the top rows under every column.",
+        [TutorialStep.Wall] = "Enemies walk down to the wall. One enemy at the wall loses the level!",
         [TutorialStep.Upgrade] = "UPGRADE makes every gun of the grade on show stronger: press it.",
     };
 
@@ -47,7 +47,6 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     private TutorialStep m_step = TutorialStep.Done;
     private bool m_running;
     private bool m_due;
-    private int m_storedAtStep;
     private float m_clock;
     private Action<object?>? m_OnMerged;
     private Action<object?>? m_OnBought;
@@ -160,7 +159,7 @@ public sealed class Tutorial : Component, IActionEventDispatcher
         {
             return;
         }
-        if (m_step == TutorialStep.Store && StoredGuns() > 0 || m_step == TutorialStep.FireUp && StoredGuns() < m_storedAtStep)
+        if (m_step == TutorialStep.Store && StoredGuns() > 0 || m_step == TutorialStep.Cover && UncoveredColumn() < 0)
         {
             Advance();
             return;
@@ -193,7 +192,6 @@ public sealed class Tutorial : Component, IActionEventDispatcher
             return;
         }
         Log.Info("[Tutorial] Step {0}", step.ToString());
-        m_storedAtStep = StoredGuns();
         if (m_caption != null)
         {
             m_caption.Value = Captions[step];
@@ -232,6 +230,7 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     private bool CanBeDone(TutorialStep step) => step switch
     {
         TutorialStep.Merge => BoardController.Ins is { } board && MergePair(board) != null,
+        TutorialStep.Cover => BoardController.Ins is { } board && SpareGun(board) != null,
         TutorialStep.Buy => BoardController.Ins is { } board && !board.IsAllNodeFull() && m_gunPanel is { CanAffordBuy: true },
         TutorialStep.Upgrade => m_gunPanel?.m_upgradeBtn is { } button && button.IsInteractable() && m_gunPanel.CanAffordUpgrade,
         _ => true,
@@ -289,8 +288,8 @@ public sealed class Tutorial : Component, IActionEventDispatcher
                 return (Canvas(a), Canvas(b));
             case TutorialStep.Store when board != null && First(board, NodeType.Battle, NodeState.Full) is { } gun && First(board, NodeType.Static, NodeState.Empty) is { } store:
                 return (Canvas(gun), Canvas(store));
-            case TutorialStep.FireUp when board != null && First(board, NodeType.Static, NodeState.Full) is { } stored && First(board, NodeType.Battle, NodeState.Empty) is { } free:
-                return (Canvas(stored), Canvas(free));
+            case TutorialStep.Cover when board != null && SpareGun(board) is { } spare && FreeSlotInColumn(board, UncoveredColumn()) is { } free:
+                return (Canvas(spare), Canvas(free));
             case TutorialStep.Wall:
                 var wall = Camera.Main.WorldToScreen(new Vector3(0f, Battle.BattleLayout.WallY, 0f));
                 return (wall, wall);
@@ -301,6 +300,63 @@ public sealed class Tutorial : Component, IActionEventDispatcher
             default:
                 return (HandPoint, HandPoint);
         }
+    }
+
+    /// <summary>A column with no gun on the firing rows, or -1 when every column has one.</summary>
+    private static int UncoveredColumn()
+    {
+        if (BoardController.Ins is not { } board)
+        {
+            return -1;
+        }
+        for (var column = 0; column < BoardLayout.Columns; column++)
+        {
+            var covered = false;
+            foreach (var node in board.Nodes)
+            {
+                covered |= node.nodeType == NodeType.Battle && node.state == NodeState.Full && BoardLayout.ColumnOf(node.Id) == column;
+            }
+            if (!covered)
+            {
+                return column;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>A gun that can go to an uncovered column: a stored one, or one that shares its column with another.</summary>
+    private static Node? SpareGun(BoardController board)
+    {
+        if (First(board, NodeType.Static, NodeState.Full) is { } stored)
+        {
+            return stored;
+        }
+        foreach (var node in board.Nodes)
+        {
+            if (node.nodeType == NodeType.Battle && node.state == NodeState.Full)
+            {
+                foreach (var other in board.Nodes)
+                {
+                    if (other != node && other.nodeType == NodeType.Battle && other.state == NodeState.Full && BoardLayout.ColumnOf(other.Id) == BoardLayout.ColumnOf(node.Id))
+                    {
+                        return node;
+                    }
+                }
+            }
+        }
+        return null;
+    }
+
+    private static Node? FreeSlotInColumn(BoardController board, int column)
+    {
+        foreach (var node in board.Nodes)
+        {
+            if (node.nodeType == NodeType.Battle && node.state == NodeState.Empty && BoardLayout.ColumnOf(node.Id) == column)
+            {
+                return node;
+            }
+        }
+        return null;
     }
 
     private static (Node, Node)? MergePair(BoardController board)

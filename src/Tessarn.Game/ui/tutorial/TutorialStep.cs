@@ -4,10 +4,10 @@ namespace Tessarn.Game.UI.Tutorial;
 public enum TutorialStep
 {
     Merge,
-    Store,
-    FireUp,
-    Wall,
     Buy,
+    Store,
+    Cover,
+    Wall,
     Upgrade,
     Done,
 }

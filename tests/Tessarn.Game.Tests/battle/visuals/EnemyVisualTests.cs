@@ -74,6 +74,86 @@ public class EnemyVisualTests
         Assert.Equal(pooled, f.Pooled(VisualTemplates.DamageNumberKey));
     }
 
+    public static TheoryData<int, float, float[]> Bursts => new()
+    {
+        // hits of 2.5, seconds between them, the totals of the numbers up right after the last hit
+        { 6, 0.04f, [15f] },
+        { 3, 0.2f, [2.5f, 5f] },
+        { 4, 0.5f, [2.5f, 2.5f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bursts))]
+    public void Hits_in_quick_succession_add_up_in_one_number_and_later_ones_start_beside_it(int hits, float gap, float[] totals)
+    {
+        var f = new VisualsFixture();
+        var enemy = f.Spawn(new Vector3(0f, 3f, 0f), hp: 1000f);
+
+        for (var i = 0; i < hits; i++)
+        {
+            if (i > 0)
+            {
+                f.Host.RunFor(gap);
+            }
+            enemy.TakeDamage(2.5f);
+        }
+
+        var numbers = f.Numbers;
+        Assert.Equal(totals, numbers.Select(n => n.Total).Order());
+        // No two numbers up at once start in the same place.
+        var starts = numbers.Select(n => MathF.Round(n.Transform.Position.X, 2)).ToList();
+        Assert.Equal(starts.Count, starts.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_burst_of_hits_shows_its_whole_damage_once()
+    {
+        var f = new VisualsFixture();
+        var enemy = f.Spawn(new Vector3(1f, 2f, 0f), hp: 1000f);
+
+        foreach (var damage in new[] { 4f, 6.5f, 1.5f, 8f })
+        {
+            enemy.TakeDamage(damage);
+            f.Host.Step();
+        }
+
+        var number = Assert.Single(f.Numbers);
+        Assert.Equal("-20.0", number.m_damageTxt!.Text);
+    }
+
+    [Fact]
+    public void A_number_of_one_enemy_never_takes_another_enemy_s_hits()
+    {
+        var f = new VisualsFixture();
+        var first = f.Spawn(new Vector3(-1f, 2f, 0f), hp: 1000f);
+        var second = f.Spawn(new Vector3(1f, 2f, 0f), hp: 1000f);
+
+        first.TakeDamage(3f);
+        second.TakeDamage(5f);
+        first.TakeDamage(3f);
+
+        Assert.Equal(new[] { 5f, 6f }, f.Numbers.Select(n => n.Total).Order());
+    }
+
+    [Theory]
+    [InlineData(0f, 7.6f)]
+    [InlineData(-3.8f, 6.5f)]
+    [InlineData(3.9f, 4f)]
+    public void Numbers_of_enemies_at_the_field_s_top_and_sides_start_clear_of_the_HUD(float x, float y)
+    {
+        var f = new VisualsFixture();
+        var enemy = f.Spawn(new Vector3(x, y, 0f), hp: 1000f);
+
+        enemy.TakeDamage(3f);
+
+        var start = Assert.Single(f.Numbers).Transform.Position;
+        Assert.True(start.Y <= FloatingDamage.HighestStart, $"a number starts at y {start.Y}");
+        Assert.InRange(start.X, -FloatingDamage.WidestStart, FloatingDamage.WidestStart);
+        f.Host.RunFor(FloatingDamage.Lifetime - 0.05f);
+        var top = Camera.Main.WorldToScreen(Assert.Single(f.Numbers).Transform.Position);
+        Assert.True(top.Y > HudTemplates.TopBarBottom, $"the number rose to canvas y {top.Y}, into the HUD's top bar");
+    }
+
     [Fact]
     public void A_hit_shakes_the_bar_and_leaves_a_trail_that_catches_up_with_the_fill()
     {

@@ -66,6 +66,17 @@ public class SpeedToggleTests
         Assert.Equal(2f, w.Host.Time.TimeScale);
     }
 
+    [Fact]
+    public void A_speed_given_at_the_start_is_kept_and_the_battle_runs_at_it()
+    {
+        var app = new Tessarn.Game.Tests.Presentation.AppWorld(new GameOptions { Scene = nameof(GameScene.Gameplay), Speed = 2 });
+        app.Host.Step();
+        app.Host.Step();
+
+        Assert.Equal(2, Pref.BattleSpeed);
+        Assert.Equal(2f, app.Host.Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 1)]

@@ -84,32 +84,47 @@ public class TutorialTests
         Assert.True(Distance(tutorial.HandPoint, guns[0]) < Distance(tutorial.HandPoint, guns[1]), "the hand does not start at a gun");
         Drag(app, guns[0], guns[1]);
         UntilUncovered(app);
-        Assert.Equal(TutorialStep.Store, tutorial.Step);
+        Assert.Equal(TutorialStep.Buy, tutorial.Step);
         // The wave has not come while the lessons run: nothing has been spawned.
         Assert.Null(GameController.Ins!.CurWave);
 
-        // 2. Store: a gun dragged down into the storage row.
-        var store = Nodes.First(n => n.nodeType == NodeType.Static);
-        Drag(app, Nodes.First(n => n.nodeType == NodeType.Battle && n.state == NodeState.Full), store);
-        app.Host.Step();
-        Assert.Equal(TutorialStep.FireUp, tutorial.Step);
-
-        // 3. Fire up: the stored gun dragged back to a firing slot.
-        Drag(app, store, Nodes.First(n => n.nodeType == NodeType.Battle && n.state == NodeState.Empty));
-        app.Host.Step();
-        Assert.Equal(TutorialStep.Wall, tutorial.Step);
-
-        // 4. The wall: a tap on the step's button.
-        Assert.True(tutorial.m_nextBtn.SceneObject.ActiveSelf);
-        Click(app, tutorial.m_nextBtn);
-        Assert.Equal(TutorialStep.Buy, tutorial.Step);
-
-        // 5. and 6. Buy and upgrade below, with the real buttons.
+        // 2. Buy below, with the real button.
         var count = Nodes.Count(n => n.state == NodeState.Full);
         Click(app, panel.m_buyingBtn!);
         Assert.Equal(count + 1, Nodes.Count(n => n.state == NodeState.Full));
+        Assert.Equal(TutorialStep.Store, tutorial.Step);
+
+        // 3. Store: a gun dragged down into the storage row.
+        var store = Nodes.First(n => n.nodeType == NodeType.Static);
+        Drag(app, Nodes.First(n => n.nodeType == NodeType.Battle && n.state == NodeState.Full), store);
+        app.Host.Step();
+        Assert.Equal(TutorialStep.Cover, tutorial.Step);
+
+        // 4. Cover: guns moved until every column has one on the firing rows, the stored one first.
+        for (var moves = 0; tutorial.Step == TutorialStep.Cover; moves++)
+        {
+            Assert.True(moves < 4, "the columns were covered but the step went on");
+            var uncovered = Enumerable.Range(0, BoardLayout.Columns).First(c => !Nodes.Any(n => n.nodeType == NodeType.Battle && n.state == NodeState.Full && BoardLayout.ColumnOf(n.Id) == c));
+            var spare = Nodes.FirstOrDefault(n => n.nodeType == NodeType.Static && n.state == NodeState.Full)
+                ?? Nodes.First(n => n.state == NodeState.Full && Nodes.Count(o => o.nodeType == NodeType.Battle && o.state == NodeState.Full && BoardLayout.ColumnOf(o.Id) == BoardLayout.ColumnOf(n.Id)) > 1);
+            if (moves == 0)
+            {
+                // The hand starts its sweep at the stored gun.
+                Assert.True(Distance(tutorial.HandPoint, spare) < 30f, "the hand does not start at the gun to move");
+            }
+            Drag(app, spare, Nodes.First(n => n.nodeType == NodeType.Battle && n.state == NodeState.Empty && BoardLayout.ColumnOf(n.Id) == uncovered));
+            app.Host.Step();
+        }
+        Assert.Equal(TutorialStep.Wall, tutorial.Step);
+        Assert.All(Enumerable.Range(0, BoardLayout.Columns), c => Assert.Contains(Nodes, n => n.nodeType == NodeType.Battle && n.state == NodeState.Full && BoardLayout.ColumnOf(n.Id) == c));
+
+        // 5. The wall: a tap on the step's button.
+        Assert.True(tutorial.m_nextBtn.SceneObject.ActiveSelf);
+        Click(app, tutorial.m_nextBtn);
         Assert.Equal(TutorialStep.Upgrade, tutorial.Step);
         Assert.True(GameController.IsHeld);
+
+        // 6. Upgrade below.
         Click(app, panel.m_upgradeBtn!);
 
         Assert.False(tutorial.IsRunning);
@@ -227,6 +242,11 @@ public class TutorialTests
 
         Assert.Equal(TutorialStep.Merge, tutorial.Step);
         Assert.True(tutorial.m_nextBtn!.SceneObject.ActiveSelf);
+        Click(app, tutorial.m_nextBtn);
+        Assert.Equal(TutorialStep.Buy, tutorial.Step);
+        // No coins for a gun: the purchase is passed with the button too.
+        app.Host.Step();
+        Assert.True(tutorial.m_nextBtn.SceneObject.ActiveSelf);
         Click(app, tutorial.m_nextBtn);
         Assert.Equal(TutorialStep.Store, tutorial.Step);
     }
