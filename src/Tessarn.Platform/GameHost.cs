@@ -205,7 +205,10 @@ public sealed class GameHost
     {
         MakeCurrent();
         list.Clear();
-        Renderers.Submit(list, Camera.Main);
+        list.Sprites = Sprites;
+        var camera = Camera.Main;
+        camera.TakeView();
+        Renderers.Submit(list, camera);
         list.Sort();
     }
 

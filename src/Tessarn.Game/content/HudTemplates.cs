@@ -104,7 +104,7 @@ public static class HudTemplates
         var obj = pill.SceneObject;
         var group = obj.AddComponent(new CanvasGroup());
         obj.AddComponent(new Pulse { peak = 1.08f, seconds = 0.18f });
-        var label = Ui.Label(obj, "Message", "", 24f, Anchor.Left, new Vector2(16f, -1f), new Vector2(200f, 40f), align: TextAnchor.MiddleLeft);
+        var label = Ui.Label(obj, "Message", "", 24f, Anchor.Left, new Vector2(16f, -1f), new Vector2(328f, 40f), align: TextAnchor.MiddleLeft);
         label.AutoSize = true;
         label.MinFontSize = 14f;
         var button = Ui.Button(obj, "Action", "UNDO", Anchor.Right, new Vector2(-8f, 0f), new Vector2(118f, 46f), Ui.GoldButton, 22f);

@@ -28,39 +28,37 @@ public sealed class ObjectPooler
 
     public string GetCategoryName(string categoryId) => categories.Find(c => c.id == categoryId)?.name ?? "";
 
-    /// <summary>Hands out an idle clone of the keyed pool from the shared list, or makes a new one.</summary>
-    public SceneObject? Spawn(List<SceneObject> list, string key, Vector3 position, float rotation, Transform? parent)
+    /// <summary>Hands out the oldest idle clone of the keyed pool from the shared clones, or makes a new one.</summary>
+    public SceneObject? Spawn(PooledClones clones, string key, Vector3 position, float rotation, Transform? parent)
     {
         var pool = FindPool(key);
         if (pool == null)
         {
             return null;
         }
-        foreach (var clone in list)
+        var clone = clones.TakeIdle(pool.id);
+        if (clone != null)
         {
-            if (clone.IsAlive && !clone.ActiveInHierarchy && clone.GetComponent<Pooler>() is { } pooler && pooler.id == pool.id)
+            clone.SetActive(true);
+            if (!clone.ActiveInHierarchy)
             {
-                clone.SetActive(true);
-                if (!clone.ActiveInHierarchy)
-                {
-                    // Idle because of an inactive parent: the clone is brought back at the root.
-                    clone.Transform.SetParent(null, false);
-                }
-                clone.Transform.LocalPosition = position;
-                clone.Transform.LocalRotation = rotation;
-                if (parent != null)
-                {
-                    clone.Transform.SetParent(parent, false);
-                }
-                return clone;
+                // Idle because of an inactive parent: the clone is brought back at the root.
+                clone.Transform.SetParent(null, false);
             }
+            clone.Transform.LocalPosition = position;
+            clone.Transform.LocalRotation = rotation;
+            if (parent != null)
+            {
+                clone.Transform.SetParent(parent, false);
+            }
+            return clone;
         }
         if (pool.prefab == null)
         {
             return null;
         }
         var made = MakeClone(pool, null, keepTemplateKey: true);
-        list.Add(made);
+        clones.Add(made);
         made.Transform.LocalPosition = position;
         made.Transform.LocalRotation = rotation;
         return made;

@@ -10,7 +10,7 @@ public sealed class PoolersManager : Singleton<PoolersManager>
     private sealed class PoolerItem
     {
         public PoolerTarget target;
-        public List<SceneObject> pooledObjects = new();
+        public PooledClones pooledObjects = new();
     }
 
     public bool dontDestroyOnloadPool;
@@ -69,12 +69,12 @@ public sealed class PoolersManager : Singleton<PoolersManager>
                 continue;
             }
             any = true;
-            var list = GetPooleds(group.target);
-            if (list == null)
+            var clones = ClonesOf(group.target);
+            if (clones == null)
             {
                 continue;
             }
-            var obj = group.Spawn(list, key, position, rotation, parent);
+            var obj = group.Spawn(clones, key, position, rotation, parent);
             if (obj != null)
             {
                 if (dontDestroyOnloadPool)
@@ -116,7 +116,10 @@ public sealed class PoolersManager : Singleton<PoolersManager>
         return null;
     }
 
-    public List<SceneObject>? GetPooleds(PoolerTarget target)
+    public List<SceneObject>? GetPooleds(PoolerTarget target) => ClonesOf(target)?.Objects;
+
+    /// <summary>The clones of the first pooler item with the target, which all its groups share.</summary>
+    private PooledClones? ClonesOf(PoolerTarget target)
     {
         // A plain loop: every spawn asks, and a capturing lambda would allocate each time.
         foreach (var item in m_poolerItems)

@@ -9,8 +9,9 @@ namespace Tessarn.Game.Tools;
 
 /// <summary>
 /// Keeps <see cref="m_count"/> projectiles in flight for measuring: every frame each one that went back to its
-/// pool (it hit an enemy or left the play area) is fired again from the board's edge, straight up the field.
-/// The starting points step along the board with a fixed stride, so a run repeats exactly.
+/// pool (it hit an enemy or left the play area) is fired again across the field from its left or right edge, by
+/// turns, so that the shots cross the whole field and those at the enemies' height meet them. The heights step over
+/// the field with a fixed stride, so a run repeats exactly.
 /// </summary>
 public sealed class ProjectileRain : Component
 {
@@ -20,6 +21,7 @@ public sealed class ProjectileRain : Component
     public int m_count;
     private SceneObject?[] m_shots = Array.Empty<SceneObject?>();
     private float m_next;
+    private string m_key = "";
 
     /// <summary>How many of the rain's projectiles fly now.</summary>
     public int InFlight
@@ -38,7 +40,11 @@ public sealed class ProjectileRain : Component
         }
     }
 
-    protected override void Awake() => m_shots = new SceneObject?[m_count];
+    protected override void Awake()
+    {
+        m_shots = new SceneObject?[m_count];
+        m_key = GunTemplates.ProjectileKey(0);
+    }
 
     protected override void Update()
     {
@@ -49,13 +55,14 @@ public sealed class ProjectileRain : Component
                 continue;
             }
             m_next = (m_next + Stride) % 1f;
-            var x = (2f * m_next - 1f) * (BattleLayout.FieldHalfWidth - 0.2f);
-            var shot = PoolersManager.Ins?.Spawn(PoolerTarget.NONE, GunTemplates.ProjectileKey(0), new Vector3(x, BattleLayout.WallY - 0.5f, 0f));
+            var fromLeft = i % 2 == 0;
+            var at = new Vector3(fromLeft ? -BattleLayout.Width / 2f : BattleLayout.Width / 2f, (m_next - 0.5f) * (BattleLayout.Height - 2f), 0f);
+            var shot = PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_key, at);
             if (shot == null)
             {
                 return;
             }
-            shot.Transform.Rotation = GunCtr.ShotRotation;
+            shot.Transform.Rotation = fromLeft ? 0f : 180f;
             if (shot.GetComponent<Projectile>() is { } projectile)
             {
                 projectile.m_damage = Damage;

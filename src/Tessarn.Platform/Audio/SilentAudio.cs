@@ -8,7 +8,7 @@ public sealed class SilentAudio : IAudioBackend
 
     private readonly HashSet<string> m_loaded = new(StringComparer.Ordinal);
 
-    /// <summary>The latest one-shots asked for, oldest first (at most <see cref="MaxRemembered"/>).</summary>
+    /// <summary>The latest one-shots asked for, oldest first (at most <see cref="MaxRemembered"/>, at least half as many once that many were played).</summary>
     public List<(string Clip, float Volume)> OneShots { get; } = new(MaxRemembered);
 
     public string? CurrentMusic { get; private set; }
@@ -28,7 +28,8 @@ public sealed class SilentAudio : IAudioBackend
     {
         if (OneShots.Count == MaxRemembered)
         {
-            OneShots.RemoveAt(0);
+            // The older half goes at once, so a busy run moves the list once per many sounds, not at every sound.
+            OneShots.RemoveRange(0, MaxRemembered / 2);
         }
         OneShots.Add((clip, volume));
     }

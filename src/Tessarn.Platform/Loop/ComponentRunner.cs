@@ -149,12 +149,19 @@ internal sealed class ComponentRunner
         return kinds;
     }
 
-    /// <summary>An ordered list with holes; each component remembers its own slot.</summary>
+    /// <summary>
+    /// An ordered list with holes; each component remembers its own slot. The holes are closed (keeping the order)
+    /// before a pass once they make up a quarter of the list or the list is nearly full, so components that come
+    /// and go every frame neither move the others each frame nor make the list grow.
+    /// </summary>
     private sealed class CallList
     {
+        private const int MinHolesClosed = 64;
+
         private readonly Func<Component, int> m_getIndex;
         private readonly Action<Component, int> m_setIndex;
-        private Component?[] m_items = new Component?[64];
+        // A struct slot is stored without the array-covariance check a Component[] store would make.
+        private Slot[] m_items = new Slot[64];
         private int m_count;
         private int m_holes;
 
@@ -177,7 +184,7 @@ internal sealed class ComponentRunner
                 Array.Resize(ref m_items, m_items.Length * 2);
             }
             m_setIndex(c, m_count);
-            m_items[m_count++] = c;
+            m_items[m_count++].Component = c;
         }
 
         public void Remove(Component c)
@@ -187,25 +194,30 @@ internal sealed class ComponentRunner
             {
                 return;
             }
-            m_items[i] = null;
+            m_items[i].Component = null;
             m_setIndex(c, -1);
             m_holes++;
         }
 
-        /// <summary>Closes the holes left by removals, keeping the order.</summary>
+        /// <summary>
+        /// Closes the holes left by removals, keeping the order, once there are enough of them or the list is
+        /// nearly full (components may join during a pass, when the list cannot be closed up, only grown).
+        /// </summary>
         public void Compact()
         {
-            if (m_holes == 0)
+            var many = m_holes >= MinHolesClosed && m_holes * 4 >= m_count;
+            var nearlyFull = m_count >= m_items.Length - m_items.Length / 8;
+            if (m_holes == 0 || !(many || nearlyFull))
             {
                 return;
             }
             var w = 0;
             for (var r = 0; r < m_count; r++)
             {
-                var c = m_items[r];
+                var c = m_items[r].Component;
                 if (c != null)
                 {
-                    m_items[w] = c;
+                    m_items[w].Component = c;
                     m_setIndex(c, w);
                     w++;
                 }
@@ -218,6 +230,11 @@ internal sealed class ComponentRunner
         // Items and count are read again at every step: a call may add (and so grow the array) or remove.
         public int Length => m_count;
 
-        public Component? this[int index] => m_items[index];
+        public Component? this[int index] => m_items[index].Component;
+
+        private struct Slot
+        {
+            public Component? Component;
+        }
     }
 }

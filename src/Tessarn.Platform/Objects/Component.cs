@@ -15,9 +15,12 @@ public abstract partial class Component
     private bool m_enabled = true;
     private bool m_awoken;
 
+    private Transform? m_transform;
+
     public SceneObject SceneObject { get; private set; } = null!;
 
-    public Transform Transform => SceneObject.Transform;
+    /// <summary>The object's transform (kept by the component, so hot code reaches it without the object).</summary>
+    public Transform Transform => m_transform ?? SceneObject.Transform;
 
     /// <summary>The host of this component's scene, or the current host for a detached object.</summary>
     public GameHost Host => SceneObject?.Host ?? GameHost.Current;
@@ -33,6 +36,7 @@ public abstract partial class Component
                 return;
             }
             m_enabled = value;
+            SceneObject?.MarkLayoutChanged();
             if (SceneObject == null || !SceneObject.ActiveInHierarchy || !m_awoken)
             {
                 return;
@@ -155,7 +159,11 @@ public abstract partial class Component
 
     public bool IsInvoking() => Host.Invokes.IsScheduled(this, null);
 
-    internal void Attach(SceneObject owner) => SceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        SceneObject = owner;
+        m_transform = owner.Transform;
+    }
 
     internal void RunStart() => Start();
 

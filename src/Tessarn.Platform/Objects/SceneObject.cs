@@ -45,6 +45,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => m_components;
 
+    /// <summary>The object's first UI rectangle, if it has one (components are never taken off an object).</summary>
+    internal UI.RectTransform? RectTransform { get; private set; }
+
     /// <summary>
     /// Grows whenever this object's subtree gains a component or a child, loses a child, or a graphic in it starts
     /// or stops catching the pointer; what is derived from a tree's make-up (does a canvas have anything to lay out)
@@ -52,12 +55,28 @@ public sealed class SceneObject
     /// </summary>
     internal int TreeVersion { get; private set; }
 
+    /// <summary>
+    /// Grows whenever something in this object's subtree changed that a UI layout reads: a rectangle, an active or
+    /// enabled flag, a label, a layout setting, the order of children, or the make-up of the tree.
+    /// </summary>
+    internal int LayoutVersion { get; private set; }
+
     /// <summary>Tells this object and every ancestor that the make-up of their subtrees changed.</summary>
     internal void MarkTreeChanged()
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
             t.SceneObject.TreeVersion++;
+            t.SceneObject.LayoutVersion++;
+        }
+    }
+
+    /// <summary>Tells this object and every ancestor that something a layout reads changed in their subtrees.</summary>
+    internal void MarkLayoutChanged()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            t.SceneObject.LayoutVersion++;
         }
     }
 
@@ -78,6 +97,10 @@ public sealed class SceneObject
         }
         component.Attach(this);
         m_components.Add(component);
+        if (component is UI.RectTransform rect)
+        {
+            RectTransform ??= rect;
+        }
         MarkTreeChanged();
         if (m_activeInHierarchy)
         {
@@ -203,6 +226,7 @@ public sealed class SceneObject
             return;
         }
         m_activeSelf = active;
+        MarkLayoutChanged();
         RefreshActive();
     }
 

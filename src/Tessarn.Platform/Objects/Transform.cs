@@ -51,6 +51,7 @@ public sealed class Transform
         var siblings = Parent.m_children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        Parent.SceneObject.MarkLayoutChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

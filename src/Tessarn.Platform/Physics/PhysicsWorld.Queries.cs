@@ -28,25 +28,34 @@ public sealed partial class PhysicsWorld
         var bestDistance = float.PositiveInfinity;
         var bestNormal = Vector2.Zero;
         var stamp = NextStamp();
-        var walk = m_grid.WalkRay(origin, direction, distance);
-        while (walk.MoveNext() && walk.EnterDistance <= bestDistance)
+        var layers = (uint)(layerMask & m_gridLayers);
+        for (var layer = 0; layers != 0; layer++, layers >>= 1)
         {
-            foreach (var id in walk.Current)
+            if ((layers & 1) == 0)
             {
-                ref var slot = ref m_colliders[id];
-                if (slot.Stamp == stamp)
+                continue;
+            }
+            var grid = m_grids[layer]!;
+            var walk = grid.WalkRay(origin, direction, distance);
+            while (walk.MoveNext() && walk.EnterDistance <= bestDistance)
+            {
+                foreach (var id in walk.Current)
                 {
-                    continue;
+                    ref var slot = ref m_colliders[id];
+                    if (slot.Stamp == stamp)
+                    {
+                        continue;
+                    }
+                    slot.Stamp = stamp;
+                    KeepNearer(id, ref slot, origin, direction, distance, layerMask,
+                        ref bestIndex, ref bestDistance, ref bestNormal);
                 }
-                slot.Stamp = stamp;
-                KeepNearer(id, ref slot, origin, direction, distance, layerMask,
+            }
+            foreach (var id in grid.Large)
+            {
+                KeepNearer(id, ref m_colliders[id], origin, direction, distance, layerMask,
                     ref bestIndex, ref bestDistance, ref bestNormal);
             }
-        }
-        foreach (var id in m_grid.Large)
-        {
-            KeepNearer(id, ref m_colliders[id], origin, direction, distance, layerMask,
-                ref bestIndex, ref bestDistance, ref bestNormal);
         }
 
         if (bestIndex < 0)
@@ -158,23 +167,32 @@ public sealed partial class PhysicsWorld
         }
 
         var stamp = NextStamp();
-        var walk = m_grid.WalkRay(origin, direction, distance);
-        while (walk.MoveNext())
+        var layers = (uint)(layerMask & m_gridLayers);
+        for (var layer = 0; layers != 0; layer++, layers >>= 1)
         {
-            foreach (var id in walk.Current)
+            if ((layers & 1) == 0)
             {
-                ref var slot = ref m_colliders[id];
-                if (slot.Stamp == stamp)
-                {
-                    continue;
-                }
-                slot.Stamp = stamp;
-                AddRayHit(id, ref slot, origin, direction, distance, layerMask);
+                continue;
             }
-        }
-        foreach (var id in m_grid.Large)
-        {
-            AddRayHit(id, ref m_colliders[id], origin, direction, distance, layerMask);
+            var grid = m_grids[layer]!;
+            var walk = grid.WalkRay(origin, direction, distance);
+            while (walk.MoveNext())
+            {
+                foreach (var id in walk.Current)
+                {
+                    ref var slot = ref m_colliders[id];
+                    if (slot.Stamp == stamp)
+                    {
+                        continue;
+                    }
+                    slot.Stamp = stamp;
+                    AddRayHit(id, ref slot, origin, direction, distance, layerMask);
+                }
+            }
+            foreach (var id in grid.Large)
+            {
+                AddRayHit(id, ref m_colliders[id], origin, direction, distance, layerMask);
+            }
         }
         new Span<RaycastHit>(m_hitScratch, 0, m_hitScratchCount).Sort(s_hitOrder);
     }
@@ -202,8 +220,9 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var range = m_grid.RangeOf(Aabb.FromCenter(center, new Vector2(radius))).Intersect(m_grid.Occupied);
-        if (range.Count > m_colliderCount)
+        var bounds = Aabb.FromCenter(center, new Vector2(radius));
+        var layers = (uint)(layerMask & m_gridLayers);
+        if (CellsCovered(bounds, layers) > m_colliderCount)
         {
             // Wider than the whole population: testing everything is cheaper than visiting the cells.
             for (var id = 0; id < m_colliderTop; id++)
@@ -217,23 +236,32 @@ public sealed partial class PhysicsWorld
         }
 
         var stamp = NextStamp();
-        for (var y = range.MinY; y <= range.MaxY; y++)
+        for (var layer = 0; layers != 0; layer++, layers >>= 1)
         {
-            for (var x = range.MinX; x <= range.MaxX; x++)
+            if ((layers & 1) == 0)
             {
-                foreach (var id in m_grid.Cell(x, y))
+                continue;
+            }
+            var grid = m_grids[layer]!;
+            var range = grid.RangeOf(bounds).Intersect(grid.Occupied);
+            for (var y = range.MinY; y <= range.MaxY; y++)
+            {
+                for (var x = range.MinX; x <= range.MaxX; x++)
                 {
-                    if (m_colliders[id].Stamp != stamp)
+                    foreach (var id in grid.Cell(x, y))
                     {
-                        m_colliders[id].Stamp = stamp;
-                        AddOverlap(id, center, radius, layerMask);
+                        if (m_colliders[id].Stamp != stamp)
+                        {
+                            m_colliders[id].Stamp = stamp;
+                            AddOverlap(id, center, radius, layerMask);
+                        }
                     }
                 }
             }
-        }
-        foreach (var id in m_grid.Large)
-        {
-            AddOverlap(id, center, radius, layerMask);
+            foreach (var id in grid.Large)
+            {
+                AddOverlap(id, center, radius, layerMask);
+            }
         }
         new Span<int>(m_idScratch, 0, m_idScratchCount).Sort();
     }

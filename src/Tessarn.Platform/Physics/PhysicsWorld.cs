@@ -4,8 +4,9 @@ namespace Tessarn.Platform.Physics;
 
 /// <summary>
 /// A deterministic 2D world of circle and axis-aligned box colliders, rigid bodies without collision response,
-/// ray and overlap queries, and trigger enter/exit tracking. Colliders sit in a <see cref="SpatialGrid"/>, so a
-/// query costs about what the colliders near it cost, however many there are elsewhere. Removed slots are reused
+/// ray and overlap queries, and trigger enter/exit tracking. Colliders sit in one <see cref="SpatialGrid"/> per
+/// layer, so a query costs about what the colliders near it on the layers it asks for cost, however many there are
+/// elsewhere or on other layers (a shot looking for enemies never visits the other shots). Removed slots are reused
 /// only after the next <see cref="Step"/>, so that step can still report the removed collider's exits.
 /// </summary>
 public sealed partial class PhysicsWorld
@@ -18,7 +19,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Mask that takes every layer.</summary>
     public const int AllLayers = -1;
 
-    private readonly SpatialGrid m_grid;
+    private readonly float m_cellSize;
+    private readonly SpatialGrid?[] m_grids = new SpatialGrid?[LayerCount];
+    // Layers that have a grid, as a mask.
+    private int m_gridLayers;
     private readonly TriggerPairs m_pairs = new();
     private readonly uint[] m_layerMatrix = new uint[LayerCount];
     private ColliderSlot[] m_colliders = new ColliderSlot[64];
@@ -35,11 +39,15 @@ public sealed partial class PhysicsWorld
     /// <param name="cellSize">Edge of one broad-phase cell in world units; about the size of the common collider.</param>
     public PhysicsWorld(float cellSize = 1f)
     {
-        m_grid = new SpatialGrid(cellSize);
+        if (!(cellSize > 0f) || float.IsInfinity(cellSize))
+        {
+            throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "The cell size must be a positive number.");
+        }
+        m_cellSize = cellSize;
         Array.Fill(m_layerMatrix, uint.MaxValue);
     }
 
-    public float CellSize => m_grid.CellSize;
+    public float CellSize => m_cellSize;
 
     /// <summary>Colliders currently in the world, enabled or not.</summary>
     public int ColliderCount => m_colliderCount;
@@ -70,7 +78,7 @@ public sealed partial class PhysicsWorld
     {
         ref var slot = ref Slot(handle);
         Detach(ref slot, handle.Index);
-        m_grid.Remove(handle.Index);
+        m_grids[slot.Layer]?.Remove(handle.Index);
         slot.Alive = false;
         m_colliderCount--;
         Push(ref m_releasing, ref m_releasingCount, handle.Index);
@@ -127,7 +135,17 @@ public sealed partial class PhysicsWorld
     public void SetLayer(ColliderHandle handle, int layer)
     {
         CheckLayer(layer);
-        Slot(handle).Layer = layer;
+        ref var slot = ref Slot(handle);
+        if (slot.Layer == layer)
+        {
+            return;
+        }
+        if (slot.Enabled)
+        {
+            m_grids[slot.Layer]!.Remove(handle.Index);
+            GridOf(layer).Insert(handle.Index, slot.Bounds);
+        }
+        slot.Layer = layer;
     }
 
     public void SetTrigger(ColliderHandle handle, bool isTrigger) => Slot(handle).IsTrigger = isTrigger;
@@ -143,11 +161,11 @@ public sealed partial class PhysicsWorld
         slot.Enabled = enabled;
         if (enabled)
         {
-            m_grid.Insert(handle.Index, slot.Bounds);
+            GridOf(slot.Layer).Insert(handle.Index, slot.Bounds);
         }
         else
         {
-            m_grid.Remove(handle.Index);
+            m_grids[slot.Layer]!.Remove(handle.Index);
         }
     }
 
@@ -226,7 +244,7 @@ public sealed partial class PhysicsWorld
         slot.Body = -1;
         slot.NextInBody = -1;
         m_colliderCount++;
-        m_grid.Insert(index, slot.Bounds);
+        GridOf(layer).Insert(index, slot.Bounds);
         return new ColliderHandle(index, slot.Generation);
     }
 
@@ -244,8 +262,21 @@ public sealed partial class PhysicsWorld
         slot.Center = slot.Position + slot.Offset;
         if (slot.Enabled)
         {
-            m_grid.Move(index, slot.Bounds);
+            m_grids[slot.Layer]!.Move(index, slot.Bounds);
         }
+    }
+
+    /// <summary>The grid of a layer, made when the layer gets its first collider.</summary>
+    private SpatialGrid GridOf(int layer)
+    {
+        var grid = m_grids[layer];
+        if (grid == null)
+        {
+            grid = new SpatialGrid(m_cellSize);
+            m_grids[layer] = grid;
+            m_gridLayers |= 1 << layer;
+        }
+        return grid;
     }
 
     private void FindTriggerPairs()
@@ -259,9 +290,11 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            // Only the grids of layers that meet the trigger's are searched, and only the cells it covers, unless
+            // those are more than the colliders: then testing every collider is cheaper.
             var bounds = trigger.Bounds;
-            var range = m_grid.RangeOf(bounds).Intersect(m_grid.Occupied);
-            if (range.Count > m_colliderCount)
+            var layers = m_layerMatrix[trigger.Layer] & (uint)m_gridLayers;
+            if (CellsCovered(bounds, layers) > m_colliderCount)
             {
                 for (var j = 0; j < m_colliderTop; j++)
                 {
@@ -272,28 +305,55 @@ public sealed partial class PhysicsWorld
                 }
                 continue;
             }
-
             var stamp = NextStamp();
-            for (var y = range.MinY; y <= range.MaxY; y++)
+            for (var layer = 0; layers != 0; layer++, layers >>= 1)
             {
-                for (var x = range.MinX; x <= range.MaxX; x++)
+                if ((layers & 1) != 0)
                 {
-                    foreach (var j in m_grid.Cell(x, y))
-                    {
-                        if (m_colliders[j].Stamp != stamp)
-                        {
-                            m_colliders[j].Stamp = stamp;
-                            TryPair(i, ref trigger, j);
-                        }
-                    }
+                    PairInGrid(i, ref trigger, m_grids[layer]!, bounds, stamp);
                 }
-            }
-            foreach (var j in m_grid.Large)
-            {
-                TryPair(i, ref trigger, j);
             }
         }
         m_pairs.Compare();
+    }
+
+    /// <summary>The occupied cells the bounds cover in the grids of the layers.</summary>
+    private long CellsCovered(in Aabb bounds, uint layers)
+    {
+        var cells = 0L;
+        for (var layer = 0; layers != 0; layer++, layers >>= 1)
+        {
+            if ((layers & 1) != 0)
+            {
+                var grid = m_grids[layer]!;
+                cells += grid.RangeOf(bounds).Intersect(grid.Occupied).Count;
+            }
+        }
+        return cells;
+    }
+
+    /// <summary>Pairs the trigger with what it overlaps in one grid.</summary>
+    private void PairInGrid(int i, ref ColliderSlot trigger, SpatialGrid grid, in Aabb bounds, int stamp)
+    {
+        var range = grid.RangeOf(bounds).Intersect(grid.Occupied);
+        for (var y = range.MinY; y <= range.MaxY; y++)
+        {
+            for (var x = range.MinX; x <= range.MaxX; x++)
+            {
+                foreach (var j in grid.Cell(x, y))
+                {
+                    if (m_colliders[j].Stamp != stamp)
+                    {
+                        m_colliders[j].Stamp = stamp;
+                        TryPair(i, ref trigger, j);
+                    }
+                }
+            }
+        }
+        foreach (var j in grid.Large)
+        {
+            TryPair(i, ref trigger, j);
+        }
     }
 
     private void TryPair(int i, ref ColliderSlot trigger, int j)

@@ -12,6 +12,8 @@ public sealed class Camera : Component
     public const float CanvasWidth = 540f;
     public const float CanvasHeight = 960f;
     private static readonly Camera s_fallback = new();
+    private Vector3 m_viewCenter;
+    private float m_viewScale = 1f;
 
     public float OrthographicSize { get; set; } = 8f;
 
@@ -32,6 +34,23 @@ public sealed class Camera : Component
     public float PixelsPerUnit => CanvasHeight / (2f * OrthographicSize);
 
     public Vector3 Center => SceneObject == null ? Offset : Transform.Position + Offset;
+
+    /// <summary>
+    /// Keeps the camera's centre and scale as they are now, for <see cref="ToScreen"/>; the render collection
+    /// takes this once, as nothing moves the camera while the draws are gathered.
+    /// </summary>
+    internal void TakeView()
+    {
+        m_viewCenter = Center;
+        m_viewScale = PixelsPerUnit;
+    }
+
+    /// <summary><see cref="PixelsPerUnit"/> of the view last taken.</summary>
+    internal float ViewScale => m_viewScale;
+
+    /// <summary><see cref="WorldToScreen"/> through the view last taken.</summary>
+    internal Vector2 ToScreen(Vector3 world) =>
+        new(CanvasWidth / 2f + (world.X - m_viewCenter.X) * m_viewScale, CanvasHeight / 2f - (world.Y - m_viewCenter.Y) * m_viewScale);
 
     public Vector2 WorldToScreen(Vector3 world)
     {

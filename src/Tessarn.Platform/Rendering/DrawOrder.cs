@@ -1,18 +1,24 @@
 namespace Tessarn.Platform.Rendering;
 
 /// <summary>
-/// The drawing order of a render list: a stable least-significant-digit radix sort of one 64-bit key per draw
-/// (layer, then order). Digits that every key shares are skipped, so the usual frame, with a few layers and orders,
-/// costs a couple of passes over plain integers, and draws of equal key keep their submission order.
+/// The drawing order of a render list, draws of equal key (layer, then order) in submission order. A big list gets a
+/// stable least-significant-digit radix sort of one 64-bit key per draw, skipping the digits every key shares, so the
+/// usual frame with a few layers and orders costs a couple of passes over plain integers. A small list, whose
+/// layers and orders span little, is sorted as plain numbers that pack the layer, the order and the submission index.
 /// </summary>
 internal sealed class DrawOrder
 {
     private const int DigitBits = 8;
     private const int Buckets = 1 << DigitBits;
+    private const int SmallList = 2048;
+    private const int IndexBits = 11;
+    private const int OrderBits = 26;
+    private const int LayerBits = 64 - IndexBits - OrderBits;
 
     private readonly int[] m_counts = new int[Buckets];
     private int[] m_order = new int[256];
     private int[] m_spare = new int[256];
+    private ulong[] m_packed = new ulong[SmallList];
 
     /// <summary>A key that orders by layer, then by order, both as signed numbers.</summary>
     public static ulong Key(int layer, int order) => ((ulong)(uint)(layer ^ int.MinValue) << 32) | (uint)(order ^ int.MinValue);
@@ -25,6 +31,10 @@ internal sealed class DrawOrder
         {
             m_order = new int[Math.Max(n, m_order.Length * 2)];
             m_spare = new int[m_order.Length];
+        }
+        if (n <= SmallList && TrySortPacked(keys))
+        {
+            return new ReadOnlySpan<int>(m_order, 0, n);
         }
         for (var i = 0; i < n; i++)
         {
@@ -46,6 +56,38 @@ internal sealed class DrawOrder
             }
         }
         return new ReadOnlySpan<int>(m_order, 0, n);
+    }
+
+    /// <summary>Sorts a small list as packed numbers, when its layers and orders span few enough values.</summary>
+    private bool TrySortPacked(ReadOnlySpan<ulong> keys)
+    {
+        uint minLayer = uint.MaxValue, maxLayer = 0, minOrder = uint.MaxValue, maxOrder = 0;
+        foreach (var key in keys)
+        {
+            var layer = (uint)(key >> 32);
+            var order = (uint)key;
+            minLayer = Math.Min(minLayer, layer);
+            maxLayer = Math.Max(maxLayer, layer);
+            minOrder = Math.Min(minOrder, order);
+            maxOrder = Math.Max(maxOrder, order);
+        }
+        if (keys.Length > 0 && (maxLayer - minLayer >= 1u << LayerBits || maxOrder - minOrder >= 1u << OrderBits))
+        {
+            return false;
+        }
+        var packed = m_packed.AsSpan(0, keys.Length);
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var layer = (ulong)((uint)(keys[i] >> 32) - minLayer);
+            var order = (ulong)((uint)keys[i] - minOrder);
+            packed[i] = (layer << (OrderBits + IndexBits)) | (order << IndexBits) | (uint)i;
+        }
+        packed.Sort();
+        for (var i = 0; i < packed.Length; i++)
+        {
+            m_order[i] = (int)(packed[i] & ((1u << IndexBits) - 1));
+        }
+        return true;
     }
 
     /// <summary>One counting pass on a digit, from m_order into m_spare, then swapped.</summary>

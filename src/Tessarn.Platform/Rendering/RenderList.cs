@@ -14,6 +14,9 @@ public sealed class RenderList
 
     public int Count => m_count;
 
+    /// <summary>The sprite catalogue of the host whose draws these are.</summary>
+    public SpriteCatalog Sprites { get; internal set; } = new();
+
     /// <summary>Clear colour of the canvas.</summary>
     public Color Background { get; set; } = Color.FromHex("#1B1F3B");
 

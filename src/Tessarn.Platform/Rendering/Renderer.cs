@@ -11,6 +11,7 @@ public abstract class Renderer : Component
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Adds this renderer's draws; called by the host's render collection, which has taken the camera's view.</summary>
     public abstract void Submit(RenderList list, Camera camera);
 
     protected override void OnEnable() => Host.Renderers.Add(this);

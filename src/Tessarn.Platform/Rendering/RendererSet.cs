@@ -20,6 +20,11 @@ internal sealed class RendererSet
         {
             return;
         }
+        if (m_count == m_items.Length && m_holes > 0)
+        {
+            // Renderers come and go between collections only, so the holes can be closed here instead of growing.
+            CloseHoles();
+        }
         if (m_count == m_items.Length)
         {
             Array.Resize(ref m_items, m_items.Length * 2);

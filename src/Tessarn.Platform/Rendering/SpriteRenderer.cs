@@ -42,11 +42,12 @@ public sealed class SpriteRenderer : Renderer
     public override void Submit(RenderList list, Camera camera)
     {
         var filled = Fill != FillMethod.None;
-        if (filled && m_fillAmount <= 0f)
+        // Nothing of a see-through sprite or an empty fill would show (a hidden hit flash waits at alpha 0).
+        if (Color.A == 0 || (filled && m_fillAmount <= 0f))
         {
             return;
         }
-        var catalog = Host.Sprites;
+        var catalog = list.Sprites;
         if (m_spriteId < 0 || m_catalog != catalog)
         {
             m_catalog = catalog;
@@ -54,14 +55,14 @@ public sealed class SpriteRenderer : Renderer
         }
         var t = Transform;
         var scale = t.LossyScale;
-        var ppu = camera.PixelsPerUnit;
+        var ppu = camera.ViewScale;
         list.Add(new DrawCommand
         {
             Kind = DrawKind.Sprite,
             Layer = SortingLayer,
             Order = SortingOrder,
             Sprite = m_spriteId,
-            Position = camera.WorldToScreen(t.Position),
+            Position = camera.ToScreen(t.Position),
             Size = new Vector2(Size.X * MathF.Abs(scale.X), Size.Y * MathF.Abs(scale.Y)) * ppu,
             Pivot = new Vector2(Pivot.X, 1f - Pivot.Y),
             Rotation = -t.Rotation,

@@ -14,7 +14,7 @@ public sealed class TextRenderer : Renderer, IText
 
     public override void Submit(RenderList list, Camera camera)
     {
-        if (Text.Length == 0)
+        if (Text.Length == 0 || Color.A == 0)
         {
             return;
         }
@@ -23,7 +23,7 @@ public sealed class TextRenderer : Renderer, IText
             Kind = DrawKind.Text,
             Layer = SortingLayer,
             Order = SortingOrder,
-            Position = camera.WorldToScreen(Transform.Position),
+            Position = camera.ToScreen(Transform.Position),
             Text = Text,
             FontSize = FontSize * Transform.LossyScale.Y,
             Align = Align,

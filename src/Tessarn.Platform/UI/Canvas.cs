@@ -26,6 +26,8 @@ public sealed class Canvas : Renderer
     private int m_contentsVersion = -1;
     private bool m_hasLayout;
     private bool m_hasTargets;
+    private int m_laidOutVersion = -1;
+    private ITextMeasurer? m_laidOutMeasurer;
 
     public CanvasRenderMode RenderMode { get; set; }
 
@@ -95,9 +97,9 @@ public sealed class Canvas : Renderer
 
     public override void Submit(RenderList list, Camera camera)
     {
-        if (ParentCanvas == null && HasLayoutWork)
+        if (ParentCanvas == null)
         {
-            LayoutRebuilder.Rebuild(RectTransform);
+            LayOut();
         }
         if (!IsSortingRoot)
         {
@@ -110,6 +112,27 @@ public sealed class Canvas : Renderer
         }
         var state = new UiDrawState(DrawLayer, SortingOrder, Color, inherited.Alpha, inherited.HasClip, inherited.Clip);
         UiTree.Draw(SceneObject, list, state, isRoot: true);
+    }
+
+    /// <summary>
+    /// Lays the tree out if it holds anything to lay out and something a layout reads changed since it was last
+    /// laid out here (or the text measurer was replaced), so a still interface is laid out no more than once.
+    /// </summary>
+    internal void LayOut()
+    {
+        if (!HasLayoutWork)
+        {
+            return;
+        }
+        var measurer = Host.GetService<ITextMeasurer>();
+        if (SceneObject.LayoutVersion == m_laidOutVersion && measurer == m_laidOutMeasurer)
+        {
+            return;
+        }
+        LayoutRebuilder.Rebuild(RectTransform);
+        // Taken after the pass: what the pass itself set is its result, not a change.
+        m_laidOutVersion = SceneObject.LayoutVersion;
+        m_laidOutMeasurer = measurer;
     }
 
     /// <summary>Looks the tree over again when it gained components or children since the last look.</summary>

@@ -12,9 +12,20 @@ public enum FitMode
 /// </summary>
 public sealed class ContentSizeFitter : UIBehaviour
 {
-    public FitMode HorizontalFit { get; set; }
+    private FitMode m_horizontalFit;
+    private FitMode m_verticalFit;
 
-    public FitMode VerticalFit { get; set; }
+    public FitMode HorizontalFit
+    {
+        get => m_horizontalFit;
+        set => SetLayoutValue(ref m_horizontalFit, value);
+    }
+
+    public FitMode VerticalFit
+    {
+        get => m_verticalFit;
+        set => SetLayoutValue(ref m_verticalFit, value);
+    }
 
     internal bool Fits(Axis axis) => (axis == Axis.Horizontal ? HorizontalFit : VerticalFit) == FitMode.PreferredSize;
 }

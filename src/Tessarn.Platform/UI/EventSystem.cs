@@ -120,9 +120,9 @@ public sealed class EventSystem : IFrameSystem
         for (var i = 0; i < m_canvases.Count; i++)
         {
             var canvas = m_canvases[i];
-            if (canvas.ParentCanvas == null && canvas.HasLayoutWork)
+            if (canvas.ParentCanvas == null)
             {
-                LayoutRebuilder.Rebuild(canvas.RectTransform);
+                canvas.LayOut();
             }
         }
         var input = m_host.Input;

@@ -17,17 +17,32 @@ public enum GridConstraint
 public sealed class GridLayoutGroup : LayoutGroup
 {
     private int m_constraintCount = 2;
+    private Vector2 m_cellSize = new(100f, 100f);
+    private Vector2 m_spacing;
+    private GridConstraint m_constraint;
 
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
+    public Vector2 CellSize
+    {
+        get => m_cellSize;
+        set => SetLayoutValue(ref m_cellSize, value);
+    }
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing
+    {
+        get => m_spacing;
+        set => SetLayoutValue(ref m_spacing, value);
+    }
 
-    public GridConstraint Constraint { get; set; }
+    public GridConstraint Constraint
+    {
+        get => m_constraint;
+        set => SetLayoutValue(ref m_constraint, value);
+    }
 
     public int ConstraintCount
     {
         get => m_constraintCount;
-        set => m_constraintCount = Math.Max(1, value);
+        set => SetLayoutValue(ref m_constraintCount, Math.Max(1, value));
     }
 
     /// <summary>Columns used for a number of children at the current width.</summary>

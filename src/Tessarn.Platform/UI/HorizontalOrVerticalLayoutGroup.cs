@@ -9,21 +9,46 @@ namespace Tessarn.Platform.UI;
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     private readonly Axis m_mainAxis;
+    private float m_spacing;
+    private bool m_childControlWidth;
+    private bool m_childControlHeight;
+    private bool m_childForceExpandWidth;
+    private bool m_childForceExpandHeight;
 
     private protected HorizontalOrVerticalLayoutGroup(Axis mainAxis)
     {
         m_mainAxis = mainAxis;
     }
 
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => m_spacing;
+        set => SetLayoutValue(ref m_spacing, value);
+    }
 
-    public bool ChildControlWidth { get; set; }
+    public bool ChildControlWidth
+    {
+        get => m_childControlWidth;
+        set => SetLayoutValue(ref m_childControlWidth, value);
+    }
 
-    public bool ChildControlHeight { get; set; }
+    public bool ChildControlHeight
+    {
+        get => m_childControlHeight;
+        set => SetLayoutValue(ref m_childControlHeight, value);
+    }
 
-    public bool ChildForceExpandWidth { get; set; }
+    public bool ChildForceExpandWidth
+    {
+        get => m_childForceExpandWidth;
+        set => SetLayoutValue(ref m_childForceExpandWidth, value);
+    }
 
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandHeight
+    {
+        get => m_childForceExpandHeight;
+        set => SetLayoutValue(ref m_childForceExpandHeight, value);
+    }
 
     private bool Controls(Axis axis) => axis == Axis.Horizontal ? ChildControlWidth : ChildControlHeight;
 

@@ -11,9 +11,20 @@ namespace Tessarn.Platform.UI;
 /// </summary>
 public abstract class LayoutGroup : UIBehaviour
 {
-    public RectOffset Padding { get; set; }
+    private RectOffset m_padding;
+    private TextAnchor m_childAlignment = TextAnchor.UpperLeft;
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public RectOffset Padding
+    {
+        get => m_padding;
+        set => SetLayoutValue(ref m_padding, value);
+    }
+
+    public TextAnchor ChildAlignment
+    {
+        get => m_childAlignment;
+        set => SetLayoutValue(ref m_childAlignment, value);
+    }
 
     /// <summary>The size the group needs along the axis for its children.</summary>
     internal abstract float CalculatePreferred(Axis axis, int pass);

@@ -40,7 +40,7 @@ public sealed class RectTransform : Component
     private int m_partsSeen = -1;
 
     /// <summary>The rectangle of an object, added when it has none yet.</summary>
-    public static RectTransform Of(SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
+    public static RectTransform Of(SceneObject obj) => obj.RectTransform ?? obj.AddComponent<RectTransform>();
 
     public Vector2 AnchorMin
     {
@@ -106,7 +106,7 @@ public sealed class RectTransform : Component
         {
             for (var t = Transform.Parent; t != null; t = t.Parent)
             {
-                var rt = t.SceneObject.GetComponent<RectTransform>();
+                var rt = t.SceneObject.RectTransform;
                 if (rt != null)
                 {
                     return rt;
@@ -278,6 +278,7 @@ public sealed class RectTransform : Component
         {
             field = value;
             m_dirty = true;
+            SceneObject?.MarkLayoutChanged();
         }
     }
 

@@ -194,6 +194,7 @@ public sealed class Text : Graphic, IText
         {
             field = value;
             m_settingsVersion++;
+            SceneObject?.MarkLayoutChanged();
         }
     }
 

@@ -6,4 +6,14 @@ public abstract class UIBehaviour : Objects.Component
     private RectTransform? m_rectTransform;
 
     public RectTransform RectTransform => m_rectTransform ??= RectTransform.Of(SceneObject);
+
+    /// <summary>Sets a value the layout reads, telling the tree when it changed.</summary>
+    protected void SetLayoutValue<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            SceneObject?.MarkLayoutChanged();
+        }
+    }
 }

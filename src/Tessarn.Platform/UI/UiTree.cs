@@ -17,7 +17,7 @@ internal static class UiTree
     /// <summary>The UI rectangle of an object, with its parts read; null for an object outside the UI.</summary>
     public static RectTransform? NodeOf(SceneObject obj)
     {
-        var rt = obj.GetComponent<RectTransform>();
+        var rt = obj.RectTransform;
         if (rt == null && obj.GetComponent<UIBehaviour>() is { } ui)
         {
             rt = ui.RectTransform;

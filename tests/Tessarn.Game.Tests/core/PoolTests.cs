@@ -48,6 +48,76 @@ public class PoolTests
         Assert.Same(handed[0], pools.Spawn(PoolerTarget.NONE, "a", Vector3.Zero));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_spawn_hands_out_the_clone_a_walk_of_the_list_would_find_however_clones_came_and_went(int seed)
+    {
+        var holder = new SceneObject("holder");
+        var (host, pools) = NewWorld(quantity: 4, parent: holder.Transform);
+        host.Scenes.Active.Add(holder);
+        var clones = pools.GetPooleds(PoolerTarget.NONE)!;
+        var random = new Random(seed);
+        for (var step = 0; step < 600; step++)
+        {
+            var key = random.Next(2) == 0 ? "a" : "b";
+            switch (random.Next(6))
+            {
+                case 0 or 1 or 2:
+                    var expected = clones.FirstOrDefault(c => c.IsAlive && !c.ActiveInHierarchy && c.GetComponent<Pooler>()!.id == key);
+                    var count = clones.Count;
+                    var handed = pools.Spawn(PoolerTarget.NONE, key, Vector3.Zero)!;
+                    Assert.True(handed.ActiveInHierarchy);
+                    if (expected != null)
+                    {
+                        Assert.Same(expected, handed);
+                    }
+                    else
+                    {
+                        Assert.Equal(count + 1, clones.Count);
+                    }
+                    break;
+                case 3:
+                    // Its own code puts a clone away.
+                    var active = clones.Where(c => c.ActiveSelf && c.IsAlive).ToList();
+                    if (active.Count > 0)
+                    {
+                        active[random.Next(active.Count)].SetActive(false);
+                    }
+                    break;
+                case 4:
+                    // Other code wakes an idle clone without the pool.
+                    var idle = clones.Where(c => !c.ActiveSelf && c.IsAlive).ToList();
+                    if (idle.Count > 0)
+                    {
+                        idle[random.Next(idle.Count)].SetActive(true);
+                    }
+                    break;
+                case 5:
+                    // The pre-filled clones' parent goes out and back in.
+                    holder.SetActive(!holder.ActiveSelf);
+                    break;
+            }
+        }
+    }
+
+    [Fact]
+    public void Cleared_clones_are_forgotten_and_new_ones_are_made()
+    {
+        var (_, pools) = NewWorld(quantity: 2);
+        var before = pools.GetPooleds(PoolerTarget.NONE)!.ToList();
+
+        pools.Clear(PoolerTarget.NONE);
+        var made = pools.Spawn(PoolerTarget.NONE, "a", Vector3.Zero)!;
+        made.SetActive(false);
+
+        Assert.DoesNotContain(made, before);
+        Assert.Same(made, pools.Spawn(PoolerTarget.NONE, "a", Vector3.Zero));
+        Assert.All(before, c => Assert.False(c.ActiveInHierarchy));
+    }
+
     [Fact]
     public void A_key_never_hands_out_a_clone_of_another_pool()
     {

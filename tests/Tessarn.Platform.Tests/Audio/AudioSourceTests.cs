@@ -72,4 +72,22 @@ public class AudioSourceTests
         Assert.Null(audio.CurrentMusic);
         Assert.Empty(audio.OneShots);
     }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(SilentAudio.MaxRemembered)]
+    [InlineData(SilentAudio.MaxRemembered + 1)]
+    [InlineData(1000)]
+    public void The_silent_backend_remembers_the_latest_one_shots_in_order(int played)
+    {
+        var audio = new SilentAudio();
+        for (var i = 0; i < played; i++)
+        {
+            audio.PlayOneShot($"clip {i}", 1f);
+        }
+
+        var kept = audio.OneShots.Select(s => s.Clip).ToList();
+        Assert.InRange(kept.Count, Math.Min(played, SilentAudio.MaxRemembered / 2), SilentAudio.MaxRemembered);
+        Assert.Equal(Enumerable.Range(played - kept.Count, kept.Count).Select(i => $"clip {i}"), kept);
+    }
 }

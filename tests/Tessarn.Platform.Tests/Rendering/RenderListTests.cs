@@ -5,23 +5,26 @@ namespace Tessarn.Platform.Tests.Rendering;
 
 public class RenderListTests
 {
-    public static TheoryData<string, int, int, int, int> Shapes => new()
+    public static TheoryData<string, int, int, int, int, bool> Shapes => new()
     {
-        // name, draws, distinct layers, distinct orders, seed
-        { "one key", 500, 1, 1, 1 },
-        { "few layers and orders", 3000, 4, 3, 2 },
-        { "many orders", 2000, 2, 400, 3 },
-        { "spread over the whole range", 1000, 1000, 1000, 4 },
-        { "single draw", 1, 1, 1, 5 },
+        // name, draws, distinct layers, distinct orders, seed, values near the usual ones only
+        { "one key", 500, 1, 1, 1, false },
+        { "few layers and orders", 3000, 4, 3, 2, false },
+        { "many orders", 2000, 2, 400, 3, false },
+        { "spread over the whole range", 1000, 1000, 1000, 4, false },
+        { "single draw", 1, 1, 1, 5, false },
+        { "a small frame of world and screen layers", 240, 8, 6, 6, true },
+        { "the most draws sorted as packed numbers", 2048, 5, 5, 7, true },
+        { "just too many to pack", 2049, 5, 5, 8, true },
     };
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Sorts_by_layer_then_order_keeping_submission_order_for_equals(string name, int draws, int layers, int orders, int seed)
+    public void Sorts_by_layer_then_order_keeping_submission_order_for_equals(string name, int draws, int layers, int orders, int seed, bool usual)
     {
         var random = new Random(seed);
-        var layerValues = Enumerable.Range(0, layers).Select(_ => Pick(random)).ToArray();
-        var orderValues = Enumerable.Range(0, orders).Select(_ => Pick(random)).ToArray();
+        var layerValues = Enumerable.Range(0, layers).Select(_ => Pick(random, usual)).ToArray();
+        var orderValues = Enumerable.Range(0, orders).Select(_ => Pick(random, usual)).ToArray();
         var list = new RenderList();
         var submitted = new List<(int Layer, int Order, int Sprite)>();
         // Two frames through the same list: the buffers it swaps must both come out right.
@@ -62,7 +65,7 @@ public class RenderListTests
         Assert.Equal(got.OrderBy(c => c.Layer).ThenBy(c => c.Order), got);
     }
 
-    private static int Pick(Random random) => random.Next(4) switch
+    private static int Pick(Random random, bool usual) => (usual ? random.Next(2) * 2 : random.Next(4)) switch
     {
         0 => random.Next(-3, 4),
         1 => random.Next(int.MinValue, int.MaxValue),

@@ -99,6 +99,8 @@ public sealed class NumberText : Component, IText
         for (var i = 0; i < m_renderers.Length; i++)
         {
             var r = m_renderers[i];
+            // Renderers past the line's end are switched off, so they cost nothing in the frame's drawing.
+            r.Enabled = i < m_length;
             if (i >= m_length)
             {
                 r.Text = "";

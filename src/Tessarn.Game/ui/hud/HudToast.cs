@@ -38,6 +38,8 @@ public sealed class HudToast : Component
         if (m_label != null)
         {
             m_label.Value = message;
+            // Alone, the message takes the middle of the pill; beside a button, its left part.
+            m_label.Alignment = buttonCaption == null ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
         }
         if (m_button != null)
         {

@@ -68,19 +68,25 @@ public class HotPathAllocationTests
         Assert.Equal(0, allocated);
     }
 
-    /// <summary>The broad phase makes a cell the first time something reaches it; this makes them all up front.</summary>
+    /// <summary>
+    /// The broad phase makes a cell of a layer the first time something of that layer reaches it; this makes them all
+    /// up front for the layers that move here.
+    /// </summary>
     private static void VisitEveryCell(BattleFieldFixture f)
     {
         var probes = new List<SceneObject>();
-        for (var x = -6; x <= 6; x++)
+        foreach (var layer in new[] { GameLayers.Default, GameLayers.Enemy, GameLayers.DeadEnemy, GameLayers.Projectile })
         {
-            for (var y = -9; y <= 11; y++)
+            for (var x = -6; x <= 6; x++)
             {
-                var probe = new SceneObject("Cell probe");
-                probe.Transform.LocalPosition = new Vector3(x, y, 0f);
-                probe.AddComponent(new CircleCollider2D { Radius = 0.1f });
-                f.Host.Scenes.Active.Add(probe);
-                probes.Add(probe);
+                for (var y = -9; y <= 11; y++)
+                {
+                    var probe = new SceneObject("Cell probe") { Layer = layer };
+                    probe.Transform.LocalPosition = new Vector3(x, y, 0f);
+                    probe.AddComponent(new CircleCollider2D { Radius = 0.1f });
+                    f.Host.Scenes.Active.Add(probe);
+                    probes.Add(probe);
+                }
             }
         }
         f.Host.Step();

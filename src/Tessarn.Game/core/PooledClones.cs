@@ -1,0 +1,70 @@
+using Tessarn.Platform.Objects;
+
+namespace Tessarn.Game.Core;
+
+/// <summary>
+/// The clones of one pooler item, oldest first, and for each pool key the idle ones ordered by their place in that
+/// list. A clone going idle (its <see cref="Pooler"/> is disabled with it) is queued once; a spawn takes the oldest
+/// queued clone that is still idle, so the clone handed out is the one a walk of the list would find, without the
+/// walk. Entries that went stale (the clone was used or destroyed meanwhile, the list was cleared) are dropped when met.
+/// </summary>
+public sealed class PooledClones
+{
+    private readonly Dictionary<string, PriorityQueue<Pooler, int>> m_idle = new(StringComparer.Ordinal);
+
+    /// <summary>Every clone made for the item, idle or in use, oldest first.</summary>
+    public List<SceneObject> Objects { get; } = new();
+
+    /// <summary>Appends a clone; it is queued at once if it is idle already.</summary>
+    public void Add(SceneObject clone)
+    {
+        Objects.Add(clone);
+        var pooler = clone.GetComponent<Pooler>();
+        if (pooler == null)
+        {
+            return;
+        }
+        pooler.Owner = this;
+        pooler.ListIndex = Objects.Count - 1;
+        pooler.Queued = false;
+        if (!clone.ActiveInHierarchy)
+        {
+            Returned(pooler);
+        }
+    }
+
+    /// <summary>The oldest idle clone marked with the key, or null.</summary>
+    public SceneObject? TakeIdle(string key)
+    {
+        if (!m_idle.TryGetValue(key, out var queue))
+        {
+            return null;
+        }
+        while (queue.TryDequeue(out var pooler, out var index))
+        {
+            pooler.Queued = false;
+            var clone = pooler.SceneObject;
+            if (index < Objects.Count && Objects[index] == clone && clone.IsAlive && !clone.ActiveInHierarchy && pooler.id == key)
+            {
+                return clone;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A clone of this list went idle.</summary>
+    internal void Returned(Pooler pooler)
+    {
+        if (pooler.Queued)
+        {
+            return;
+        }
+        if (!m_idle.TryGetValue(pooler.id, out var queue))
+        {
+            queue = new PriorityQueue<Pooler, int>();
+            m_idle.Add(pooler.id, queue);
+        }
+        pooler.Queued = true;
+        queue.Enqueue(pooler, pooler.ListIndex);
+    }
+}
