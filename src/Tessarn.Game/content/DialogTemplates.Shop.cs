@@ -120,6 +120,7 @@ public static partial class DialogTemplates
         item.m_buyingPriceTxt = buyPrice;
         item.upgradeBtn = HudTemplates.PriceButton(unlocked, "Upgrade", "UPGRADE", Ui.GoldButton, new Vector2(356f, 36f), out var upgradePrice);
         item.m_upgradePriceTxt = upgradePrice;
+        item.m_upgradePriceTag = item.upgradeBtn.GetComponent<PriceTag>();
         item.m_unlockedArea = unlocked;
 
         var locked = Ui.Fill(obj, "Locked").SceneObject;
@@ -165,6 +166,7 @@ public static partial class DialogTemplates
         item.descriptionTxt.MinFontSize = 13f;
         item.upgradeBtn = HudTemplates.PriceButton(obj, "Upgrade", "UPGRADE", Ui.GoldButton, new Vector2(356f, 0f), out var price);
         item.m_upgradePriceTxt = price;
+        item.m_upgradePriceTag = item.upgradeBtn.GetComponent<PriceTag>();
         return obj;
     }
 }

@@ -381,10 +381,21 @@ public static class HudTemplates
         var label = Ui.Label(obj, "Caption", caption, 14f, Anchor.Top, new Vector2(0f, 7f), new Vector2(80f, 18f));
         label.AutoSize = true;
         label.MinFontSize = 9f;
-        Ui.Image(obj, "Coin", SpriteNames.Coin, Anchor.Left, new Vector2(8f, 8f), new Vector2(20f, 22f));
-        price = Ui.Label(obj, "Price", "", 20f, Anchor.Left, new Vector2(30f, 7f), new Vector2(52f, 26f), align: TextAnchor.MiddleLeft);
+        var coin = Ui.Image(obj, "Coin", SpriteNames.Coin, Anchor.Left, new Vector2(8f, 8f), new Vector2(20f, 22f));
+        var amountPosition = new Vector2(30f, 7f);
+        var amountSize = new Vector2(52f, 26f);
+        price = Ui.Label(obj, "Price", "", 20f, Anchor.Left, amountPosition, amountSize, align: TextAnchor.MiddleLeft);
         price.AutoSize = true;
         price.MinFontSize = 11f;
+        obj.AddComponent(new PriceTag
+        {
+            m_coin = coin,
+            m_amount = price,
+            m_amountPosition = amountPosition,
+            m_amountSize = amountSize,
+            m_wordPosition = new Vector2(4f, 7f),
+            m_wordSize = new Vector2(78f, 26f),
+        });
         return button;
     }
 }

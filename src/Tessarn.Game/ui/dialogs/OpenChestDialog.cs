@@ -3,6 +3,7 @@ using Tessarn.Game.Core;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Ads;
+using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Platform.UI;
 
@@ -17,6 +18,9 @@ public sealed class OpenChestDialog : Dialog
     public Text? m_openPriceTxt;
     public Text? m_coinCountingTxt;
     public Text? m_chestAmountRemainingTxt;
+
+    /// <summary>Opens for coins; drawn off while the coins do not cover the price, as the press would do nothing.</summary>
+    public Button? m_openBtn;
     private ChestController? m_chestController;
     private int m_openPrice;
     private Action? m_OpenChest;
@@ -42,6 +46,10 @@ public sealed class OpenChestDialog : Dialog
         if (m_coinCountingTxt != null)
         {
             m_coinCountingTxt.Value = Helper.BigCurrencyFormat(UserDataHandler.Ins?.coin ?? 0);
+        }
+        if (m_openBtn != null)
+        {
+            OffLook.Set(m_openBtn, UserDataHandler.Ins?.IsEnoughCoin(m_openPrice) ?? false);
         }
         if (m_chestAmountRemainingTxt != null)
         {

@@ -4,6 +4,7 @@ using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Data.User;
+using Tessarn.Game.UI.Hud;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Platform.Objects;
@@ -33,8 +34,9 @@ public sealed class GunShopItemUI : Component
     public Text? m_upgradePriceTxt;
     public Text? m_buyingPriceTxt;
 
-    /// <summary>Why the buy button is off: a gun bought outside a battle would have no board to land on.</summary>
+    /// <summary>Why the buy button is off: outside a battle there is no board, in one it may be full.</summary>
     public Text? m_buyingNoteTxt;
+    public PriceTag? m_upgradePriceTag;
     public Button? upgradeBtn;
     public Button? buyingBtn;
 
@@ -69,19 +71,22 @@ public sealed class GunShopItemUI : Component
             var price = data?.GetRealGunPrice(gunStat.upgradePrice, PassiveSkillType.REDUCE_GUN_UPGRADE_PRICE) ?? gunStat.upgradePrice;
             m_upgradePriceTxt.Value = max ? MaxLevelText : Helper.BigCurrencyFormat(price);
         }
+        m_upgradePriceTag?.Show(!max);
         if (upgradeBtn != null)
         {
             OffLook.Set(upgradeBtn, !max);
         }
-        var hasBoard = LiveService.Find<IGunBoard>() != null;
+        // A bought gun needs a board with a free slot; the buy button says so rather than take a press for nothing.
+        var board = LiveService.Find<IGunBoard>();
+        var buyable = board != null && !board.IsAllNodeFull();
         if (buyingBtn != null)
         {
-            OffLook.Set(buyingBtn, hasBoard);
+            OffLook.Set(buyingBtn, buyable);
         }
         if (m_buyingNoteTxt != null)
         {
-            m_buyingNoteTxt.SceneObject.SetActive(!hasBoard);
-            m_buyingNoteTxt.Value = NoBoardText;
+            m_buyingNoteTxt.SceneObject.SetActive(!buyable);
+            m_buyingNoteTxt.Value = board == null ? NoBoardText : BoardMessages.BoardFullText;
         }
 
         if (m_itemBackground != null && data?.GetNextItemBG() is { } background)

@@ -7,12 +7,34 @@ using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.UI.Shop;
 
-/// <summary>The shop's gun page: one row per grade, with its buy and upgrade buttons.</summary>
-public sealed class GunShopTab : TabContent
+/// <summary>
+/// The shop's gun page: one row per grade, with its buy and upgrade buttons. A purchase redraws the page once the
+/// bought gun has landed on the board, so the rows see the board as it now is (a last free slot taken).
+/// </summary>
+public sealed class GunShopTab : TabContent, IActionEventDispatcher
 {
     public Transform? m_gridRoot;
     public ObjectTemplate? m_itemUIPrefab;
     public GunStatSO?[]? m_gunStats;
+    private Action<object?>? m_OnGunBought;
+
+    protected override void OnEnable() => RegisterEvents();
+
+    protected override void OnDisable() => UnregisterEvents();
+
+    public void RegisterEvents()
+    {
+        m_OnGunBought ??= _ => UpdateUI();
+        this.RegisterActionEvent(GameplayAction.BUY_GUN, m_OnGunBought);
+    }
+
+    public void UnregisterEvents()
+    {
+        if (m_OnGunBought != null)
+        {
+            this.RemoveActionEvent(GameplayAction.BUY_GUN, m_OnGunBought);
+        }
+    }
 
     public override void LoadContent()
     {
@@ -48,7 +70,7 @@ public sealed class GunShopTab : TabContent
             var id = i;
             if (item.buyingBtn != null)
             {
-                Ui.OnClick(item.buyingBtn, () => DataGroup.Ins?.BuyGun(id, stat, UpdateUI, OutOfCoinDialog.Open));
+                Ui.OnClick(item.buyingBtn, () => DataGroup.Ins?.BuyGun(id, stat, null, OutOfCoinDialog.Open));
             }
             if (item.upgradeBtn != null)
             {

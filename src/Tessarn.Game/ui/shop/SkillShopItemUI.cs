@@ -20,6 +20,7 @@ public sealed class SkillShopItemUI : Component
     public ObjectTemplate? m_starPrefab;
     public Text? descriptionTxt;
     public Text? m_upgradePriceTxt;
+    public PriceTag? m_upgradePriceTag;
     public Button? upgradeBtn;
 
     /// <summary>The description followed by the bonus in percent, shortest form ("... 15%").</summary>
@@ -53,6 +54,7 @@ public sealed class SkillShopItemUI : Component
         {
             m_upgradePriceTxt.Value = stat.IsMaxLevel() ? MaxText : Helper.BigCurrencyFormat(stat.upgradePrice);
         }
+        m_upgradePriceTag?.Show(!stat.IsMaxLevel());
         if (upgradeBtn != null)
         {
             OffLook.Set(upgradeBtn, !stat.IsMaxLevel());

@@ -4,6 +4,7 @@ using Tessarn.Game.Data.Record;
 using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Platform.UI;
 
@@ -66,6 +67,32 @@ public class OpenChestDialogTests
         Assert.False(dialog.IsAlive);
         Assert.Empty(world.User.chests);
         Assert.False(world.App.Find<OpenChestButton>()!.m_chestRemainingCountingTxt!.Transform.Parent!.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>Chests priced 10, 20, 30 (30 first); each holds the coins given.</summary>
+    [Theory]
+    [InlineData(29, 300, false, null)]
+    [InlineData(30, 300, true, true)]
+    [InlineData(40, 0, true, false)]
+    public void The_open_button_is_off_while_the_coins_do_not_cover_the_price_also_when_the_dialog_comes_back(
+        int coins, int inside, bool liveFirst, bool? liveAfter)
+    {
+        var world = WithChests(coins: coins);
+        world.User.chests.ForEach(c => c.coinsBonus = inside);
+        var dialog = Open(world);
+        var open = dialog.m_openBtn!;
+        bool Live() => open.Interactable && ((Image)open.TargetGraphic!).Sprite != Ui.GreyButton;
+
+        Assert.Equal(liveFirst, Live());
+        if (liveAfter is not { } after)
+        {
+            return;
+        }
+        world.Dialogs.Tap(open);
+        world.App.Host.RunFor(RewardDialog.ShowSeconds + 0.1f);
+
+        Assert.Same(dialog, world.Dialogs.Db.current);
+        Assert.Equal(after, Live());
     }
 
     [Fact]

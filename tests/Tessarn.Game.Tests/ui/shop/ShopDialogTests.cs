@@ -7,6 +7,7 @@ using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Hud;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Game.UI.Shop;
@@ -91,6 +92,31 @@ public partial class ShopDialogTests
         Assert.All(gains, g => Assert.Matches(upgrade == GunShopItemUI.MaxLevelText ? "^$" : Gain().ToString(), g));
     }
 
+    /// <summary>The gun row at its top level and the skill row at its top level, and one of each below it.</summary>
+    [Theory]
+    [InlineData(false, 1, true)]
+    [InlineData(false, 0, false)]
+    [InlineData(true, 1, true)]
+    [InlineData(true, 0, false)]
+    public void A_top_level_upgrade_says_so_alone_across_its_button_at_a_size_that_reads(bool skills, int row, bool top)
+    {
+        var w = GradesWorld();
+        if (skills)
+        {
+            var skill = w.Data.skillShopData.skillStats[1]!;
+            skill.level = skill.maxLevel;
+            w.Press(w.Tab("SKILLS"));
+            w.Dialogs.Settle();
+        }
+        var button = skills ? w.SkillRows[row].upgradeBtn! : w.GunRows[row].upgradeBtn!;
+        var price = button.SceneObject.Find("Price")!.GetComponent<Text>()!;
+        var coin = button.SceneObject.Find("Coin")!;
+
+        Assert.Equal(!top, coin.ActiveInHierarchy);
+        Assert.Equal(top, price.Value is GunShopItemUI.MaxLevelText or SkillShopItemUI.MaxText);
+        Assert.True(price.EffectiveFontSize >= 14f, $"\"{price.Value}\" is squeezed to {price.EffectiveFontSize}");
+    }
+
     [Fact]
     public void Every_star_of_the_grade_with_the_most_levels_lies_clear_of_its_row_border()
     {
@@ -122,6 +148,29 @@ public partial class ShopDialogTests
 
         Assert.Equal(w.Data.gunShopData.gunStats.Length, backgrounds.Length);
         Assert.All(backgrounds.Zip(backgrounds.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+    }
+
+    [Fact]
+    public void A_full_board_turns_the_buy_buttons_off_with_the_reason()
+    {
+        var w = new ShopWorld(GameScene.Gameplay);
+        var board = BoardController.Ins!;
+        while (board.Nodes.Count(n => n.state == NodeState.Empty) > 1)
+        {
+            board.PlaceItem(0);
+        }
+        w.Open();
+        w.Tap(w.GunRows[0].buyingBtn!);
+        Assert.True(board.IsAllNodeFull());
+        var coins = w.User.coin;
+
+        var row = w.GunRows[0];
+        w.Tap(row.buyingBtn!);
+
+        Assert.False(row.buyingBtn!.Interactable);
+        Assert.True(row.m_buyingNoteTxt!.SceneObject.ActiveSelf);
+        Assert.Equal(BoardMessages.BoardFullText, row.m_buyingNoteTxt.Value);
+        Assert.Equal(coins, w.User.coin);
     }
 
     [Theory]
