@@ -245,9 +245,14 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
     [InlineData(Fault.Hang)]
     public void A_status_query_that_fails_shows_the_failure_panel_and_polling_goes_on(Fault fault)
     {
-        var w = World(fault: fault);
+        var w = World();
         w.BuyWithPage();
         w.Until(() => w.Pages.Last != null, "the payment page opens");
+        if (fault == Fault.Hang)
+        {
+            // Short only now: the order and the page before it must not time out on a busy machine.
+            w.Http.Timeout = PaymentWorld.ShortTimeout;
+        }
         m_center.Queue(RequestKind.Query, fault, match: w.Ctrl.payingOrderId);
 
         w.Until(() => w.Failed, "the failure panel");

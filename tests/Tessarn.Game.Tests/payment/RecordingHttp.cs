@@ -23,15 +23,17 @@ public sealed class SentRequest
 /// <summary>Real HTTP, noting each request with the host's real time when it was sent and answered.</summary>
 public sealed class RecordingHttp : IHttpService
 {
-    private readonly HttpService m_inner;
     private readonly ConcurrentQueue<SentRequest> m_sent = new();
     private readonly GameHost m_host;
 
     public RecordingHttp(GameHost host, TimeSpan timeout)
     {
         m_host = host;
-        m_inner = new HttpService { Timeout = timeout };
+        Timeout = timeout;
     }
+
+    /// <summary>The timeout of the exchanges sent from now on; a test shortens it just before a hang it queues.</summary>
+    public TimeSpan Timeout { get; set; }
 
     public IReadOnlyList<SentRequest> Sent => m_sent.ToArray();
 
@@ -39,7 +41,7 @@ public sealed class RecordingHttp : IHttpService
     {
         var sent = new SentRequest(m_host.Time.RealTime, request);
         m_sent.Enqueue(sent);
-        var reply = await m_inner.Send(request);
+        var reply = await new HttpService { Timeout = Timeout }.Send(request);
         // The frames go on meanwhile; the routine resumes in the first frame after this time.
         sent.AnsweredAt = m_host.Time.RealTime;
         return reply;
