@@ -19,7 +19,16 @@ public sealed class OffLook : Component
     public static void Set(Button button, bool interactable)
     {
         button.Interactable = interactable;
-        var look = button.GetComponent<OffLook>() ?? button.SceneObject.AddComponent(new OffLook());
+        var look = button.GetComponent<OffLook>();
+        if (look == null)
+        {
+            // A button that has never been off keeps its own look as it is.
+            if (interactable)
+            {
+                return;
+            }
+            look = button.SceneObject.AddComponent(new OffLook());
+        }
         look.Show(button, interactable);
     }
 

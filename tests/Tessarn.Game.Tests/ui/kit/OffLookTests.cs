@@ -111,6 +111,23 @@ public class OffLookTests
         AssertOff(DrawnLook(host, w.SkillRows[1].upgradeBtn!));
     }
 
+    [Fact]
+    public void A_button_turned_off_and_on_again_gets_its_own_face_and_full_opacity_back()
+    {
+        var w = new BattleWorld();
+        w.User.coin = 1000;
+        var dialog = w.Dialogs.Show<OpenChestDialog>(DialogType.OpenChest);
+        w.Dialogs.Settle();
+        var open = dialog.m_openBtn!;
+
+        OffLook.Set(open, false);
+        AssertOff(DrawnLook(w.App.Host, open));
+        OffLook.Set(open, true);
+
+        Assert.True(open.Interactable);
+        AssertLive(DrawnLook(w.App.Host, open), Ui.GreenButton);
+    }
+
     public static TheoryData<DialogType, string> AdvertButtons() => new()
     {
         { DialogType.OpenChest, "OPEN FREE" },
