@@ -29,6 +29,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Texture2D m_white;
     private readonly Rectangle m_whiteSource;
     private Texture2D m_atlas;
+    // Where plain fills are sampled: the inside of the atlas's own white sprite when it has one (so fills batch with
+    // the sprites), else raylib's white texel.
+    private Texture2D m_fillTexture;
+    private RectangleF m_fillSource;
     private SpriteCatalog m_sprites = new();
     private RenderTexture2D m_target;
     private readonly BatchCounter m_batches = new();
@@ -92,6 +96,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         m_atlas = texture;
         m_sprites = catalog;
+        var white = catalog[0];
+        var inside = white.Width >= 3 && white.Height >= 3 && white.X + white.Width <= width && white.Y + white.Height <= height;
+        (m_fillTexture, m_fillSource) = inside
+            ? (texture, new RectangleF(white.X + 1, white.Y + 1, white.Width - 2, white.Height - 2))
+            : (m_white, new RectangleF(m_whiteSource.X, m_whiteSource.Y, m_whiteSource.Width, m_whiteSource.Height));
     }
 
     /// <summary>Draws the sorted list into the canvas target.</summary>
@@ -236,9 +245,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var info = default(SpriteInfo);
         if (c.Sprite <= 0 || c.Sprite >= m_sprites.Count)
         {
-            // Plain fills use raylib's own white texel: no atlas neighbour can bleed into it.
-            texture = m_white;
-            source = new RectangleF(m_whiteSource.X, m_whiteSource.Y, m_whiteSource.Width, m_whiteSource.Height);
+            // Sampled a texel inside the white sprite (or raylib's white texel), so no neighbour bleeds into a fill.
+            texture = m_fillTexture;
+            source = m_fillSource;
         }
         else
         {

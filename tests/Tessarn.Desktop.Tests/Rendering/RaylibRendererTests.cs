@@ -252,6 +252,36 @@ public class RaylibRendererTests(RendererFixture fixture) : IClassFixture<Render
         Assert.Same(fixture.Catalog, renderer.Sprites);
     }
 
+    [SkippableTheory]
+    // Draws in order: q quad, p panel, f plain fill, r radial fill, t text; the batches they make.
+    [InlineData("q", 1)]
+    [InlineData("q f p f r q", 1)]
+    [InlineData("q t", 2)]
+    [InlineData("q t f t", 4)]
+    [InlineData("t t t", 1)]
+    public void Sprites_and_plain_fills_share_one_batch_and_texts_take_their_own(string draws, int batches)
+    {
+        SkipWithoutDisplay();
+        var list = new RenderList { Background = s_background };
+        var y = 20f;
+        foreach (var d in draws.Split(' '))
+        {
+            y += 60f;
+            Add(list, d switch
+            {
+                "q" => Sprite(fixture.Quad, new(100, y), new(50, 50), s_topLeft, Color.White),
+                "p" => Sprite(fixture.Panel, new(100, y), new(50, 50), s_topLeft, Color.White),
+                "f" => Sprite(0, new(100, y), new(50, 50), s_topLeft, s_tint),
+                "r" => Sprite(0, new(100, y), new(50, 50), s_topLeft, s_tint) with { Fill = FillMethod.Radial360, FillAmount = 0.6f },
+                _ => new DrawCommand { Kind = DrawKind.Text, Text = "42", FontSize = 30, Position = new Vector2(100, y), Tint = Color.White },
+            });
+        }
+
+        fixture.Draw(list, 1f);
+
+        Assert.Equal(batches, fixture.Renderer.Batches);
+    }
+
     private static void AssertProbes(RendererFixture.Canvas canvas, float scale, (string What, float X, float Y, Color Expected)[] probes)
     {
         var wrong = probes

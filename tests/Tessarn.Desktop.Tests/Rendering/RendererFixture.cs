@@ -9,7 +9,8 @@ namespace Tessarn.Desktop.Tests.Rendering;
 
 /// <summary>
 /// One hidden raylib window in a private display, shared by the renderer tests, with a small atlas of known colours:
-/// "quad" (8 x 8: red, green / blue, yellow quarters) and "panel" (8 x 8, a 2-pixel navy border round cream).
+/// "quad" (8 x 8: red, green / blue, yellow quarters), "panel" (8 x 8, a 2-pixel navy border round cream) and the
+/// "white" square plain fills are sampled from, as the game's atlas has it.
 /// </summary>
 public sealed unsafe class RendererFixture : IDisposable
 {
@@ -73,7 +74,7 @@ public sealed unsafe class RendererFixture : IDisposable
             throw new InvalidOperationException("raylib could not open a window in the virtual display.");
         }
         var renderer = RaylibRenderer.Create(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath));
-        const int width = 16, height = 8;
+        const int width = 24, height = 8;
         var rgba = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
         {
@@ -81,6 +82,7 @@ public sealed unsafe class RendererFixture : IDisposable
             {
                 var c = x < 8
                     ? (x < 4, y < 4) switch { (true, true) => Red, (false, true) => Green, (true, false) => Blue, _ => Yellow }
+                    : x >= 16 ? Platform.Rendering.Color.White
                     : x - 8 < 2 || x - 8 >= 6 || y < 2 || y >= 6 ? Navy : Cream;
                 var i = (y * width + x) * 4;
                 (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (c.R, c.G, c.B, c.A);
@@ -88,6 +90,7 @@ public sealed unsafe class RendererFixture : IDisposable
         }
         Quad = Catalog.Add(new SpriteInfo("quad", 0, 0, 8, 8));
         Panel = Catalog.Add(new SpriteInfo("panel", 8, 0, 8, 8, 2, 2, 2, 2));
+        Catalog.Add(new SpriteInfo(SpriteCatalog.WhiteName, 16, 0, 8, 8));
         renderer.LoadAtlas(width, height, rgba, Catalog);
         return renderer;
     }
