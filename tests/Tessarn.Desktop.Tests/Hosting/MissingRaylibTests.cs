@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Tessarn.Desktop.Hosting;
 using Tessarn.Desktop.Tests.Support;
 
@@ -14,8 +13,7 @@ public class MissingRaylibTests : IDisposable
     [SkippableFact]
     public void Without_raylib_the_window_run_says_what_is_missing_and_exits_one_while_headless_still_plays()
     {
-        Skip.If(new[] { "libraylib.so", "libraylib.dylib", "raylib.dll" }.Concat(NativeRaylib.VersionedNames).Any(name => NativeLibrary.TryLoad(name, out _)),
-            "This machine has raylib installed system-wide, so a release without its own copy still finds one.");
+        Skip.If(SystemHasRaylib(), "This machine has raylib installed system-wide, so a release without its own copy still finds one.");
         var program = CopyWithoutRaylib();
         var data = Path.Combine(m_dir, "data");
 
@@ -32,6 +30,20 @@ public class MissingRaylibTests : IDisposable
 
         Assert.Equal(DesktopApp.ExitOk, headless.Code);
         Assert.Equal("", headless.Error);
+    }
+
+    /// <summary>
+    /// Whether the system's library cache lists raylib under any of the names tried. (Asking the loader here would
+    /// find the copy this test process has loaded itself for the renderer tests.)
+    /// </summary>
+    private static bool SystemHasRaylib()
+    {
+        if (!File.Exists("/sbin/ldconfig"))
+        {
+            return false;
+        }
+        var (code, output, _) = DesktopProcess.RunWithoutDisplay("/sbin/ldconfig", "-p");
+        return code == 0 && new[] { "libraylib.so" }.Concat(NativeRaylib.VersionedNames).Any(name => output.Contains(name, StringComparison.Ordinal));
     }
 
     /// <summary>The program's build output without any raylib library in it.</summary>
