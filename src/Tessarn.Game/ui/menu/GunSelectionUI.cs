@@ -144,12 +144,13 @@ public sealed class GunSelectionUI : Component
         if (m_buyingBtn != null)
         {
             Ui.OnClick(m_buyingBtn, () => BuyGunBtnEvent(gunSlectedIdx, stat));
-            m_buyingBtn.Interactable = unlocked;
+            OffLook.Set(m_buyingBtn, unlocked);
         }
         if (m_upgradeBtn != null)
         {
             Ui.OnClick(m_upgradeBtn, () => UpgradeGunBtnEvent(gunSlectedIdx, stat));
-            m_upgradeBtn.Interactable = unlocked && !isMax;
+            OffLook.Set(m_upgradeBtn, unlocked && !isMax);
+            m_upgradeBtn.GetComponent<PriceTag>()?.Show(!isMax);
         }
         m_canAffordBuy = null;
         m_canAffordUpgrade = null;

@@ -3,6 +3,9 @@ using Tessarn.Game.Tests.UI.Dialogs;
 using Tessarn.Game.Tests.UI.Shop;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
+using Tessarn.Game.UI.Menu;
+using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Tests.UI;
 using Tessarn.Platform;
 using Tessarn.Platform.Rendering;
 using Tessarn.Platform.UI;
@@ -146,5 +149,50 @@ public class OffLookTests
 
         Assert.False(button.Interactable);
         AssertOff(DrawnLook(w.App.Host, button));
+    }
+
+    public static TheoryData<string, bool, bool> HudGuns() => new()
+    {
+        // the gun shown, whether its BUY and its UPGRADE take a press
+        { "unlocked", true, true },
+        { "locked", false, false },
+        { "at its top level", true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HudGuns))]
+    public void The_battle_gun_panel_draws_its_buy_and_upgrade_buttons_as_they_answer(string gun, bool buys, bool upgrades)
+    {
+        var w = new UiWorld(GameScene.Gameplay);
+        var panel = w.Find<GunSelectionUI>();
+        w.User.coin = 1_000_000;
+        var shown = gun == "locked" ? 5 : 0;
+        if (gun == "at its top level")
+        {
+            DataGroup.Ins!.gunShopData.gunStats[0].UpgradeToMax();
+        }
+
+        panel.UpdateUI(shown);
+        w.App.Host.Step(1f / 60f);
+
+        Assert.Equal((buys, upgrades), (panel.m_buyingBtn!.Interactable, panel.m_upgradeBtn!.Interactable));
+        var buy = DrawnLook(w.App.Host, panel.m_buyingBtn);
+        var upgrade = DrawnLook(w.App.Host, panel.m_upgradeBtn);
+        if (buys)
+        {
+            AssertLive(buy, Ui.GreenButton);
+        }
+        else
+        {
+            AssertOff(buy);
+        }
+        if (upgrades)
+        {
+            AssertLive(upgrade, Ui.GoldButton);
+        }
+        else
+        {
+            AssertOff(upgrade);
+        }
     }
 }
