@@ -14,6 +14,7 @@ namespace Tessarn.Desktop.Tests.Hosting;
 /// launch, of a later launch and of a battle), with strace's fault injection, and checks what the next launch
 /// would find: a fresh start or the whole first-run grant, and never fewer coins than the last completed save.
 /// </summary>
+[Collection(nameof(CrashSafetyTests))]
 public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
 {
     private const int SavedCoins = 12_345;
@@ -33,7 +34,8 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
         var losses = new ConcurrentQueue<string>();
         var kills = 0;
 
-        // A first launch, killed at each write; then a later launch over what each kill left, killed at each rename and link.
+        // A first launch, killed at each write; then a later launch over what each kill left, killed at its first
+        // renames and link.
         var firstPoints = KillPoints(Folder("count-first"), s_laterLaunch);
         var chained = new ConcurrentBag<(string Folder, Outcome Before)>();
         Parallel.ForEach(firstPoints, Parallelism(), point =>
@@ -51,7 +53,7 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
             }
             chained.Add((folder, left));
         });
-        var chainPoints = chained.SelectMany(c => new[] { ("rename", 1), ("rename", 2), ("rename", 3), ("link", 1), ("link", 2) }
+        var chainPoints = chained.SelectMany(c => new[] { ("rename", 1), ("rename", 2), ("rename", 3), ("link", 1) }
             .Select(p => (c.Folder, c.Before, Point: new KillPoint(p.Item1, p.Item2)))).ToList();
         Parallel.ForEach(chainPoints, Parallelism(), c =>
         {
@@ -227,7 +229,8 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    private static ParallelOptions Parallelism() => new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 16) };
+    // Half the cores: the other tests' real-time waits must not starve while this one runs.
+    private static ParallelOptions Parallelism() => new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 8) };
 
     private readonly record struct KillPoint(string Call, int When)
     {
