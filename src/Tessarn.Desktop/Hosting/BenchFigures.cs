@@ -20,6 +20,7 @@ public sealed class BenchFigures
     private int m_seen;
     private long m_allocated;
     private int m_collectionsAtStart;
+    private int m_collectionsAtEnd;
 
     public BenchFigures(int enemies, int projectiles)
     {
@@ -47,6 +48,8 @@ public sealed class BenchFigures
             }
             return;
         }
+        // Read per frame: what comes after the last measured frame (quitting, saving) is not the battle's.
+        m_collectionsAtEnd = GC.CollectionCount(0);
         m_frame.Add(frame);
         m_step.Add(step);
         m_collection.Add(collection);
@@ -79,7 +82,7 @@ public sealed class BenchFigures
             yield return string.Format(c, "bench: draw batches per frame median {0:0}, worst {1:0}", m_batches.Percentile(0.5), m_batches.Percentile(1.0));
         }
         var perFrame = Count > 0 ? (double)m_allocated / Count : 0;
-        yield return string.Format(c, "bench: {0:0.#} bytes allocated per frame, {1} garbage collections", perFrame, Count > 0 ? GC.CollectionCount(0) - m_collectionsAtStart : 0);
+        yield return string.Format(c, "bench: {0:0.#} bytes allocated per frame, {1} garbage collections", perFrame, Count > 0 ? m_collectionsAtEnd - m_collectionsAtStart : 0);
     }
 
     private static string Line(string name, FrameTimes times) => string.Format(CultureInfo.InvariantCulture,

@@ -22,6 +22,9 @@ public abstract partial class Component
     /// <summary>The object's transform (kept by the component, so hot code reaches it without the object).</summary>
     public Transform Transform => m_transform ?? SceneObject.Transform;
 
+    /// <summary>The transform as kept, without the fallback to the object (null before attachment).</summary>
+    internal Transform? CachedTransform => m_transform;
+
     /// <summary>The host of this component's scene, or the current host for a detached object.</summary>
     public GameHost Host => SceneObject?.Host ?? GameHost.Current;
 

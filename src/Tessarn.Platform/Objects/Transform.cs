@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tessarn.Platform.Objects;
 
@@ -167,12 +168,17 @@ public sealed class Transform
     }
 
     /// <summary>Works out the world placement again if it is out of date, parents first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!m_worldDirty)
+        if (m_worldDirty)
         {
-            return;
+            Recompute();
         }
+    }
+
+    private void Recompute()
+    {
         if (Parent == null)
         {
             m_position = m_localPosition;

@@ -26,13 +26,24 @@ public sealed class RenderList
 
     public void Add(in DrawCommand command)
     {
+        ref var slot = ref Append();
+        var sequence = slot.Sequence;
+        slot = command;
+        slot.Sequence = sequence;
+    }
+
+    /// <summary>A cleared draw at the end of the list, filled in place (no copy of the command).</summary>
+    public ref DrawCommand Append()
+    {
         if (m_count == m_items.Length)
         {
             Array.Resize(ref m_items, m_items.Length * 2);
         }
-        m_items[m_count] = command;
-        m_items[m_count].Sequence = m_count;
+        ref var slot = ref m_items[m_count];
+        slot = default;
+        slot.Sequence = m_count;
         m_count++;
+        return ref slot;
     }
 
     /// <summary>Sorts by layer, then order, then submission.</summary>

@@ -1,3 +1,5 @@
+using Tessarn.Platform.Objects;
+
 namespace Tessarn.Platform.Rendering;
 
 /// <summary>
@@ -50,8 +52,17 @@ internal sealed class RendererSet
         {
             CloseHoles();
         }
+        const int Ahead = 16;
         for (var i = 0; i < m_count; i++)
         {
+            if (i + Ahead < m_count)
+            {
+                CachePrefetch.Object(m_items[i + Ahead].Renderer);
+            }
+            if (i + Ahead / 2 < m_count)
+            {
+                CachePrefetch.Object(m_items[i + Ahead / 2].Renderer?.CachedTransform);
+            }
             m_items[i].Renderer?.Submit(list, camera);
         }
     }

@@ -56,20 +56,18 @@ public sealed class SpriteRenderer : Renderer
         var t = Transform;
         var scale = t.LossyScale;
         var ppu = camera.ViewScale;
-        list.Add(new DrawCommand
-        {
-            Kind = DrawKind.Sprite,
-            Layer = SortingLayer,
-            Order = SortingOrder,
-            Sprite = m_spriteId,
-            Position = camera.ToScreen(t.Position),
-            Size = new Vector2(Size.X * MathF.Abs(scale.X), Size.Y * MathF.Abs(scale.Y)) * ppu,
-            Pivot = new Vector2(Pivot.X, 1f - Pivot.Y),
-            Rotation = -t.Rotation,
-            Tint = Color,
-            FlipX = FlipX,
-            Fill = Fill,
-            FillAmount = filled ? m_fillAmount : 1f,
-        });
+        ref var c = ref list.Append();
+        c.Kind = DrawKind.Sprite;
+        c.Layer = SortingLayer;
+        c.Order = SortingOrder;
+        c.Sprite = m_spriteId;
+        c.Position = camera.ToScreen(t.Position);
+        c.Size = new Vector2(Size.X * MathF.Abs(scale.X), Size.Y * MathF.Abs(scale.Y)) * ppu;
+        c.Pivot = new Vector2(Pivot.X, 1f - Pivot.Y);
+        c.Rotation = -t.Rotation;
+        c.Tint = Color;
+        c.FlipX = FlipX;
+        c.Fill = Fill;
+        c.FillAmount = filled ? m_fillAmount : 1f;
     }
 }
