@@ -19,6 +19,7 @@ public abstract class Collider2D : Component
     private float m_syncedRotation;
     private Vector2 m_syncedScale;
     private int m_syncedLayer;
+    private Rigidbody2D? m_attachedRigidbody;
 
     public bool IsTrigger
     {
@@ -51,7 +52,19 @@ public abstract class Collider2D : Component
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 
     /// <summary>The enabled rigid body on the same object that this collider moves with, if any.</summary>
-    public Rigidbody2D? AttachedRigidbody { get; internal set; }
+    public Rigidbody2D? AttachedRigidbody
+    {
+        get => m_attachedRigidbody;
+        internal set
+        {
+            m_attachedRigidbody = value;
+            // Where the collider's position comes from changed, though the object may not have moved.
+            if (IsRegistered)
+            {
+                m_system!.Invalidate(this);
+            }
+        }
+    }
 
     internal ColliderHandle Handle { get; private set; }
 

@@ -12,9 +12,9 @@ namespace Tessarn.Platform.Physics;
 public sealed class Physics2DSystem : IFixedStepSystem
 {
     private readonly GameHost m_host;
-    private Collider2D[] m_colliders = new Collider2D[64];
+    private Tracked<Collider2D>[] m_colliders = new Tracked<Collider2D>[64];
     private int m_colliderCount;
-    private Rigidbody2D[] m_bodies = new Rigidbody2D[32];
+    private Tracked<Rigidbody2D>[] m_bodies = new Tracked<Rigidbody2D>[32];
     private int m_bodyCount;
     private RaycastHit[] m_hits = new RaycastHit[16];
     private ColliderHandle[] m_handles = new ColliderHandle[16];
@@ -59,21 +59,40 @@ public sealed class Physics2DSystem : IFixedStepSystem
         World.Step(dt);
         for (var i = 0; i < m_bodyCount; i++)
         {
-            m_bodies[i].WriteToObject();
+            ref var body = ref m_bodies[i];
+            if (body.Item.WriteToObject())
+            {
+                body.Seen(body.Item.SceneObject.Layer);
+            }
         }
         ReportTriggers();
     }
 
-    /// <summary>Takes up every enabled collider's and body's object placement and layer now.</summary>
+    /// <summary>
+    /// Takes up every enabled collider's and body's object placement and layer now. Only those whose object was
+    /// moved, turned, scaled or put on another layer since they were last taken up are visited past a version check.
+    /// </summary>
     public void SyncTransforms()
     {
         for (var i = 0; i < m_bodyCount; i++)
         {
-            m_bodies[i].SyncFromObject();
+            ref var body = ref m_bodies[i];
+            var layer = body.Object.Layer;
+            if (body.Changed(layer))
+            {
+                body.Item.SyncFromObject();
+                body.Seen(layer);
+            }
         }
         for (var i = 0; i < m_colliderCount; i++)
         {
-            m_colliders[i].SyncFromObject();
+            ref var collider = ref m_colliders[i];
+            var layer = collider.Object.Layer;
+            if (collider.Changed(layer))
+            {
+                collider.Item.SyncFromObject();
+                collider.Seen(layer);
+            }
         }
         m_syncedFrame = m_host.Time.FrameCount;
         m_syncedFixedTime = m_host.Time.FixedTime;
@@ -145,6 +164,7 @@ public sealed class Physics2DSystem : IFixedStepSystem
         return results;
     }
 
+    /// <summary>Lists a collider that has just taken up its object's placement.</summary>
     internal void Register(Collider2D collider) =>
         collider.SystemIndex = Add(ref m_colliders, ref m_colliderCount, collider);
 
@@ -158,6 +178,10 @@ public sealed class Physics2DSystem : IFixedStepSystem
         collider.SystemIndex = -1;
     }
 
+    /// <summary>Makes the next sync take up the collider's placement even if its object has not changed.</summary>
+    internal void Invalidate(Collider2D collider) => m_colliders[collider.SystemIndex].Invalidate();
+
+    /// <summary>Lists a body that has just taken up its object's position.</summary>
     internal void Register(Rigidbody2D body) => body.SystemIndex = Add(ref m_bodies, ref m_bodyCount, body);
 
     internal void Unregister(Rigidbody2D body)
@@ -214,23 +238,59 @@ public sealed class Physics2DSystem : IFixedStepSystem
         }
     }
 
-    private static int Add<T>(ref T[] items, ref int count, T item)
+    private static int Add<T>(ref Tracked<T>[] items, ref int count, T item) where T : Component
     {
         if (count == items.Length)
         {
             Array.Resize(ref items, count * 2);
         }
-        items[count] = item;
+        items[count] = new Tracked<T>(item);
         return count++;
     }
 
-    /// <summary>Swap-removes the entry at the index and returns the entry moved into its place, if any.</summary>
-    private static T? Remove<T>(T[] items, ref int count, int index) where T : class
+    /// <summary>Swap-removes the entry at the index and returns the component moved into its place, if any.</summary>
+    private static T? Remove<T>(Tracked<T>[] items, ref int count, int index) where T : Component
     {
         var last = --count;
-        var moved = index != last ? items[last] : null;
+        var moved = index != last ? items[last].Item : null;
         items[index] = items[last];
-        items[last] = null!;
+        items[last] = default;
         return moved;
+    }
+
+    /// <summary>
+    /// A listed component with what a sync needs to see whether its object changed: the transform's world version
+    /// and the object's layer as of the last time the component took them up.
+    /// </summary>
+    private struct Tracked<T> where T : Component
+    {
+        public readonly T Item;
+        public readonly SceneObject Object;
+        private readonly Transform m_transform;
+        private int m_version;
+        private int m_layer;
+        private bool m_stale;
+
+        public Tracked(T item)
+        {
+            Item = item;
+            Object = item.SceneObject;
+            m_transform = Object.Transform;
+            m_version = m_transform.WorldVersion;
+            m_layer = Object.Layer;
+            m_stale = false;
+        }
+
+        public readonly bool Changed(int layer) =>
+            m_stale || layer != m_layer || m_transform.WorldVersion != m_version;
+
+        public void Seen(int layer)
+        {
+            m_version = m_transform.WorldVersion;
+            m_layer = layer;
+            m_stale = false;
+        }
+
+        public void Invalidate() => m_stale = true;
     }
 }

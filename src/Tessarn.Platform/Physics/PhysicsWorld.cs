@@ -314,7 +314,7 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
-        m_pairs.Compare();
+        m_pairs.Compare(m_colliderTop);
     }
 
     /// <summary>The occupied cells the bounds cover in the grids of the layers.</summary>

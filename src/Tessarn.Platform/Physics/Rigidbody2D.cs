@@ -132,16 +132,18 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>Moves the object to where the step left the body.</summary>
-    internal void WriteToObject()
+    /// <summary>Moves the object to where the step left the body; false when it was there already.</summary>
+    internal bool WriteToObject()
     {
         var position = m_system!.World.GetBodyPosition(m_body);
-        if (position != m_written)
+        if (position == m_written)
         {
-            var z = Transform.Position.Z;
-            Transform.Position = new Vector3(position, z);
-            m_written = Flat(Transform.Position);
+            return false;
         }
+        var z = Transform.Position.Z;
+        Transform.Position = new Vector3(position, z);
+        m_written = Flat(Transform.Position);
+        return true;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

@@ -67,23 +67,53 @@ internal sealed class SpatialGrid
         List(id, RangeOf(bounds), ref entry);
     }
 
-    /// <summary>Relists a moved entry; nothing changes while it stays over the same cells.</summary>
+    /// <summary>
+    /// Relists a moved entry; nothing changes while it stays over the same cells, and an entry that moves over to
+    /// neighbouring cells leaves only the cells it no longer covers and joins only those it newly covers.
+    /// </summary>
     public void Move(int id, in Aabb bounds)
     {
         ref var entry = ref m_entries[id];
         var range = RangeOf(bounds);
-        if (range == entry.Range)
+        var old = entry.Range;
+        if (range == old)
         {
             return;
         }
-        var wasLarge = entry.Large;
-        if (wasLarge && range.Count > LargeCellLimit)
+        var isLarge = range.Count > LargeCellLimit;
+        if (entry.Large && isLarge)
         {
             entry.Range = range;
             return;
         }
-        Unlist(id, ref entry);
-        List(id, range, ref entry);
+        if (entry.Large || isLarge)
+        {
+            Unlist(id, ref entry);
+            List(id, range, ref entry);
+            return;
+        }
+
+        for (var y = old.MinY; y <= old.MaxY; y++)
+        {
+            for (var x = old.MinX; x <= old.MaxX; x++)
+            {
+                if (!range.Contains(x, y))
+                {
+                    UnlistFrom(x, y, id);
+                }
+            }
+        }
+        for (var y = range.MinY; y <= range.MaxY; y++)
+        {
+            for (var x = range.MinX; x <= range.MaxX; x++)
+            {
+                if (!old.Contains(x, y))
+                {
+                    ListIn(x, y, id);
+                }
+            }
+        }
+        entry.Range = range;
     }
 
     public void Remove(int id)
@@ -130,16 +160,21 @@ internal sealed class SpatialGrid
         {
             for (var x = range.MinX; x <= range.MaxX; x++)
             {
-                var cell = CellFor(x, y);
-                ref var items = ref m_cellItems[cell];
-                ref var count = ref m_cellCounts[cell];
-                if (count == items.Length)
-                {
-                    Array.Resize(ref items, items.Length * 2);
-                }
-                items[count++] = id;
+                ListIn(x, y, id);
             }
         }
+    }
+
+    private void ListIn(int x, int y, int id)
+    {
+        var cell = CellFor(x, y);
+        ref var items = ref m_cellItems[cell];
+        ref var count = ref m_cellCounts[cell];
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+        items[count++] = id;
     }
 
     private void Unlist(int id, ref Entry entry)
@@ -156,10 +191,15 @@ internal sealed class SpatialGrid
         {
             for (var x = range.MinX; x <= range.MaxX; x++)
             {
-                var cell = m_cellIndex[Key(x, y)];
-                RemoveFrom(m_cellItems[cell], ref m_cellCounts[cell], id);
+                UnlistFrom(x, y, id);
             }
         }
+    }
+
+    private void UnlistFrom(int x, int y, int id)
+    {
+        var cell = m_cellIndex[Key(x, y)];
+        RemoveFrom(m_cellItems[cell], ref m_cellCounts[cell], id);
     }
 
     private static void RemoveFrom(int[] items, ref int count, int id)

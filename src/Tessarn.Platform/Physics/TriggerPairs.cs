@@ -1,15 +1,25 @@
+using System.Numerics;
+
 namespace Tessarn.Platform.Physics;
 
 /// <summary>
-/// The overlapping trigger pairs of the last two steps as sorted keys, and what changed between them. Buffers are
-/// swapped and reused, so a steady scene allocates nothing here.
+/// The overlapping trigger pairs of the last two steps as sorted keys, and what changed between them. A step's
+/// keys are put in order by a radix sort over the bits the slot indices use, so the cost grows linearly with the
+/// pairs. Buffers are swapped and reused, so a steady scene allocates nothing here.
 /// </summary>
 internal sealed class TriggerPairs
 {
+    private const int RadixBits = 11;
+    private const int RadixMask = (1 << RadixBits) - 1;
+    // Below this many keys a comparison sort is quicker than the radix passes.
+    private const int RadixThreshold = 256;
+
     private long[] m_previous = new long[64];
     private int m_previousCount;
     private long[] m_current = new long[64];
     private int m_currentCount;
+    private long[] m_scratch = new long[64];
+    private readonly int[] m_digitCounts = new int[1 << RadixBits];
     private long[] m_entered = new long[16];
     private int m_enteredCount;
     private long[] m_exited = new long[16];
@@ -35,11 +45,13 @@ internal sealed class TriggerPairs
 
     public void Add(long key) => Append(ref m_current, ref m_currentCount, key);
 
-    /// <summary>Sorts this step's pairs and lists those that appeared and those that vanished since the last step.</summary>
-    public void Compare()
+    /// <summary>
+    /// Sorts this step's pairs and lists those that appeared and those that vanished since the last step.
+    /// <paramref name="indexLimit"/> is above every slot index in the keys.
+    /// </summary>
+    public void Compare(int indexLimit)
     {
-        var current = new Span<long>(m_current, 0, m_currentCount);
-        current.Sort();
+        Sort(indexLimit);
         m_enteredCount = 0;
         m_exitedCount = 0;
         int i = 0, j = 0;
@@ -60,6 +72,54 @@ internal sealed class TriggerPairs
             }
         }
     }
+
+    /// <summary>
+    /// Least significant digit first over the key packed to (first, second) in just the bits the indices need;
+    /// packing keeps the order, and each pass is stable, so the result is the keys in ascending order.
+    /// </summary>
+    private void Sort(int indexLimit)
+    {
+        var count = m_currentCount;
+        if (count < RadixThreshold)
+        {
+            new Span<long>(m_current, 0, count).Sort();
+            return;
+        }
+        if (m_scratch.Length < m_current.Length)
+        {
+            m_scratch = new long[m_current.Length];
+        }
+        var bits = 32 - BitOperations.LeadingZeroCount((uint)Math.Max(indexLimit - 1, 1));
+        var source = m_current;
+        var target = m_scratch;
+        var counts = m_digitCounts;
+        for (var shift = 0; shift < 2 * bits; shift += RadixBits)
+        {
+            Array.Clear(counts);
+            for (var k = 0; k < count; k++)
+            {
+                counts[Digit(source[k], bits, shift)]++;
+            }
+            var start = 0;
+            for (var d = 0; d < counts.Length; d++)
+            {
+                var n = counts[d];
+                counts[d] = start;
+                start += n;
+            }
+            for (var k = 0; k < count; k++)
+            {
+                var key = source[k];
+                target[counts[Digit(key, bits, shift)]++] = key;
+            }
+            (source, target) = (target, source);
+        }
+        m_current = source;
+        m_scratch = target;
+    }
+
+    private static int Digit(long key, int bits, int shift) =>
+        (int)(((key >> 32 << bits) | (uint)key) >> shift) & RadixMask;
 
     private static void Append(ref long[] items, ref int count, long key)
     {

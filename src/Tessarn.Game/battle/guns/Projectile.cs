@@ -23,6 +23,10 @@ public sealed class Projectile : Component, IDamageCreator
     private Vector2 m_prevPos;
     private RaycastHit2D m_hit;
     private Vector2 m_dir;
+    private Physics2DSystem? m_physics;
+    // The heading last worked out, kept while the rotation stays the same.
+    private float m_headingRotation;
+    private Vector3 m_heading = Vector3.UnitX;
 
     public Vector2 PrevPos => m_prevPos;
 
@@ -41,9 +45,14 @@ public sealed class Projectile : Component, IDamageCreator
     protected override void Update()
     {
         var t = Transform;
-        var r = t.Rotation * MathF.PI / 180f;
-        var (sin, cos) = MathF.SinCos(r);
-        t.Position += new Vector3(cos, sin, 0f) * (m_speed * Host.Time.DeltaTime);
+        var rotation = t.Rotation;
+        if (BitConverter.SingleToInt32Bits(rotation) != BitConverter.SingleToInt32Bits(m_headingRotation))
+        {
+            var (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
+            m_heading = new Vector3(cos, sin, 0f);
+            m_headingRotation = rotation;
+        }
+        t.Position += m_heading * (m_speed * Host.Time.DeltaTime);
     }
 
     protected override void FixedUpdate()
@@ -59,7 +68,8 @@ public sealed class Projectile : Component, IDamageCreator
         var segment = current - m_prevPos;
         var distance = segment.Length();
         m_dir = distance > 1e-5f ? segment / distance : Vector2.Zero;
-        m_hit = Physics2D.Raycast(m_prevPos, m_dir, distance, m_targetLayer);
+        m_physics ??= Physics2DSystem.For(Host);
+        m_hit = m_physics.Raycast(m_prevPos, m_dir, distance, m_targetLayer);
         var collider = m_hit.Collider;
         if (collider == null)
         {
