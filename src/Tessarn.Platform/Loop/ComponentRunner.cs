@@ -151,8 +151,8 @@ internal sealed class ComponentRunner
 
     /// <summary>
     /// An ordered list with holes; each component remembers its own slot. The holes are closed (keeping the order)
-    /// before a pass once they make up a quarter of the list or the list is nearly full, so components that come
-    /// and go every frame neither move the others each frame nor make the list grow.
+    /// before a pass once there are enough of them, so components that come and go every frame neither move the
+    /// others each frame nor make the list grow.
     /// </summary>
     private sealed class CallList
     {
@@ -200,13 +200,14 @@ internal sealed class ComponentRunner
         }
 
         /// <summary>
-        /// Closes the holes left by removals, keeping the order, once there are enough of them or the list is
-        /// nearly full (components may join during a pass, when the list cannot be closed up, only grown).
+        /// Closes the holes left by removals, keeping the order, once they make up a quarter of the list, or once the
+        /// list is nearly full and closing them frees a sixteenth of it (components may join during a pass, when
+        /// the list can only grow). A few holes in a full list stay: closing them each frame would move every entry.
         /// </summary>
         public void Compact()
         {
             var many = m_holes >= MinHolesClosed && m_holes * 4 >= m_count;
-            var nearlyFull = m_count >= m_items.Length - m_items.Length / 8;
+            var nearlyFull = m_count >= m_items.Length - m_items.Length / 8 && m_holes >= m_items.Length / 16;
             if (m_holes == 0 || !(many || nearlyFull))
             {
                 return;

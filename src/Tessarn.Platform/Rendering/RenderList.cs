@@ -46,9 +46,13 @@ public sealed class RenderList
         return ref slot;
     }
 
-    /// <summary>Sorts by layer, then order, then submission.</summary>
+    /// <summary>Sorts by layer, then order, then submission; a list submitted in order is left as it is.</summary>
     public void Sort()
     {
+        if (IsInOrder())
+        {
+            return;
+        }
         if (m_keys.Length < m_count)
         {
             m_keys = new ulong[m_items.Length];
@@ -68,5 +72,18 @@ public sealed class RenderList
             m_sorted[i] = m_items[order[i]];
         }
         (m_items, m_sorted) = (m_sorted, m_items);
+    }
+
+    private bool IsInOrder()
+    {
+        var items = new ReadOnlySpan<DrawCommand>(m_items, 0, m_count);
+        for (var i = 1; i < items.Length; i++)
+        {
+            if (DrawOrder.Key(items[i].Layer, items[i].Order) < DrawOrder.Key(items[i - 1].Layer, items[i - 1].Order))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 }

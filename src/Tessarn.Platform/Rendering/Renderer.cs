@@ -5,14 +5,57 @@ namespace Tessarn.Platform.Rendering;
 /// <summary>A component that adds draws to the frame's render list while it is enabled.</summary>
 public abstract class Renderer : Component
 {
-    public int SortingLayer { get; set; }
+    private int m_sortingLayer;
+    private int m_sortingOrder;
 
-    public int SortingOrder { get; set; }
+    public int SortingLayer
+    {
+        get => m_sortingLayer;
+        set
+        {
+            if (m_sortingLayer != value)
+            {
+                m_sortingLayer = value;
+                DrawKeyChanged();
+            }
+        }
+    }
+
+    public int SortingOrder
+    {
+        get => m_sortingOrder;
+        set
+        {
+            if (m_sortingOrder != value)
+            {
+                m_sortingOrder = value;
+                DrawKeyChanged();
+            }
+        }
+    }
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>The layer and order of this renderer's draws, as one sortable key.</summary>
+    internal virtual ulong DrawKey => DrawOrder.Key(m_sortingLayer, m_sortingOrder);
+
+    /// <summary>The bucket of the host's renderers this one is in while enabled.</summary>
+    internal DrawBucket? Bucket { get; set; }
+
+    /// <summary>When this renderer was enabled among the host's: later ones draw on top of equal keys.</summary>
+    internal long DrawStamp { get; set; }
+
     /// <summary>Adds this renderer's draws; called by the host's render collection, which has taken the camera's view.</summary>
     public abstract void Submit(RenderList list, Camera camera);
+
+    /// <summary>Tells the host's renderers that <see cref="DrawKey"/> may have changed.</summary>
+    protected void DrawKeyChanged()
+    {
+        if (Bucket != null)
+        {
+            Host.Renderers.KeyChanged(this);
+        }
+    }
 
     protected override void OnEnable() => Host.Renderers.Add(this);
 

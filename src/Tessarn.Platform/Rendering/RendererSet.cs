@@ -1,91 +1,93 @@
-using Tessarn.Platform.Objects;
-
 namespace Tessarn.Platform.Rendering;
 
 /// <summary>
-/// The enabled renderers of a host, in the order they were enabled. A disabled renderer leaves a hole that is
-/// skipped; the holes are closed (keeping the order) only once they make up a quarter of the list, so effects
-/// coming and going every frame do not move thousands of entries each frame.
+/// The enabled renderers of a host, kept in one bucket per draw key, the buckets in key order and each in enabling
+/// order. Submitting bucket by bucket hands the render list its draws already in drawing order, so the list's sort
+/// has nothing to do in the usual frame; draws of equal key still come in the order their renderers were enabled.
 /// </summary>
 internal sealed class RendererSet
 {
-    private const int MinHolesClosed = 64;
-
-    // A struct slot is stored without the array-covariance check a Renderer[] store would make.
-    private Slot[] m_items = new Slot[256];
-    private int m_count;
-    private int m_holes;
+    // In ascending key order. A key's bucket stays when it empties: a game uses few keys, and keys come back.
+    private DrawBucket[] m_buckets = new DrawBucket[16];
+    private int m_bucketCount;
+    private long m_nextStamp;
+    private bool m_submitting;
+    private readonly List<Renderer> m_moves = new();
 
     public void Add(Renderer r)
     {
-        if (r.RenderIndex >= 0)
+        if (r.Bucket != null)
         {
             return;
         }
-        if (m_count == m_items.Length && m_holes > 0)
-        {
-            // Renderers come and go between collections only, so the holes can be closed here instead of growing.
-            CloseHoles();
-        }
-        if (m_count == m_items.Length)
-        {
-            Array.Resize(ref m_items, m_items.Length * 2);
-        }
-        r.RenderIndex = m_count;
-        m_items[m_count++].Renderer = r;
+        r.DrawStamp = m_nextStamp++;
+        BucketOf(r.DrawKey).Insert(r);
     }
 
-    public void Remove(Renderer r)
+    public void Remove(Renderer r) => r.Bucket?.Remove(r);
+
+    /// <summary>Moves a renderer whose draw key changed to its new bucket (after the collection, during one).</summary>
+    public void KeyChanged(Renderer r)
     {
-        if (r.RenderIndex < 0)
+        if (r.Bucket == null || r.Bucket.Key == r.DrawKey)
         {
             return;
         }
-        m_items[r.RenderIndex].Renderer = null;
-        r.RenderIndex = -1;
-        m_holes++;
+        if (m_submitting)
+        {
+            m_moves.Add(r);
+            return;
+        }
+        r.Bucket.Remove(r);
+        BucketOf(r.DrawKey).Insert(r);
     }
 
     public void Submit(RenderList list, Camera camera)
     {
-        if (m_holes >= MinHolesClosed && m_holes * 4 >= m_count)
+        m_submitting = true;
+        try
         {
-            CloseHoles();
+            for (var i = 0; i < m_bucketCount; i++)
+            {
+                m_buckets[i].Submit(list, camera);
+            }
         }
-        const int Ahead = 16;
-        for (var i = 0; i < m_count; i++)
+        finally
         {
-            if (i + Ahead < m_count)
-            {
-                CachePrefetch.Object(m_items[i + Ahead].Renderer);
-            }
-            if (i + Ahead / 2 < m_count)
-            {
-                CachePrefetch.Object(m_items[i + Ahead / 2].Renderer?.CachedTransform);
-            }
-            m_items[i].Renderer?.Submit(list, camera);
+            m_submitting = false;
         }
+        for (var i = 0; i < m_moves.Count; i++)
+        {
+            KeyChanged(m_moves[i]);
+        }
+        m_moves.Clear();
     }
 
-    private void CloseHoles()
+    private DrawBucket BucketOf(ulong key)
     {
-        var w = 0;
-        for (var i = 0; i < m_count; i++)
+        int lo = 0, hi = m_bucketCount;
+        while (lo < hi)
         {
-            var r = m_items[i].Renderer;
-            if (r != null)
+            var mid = (lo + hi) >>> 1;
+            if (m_buckets[mid].Key < key)
             {
-                r.RenderIndex = w;
-                m_items[w++].Renderer = r;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
             }
         }
-        Array.Clear(m_items, w, m_count - w);
-        m_count = w;
-        m_holes = 0;
-    }
-
-    private struct Slot
-    {
-        public Renderer? Renderer;
+        if (lo < m_bucketCount && m_buckets[lo].Key == key)
+        {
+            return m_buckets[lo];
+        }
+        if (m_bucketCount == m_buckets.Length)
+        {
+            Array.Resize(ref m_buckets, m_buckets.Length * 2);
+        }
+        Array.Copy(m_buckets, lo, m_buckets, lo + 1, m_bucketCount - lo);
+        m_bucketCount++;
+        return m_buckets[lo] = new DrawBucket(key);
     }
 }

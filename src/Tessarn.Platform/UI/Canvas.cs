@@ -75,6 +75,8 @@ public sealed class Canvas : Renderer
     /// <summary>The layer of the draw commands.</summary>
     public int DrawLayer => RootCanvas.RenderMode == CanvasRenderMode.WorldSpace ? SortingLayer : ScreenLayerBase + SortingLayer;
 
+    internal override ulong DrawKey => DrawOrder.Key(DrawLayer, SortingOrder);
+
     /// <summary>Whether the tree holds a layout group or a content size fitter, so that laying it out does anything.</summary>
     internal bool HasLayoutWork
     {
@@ -110,7 +112,13 @@ public sealed class Canvas : Renderer
         {
             return;
         }
-        var state = new UiDrawState(DrawLayer, SortingOrder, Color, inherited.Alpha, inherited.HasClip, inherited.Clip);
+        var layer = DrawLayer;
+        if (Bucket != null && Bucket.Key != DrawOrder.Key(layer, SortingOrder))
+        {
+            // The root canvas's mode or the parent changed: the draws sort into place; the bucket follows.
+            DrawKeyChanged();
+        }
+        var state = new UiDrawState(layer, SortingOrder, Color, inherited.Alpha, inherited.HasClip, inherited.Clip);
         UiTree.Draw(SceneObject, list, state, isRoot: true);
     }
 

@@ -14,7 +14,7 @@ public readonly struct RaycastResult
         Position = position;
         SortingLayer = canvas.DrawLayer;
         SortingOrder = canvas.SortingOrder;
-        CanvasIndex = canvas.RenderIndex;
+        CanvasIndex = canvas.DrawStamp;
     }
 
     /// <summary>The graphic hit; null for "nothing".</summary>
@@ -38,7 +38,7 @@ public readonly struct RaycastResult
 
     public bool IsValid => Graphic != null;
 
-    internal int CanvasIndex { get; }
+    internal long CanvasIndex { get; }
 
     /// <summary>Orders results topmost first: by layer, then order, then canvas, then drawing order.</summary>
     internal static int TopmostFirst(RaycastResult a, RaycastResult b)

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Tessarn.Desktop.Hosting;
 
 namespace Tessarn.Desktop.Tests.Hosting;
@@ -28,5 +30,27 @@ public class BenchFiguresTests
         Assert.Equal("bench: drawing median 25.000 ms, p99 49.500 ms", lines[5]);
         Assert.Equal("bench: draw batches per frame median 2, worst 3", lines[6]);
         Assert.StartsWith("bench: 5 bytes allocated per frame, ", lines[7], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Counts_the_collections_of_the_measured_frames_only()
+    {
+        var figures = new BenchFigures(1, 0);
+        for (var i = 0; i < BenchFigures.WarmUpFrames - 1; i++)
+        {
+            figures.Add(frame: 1, step: 1, collection: 0, allocated: 0, draws: 1);
+        }
+        // Other tests may collect meanwhile: the figure can be no more than what happened around the measured frames.
+        var before = GC.CollectionCount(0);
+        for (var i = 0; i < 11; i++)
+        {
+            figures.Add(frame: 1, step: 1, collection: 0, allocated: 0, draws: 1);
+        }
+        var after = GC.CollectionCount(0);
+        // What follows the last measured frame (quitting, saving) is not the battle's.
+        GC.Collect(0);
+
+        var counted = int.Parse(Regex.Match(figures.Summary().Last(), @"(\d+) garbage collections$").Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(counted, 0, after - before);
     }
 }
