@@ -44,7 +44,8 @@ public static class VisualTemplates
     public static IEnumerable<Pool> Pools(Transform parent)
     {
         yield return new Pool("Health bar", HealthBar(), parent, 24, "visuals") { id = HealthBarKey };
-        yield return new Pool("Damage number", DamageNumber(), parent, 32, "visuals") { id = DamageNumberKey };
+        // Heavy fire keeps some sixty numbers up at once; a pool that has to grow mid-battle allocates.
+        yield return new Pool("Damage number", DamageNumber(), parent, 96, "visuals") { id = DamageNumberKey };
         yield return new Pool("Death burst", DeathBurst(), parent, 8, "visuals") { id = DeathBurstKey };
     }
 

@@ -23,6 +23,10 @@ public sealed class Transform
     private Vector3 m_lossyScale = Vector3.One;
     private float m_sin;
     private float m_cos = 1f;
+    // Sine and cosine of the inverse turn, for the rotation they were worked out for (those of 0 to begin with).
+    private float m_inverseFor;
+    private float m_inverseSin = -0f;
+    private float m_inverseCos = 1f;
 
     internal Transform(SceneObject owner)
     {
@@ -179,19 +183,25 @@ public sealed class Transform
 
     private void Recompute()
     {
+        float rotation;
         if (Parent == null)
         {
             m_position = m_localPosition;
-            m_rotation = m_localRotation;
+            rotation = m_localRotation;
             m_lossyScale = m_localScale;
         }
         else
         {
             m_position = Parent.TransformPoint(m_localPosition);
-            m_rotation = Parent.Rotation + m_localRotation;
+            rotation = Parent.Rotation + m_localRotation;
             m_lossyScale = Parent.LossyScale * m_localScale;
         }
-        (m_sin, m_cos) = MathF.SinCos(m_rotation * MathF.PI / 180f);
+        // A move alone keeps the turn, and sine and cosine with it.
+        if (!Same(rotation, m_rotation))
+        {
+            m_rotation = rotation;
+            (m_sin, m_cos) = MathF.SinCos(rotation * MathF.PI / 180f);
+        }
         m_worldDirty = false;
     }
 
@@ -213,8 +223,12 @@ public sealed class Transform
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var d = world - Position;
-        var r = -Rotation * MathF.PI / 180f;
-        var (sin, cos) = MathF.SinCos(r);
+        if (!Same(m_inverseFor, m_rotation))
+        {
+            (m_inverseSin, m_inverseCos) = MathF.SinCos(-m_rotation * MathF.PI / 180f);
+            m_inverseFor = m_rotation;
+        }
+        var (sin, cos) = (m_inverseSin, m_inverseCos);
         var rotated = new Vector3(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos, d.Z);
         var s = LossyScale;
         return new Vector3(Safe(rotated.X, s.X), Safe(rotated.Y, s.Y), Safe(rotated.Z, s.Z));

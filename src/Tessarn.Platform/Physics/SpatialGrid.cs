@@ -17,7 +17,7 @@ internal sealed class SpatialGrid
     private readonly float m_inverseCellSize;
     // Entries are listed with a small margin so that rounding at a cell border never hides them from a ray walk.
     private readonly float m_margin;
-    private readonly Dictionary<long, int> m_cellIndex = [];
+    private readonly CellMap m_cellIndex = new();
     private int[][] m_cellItems = new int[64][];
     private int[] m_cellCounts = new int[64];
     private int m_cellCount;
@@ -137,9 +137,7 @@ internal sealed class SpatialGrid
     private int CellOf(float coordinate) =>
         (int)MathF.Floor(Math.Clamp(coordinate * m_inverseCellSize, -CoordinateLimit, CoordinateLimit));
 
-    // The dictionary hashes a long as its two halves xor-ed, which for plain (x, y) puts every cell of a
-    // diagonal in one bucket; scattering y by an odd multiplier (a bijection) keeps keys unique and spread.
-    private static long Key(int x, int y) => ((long)x << 32) | (uint)(y * -1640531535);
+    private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
     private void List(int id, CellRange range, ref Entry entry)
     {
@@ -198,7 +196,7 @@ internal sealed class SpatialGrid
 
     private void UnlistFrom(int x, int y, int id)
     {
-        var cell = m_cellIndex[Key(x, y)];
+        m_cellIndex.TryGetValue(Key(x, y), out var cell);
         RemoveFrom(m_cellItems[cell], ref m_cellCounts[cell], id);
     }
 

@@ -95,6 +95,7 @@ public class TransformCacheTests
                 _ = o.Transform.Position;
                 _ = o.Transform.Rotation;
                 _ = o.Transform.LossyScale;
+                _ = o.Transform.InverseTransformPoint(Vector3.One);
             }
         }
 
@@ -117,6 +118,7 @@ public class TransformCacheTests
                 Assert.Equal(copy.Transform.Rotation, o.Transform.Rotation);
                 Assert.Equal(copy.Transform.LossyScale, o.Transform.LossyScale);
                 Assert.Equal(copy.Transform.TransformPoint(Vector3.One), o.Transform.TransformPoint(Vector3.One));
+                Assert.Equal(copy.Transform.InverseTransformPoint(Vector3.One), o.Transform.InverseTransformPoint(Vector3.One));
             }
         }
     }
