@@ -82,6 +82,7 @@ internal sealed class ComponentRunner
         list.Compact();
         for (var i = 0; i < list.Length; i++)
         {
+            list.PrefetchAhead(i);
             list[i]?.RunUpdate();
         }
     }
@@ -92,6 +93,7 @@ internal sealed class ComponentRunner
         list.Compact();
         for (var i = 0; i < list.Length; i++)
         {
+            list.PrefetchAhead(i);
             list[i]?.RunFixedUpdate();
         }
     }
@@ -102,6 +104,7 @@ internal sealed class ComponentRunner
         list.Compact();
         for (var i = 0; i < list.Length; i++)
         {
+            list.PrefetchAhead(i);
             list[i]?.RunLateUpdate();
         }
     }
@@ -232,6 +235,19 @@ internal sealed class ComponentRunner
         public int Length => m_count;
 
         public Component? this[int index] => m_items[index].Component;
+
+        /// <summary>
+        /// Asks for the component a few entries past <paramref name="index"/>: with thousands in a list, a pass
+        /// spends its time waiting for each one to come from memory, and asking ahead overlaps those waits.
+        /// </summary>
+        public void PrefetchAhead(int index)
+        {
+            const int Ahead = 8;
+            if (index + Ahead < m_count)
+            {
+                CachePrefetch.Object(m_items[index + Ahead].Component, 3);
+            }
+        }
 
         private struct Slot
         {

@@ -50,7 +50,7 @@ internal sealed class DrawBucket
                 moved.RenderIndex = i;
             }
         }
-        m_items[at] = new Slot { Renderer = r, Stamp = r.DrawStamp };
+        m_items[at] = new Slot { Renderer = r, Stamp = r.DrawStamp, Clear = r.IsClear };
         m_count++;
         r.RenderIndex = at;
         r.Bucket = this;
@@ -64,6 +64,9 @@ internal sealed class DrawBucket
         m_holes++;
     }
 
+    /// <summary>Marks a renderer that would draw nothing, so the walk passes it without reaching into it.</summary>
+    public void Hide(Renderer r, bool clear) => m_items[r.RenderIndex].Clear = clear;
+
     public void Submit(RenderList list, Camera camera)
     {
         if (m_holes >= MinHolesClosed && m_holes * 4 >= m_count)
@@ -75,15 +78,18 @@ internal sealed class DrawBucket
         const int Ahead = 8;
         for (var i = 0; i < m_count; i++)
         {
-            if (i + Ahead < m_count)
+            if (i + Ahead < m_count && !m_items[i + Ahead].Clear)
             {
-                CachePrefetch.Object(m_items[i + Ahead].Renderer);
+                CachePrefetch.Object(m_items[i + Ahead].Renderer, 3);
             }
-            if (i + Ahead / 2 < m_count)
+            if (i + Ahead / 2 < m_count && !m_items[i + Ahead / 2].Clear)
             {
-                CachePrefetch.Object(m_items[i + Ahead / 2].Renderer?.CachedTransform);
+                CachePrefetch.Object(m_items[i + Ahead / 2].Renderer?.CachedTransform, 3);
             }
-            m_items[i].Renderer?.Submit(list, camera);
+            if (!m_items[i].Clear)
+            {
+                m_items[i].Renderer?.Submit(list, camera);
+            }
         }
     }
 
@@ -109,5 +115,7 @@ internal sealed class DrawBucket
         public Renderer? Renderer;
         // Kept for a hole too, so the stamps stay in order for an insertion's search.
         public long Stamp;
+        // The renderer would add no draw (see-through); kept here so the walk need not reach into it.
+        public bool Clear;
     }
 }

@@ -15,6 +15,9 @@ internal sealed class DrawOrder
     private const int OrderBits = 26;
     private const int LayerBits = 64 - IndexBits - OrderBits;
 
+    // Passed explicitly: without one, a build compiled ahead of time makes a comparison delegate at every sort.
+    private static readonly Comparison<ulong> s_ascending = static (a, b) => a.CompareTo(b);
+
     private readonly int[] m_counts = new int[Buckets];
     private int[] m_order = new int[256];
     private int[] m_spare = new int[256];
@@ -82,7 +85,7 @@ internal sealed class DrawOrder
             var order = (ulong)((uint)keys[i] - minOrder);
             packed[i] = (layer << (OrderBits + IndexBits)) | (order << IndexBits) | (uint)i;
         }
-        packed.Sort();
+        packed.Sort(s_ascending);
         for (var i = 0; i < packed.Length; i++)
         {
             m_order[i] = (int)(packed[i] & ((1u << IndexBits) - 1));

@@ -7,6 +7,7 @@ public abstract class Renderer : Component
 {
     private int m_sortingLayer;
     private int m_sortingOrder;
+    private Color m_color = Color.White;
 
     public int SortingLayer
     {
@@ -34,7 +35,21 @@ public abstract class Renderer : Component
         }
     }
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => m_color;
+        set
+        {
+            m_color = value;
+            Bucket?.Hide(this, IsClear);
+        }
+    }
+
+    /// <summary>Whether the renderer draws nothing now because its colour is see-through (for those that then don't).</summary>
+    internal bool IsClear => m_color.A == 0 && DrawsNothingWhenClear;
+
+    /// <summary>True for a renderer that adds no draw while its colour is see-through, so the host need not ask it.</summary>
+    protected virtual bool DrawsNothingWhenClear => false;
 
     /// <summary>The layer and order of this renderer's draws, as one sortable key.</summary>
     internal virtual ulong DrawKey => DrawOrder.Key(m_sortingLayer, m_sortingOrder);

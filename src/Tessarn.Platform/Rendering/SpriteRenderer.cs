@@ -39,6 +39,8 @@ public sealed class SpriteRenderer : Renderer
         set => m_fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    protected override bool DrawsNothingWhenClear => true;
+
     public override void Submit(RenderList list, Camera camera)
     {
         var filled = Fill != FillMethod.None;

@@ -12,6 +12,8 @@ public sealed class TextRenderer : Renderer, IText
 
     public Color Outline { get; set; } = new(20, 20, 35, 220);
 
+    protected override bool DrawsNothingWhenClear => true;
+
     public override void Submit(RenderList list, Camera camera)
     {
         if (Text.Length == 0 || Color.A == 0)

@@ -6,7 +6,8 @@ namespace Tessarn.Platform.Tests.Rendering;
 
 /// <summary>
 /// The host's renderers come out in drawing order: by layer, then order, and renderers of equal layer and order in
-/// the order they were enabled, however many are switched off and on, or change layer or order, between frames.
+/// the order they were enabled, however many are switched off and on, made see-through and visible again, or change
+/// layer or order between frames.
 /// </summary>
 public class RendererOrderTests
 {
@@ -21,7 +22,7 @@ public class RendererOrderTests
 
     [Theory]
     [MemberData(nameof(Churn))]
-    public void Equal_keys_keep_the_enabling_order_through_switches_and_key_changes(int count, int layers, int orders, int seed)
+    public void Equal_keys_keep_the_enabling_order_through_switches_clearings_and_key_changes(int count, int layers, int orders, int seed)
     {
         var host = new GameHost(seed: 1);
         var random = new Random(seed);
@@ -42,7 +43,7 @@ public class RendererOrderTests
             {
                 var i = random.Next(count);
                 var s = sprites[i];
-                switch (random.Next(3))
+                switch (random.Next(4))
                 {
                     case 0:
                         s.SceneObject.SetActive(!s.SceneObject.ActiveSelf);
@@ -55,6 +56,9 @@ public class RendererOrderTests
                     case 1:
                         s.SortingLayer = random.Next(layers);
                         break;
+                    case 2:
+                        s.Color = s.Color with { A = s.Color.A == 0 ? (byte)255 : (byte)0 };
+                        break;
                     default:
                         s.SortingOrder = random.Next(orders);
                         break;
@@ -63,7 +67,7 @@ public class RendererOrderTests
             host.Step();
             host.CollectRender(list);
 
-            var expected = enabled.OrderBy(i => sprites[i].SortingLayer).ThenBy(i => sprites[i].SortingOrder).ToArray();
+            var expected = enabled.Where(i => sprites[i].Color.A != 0).OrderBy(i => sprites[i].SortingLayer).ThenBy(i => sprites[i].SortingOrder).ToArray();
             Assert.Equal(expected, list.Items.ToArray().Select(c => IdOf(c.Tint)));
         }
     }

@@ -22,9 +22,12 @@ public sealed class EnemyVisual : Component
     public const float NumberSpacing = 0.38f;
 
     private static readonly float[] s_numberSides = [0f, 1f, -1f];
+    private static readonly Vector3 s_unplaced = new(float.NaN);
     private FloatingDamage? m_lastNumber;
     private int m_numberSide;
     private HealthBar? m_healthBar;
+    // Where the bar was last put; a standing enemy's bar is not placed again every frame.
+    private Vector3 m_barPlace = s_unplaced;
     private Enemy? m_enemy;
     private EnemyStatSO? m_enemyStat;
     private Action<Stat>? m_onLoadStat;
@@ -68,9 +71,15 @@ public sealed class EnemyVisual : Component
 
     protected override void LateUpdate()
     {
-        if (m_healthBar != null)
+        if (m_healthBar == null)
         {
-            m_healthBar.Transform.Position = Transform.Position + m_hpBarOffset;
+            return;
+        }
+        var place = Transform.Position + m_hpBarOffset;
+        if (place != m_barPlace)
+        {
+            m_barPlace = place;
+            m_healthBar.Transform.Position = place;
         }
     }
 
@@ -132,5 +141,6 @@ public sealed class EnemyVisual : Component
             m_healthBar!.Show(false);
         }
         m_healthBar = null;
+        m_barPlace = s_unplaced;
     }
 }

@@ -9,12 +9,18 @@ public class ImageFilled : Component
     public SpriteRenderer? m_filledImg;
     protected float m_fillAmount;
     protected Transform? m_root;
+    // The root's rotation last taken; while it stays, the bar's is not set again every frame.
+    private float m_rootRotation = float.NaN;
 
     /// <summary>The object the bar follows in rotation.</summary>
     public Transform? Root
     {
         get => m_root;
-        set => m_root = value;
+        set
+        {
+            m_root = value;
+            m_rootRotation = float.NaN;
+        }
     }
 
     /// <summary>The last fill set (below 0 after a killing hit; the image shows it as empty).</summary>
@@ -34,9 +40,15 @@ public class ImageFilled : Component
 
     protected override void Update()
     {
-        if (m_root != null)
+        if (m_root == null)
         {
-            Transform.LocalRotation = m_root.Rotation;
+            return;
+        }
+        var rotation = m_root.Rotation;
+        if (rotation != m_rootRotation)
+        {
+            m_rootRotation = rotation;
+            Transform.LocalRotation = rotation;
         }
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Battle.Visuals;
 using Tessarn.Game.Content;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Stats;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Rendering;
 
@@ -26,6 +28,14 @@ public class EnemyVisualTests
         f.Host.Step();
 
         Assert.Equal(new Vector3(-2f, 1.5f, 0f) + visual.m_hpBarOffset, bar.Transform.Position);
+
+        // Started again where it stands: the next bar comes out of the pool at the enemy and is put over it too.
+        f.Host.RunFor(0.05f);
+        enemy.Init(false);
+        var next = VisualsFixture.BarOf(enemy);
+        Assert.Equal(new Vector3(-2f, 1.5f, 0f) + visual.m_hpBarOffset, next.Transform.Position);
+        f.Host.Step();
+        Assert.Equal(new Vector3(-2f, 1.5f, 0f) + visual.m_hpBarOffset, next.Transform.Position);
     }
 
     [Theory]
@@ -192,6 +202,31 @@ public class EnemyVisualTests
         f.Host.RunFor(3f / 60f);
         Assert.Equal(0, flash.m_flash.Color.A);
         Assert.False(flash.IsFlashing);
+    }
+
+    [Fact]
+    public void A_bar_turns_with_its_enemy_and_with_the_next_enemy_that_takes_it_from_the_pool()
+    {
+        var f = new VisualsFixture();
+        var first = f.Spawn(new Vector3(0f, 3f, 0f), hp: 10f);
+        var bar = VisualsFixture.BarOf(first);
+        first.Transform.Rotation = 30f;
+        f.Host.Step();
+        Assert.Equal(30f, bar.Transform.Rotation, 3);
+        first.Transform.Rotation = -15f;
+        f.Host.Step();
+        Assert.Equal(-15f, bar.Transform.Rotation, 3);
+
+        // The bar goes back to the pool, which hands it out unturned, to an enemy turned as the first was.
+        first.TakeDamage(30f);
+        var second = PoolersManager.Ins!.Spawn(PoolerTarget.NONE, VisualsFixture.Kind, new Vector3(1f, 2f, 0f))!.GetComponent<Enemy>()!;
+        second.Transform.Rotation = -15f;
+        second.m_stat = new EnemyStatSO { hp = 10f, moveRate = 100f, coinBonusMultier = 1 };
+        second.Init(false);
+        Assert.Same(bar, VisualsFixture.BarOf(second));
+        f.Host.Step();
+
+        Assert.Equal(-15f, bar.Transform.Rotation, 3);
     }
 
     [Fact]
