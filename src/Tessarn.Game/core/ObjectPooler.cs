@@ -39,6 +39,11 @@ public sealed class ObjectPooler
         var clone = clones.TakeIdle(pool.id);
         if (clone != null)
         {
+            // Placed before it comes to life, so that its colliders and bodies start where it appears instead of
+            // being listed where it waited and moved at the next physics step; placed again in case its own
+            // start-up moved it.
+            clone.Transform.LocalPosition = position;
+            clone.Transform.LocalRotation = rotation;
             clone.SetActive(true);
             if (!clone.ActiveInHierarchy)
             {

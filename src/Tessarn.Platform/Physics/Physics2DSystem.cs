@@ -62,7 +62,7 @@ public sealed class Physics2DSystem : IFixedStepSystem
             ref var body = ref m_bodies[i];
             if (body.Item.WriteToObject())
             {
-                body.Seen(body.Item.SceneObject.Layer);
+                body.Seen();
             }
         }
         ReportTriggers();
@@ -76,12 +76,12 @@ public sealed class Physics2DSystem : IFixedStepSystem
     {
         for (var i = 0; i < m_bodyCount; i++)
         {
+            // A body takes up only its object's position, whatever the layer.
             ref var body = ref m_bodies[i];
-            var layer = body.Object.Layer;
-            if (body.Changed(layer))
+            if (body.Moved())
             {
                 body.Item.SyncFromObject();
-                body.Seen(layer);
+                body.Seen();
             }
         }
         for (var i = 0; i < m_colliderCount; i++)
@@ -281,14 +281,20 @@ public sealed class Physics2DSystem : IFixedStepSystem
             m_stale = false;
         }
 
-        public readonly bool Changed(int layer) =>
-            m_stale || layer != m_layer || m_transform.WorldVersion != m_version;
+        public readonly bool Moved() => m_stale || m_transform.WorldVersion != m_version;
+
+        public readonly bool Changed(int layer) => layer != m_layer || Moved();
+
+        public void Seen()
+        {
+            m_version = m_transform.WorldVersion;
+            m_stale = false;
+        }
 
         public void Seen(int layer)
         {
-            m_version = m_transform.WorldVersion;
             m_layer = layer;
-            m_stale = false;
+            Seen();
         }
 
         public void Invalidate() => m_stale = true;

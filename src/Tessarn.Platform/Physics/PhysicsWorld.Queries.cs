@@ -30,14 +30,9 @@ public sealed partial class PhysicsWorld
         var bestDistance = float.PositiveInfinity;
         var bestNormal = Vector2.Zero;
         var stamp = NextStamp();
-        var layers = (uint)(layerMask & m_gridLayers);
-        for (var layer = 0; layers != 0; layer++, layers >>= 1)
+        for (var layers = (uint)(layerMask & m_gridLayers); layers != 0; layers &= layers - 1)
         {
-            if ((layers & 1) == 0)
-            {
-                continue;
-            }
-            var grid = m_grids[layer]!;
+            var grid = m_grids[BitOperations.TrailingZeroCount(layers)]!;
             var walk = grid.WalkRay(origin, direction, distance);
             while (walk.MoveNext() && walk.EnterDistance <= bestDistance)
             {

@@ -267,6 +267,11 @@ internal sealed class SpatialGrid
             m_done = occupied.IsEmpty
                 || !ClipToBox(origin, direction, new Vector2(occupied.MinX * size, occupied.MinY * size),
                     new Vector2((occupied.MaxX + 1f) * size, (occupied.MaxY + 1f) * size), ref start, ref end);
+            if (m_done)
+            {
+                // Misses every occupied cell: nothing else is read.
+                return;
+            }
             // A point test stays in its one cell.
             m_end = direction == Vector2.Zero ? start : end;
 

@@ -119,6 +119,36 @@ public sealed class PhysicsComponentTests
     }
 
     [Fact]
+    public void AColliderWhoseBodyIsSwitchedOffSitsWhereItsObjectIs()
+    {
+        // Under a turned, scaled parent the object's position read back differs from the body's by rounding, so
+        // the collider must take up the object's own position once the body no longer carries it.
+        var host = new GameHost(seed: 1);
+        var parent = Add(host, "parent", new Vector2(0.37f, 0.11f));
+        parent.Transform.Rotation = 33f;
+        parent.Transform.LocalScale = new Vector3(1.3f, 0.7f, 1f);
+        var child = new SceneObject("child");
+        var collider = child.AddComponent<CircleCollider2D>();
+        var body = child.AddComponent<Rigidbody2D>();
+        parent.AddChild(child, new Vector3(0.3f, 0.2f, 0f));
+        body.Velocity = new Vector2(0.1f, -0.3f);
+        host.Step(0.02f);
+        var at = child.Transform.Position;
+        Assert.NotEqual(new Vector2(at.X, at.Y), body.Position);
+        // A step at rest writes nothing back, so the object is not touched again before the body goes.
+        body.Velocity = Vector2.Zero;
+        host.Step(0.02f);
+
+        body.Enabled = false;
+        host.Step(0.02f);
+
+        var world = Physics2DSystem.For(host).World;
+        var p = child.Transform.Position;
+        Assert.Null(collider.AttachedRigidbody);
+        Assert.Equal(new Vector2(p.X, p.Y), world.GetInfo(collider.Handle).Position);
+    }
+
+    [Fact]
     public void TimeScaleZeroRunsNoStep()
     {
         var host = new GameHost(seed: 1);
