@@ -13,16 +13,21 @@ internal sealed class TriggerPairs
     private const int RadixMask = (1 << RadixBits) - 1;
     // Below this many keys a comparison sort is quicker than the radix passes.
     private const int RadixThreshold = 256;
+    // Room for a busy battle's pairs from the start, so none grows (and allocates) in the middle of one.
+    private const int StartingPairs = 1024;
+    private const int StartingChanges = 256;
+    // Passed explicitly: without one, a build compiled ahead of time makes a comparison delegate at every sort.
+    private static readonly Comparison<long> s_ascending = static (a, b) => a.CompareTo(b);
 
-    private long[] m_previous = new long[64];
+    private long[] m_previous = new long[StartingPairs];
     private int m_previousCount;
-    private long[] m_current = new long[64];
+    private long[] m_current = new long[StartingPairs];
     private int m_currentCount;
-    private long[] m_scratch = new long[64];
+    private long[] m_scratch = new long[StartingPairs];
     private readonly int[] m_digitCounts = new int[1 << RadixBits];
-    private long[] m_entered = new long[16];
+    private long[] m_entered = new long[StartingChanges];
     private int m_enteredCount;
-    private long[] m_exited = new long[16];
+    private long[] m_exited = new long[StartingChanges];
     private int m_exitedCount;
 
     public ReadOnlySpan<long> Entered => new(m_entered, 0, m_enteredCount);
@@ -82,7 +87,7 @@ internal sealed class TriggerPairs
         var count = m_currentCount;
         if (count < RadixThreshold)
         {
-            new Span<long>(m_current, 0, count).Sort();
+            new Span<long>(m_current, 0, count).Sort(s_ascending);
             return;
         }
         if (m_scratch.Length < m_current.Length)

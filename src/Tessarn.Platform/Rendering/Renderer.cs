@@ -12,27 +12,13 @@ public abstract class Renderer : Component
     public int SortingLayer
     {
         get => m_sortingLayer;
-        set
-        {
-            if (m_sortingLayer != value)
-            {
-                m_sortingLayer = value;
-                DrawKeyChanged();
-            }
-        }
+        set => SetDrawKeyPart(ref m_sortingLayer, value);
     }
 
     public int SortingOrder
     {
         get => m_sortingOrder;
-        set
-        {
-            if (m_sortingOrder != value)
-            {
-                m_sortingOrder = value;
-                DrawKeyChanged();
-            }
-        }
+        set => SetDrawKeyPart(ref m_sortingOrder, value);
     }
 
     public Color Color
@@ -62,6 +48,15 @@ public abstract class Renderer : Component
 
     /// <summary>Adds this renderer's draws; called by the host's render collection, which has taken the camera's view.</summary>
     public abstract void Submit(RenderList list, Camera camera);
+
+    private void SetDrawKeyPart(ref int part, int value)
+    {
+        if (part != value)
+        {
+            part = value;
+            DrawKeyChanged();
+        }
+    }
 
     /// <summary>Tells the host's renderers that <see cref="DrawKey"/> may have changed.</summary>
     protected void DrawKeyChanged()

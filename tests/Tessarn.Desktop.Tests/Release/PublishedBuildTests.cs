@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.RegularExpressions;
 using System.Text.Json.Nodes;
+using Tessarn.Desktop.Hosting;
 using Tessarn.Desktop.Tests.Support;
 using Tessarn.Desktop.Windowing;
 using Tessarn.Game.Data.User;
@@ -62,6 +64,24 @@ public class PublishedBuildTests : IDisposable
         var saved = OpenStore().GetString("GameData");
         // Booster clocks restart on a launch; everything else comes back exactly as it was read.
         Assert.Equal(WithoutClocks(written), WithoutClocks(saved));
+    }
+
+    [SkippableFact]
+    public void The_release_builds_battle_does_not_allocate_frame_after_frame()
+    {
+        // Compiled ahead of time, code that allocates nothing under the just-in-time compiler can allocate at every
+        // call (a sort without a comparison makes a delegate each time). Over this many frames a steady allocation
+        // shows as bytes per frame; a buffer that grows once to a new peak stays below one.
+        var program = Program();
+        var frames = BenchFigures.WarmUpFrames + 3000;
+
+        var run = Run(program, "--headless", "--bench", "--enemies", "12", "--frames", $"{frames}", "--data-dir", m_dir);
+
+        Assert.True(run.Code == DesktopApp.ExitOk && run.Error.Length == 0, $"exit {run.Code}\n{run.Error}");
+        var figures = Regex.Match(run.Output, @"bench: ([\d.]+) bytes allocated per frame, (\d+) garbage collections");
+        Assert.True(figures.Success, run.Output);
+        Assert.True(double.Parse(figures.Groups[1].Value, CultureInfo.InvariantCulture) < 1.0, figures.Value);
+        Assert.Equal("0", figures.Groups[2].Value);
     }
 
     [SkippableFact]
