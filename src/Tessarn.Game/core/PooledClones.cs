@@ -27,6 +27,8 @@ public sealed class PooledClones
         pooler.Owner = this;
         pooler.ListIndex = Objects.Count - 1;
         pooler.Queued = false;
+        // Room for every clone to go idle at once, made now, while a clone is made anyway, not mid-battle.
+        QueueOf(pooler.id).EnsureCapacity(Objects.Count);
         if (!clone.ActiveInHierarchy)
         {
             Returned(pooler);
@@ -59,12 +61,17 @@ public sealed class PooledClones
         {
             return;
         }
-        if (!m_idle.TryGetValue(pooler.id, out var queue))
+        pooler.Queued = true;
+        QueueOf(pooler.id).Enqueue(pooler, pooler.ListIndex);
+    }
+
+    private PriorityQueue<Pooler, int> QueueOf(string key)
+    {
+        if (!m_idle.TryGetValue(key, out var queue))
         {
             queue = new PriorityQueue<Pooler, int>();
-            m_idle.Add(pooler.id, queue);
+            m_idle.Add(key, queue);
         }
-        pooler.Queued = true;
-        queue.Enqueue(pooler, pooler.ListIndex);
+        return queue;
     }
 }

@@ -10,6 +10,9 @@ namespace Tessarn.Platform.Rendering;
 internal sealed class DrawBucket
 {
     private const int MinHolesClosed = 64;
+    // A bucket that outgrows its first few slots is a busy one (effects, numbers): it takes room for many at once, so
+    // that it does not grow again, and allocate, at each new peak in the middle of a battle.
+    private const int BusySlots = 512;
 
     // A struct slot is stored without the array-covariance check a Renderer[] store would make.
     private Slot[] m_items = new Slot[16];
@@ -35,7 +38,7 @@ internal sealed class DrawBucket
         }
         if (m_count == m_items.Length)
         {
-            Array.Resize(ref m_items, m_items.Length * 2);
+            Array.Resize(ref m_items, Math.Max(m_items.Length * 2, BusySlots));
         }
         var at = m_count;
         while (at > 0 && m_items[at - 1].Stamp > r.DrawStamp)

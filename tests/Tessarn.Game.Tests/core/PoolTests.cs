@@ -48,6 +48,29 @@ public class PoolTests
         Assert.Same(handed[0], pools.Spawn(PoolerTarget.NONE, "a", Vector3.Zero));
     }
 
+    [Fact]
+    public void Clones_made_in_a_rush_going_idle_all_at_once_allocate_nothing()
+    {
+        // A pool that grew in the middle of a burst: its clones were made busy, so none was idle until now.
+        var (_, pools) = NewWorld(quantity: 2);
+        var handed = new SceneObject[200];
+        for (var i = 0; i < handed.Length; i++)
+        {
+            handed[i] = pools.Spawn(PoolerTarget.NONE, "a", Vector3.Zero)!;
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var clone in handed)
+        {
+            clone.SetActive(false);
+        }
+        var again = pools.Spawn(PoolerTarget.NONE, "a", Vector3.Zero);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(handed[0], again);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
