@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarn.Platform.Collections;
 
 namespace Tessarn.Platform.Physics;
 
@@ -10,8 +11,6 @@ namespace Tessarn.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private static readonly Comparison<RaycastHit> s_hitOrder = CompareHits;
-    // Passed explicitly: without one, a build compiled ahead of time makes a comparison delegate at every sort.
-    private static readonly Comparison<int> s_ascendingIds = static (a, b) => a.CompareTo(b);
     private RaycastHit[] m_hitScratch = new RaycastHit[16];
     private int m_hitScratchCount;
     private int[] m_idScratch = new int[16];
@@ -260,7 +259,7 @@ public sealed partial class PhysicsWorld
                 AddOverlap(id, center, radius, layerMask);
             }
         }
-        new Span<int>(m_idScratch, 0, m_idScratchCount).Sort(s_ascendingIds);
+        new Span<int>(m_idScratch, 0, m_idScratchCount).Sort(Ascending<int>.Order);
     }
 
     private void AddOverlap(int id, Vector2 center, float radius, int layerMask)

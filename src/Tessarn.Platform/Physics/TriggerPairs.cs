@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarn.Platform.Collections;
 
 namespace Tessarn.Platform.Physics;
 
@@ -16,8 +17,6 @@ internal sealed class TriggerPairs
     // Room for a busy battle's pairs from the start, so none grows (and allocates) in the middle of one.
     private const int StartingPairs = 1024;
     private const int StartingChanges = 256;
-    // Passed explicitly: without one, a build compiled ahead of time makes a comparison delegate at every sort.
-    private static readonly Comparison<long> s_ascending = static (a, b) => a.CompareTo(b);
 
     private long[] m_previous = new long[StartingPairs];
     private int m_previousCount;
@@ -87,7 +86,7 @@ internal sealed class TriggerPairs
         var count = m_currentCount;
         if (count < RadixThreshold)
         {
-            new Span<long>(m_current, 0, count).Sort(s_ascending);
+            new Span<long>(m_current, 0, count).Sort(Ascending<long>.Order);
             return;
         }
         if (m_scratch.Length < m_current.Length)

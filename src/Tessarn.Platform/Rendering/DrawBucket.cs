@@ -26,8 +26,6 @@ internal sealed class DrawBucket
 
     public ulong Key { get; }
 
-    public int Live => m_count - m_holes;
-
     /// <summary>Adds a renderer at its place by enabling order (at the end, unless it moved here from another key).</summary>
     public void Insert(Renderer r)
     {
@@ -68,7 +66,7 @@ internal sealed class DrawBucket
     }
 
     /// <summary>Marks a renderer that would draw nothing, so the walk passes it without reaching into it.</summary>
-    public void Hide(Renderer r, bool clear) => m_items[r.RenderIndex].Clear = clear;
+    public void SetClear(Renderer r, bool clear) => m_items[r.RenderIndex].Clear = clear;
 
     public void Submit(RenderList list, Camera camera)
     {

@@ -1,3 +1,5 @@
+using Tessarn.Platform.Collections;
+
 namespace Tessarn.Platform.Rendering;
 
 /// <summary>
@@ -14,9 +16,6 @@ internal sealed class DrawOrder
     private const int IndexBits = 11;
     private const int OrderBits = 26;
     private const int LayerBits = 64 - IndexBits - OrderBits;
-
-    // Passed explicitly: without one, a build compiled ahead of time makes a comparison delegate at every sort.
-    private static readonly Comparison<ulong> s_ascending = static (a, b) => a.CompareTo(b);
 
     private readonly int[] m_counts = new int[Buckets];
     private int[] m_order = new int[256];
@@ -85,7 +84,7 @@ internal sealed class DrawOrder
             var order = (ulong)((uint)keys[i] - minOrder);
             packed[i] = (layer << (OrderBits + IndexBits)) | (order << IndexBits) | (uint)i;
         }
-        packed.Sort(s_ascending);
+        packed.Sort(Ascending<ulong>.Order);
         for (var i = 0; i < packed.Length; i++)
         {
             m_order[i] = (int)(packed[i] & ((1u << IndexBits) - 1));

@@ -26,24 +26,27 @@ public sealed class RenderList
 
     public void Add(in DrawCommand command)
     {
-        ref var slot = ref Append();
-        var sequence = slot.Sequence;
+        ref var slot = ref Next();
         slot = command;
-        slot.Sequence = sequence;
+        slot.Sequence = m_count++;
     }
 
     /// <summary>A cleared draw at the end of the list, filled in place (no copy of the command).</summary>
     public ref DrawCommand Append()
     {
+        ref var slot = ref Next();
+        slot = default;
+        slot.Sequence = m_count++;
+        return ref slot;
+    }
+
+    private ref DrawCommand Next()
+    {
         if (m_count == m_items.Length)
         {
             Array.Resize(ref m_items, m_items.Length * 2);
         }
-        ref var slot = ref m_items[m_count];
-        slot = default;
-        slot.Sequence = m_count;
-        m_count++;
-        return ref slot;
+        return ref m_items[m_count];
     }
 
     /// <summary>Sorts by layer, then order, then submission; a list submitted in order is left as it is.</summary>
@@ -76,13 +79,15 @@ public sealed class RenderList
 
     private bool IsInOrder()
     {
-        var items = new ReadOnlySpan<DrawCommand>(m_items, 0, m_count);
-        for (var i = 1; i < items.Length; i++)
+        var previous = 0UL;
+        foreach (ref readonly var item in new ReadOnlySpan<DrawCommand>(m_items, 0, m_count))
         {
-            if (DrawOrder.Key(items[i].Layer, items[i].Order) < DrawOrder.Key(items[i - 1].Layer, items[i - 1].Order))
+            var key = DrawOrder.Key(item.Layer, item.Order);
+            if (key < previous)
             {
                 return false;
             }
+            previous = key;
         }
         return true;
     }

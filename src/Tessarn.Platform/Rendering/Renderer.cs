@@ -27,7 +27,7 @@ public abstract class Renderer : Component
         set
         {
             m_color = value;
-            Bucket?.Hide(this, IsClear);
+            Bucket?.SetClear(this, IsClear);
         }
     }
 
