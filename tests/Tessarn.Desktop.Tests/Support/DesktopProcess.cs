@@ -53,16 +53,7 @@ internal static class DesktopProcess
         }
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(s_timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{fileName} did not finish within {s_timeout}.");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, output.Result, error.Result);
+        return RunToEnd(start, fileName);
     }
 
     /// <summary>Runs a shell script (which starts the program itself) in a new virtual display.</summary>
@@ -94,20 +85,30 @@ internal static class DesktopProcess
         {
             start.ArgumentList.Add(a);
         }
+        var (exitCode, output, error) = RunToEnd(start, $"The desktop program ({string.Join(' ', command)})");
+        var lines = output.Split('\n');
+        var exit = lines.LastOrDefault(l => l.StartsWith(marker, StringComparison.Ordinal));
+        var code = exit != null ? int.Parse(exit[marker.Length..], System.Globalization.CultureInfo.InvariantCulture) : exitCode;
+        return (code, string.Join('\n', lines.Where(l => l != exit)) + error);
+    }
+
+    /// <summary>Starts the process and waits for its end, reading what it prints; one that runs too long is killed.</summary>
+    private static (int Code, string Output, string Error) RunToEnd(ProcessStartInfo start, string what)
+    {
         using var process = Process.Start(start)!;
-        process.StandardInput.Close();
+        if (start.RedirectStandardInput)
+        {
+            process.StandardInput.Close();
+        }
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(s_timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The desktop program did not finish within {s_timeout}: {string.Join(' ', command)}");
+            throw new TimeoutException($"{what} did not finish within {s_timeout}.");
         }
         process.WaitForExit();
-        var lines = output.Result.Split('\n');
-        var exit = lines.LastOrDefault(l => l.StartsWith(marker, StringComparison.Ordinal));
-        var code = exit != null ? int.Parse(exit[marker.Length..], System.Globalization.CultureInfo.InvariantCulture) : process.ExitCode;
-        return (code, string.Join('\n', lines.Where(l => l != exit)) + error.Result);
+        return (process.ExitCode, output.Result, error.Result);
     }
 
     public static string Quote(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
