@@ -59,6 +59,12 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     /// <summary>Where the hand points now (its fingertip), on the canvas.</summary>
     public Vector2 HandPoint { get; private set; }
 
+    /// <summary>What the hand shows on the canvas: a drag from one point to the other, or a press where both are one.</summary>
+    public (Vector2 From, Vector2 To) Gesture => Path();
+
+    /// <summary>Whether the lesson is on screen (not beneath a dialog) and waits for the player.</summary>
+    public bool IsShown => m_running && (m_panel?.ActiveSelf ?? false);
+
     /// <summary>Whether the tutorial is due in the battle that starts now.</summary>
     public static bool IsDue(LaunchRoad? road, int levelId) => Pref.Tutorial switch
     {
@@ -311,12 +317,7 @@ public sealed class Tutorial : Component, IActionEventDispatcher
         }
         for (var column = 0; column < BoardLayout.Columns; column++)
         {
-            var covered = false;
-            foreach (var node in board.Nodes)
-            {
-                covered |= node.nodeType == NodeType.Battle && node.state == NodeState.Full && BoardLayout.ColumnOf(node.Id) == column;
-            }
-            if (!covered)
+            if (!board.IsColumnCovered(column))
             {
                 return column;
             }
