@@ -9,14 +9,17 @@ namespace Tessarn.Game.Tests.Data;
 
 public class ProgressionTests
 {
-    private static DataWorld Shop(bool boardFull = false, bool withBoard = true, params PassiveSkillSO[] skills)
+    private static DataWorld Shop(bool boardFull = false, bool withBoard = true, params PassiveSkillSO[] skills) =>
+        Shop(new FakeBoard { Full = boardFull }, withBoard, skills);
+
+    private static DataWorld Shop(FakeBoard board, bool withBoard = true, params PassiveSkillSO[] skills)
     {
         var w = new DataWorld();
         w.Data.gunShopData.gunStats = [DataWorld.Gun(buyingPrice: 40), DataWorld.Gun(buyingPrice: 80)];
         w.Data.skillShopData.skillStats = skills;
         if (withBoard)
         {
-            w.Host.SetService<IGunBoard>(new FakeBoard { Full = boardFull });
+            w.Host.SetService<IGunBoard>(board);
         }
         return w.Launch();
     }
@@ -46,9 +49,10 @@ public class ProgressionTests
     }
 
     [Fact]
-    public void Buying_with_exactly_enough_coins_leaves_none_raises_the_price_and_posts_the_gun()
+    public void Buying_with_exactly_enough_coins_leaves_none_raises_the_price_places_and_posts_the_gun()
     {
-        var w = Shop();
+        var board = new FakeBoard();
+        var w = Shop(board);
         w.User.coin = 40;
         object? payload = null;
         w.Bus.RegisterEvent(GameplayAction.BUY_GUN, p => payload = p);
@@ -59,6 +63,7 @@ public class ProgressionTests
         Assert.Equal(0, w.User.coin);
         Assert.Equal(1, success);
         Assert.Equal(0, payload);
+        Assert.Equal([0], board.Placed);
         Assert.Equal(50, w.Data.gunShopData.gunStats[0].buyingPrice);
         var stored = JsonDocument.Parse(w.Store.GetString("GameData")).RootElement;
         Assert.Equal(0, stored.GetProperty("coin").GetInt32());

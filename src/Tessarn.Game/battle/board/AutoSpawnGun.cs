@@ -127,12 +127,13 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
         }
     }
 
-    /// <summary>One tick: buys at most one gun, the highest unlocked grade the coins cover.</summary>
+    /// <summary>One tick: buys at most one gun, the highest unlocked grade the coins cover at its current price.</summary>
     private void SpawnGun()
     {
         var board = BoardController.Ins;
         var user = UserDataHandler.Ins;
-        if (m_gunUnlockeds.Count == 0 || board == null || user == null || board.IsAllNodeFull()
+        var data = DataGroup.Ins;
+        if (m_gunUnlockeds.Count == 0 || board == null || user == null || data == null || board.IsAllNodeFull()
             || BoardController.state != BoardState.None || !GameController.IsPlaying)
         {
             return;
@@ -140,18 +141,11 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
         for (var i = m_gunUnlockeds.Count - 1; i >= 0; i--)
         {
             var stat = m_gunUnlockeds.Values[i];
-            if (user.coin < stat.buyingPrice)
+            if (user.coin >= data.GunBuyingPrice(stat))
             {
-                continue;
+                data.BuyGun(m_gunUnlockeds.Keys[i], stat, purchase: GunPurchase.Automatic);
+                return;
             }
-            var id = m_gunUnlockeds.Keys[i];
-            user.coin -= stat.buyingPrice;
-            stat.InscreaseBuyingPrice();
-            stat.Save(id);
-            board.PlaceItem(id);
-            this.PostActionEvent(GameplayAction.UPDATE_COIN);
-            this.PostActionEvent(GameplayAction.AUTO_SPAWN_GUN_DONE, id);
-            return;
         }
     }
 }

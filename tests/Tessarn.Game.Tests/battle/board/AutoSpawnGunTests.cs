@@ -1,7 +1,9 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Record;
+using Tessarn.Game.Data.Stats;
 
 namespace Tessarn.Game.Tests.Battle.Board;
 
@@ -60,6 +62,20 @@ public class AutoSpawnGunTests
         f.Host.RunFor(4f);
         Assert.Equal(0, f.User.coin);
         Assert.Equal(new object?[] { 1, 0 }, f.Events.Where(e => e.Id == "AUTO_SPAWN_GUN_DONE").Select(e => e.Payload));
+    }
+
+    [Fact]
+    public void A_tick_chooses_by_and_pays_the_discounted_price_as_the_shop_does()
+    {
+        // Half off: 60 coins cover grade 1 at 100 only after the discount.
+        var f = On(60, 0, 1);
+        f.Stats[0].buyingPrice = 10;
+        f.Stats[1].buyingPrice = 100;
+        Array.Find(DataGroup.Ins!.skillShopData.skillStats, s => s.type == PassiveSkillType.REDUCE_GUN_BUYING_PRICE)!.bonusRate = 0.5f;
+        f.Host.RunFor(3.6f);
+
+        Assert.Equal(1, Assert.Single(f.Events, e => e.Id == "AUTO_SPAWN_GUN_DONE").Payload);
+        Assert.Equal(10, f.User.coin);
     }
 
     [Theory]
