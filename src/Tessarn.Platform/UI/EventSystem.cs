@@ -13,9 +13,9 @@ namespace Tessarn.Platform.UI;
 /// is released and will not be clicked (a button inside a scroll view). A press also selects the nearest selectable
 /// object (or none). As when a finger lifts, a release is followed in the same frame by exit events for everything
 /// hovered (the game's destroy bin acts on "left while released"); a mouse still over an object enters it again on
-/// the next frame. A press on a clickable object that has just taken the place of another under the pointer is
-/// dropped (<see cref="SwapGuardSeconds"/>): the press was meant for the one that went. One event system exists per
-/// host, made on first use.
+/// the next frame. A press on a clickable object that has just taken the place of another under the pointer, one
+/// that went without being pressed, is dropped (<see cref="SwapGuardSeconds"/>): the press was meant for the one
+/// that went. One event system exists per host, made on first use.
 /// </summary>
 public sealed class EventSystem : IFrameSystem
 {
@@ -30,7 +30,9 @@ public sealed class EventSystem : IFrameSystem
     private bool m_hasPosition;
     private SceneObject? m_clickableUnder;
     private SceneObject? m_swappedOut;
+    private SceneObject? m_lastPressed;
     private double m_swappedAt = double.NegativeInfinity;
+    private Rendering.Rect m_swappedRect;
 
     private EventSystem(GameHost host)
     {
@@ -149,20 +151,25 @@ public sealed class EventSystem : IFrameSystem
         var clickable = target == null ? null : FindHandler<IPointerClickHandler>(target);
         if (clickable != m_clickableUnder)
         {
-            // Gone from where the pointer was, not left by a moving pointer: the interface changed under it.
-            if (m_hasPosition && m_clickableUnder != null && (position == last ? clickable : ClickableAt(last)) != m_clickableUnder)
+            // Gone from where the pointer was, not left by a moving pointer: the interface changed under it. One
+            // that went because it was pressed took its press; the next one is meant for what came.
+            if (m_hasPosition && m_clickableUnder != null && m_clickableUnder != m_lastPressed
+                && (position == last ? clickable : ClickableAt(last)) != m_clickableUnder)
             {
                 m_swappedOut = m_clickableUnder;
                 m_swappedAt = m_host.Time.RealTime;
+                m_swappedRect = m_clickableUnder.RectTransform?.Rect ?? new Rendering.Rect(last.X - 8f, last.Y - 8f, 16f, 16f);
             }
             m_clickableUnder = clickable;
+            m_lastPressed = null;
         }
         m_hasPosition = true;
 
         UpdateHover(target);
         if (input.PointerDown)
         {
-            if (clickable != null && m_host.Time.RealTime - m_swappedAt < SwapGuardSeconds && !Contains(clickable, m_swappedOut))
+            if (clickable != null && m_host.Time.RealTime - m_swappedAt < SwapGuardSeconds && m_swappedRect.Contains(position)
+                && !Contains(clickable, m_swappedOut))
             {
                 Diagnostics.Log.Info("[UI] Press on {0} ignored: it has just come where {1} was", clickable.Name, m_swappedOut?.Name ?? "");
                 target = null;
@@ -309,6 +316,7 @@ public sealed class EventSystem : IFrameSystem
     private void Release(SceneObject? target)
     {
         var pressed = m_pointer.PointerPress;
+        m_lastPressed = pressed;
         if (pressed != null)
         {
             Execute<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));

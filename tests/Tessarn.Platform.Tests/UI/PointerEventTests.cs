@@ -93,6 +93,47 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_button_that_comes_elsewhere_takes_a_press_at_once_when_the_pointer_goes_to_it()
+    {
+        var world = new UiWorld();
+        var journal = new List<string>();
+        var close = world.Panel("close", 100f, 100f, 60f, 60f).SceneObject;
+        close.AddComponent(new PressRecorder { Journal = journal });
+        var ok = world.Panel("ok", 300f, 300f, 100f, 60f).SceneObject;
+        ok.AddComponent(new PressRecorder { Journal = journal });
+        ok.SetActive(false);
+        world.MoveTo(new Vector2(130f, 130f), 5);
+
+        close.SetActive(false);
+        ok.SetActive(true);
+        world.Step();
+        world.Click(350f, 330f);
+
+        Assert.Equal("ok.Down,ok.Up,ok.Click", string.Join(",", journal));
+    }
+
+    [Fact]
+    public void A_button_that_goes_when_pressed_leaves_the_next_press_to_the_one_that_comes()
+    {
+        var world = new UiWorld();
+        var journal = new List<string>();
+        var play = world.Panel("play", 100f, 100f, 60f, 60f).SceneObject;
+        play.AddComponent(new PressRecorder { Journal = journal });
+        var level = world.Panel("level", 100f, 100f, 60f, 60f).SceneObject;
+        level.AddComponent(new PressRecorder { Journal = journal });
+        level.SetActive(false);
+        world.MoveTo(new Vector2(130f, 130f), 5);
+
+        world.Click(130f, 130f);
+        play.SetActive(false);
+        level.SetActive(true);
+        world.Step();
+        world.Click(130f, 130f);
+
+        Assert.Equal("play.Down,play.Up,play.Click,level.Down,level.Up,level.Click", string.Join(",", journal));
+    }
+
+    [Fact]
     public void A_button_that_goes_and_comes_back_under_the_pointer_takes_the_press_at_once()
     {
         var world = new UiWorld();
