@@ -151,10 +151,17 @@ public static partial class DialogTemplates
     {
         // The road on from a result goes through its buttons only: the back key would strand the battle.
         var dialog = new LevelFailedDialog { enableEscape = false };
-        var root = Frame(dialog, "LEVEL FAILED", new Vector2(460f, 420f), closeButton: false, out var panel);
-        dialog.message = Body(panel, "Message", "The enemies broke through the wall.", 80f, 80f, 28f);
-        Button(panel, "REPLAY", new Vector2(0f, 192f), BigButton, Ui.GreenButton, dialog.Replay);
-        Button(panel, "HOME", new Vector2(0f, 300f), new Vector2(300f, 76f), Ui.BlueButton, dialog.BackHome, 30f);
+        var root = Frame(dialog, "LEVEL FAILED", new Vector2(460f, LevelFailedDialog.PanelHeightWithOffer), closeButton: false, out var panel);
+        dialog.message = Body(panel, "Message", LossHint.Unknown, 74f, 150f, 24f);
+        dialog.message.AutoSize = true;
+        dialog.message.MinFontSize = 15f;
+        Button(panel, "REPLAY", new Vector2(0f, 236f), BigButton, Ui.GreenButton, dialog.Replay);
+        Button(panel, "HOME", new Vector2(0f, 336f), new Vector2(300f, 76f), Ui.BlueButton, dialog.BackHome, 30f);
+        var offer = Ui.Box(panel, "Tutorial Offer", Anchor.Top, new Vector2(0f, 426f), new Vector2(420f, 110f)).SceneObject;
+        Body(offer, "Offer", "Skipped the tutorial? Play level 1 with it.", 0f, 34f, 20f);
+        Button(offer, "TUTORIAL", new Vector2(0f, 40f), new Vector2(240f, 64f), Ui.GoldButton, dialog.PlayTutorial, 26f);
+        dialog.m_tutorialOffer = offer;
+        dialog.m_panel = RectTransform.Of(panel);
         return root;
     }
 

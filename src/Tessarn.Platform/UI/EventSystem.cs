@@ -14,8 +14,8 @@ namespace Tessarn.Platform.UI;
 /// object (or none). As when a finger lifts, a release is followed in the same frame by exit events for everything
 /// hovered (the game's destroy bin acts on "left while released"); a mouse still over an object enters it again on
 /// the next frame. A press on a clickable object that has just taken the place of another under the pointer, one
-/// that went without being pressed, is dropped (<see cref="SwapGuardSeconds"/>): the press was meant for the one
-/// that went. One event system exists per host, made on first use.
+/// that went without being pressed, is dropped when it lands where the pointer stood (<see cref="SwapGuardSeconds"/>,
+/// <see cref="SwapGuardPixels"/>): the press was meant for the one that went. One event system exists per host, made on first use.
 /// </summary>
 public sealed class EventSystem : IFrameSystem
 {
@@ -32,7 +32,7 @@ public sealed class EventSystem : IFrameSystem
     private SceneObject? m_swappedOut;
     private SceneObject? m_lastPressed;
     private double m_swappedAt = double.NegativeInfinity;
-    private Rendering.Rect m_swappedRect;
+    private Vector2 m_swappedAtPoint;
 
     private EventSystem(GameHost host)
     {
@@ -48,6 +48,9 @@ public sealed class EventSystem : IFrameSystem
     /// which a press on another one that came there does nothing.
     /// </summary>
     public const double SwapGuardSeconds = 0.5;
+
+    /// <summary>How far from where the pointer stood at the swap a press is still taken as meant for the one that went.</summary>
+    public const float SwapGuardPixels = 16f;
 
     /// <summary>Pixels the pointer must move from its press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 8f;
@@ -158,7 +161,7 @@ public sealed class EventSystem : IFrameSystem
             {
                 m_swappedOut = m_clickableUnder;
                 m_swappedAt = m_host.Time.RealTime;
-                m_swappedRect = m_clickableUnder.RectTransform?.Rect ?? new Rendering.Rect(last.X - 8f, last.Y - 8f, 16f, 16f);
+                m_swappedAtPoint = last;
             }
             m_clickableUnder = clickable;
             m_lastPressed = null;
@@ -168,8 +171,8 @@ public sealed class EventSystem : IFrameSystem
         UpdateHover(target);
         if (input.PointerDown)
         {
-            if (clickable != null && m_host.Time.RealTime - m_swappedAt < SwapGuardSeconds && m_swappedRect.Contains(position)
-                && !Contains(clickable, m_swappedOut))
+            if (clickable != null && m_host.Time.RealTime - m_swappedAt < SwapGuardSeconds
+                && Vector2.Distance(position, m_swappedAtPoint) <= SwapGuardPixels && !Contains(clickable, m_swappedOut))
             {
                 Diagnostics.Log.Info("[UI] Press on {0} ignored: it has just come where {1} was", clickable.Name, m_swappedOut?.Name ?? "");
                 target = null;

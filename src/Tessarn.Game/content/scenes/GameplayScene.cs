@@ -30,12 +30,12 @@ public static class GameplayScene
         var field = new SceneObject("Battlefield");
         field.AddChild(Sprite("Background", SpriteNames.BackgroundBattle, new Vector2(BattleLayout.Width, BattleLayout.Height), SortingLayers.Background));
         var wall = field.AddChild(Sprite("Wall", SpriteNames.Wall, new Vector2(BattleLayout.Width, 0.6f), SortingLayers.Board), new Vector3(0f, BattleLayout.WallY, 0f));
-        EnemyTemplates.AddWall(wall, new Vector2(BattleLayout.Width, 0.6f));
+        var battleWall = EnemyTemplates.AddWall(wall, new Vector2(BattleLayout.Width, 0.6f));
         scene.Add(EnemyTemplates.LimitArea(new Vector3(0f, 0.5f, 0f), new Vector2(BattleLayout.Width + 2f, BattleLayout.Height + 3f)));
         var spawns = BoardLayout.SpawnPoints()
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
-        field.AddComponent(new GameController { m_spawnPoints = spawns });
+        field.AddComponent(new GameController { m_spawnPoints = spawns, m_wall = battleWall });
         scene.Add(field);
 
         scene.Add(Board());

@@ -18,8 +18,9 @@ namespace Tessarn.Game.UI.Tutorial;
 /// <summary>
 /// The first battle's lessons: a caption and a hand pointer over the real board, each step waiting for the player
 /// to do it (a merge, a purchase, a gun stored, every column covered, a tap, an upgrade). The battle is held
-/// until the last step, and SKIP ends it with one press. It comes once on a new save, on the usual road into the
-/// first level, and again in the next battle after the settings ask for it.
+/// until the last step. SKIP asks first (its answers lie elsewhere on the panel, so a second press on the same spot
+/// cannot confirm it); a skipped tutorial is offered again when level 1 is lost. It comes once on a new save, on
+/// the usual road into the first level, and again in the next battle after the settings ask for it.
 /// </summary>
 public sealed class Tutorial : Component, IActionEventDispatcher
 {
@@ -37,6 +38,12 @@ public sealed class Tutorial : Component, IActionEventDispatcher
         [TutorialStep.Upgrade] = "UPGRADE makes every gun of the grade on show stronger: press it.",
     };
 
+    public const string SkipQuestion = "Skip the tutorial? The next steps show how guns fire and what loses the level.";
+
+    public SceneObject? m_skipQuestion;
+    public Button? m_skipYesBtn;
+    public Button? m_skipNoBtn;
+
     public SceneObject? m_panel;
     public Text? m_caption;
     public Text? m_counter;
@@ -47,12 +54,16 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     private TutorialStep m_step = TutorialStep.Done;
     private bool m_running;
     private bool m_due;
+    private bool m_asking;
     private float m_clock;
     private Action<object?>? m_OnMerged;
     private Action<object?>? m_OnBought;
     private Action<object?>? m_OnUpgraded;
 
     public bool IsRunning => m_running;
+
+    /// <summary>Whether SKIP was pressed and the panel asks whether to skip.</summary>
+    public bool IsAskingToSkip => m_asking;
 
     public TutorialStep Step => m_step;
 
@@ -77,7 +88,15 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     {
         if (m_skipBtn != null)
         {
-            Ui.OnClick(m_skipBtn, Skip);
+            Ui.OnClick(m_skipBtn, AskToSkip);
+        }
+        if (m_skipYesBtn != null)
+        {
+            Ui.OnClick(m_skipYesBtn, Skip);
+        }
+        if (m_skipNoBtn != null)
+        {
+            Ui.OnClick(m_skipNoBtn, KeepGoing);
         }
         if (m_nextBtn != null)
         {
@@ -105,7 +124,32 @@ public sealed class Tutorial : Component, IActionEventDispatcher
         GoTo(TutorialStep.Merge);
     }
 
-    /// <summary>Ends it at once, as the SKIP button does; it does not come again.</summary>
+    /// <summary>SKIP: the panel asks whether to skip, the lesson waiting beneath the question.</summary>
+    public void AskToSkip()
+    {
+        if (!m_running || m_asking)
+        {
+            return;
+        }
+        Log.Info("[Tutorial] Asked to skip");
+        m_asking = true;
+        ShowQuestion(true);
+    }
+
+    /// <summary>The question's NO: back to the step where it stood.</summary>
+    public void KeepGoing()
+    {
+        if (!m_asking)
+        {
+            return;
+        }
+        Log.Info("[Tutorial] Kept going");
+        m_asking = false;
+        ShowQuestion(false);
+        GoTo(m_step);
+    }
+
+    /// <summary>Ends it at once, as the question's YES does; it is offered again after a loss of level 1.</summary>
     public void Skip()
     {
         if (!m_running)
@@ -113,7 +157,25 @@ public sealed class Tutorial : Component, IActionEventDispatcher
             return;
         }
         Log.Info("[Tutorial] Skipped");
-        Finish();
+        m_asking = false;
+        ShowQuestion(false);
+        m_step = TutorialStep.Done;
+        Pref.Tutorial = TutorialProgress.Skipped;
+        End();
+    }
+
+    private void ShowQuestion(bool asking)
+    {
+        m_skipQuestion?.SetActive(asking);
+        m_skipBtn?.SceneObject.SetActive(!asking);
+        if (asking)
+        {
+            m_nextBtn?.SceneObject.SetActive(false);
+            if (m_caption != null)
+            {
+                m_caption.Value = SkipQuestion;
+            }
+        }
     }
 
     /// <summary>The step's button: shown on the steps that only ask for a tap, and on those the player cannot do.</summary>
@@ -161,7 +223,7 @@ public sealed class Tutorial : Component, IActionEventDispatcher
         // A dialog (the new-gun notice, the pause) comes first; the lesson waits beneath it.
         var covered = DialogDB.Ins?.IsShowing() ?? false;
         Show(!covered);
-        if (covered)
+        if (covered || m_asking)
         {
             return;
         }
@@ -181,6 +243,9 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     {
         if (m_running && m_step == step)
         {
+            // Doing the step answers the question too.
+            m_asking = false;
+            ShowQuestion(false);
             Advance();
         }
     }
@@ -245,7 +310,7 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     private void Show(bool visible)
     {
         m_panel?.SetActive(visible && m_running);
-        m_hand?.SceneObject.SetActive(visible && m_running);
+        m_hand?.SceneObject.SetActive(visible && m_running && !m_asking);
     }
 
     private static int StoredGuns()

@@ -142,6 +142,7 @@ public class TutorialTests
     {
         var (first, tutorial) = IntoFirstBattle();
         Click(first, tutorial.m_skipBtn!);
+        Click(first, tutorial.m_skipYesBtn!);
 
         var (_, again) = IntoFirstBattle(first.Store);
 
@@ -151,19 +152,67 @@ public class TutorialTests
     }
 
     [Fact]
-    public void One_press_of_skip_ends_it_and_lets_the_battle_go()
+    public void Skip_asks_first_a_second_press_on_its_spot_keeps_the_tutorial_and_only_the_yes_ends_it()
     {
         var (app, tutorial) = IntoFirstBattle();
+        var skipSpot = tutorial.m_skipBtn!;
 
-        Click(app, tutorial.m_skipBtn!);
+        Click(app, skipSpot);
+        Assert.True(tutorial.IsRunning);
+        Assert.True(tutorial.IsAskingToSkip);
+        Assert.Equal(Tessarn.Game.UI.Tutorial.Tutorial.SkipQuestion, tutorial.m_caption!.Value);
+        Assert.False(tutorial.m_hand!.SceneObject.ActiveSelf);
+        Assert.True(GameController.IsHeld);
+        // The yes lies away from SKIP: a double press on SKIP answers "keep going".
+        Assert.False(RectTransform.Of(tutorial.m_skipYesBtn!.SceneObject).Rect.Contains(RectTransform.Of(skipSpot.SceneObject).Rect.Center));
+        Click(app, skipSpot);
+        Assert.False(tutorial.IsAskingToSkip);
+        Assert.Equal(TutorialStep.Merge, tutorial.Step);
+        Assert.Equal(Tessarn.Game.UI.Tutorial.Tutorial.Captions[TutorialStep.Merge], tutorial.m_caption.Value);
+        Assert.True(tutorial.m_skipBtn!.SceneObject.ActiveSelf);
+
+        Click(app, skipSpot);
+        Click(app, tutorial.m_skipYesBtn);
 
         Assert.False(tutorial.IsRunning);
         Assert.False(tutorial.m_panel!.ActiveSelf);
-        Assert.False(tutorial.m_hand!.SceneObject.ActiveSelf);
+        Assert.False(tutorial.m_hand.SceneObject.ActiveSelf);
         Assert.False(GameController.IsHeld);
-        Assert.Equal(TutorialProgress.Done, Pref.Tutorial);
+        Assert.Equal(TutorialProgress.Skipped, Pref.Tutorial);
         app.Host.RunFor(1.5f);
         Assert.NotNull(GameController.Ins!.CurWave);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_loss_of_level_one_offers_a_skipped_tutorial_again_and_its_button_plays_it(bool skipped, bool offered)
+    {
+        var (app, tutorial) = IntoFirstBattle();
+        if (skipped)
+        {
+            tutorial.AskToSkip();
+            tutorial.Skip();
+        }
+        else
+        {
+            tutorial.Skip();
+            Pref.Tutorial = TutorialProgress.Done;
+        }
+
+        ActionEventDispatcher.Ins!.PostEvent(GameState.Gameover);
+        app.Host.RunFor(0.5f);
+
+        var failed = Assert.IsType<LevelFailedDialog>(DialogDB.Ins!.current);
+        Assert.Equal(offered, failed.m_tutorialOffer!.ActiveSelf);
+        if (!offered)
+        {
+            return;
+        }
+        Click(app, failed.m_tutorialOffer.GetComponentsInChildren<Button>().Single());
+        Assert.Equal(TutorialProgress.AskedAgain, Pref.Tutorial);
+        app.RunUntilScene(GameScene.Gameplay);
+        Assert.True(app.Host.RunUntil(() => app.Find<Tessarn.Game.UI.Tutorial.Tutorial>() is { IsRunning: true, Step: TutorialStep.Merge }, 5f));
     }
 
     [Fact]
@@ -171,6 +220,7 @@ public class TutorialTests
     {
         var (app, tutorial) = IntoFirstBattle();
         Click(app, tutorial.m_skipBtn!);
+        Click(app, tutorial.m_skipYesBtn!);
         Helper.LoadScene(nameof(GameScene.Menu), true);
         app.RunUntilScene(GameScene.Menu);
         app.Host.RunFor(1f);
