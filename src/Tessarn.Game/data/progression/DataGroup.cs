@@ -30,19 +30,28 @@ public sealed class DataGroup : Singleton<DataGroup>
 
     public int LevelBonus => gameConfig.LevelBonus;
 
-    /// <summary>The current level's wave template; the level id is clamped to the templates (not saved).</summary>
+    /// <summary>The wave template of the current level id clamped to the templates; reading it changes nothing.</summary>
     public ObjectTemplate? CurWavePrefab
     {
         get
         {
             var user = UserDataHandler.Ins;
             var n = levelManagerData.waveControllers.Count;
-            if (user == null || n == 0)
-            {
-                return null;
-            }
+            return user == null || n == 0 ? null : levelManagerData.waveControllers[Math.Clamp(user.curLevelId, 0, n - 1)];
+        }
+    }
+
+    /// <summary>
+    /// Brings the current level id into the levels before a battle, so a player past the last level plays the last
+    /// one and everything that reads the id agrees on it (not saved here).
+    /// </summary>
+    public void ClampCurrentLevel()
+    {
+        var user = UserDataHandler.Ins;
+        var n = levelManagerData.waveControllers.Count;
+        if (user != null && n > 0)
+        {
             user.curLevelId = Math.Clamp(user.curLevelId, 0, n - 1);
-            return levelManagerData.waveControllers[user.curLevelId];
         }
     }
 
