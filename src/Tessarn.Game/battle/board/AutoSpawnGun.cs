@@ -145,7 +145,7 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
                 continue;
             }
             var id = m_gunUnlockeds.Keys[i];
-            user.coin -= stat.buyingPrice;
+            user.SpendCoin(stat.buyingPrice);
             stat.InscreaseBuyingPrice();
             stat.Save(id);
             board.PlaceItem(id);

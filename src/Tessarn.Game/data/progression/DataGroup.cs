@@ -180,7 +180,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             BuyingFailed?.Invoke();
             return;
         }
-        user.coin -= price;
+        user.SpendCoin(price);
         stat.InscreaseBuyingPrice();
         // The raised price is part of the gun's progress; writing it keeps it across launches.
         stat.Save(gunId);
@@ -202,7 +202,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             UpgradeFailed?.Invoke();
             return;
         }
-        user.coin -= price;
+        user.SpendCoin(price);
         user.SaveData();
         stat.Upgrade(gunId, () =>
         {
@@ -224,7 +224,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             UpgradeFailed?.Invoke();
             return;
         }
-        user.coin -= stat.upgradePrice;
+        user.SpendCoin(stat.upgradePrice);
         user.SaveData();
         stat.Upgrade(() =>
         {
@@ -261,7 +261,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             BuyingFailed?.Invoke();
             return;
         }
-        user.coin -= price;
+        user.SpendCoin(price);
         boosterCtr.SetTimeAction();
         user.SaveData();
         BuyingSuccess?.Invoke();
