@@ -25,7 +25,8 @@ public static class GameplayScene
     {
         var camera = new SceneObject("Main Camera");
         camera.AddComponent(new Camera { OrthographicSize = BattleLayout.Height / 2f });
-        camera.AddComponent(new CamShake { camTransform = camera.Transform });
+        // The effects that shake the camera are pooled under the managers and outlive the battle: they find it on the host.
+        scene.Host.SetService(camera.AddComponent(new CamShake { camTransform = camera.Transform }));
         scene.Add(camera);
 
         var field = new SceneObject("Battlefield");
