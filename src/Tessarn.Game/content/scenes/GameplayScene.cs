@@ -7,6 +7,7 @@ using Tessarn.Game.Presentation.Art;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Physics;
 using Tessarn.Platform.Rendering;
+using Tessarn.Game.Battle.Stats;
 
 namespace Tessarn.Game.Content.Scenes;
 
@@ -37,6 +38,7 @@ public static class GameplayScene
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
         field.AddComponent(new GameController { m_spawnPoints = spawns });
+        field.AddComponent<BattleStatsCounter>();
         scene.Add(field);
 
         scene.Add(Board());
