@@ -6,6 +6,7 @@ using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;
+using Tessarn.Game.Battle.Stats;
 
 namespace Tessarn.Game.Battle;
 
@@ -141,6 +142,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     {
         var data = DataGroup.Ins;
         m_gameConfig = data?.gameConfig;
+        data?.ClampCurrentLevel();
         m_wavePrefab = data?.CurWavePrefab;
         LevelId = UserDataHandler.Ins?.curLevelId ?? 0;
         HostShared<Shared>.Value.holds.SetTimeScale(Speed);
@@ -238,6 +240,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
             return;
         }
         user.AddCoin((long)multier * m_levelCoinBonus);
+        BattleStatsCounter.Ins?.CoinsEarned(CoinSource.LevelBonus, multier * m_levelCoinBonus);
         user.SaveData();
     }
 }

@@ -297,7 +297,7 @@ public class ProgressionTests
     }
 
     [Fact]
-    public void The_current_template_clamps_the_level_id_into_the_levels()
+    public void The_current_template_reads_the_level_id_clamped_and_only_the_explicit_clamp_changes_it()
     {
         var w = new DataWorld();
         var templates = Enumerable.Range(0, 5).Select(i => new ObjectTemplate($"L{i}", () => new SceneObject())).ToList();
@@ -305,8 +305,11 @@ public class ProgressionTests
         w.Launch();
         w.User.curLevelId = 7;
 
-        Assert.True(w.Data.IsMaxGameLevel);
         Assert.Same(templates[4], w.Data.CurWavePrefab);
+        Assert.Equal(7, w.User.curLevelId);
+        Assert.True(w.Data.IsMaxGameLevel);
+
+        w.Data.ClampCurrentLevel();
         Assert.Equal(4, w.User.curLevelId);
         Assert.False(w.Data.IsMaxGameLevel);
     }

@@ -15,7 +15,6 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
 {
     public const float FirstSpawnDelay = 3.5f;
     public const float SpawnRate = 2f;
-    public const float UnlockRefreshDelay = 2f;
 
     private GunStatSO[] m_gunStats = Array.Empty<GunStatSO>();
     private SortedList<int, GunStatSO> m_gunUnlockeds = new();
@@ -101,14 +100,7 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
         }
     }
 
-    private void OnGunUnlocked(object? payload)
-    {
-        // Posted before the board marks the grade unlocked, so the set is rebuilt a little later.
-        if (payload is NodeItem item && !(UserDataHandler.Ins?.IsGunUnlocked(item.Id) ?? false))
-        {
-            Invoke(nameof(UpdateGunUnlockeds), UnlockRefreshDelay);
-        }
-    }
+    private void OnGunUnlocked(object? _) => UpdateGunUnlockeds();
 
     /// <summary>The toggle button: switches auto-spawn on or off and remembers the choice in the settings.</summary>
     public void AutoSpawnTrigger()

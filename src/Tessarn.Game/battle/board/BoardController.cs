@@ -344,9 +344,9 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         var user = UserDataHandler.Ins;
         if (user != null && !user.IsGunUnlocked(newId))
         {
-            this.PostActionEvent(GameplayAction.GUN_UNLOCKED, node.CurNodeItem);
+            // Handlers see the grade unlocked; the one write keeps it with what they count (the unlock quest).
             user.UpdateGunUnlocked(newId, true);
-            // A new grade is progress: kept at once, like every other change of progress.
+            this.PostActionEvent(GameplayAction.GUN_UNLOCKED, node.CurNodeItem);
             user.SaveData();
         }
         state = BoardState.None;

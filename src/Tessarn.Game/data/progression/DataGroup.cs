@@ -30,19 +30,28 @@ public sealed class DataGroup : Singleton<DataGroup>
 
     public int LevelBonus => gameConfig.LevelBonus;
 
-    /// <summary>The current level's wave template; the level id is clamped to the templates (not saved).</summary>
+    /// <summary>The wave template of the current level id clamped to the templates; reading it changes nothing.</summary>
     public ObjectTemplate? CurWavePrefab
     {
         get
         {
             var user = UserDataHandler.Ins;
             var n = levelManagerData.waveControllers.Count;
-            if (user == null || n == 0)
-            {
-                return null;
-            }
+            return user == null || n == 0 ? null : levelManagerData.waveControllers[Math.Clamp(user.curLevelId, 0, n - 1)];
+        }
+    }
+
+    /// <summary>
+    /// Brings the current level id into the levels before a battle, so a player past the last level plays the last
+    /// one and everything that reads the id agrees on it (not saved here).
+    /// </summary>
+    public void ClampCurrentLevel()
+    {
+        var user = UserDataHandler.Ins;
+        var n = levelManagerData.waveControllers.Count;
+        if (user != null && n > 0)
+        {
             user.curLevelId = Math.Clamp(user.curLevelId, 0, n - 1);
-            return levelManagerData.waveControllers[user.curLevelId];
         }
     }
 
@@ -188,7 +197,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             BuyingFailed?.Invoke();
             return false;
         }
-        user.coin -= price;
+        user.SpendCoin(price);
         stat.InscreaseBuyingPrice();
         // The raised price is part of the gun's progress; writing it keeps it across launches.
         stat.Save(gunId);
@@ -220,7 +229,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             UpgradeFailed?.Invoke();
             return;
         }
-        user.coin -= price;
+        user.SpendCoin(price);
         user.SaveData();
         stat.Upgrade(gunId, () =>
         {
@@ -242,7 +251,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             UpgradeFailed?.Invoke();
             return;
         }
-        user.coin -= stat.upgradePrice;
+        user.SpendCoin(stat.upgradePrice);
         user.SaveData();
         stat.Upgrade(() =>
         {
@@ -279,7 +288,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             BuyingFailed?.Invoke();
             return;
         }
-        user.coin -= price;
+        user.SpendCoin(price);
         boosterCtr.SetTimeAction();
         user.SaveData();
         BuyingSuccess?.Invoke();

@@ -159,24 +159,23 @@ public class AutoSpawnGunTests
     }
 
     [Fact]
-    public void A_grade_unlocked_by_a_merge_joins_the_spawned_grades_two_seconds_later()
+    public void A_grade_unlocked_by_a_merge_is_marked_before_the_unlock_is_posted_and_joins_the_spawned_grades_at_once()
     {
         var f = On(100_000, 0);
         f.ClearBoard();
         f.Put(0, 0);
         f.Put(1, 0);
         var autoSpawn = f.Board.GetComponent<AutoSpawnGun>()!;
+        var seenUnlocked = new List<bool>();
+        ActionEventDispatcher.Ins!.RegisterEvent(GameplayAction.GUN_UNLOCKED, p => seenUnlocked.Add(f.User.IsGunUnlocked(((NodeItem)p!).Id)));
         Assert.Equal(new[] { 0 }, autoSpawn.UnlockedIds);
 
         f.Drag(0, 1);
-        Assert.Equal(new[] { 0 }, autoSpawn.UnlockedIds);
-        // The new-gun notice holds the battle first; the two seconds are battle time.
-        Assert.True(f.Host.RunUntil(() => !GameController.IsHeld, 3f));
-        Assert.Equal(new[] { 0 }, autoSpawn.UnlockedIds);
-        f.Host.RunFor(2.1f);
+        Assert.Equal(new[] { true }, seenUnlocked);
         Assert.Equal(new[] { 0, 1 }, autoSpawn.UnlockedIds);
-        f.Host.RunFor(2f);
-        Assert.Single(SpawnTimes(f));
-        Assert.Equal(1, f.Events.Single(e => e.Id == "AUTO_SPAWN_GUN_DONE").Payload);
+        // The new-gun notice holds the battle first; the next tick buys the new grade.
+        Assert.True(f.Host.RunUntil(() => !GameController.IsHeld, 3f));
+        f.Host.RunFor(4f);
+        Assert.Equal(1, f.Events.First(e => e.Id == "AUTO_SPAWN_GUN_DONE").Payload);
     }
 }
