@@ -6,7 +6,7 @@ namespace Tessarn.Game.UI.Hud;
 
 /// <summary>
 /// Names the control and its key in the battle's hover hint while the mouse is over it. A "{0}" in the hint is
-/// the control's place among its siblings, counted from 1 (the skill bar's keys follow the bar's order).
+/// the control's place among its siblings on show, counted from 1 (the skill bar's keys follow the skills shown).
 /// </summary>
 public sealed class KeyHint : Component, IPointerEnterHandler, IPointerExitHandler
 {
@@ -14,7 +14,7 @@ public sealed class KeyHint : Component, IPointerEnterHandler, IPointerExitHandl
     public HudTooltip? m_tooltip;
 
     public string Text => hint.Contains("{0}", StringComparison.Ordinal)
-        ? string.Format(CultureInfo.InvariantCulture, hint, Transform.GetSiblingIndex() + 1)
+        ? string.Format(CultureInfo.InvariantCulture, hint, SkillCollectedDrawer.ShownPlace(Transform) + 1)
         : hint;
 
     public void OnPointerEnter(PointerEventData eventData)

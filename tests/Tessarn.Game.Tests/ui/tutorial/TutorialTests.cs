@@ -9,6 +9,7 @@ using Tessarn.Game.Tests.Presentation;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Game.UI.Tutorial;
+using Tessarn.Platform.Input;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 using Tessarn.Platform.Storage;
@@ -60,14 +61,29 @@ public class TutorialTests
         app.Host.Step();
     }
 
+    private static void PressOrKey(AppWorld app, Component button, bool withKey, Key key)
+    {
+        if (!withKey)
+        {
+            Click(app, button);
+            return;
+        }
+        app.Host.Input.PressKey(key);
+        app.Host.Step();
+        app.Host.Step();
+    }
+
     /// <summary>Runs real time with no pointer until no dialog covers the battle (the new-gun notice closes itself).</summary>
     private static void UntilUncovered(AppWorld app) =>
         Assert.True(app.Host.RunUntil(() => !DialogDB.Ins!.IsShowing(), 5f), "a dialog stayed over the tutorial");
 
     private static float Distance(Vector2 point, Node node) => Vector2.Distance(point, Camera.Main.WorldToScreen(node.Transform.Position));
 
-    [Fact]
-    public void A_new_player_is_led_through_every_step_with_the_battle_held_until_the_end()
+    /// <summary>BUY and UPGRADE pressed with the mouse, or with their keys B and U, as the buttons' hints name them.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_player_is_led_through_every_step_with_the_battle_held_until_the_end(bool withKeys)
     {
         var (app, tutorial) = IntoFirstBattle();
         var panel = app.Find<GunSelectionUI>()!;
@@ -88,9 +104,9 @@ public class TutorialTests
         // The wave has not come while the lessons run: nothing has been spawned.
         Assert.Null(GameController.Ins!.CurWave);
 
-        // 2. Buy below, with the real button.
+        // 2. Buy below, with the real button or its key.
         var count = Nodes.Count(n => n.state == NodeState.Full);
-        Click(app, panel.m_buyingBtn!);
+        PressOrKey(app, panel.m_buyingBtn!, withKeys, Key.B);
         Assert.Equal(count + 1, Nodes.Count(n => n.state == NodeState.Full));
         Assert.Equal(TutorialStep.Store, tutorial.Step);
 
@@ -125,7 +141,7 @@ public class TutorialTests
         Assert.True(GameController.IsHeld);
 
         // 6. Upgrade below.
-        Click(app, panel.m_upgradeBtn!);
+        PressOrKey(app, panel.m_upgradeBtn!, withKeys, Key.U);
 
         Assert.False(tutorial.IsRunning);
         Assert.Equal(TutorialStep.Done, tutorial.Step);
