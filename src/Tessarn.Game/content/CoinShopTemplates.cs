@@ -1,8 +1,8 @@
 using System.Numerics;
+using Tessarn.Game.Core;
 using Tessarn.Game.Payment;
 using Tessarn.Game.Payment.Card;
 using Tessarn.Game.Payment.Shop;
-using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
