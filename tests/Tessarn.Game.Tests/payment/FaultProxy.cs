@@ -224,6 +224,11 @@ public sealed class FaultProxy : IAsyncDisposable
         await context.Response.Body.WriteAsync(await reply.Content.ReadAsByteArrayAsync());
     }
 
+    private static long s_hugeBytesSent;
+
+    /// <summary>How much of the 200 MB replies the proxy got off its hands (the rest the reader never took).</summary>
+    public static long HugeBytesSent => Interlocked.Read(ref s_hugeBytesSent);
+
     /// <summary>The reply turned to "paid" (the order's state 3).</summary>
     private static System.Text.Json.Nodes.JsonObject Paid(System.Text.Json.Nodes.JsonObject reply)
     {
@@ -235,7 +240,7 @@ public sealed class FaultProxy : IAsyncDisposable
     }
 
     /// <summary>The center's reply, changed as the fault says, sent whole or dripped.</summary>
-    private static async Task Tampered(HttpContext context, System.Text.Json.Nodes.JsonObject reply, Fault? fault)
+    private async Task Tampered(HttpContext context, System.Text.Json.Nodes.JsonObject reply, Fault? fault)
     {
         var data = reply["data"] as System.Text.Json.Nodes.JsonObject;
         if (fault is Fault.OtherOrderPaid or Fault.DripOtherOrderPaid && data != null)
@@ -260,6 +265,7 @@ public sealed class FaultProxy : IAsyncDisposable
                     for (var sent = 0L; sent < HugeBytes; sent += blanks.Length)
                     {
                         await context.Response.Body.WriteAsync(blanks, context.RequestAborted);
+                        Interlocked.Add(ref s_hugeBytesSent, blanks.Length);
                     }
                     return;
                 case Fault.DripOtherOrderPaid:
