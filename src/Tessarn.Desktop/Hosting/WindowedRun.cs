@@ -23,7 +23,7 @@ internal static class WindowedRun
         NativeLogBridge.Attach(log);
         var store = new WindowPlacementStore(Path.Combine(dataDir, WindowPlacementStore.FileName));
         void Warn(string message) => log.Write(LogLevel.Warning, message);
-        using var window = DesktopWindow.Open(RaylibRenderer.Canvas, store.Load(Warn), Warn);
+        using var window = OpenWindow(store.Load(Warn), Warn);
         try
         {
             using var renderer = RaylibRenderer.Create(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath));
@@ -38,6 +38,14 @@ internal static class WindowedRun
         finally
         {
             Remember(store, window.Placement, log);
+        }
+    }
+
+    private static DesktopWindow OpenWindow(WindowPlacement? remembered, Action<string> warn)
+    {
+        using (NativeLogBridge.WatchWindowStart())
+        {
+            return DesktopWindow.Open(RaylibRenderer.Canvas, remembered, warn);
         }
     }
 
