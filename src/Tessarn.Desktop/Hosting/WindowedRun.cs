@@ -51,7 +51,8 @@ internal static class WindowedRun
 
     private static int Loop(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop, DesktopWindow window, RaylibRenderer renderer, RaylibAudio? device)
     {
-        var audio = (IAudioBackend?)device ?? new SilentAudio();
+        var voices = device != null ? new VoiceLimit(device) : null;
+        var audio = (IAudioBackend?)voices ?? new SilentAudio();
         using var payment = PaymentServices.Start(dataDir, withBrowser: true, log.Info, log.Warn, log.Error);
         payment.PlacePagesOver(() => window.Placement);
         var host = GameSession.Start(options, dataDir, log, audio, payment);
@@ -139,6 +140,7 @@ internal static class WindowedRun
                 {
                     log.Write(LogLevel.Info, $"Screenshot saved: {shot}");
                 }
+                voices?.Flush();
                 device?.Update();
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 var now = clock.Elapsed.TotalMilliseconds;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
+using Tessarn.Game.Core;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Card;
 using Tessarn.Game.UI.Kit;
@@ -258,6 +259,7 @@ public sealed class PaymentCtrl : PaymentClient
         }
         paySuccessAction?.Invoke();
         user.SaveData();
+        this.PostActionEvent(GameplayAction.PURCHASE_ARRIVED);
     }
 
     internal void SetWaiting(bool on) => waitingObj?.SetActive(on);

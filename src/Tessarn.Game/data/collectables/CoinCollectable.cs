@@ -26,5 +26,6 @@ public sealed class CoinCollectable : Collectable
         }
         user.AddCoin(m_bonus);
         this.PostActionEvent(GameplayAction.UPDATE_COIN);
+        this.PostActionEvent(GameplayAction.COIN_COLLECTED);
     }
 }
