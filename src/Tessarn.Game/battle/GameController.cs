@@ -134,6 +134,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     {
         var data = DataGroup.Ins;
         m_gameConfig = data?.gameConfig;
+        data?.ClampCurrentLevel();
         m_wavePrefab = data?.CurWavePrefab;
         LevelId = UserDataHandler.Ins?.curLevelId ?? 0;
         HostShared<Shared>.Value.holds.SetTimeScale(Speed);
