@@ -116,6 +116,9 @@ public sealed class FaultProxy : IAsyncDisposable
         }
     }
 
+    /// <summary>Opens the hosted page as a browser would, without deciding: the center marks the order's page opened.</summary>
+    public async Task OpenPageAsync(string pageUrl) => (await s_client.GetAsync(pageUrl)).EnsureSuccessStatusCode();
+
     /// <summary>Presses Pay (or Cancel) on the hosted page as a browser would: opens it, posts the form; returns where it leads.</summary>
     public async Task<string> DecideAsync(string pageUrl, string action)
     {

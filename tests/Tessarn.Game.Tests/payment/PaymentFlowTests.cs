@@ -299,10 +299,13 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         Assert.Equal(coins, again.User.coin);
         Assert.Equal([order], again.User.creditedOrders);
         Assert.Equal(id, again.Ctrl.PlayerLocalId);
-        again.Ctrl.payingOrderId = order;
-        again.Ctrl.AfterPayRequest();
+        Assert.Empty(again.User.pendingOrders);
+        // A pending entry of the credited order (left by an older save, say) is asked about and adds nothing.
+        again.User.AddPendingOrder(new Tessarn.Game.Data.Record.PendingOrderUserData { orderNo = order, coin = pack.coin, price = pack.price, createdAt = DateTimeOffset.UtcNow.ToUnixTimeSeconds() });
+        PendingOrderWatch.instance!.CheckNow();
         again.Until(() => again.Warnings.Any(m => m.Contains("credited already")), "the paid order is recognised");
         Assert.Equal(coins, again.User.coin);
+        Assert.Empty(again.User.pendingOrders);
         Assert.True(coins >= pack.coin);
     }
 

@@ -35,6 +35,7 @@ public static class ContentLoader
         var store = StoreReader.Read(Open(StoreReader.FileName));
         var backgrounds = ItemBackgroundsReader.Read(Open(ItemBackgroundsReader.FileName));
         var coinPacks = CoinPacksReader.Read(Open(CoinPacksReader.FileName));
+        var achievements = AchievementsReader.Read(Open(AchievementsReader.FileName), enemyIds, guns.gunStats.Length, levels.Count);
         if (problems.Count > 0)
         {
             throw new ContentException(problems);
@@ -57,6 +58,7 @@ public static class ContentLoader
             Store = store,
             ItemBackgrounds = backgrounds,
             CoinPacks = coinPacks,
+            Achievements = achievements,
         };
     }
 }

@@ -197,7 +197,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             BuyingFailed?.Invoke();
             return false;
         }
-        user.coin -= price;
+        user.SpendCoin(price);
         stat.InscreaseBuyingPrice();
         // The raised price is part of the gun's progress; writing it keeps it across launches.
         stat.Save(gunId);
@@ -229,7 +229,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             UpgradeFailed?.Invoke();
             return;
         }
-        user.coin -= price;
+        user.SpendCoin(price);
         user.SaveData();
         stat.Upgrade(gunId, () =>
         {
@@ -251,7 +251,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             UpgradeFailed?.Invoke();
             return;
         }
-        user.coin -= stat.upgradePrice;
+        user.SpendCoin(stat.upgradePrice);
         user.SaveData();
         stat.Upgrade(() =>
         {
@@ -288,7 +288,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             BuyingFailed?.Invoke();
             return;
         }
-        user.coin -= price;
+        user.SpendCoin(price);
         boosterCtr.SetTimeAction();
         user.SaveData();
         BuyingSuccess?.Invoke();

@@ -52,7 +52,7 @@ public class ActionSoundTests
         ["coins bought arrive"] = ("purchaseArrived", w =>
         {
             var ctrl = w.App.Host.Scenes.Active.Roots[0].AddChild(new SceneObject("Shop")).AddComponent<PaymentCtrl>();
-            ctrl.Credit("order-1");
+            Assert.True(ctrl.CreditOnce("order-1", 500));
         }),
         ["win the level"] = ("levelCompleted", w => ActionEventDispatcher.Ins!.PostEvent(GameState.Completed)),
         ["lose the level"] = ("gameOver", w => ActionEventDispatcher.Ins!.PostEvent(GameState.Gameover)),
