@@ -177,9 +177,9 @@ public static partial class DialogTemplates
         var pause = dialog is PauseDialog;
         var root = Frame(dialog, titleText, new Vector2(460f, pause ? 500f : 490f), closeButton: true, out var panel);
         dialog.m_musicSlider = VolumeRow(panel, "Music", SpriteNames.IconMusic, 86f);
-        dialog.m_musicSlider.onValueChanged.AddListener(dialog.OnMusicChange);
+        dialog.m_musicSlider.OnValueChanged.AddListener(dialog.OnMusicChange);
         dialog.m_soundSlider = VolumeRow(panel, "Sound", SpriteNames.IconSound, 176f);
-        dialog.m_soundSlider.onValueChanged.AddListener(dialog.OnSoundChange);
+        dialog.m_soundSlider.OnValueChanged.AddListener(dialog.OnSoundChange);
         if (dialog is PauseDialog paused)
         {
             root.AddComponent<BattleHold>();
