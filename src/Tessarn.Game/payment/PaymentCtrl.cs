@@ -317,6 +317,7 @@ public sealed class PaymentCtrl : PaymentClient
         }
         user.SaveData();
         Log.Info($"Order {orderNo} credited: {coins} coins.");
+        this.PostActionEvent(GameplayAction.PURCHASE_ARRIVED);
         return true;
     }
 
