@@ -1,8 +1,8 @@
 using System.Numerics;
+using Tessarn.Game.Core;
 using Tessarn.Game.Payment;
 using Tessarn.Game.Payment.Card;
 using Tessarn.Game.Payment.Shop;
-using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
@@ -84,6 +84,7 @@ public static class CoinShopTemplates
         Waiting(root, ctrl);
         root.AddComponent(ctrl);
         root.AddComponent(credit);
+        root.AddComponent<PendingOrderWatch>();
         return root;
     }
 
@@ -133,7 +134,7 @@ public static class CoinShopTemplates
             capsule_firstName = Capsule(panel, "First Name", "FIRST NAME", "Jane", 76f, 200f, -102f, InputContentType.Standard, 40),
             capsule_lastName = Capsule(panel, "Last Name", "LAST NAME", "Doe", 76f, 200f, 102f, InputContentType.Standard, 40),
             capsule_cardNum = Capsule(panel, "Card Number", "CARD NUMBER", "16 digits", 176f, 404f, 0f, InputContentType.IntegerNumber, 19),
-            capsule_yearMonth = Capsule(panel, "Expiry", "EXPIRY (MM/YY)", "Tap to pick", 276f, 200f, -102f, InputContentType.Standard, 7),
+            capsule_yearMonth = Capsule(panel, "Expiry", "EXPIRY (MM/YYYY)", "Tap to pick", 276f, 200f, -102f, InputContentType.Standard, 7),
             capsule_cvc = Capsule(panel, "Cvc", "SECURITY CODE", "3 or 4 digits", 276f, 200f, 102f, InputContentType.IntegerNumber, 4),
             capsule_email = Capsule(panel, "Email", "E-MAIL (OPTIONAL)", "you@example.com", 376f, 404f, 0f, InputContentType.EmailAddress, 80),
         };
@@ -229,7 +230,8 @@ public static class CoinShopTemplates
     private static void FailurePanel(SceneObject root, PaymentCtrl ctrl)
     {
         var layer = Layer(root, "Payment Failed", "PAYMENT FAILED", new Vector2(440f, 360f), out var panel);
-        Caption(panel, "Message", "The payment did not go through, so no coins were added. Please try again later.", 86f, 24f).SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(380f, 130f);
+        ctrl.depositFailTxt = Caption(panel, "Message", PaymentMessages.General, 86f, 24f);
+        ctrl.depositFailTxt.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(380f, 130f);
         ctrl.depositFailCloseBtn = Ui.Button(panel, "Ok", "OK", Anchor.Top, new Vector2(0f, 240f), new Vector2(220f, 80f), Ui.GreenButton, 34f);
         ctrl.depositFailObj = layer;
     }

@@ -3,7 +3,6 @@ using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Time;
-using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Hud;

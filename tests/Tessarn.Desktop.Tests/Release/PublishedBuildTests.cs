@@ -104,6 +104,12 @@ public class PublishedBuildTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_release_build_without_a_display_says_so_in_one_line_and_exits_one()
+    {
+        DesktopProcess.AssertNoWindowIsOneLine(Path.Combine(m_dir, "no-such-display:0"), Program(), Path.Combine(m_dir, "data"));
+    }
+
+    [SkippableFact]
     public async Task The_release_builds_own_payment_center_answers_and_refuses_bad_requests()
     {
         var program = Program();

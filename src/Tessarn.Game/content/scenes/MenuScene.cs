@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessarn.Game.Presentation;
+using Tessarn.Game.Core;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Kit;

@@ -28,5 +28,6 @@ public sealed class CoinCollectable : Collectable
         user.AddCoin(m_bonus);
         LiveService.Find<IBattleLedger>()?.CoinsEarned(CoinSource.Kills, m_bonus);
         this.PostActionEvent(GameplayAction.UPDATE_COIN);
+        this.PostActionEvent(GameplayAction.COIN_COLLECTED);
     }
 }
