@@ -172,6 +172,36 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         Assert.Single(w.User.creditedOrders);
     }
 
+    public static TheoryData<string, bool> Navigations => new()
+    {
+        // where the page goes ({page} is its own address, {origin} its scheme, host and port), closed by it
+        { "{page}/return", true },
+        { "{page}/cancel", true },
+        { "{page}/cancel/", true },
+        { "{origin}/pay/other?next=return", false },
+        { "{page}#cancel", false },
+        { "{page}/returned", false },
+        { "http://return.example/pay/cancel-me", false },
+        { "https://shop.example/pay/x/return", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Navigations))]
+    public void Only_the_centers_own_return_and_cancel_pages_close_the_page(string address, bool closes)
+    {
+        var w = World();
+        w.BuyWithPage();
+        w.Until(() => w.Pages.Last != null, "the payment page opens");
+        var page = w.Pages.Last!;
+        var origin = new Uri(page.Url).GetLeftPart(UriPartial.Authority);
+
+        page.Navigate(address.Replace("{page}", page.Url, StringComparison.Ordinal).Replace("{origin}", origin, StringComparison.Ordinal));
+        w.Host.Step(PaymentWorld.Frame);
+
+        Assert.Equal(closes, page.ClosedByGame);
+        Assert.Equal(!closes, w.PageOpen);
+    }
+
     [Fact]
     public void A_page_the_user_closes_is_checked_as_a_close()
     {
