@@ -79,6 +79,7 @@ public static class Pref
     public const string BattleSpeedKey = "BattleSpeed";
     public const string TutorialKey = "Tutorial";
     public const string LevelsWonKey = "LevelsWon";
+    public const string LanguageKey = "Language";
 
     /// <summary>
     /// How many levels from the first have been won. The next level's unlock tells the same for every level but the
@@ -101,6 +102,17 @@ public static class Pref
         set
         {
             Store.SetInt(BattleSpeedKey, value == 2 ? 2 : 1);
+            Store.Save();
+        }
+    }
+
+    /// <summary>The code of the language the player chose (or was given at the first start); empty before that.</summary>
+    public static string Language
+    {
+        get => Store.GetString(LanguageKey, "");
+        set
+        {
+            Store.SetString(LanguageKey, value);
             Store.Save();
         }
     }
