@@ -46,7 +46,8 @@ internal static class WindowedRun
         var audio = (IAudioBackend?)device ?? new SilentAudio();
         using var payment = PaymentServices.Start(dataDir, withBrowser: true, log.Info, log.Warn, log.Error);
         payment.PlacePagesOver(() => window.Placement);
-        var host = GameSession.Start(options, dataDir, log, audio, payment);
+        var figures = options.Bench ? new BenchFigures(options.Enemies, options.Projectiles) : null;
+        var host = GameSession.Start(options, dataDir, log, audio, payment, figures);
         host.Device = new DesktopDevice(() => window.Letterbox, host.RequestQuit, message => log.Write(LogLevel.Warning, message));
         GameMedia.Load(host, renderer);
         host.SetService(renderer.TextMetrics);
@@ -60,7 +61,6 @@ internal static class WindowedRun
             Raylib.SetTargetFPS(host.TargetFrameRate);
         }
         var limit = new RunLimit(options.FrameLimit, options.SecondsLimit);
-        var figures = options.Bench ? new BenchFigures(options.Enemies, options.Projectiles) : null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var frameStart = clock.Elapsed.TotalMilliseconds;
         var list = new RenderList();

@@ -5,6 +5,7 @@ using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;
+using Tessarn.Game.Battle.Stats;
 
 namespace Tessarn.Game.Battle;
 
@@ -134,6 +135,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     {
         var data = DataGroup.Ins;
         m_gameConfig = data?.gameConfig;
+        data?.ClampCurrentLevel();
         m_wavePrefab = data?.CurWavePrefab;
         LevelId = UserDataHandler.Ins?.curLevelId ?? 0;
         HostShared<Shared>.Value.holds.SetTimeScale(Speed);
@@ -231,6 +233,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
             return;
         }
         user.AddCoin((long)multier * m_levelCoinBonus);
+        BattleStatsCounter.Ins?.CoinsEarned(CoinSource.LevelBonus, multier * m_levelCoinBonus);
         user.SaveData();
     }
 }

@@ -47,6 +47,7 @@ public static class ContentLoader
         var store = StoreReader.Read(Open(StoreReader.FileName));
         var backgrounds = ItemBackgroundsReader.Read(Open(ItemBackgroundsReader.FileName));
         var coinPacks = CoinPacksReader.Read(Open(CoinPacksReader.FileName));
+        var achievements = AchievementsReader.Read(Open(AchievementsReader.FileName), enemyIds, guns.gunStats.Length, levels.Count);
         if (problems.Count > 0)
         {
             throw new ContentException(problems);
@@ -70,6 +71,7 @@ public static class ContentLoader
             ItemBackgrounds = backgrounds,
             CoinPacks = coinPacks,
             Strings = strings,
+            Achievements = achievements,
         };
     }
 }

@@ -7,6 +7,7 @@ using Tessarn.Game.Presentation.Art;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Physics;
 using Tessarn.Platform.Rendering;
+using Tessarn.Game.Battle.Stats;
 
 namespace Tessarn.Game.Content.Scenes;
 
@@ -24,7 +25,8 @@ public static class GameplayScene
     {
         var camera = new SceneObject("Main Camera");
         camera.AddComponent(new Camera { OrthographicSize = BattleLayout.Height / 2f });
-        camera.AddComponent(new CamShake { camTransform = camera.Transform });
+        // The effects that shake the camera are pooled under the managers and outlive the battle: they find it on the host.
+        scene.Host.SetService(camera.AddComponent(new CamShake { camTransform = camera.Transform }));
         scene.Add(camera);
 
         var field = new SceneObject("Battlefield");
@@ -36,6 +38,7 @@ public static class GameplayScene
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
         field.AddComponent(new GameController { m_spawnPoints = spawns });
+        field.AddComponent<BattleStatsCounter>();
         scene.Add(field);
 
         scene.Add(Board());

@@ -59,6 +59,7 @@ public sealed class ChestController : Singleton<ChestController>
             }
         }
         user.AddCoin(chest.coinsBonus);
+        LiveService.Find<IBattleLedger>()?.CoinsEarned(CoinSource.Pickups, chest.coinsBonus);
         user.chests.RemoveAt(user.chests.Count - 1);
         user.SaveData();
         dialog.Show(stacked: ChestRemaining > 0);

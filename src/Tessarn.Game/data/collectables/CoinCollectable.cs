@@ -2,6 +2,7 @@ using Tessarn.Game.Core;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Data.User;
+using Tessarn.Game.Data.Links;
 
 namespace Tessarn.Game.Data.Collectables;
 
@@ -25,6 +26,7 @@ public sealed class CoinCollectable : Collectable
             return;
         }
         user.AddCoin(m_bonus);
+        LiveService.Find<IBattleLedger>()?.CoinsEarned(CoinSource.Kills, m_bonus);
         this.PostActionEvent(GameplayAction.UPDATE_COIN);
     }
 }

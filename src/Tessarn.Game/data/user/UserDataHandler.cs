@@ -38,6 +38,15 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     /// <summary>Payment-center order numbers whose coins were credited; an order is credited once only.</summary>
     public List<string> creditedOrders = new();
 
+    /// <summary>The totals over every battle (kills, merges, coins, time, bests).</summary>
+    public LifetimeUserData lifetime = new();
+
+    /// <summary>Ids of the achievements reached, in the order reached.</summary>
+    public List<string> achievementsReached = new();
+
+    /// <summary>Ids of the reached achievements whose reward was paid; each is paid once.</summary>
+    public List<string> achievementsClaimed = new();
+
     // The listener lists are not progress: they stay out of the saved record, and the empty objects that older
     // saves hold under their names are unknown members, ignored when a record is read.
     [NonSerialized]
@@ -245,6 +254,13 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
 
     /// <summary>Adds coins, saturating at the ends of the balance's range instead of wrapping round.</summary>
     public void AddCoin(long amount) => coin = (int)Math.Clamp(coin + amount, int.MinValue, int.MaxValue);
+
+    /// <summary>Takes a price the caller has checked the coins for, and counts it as spent.</summary>
+    public void SpendCoin(int price)
+    {
+        coin -= price;
+        lifetime.coinsSpent += price;
+    }
 
     /// <summary>Notes the order as credited; false when it was credited already. Saved with the next save.</summary>
     public bool MarkOrderCredited(string orderNo)

@@ -65,7 +65,7 @@ public sealed class OpenChestDialog : Dialog
         {
             return;
         }
-        user.coin -= m_openPrice;
+        user.SpendCoin(m_openPrice);
         user.SaveData();
         OpenChest();
     }

@@ -128,13 +128,13 @@ public sealed class GunSelectionUI : Component
         {
             m_gunNumberTxt.Value = (gunSlectedIdx + 1).ToString("00", CultureInfo.InvariantCulture);
         }
-        m_buyPrice = data?.GetRealGunPrice(stat.buyingPrice, PassiveSkillType.REDUCE_GUN_BUYING_PRICE) ?? stat.buyingPrice;
+        m_buyPrice = data?.GunBuyingPrice(stat) ?? stat.buyingPrice;
         if (m_buyingPriceTxt != null)
         {
             m_buyingPriceTxt.Value = Helper.BigCurrencyFormat(m_buyPrice);
         }
         var isMax = stat.IsMaxLevel();
-        m_upgradePrice = data?.GetRealGunPrice(stat.upgradePrice, PassiveSkillType.REDUCE_GUN_UPGRADE_PRICE) ?? stat.upgradePrice;
+        m_upgradePrice = data?.GunUpgradePrice(stat) ?? stat.upgradePrice;
         if (m_upgradePriceTxt != null)
         {
             m_upgradePriceTxt.Value = isMax ? Texts.Get("common.max") : Helper.BigCurrencyFormat(m_upgradePrice);
@@ -181,7 +181,7 @@ public sealed class GunSelectionUI : Component
         }
         DataGroup.Ins?.BuyGun(id, stat, () =>
         {
-            m_buyPrice = DataGroup.Ins?.GetRealGunPrice(stat.buyingPrice, PassiveSkillType.REDUCE_GUN_BUYING_PRICE) ?? stat.buyingPrice;
+            m_buyPrice = DataGroup.Ins?.GunBuyingPrice(stat) ?? stat.buyingPrice;
             if (m_buyingPriceTxt != null)
             {
                 m_buyingPriceTxt.Value = Helper.BigCurrencyFormat(m_buyPrice);

@@ -62,12 +62,12 @@ public sealed class GunShopItemUI : Component
         var data = DataGroup.Ins;
         if (m_buyingPriceTxt != null)
         {
-            var price = data?.GetRealGunPrice(gunStat.buyingPrice, PassiveSkillType.REDUCE_GUN_BUYING_PRICE) ?? gunStat.buyingPrice;
+            var price = data?.GunBuyingPrice(gunStat) ?? gunStat.buyingPrice;
             m_buyingPriceTxt.Value = Helper.BigCurrencyFormat(price);
         }
         if (m_upgradePriceTxt != null)
         {
-            var price = data?.GetRealGunPrice(gunStat.upgradePrice, PassiveSkillType.REDUCE_GUN_UPGRADE_PRICE) ?? gunStat.upgradePrice;
+            var price = data?.GunUpgradePrice(gunStat) ?? gunStat.upgradePrice;
             m_upgradePriceTxt.Value = max ? Texts.Get("common.maxLevel") : Helper.BigCurrencyFormat(price);
         }
         m_upgradePriceTag?.Show(!max);
