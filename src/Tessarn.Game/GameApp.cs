@@ -30,11 +30,11 @@ public static class GameApp
         var startScene = StartScene(options.Scene);
         host.MakeCurrent();
         var content = ContentLoader.LoadAll(options.ContentDir);
-        UseLanguage(host, content, options.Locale);
         if (options.Level is { } chosen)
         {
             CheckLevel(chosen, content, options.AnyLevel);
         }
+        UseLanguage(host, content, options.Locale);
         // The tutorial comes only on the usual road into the game.
         host.SetService(new LaunchRoad(startScene == GameScene.Loading && !options.Bench));
         if (options.Speed is { } speed)
@@ -63,7 +63,7 @@ public static class GameApp
 
     /// <summary>
     /// Installs the string tables in the saved language; at the first start (none saved, or one the content no
-    /// longer has) the locale's, which is then saved so that the game keeps it.
+    /// longer has) the locale's, which goes to the disk with the next save so that the game keeps it.
     /// </summary>
     private static void UseLanguage(GameHost host, GameContent content, string? locale)
     {
@@ -71,7 +71,7 @@ public static class GameApp
         if (!localizer.Use(Pref.Language))
         {
             localizer.Use(localizer.FromLocale(locale));
-            Pref.Language = localizer.Current.Code;
+            Pref.StageLanguage(localizer.Current.Code);
         }
         host.SetService(localizer);
     }

@@ -45,11 +45,7 @@ public sealed record LaunchOptions
     /// <summary>What the game is told about its start: the level as an id (the level number less one).</summary>
     public GameOptions ToGameOptions()
     {
-        var options = new GameOptions
-        {
-            Scene = Scene, Level = Level - 1, AnyLevel = AnyLevel, Bench = Bench, Speed = Speed,
-            Locale = Environment.GetEnvironmentVariable("LANG"),
-        };
+        var options = new GameOptions { Scene = Scene, Level = Level - 1, AnyLevel = AnyLevel, Bench = Bench, Speed = Speed };
         return ContentDir == null ? options : options with { ContentDir = ContentDir };
     }
 }

@@ -117,6 +117,9 @@ public static class Pref
         }
     }
 
+    /// <summary>Sets the language in memory only; it reaches the disk with the next save.</summary>
+    public static void StageLanguage(string code) => Store.SetString(LanguageKey, code);
+
     /// <summary>Where the player stands with the first-battle tutorial.</summary>
     public static TutorialProgress Tutorial
     {
