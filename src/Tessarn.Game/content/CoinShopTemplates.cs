@@ -1,9 +1,9 @@
 using System.Numerics;
+using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Payment;
 using Tessarn.Game.Payment.Card;
 using Tessarn.Game.Payment.Shop;
-using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
@@ -85,6 +85,7 @@ public static class CoinShopTemplates
         Waiting(root, ctrl);
         root.AddComponent(ctrl);
         root.AddComponent(credit);
+        root.AddComponent<PendingOrderWatch>();
         return root;
     }
 
@@ -230,7 +231,8 @@ public static class CoinShopTemplates
     private static void FailurePanel(SceneObject root, PaymentCtrl ctrl)
     {
         var layer = Layer(root, "Payment Failed", Texts.Get("payment.failedTitle"), new Vector2(440f, 360f), out var panel);
-        Caption(panel, "Message", Texts.Get("payment.failedMessage"), 86f, 24f).SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(380f, 130f);
+        ctrl.depositFailTxt = Caption(panel, "Message", PaymentMessages.General, 86f, 24f);
+        ctrl.depositFailTxt.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(380f, 130f);
         ctrl.depositFailCloseBtn = Ui.Button(panel, "Ok", Texts.Get("common.ok"), Anchor.Top, new Vector2(0f, 240f), new Vector2(220f, 80f), Ui.GreenButton, 34f);
         ctrl.depositFailObj = layer;
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Payment.Shop;
-using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Dialogs;

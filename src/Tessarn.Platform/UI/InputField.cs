@@ -93,6 +93,19 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     public bool IsFocused { get; private set; }
 
+    /// <summary>How the text is shown (grouped, masked); null shows it as it is. <see cref="Text"/> stays as typed.</summary>
+    public Func<string, string>? DisplayFormat
+    {
+        get => m_displayFormat;
+        set
+        {
+            m_displayFormat = value;
+            ShowText();
+        }
+    }
+
+    private Func<string, string>? m_displayFormat;
+
     public void SetTextWithoutNotify(string value) => SetText(value ?? "", notify: false);
 
     /// <summary>Gives the field the focus (when interactable).</summary>
@@ -266,7 +279,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
     {
         if (m_textComponent != null)
         {
-            m_textComponent.Value = m_text;
+            m_textComponent.Value = m_displayFormat?.Invoke(m_text) ?? m_text;
         }
         if (m_placeholder != null)
         {

@@ -447,6 +447,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         m_binnedFrom = null;
         node.CreateItem(id, m_gunStats[id].poolKey);
         Log.Info("[Board] Gun {0} back from the bin on slot {1}", id.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
+        this.PostActionEvent(GameplayAction.GUN_UNBINNED);
         return true;
     }
 
@@ -460,6 +461,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         m_binnedAt = Host.Time.RealTime;
         Log.Info("[Board] Gun {0} binned from slot {1}", item.Id.ToString(CultureInfo.InvariantCulture), (node?.Id ?? -1).ToString(CultureInfo.InvariantCulture));
         OnBinned.Invoke(item.Id);
+        this.PostActionEvent(GameplayAction.GUN_BINNED);
     }
 
     /// <summary>Frees the slot a carried item came from; its stale item reference is dropped with it.</summary>

@@ -63,6 +63,7 @@ public sealed class ChestController : Singleton<ChestController>
         user.chests.RemoveAt(user.chests.Count - 1);
         user.SaveData();
         dialog.Show(stacked: ChestRemaining > 0);
+        this.PostActionEvent(GameplayAction.CHEST_OPENED);
         OnOpenChest?.Invoke();
     }
 }

@@ -47,6 +47,9 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     /// <summary>Ids of the reached achievements whose reward was paid; each is paid once.</summary>
     public List<string> achievementsClaimed = new();
 
+    /// <summary>Orders accepted by the payment center and not yet decided; credited or dropped once they are.</summary>
+    public List<PendingOrderUserData> pendingOrders = new();
+
     // The listener lists are not progress: they stay out of the saved record, and the empty objects that older
     // saves hold under their names are unknown members, ignored when a record is read.
     [NonSerialized]
@@ -80,25 +83,26 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     /// <summary>
     /// Stores the whole record. Before the stored record has been read this does nothing, so that an early save
     /// can never replace the player's progress with a fresh record. A save the disk refuses leaves the last good
-    /// store in place; the player is told once, and the next save tries again.
+    /// store in place; the player is told once, and the next save tries again. True when the record is on disk.
     /// </summary>
-    public void SaveData()
+    public bool SaveData()
     {
         if (!IsLoaded)
         {
             Log.Warning("The game data is not saved: it has not been loaded yet.");
-            return;
+            return false;
         }
         if (Pref.SaveGameData(ToJsonWithOwnLevel()))
         {
             m_saveFailureTold = false;
-            return;
+            return true;
         }
         if (!m_saveFailureTold)
         {
             m_saveFailureTold = true;
             Notify(Texts.Get("save.notSavedTitle"), Texts.Get("save.notSaved"));
         }
+        return false;
     }
 
     /// <summary>
@@ -187,6 +191,9 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
             return false;
         }
         DropEmptyChestEntries();
+        creditedOrders ??= new List<string>();
+        pendingOrders ??= new List<PendingOrderUserData>();
+        pendingOrders.RemoveAll(order => order == null || string.IsNullOrEmpty(order.orderNo));
         OnDataLoaded.Invoke();
         return true;
     }
@@ -270,6 +277,32 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
             return false;
         }
         creditedOrders.Add(orderNo);
+        return true;
+    }
+
+    /// <summary>Keeps an accepted order until it is decided (one entry per order number). Saved with the next save.</summary>
+    public void AddPendingOrder(PendingOrderUserData order)
+    {
+        pendingOrders.RemoveAll(o => o.orderNo == order.orderNo);
+        pendingOrders.Add(order);
+    }
+
+    /// <summary>Forgets a pending order; false when there was none of that number. Saved with the next save.</summary>
+    public bool DropPendingOrder(string orderNo) => pendingOrders.RemoveAll(o => o.orderNo == orderNo) > 0;
+
+    /// <summary>
+    /// A paid order: its coins added, its number noted as credited and its pending entry dropped, all in memory,
+    /// so that the one save after this stores the three together. False (and no coins) when it was credited before;
+    /// its pending entry goes all the same.
+    /// </summary>
+    public bool CreditOrder(string orderNo, int coins)
+    {
+        DropPendingOrder(orderNo);
+        if (!MarkOrderCredited(orderNo))
+        {
+            return false;
+        }
+        AddCoin(coins);
         return true;
     }
 

@@ -1,6 +1,5 @@
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Links;
-using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Events;

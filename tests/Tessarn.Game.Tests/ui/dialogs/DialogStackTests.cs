@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessarn.Game.Presentation;
+using Tessarn.Game.Core;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.UI;
