@@ -66,6 +66,7 @@ public static partial class DialogTemplates
         Set(DialogType.LevelCompleted, LevelCompleted);
         Set(DialogType.GunUnlocked, GunUnlocked);
         Set(DialogType.ClaimLevelBonus, ClaimLevelBonus);
+        Set(DialogType.BattleStats, BattleStats);
         return new DialogTypesSO { dialogs = dialogs };
     }
 
@@ -139,13 +140,14 @@ public static partial class DialogTemplates
     {
         // The road on from a result goes through its buttons only: the back key would strand the battle.
         var dialog = new LevelCompleteDialog { enableEscape = false };
-        var root = Frame(dialog, Texts.Get("result.cleared"), new Vector2(460f, 440f), closeButton: false, out var panel);
+        var root = Frame(dialog, Texts.Get("result.cleared"), new Vector2(460f, 520f), closeButton: false, out var panel);
         Ui.Image(panel, "Star Left", SpriteNames.StarOn, Anchor.Top, new Vector2(-96f, 92f), new Vector2(72f, 72f));
         Ui.Image(panel, "Star Middle", SpriteNames.StarOn, Anchor.Top, new Vector2(0f, 70f), new Vector2(92f, 92f));
         Ui.Image(panel, "Star Right", SpriteNames.StarOn, Anchor.Top, new Vector2(96f, 92f), new Vector2(72f, 72f));
         Button(panel, "NEXT LEVEL", "result.nextLevel", new Vector2(0f, 200f), BigButton, Ui.GreenButton, dialog.NextLevel);
         Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 318f), HalfButton, Ui.BlueButton, dialog.Replay, 30f);
         Button(panel, "HOME", "common.home", new Vector2(102f, 318f), HalfButton, Ui.GoldButton, dialog.BackHome, 30f);
+        StatsButton(panel, 414f);
         return root;
     }
 
@@ -153,10 +155,11 @@ public static partial class DialogTemplates
     {
         // The road on from a result goes through its buttons only: the back key would strand the battle.
         var dialog = new LevelFailedDialog { enableEscape = false };
-        var root = Frame(dialog, Texts.Get("result.failed"), new Vector2(460f, 420f), closeButton: false, out var panel);
+        var root = Frame(dialog, Texts.Get("result.failed"), new Vector2(460f, 500f), closeButton: false, out var panel);
         dialog.message = Body(panel, "Message", Texts.Get("result.failedMessage"), 80f, 80f, 28f);
         Button(panel, "REPLAY", "common.replay", new Vector2(0f, 192f), BigButton, Ui.GreenButton, dialog.Replay);
         Button(panel, "HOME", "common.home", new Vector2(0f, 300f), new Vector2(300f, 76f), Ui.BlueButton, dialog.BackHome, 30f);
+        StatsButton(panel, 396f);
         return root;
     }
 
@@ -179,9 +182,9 @@ public static partial class DialogTemplates
         var pause = dialog is PauseDialog;
         var root = Frame(dialog, titleText, new Vector2(460f, pause ? 500f : 580f), closeButton: true, out var panel);
         dialog.m_musicSlider = VolumeRow(panel, "Music", SpriteNames.IconMusic, 86f);
-        dialog.m_musicSlider.onValueChanged.AddListener(dialog.OnMusicChange);
+        dialog.m_musicSlider.OnValueChanged.AddListener(dialog.OnMusicChange);
         dialog.m_soundSlider = VolumeRow(panel, "Sound", SpriteNames.IconSound, 176f);
-        dialog.m_soundSlider.onValueChanged.AddListener(dialog.OnSoundChange);
+        dialog.m_soundSlider.OnValueChanged.AddListener(dialog.OnSoundChange);
         if (dialog is PauseDialog paused)
         {
             root.AddComponent<BattleHold>();

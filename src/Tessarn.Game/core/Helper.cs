@@ -249,12 +249,12 @@ public static class Helper
         double sx = sp.Size.X;
         double sy = sp.Size.Y;
         double c = Camera.Main.OrthographicSize;
-        const double W = Camera.CanvasWidth;
-        const double H = Camera.CanvasHeight;
+        const double width = Camera.CanvasWidth;
+        const double height = Camera.CanvasHeight;
         if (fitX)
         {
             var scale = t.LocalScale;
-            t.LocalScale = new Vector3((float)(2.0 * c / H * W / sx + offsetX), (float)(scale.Y + (double)offsetY), scale.Z);
+            t.LocalScale = new Vector3((float)(2.0 * c / height * width / sx + offsetX), (float)(scale.Y + (double)offsetY), scale.Z);
         }
         if (fitY)
         {

@@ -241,7 +241,7 @@ public sealed class PaymentCtrl : PaymentClient
     }
 
     /// <summary>The close control's own listeners go: the close is recognised by the control's name.</summary>
-    protected override void OnPageOpened(PaymentCtrl ctrl) => closeBtn?.onClick.RemoveAllListeners();
+    protected override void OnPageOpened(PaymentCtrl ctrl) => closeBtn?.OnClick.RemoveAllListeners();
 
     protected override void OnQueryFailed(PaymentCtrl ctrl, HttpReply reply)
     {
@@ -273,7 +273,7 @@ public sealed class PaymentCtrl : PaymentClient
         user.AddPendingOrder(order.ToPending(Host.Clock.UtcNow));
         if (user.SaveData())
         {
-            PendingOrderWatch.instance?.Defer(order.OrderNo);
+            PendingOrderWatch.Instance?.Defer(order.OrderNo);
             return true;
         }
         user.DropPendingOrder(order.OrderNo);

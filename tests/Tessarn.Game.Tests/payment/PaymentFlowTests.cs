@@ -332,7 +332,7 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         Assert.Empty(again.User.pendingOrders);
         // A pending entry of the credited order (left by an older save, say) is asked about and adds nothing.
         again.User.AddPendingOrder(new Tessarn.Game.Data.Record.PendingOrderUserData { orderNo = order, coin = pack.coin, price = pack.price, createdAt = DateTimeOffset.UtcNow.ToUnixTimeSeconds() });
-        PendingOrderWatch.instance!.CheckNow();
+        PendingOrderWatch.Instance!.CheckNow();
         again.Until(() => again.Warnings.Any(m => m.Contains("credited already")), "the paid order is recognised");
         Assert.Equal(coins, again.User.coin);
         Assert.Empty(again.User.pendingOrders);
