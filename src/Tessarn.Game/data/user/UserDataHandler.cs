@@ -338,6 +338,31 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         }
     }
 
+    /// <summary>
+    /// The one way a grade becomes unlocked in play: marks it, then posts <see cref="GameplayAction.GUN_UNLOCKED"/>
+    /// with the item that reached it (handlers see it unlocked), then saves, so what the handlers count (the unlock
+    /// quest) lands in the same write. False, and nothing posted, when it was unlocked already or is unknown.
+    /// </summary>
+    public bool UnlockGun(int gunId, object? reachedBy)
+    {
+        if (GetGunData(gunId) == null || IsGunUnlocked(gunId))
+        {
+            return false;
+        }
+        UpdateGunUnlocked(gunId, true);
+        this.PostActionEvent(GameplayAction.GUN_UNLOCKED, reachedBy);
+        SaveData();
+        return true;
+    }
+
+    /// <summary>The one way a level is unlocked: the level after the current one becomes current and unlocked, saved.</summary>
+    public void UnlockNextLevel()
+    {
+        curLevelId++;
+        UpdateLevelUnlocked(curLevelId, true);
+        SaveData();
+    }
+
     public void UpdateGunUnlocked(int gunId, bool isUnlocked)
     {
         var gun = GetGunData(gunId);

@@ -60,14 +60,10 @@ public sealed class OpenChestDialog : Dialog
     /// <summary>Pays the open price and opens the chest; without the coins nothing happens.</summary>
     public void OpenUseCoin()
     {
-        var user = UserDataHandler.Ins;
-        if (user == null || !user.IsEnoughCoin(m_openPrice))
+        if (m_chestController?.OpenForCoins() ?? false)
         {
-            return;
+            AfterOpening();
         }
-        user.SpendCoin(m_openPrice);
-        user.SaveData();
-        OpenChest();
     }
 
     /// <summary>Asks for a rewarded video; the chest opens only when the advert reports its reward.</summary>
@@ -76,6 +72,11 @@ public sealed class OpenChestDialog : Dialog
     private void OpenChest()
     {
         m_chestController?.OpenChest();
+        AfterOpening();
+    }
+
+    private void AfterOpening()
+    {
         Helper.FindInScenes<OpenChestButton>()?.UpdateUI();
         RefreshOpenPrice();
     }
