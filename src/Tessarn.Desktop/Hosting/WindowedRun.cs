@@ -23,7 +23,7 @@ internal static class WindowedRun
         NativeLogBridge.Attach(log);
         var store = new WindowPlacementStore(Path.Combine(dataDir, WindowPlacementStore.FileName));
         void Warn(string message) => log.Write(LogLevel.Warning, message);
-        using var window = DesktopWindow.Open(RaylibRenderer.Canvas, store.Load(Warn), Warn);
+        using var window = OpenWindow(store.Load(Warn), Warn);
         try
         {
             using var renderer = RaylibRenderer.Create(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath));
@@ -41,9 +41,18 @@ internal static class WindowedRun
         }
     }
 
+    private static DesktopWindow OpenWindow(WindowPlacement? remembered, Action<string> warn)
+    {
+        using (NativeLogBridge.WatchWindowStart())
+        {
+            return DesktopWindow.Open(RaylibRenderer.Canvas, remembered, warn);
+        }
+    }
+
     private static int Loop(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop, DesktopWindow window, RaylibRenderer renderer, RaylibAudio? device)
     {
-        var audio = (IAudioBackend?)device ?? new SilentAudio();
+        var voices = device != null ? new VoiceLimit(device) : null;
+        var audio = (IAudioBackend?)voices ?? new SilentAudio();
         using var payment = PaymentServices.Start(dataDir, withBrowser: true, log.Info, log.Warn, log.Error);
         payment.PlacePagesOver(() => window.Placement);
         var figures = options.Bench ? new BenchFigures(options.Enemies, options.Projectiles) : null;
@@ -131,6 +140,7 @@ internal static class WindowedRun
                 {
                     log.Write(LogLevel.Info, $"Screenshot saved: {shot}");
                 }
+                voices?.Flush();
                 device?.Update();
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 var now = clock.Elapsed.TotalMilliseconds;

@@ -341,14 +341,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         }
         Log.Info("[Board] Guns merged into gun {0} on slot {1}", newId.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
         this.PostActionEvent(GameplayAction.GUN_MERGED);
-        var user = UserDataHandler.Ins;
-        if (user != null && !user.IsGunUnlocked(newId))
-        {
-            // Handlers see the grade unlocked; the one write keeps it with what they count (the unlock quest).
-            user.UpdateGunUnlocked(newId, true);
-            this.PostActionEvent(GameplayAction.GUN_UNLOCKED, node.CurNodeItem);
-            user.SaveData();
-        }
+        UserDataHandler.Ins?.UnlockGun(newId, node.CurNodeItem);
         state = BoardState.None;
     }
 
@@ -470,6 +463,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         m_binnedFrom = null;
         node.CreateItem(id, m_gunStats[id].poolKey);
         Log.Info("[Board] Gun {0} back from the bin on slot {1}", id.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
+        this.PostActionEvent(GameplayAction.GUN_UNBINNED);
         return true;
     }
 
@@ -483,6 +477,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         m_binnedAt = Host.Time.RealTime;
         Log.Info("[Board] Gun {0} binned from slot {1}", item.Id.ToString(CultureInfo.InvariantCulture), (node?.Id ?? -1).ToString(CultureInfo.InvariantCulture));
         OnBinned.Invoke(item.Id);
+        this.PostActionEvent(GameplayAction.GUN_BINNED);
     }
 
     /// <summary>Frees the slot a carried item came from; its stale item reference is dropped with it.</summary>

@@ -21,8 +21,8 @@ public sealed class LevelFailedDialog : Dialog
     /// <summary>The panel, taller while the offer shows.</summary>
     public Tessarn.Platform.UI.RectTransform? m_panel;
 
-    public const float PanelHeight = 450f;
-    public const float PanelHeightWithOffer = 560f;
+    public const float PanelHeight = 520f;
+    public const float PanelHeightWithOffer = 650f;
 
     /// <summary>Whether the tutorial is offered: level 1 lost with the tutorial skipped.</summary>
     public static bool OffersTutorial => (GameController.Ins?.LevelId ?? UserDataHandler.Ins?.curLevelId ?? -1) == 0 && Pref.Tutorial == TutorialProgress.Skipped;

@@ -93,7 +93,7 @@ public sealed class BattleKeys : Component
     {
         if (button != null && button.IsInteractable())
         {
-            button.onClick.Invoke();
+            button.OnClick.Invoke();
         }
     }
 }

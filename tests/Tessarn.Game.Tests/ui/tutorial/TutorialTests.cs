@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.SceneFlow;
@@ -90,7 +91,7 @@ public class TutorialTests
         Assert.True(tutorial.IsRunning);
         Assert.Equal(TutorialStep.Merge, tutorial.Step);
         Assert.True(GameController.IsHeld);
-        Assert.Equal(Tessarn.Game.UI.Tutorial.Tutorial.Captions[TutorialStep.Merge], tutorial.m_caption!.Value);
+        Assert.Equal(Texts.Get(Tessarn.Game.UI.Tutorial.Tutorial.Captions[TutorialStep.Merge]), tutorial.m_caption!.Value);
         Assert.True(tutorial.m_hand!.SceneObject.ActiveInHierarchy);
         Assert.False(tutorial.m_nextBtn!.SceneObject.ActiveSelf);
 
@@ -176,7 +177,7 @@ public class TutorialTests
         Click(app, skipSpot);
         Assert.True(tutorial.IsRunning);
         Assert.True(tutorial.IsAskingToSkip);
-        Assert.Equal(Tessarn.Game.UI.Tutorial.Tutorial.SkipQuestion, tutorial.m_caption!.Value);
+        Assert.StartsWith("Skip the tutorial?", tutorial.m_caption!.Value, StringComparison.Ordinal);
         Assert.False(tutorial.m_hand!.SceneObject.ActiveSelf);
         Assert.True(GameController.IsHeld);
         // The yes lies away from SKIP: a double press on SKIP answers "keep going".
@@ -184,7 +185,7 @@ public class TutorialTests
         Click(app, skipSpot);
         Assert.False(tutorial.IsAskingToSkip);
         Assert.Equal(TutorialStep.Merge, tutorial.Step);
-        Assert.Equal(Tessarn.Game.UI.Tutorial.Tutorial.Captions[TutorialStep.Merge], tutorial.m_caption.Value);
+        Assert.Equal(Texts.Get(Tessarn.Game.UI.Tutorial.Tutorial.Captions[TutorialStep.Merge]), tutorial.m_caption.Value);
         Assert.True(tutorial.m_skipBtn!.SceneObject.ActiveSelf);
 
         Click(app, skipSpot);
