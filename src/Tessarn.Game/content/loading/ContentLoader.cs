@@ -23,7 +23,7 @@ public static class ContentLoader
         var config = ConfigReader.Read(Open(ConfigReader.FileName));
         var guns = GunsReader.Read(Open(GunsReader.FileName));
         var skills = SkillsReader.Read(Open(SkillsReader.FileName));
-        var enemies = EnemiesReader.Read(Open(EnemiesReader.FileName));
+        var (enemies, enemyKinds) = EnemiesReader.Read(Open(EnemiesReader.FileName));
         var enemyIds = new HashSet<string>(enemies.Select(e => e.id), StringComparer.Ordinal);
         var levels = LevelsReader.Read(Open(LevelsReader.FileName), enemyIds);
         var quests = QuestsReader.Read(Open(QuestsReader.FileName));
@@ -46,6 +46,7 @@ public static class ContentLoader
             GunShop = guns,
             SkillShop = skills,
             Enemies = enemies,
+            EnemyKinds = enemyKinds,
             Levels = levels,
             LevelManager = new LevelManagerSO { waveControllers = LevelTemplates.Build(levels) },
             Quests = quests,
