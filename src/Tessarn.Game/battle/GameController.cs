@@ -196,20 +196,8 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         }
         state = GameState.Pausing;
         Pref.LevelsWon = Math.Max(Pref.LevelsWon, LevelId + 1);
-        UnlockNextLevel();
+        UserDataHandler.Ins?.UnlockNextLevel();
         this.PostActionEvent(GameState.Completed);
-    }
-
-    private static void UnlockNextLevel()
-    {
-        var user = UserDataHandler.Ins;
-        if (user == null)
-        {
-            return;
-        }
-        user.curLevelId++;
-        user.UpdateLevelUnlocked(user.curLevelId, true);
-        user.SaveData();
     }
 
     private void OnGameover(object? _) => state = GameState.Gameover;

@@ -318,14 +318,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         }
         Log.Info("[Board] Guns merged into gun {0} on slot {1}", newId.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
         this.PostActionEvent(GameplayAction.GUN_MERGED);
-        var user = UserDataHandler.Ins;
-        if (user != null && !user.IsGunUnlocked(newId))
-        {
-            // Handlers see the grade unlocked; the one write keeps it with what they count (the unlock quest).
-            user.UpdateGunUnlocked(newId, true);
-            this.PostActionEvent(GameplayAction.GUN_UNLOCKED, node.CurNodeItem);
-            user.SaveData();
-        }
+        UserDataHandler.Ins?.UnlockGun(newId, node.CurNodeItem);
         state = BoardState.None;
     }
 

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Ads;
@@ -53,21 +53,17 @@ public sealed class OpenChestDialog : Dialog
         }
         if (m_chestAmountRemainingTxt != null)
         {
-            m_chestAmountRemainingTxt.Value = "x" + (m_chestController?.ChestRemaining ?? 0).ToString("n0", CultureInfo.CurrentCulture);
+            m_chestAmountRemainingTxt.Value = Texts.Format("common.count", ("count", (m_chestController?.ChestRemaining ?? 0).ToString("n0", Texts.Culture)));
         }
     }
 
     /// <summary>Pays the open price and opens the chest; without the coins nothing happens.</summary>
     public void OpenUseCoin()
     {
-        var user = UserDataHandler.Ins;
-        if (user == null || !user.IsEnoughCoin(m_openPrice))
+        if (m_chestController?.OpenForCoins() ?? false)
         {
-            return;
+            AfterOpening();
         }
-        user.SpendCoin(m_openPrice);
-        user.SaveData();
-        OpenChest();
     }
 
     /// <summary>Asks for a rewarded video; the chest opens only when the advert reports its reward.</summary>
@@ -76,6 +72,11 @@ public sealed class OpenChestDialog : Dialog
     private void OpenChest()
     {
         m_chestController?.OpenChest();
+        AfterOpening();
+    }
+
+    private void AfterOpening()
+    {
         Helper.FindInScenes<OpenChestButton>()?.UpdateUI();
         RefreshOpenPrice();
     }
