@@ -38,7 +38,8 @@ internal static class GameSession
         }
         else
         {
-            GameApp.Start(host, options.ToGameOptions());
+            // The system locale picks the language of a first start.
+            GameApp.Start(host, options.ToGameOptions() with { Locale = Environment.GetEnvironmentVariable("LANG") });
         }
         return host;
     }

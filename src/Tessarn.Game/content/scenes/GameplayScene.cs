@@ -1,13 +1,13 @@
 using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Battle.Visuals;
 using Tessarn.Game.Core;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Physics;
 using Tessarn.Platform.Rendering;
-using Tessarn.Game.Battle.Stats;
 
 namespace Tessarn.Game.Content.Scenes;
 

@@ -1,8 +1,8 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Data.User;
-using Tessarn.Game.Data.Links;
 
 namespace Tessarn.Game.Data.Collectables;
 

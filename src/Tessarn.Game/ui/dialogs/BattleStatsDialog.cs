@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Presentation.Art;
@@ -59,29 +60,29 @@ public sealed class BattleStatsDialog : Dialog
         var total = stats.TotalDamage;
         if (top < 0 || total <= 0)
         {
-            return "No gun hit an enemy.";
+            return Texts.Get("stats.noHits");
         }
         var share = (int)Math.Round(100 * stats.DamageOf(top) / total);
-        return string.Format(CultureInfo.InvariantCulture, "Grade {0} did {1}% of the damage", top + 1, share);
+        return Texts.Format("stats.carried", ("grade", top + 1), ("share", share));
     }
 
-    /// <summary>The totals in reading order: a caption and its value.</summary>
+    /// <summary>The totals in reading order: the string key of a caption and its value.</summary>
     public static List<(string Name, string Value)> Totals(BattleStats stats) =>
     [
-        ("Damage", Big(stats.TotalDamage)),
-        ("Kills", Number(stats.TotalKills)),
-        ("Shots", Number(stats.TotalShots)),
-        ("Merges", Number(stats.Merges)),
-        ("Guns bought", Number(stats.GunsBought)),
-        ("Upgrades", Number(stats.Upgrades)),
-        ("Top grade", stats.HighestGrade < 0 ? "-" : Number(stats.HighestGrade + 1)),
-        ("Time", Helper.TimeConvert(stats.SecondsPlayed)),
-        ("Coins", Big(stats.TotalCoins)),
-        ("  from kills", Big(stats.CoinsOf(CoinSource.Kills))),
-        ("  from chests", Big(stats.CoinsOf(CoinSource.Pickups))),
-        ("  level bonus", Big(stats.CoinsOf(CoinSource.LevelBonus))),
-        ("Skills used", SkillsText(stats)),
-        ("Boosters", Number(stats.BoostersRan)),
+        ("stats.damage", Big(stats.TotalDamage)),
+        ("stats.killsTotal", Number(stats.TotalKills)),
+        ("stats.shots", Number(stats.TotalShots)),
+        ("stats.merges", Number(stats.Merges)),
+        ("stats.gunsBought", Number(stats.GunsBought)),
+        ("stats.upgrades", Number(stats.Upgrades)),
+        ("stats.topGrade", stats.HighestGrade < 0 ? "-" : Number(stats.HighestGrade + 1)),
+        ("stats.time", Helper.TimeConvert(stats.SecondsPlayed)),
+        ("stats.coins", Big(stats.TotalCoins)),
+        ("stats.fromKills", Big(stats.CoinsOf(CoinSource.Kills))),
+        ("stats.fromChests", Big(stats.CoinsOf(CoinSource.Pickups))),
+        ("stats.levelBonus", Big(stats.CoinsOf(CoinSource.LevelBonus))),
+        ("stats.skillsUsed", SkillsText(stats)),
+        ("stats.boosters", Number(stats.BoostersRan)),
     ];
 
     public void Fill(BattleStats? stats)
@@ -110,7 +111,7 @@ public sealed class BattleStatsDialog : Dialog
         {
             var cell = Ui.Box(m_killsRow.SceneObject, kind, Vector2.Zero, Vector2.Zero, new Vector2(78f, 40f));
             Ui.Image(cell.SceneObject, "Icon", kind, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(36f, 36f)).PreserveAspect = true;
-            Ui.Label(cell.SceneObject, "Count", "x" + Number(count), 20f, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(42f, 30f), onLight: true, align: TextAnchor.MiddleLeft);
+            Ui.Label(cell.SceneObject, "Count", Texts.Format("common.count", ("count", Number(count))), 20f, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(42f, 30f), onLight: true, align: TextAnchor.MiddleLeft);
         }
     }
 
@@ -125,7 +126,8 @@ public sealed class BattleStatsDialog : Dialog
         var half = (rows.Count + 1) / 2;
         for (var i = 0; i < rows.Count; i++)
         {
-            var (name, value) = rows[i];
+            var (key, value) = rows[i];
+            var name = Texts.Get(key);
             var x = i < half ? 0f : 212f;
             var y = (i % half) * 28f;
             Ui.Label(m_totals.SceneObject, name, name, 19f, Vector2.Zero, new Vector2(x, y), new Vector2(120f, 28f), onLight: true, align: TextAnchor.MiddleLeft)

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Ads;
@@ -53,7 +53,7 @@ public sealed class OpenChestDialog : Dialog
         }
         if (m_chestAmountRemainingTxt != null)
         {
-            m_chestAmountRemainingTxt.Value = "x" + (m_chestController?.ChestRemaining ?? 0).ToString("n0", CultureInfo.CurrentCulture);
+            m_chestAmountRemainingTxt.Value = Texts.Format("common.count", ("count", (m_chestController?.ChestRemaining ?? 0).ToString("n0", Texts.Culture)));
         }
     }
 

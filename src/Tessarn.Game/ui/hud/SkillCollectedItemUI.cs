@@ -1,4 +1,5 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Quests;
@@ -177,7 +178,7 @@ public sealed class SkillCollectedItemUI : Component, IActionEventDispatcher
         m_currentAmount = amount;
         if (m_amountTxt != null)
         {
-            m_amountTxt.Value = manager != null && amount == stock && manager.IsMaxCapacity(m_skillType) ? "Max" : "x" + m_currentAmount;
+            m_amountTxt.Value = manager != null && amount == stock && manager.IsMaxCapacity(m_skillType) ? Texts.Get("common.max") : Texts.Format("common.count", ("count", m_currentAmount));
         }
     }
 

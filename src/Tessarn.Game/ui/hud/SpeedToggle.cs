@@ -1,4 +1,5 @@
 using Tessarn.Game.Battle;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
@@ -31,7 +32,7 @@ public sealed class SpeedToggle : Component
     {
         if (m_label != null)
         {
-            m_label.Value = GameController.Speed == 2 ? "2×" : "1×";
+            m_label.Value = Texts.Format("hud.speed", ("speed", GameController.Speed == 2 ? 2 : 1));
         }
     }
 }

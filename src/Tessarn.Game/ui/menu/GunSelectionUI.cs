@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
@@ -136,7 +137,7 @@ public sealed class GunSelectionUI : Component
         m_upgradePrice = data?.GunUpgradePrice(stat) ?? stat.upgradePrice;
         if (m_upgradePriceTxt != null)
         {
-            m_upgradePriceTxt.Value = isMax ? "Max" : Helper.BigCurrencyFormat(m_upgradePrice);
+            m_upgradePriceTxt.Value = isMax ? Texts.Get("common.max") : Helper.BigCurrencyFormat(m_upgradePrice);
         }
         DrawStars(stat);
         var unlocked = UserDataHandler.Ins?.IsGunUnlocked(gunSlectedIdx) ?? false;
