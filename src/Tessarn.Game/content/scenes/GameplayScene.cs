@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Battle.Visuals;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
@@ -35,6 +36,7 @@ public static class GameplayScene
         var spawns = BoardLayout.SpawnPoints()
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
+        field.AddComponent(new BattleRecorder());
         field.AddComponent(new GameController { m_spawnPoints = spawns });
         scene.Add(field);
 

@@ -25,6 +25,7 @@ public sealed class CoinCollectable : Collectable
             return;
         }
         user.AddCoin(m_bonus);
+        CoinsEarned.Add(m_bonus);
         this.PostActionEvent(GameplayAction.UPDATE_COIN);
     }
 }

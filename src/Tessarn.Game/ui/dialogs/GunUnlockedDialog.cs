@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using System.Globalization;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
@@ -33,5 +34,23 @@ public sealed class GunUnlockedDialog : Dialog
     {
         base.Show();
         Core.Time.Timer.Schedule(this, ShowSeconds, Close, unscaleTime: true);
+        BattleRecorder.Current?.OnCloseNotice.AddListener(Close);
+    }
+
+    public override void Close()
+    {
+        BattleRecorder.Current?.OnCloseNotice.RemoveListener(Close);
+        base.Close();
+    }
+
+    /// <summary>The close button or the back key: an input of the battle, since the notice holds it.</summary>
+    public void CloseByPlayer() => BattleRecorder.Submit(BattleInputKind.CloseNotice, 0, Close);
+
+    protected override void Update()
+    {
+        if (isShowing && Host.Input.BackPressed)
+        {
+            CloseByPlayer();
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using System.Globalization;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Collectables;
@@ -65,17 +66,16 @@ public sealed class OpenChestDialog : Dialog
         {
             return;
         }
-        user.coin -= m_openPrice;
-        user.SaveData();
-        OpenChest();
+        BattleRecorder.Submit(BattleInputKind.OpenChest, m_openPrice, AfterOpening);
     }
 
     /// <summary>Asks for a rewarded video; the chest opens only when the advert reports its reward.</summary>
     public void OpenChestUseAds() => AdsController.Ins?.ShowRewardedVideo();
 
-    private void OpenChest()
+    private void OpenChest() => BattleRecorder.Submit(BattleInputKind.OpenChest, 0, AfterOpening);
+
+    private void AfterOpening()
     {
-        m_chestController?.OpenChest();
         Helper.FindInScenes<OpenChestButton>()?.UpdateUI();
         RefreshOpenPrice();
     }

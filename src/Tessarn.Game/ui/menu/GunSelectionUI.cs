@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using System.Globalization;
 using System.Numerics;
 using Tessarn.Game.Core;
@@ -178,7 +179,7 @@ public sealed class GunSelectionUI : Component
             m_boardMessages?.BoardFull();
             return;
         }
-        DataGroup.Ins?.BuyGun(id, stat, () =>
+        BattleRecorder.Submit(BattleInputKind.BuyGun, id, () =>
         {
             m_buyPrice = DataGroup.Ins?.GetRealGunPrice(stat.buyingPrice, PassiveSkillType.REDUCE_GUN_BUYING_PRICE) ?? stat.buyingPrice;
             if (m_buyingPriceTxt != null)
@@ -192,7 +193,7 @@ public sealed class GunSelectionUI : Component
 
     private void UpgradeGunBtnEvent(int id, GunStatSO stat)
     {
-        DataGroup.Ins?.UpgradeGun(id, stat, () =>
+        BattleRecorder.Submit(BattleInputKind.UpgradeGun, id, () =>
         {
             UpdateUI(id);
             m_upgradeBtn?.GetComponent<Pulse>()?.Play();
