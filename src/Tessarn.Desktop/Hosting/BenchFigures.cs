@@ -32,6 +32,9 @@ public sealed class BenchFigures
 
     public int Projectiles { get; }
 
+    /// <summary>Seconds the battle took to place its guns, enemies and shots, if measured.</summary>
+    public double? SetUpSeconds { get; set; }
+
     /// <summary>Frames measured so far (after the warm-up).</summary>
     public int Count => m_frame.Count;
 
@@ -83,6 +86,10 @@ public sealed class BenchFigures
         }
         var perFrame = Count > 0 ? (double)m_allocated / Count : 0;
         yield return string.Format(c, "bench: {0:0.#} bytes allocated per frame, {1} garbage collections", perFrame, Count > 0 ? m_collectionsAtEnd - m_collectionsAtStart : 0);
+        if (SetUpSeconds is { } setUp)
+        {
+            yield return string.Format(c, "bench: battle set up in {0:0.000} s", setUp);
+        }
     }
 
     private static string Line(string name, FrameTimes times) => string.Format(CultureInfo.InvariantCulture,

@@ -37,7 +37,7 @@ public sealed class FrameTimes
         var total = m_ms.AsSpan(0, m_count).ToArray().Sum();
         var fps = total > 0 ? m_count / (total / 1000.0) : 0;
         return string.Format(CultureInfo.InvariantCulture,
-            "bench: {0} frames in {1:0.0} s, {2:0.0} frames per second; frame time median {3:0.00} ms, p99 {4:0.00} ms, worst {5:0.00} ms",
+            "bench: {0} frames in {1:0.0} s, {2:0.0} frames per second; frame time median {3:0.000} ms, p99 {4:0.000} ms, worst {5:0.000} ms",
             m_count, total / 1000.0, fps, Percentile(0.5), Percentile(0.99), Percentile(1.0));
     }
 }

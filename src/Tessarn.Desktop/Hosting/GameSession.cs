@@ -13,7 +13,8 @@ namespace Tessarn.Desktop.Hosting;
 /// <summary>The engine host with the game started on it, its log, saves and sound wired to this machine.</summary>
 internal static class GameSession
 {
-    public static GameHost Start(LaunchOptions options, string dataDir, LogSink log, IAudioBackend audio, PaymentServices payment)
+    /// <summary>Starts the game; a benchmark run notes in its figures how long its battle took to set up.</summary>
+    public static GameHost Start(LaunchOptions options, string dataDir, LogSink log, IAudioBackend audio, PaymentServices payment, BenchFigures? figures = null)
     {
         var host = NewHost(options, log, audio);
         log.Write(LogLevel.Info, $"Data folder: {dataDir}");
@@ -25,11 +26,17 @@ internal static class GameSession
         if (options.Bench)
         {
             GameApp.Start(host, SteadyBattle.Options with { Speed = options.Speed });
+            var setUp = System.Diagnostics.Stopwatch.StartNew();
             SteadyBattle.Prepare(host, options.Enemies, options.Projectiles);
+            if (figures != null)
+            {
+                figures.SetUpSeconds = setUp.Elapsed.TotalSeconds;
+            }
         }
         else
         {
-            GameApp.Start(host, options.ToGameOptions());
+            // The system locale picks the language of a first start.
+            GameApp.Start(host, options.ToGameOptions() with { Locale = Environment.GetEnvironmentVariable("LANG") });
         }
         return host;
     }

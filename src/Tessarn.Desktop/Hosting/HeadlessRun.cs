@@ -13,11 +13,11 @@ internal static class HeadlessRun
     public static int Run(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop)
     {
         using var payment = PaymentServices.Start(dataDir, withBrowser: false, log.Info, log.Warn, log.Error);
-        var host = GameSession.Start(options, dataDir, log, new SilentAudio(), payment);
+        var figures = options.Bench ? new BenchFigures(options.Enemies, options.Projectiles) : null;
+        var host = GameSession.Start(options, dataDir, log, new SilentAudio(), payment, figures);
         var limit = new RunLimit(options.FrameLimit, options.SecondsLimit);
         // The render list is still gathered, so a headless run exercises everything but the drawing itself.
         var list = new RenderList();
-        var figures = options.Bench ? new BenchFigures(options.Enemies, options.Projectiles) : null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         GameSession.RunThenQuit(host, log, () =>
         {

@@ -1,10 +1,10 @@
+using Tessarn.Game.Battle.Replay;
 using Raylib_cs;
 using Tessarn.Desktop.Audio;
 using Tessarn.Desktop.Cli;
 using Tessarn.Desktop.Payment;
 using Tessarn.Desktop.Rendering;
 using Tessarn.Desktop.Windowing;
-using Tessarn.Game.Battle.Replay;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Rendering;
@@ -25,7 +25,7 @@ internal static class WindowedRun
         NativeLogBridge.Attach(log);
         var store = new WindowPlacementStore(Path.Combine(dataDir, WindowPlacementStore.FileName));
         void Warn(string message) => log.Write(LogLevel.Warning, message);
-        using var window = DesktopWindow.Open(RaylibRenderer.Canvas, store.Load(Warn), Warn);
+        using var window = OpenWindow(store.Load(Warn), Warn);
         try
         {
             using var renderer = RaylibRenderer.Create(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath));
@@ -43,12 +43,22 @@ internal static class WindowedRun
         }
     }
 
+    private static DesktopWindow OpenWindow(WindowPlacement? remembered, Action<string> warn)
+    {
+        using (NativeLogBridge.WatchWindowStart())
+        {
+            return DesktopWindow.Open(RaylibRenderer.Canvas, remembered, warn);
+        }
+    }
+
     private static int Loop(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop, DesktopWindow window, RaylibRenderer renderer, RaylibAudio? device, ReplayFile? replay)
     {
-        var audio = (IAudioBackend?)device ?? new SilentAudio();
+        var voices = device != null ? new VoiceLimit(device) : null;
+        var audio = (IAudioBackend?)voices ?? new SilentAudio();
         using var payment = PaymentServices.Start(dataDir, withBrowser: true, log.Info, log.Warn, log.Error);
         payment.PlacePagesOver(() => window.Placement);
-        var host = replay != null ? GameSession.StartReplay(options, log, audio, replay) : GameSession.Start(options, dataDir, log, audio, payment);
+        var figures = options.Bench ? new BenchFigures(options.Enemies, options.Projectiles) : null;
+        var host = replay != null ? GameSession.StartReplay(options, log, audio, replay) : GameSession.Start(options, dataDir, log, audio, payment, figures);
         var viewer = replay != null ? new ReplayViewer(host, replay) : null;
         var stepper = new FrameStepper();
         host.Device = new DesktopDevice(() => window.Letterbox, host.RequestQuit, message => log.Write(LogLevel.Warning, message));
@@ -64,7 +74,6 @@ internal static class WindowedRun
             Raylib.SetTargetFPS(host.TargetFrameRate);
         }
         var limit = new RunLimit(options.FrameLimit, options.SecondsLimit);
-        var figures = options.Bench ? new BenchFigures(options.Enemies, options.Projectiles) : null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var frameStart = clock.Elapsed.TotalMilliseconds;
         var list = new RenderList();
@@ -146,6 +155,7 @@ internal static class WindowedRun
                 {
                     log.Write(LogLevel.Info, $"Screenshot saved: {shot}");
                 }
+                voices?.Flush();
                 device?.Update();
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 var now = clock.Elapsed.TotalMilliseconds;

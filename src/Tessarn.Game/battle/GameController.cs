@@ -6,6 +6,7 @@ using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;
+using Tessarn.Game.Battle.Stats;
 
 namespace Tessarn.Game.Battle;
 
@@ -156,6 +157,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     {
         var data = DataGroup.Ins;
         m_gameConfig = data?.gameConfig;
+        data?.ClampCurrentLevel();
         m_wavePrefab = data?.CurWavePrefab;
         LevelId = UserDataHandler.Ins?.curLevelId ?? 0;
         HostShared<Shared>.Value.holds.SetTimeScale(Speed);
@@ -216,20 +218,8 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         }
         state = GameState.Pausing;
         Pref.LevelsWon = Math.Max(Pref.LevelsWon, LevelId + 1);
-        UnlockNextLevel();
+        UserDataHandler.Ins?.UnlockNextLevel();
         this.PostActionEvent(GameState.Completed);
-    }
-
-    private static void UnlockNextLevel()
-    {
-        var user = UserDataHandler.Ins;
-        if (user == null)
-        {
-            return;
-        }
-        user.curLevelId++;
-        user.UpdateLevelUnlocked(user.curLevelId, true);
-        user.SaveData();
     }
 
     private void OnGameover(object? _) => state = GameState.Gameover;
@@ -253,6 +243,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
             return;
         }
         user.AddCoin((long)multier * m_levelCoinBonus);
+        BattleStatsCounter.Ins?.CoinsEarned(CoinSource.LevelBonus, multier * m_levelCoinBonus);
         user.SaveData();
     }
 }

@@ -4,7 +4,6 @@ using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Stats;
-using Tessarn.Game.Presentation;
 using Tessarn.Game.Skills;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Objects;

@@ -3,8 +3,8 @@ using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Core.Time;
-using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Hud;
@@ -54,7 +54,7 @@ public static class HudTemplates
         pause.AddComponent(new Image { Sprite = SpriteNames.Pause, RaycastTarget = true, PreserveAspect = true });
         pause.AddComponent<Button>();
         pause.AddComponent(new OpenDialogBtn { dialogType = DialogType.Pause, dialogShow = ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE });
-        pause.AddComponent(new KeyHint { hint = "Pause (Space / Esc)" });
+        pause.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.pause") });
         SpeedButton(root);
 
         var chest = SideButton(root, "Chest", SpriteNames.Chest, Anchor.TopLeft, new Vector2(SideMargin, 82f));
@@ -104,7 +104,7 @@ public static class HudTemplates
         var ppu = Camera.CanvasHeight / BattleLayout.Height;
         var toggle = BoardLayout.AutoSpawnTogglePosition;
         var at = new Vector2(Camera.CanvasWidth / 2f + toggle.X * ppu, Camera.CanvasHeight / 2f - toggle.Y * ppu + BoardLayout.ButtonSize.Y * ppu / 2f);
-        var caption = Ui.Label(root, "Auto Caption", "AUTO (A)", 15f, Anchor.TopLeft, at, new Vector2(80f, 20f));
+        var caption = Ui.Label(root, "Auto Caption", Texts.Get("hud.auto"), 15f, Anchor.TopLeft, at, new Vector2(80f, 20f));
         caption.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         caption.Color = UiColors.Muted;
     }
@@ -120,7 +120,7 @@ public static class HudTemplates
         var label = Ui.Label(obj, "Message", "", 24f, Anchor.Left, new Vector2(16f, -1f), new Vector2(328f, 40f), align: TextAnchor.MiddleLeft);
         label.AutoSize = true;
         label.MinFontSize = 14f;
-        var button = Ui.Button(obj, "Action", "UNDO", Anchor.Right, new Vector2(-8f, 0f), new Vector2(118f, 46f), Ui.GoldButton, 22f);
+        var button = Ui.Button(obj, "Action", Texts.Get("hud.undo"), Anchor.Right, new Vector2(-8f, 0f), new Vector2(118f, 46f), Ui.GoldButton, 22f);
         button.SceneObject.AddComponent<SoundBtn>();
         var toast = obj.AddComponent(new HudToast { m_label = label, m_button = button, m_group = group });
         obj.SetActive(false);
@@ -133,7 +133,7 @@ public static class HudTemplates
         var button = Ui.Button(parent, "Speed", "1×", Anchor.TopRight, new Vector2(-SideMargin - 66f, TopMargin + 5f), new Vector2(60f, 52f), Ui.BlueButton, 24f);
         button.SceneObject.AddComponent<SoundBtn>();
         button.SceneObject.AddComponent(new Pulse { peak = 1.12f, seconds = 0.18f });
-        button.SceneObject.AddComponent(new KeyHint { hint = "Battle speed 1× / 2×" });
+        button.SceneObject.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.speed") });
         button.SceneObject.AddComponent(new SpeedToggle { m_button = button, m_label = Ui.LabelOf(button) });
     }
 
@@ -142,8 +142,8 @@ public static class HudTemplates
     {
         var panel = Ui.Panel(parent, "Keys", Anchor.Centre, new Vector2(0f, -90f), new Vector2(400f, 330f), light: false);
         var obj = panel.SceneObject;
-        Ui.Label(obj, "Title", "KEYS", 30f, Anchor.Top, new Vector2(0f, 16f), new Vector2(360f, 40f)).Color = UiColors.Gold;
-        var lines = Ui.Label(obj, "Lines", KeysPanel.Lines, 22f, Anchor.Top, new Vector2(0f, 66f), new Vector2(350f, 240f));
+        Ui.Label(obj, "Title", Texts.Get("hud.keys.title"), 30f, Anchor.Top, new Vector2(0f, 16f), new Vector2(360f, 40f)).Color = UiColors.Gold;
+        var lines = Ui.Label(obj, "Lines", Texts.Get("hud.keys.lines"), 22f, Anchor.Top, new Vector2(0f, 66f), new Vector2(350f, 240f));
         lines.LineSpacing = 1.25f;
         var keys = obj.AddComponent<KeysPanel>();
         Ui.OnClick(obj.AddComponent<Button>(), keys.Hide);
@@ -165,9 +165,9 @@ public static class HudTemplates
         caption.MinFontSize = 16f;
         var counter = Ui.Label(panel, "Step", "", 18f, new Vector2(0f, 1f), new Vector2(22f, -20f), new Vector2(70f, 30f), onLight: true, align: TextAnchor.MiddleLeft);
         counter.Color = UiColors.Muted;
-        var next = Ui.Button(panel, "Got It", "GOT IT", Anchor.Bottom, new Vector2(0f, -12f), new Vector2(170f, 50f), Ui.GreenButton, 24f);
+        var next = Ui.Button(panel, "Got It", Texts.Get("tutorial.gotIt"), Anchor.Bottom, new Vector2(0f, -12f), new Vector2(170f, 50f), Ui.GreenButton, 24f);
         next.SceneObject.AddComponent<SoundBtn>();
-        var skip = Ui.Button(panel, "Skip", "SKIP", new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(100f, 44f), Ui.BlueButton, 20f);
+        var skip = Ui.Button(panel, "Skip", Texts.Get("tutorial.skip"), new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(100f, 44f), Ui.BlueButton, 20f);
         skip.SceneObject.AddComponent<SoundBtn>();
 
         var hand = Ui.Image(parent, "Hand", SpriteNames.Hand, Anchor.TopLeft, Vector2.Zero, new Vector2(76f, 76f));
@@ -277,7 +277,7 @@ public static class HudTemplates
         var icon = obj.AddComponent(new Image { RaycastTarget = true, PreserveAspect = true });
         var button = obj.AddComponent<Button>();
         obj.AddComponent(new Pulse { peak = 1.2f, seconds = 0.3f });
-        obj.AddComponent(new KeyHint { hint = "Skill ({0})" });
+        obj.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.skill") });
 
         var shade = Ui.Fill(obj, "Cooldown", 4f).SceneObject.AddComponent(new Image
         {
@@ -356,10 +356,10 @@ public static class HudTemplates
         var stars = Ui.Box(gun.SceneObject, "Stars", Anchor.Bottom, Vector2.Zero, new Vector2(84f, 15f));
         stars.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 0f, ChildAlignment = TextAnchor.MiddleCenter });
 
-        var buy = PriceButton(panel, "Buy", "BUY", Ui.GreenButton, new Vector2(132f, 0f), out var buyPrice);
-        buy.SceneObject.AddComponent(new KeyHint { hint = "Buy (B)" });
-        var upgrade = PriceButton(panel, "Upgrade", "UPGRADE", Ui.GoldButton, new Vector2(222f, 0f), out var upgradePrice);
-        upgrade.SceneObject.AddComponent(new KeyHint { hint = "Upgrade (U)" });
+        var buy = PriceButton(panel, "Buy", Texts.Get("common.buy"), Ui.GreenButton, new Vector2(132f, 0f), out var buyPrice);
+        buy.SceneObject.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.buy") });
+        var upgrade = PriceButton(panel, "Upgrade", Texts.Get("common.upgrade"), Ui.GoldButton, new Vector2(222f, 0f), out var upgradePrice);
+        upgrade.SceneObject.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.upgrade") });
 
         return panel.AddComponent(new GunSelectionUI
         {

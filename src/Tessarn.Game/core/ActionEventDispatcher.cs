@@ -3,7 +3,7 @@ using Tessarn.Platform.Diagnostics;
 namespace Tessarn.Game.Core;
 
 /// <summary>
-/// The event bus: for every id (an enumerator name) an ordered chain of handlers. Chains are values: changing one
+/// The event bus: for every id (an enumeration and member) an ordered chain of handlers. Chains are values: changing one
 /// stores a new chain, so a post runs the chain it found when it began, and handlers may post, register and
 /// remove during a post.
 /// </summary>

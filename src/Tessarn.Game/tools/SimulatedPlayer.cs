@@ -109,7 +109,7 @@ public sealed class SimulatedPlayer
         // Each loop stops at the top level, when no longer rich, or if a purchase was refused.
         var paid = 1;
         while (paid > 0 && user.IsGunUnlocked(grade) && !gun.IsMaxLevel()
-            && user.coin >= RichFactor * data.GetRealGunPrice(gun.upgradePrice, PassiveSkillType.REDUCE_GUN_UPGRADE_PRICE))
+            && user.coin >= RichFactor * data.GunUpgradePrice(gun))
         {
             paid = Pay(() => data.UpgradeGun(grade, gun), isUpgrade: true);
         }
@@ -268,7 +268,7 @@ public sealed class SimulatedPlayer
             var lowest = battleGuns.Count == BoardLayout.Columns * BoardLayout.BattleRows ? battleGuns.Min() : 0;
             for (var grade = guns.Length - 1; grade >= lowest && buy < 0; grade--)
             {
-                var price = data.GetRealGunPrice(guns[grade].buyingPrice, PassiveSkillType.REDUCE_GUN_BUYING_PRICE);
+                var price = data.GunBuyingPrice(guns[grade]);
                 if (user.IsGunUnlocked(grade) && user.coin >= price)
                 {
                     buy = grade;
@@ -283,7 +283,7 @@ public sealed class SimulatedPlayer
             foreach (var group in Enumerable.Range(0, grades.Length).Where(BoardLayout.IsBattleSlot).Select(s => grades[s]).OfType<int>().GroupBy(g => g))
             {
                 var gun = guns[group.Key];
-                var price = data.GetRealGunPrice(gun.upgradePrice, PassiveSkillType.REDUCE_GUN_UPGRADE_PRICE);
+                var price = data.GunUpgradePrice(gun);
                 if (gun.IsMaxLevel() || !user.IsGunUnlocked(group.Key) || user.coin < price)
                 {
                     continue;

@@ -1,9 +1,14 @@
 namespace Tessarn.Platform.Objects;
 
-/// <summary>A loaded scene: a name and its root objects.</summary>
+/// <summary>
+/// A loaded scene: a name and its root objects, in the order they became roots. A root that leaves leaves a hole,
+/// closed before the list is read or once the holes are a quarter of it, so that pooled objects coming and going
+/// at the root do not search or move thousands of roots.
+/// </summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> m_roots = new();
+    private readonly List<SceneObject?> m_roots = new();
+    private int m_holes;
 
     internal Scene(GameHost host, string name)
     {
@@ -17,7 +22,14 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; }
 
-    public IReadOnlyList<SceneObject> Roots => m_roots;
+    public IReadOnlyList<SceneObject> Roots
+    {
+        get
+        {
+            CloseHoles();
+            return m_roots!;
+        }
+    }
 
     /// <summary>Adds a detached object (with its children) as a root of this scene; it comes to life at once.</summary>
     public SceneObject Add(SceneObject obj)
@@ -39,18 +51,54 @@ public sealed class Scene
 
     internal void AddRootInternal(SceneObject obj)
     {
-        if (!m_roots.Contains(obj))
+        if (IsRoot(obj))
         {
-            m_roots.Add(obj);
+            return;
+        }
+        obj.RootIndex = m_roots.Count;
+        m_roots.Add(obj);
+    }
+
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (!IsRoot(obj))
+        {
+            return;
+        }
+        m_roots[obj.RootIndex] = null;
+        obj.RootIndex = -1;
+        m_holes++;
+        if (m_holes * 4 > m_roots.Count)
+        {
+            CloseHoles();
         }
     }
 
-    internal void RemoveRoot(SceneObject obj) => m_roots.Remove(obj);
+    private bool IsRoot(SceneObject obj) => obj.RootIndex >= 0 && obj.RootIndex < m_roots.Count && m_roots[obj.RootIndex] == obj;
+
+    private void CloseHoles()
+    {
+        if (m_holes == 0)
+        {
+            return;
+        }
+        var n = 0;
+        for (var i = 0; i < m_roots.Count; i++)
+        {
+            if (m_roots[i] is { } root)
+            {
+                root.RootIndex = n;
+                m_roots[n++] = root;
+            }
+        }
+        m_roots.RemoveRange(n, m_roots.Count - n);
+        m_holes = 0;
+    }
 
     /// <summary>Visits every object of the scene, parents before children.</summary>
     public void Visit(Action<SceneObject> visitor)
     {
-        foreach (var root in m_roots.ToArray())
+        foreach (var root in Roots.ToArray())
         {
             VisitTree(root, visitor);
         }

@@ -43,6 +43,9 @@ public sealed class SceneObject
 
     public bool DestroyPending { get; internal set; }
 
+    /// <summary>The object's place in the root list of the scene it is a root of, or -1.</summary>
+    internal int RootIndex { get; set; } = -1;
+
     public IReadOnlyList<Component> Components => m_components;
 
     /// <summary>The object's first UI rectangle, if it has one (components are never taken off an object).</summary>

@@ -23,7 +23,7 @@ public class BenchFiguresTests
         var lines = figures.Summary().ToList();
 
         Assert.Equal($"bench: 5 enemies, 7 extra projectiles; 100 frames measured after {BenchFigures.WarmUpFrames} warm-up frames", lines[0]);
-        Assert.Contains("median 150.00 ms, p99 297.00 ms, worst 300.00 ms", lines[1], StringComparison.Ordinal);
+        Assert.Contains("median 150.000 ms, p99 297.000 ms, worst 300.000 ms", lines[1], StringComparison.Ordinal);
         Assert.Equal("bench: simulation step median 100.000 ms, p99 198.000 ms", lines[2]);
         Assert.Equal("bench: render-list collection median 50.000 ms, p99 99.000 ms", lines[3]);
         Assert.Equal("bench: draw commands per frame median 500", lines[4]);

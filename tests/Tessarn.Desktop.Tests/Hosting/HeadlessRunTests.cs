@@ -31,7 +31,7 @@ public class HeadlessRunTests : IDisposable
 
         Assert.True(code == DesktopApp.ExitOk, $"exit {code}\n{output}\n{error}");
         Assert.Contains("[info] Scene loaded: Gameplay", output, StringComparison.Ordinal);
-        Assert.Equal(trace, output.Contains("[trace] [Action Manager] Post the event with ID: WAVE_BEGIN", StringComparison.Ordinal));
+        Assert.Equal(trace, output.Contains("[trace] [Action Manager] Post the event with ID: Tessarn.Game.Core.GameplayAction.WAVE_BEGIN", StringComparison.Ordinal));
         Assert.Equal(trace, File.ReadAllText(Path.Combine(m_dir, LogSink.FileName)).Contains("[Action Manager]", StringComparison.Ordinal));
     }
 
@@ -79,6 +79,7 @@ public class FrameTimesTests
             Assert.Matches(@"bench: simulation step median [\d.]+ ms, p99 [\d.]+ ms", output);
             Assert.Matches(@"bench: render-list collection median [\d.]+ ms, p99 [\d.]+ ms", output);
             Assert.Matches(@"bench: [\d.]+ bytes allocated per frame, \d+ garbage collections", output);
+            Assert.Matches(@"bench: battle set up in [\d.]+ s", output);
             Assert.DoesNotContain("drawing", output, StringComparison.Ordinal);
         }
         finally

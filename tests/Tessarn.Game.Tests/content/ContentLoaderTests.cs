@@ -41,6 +41,21 @@ public class ContentLoaderTests
     [InlineData("quests.json", "", null, "content/quests.json: the file is missing")]
     [InlineData("store.json", "", "{\"noadsId\": ", "content/store.json: is not valid JSON (line 1, position 13)")]
     [InlineData("item-backgrounds.json", "", "[\"panel/navy\"]", "content/item-backgrounds.json: must hold a JSON object")]
+    [InlineData("strings/de.json", "/texts/menu.play", null, "content/strings/de.json: texts.menu.play: is missing (content/strings/en.json has it)")]
+    [InlineData("strings/de.json", "/texts/menu.dance", "\"TANZEN\"", "content/strings/de.json: texts.menu.dance: is not a key of content/strings/en.json")]
+    [InlineData("strings/de.json", "/texts/common.level", "\"STUFE {stufe}\"", "content/strings/de.json: texts.common.level: uses the placeholder {stufe}, which the English text has not")]
+    [InlineData("strings/de.json", "/texts/common.level", "\"STUFE\"", "content/strings/de.json: texts.common.level: lacks the placeholder {level} of the English text")]
+    [InlineData("strings/de.json", "/texts/hud.wave", "\"WELLE {wave} - {waves\"", "content/strings/de.json: texts.hud.wave: an unclosed { (write {{ for a brace)")]
+    [InlineData("strings/en.json", "/texts/hud.wave", "\"WAVE {wave} of {total waves}\"", "content/strings/en.json: texts.hud.wave: \"{total waves}\" is not a placeholder (a name of letters and digits)")]
+    [InlineData("strings/de.json", "/texts/menu.play", "42", "content/strings/de.json: texts.menu.play: must be a text")]
+    [InlineData("strings/de.json", "/texts/menu.play", "\"\"", "content/strings/de.json: texts.menu.play: must hold 1 to 1000 characters")]
+    [InlineData("strings/de.json", "/language", null, "content/strings/de.json: language: is missing")]
+    [InlineData("strings/de.json", "/groupSeparator", "\",\"", "content/strings/de.json: groupSeparator: must differ from decimalSeparator")]
+    [InlineData("strings/de.json", "/decimalSeparator", "\"dot\"", "content/strings/de.json: decimalSeparator: must be one character that is not a digit")]
+    [InlineData("strings/en.json", "", null, "content/strings/en.json: the file is missing")]
+    [InlineData("strings/Deutsch.json", "", "{}", "content/strings/Deutsch.json: a string file is named by its language code of two or three small letters (\"de.json\")")]
+    [InlineData("boosters.json", "/boosters/0/description", "\"booster.nap\"", "content/boosters.json: boosters[0].description: \"booster.nap\" is not a key of content/strings/en.json")]
+    [InlineData("skills.json", "/skillStats/1/description", "\"Cheaper guns\"", "content/skills.json: skillStats[1].description: \"Cheaper guns\" is not a key of content/strings/en.json")]
     public void A_wrong_or_missing_value_names_the_file_the_entry_and_the_field(string file, string pointer, string? json, string message)
     {
         using var content = new ContentCopy();

@@ -16,6 +16,13 @@ public class EventBusTests
         public void OnB(object? payload) => Calls.Add($"B:{payload}");
     }
 
+    /// <summary>An enumeration outside the game that shares member names with the game's own.</summary>
+    private enum OtherEnum
+    {
+        Playing,
+        Completed,
+    }
+
     private static (GameHost Host, ActionEventDispatcher Bus, Listener Listener) NewWorld(bool withBus = true)
     {
         var host = new GameHost(seed: 1);
@@ -54,6 +61,22 @@ public class EventBusTests
         l.RegisterActionEvent(GameState.Gameover, l.OnA);
         l.PostActionEvent(EnemyAction.DIE);
         Assert.Equal(new[] { "B:", "A:" }, l.Calls);
+    }
+
+    [Fact]
+    public void Members_of_the_same_name_in_two_enumerations_keep_their_own_chains()
+    {
+        var (_, bus, l) = NewWorld();
+        l.RegisterActionEvent(GameState.Completed, l.OnA);
+        l.RegisterActionEvent(OtherEnum.Completed, l.OnB);
+
+        l.PostActionEvent(OtherEnum.Completed, 1);
+        l.PostActionEvent(GameState.Completed, 2);
+        l.PostActionEvent(OtherEnum.Playing, 3);
+        Assert.Equal(new[] { "B:1", "A:2" }, l.Calls);
+
+        l.RemoveActionEvent(OtherEnum.Completed, new Action<object?>(l.OnB));
+        Assert.Equal((1, 0), (bus.CountHandlers(GameState.Completed), bus.CountHandlers(OtherEnum.Completed)));
     }
 
     [Fact]

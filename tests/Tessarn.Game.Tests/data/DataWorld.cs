@@ -111,5 +111,10 @@ internal sealed class FakeBoard : IGunBoard
 {
     public bool Full { get; set; }
 
+    /// <summary>The grades placed, in order.</summary>
+    public List<int> Placed { get; } = new();
+
     public bool IsAllNodeFull() => Full;
+
+    public void PlaceItem(int itemId) => Placed.Add(itemId);
 }

@@ -9,14 +9,17 @@ namespace Tessarn.Game.Tests.Data;
 
 public class ProgressionTests
 {
-    private static DataWorld Shop(bool boardFull = false, bool withBoard = true, params PassiveSkillSO[] skills)
+    private static DataWorld Shop(bool boardFull = false, bool withBoard = true, params PassiveSkillSO[] skills) =>
+        Shop(new FakeBoard { Full = boardFull }, withBoard, skills);
+
+    private static DataWorld Shop(FakeBoard board, bool withBoard = true, params PassiveSkillSO[] skills)
     {
         var w = new DataWorld();
         w.Data.gunShopData.gunStats = [DataWorld.Gun(buyingPrice: 40), DataWorld.Gun(buyingPrice: 80)];
         w.Data.skillShopData.skillStats = skills;
         if (withBoard)
         {
-            w.Host.SetService<IGunBoard>(new FakeBoard { Full = boardFull });
+            w.Host.SetService<IGunBoard>(board);
         }
         return w.Launch();
     }
@@ -46,9 +49,10 @@ public class ProgressionTests
     }
 
     [Fact]
-    public void Buying_with_exactly_enough_coins_leaves_none_raises_the_price_and_posts_the_gun()
+    public void Buying_with_exactly_enough_coins_leaves_none_raises_the_price_places_and_posts_the_gun()
     {
-        var w = Shop();
+        var board = new FakeBoard();
+        var w = Shop(board);
         w.User.coin = 40;
         object? payload = null;
         w.Bus.RegisterEvent(GameplayAction.BUY_GUN, p => payload = p);
@@ -59,6 +63,7 @@ public class ProgressionTests
         Assert.Equal(0, w.User.coin);
         Assert.Equal(1, success);
         Assert.Equal(0, payload);
+        Assert.Equal([0], board.Placed);
         Assert.Equal(50, w.Data.gunShopData.gunStats[0].buyingPrice);
         var stored = JsonDocument.Parse(w.Store.GetString("GameData")).RootElement;
         Assert.Equal(0, stored.GetProperty("coin").GetInt32());
@@ -292,7 +297,7 @@ public class ProgressionTests
     }
 
     [Fact]
-    public void The_current_template_clamps_the_level_id_into_the_levels()
+    public void The_current_template_reads_the_level_id_clamped_and_only_the_explicit_clamp_changes_it()
     {
         var w = new DataWorld();
         var templates = Enumerable.Range(0, 5).Select(i => new ObjectTemplate($"L{i}", () => new SceneObject())).ToList();
@@ -300,8 +305,11 @@ public class ProgressionTests
         w.Launch();
         w.User.curLevelId = 7;
 
-        Assert.True(w.Data.IsMaxGameLevel);
         Assert.Same(templates[4], w.Data.CurWavePrefab);
+        Assert.Equal(7, w.User.curLevelId);
+        Assert.True(w.Data.IsMaxGameLevel);
+
+        w.Data.ClampCurrentLevel();
         Assert.Equal(4, w.User.curLevelId);
         Assert.False(w.Data.IsMaxGameLevel);
     }

@@ -16,7 +16,6 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
 {
     public const float FirstSpawnDelay = 3.5f;
     public const float SpawnRate = 2f;
-    public const float UnlockRefreshDelay = 2f;
 
     private GunStatSO[] m_gunStats = Array.Empty<GunStatSO>();
     private SortedList<int, GunStatSO> m_gunUnlockeds = new();
@@ -102,14 +101,7 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
         }
     }
 
-    private void OnGunUnlocked(object? payload)
-    {
-        // Posted before the board marks the grade unlocked, so the set is rebuilt a little later.
-        if (payload is NodeItem item && !(UserDataHandler.Ins?.IsGunUnlocked(item.Id) ?? false))
-        {
-            Invoke(nameof(UpdateGunUnlockeds), UnlockRefreshDelay);
-        }
-    }
+    private void OnGunUnlocked(object? _) => UpdateGunUnlockeds();
 
     /// <summary>The toggle button: asks for auto-spawn to be switched, as an input of the battle.</summary>
     public void AutoSpawnTrigger() => BattleRecorder.Submit(BattleInputKind.AutoSpawn);
@@ -131,12 +123,13 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
         }
     }
 
-    /// <summary>One tick: buys at most one gun, the highest unlocked grade the coins cover.</summary>
+    /// <summary>One tick: buys at most one gun, the highest unlocked grade the coins cover at its current price.</summary>
     private void SpawnGun()
     {
         var board = BoardController.Ins;
         var user = UserDataHandler.Ins;
-        if (m_gunUnlockeds.Count == 0 || board == null || user == null || board.IsAllNodeFull()
+        var data = DataGroup.Ins;
+        if (m_gunUnlockeds.Count == 0 || board == null || user == null || data == null || board.IsAllNodeFull()
             || BoardController.state != BoardState.None || !GameController.IsPlaying)
         {
             return;
@@ -144,18 +137,11 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
         for (var i = m_gunUnlockeds.Count - 1; i >= 0; i--)
         {
             var stat = m_gunUnlockeds.Values[i];
-            if (user.coin < stat.buyingPrice)
+            if (user.coin >= data.GunBuyingPrice(stat))
             {
-                continue;
+                data.BuyGun(m_gunUnlockeds.Keys[i], stat, purchase: GunPurchase.Automatic);
+                return;
             }
-            var id = m_gunUnlockeds.Keys[i];
-            user.coin -= stat.buyingPrice;
-            stat.InscreaseBuyingPrice();
-            stat.Save(id);
-            board.PlaceItem(id);
-            this.PostActionEvent(GameplayAction.UPDATE_COIN);
-            this.PostActionEvent(GameplayAction.AUTO_SPAWN_GUN_DONE, id);
-            return;
         }
     }
 }

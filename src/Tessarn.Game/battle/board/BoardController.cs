@@ -20,7 +20,7 @@ namespace Tessarn.Game.Battle.Board;
 /// The merge board: places new guns on free slots and lets the player drag a gun with the pointer to move it to
 /// a free slot, merge it into a gun of the same grade, swap it with another gun, put it back or destroy it.
 /// </summary>
-public sealed class BoardController : Singleton<BoardController>, IActionEventDispatcher, IGunBoard
+public sealed class BoardController : Singleton<BoardController>, IGunBoard
 {
     /// <summary>A press and release closer together than this (world units) is a tap: the gun goes back.</summary>
     public const float TapDistance = 0.4f;
@@ -63,7 +63,6 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
     private Vector3 m_prevMousePos;
     private float m_dragDistance;
     private bool m_selectedToDestroy;
-    private Action<object?>? m_OnBuyingGun;
     private Node? m_askedBinNode;
     private int m_askedBinId = -1;
     private Node? m_binnedFrom;
@@ -86,18 +85,12 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         MakeSingleton(false);
         if (Ins == this)
         {
-            // Buying a gun asks the board whether it has room.
+            // Buying a gun asks the board whether it has room and hands it the gun.
             Host.SetService<IGunBoard>(this);
         }
     }
 
-    protected override void OnEnable() => RegisterEvents();
-
-    protected override void OnDisable()
-    {
-        UnregisterEvents();
-        TweenUltis.KillAllTweens();
-    }
+    protected override void OnDisable() => TweenUltis.KillAllTweens();
 
     protected override void Start()
     {
@@ -123,28 +116,6 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
     /// <summary>Half the level id, rounded half to even, limited to [0, 10].</summary>
     public static int StartingGrade(int levelId) =>
         Math.Clamp((int)MathF.Round(levelId * 0.5f, MidpointRounding.ToEven), 0, MaxStartingGrade);
-
-    public void RegisterEvents()
-    {
-        m_OnBuyingGun = OnBuyingGun;
-        this.RegisterActionEvent(GameplayAction.BUY_GUN, m_OnBuyingGun);
-    }
-
-    public void UnregisterEvents()
-    {
-        if (m_OnBuyingGun != null)
-        {
-            this.RemoveActionEvent(GameplayAction.BUY_GUN, m_OnBuyingGun);
-        }
-    }
-
-    private void OnBuyingGun(object? payload)
-    {
-        if (payload is int gunId)
-        {
-            PlaceItem(gunId);
-        }
-    }
 
     /// <summary>
     /// Puts a new gun of the id on a random free battle slot, where it fires; on a random free storage slot only
@@ -386,14 +357,7 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         }
         Log.Info("[Board] Guns merged into gun {0} on slot {1}", newId.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
         this.PostActionEvent(GameplayAction.GUN_MERGED);
-        var user = UserDataHandler.Ins;
-        if (user != null && !user.IsGunUnlocked(newId))
-        {
-            this.PostActionEvent(GameplayAction.GUN_UNLOCKED, node.CurNodeItem);
-            user.UpdateGunUnlocked(newId, true);
-            // A new grade is progress: kept at once, like every other change of progress.
-            user.SaveData();
-        }
+        UserDataHandler.Ins?.UnlockGun(newId, node.CurNodeItem);
         state = BoardState.None;
     }
 
@@ -512,6 +476,7 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         m_binnedFrom = null;
         node.CreateItem(id, m_gunStats[id].poolKey);
         Log.Info("[Board] Gun {0} back from the bin on slot {1}", id.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
+        this.PostActionEvent(GameplayAction.GUN_UNBINNED);
         return true;
     }
 
@@ -525,6 +490,7 @@ public sealed class BoardController : Singleton<BoardController>, IActionEventDi
         m_binnedAt = Host.Time.RealTime;
         Log.Info("[Board] Gun {0} binned from slot {1}", item.Id.ToString(CultureInfo.InvariantCulture), (node?.Id ?? -1).ToString(CultureInfo.InvariantCulture));
         OnBinned.Invoke(item.Id);
+        this.PostActionEvent(GameplayAction.GUN_BINNED);
     }
 
     /// <summary>Frees the slot a carried item came from; its stale item reference is dropped with it.</summary>

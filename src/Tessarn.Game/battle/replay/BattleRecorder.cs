@@ -25,6 +25,9 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
 {
     public const float FrameSeconds = 1f / 60f;
 
+    /// <summary>The value of a <see cref="BattleInputKind.OpenChest"/> paid for with coins (0: an advert's chest).</summary>
+    public const int ChestForCoins = 1;
+
     private readonly record struct Pending(BattleInput Input, Action? Done, Action? Failed, object? Holder = null);
 
     private readonly List<Pending> m_queue = new();
@@ -394,10 +397,10 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
             case BattleInputKind.BuyBooster when data != null:
                 data.BuyBooster(BoosterManager.Ins?.GetBoosterCtr((BoosterType)input.Value), done, failed);
                 break;
-            case BattleInputKind.OpenChest when UserDataHandler.Ins is { } user && user.IsEnoughCoin(input.Value):
-                // The value is the price paid in coins (nothing for a chest an advert opens).
-                user.coin -= input.Value;
-                user.SaveData();
+            case BattleInputKind.OpenChest when input.Value == ChestForCoins:
+                Report(ChestController.Ins?.OpenForCoins() ?? false, done, failed);
+                break;
+            case BattleInputKind.OpenChest:
                 ChestController.Ins?.OpenChest();
                 done?.Invoke();
                 break;

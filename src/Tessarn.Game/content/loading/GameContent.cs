@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Config;
 using Tessarn.Game.Data.Quests;
@@ -49,6 +50,11 @@ public sealed class GameContent
 
     /// <summary>The coin shop's packs, in display order.</summary>
     public required IReadOnlyList<Payment.Shop.CoinPack> CoinPacks { get; init; }
+
+    /// <summary>The string table of every language, English first.</summary>
+    public required IReadOnlyList<Core.Text.StringTable> Strings { get; init; }
+
+    public required AchievementBookSO Achievements { get; init; }
 
     /// <summary>The enemy kind with that id (pool key), or null.</summary>
     public EnemyStatSO? GetEnemy(string id)

@@ -5,4 +5,7 @@ public interface IGunBoard
 {
     /// <summary>True when no slot is empty.</summary>
     bool IsAllNodeFull();
+
+    /// <summary>Puts a new gun of the grade on a free slot, where the board places new guns.</summary>
+    void PlaceItem(int itemId);
 }

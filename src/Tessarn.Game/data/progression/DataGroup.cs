@@ -33,19 +33,28 @@ public sealed class DataGroup : Singleton<DataGroup>
 
     public int LevelBonus => gameConfig.LevelBonus;
 
-    /// <summary>The current level's wave template; the level id is clamped to the templates (not saved).</summary>
+    /// <summary>The wave template of the current level id clamped to the templates; reading it changes nothing.</summary>
     public ObjectTemplate? CurWavePrefab
     {
         get
         {
             var user = UserDataHandler.Ins;
             var n = levelManagerData.waveControllers.Count;
-            if (user == null || n == 0)
-            {
-                return null;
-            }
+            return user == null || n == 0 ? null : levelManagerData.waveControllers[Math.Clamp(user.curLevelId, 0, n - 1)];
+        }
+    }
+
+    /// <summary>
+    /// Brings the current level id into the levels before a battle, so a player past the last level plays the last
+    /// one and everything that reads the id agrees on it (not saved here).
+    /// </summary>
+    public void ClampCurrentLevel()
+    {
+        var user = UserDataHandler.Ins;
+        var n = levelManagerData.waveControllers.Count;
+        if (user != null && n > 0)
+        {
             user.curLevelId = Math.Clamp(user.curLevelId, 0, n - 1);
-            return levelManagerData.waveControllers[user.curLevelId];
         }
     }
 
@@ -165,30 +174,48 @@ public sealed class DataGroup : Singleton<DataGroup>
         return price - (int)MathF.Round(bonus, MidpointRounding.ToEven);
     }
 
+    /// <summary>What one more gun of the grade costs now: its buying price after the buying discount.</summary>
+    public int GunBuyingPrice(GunStatSO stat) => GetRealGunPrice(stat.buyingPrice, PassiveSkillType.REDUCE_GUN_BUYING_PRICE);
+
+    /// <summary>What the grade's next upgrade costs now: its upgrade price after the upgrade discount.</summary>
+    public int GunUpgradePrice(GunStatSO stat) => GetRealGunPrice(stat.upgradePrice, PassiveSkillType.REDUCE_GUN_UPGRADE_PRICE);
+
     /// <summary>
-    /// Buys one gun of an unlocked grade onto a free board slot. Nothing happens without a board (nothing could
-    /// receive the gun) or when every slot is full.
+    /// Buys one gun of an unlocked grade at <see cref="GunBuyingPrice"/> and places it on the board; the only way
+    /// a gun is bought. Nothing happens without a board (nothing could receive the gun) or when every slot is full.
+    /// A player's purchase posts <see cref="GameplayAction.BUY_GUN"/>; an automatic one posts
+    /// <see cref="GameplayAction.UPDATE_COIN"/> then <see cref="GameplayAction.AUTO_SPAWN_GUN_DONE"/>. True when bought.
     /// </summary>
-    public void BuyGun(int gunId, GunStatSO stat, Action? BuyingSuccess = null, Action? BuyingFailed = null)
+    public bool BuyGun(int gunId, GunStatSO stat, Action? BuyingSuccess = null, Action? BuyingFailed = null, GunPurchase purchase = GunPurchase.Player)
     {
         var user = UserDataHandler.Ins;
         var board = LiveService.Find<IGunBoard>();
         if (user == null || !user.IsGunUnlocked(gunId) || board == null || board.IsAllNodeFull())
         {
-            return;
+            return false;
         }
-        var price = GetRealGunPrice(stat.buyingPrice, PassiveSkillType.REDUCE_GUN_BUYING_PRICE);
+        var price = GunBuyingPrice(stat);
         if (user.coin < price)
         {
             BuyingFailed?.Invoke();
-            return;
+            return false;
         }
-        user.coin -= price;
+        user.SpendCoin(price);
         stat.InscreaseBuyingPrice();
         // The raised price is part of the gun's progress; writing it keeps it across launches.
         stat.Save(gunId);
+        board.PlaceItem(gunId);
         BuyingSuccess?.Invoke();
-        this.PostActionEvent(GameplayAction.BUY_GUN, gunId);
+        if (purchase == GunPurchase.Automatic)
+        {
+            this.PostActionEvent(GameplayAction.UPDATE_COIN);
+            this.PostActionEvent(GameplayAction.AUTO_SPAWN_GUN_DONE, gunId);
+        }
+        else
+        {
+            this.PostActionEvent(GameplayAction.BUY_GUN, gunId);
+        }
+        return true;
     }
 
     /// <summary>Upgrades an unlocked grade one step. A grade at its top level is refused before any coin is taken.</summary>
@@ -199,13 +226,13 @@ public sealed class DataGroup : Singleton<DataGroup>
         {
             return;
         }
-        var price = GetRealGunPrice(stat.upgradePrice, PassiveSkillType.REDUCE_GUN_UPGRADE_PRICE);
+        var price = GunUpgradePrice(stat);
         if (user.coin < price)
         {
             UpgradeFailed?.Invoke();
             return;
         }
-        user.coin -= price;
+        user.SpendCoin(price);
         user.SaveData();
         stat.Upgrade(gunId, () =>
         {
@@ -227,7 +254,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             UpgradeFailed?.Invoke();
             return;
         }
-        user.coin -= stat.upgradePrice;
+        user.SpendCoin(stat.upgradePrice);
         user.SaveData();
         stat.Upgrade(() =>
         {
@@ -264,7 +291,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             BuyingFailed?.Invoke();
             return;
         }
-        user.coin -= price;
+        user.SpendCoin(price);
         boosterCtr.SetTimeAction();
         user.SaveData();
         BuyingSuccess?.Invoke();

@@ -1,7 +1,6 @@
 using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Links;
-using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Events;

@@ -1,4 +1,3 @@
-using Tessarn.Game.Battle.Replay;
 using System.Globalization;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
@@ -11,9 +10,11 @@ namespace Tessarn.Game.UI.Dialogs;
 /// A short notice of a newly reached gun grade; it holds the battle and closes itself after a while of real time
 /// (the held battle's frame time stands still).
 /// </summary>
-public sealed class GunUnlockedDialog : Dialog
+public sealed class GunUnlockedDialog : NoticeDialog
 {
-    public const float ShowSeconds = 1.5f;
+    public const float Seconds = 1.5f;
+
+    protected override float ShowSeconds => Seconds;
 
     public Image? m_gunIcon;
     public Text? m_numberTxt;
@@ -30,27 +31,4 @@ public sealed class GunUnlockedDialog : Dialog
         }
     }
 
-    public override void Show()
-    {
-        base.Show();
-        Core.Time.Timer.Schedule(this, ShowSeconds, Close, unscaleTime: true);
-        BattleRecorder.Current?.OnCloseNotice.AddListener(Close);
-    }
-
-    public override void Close()
-    {
-        BattleRecorder.Current?.OnCloseNotice.RemoveListener(Close);
-        base.Close();
-    }
-
-    /// <summary>The close button or the back key: an input of the battle, since the notice holds it.</summary>
-    public void CloseByPlayer() => BattleRecorder.Submit(BattleInputKind.CloseNotice, 0, Close);
-
-    protected override void Update()
-    {
-        if (isShowing && Host.Input.BackPressed)
-        {
-            CloseByPlayer();
-        }
-    }
 }

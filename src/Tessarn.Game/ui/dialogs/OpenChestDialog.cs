@@ -1,6 +1,6 @@
 using Tessarn.Game.Battle.Replay;
-using System.Globalization;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Ads;
@@ -54,20 +54,12 @@ public sealed class OpenChestDialog : Dialog
         }
         if (m_chestAmountRemainingTxt != null)
         {
-            m_chestAmountRemainingTxt.Value = "x" + (m_chestController?.ChestRemaining ?? 0).ToString("n0", CultureInfo.CurrentCulture);
+            m_chestAmountRemainingTxt.Value = Texts.Format("common.count", ("count", (m_chestController?.ChestRemaining ?? 0).ToString("n0", Texts.Culture)));
         }
     }
 
     /// <summary>Pays the open price and opens the chest; without the coins nothing happens.</summary>
-    public void OpenUseCoin()
-    {
-        var user = UserDataHandler.Ins;
-        if (user == null || !user.IsEnoughCoin(m_openPrice))
-        {
-            return;
-        }
-        BattleRecorder.Submit(BattleInputKind.OpenChest, m_openPrice, AfterOpening);
-    }
+    public void OpenUseCoin() => BattleRecorder.Submit(BattleInputKind.OpenChest, BattleRecorder.ChestForCoins, AfterOpening);
 
     /// <summary>Asks for a rewarded video; the chest opens only when the advert reports its reward.</summary>
     public void OpenChestUseAds() => AdsController.Ins?.ShowRewardedVideo();

@@ -1,5 +1,6 @@
 using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Quests;
@@ -180,7 +181,7 @@ public sealed class SkillCollectedItemUI : Component, IActionEventDispatcher
         m_currentAmount = amount;
         if (m_amountTxt != null)
         {
-            m_amountTxt.Value = manager != null && amount == stock && manager.IsMaxCapacity(m_skillType) ? "Max" : "x" + m_currentAmount;
+            m_amountTxt.Value = manager != null && amount == stock && manager.IsMaxCapacity(m_skillType) ? Texts.Get("common.max") : Texts.Format("common.count", ("count", m_currentAmount));
         }
     }
 

@@ -1,5 +1,6 @@
 using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Battle;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
@@ -34,7 +35,7 @@ public sealed class SpeedToggle : Component
     {
         if (m_label != null)
         {
-            m_label.Value = GameController.Speed == 2 ? "2×" : "1×";
+            m_label.Value = Texts.Format("hud.speed", ("speed", GameController.Speed == 2 ? 2 : 1));
         }
     }
 }

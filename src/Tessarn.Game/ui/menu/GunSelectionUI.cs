@@ -2,6 +2,7 @@ using Tessarn.Game.Battle.Replay;
 using System.Globalization;
 using System.Numerics;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
@@ -128,16 +129,16 @@ public sealed class GunSelectionUI : Component
         {
             m_gunNumberTxt.Value = (gunSlectedIdx + 1).ToString("00", CultureInfo.InvariantCulture);
         }
-        m_buyPrice = data?.GetRealGunPrice(stat.buyingPrice, PassiveSkillType.REDUCE_GUN_BUYING_PRICE) ?? stat.buyingPrice;
+        m_buyPrice = data?.GunBuyingPrice(stat) ?? stat.buyingPrice;
         if (m_buyingPriceTxt != null)
         {
             m_buyingPriceTxt.Value = Helper.BigCurrencyFormat(m_buyPrice);
         }
         var isMax = stat.IsMaxLevel();
-        m_upgradePrice = data?.GetRealGunPrice(stat.upgradePrice, PassiveSkillType.REDUCE_GUN_UPGRADE_PRICE) ?? stat.upgradePrice;
+        m_upgradePrice = data?.GunUpgradePrice(stat) ?? stat.upgradePrice;
         if (m_upgradePriceTxt != null)
         {
-            m_upgradePriceTxt.Value = isMax ? "Max" : Helper.BigCurrencyFormat(m_upgradePrice);
+            m_upgradePriceTxt.Value = isMax ? Texts.Get("common.max") : Helper.BigCurrencyFormat(m_upgradePrice);
         }
         DrawStars(stat);
         var unlocked = UserDataHandler.Ins?.IsGunUnlocked(gunSlectedIdx) ?? false;
@@ -181,7 +182,7 @@ public sealed class GunSelectionUI : Component
         }
         BattleRecorder.Submit(BattleInputKind.BuyGun, id, () =>
         {
-            m_buyPrice = DataGroup.Ins?.GetRealGunPrice(stat.buyingPrice, PassiveSkillType.REDUCE_GUN_BUYING_PRICE) ?? stat.buyingPrice;
+            m_buyPrice = DataGroup.Ins?.GunBuyingPrice(stat) ?? stat.buyingPrice;
             if (m_buyingPriceTxt != null)
             {
                 m_buyingPriceTxt.Value = Helper.BigCurrencyFormat(m_buyPrice);

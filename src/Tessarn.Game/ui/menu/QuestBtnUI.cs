@@ -18,10 +18,10 @@ public sealed class QuestBtnUI : Component
 
     private SceneObject? Badge => m_claimableCountingTxt?.Transform.Parent?.SceneObject;
 
-    protected override void Start()
+    protected override void OnEnable()
     {
         UpdateUI();
-        m_OnUseBooster = _ => UpdateUI();
+        m_OnUseBooster ??= _ => UpdateUI();
         this.RegisterActionEvent(GameplayAction.BUY_BOOSTER, m_OnUseBooster);
     }
 

@@ -1,7 +1,9 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Record;
+using Tessarn.Game.Data.Stats;
 
 namespace Tessarn.Game.Tests.Battle.Board;
 
@@ -60,6 +62,20 @@ public class AutoSpawnGunTests
         f.Host.RunFor(4f);
         Assert.Equal(0, f.User.coin);
         Assert.Equal(new object?[] { 1, 0 }, f.Events.Where(e => e.Id == "AUTO_SPAWN_GUN_DONE").Select(e => e.Payload));
+    }
+
+    [Fact]
+    public void A_tick_chooses_by_and_pays_the_discounted_price_as_the_shop_does()
+    {
+        // Half off: 60 coins cover grade 1 at 100 only after the discount.
+        var f = On(60, 0, 1);
+        f.Stats[0].buyingPrice = 10;
+        f.Stats[1].buyingPrice = 100;
+        Array.Find(DataGroup.Ins!.skillShopData.skillStats, s => s.type == PassiveSkillType.REDUCE_GUN_BUYING_PRICE)!.bonusRate = 0.5f;
+        f.Host.RunFor(3.6f);
+
+        Assert.Equal(1, Assert.Single(f.Events, e => e.Id == "AUTO_SPAWN_GUN_DONE").Payload);
+        Assert.Equal(10, f.User.coin);
     }
 
     [Theory]
@@ -143,24 +159,23 @@ public class AutoSpawnGunTests
     }
 
     [Fact]
-    public void A_grade_unlocked_by_a_merge_joins_the_spawned_grades_two_seconds_later()
+    public void A_grade_unlocked_by_a_merge_is_marked_before_the_unlock_is_posted_and_joins_the_spawned_grades_at_once()
     {
         var f = On(100_000, 0);
         f.ClearBoard();
         f.Put(0, 0);
         f.Put(1, 0);
         var autoSpawn = f.Board.GetComponent<AutoSpawnGun>()!;
+        var seenUnlocked = new List<bool>();
+        ActionEventDispatcher.Ins!.RegisterEvent(GameplayAction.GUN_UNLOCKED, p => seenUnlocked.Add(f.User.IsGunUnlocked(((NodeItem)p!).Id)));
         Assert.Equal(new[] { 0 }, autoSpawn.UnlockedIds);
 
         f.Drag(0, 1);
-        Assert.Equal(new[] { 0 }, autoSpawn.UnlockedIds);
-        // The new-gun notice holds the battle first; the two seconds are battle time.
-        Assert.True(f.Host.RunUntil(() => !GameController.IsHeld, 3f));
-        Assert.Equal(new[] { 0 }, autoSpawn.UnlockedIds);
-        f.Host.RunFor(2.1f);
+        Assert.Equal(new[] { true }, seenUnlocked);
         Assert.Equal(new[] { 0, 1 }, autoSpawn.UnlockedIds);
-        f.Host.RunFor(2f);
-        Assert.Single(SpawnTimes(f));
-        Assert.Equal(1, f.Events.Single(e => e.Id == "AUTO_SPAWN_GUN_DONE").Payload);
+        // The new-gun notice holds the battle first; the next tick buys the new grade.
+        Assert.True(f.Host.RunUntil(() => !GameController.IsHeld, 3f));
+        f.Host.RunFor(4f);
+        Assert.Equal(1, f.Events.First(e => e.Id == "AUTO_SPAWN_GUN_DONE").Payload);
     }
 }
