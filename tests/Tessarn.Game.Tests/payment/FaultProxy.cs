@@ -269,12 +269,17 @@ public sealed class FaultProxy : IAsyncDisposable
                     }
                     return;
                 case Fault.DripOtherOrderPaid:
-                    var pause = DripTime / bytes.Length;
-                    foreach (var b in bytes)
+                    // Byte i leaves at i/n of the drip time from the start, however long each write takes.
+                    var started = System.Diagnostics.Stopwatch.StartNew();
+                    for (var i = 0; i < bytes.Length; i++)
                     {
-                        await context.Response.Body.WriteAsync(new[] { b }, context.RequestAborted);
+                        var due = DripTime * i / (bytes.Length - 1) - started.Elapsed;
+                        if (due > TimeSpan.Zero)
+                        {
+                            await Task.Delay(due, context.RequestAborted);
+                        }
+                        await context.Response.Body.WriteAsync(bytes.AsMemory(i, 1), context.RequestAborted);
                         await context.Response.Body.FlushAsync(context.RequestAborted);
-                        await Task.Delay(pause, context.RequestAborted);
                     }
                     return;
                 default:

@@ -49,6 +49,9 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         Assert.False(w.PageOpen);
         Assert.False(w.Waiting);
         Assert.False(w.Failed);
+        // Polling and success are news, not warnings.
+        Assert.Empty(w.Warnings);
+        Assert.Contains(w.Host.Log.Entries, e => e.Level == Tessarn.Platform.Diagnostics.LogLevel.Info && e.Message == "pay success !!");
         var reward = Assert.IsType<RewardDialog>(DialogDB.Ins!.current);
         Assert.Equal(pack.coin, Assert.Single(reward.RewardItems).amount);
         var saved = JsonNode.Parse(Pref.GameData)!;
@@ -81,6 +84,8 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         Assert.InRange(polls[2].At - polls[1].AnsweredAt, PaymentClient.PollSeconds, PaymentClient.PollSeconds + 0.1);
         Assert.True(w.PageOpen);
         Assert.False(w.Failed);
+        Assert.Contains(w.Host.Log.Entries, e => e.Level == Tessarn.Platform.Diagnostics.LogLevel.Info && e.Message == "wait for more time");
+        Assert.Empty(w.Warnings);
     }
 
     [Fact]
@@ -97,6 +102,8 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         Assert.True(w.Pages.Last!.ClosedByGame);
         Assert.False(w.PageOpen);
         Assert.True(w.PurchasePanel);
+        Assert.Equal(PaymentMessages.Cancelled, w.Ctrl.depositFailTxt!.Value);
+        Assert.Empty(w.User.pendingOrders);
         Assert.Contains("pay fail !!", w.Warnings);
         var queries = w.Sent(PaymentProtocol.QueryPath).Count;
         w.For(5f);
