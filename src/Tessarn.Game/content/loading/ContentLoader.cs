@@ -54,6 +54,7 @@ public static class ContentLoader
         }
         return new GameContent
         {
+            Hash = HashFiles(contentDir),
             GameConfig = config,
             GunShop = guns,
             SkillShop = skills,
@@ -74,5 +75,17 @@ public static class ContentLoader
             Strings = strings,
             Achievements = achievements,
         };
+    }
+
+    /// <summary>The hash of every content file in the folder, in the order of their names.</summary>
+    public static string HashFiles(string contentDir)
+    {
+        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        foreach (var path in Directory.GetFiles(contentDir, "*.json").Order(StringComparer.Ordinal))
+        {
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetFileName(path) + "\0"));
+            hash.AppendData(File.ReadAllBytes(path));
+        }
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 }

@@ -14,6 +14,9 @@ public sealed class GameContent
 {
     public required GameConfigSO GameConfig { get; init; }
 
+    /// <summary>SHA-256 (hex) of the content files, names and bytes: tells two sets of content apart.</summary>
+    public string Hash { get; init; } = "";
+
     public required GunShopSO GunShop { get; init; }
 
     public required SkillShopSO SkillShop { get; init; }
