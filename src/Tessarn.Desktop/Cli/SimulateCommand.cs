@@ -12,7 +12,7 @@ public static class SimulateCommand
 
     public const string HelpText =
         """
-        Usage: Tessarn.Desktop simulate [--levels A-B] [--content-dir DIR] [--seed N]
+        Usage: Tessarn.Desktop simulate [--levels A-B] [--content-dir DIR] [--seed N] [--replays DIR]
                Tessarn.Desktop simulate --first-battles N [--content-dir DIR] [--seed N]
 
         Plays the levels headless with a simple player (merge, buy the best affordable gun, upgrade when rich),
@@ -20,6 +20,7 @@ public static class SimulateCommand
           --levels A-B        the levels to play, numbered as in the game (default 1-30)
           --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
           --seed N            seed of the shared random generator (default 1)
+          --replays DIR       write every battle played as a replay file into DIR (see --replay)
           --first-battles N   instead, the first battle of N new saves (seeds S, S+1, ...): how often the
                               starting board leaves a column empty, how often level 1 is won doing only what
                               the tutorial shows, and with no input at all
@@ -30,6 +31,7 @@ public static class SimulateCommand
         var levels = new LevelRange(1, 30);
         var options = new GameOptions();
         var seed = 1;
+        string? replays = null;
         var firstBattles = 0;
         for (var i = 0; i < args.Count; i++)
         {
@@ -39,7 +41,7 @@ public static class SimulateCommand
                 output.WriteLine(HelpText);
                 return DesktopApp.ExitOk;
             }
-            if (flag is not ("--levels" or "--content-dir" or "--seed" or "--first-battles"))
+            if (flag is not ("--levels" or "--content-dir" or "--seed" or "--replays" or "--first-battles"))
             {
                 error.WriteLine($"tessarn simulate: unknown option '{flag}'. Run 'simulate --help' to see the options.");
                 return DesktopApp.ExitUsage;
@@ -64,6 +66,9 @@ public static class SimulateCommand
                 case "--content-dir":
                     options = options with { ContentDir = value };
                     break;
+                case "--replays":
+                    replays = value;
+                    break;
             }
         }
         try
@@ -74,7 +79,7 @@ public static class SimulateCommand
             }
             else
             {
-                new BalanceSimulator(options, seed).Run(levels, output);
+                new BalanceSimulator(options, seed, replays).Run(levels, output);
             }
             return DesktopApp.ExitOk;
         }

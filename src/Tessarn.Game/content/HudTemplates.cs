@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Core.Time;
@@ -49,6 +50,7 @@ public static class HudTemplates
 
         hud.m_coinCountingTxt = CoinPill(root, new Vector2(SideMargin, TopMargin));
         WavePill(root, hud);
+        hud.m_nextWave = NextWavePill(root);
         var pause = Ui.Box(root, "Pause", Anchor.TopRight, new Vector2(-SideMargin, TopMargin), new Vector2(58f, 62f)).SceneObject;
         pause.AddComponent(new Image { Sprite = SpriteNames.Pause, RaycastTarget = true, PreserveAspect = true });
         pause.AddComponent<Button>();
@@ -78,6 +80,10 @@ public static class HudTemplates
         var gunPanel = GunPanel(root);
         gunPanel.m_boardMessages = messages;
         AutoCaption(root);
+        if (Platform.GameHost.Current.GetService<ReplayToPlay>() != null)
+        {
+            ReplayBanner(root);
+        }
         root.AddComponent(new BattleKeys { m_skills = hud.m_collectedSkillDrawer, m_gunPanel = gunPanel, m_keysPanel = KeysList(root) });
         TutorialOverlay(root, gunPanel);
         Tooltip(root);
@@ -86,6 +92,14 @@ public static class HudTemplates
     }
 
     /// <summary>"AUTO" under the board's auto-spawn toggle, which is a world object placed by the board's layout.</summary>
+    /// <summary>A played-back battle says so under the top bar, and at its end whether it ended as recorded.</summary>
+    private static void ReplayBanner(SceneObject root)
+    {
+        var band = Ui.Panel(root, "Replay", Anchor.Top, new Vector2(0f, TopBarBottom + 6f), new Vector2(380f, 40f), light: false);
+        var label = Ui.Label(band.SceneObject, "Text", "REPLAY", 16f, Anchor.Centre, Vector2.Zero, new Vector2(368f, 36f));
+        root.AddComponent(new ReplayBanner { m_label = label });
+    }
+
     private static void AutoCaption(SceneObject root)
     {
         var ppu = Camera.CanvasHeight / BattleLayout.Height;
@@ -229,6 +243,28 @@ public static class HudTemplates
         var wave = Ui.Label(pill.SceneObject, "Wave Counter", "", 24f, Anchor.Bottom, new Vector2(0f, -8f), new Vector2(176f, 30f));
         wave.SceneObject.AddComponent(new Pulse { peak = 1.2f, seconds = 0.2f });
         hud.m_waveCountingTxt = wave;
+    }
+
+    /// <summary>The next wave's kinds under the wave counter, with a boss mark at its right end.</summary>
+    private static NextWaveUI NextWavePill(SceneObject parent)
+    {
+        var pill = Ui.Panel(parent, "Next Wave", Anchor.Top, new Vector2(0f, TopBarBottom + 2f), new Vector2(268f, 38f), light: false);
+        pill.RaycastTarget = false;
+        // See-through: enemies come onto the field beneath it.
+        pill.Color = pill.Color.WithAlpha(0.6f);
+        var ui = pill.SceneObject.AddComponent<NextWaveUI>();
+        ui.m_caption = Ui.Label(pill.SceneObject, "Caption", "", 14f, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 30f), align: TextAnchor.MiddleLeft);
+        ui.m_caption.AutoSize = true;
+        ui.m_caption.MinFontSize = 9f;
+        ui.m_caption.Color = UiColors.Muted;
+        var row = Ui.Box(pill.SceneObject, "Kinds", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(160f, 34f));
+        row.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 2f, ChildAlignment = TextAnchor.MiddleLeft });
+        ui.m_kindsRow = row.SceneObject.Transform;
+        var boss = Ui.Label(pill.SceneObject, "Boss", "BOSS", 14f, new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(40f, 28f));
+        boss.Color = UiColors.Bad;
+        ui.m_bossMark = boss.SceneObject;
+        boss.SceneObject.SetActive(false);
+        return ui;
     }
 
     private static Button SideButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position)

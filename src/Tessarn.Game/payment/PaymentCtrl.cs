@@ -325,8 +325,8 @@ public sealed class PaymentCtrl : PaymentClient
     /// <summary>A paid order credited outside a purchase on screen: the player is told that the purchase arrived.</summary>
     internal void ShowArrived(int coins)
     {
-        const string title = "PURCHASE ARRIVED";
-        var message = $"A purchase you paid for has arrived: {coins.ToString(CultureInfo.InvariantCulture)} coins were added.";
+        var title = Texts.Get("payment.arrivedTitle");
+        var message = Texts.Format("payment.arrivedMessage", ("coins", coins));
         // Over whatever is open, under the reward that lists the coins (which closes itself).
         if (DialogDB.Ins is not { } dialogs || dialogs.GetDialog(DialogType.Message) is not { } told)
         {

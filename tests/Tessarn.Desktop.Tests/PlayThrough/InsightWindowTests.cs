@@ -42,6 +42,19 @@ public sealed class InsightWindowTests : IDisposable
         Finish(window);
     }
 
+    [SkippableFact]
+    public void A_battle_shows_the_next_wave_under_the_wave_counter()
+    {
+        SkipWithoutDisplay();
+
+        using var window = PlayWindow.Start(m_dir, "--scene", "Gameplay", "--level", "10", "--any-level");
+        window.WaitForLog("[HUD] Next wave 1:");
+        window.WaitForLog("[HUD] Next wave 2:");
+        Shot(window, "next-wave");
+
+        Finish(window);
+    }
+
     private static void SkipWithoutDisplay()
     {
         Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); it gives the window a display.");

@@ -26,6 +26,9 @@ public sealed class GUIManager : Component, IActionEventDispatcher
     public SkillCollectedDrawer? m_collectedSkillDrawer;
     public ActiveBoosterDrawer? m_activeBoosterDrawer;
 
+    /// <summary>The look ahead at the next wave, refreshed with the wave counter.</summary>
+    public NextWaveUI? m_nextWave;
+
     /// <summary>The level's number over the wave counter.</summary>
     public Text? m_levelTxt;
     private Action<object?>? m_OnGunUnlocked;
@@ -107,6 +110,7 @@ public sealed class GUIManager : Component, IActionEventDispatcher
         }
         m_waveCountingTxt.Value = WaveText(wave);
         m_waveCountingTxt.GetComponent<Pulse>()?.Play();
+        m_nextWave?.Show(wave);
         if (m_levelTxt != null && UserDataHandler.Ins is { } user)
         {
             m_levelTxt.Value = Texts.Format("common.level", ("level", user.curLevelId + 1));
