@@ -79,6 +79,7 @@ public static partial class DialogTemplates
         var root = canvas.SceneObject;
         panel = Ui.Panel(root, "Panel", Anchor.Centre, new Vector2(0f, 10f), size).SceneObject;
         dialog.title = Ribbon(panel, size.X, titleText);
+        dialog.Context = Managers.Ui();
 
         root.AddComponent(dialog);
         if (closeButton)
