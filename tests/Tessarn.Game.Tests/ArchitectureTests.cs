@@ -43,6 +43,83 @@ public partial class ArchitectureTests
         Assert.True(result.IsSuccessful, $"{layer} uses a later layer in: {string.Join(", ", result.FailingTypeNames ?? [])}");
     }
 
+    /// <summary>The simple names of the app's own types (in the root namespace).</summary>
+    private static string[] AppTypeNames => s_game.GetTypes()
+        .Where(t => t.Namespace == "Tessarn.Game" && !t.IsNested && !t.Name.Contains('<', StringComparison.Ordinal))
+        .Select(t => t.Name.Split('`')[0])
+        .Distinct()
+        .ToArray();
+
+    private static readonly HashSet<string> s_gameNames = s_game.GetTypes()
+        .SelectMany(t => new[] { t.FullName!.Replace('+', '.') }.Concat(NamespacesOf(t.Namespace)))
+        .ToHashSet(StringComparer.Ordinal);
+
+    private static IEnumerable<string> NamespacesOf(string? ns)
+    {
+        for (; !string.IsNullOrEmpty(ns); ns = ns.Contains('.', StringComparison.Ordinal) ? ns[..ns.LastIndexOf('.')] : null)
+        {
+            yield return ns;
+        }
+    }
+
+    private static List<SourceLayers.Violation> CheckSources(IEnumerable<(string, string)> sources) =>
+        SourceLayers.Check(sources, s_layers, Tools, AppTypeNames, s_gameNames.Contains);
+
+    [Fact]
+    public void No_source_file_names_a_later_layer()
+    {
+        var root = Path.Combine(RepositoryRoot(), "src", "Tessarn.Game");
+        var sources = Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !Path.GetRelativePath(root, f).Split(Path.DirectorySeparatorChar).Any(part => part is "bin" or "obj"))
+            .Select(f => (Path.GetRelativePath(root, f), File.ReadAllText(f)))
+            .ToList();
+        Assert.NotEmpty(sources);
+
+        var found = CheckSources(sources);
+
+        Assert.True(found.Count == 0, "Uses of a later layer:\n" + string.Join("\n", found));
+    }
+
+    /// <summary>A planted file of the battle layer, its body, and what the source check must report (null: nothing).</summary>
+    public static TheoryData<string, string?> PlantedBattleFiles => new()
+    {
+        { "using Tessarn.Game.Presentation;", "Tessarn.Game.Presentation" },
+        { "using static Tessarn.Game.Presentation.SortingLayers;", "Tessarn.Game.Presentation" },
+        { "using Layers = Tessarn.Game.Presentation.SortingLayers;", "Tessarn.Game.Presentation" },
+        { "class C { const int L = Tessarn.Game.Presentation.SortingLayers.Board; }", "Tessarn.Game.Presentation" },
+        { "class C { const int L = global::Tessarn.Game.UI.Kit.Sizes.Gap; }", "Tessarn.Game.UI" },
+        { "class C { string s = Presentation.Art.SpriteNames.Wall; }", "Tessarn.Game.Presentation" },
+        { "class C { string s = Game.Presentation.Art.SpriteNames.Wall; }", "Tessarn.Game.Presentation" },
+        { "class C { int w = Content.Width + UI.Count; }", null },
+        { "class C { string n = nameof(Content.GunTemplates); }", "Tessarn.Game.Content" },
+        { "class C { object o = GameOptions.Default; }", "Tessarn.Game.GameOptions" },
+        { "class C { int l = Core.Pool.Size + Data.Stats.X.Y; }", null },
+        { "using Tessarn.Game.Skills.Fake; // a namespace that does not exist is still a later one", "Tessarn.Game.Skills" },
+        { "// Presentation.SortingLayers.Board is not used here\nclass C { }", null },
+        { "/* using Tessarn.Game.UI; */ class C { string s = \"Tessarn.Game.UI.X and Presentation.Y\"; char q = '\"'; }", null },
+        { "class C { int l = x.Presentation.Value + Tessarn.Platform.UI.Size; }", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlantedBattleFiles))]
+    public void The_source_check_finds_a_planted_backward_use_and_only_that(string body, string? names)
+    {
+        var file = "using Tessarn.Game.Core;\n\nnamespace Tessarn.Game.Battle.Board;\n\n" + body + "\n";
+
+        var found = CheckSources([("battle/board/Planted.cs", file)]);
+
+        if (names == null)
+        {
+            Assert.Empty(found);
+        }
+        else
+        {
+            var one = Assert.Single(found);
+            Assert.Equal(names, one.Names);
+            Assert.Equal(5, one.Line);
+        }
+    }
+
     [Fact]
     public void The_app_starts_everything_but_the_tools()
     {
@@ -99,7 +176,7 @@ public partial class ArchitectureTests
     [GeneratedRegex(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline)]
     private static partial Regex FileNamespace();
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -13,6 +13,7 @@ internal static unsafe class NativeLogBridge
 {
     private static LogSink? s_sink;
     private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> s_format;
+    private static WindowStartWatch? s_windowStart;
 
     public static void Attach(LogSink sink)
     {
@@ -42,6 +43,10 @@ internal static unsafe class NativeLogBridge
         {
             text = Marshal.PtrToStringUTF8((nint)format) ?? "";
         }
+        if (s_windowStart?.See(text) == true)
+        {
+            return;
+        }
         switch ((TraceLogLevel)level)
         {
             case TraceLogLevel.Warning:
@@ -54,6 +59,14 @@ internal static unsafe class NativeLogBridge
                 sink.WriteDetail("raylib: " + text);
                 break;
         }
+    }
+
+    /// <summary>Watches raylib's lines while the window opens (see <see cref="WindowStartWatch"/>), until the returned scope ends.</summary>
+    public static IDisposable WatchWindowStart()
+    {
+        var watch = new WindowStartWatch(s_sink!);
+        s_windowStart = watch;
+        return watch.Ending(() => s_windowStart = null);
     }
 
     private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> LoadFormatter()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Events;
@@ -13,6 +14,9 @@ namespace Tessarn.Game.Battle;
 /// </summary>
 public abstract class Actor : Component, IDamageable
 {
+    /// <summary>The grade of a hit that no gun fired.</summary>
+    public const int NoGrade = -1;
+
     public Stat? m_stat;
     public Animator? m_anim;
     public int m_normalLayer;
@@ -64,16 +68,23 @@ public abstract class Actor : Component, IDamageable
         }
     }
 
-    public virtual void TakeDamage(float damage)
+    /// <summary>A hit from anything but a gun (a skill's bullet or blast).</summary>
+    public void TakeDamage(float damage) => TakeDamage(damage, NoGrade);
+
+    /// <summary>A hit by a shot of the gun grade (<see cref="NoGrade"/> for anything else), counted for the battle's statistics.</summary>
+    public virtual void TakeDamage(float damage, int grade)
     {
         if (m_curHp <= 0f)
         {
             return;
         }
+        var hpBefore = m_curHp;
         m_damageTaked = damage;
         m_curHp -= damage;
+        var killed = m_curHp <= 0f;
+        BattleStatsCounter.Ins?.CountHit(grade, killed ? hpBefore : damage, killed);
         OnTakeDamge.Invoke(m_curHp);
-        if (m_curHp <= 0f)
+        if (killed)
         {
             m_curHp = 0f;
             Dead();

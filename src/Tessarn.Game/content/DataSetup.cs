@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Boosters;
@@ -26,6 +27,7 @@ public static class DataSetup
         root.AddComponent(new DataGroup
         {
             gameConfig = content.GameConfig,
+            contentHash = content.Hash,
             gunShopData = content.GunShop,
             skillShopData = content.SkillShop,
             levelManagerData = content.LevelManager,
@@ -33,6 +35,7 @@ public static class DataSetup
             m_itemBGSO = content.ItemBackgrounds,
         });
         root.AddComponent<QuestController>();
+        root.AddComponent(new AchievementTracker { book = content.Achievements });
         root.AddComponent<ChestController>();
         var holder = root.AddChild(new SceneObject("Boosters"));
         var controllers = content.Boosters.Select(b => holder.AddChild(new SceneObject(b.Type.ToString())).AddComponent(new BoosterController

@@ -5,7 +5,6 @@ using Tessarn.Game.Battle.Guns;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Config;
 using Tessarn.Game.Data.Stats;
-using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Presentation.Synthesis;
 using Tessarn.Platform.Animation;

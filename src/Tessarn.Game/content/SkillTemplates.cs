@@ -3,7 +3,6 @@ using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Config;
-using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Synthesis;
 using Tessarn.Game.Skills;
 using Tessarn.Platform.Objects;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Visuals;
 using Tessarn.Game.Core;
-using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Presentation.Synthesis;
 using Tessarn.Game.UI.Kit;

@@ -17,4 +17,9 @@ public enum GameplayAction
     WAVE_PASSED = 12,
     WAVE_BEGIN = 13,
     AUTO_SPAWN_GUN_DONE = 14,
+    GUN_BINNED = 15,
+    GUN_UNBINNED = 16,
+    COIN_COLLECTED = 17,
+    CHEST_OPENED = 18,
+    PURCHASE_ARRIVED = 19,
 }

@@ -2,8 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
+using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
+using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Card;
+using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Net;
@@ -41,6 +45,9 @@ public sealed class PaymentCtrl : PaymentClient
     public Text? finalCoinTxt;
     public Button? finalCloseBtn;
     public SceneObject? depositFailObj;
+
+    /// <summary>The failure panel's message: what went wrong, when it is known.</summary>
+    public Text? depositFailTxt;
     public Button? depositFailCloseBtn;
     public string testUrl = "";
     public string realUrl = "";
@@ -134,17 +141,12 @@ public sealed class PaymentCtrl : PaymentClient
             depositFailObj.SetActive(false);
             return true;
         }
-        if (GetComponent<PaymentCtrlCredit>()?.creditCardPanel is { ActiveSelf: true } card)
+        foreach (var client in SceneObject.GetComponents<PaymentClient>())
         {
-            if (card.GetComponentInChildren<TimePicker>() is { } picker)
+            if (client.CloseOwnPanel())
             {
-                picker.CloseAction();
+                return true;
             }
-            else
-            {
-                card.SetActive(false);
-            }
-            return true;
         }
         if (payPanelObj is { ActiveSelf: true })
         {
@@ -165,12 +167,21 @@ public sealed class PaymentCtrl : PaymentClient
         SetText(finalCoinTxt, coins.ToString(CultureInfo.InvariantCulture));
         Bind(payButton_final, () => StartRequest(dollarCount, shouldAddCoinNum));
         paySuccessAction = afterClickAction;
-        GetComponent<PaymentCtrlCredit>()?.SetBtnClick(dollarCount);
+        foreach (var client in SceneObject.GetComponents<PaymentClient>())
+        {
+            client.OnPurchasePanelOpened(dollarCount);
+        }
         Log.Info($"Purchase panel: ${dollarCount} for {coinCount} coins");
     }
 
-    /// <summary>Creates a hosted-page order of that many dollars (the coins have no further effect here).</summary>
-    public void StartRequest(int theMoneyAmount, int theTokenAmount) => StartOrder(theMoneyAmount);
+    /// <summary>Creates a hosted-page order of that many dollars for that many coins (credited once it is paid).</summary>
+    public void StartRequest(int theMoneyAmount, int theTokenAmount) => StartOrder(theMoneyAmount, theTokenAmount);
+
+    /// <summary>True while one of the clients on this object is creating an order.</summary>
+    internal bool AnyClientCreating => SceneObject.GetComponents<PaymentClient>().Exists(c => c.IsCreating);
+
+    /// <summary>True while one of the clients follows the order of that number itself.</summary>
+    internal bool AnyClientFollowing(string orderNo) => SceneObject.GetComponents<PaymentClient>().Exists(c => c.IsFollowing(orderNo));
 
     /// <summary>Unix seconds of the device's clock, rounded to the nearest second.</summary>
     public int GetTimeStamp() =>
@@ -212,19 +223,25 @@ public sealed class PaymentCtrl : PaymentClient
     /// <summary>The installation's id at the payment center.</summary>
     public int PlayerLocalId => Pref.Store.GetInt(PlayerLocalIdKey, 0);
 
-    protected override (string Path, JsonObject Document) OrderRequest(PaymentCtrl ctrl, string orderId)
+    public override string MethodName => PaymentMessages.PageMethod;
+
+    public override string OrderPath => PaymentProtocol.CreateOrderPath;
+
+    public override string NewOrderId() => OrderId();
+
+    public override void AddOwnMembers(JsonObject document) => document["callback_url"] = HostedCallbackUrl;
+
+    /// <summary>A signed status query about the order of that number.</summary>
+    internal Task<HttpReply> QueryStatus(string orderNo)
     {
         var document = BaseJsonData();
-        document["app_order_id"] = orderId;
-        document["amount"] = moneyAmount.ToString(CultureInfo.InvariantCulture);
-        document["callback_url"] = HostedCallbackUrl;
-        return (PaymentProtocol.CreateOrderPath, document);
+        document["order_no"] = orderNo;
+        AddSignature(document);
+        return Send("GET", PaymentProtocol.QueryPath + PaymentProtocol.QueryString(document), null);
     }
 
-    protected override string NewOrderId(PaymentCtrl ctrl) => OrderId();
-
     /// <summary>The close control's own listeners go: the close is recognised by the control's name.</summary>
-    protected override void OnPageOpened(PaymentCtrl ctrl) => closeBtn?.onClick.RemoveAllListeners();
+    protected override void OnPageOpened(PaymentCtrl ctrl) => closeBtn?.OnClick.RemoveAllListeners();
 
     protected override void OnQueryFailed(PaymentCtrl ctrl, HttpReply reply)
     {
@@ -243,29 +260,96 @@ public sealed class PaymentCtrl : PaymentClient
         return http.Send(new HttpRequest(method, thisUrl + pathAndQuery, s_headers, body == null ? null : Encoding.UTF8.GetBytes(body)));
     }
 
-    /// <summary>Runs the purchase's success action unless this order was credited before; the record is saved.</summary>
-    internal void Credit(string orderNo)
+    /// <summary>
+    /// Keeps the accepted order in the record as pending, saved at once, before its page opens: a payment made
+    /// after a kill or a quit still arrives. False when the record could not be saved.
+    /// </summary>
+    internal bool KeepPending(OrderSession order)
+    {
+        if (UserDataHandler.Ins is not { IsLoaded: true } user)
+        {
+            return true;
+        }
+        user.AddPendingOrder(order.ToPending(Host.Clock.UtcNow));
+        if (user.SaveData())
+        {
+            PendingOrderWatch.Instance?.Defer(order.OrderNo);
+            return true;
+        }
+        user.DropPendingOrder(order.OrderNo);
+        Log.Error($"The order {order.OrderNo} is not paid: the record that keeps it could not be saved.");
+        return false;
+    }
+
+    /// <summary>Forgets a pending order that failed; the record is saved.</summary>
+    internal void Forget(string orderNo)
+    {
+        if (UserDataHandler.Ins is { } user && user.DropPendingOrder(orderNo))
+        {
+            user.SaveData();
+        }
+    }
+
+    /// <summary>
+    /// Credits a paid order of the current purchase: its coins, its credited mark and the end of its pending entry
+    /// in one save, then the purchase's success action. An order credited before adds nothing.
+    /// </summary>
+    internal void Credit(OrderSession order)
+    {
+        if (CreditOnce(order.OrderNo, order.Coins))
+        {
+            paySuccessAction?.Invoke();
+        }
+    }
+
+    /// <summary>Credits a paid order in one save with the end of its pending entry; false when it was credited before.</summary>
+    internal bool CreditOnce(string orderNo, int coins)
     {
         if (UserDataHandler.Ins is not { } user)
         {
             Log.Error($"The paid order {orderNo} cannot be credited: there is no record.");
-            return;
+            return false;
         }
-        if (!user.MarkOrderCredited(orderNo))
+        if (!user.CreditOrder(orderNo, coins))
         {
+            user.SaveData();
             Log.Warning($"The order {orderNo} was credited already.");
+            return false;
+        }
+        user.SaveData();
+        Log.Info($"Order {orderNo} credited: {coins} coins.");
+        this.PostActionEvent(GameplayAction.PURCHASE_ARRIVED);
+        return true;
+    }
+
+    /// <summary>A paid order credited outside a purchase on screen: the player is told that the purchase arrived.</summary>
+    internal void ShowArrived(int coins)
+    {
+        var title = Texts.Get("payment.arrivedTitle");
+        var message = Texts.Format("payment.arrivedMessage", ("coins", coins));
+        // Over whatever is open, under the reward that lists the coins (which closes itself).
+        if (DialogDB.Ins is not { } dialogs || dialogs.GetDialog(DialogType.Message) is not { } told)
+        {
+            LiveService.Find<INotices>()?.Post(title, message);
             return;
         }
-        paySuccessAction?.Invoke();
-        user.SaveData();
+        SetText(told.title, title);
+        SetText(told.message, message);
+        dialogs.Show(told, ShowType.STACK);
+        if (dialogs.GetRewardDialog() is { } reward)
+        {
+            reward.AddCoinRewardItem(coins);
+            reward.Show(stacked: true);
+        }
     }
 
     internal void SetWaiting(bool on) => waitingObj?.SetActive(on);
 
-    /// <summary>The failure panel, the waiting indicator hidden.</summary>
-    internal void ShowFailure()
+    /// <summary>The failure panel with its message, the waiting indicator hidden.</summary>
+    internal void ShowFailure(string? message = null)
     {
         SetWaiting(false);
+        SetText(depositFailTxt, message ?? (m_urlProblem != null ? Texts.Format("payment.unavailable", ("problem", m_urlProblem)) : PaymentMessages.General));
         depositFailObj?.SetActive(true);
     }
 

@@ -31,10 +31,39 @@ public sealed class PaymentCtrlCredit : PaymentClient
     {
         PaymentCtrl.Bind(payButton_openCredit, () => creditCardPanel?.SetActive(true));
         PaymentCtrl.Bind(payButton_Credit, () => StartRequest_credit(dollarCount));
-        PaymentCtrl.Bind(finalCloseBtn_credit, () => creditCardPanel?.SetActive(false));
+        PaymentCtrl.Bind(finalCloseBtn_credit, CloseCardPanel);
     }
 
-    public void StartRequest_credit(int theMoneyAmount) => StartOrder(theMoneyAmount);
+    public override void OnPurchasePanelOpened(int dollarCount) => SetBtnClick(dollarCount);
+
+    /// <summary>The back key closes the expiry picker when it is open, else the card panel.</summary>
+    public override bool CloseOwnPanel()
+    {
+        if (creditCardPanel is not { ActiveSelf: true } card)
+        {
+            return false;
+        }
+        if (card.GetComponentInChildren<TimePicker>() is { } picker)
+        {
+            picker.CloseAction();
+        }
+        else
+        {
+            CloseCardPanel();
+        }
+        return true;
+    }
+
+    /// <summary>Sends the card order once the form's own checks pass; a field that fails is marked and nothing is sent.</summary>
+    public void StartRequest_credit(int theMoneyAmount)
+    {
+        if (CirrusCreditCard.instance is { } form && form.Check() is { } problem)
+        {
+            Ctrl?.ShowFailure(problem);
+            return;
+        }
+        StartOrder(theMoneyAmount, Ctrl?.shouldAddCoinNum ?? 0);
+    }
 
     /// <summary>Two digits at least: "0" before 0 to 9.</summary>
     public static string TimeNormal(int theNum) =>
@@ -52,14 +81,17 @@ public sealed class PaymentCtrlCredit : PaymentClient
             random.ToString(CultureInfo.InvariantCulture), "-", id.ToString(CultureInfo.InvariantCulture));
     }
 
+    public override string MethodName => PaymentMessages.CardMethod;
+
+    public override string OrderPath => PaymentProtocol.CardOrderPath;
+
+    public override string NewOrderId() => OrderId_credit();
+
     /// <summary>The card fields go into the body and the signature only; they are never logged or kept.</summary>
-    protected override (string Path, JsonObject Document) OrderRequest(PaymentCtrl ctrl, string orderId)
+    public override void AddOwnMembers(JsonObject document)
     {
         var form = CirrusCreditCard.instance;
-        var document = ctrl.BaseJsonData();
-        document["app_order_id"] = orderId;
-        document["amount"] = moneyAmount.ToString(CultureInfo.InvariantCulture);
-        document["card_number"] = CirrusCreditCard.TextOf(form?.capsule_cardNum);
+        document["card_number"] = CirrusCreditCard.Digits(CirrusCreditCard.TextOf(form?.capsule_cardNum));
         document["country"] = Country;
         document["cvc"] = CirrusCreditCard.TextOf(form?.capsule_cvc);
         document["year"] = form?.year ?? "";
@@ -68,10 +100,7 @@ public sealed class PaymentCtrlCredit : PaymentClient
         document["last_name"] = CirrusCreditCard.TextOf(form?.capsule_lastName);
         document["email"] = CirrusCreditCard.TextOf(form?.capsule_email);
         document["callback_url"] = CardCallbackUrl;
-        return (PaymentProtocol.CardOrderPath, document);
     }
-
-    protected override string NewOrderId(PaymentCtrl ctrl) => OrderId_credit();
 
     /// <summary>A card status query that fails only hides the waiting indicator.</summary>
     protected override void OnQueryFailed(PaymentCtrl ctrl, HttpReply reply)
@@ -80,5 +109,12 @@ public sealed class PaymentCtrlCredit : PaymentClient
         ctrl.SetWaiting(false);
     }
 
-    protected override void OnPaid(PaymentCtrl ctrl) => creditCardPanel?.SetActive(false);
+    protected override void OnPaid(PaymentCtrl ctrl) => CloseCardPanel();
+
+    /// <summary>The card panel goes, and the number and security code typed into it with it.</summary>
+    private void CloseCardPanel()
+    {
+        CirrusCreditCard.instance?.ClearSecrets();
+        creditCardPanel?.SetActive(false);
+    }
 }

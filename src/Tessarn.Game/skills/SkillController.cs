@@ -3,6 +3,7 @@ using Tessarn.Game.Data.Config;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Events;
 using Tessarn.Platform.Objects;
+using Tessarn.Game.Battle.Stats;
 
 namespace Tessarn.Game.Skills;
 
@@ -49,6 +50,7 @@ public class SkillController : Component
         }
         m_isTriggered = true;
         m_isCooldowning = true;
+        BattleStatsCounter.Ins?.CountSkill(type);
         OnTriggerEnter.Invoke();
         Log.Info("Skill Was Trigger");
     }

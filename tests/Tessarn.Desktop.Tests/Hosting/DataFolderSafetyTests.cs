@@ -44,7 +44,7 @@ public sealed class DataFolderSafetyTests : IDisposable
         for (var attempt = 0; ; attempt++)
         {
             using var game = GameProcess.Start(null, "--headless", "--scene", "Gameplay", "--seconds", "100000000", "--verbose=trace", "--data-dir", Data);
-            var collected = game.WaitForText(LogFile, "Post the event with ID: UPDATE_COIN", never: "Dialog shown: LevelFailed");
+            var collected = game.WaitForText(LogFile, "Post the event with ID: Tessarn.Game.Core.GameplayAction.UPDATE_COIN", never: "Dialog shown: LevelFailed");
             var beforeQuit = StoredCoins();
 
             game.Signal(signal);

@@ -33,7 +33,7 @@ public class HeadlessRunTests : IDisposable
 
         Assert.True(code == DesktopApp.ExitOk, $"exit {code}\n{output}\n{error}");
         Assert.Contains("[info] Scene loaded: Gameplay", output, StringComparison.Ordinal);
-        Assert.Equal(trace, output.Contains("[trace] [Action Manager] Post the event with ID: WAVE_BEGIN", StringComparison.Ordinal));
+        Assert.Equal(trace, output.Contains("[trace] [Action Manager] Post the event with ID: Tessarn.Game.Core.GameplayAction.WAVE_BEGIN", StringComparison.Ordinal));
         Assert.Equal(trace, File.ReadAllText(Path.Combine(m_dir, LogSink.FileName)).Contains("[Action Manager]", StringComparison.Ordinal));
     }
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.RegularExpressions;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Tessarn.Desktop.Hosting;
 using Tessarn.Desktop.Tests.Support;
 using Tessarn.Desktop.Windowing;
@@ -110,6 +110,12 @@ public class PublishedBuildTests : IDisposable
         var image = PngImage.Read(shot);
         Assert.Equal((WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight), (image.Width, image.Height));
         Assert.True(image.DistinctColours(3) >= 50, $"the release's screenshot has only {image.DistinctColours(3)} colours");
+    }
+
+    [SkippableFact]
+    public void The_release_build_without_a_display_says_so_in_one_line_and_exits_one()
+    {
+        DesktopProcess.AssertNoWindowIsOneLine(Path.Combine(m_dir, "no-such-display:0"), Program(), Path.Combine(m_dir, "data"));
     }
 
     [SkippableFact]

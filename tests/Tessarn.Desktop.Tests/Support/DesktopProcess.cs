@@ -44,16 +44,43 @@ internal static class DesktopProcess
         RunInDisplay(workingDirectory, string.Join(' ', new[] { "dotnet", program }.Concat(args).Select(Quote)));
 
     /// <summary>Runs a program to its end with no display in sight (none is needed or wanted), reading what it prints.</summary>
-    public static (int Code, string Output, string Error) RunWithoutDisplay(string fileName, params string[] args)
+    public static (int Code, string Output, string Error) RunWithoutDisplay(string fileName, params string[] args) =>
+        RunWithDisplay(null, fileName, args);
+
+    /// <summary>Runs a program to its end with <c>DISPLAY</c> set to <paramref name="display"/> (none when null).</summary>
+    public static (int Code, string Output, string Error) RunWithDisplay(string? display, string fileName, params string[] args)
     {
         var start = new ProcessStartInfo(fileName) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
         }
-        start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display == null)
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
         return RunToEnd(start, fileName);
+    }
+
+    /// <summary>
+    /// A window run where no window can open: the display is missing, or names a socket that is not there. It must
+    /// end with exit 1 and one line that says so (no crash); the window layer's own words go to the log file.
+    /// </summary>
+    public static void AssertNoWindowIsOneLine(string? display, string fileName, string dataDir, params string[] programArgs)
+    {
+        var (code, output, error) = RunWithDisplay(display, fileName, [.. programArgs, "--frames", "5", "--data-dir", dataDir]);
+
+        Assert.True(code == DesktopApp.ExitFailure, $"exit {code}\n{output}{error}");
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("[error] The game window could not be opened: ", line, StringComparison.Ordinal);
+        Assert.Contains("--headless", line, StringComparison.Ordinal);
+        Assert.Empty(ErrorLines(output));
+        Assert.Contains("GLFW", File.ReadAllText(Path.Combine(dataDir, Tessarn.Desktop.Hosting.LogSink.FileName)), StringComparison.Ordinal);
     }
 
     /// <summary>Runs a shell script (which starts the program itself) in a new virtual display.</summary>

@@ -151,6 +151,14 @@ public class WindowRunTests : IDisposable
         Assert.Contains(" at ", log, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{dir}/no-such-display:0")]
+    public void A_window_that_cannot_open_is_one_clear_line_and_exit_one_not_a_crash(string? display)
+    {
+        DesktopProcess.AssertNoWindowIsOneLine(display?.Replace("{dir}", m_dir, StringComparison.Ordinal), "dotnet", Path.Combine(m_dir, "data"), DesktopProcess.ProgramPath);
+    }
+
     private static void SkipWithoutXvfb() =>
         Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); the window tests need a virtual display.");
 

@@ -58,7 +58,7 @@ public class CardFormTests
 
         Assert.False(picker.SceneObject.ActiveSelf);
         Assert.Equal(("03", "2027"), (form.month, form.year));
-        Assert.Equal("03/27", CirrusCreditCard.TextOf(form.capsule_yearMonth));
+        Assert.Equal("03/2027", CirrusCreditCard.TextOf(form.capsule_yearMonth));
     }
 
     [Theory]

@@ -39,7 +39,7 @@ public class CoinShopTests
     }
 
     [Fact]
-    public void The_success_action_adds_the_coins_saves_and_replaces_the_shop_by_the_reward_dialog()
+    public void The_success_action_replaces_the_shop_by_the_reward_dialog_and_leaves_the_crediting_to_the_order()
     {
         var w = new PaymentWorld("http://127.0.0.1:9");
         var shop = w.OpenCoinShop();
@@ -48,8 +48,8 @@ public class CoinShopTests
         shop.shopBtns[0].PaySuccess();
         w.Host.Step(PaymentWorld.Frame);
 
-        Assert.Equal(before + shop.shopBtns[0].coin, w.User.coin);
-        Assert.Contains($"\"coin\":{before + shop.shopBtns[0].coin}", Tessarn.Game.Data.User.Pref.GameData);
+        // The coins come with the order's credit, in one save with its credited mark: never from the panel's action.
+        Assert.Equal(before, w.User.coin);
         var reward = Assert.IsType<RewardDialog>(DialogDB.Ins!.current);
         Assert.Equal(shop.shopBtns[0].coin, Assert.Single(reward.RewardItems).amount);
         Assert.DoesNotContain(DialogDB.Ins.dialogs, d => d is IAPDialog && !Dialog.IsGone(d));

@@ -30,13 +30,18 @@ internal sealed class PaymentWorld
     public static readonly TimeSpan ShortTimeout = TimeSpan.FromSeconds(3);
 
     /// <param name="browser">False leaves the game without a page provider: pages go to the device's browser.</param>
-    public PaymentWorld(string? baseUrl, MemoryPreferenceStore? store = null, bool browser = true, TimeSpan? timeout = null)
+    /// <param name="dataDir">A data folder whose file store replaces the memory store: what a kill leaves is what is on disk.</param>
+    public PaymentWorld(string? baseUrl, MemoryPreferenceStore? store = null, bool browser = true, TimeSpan? timeout = null, string? dataDir = null)
     {
         const string key = FaultProxy.Key;
         const string secret = FaultProxy.Secret;
         Pages = new FakeWebViewProvider();
         App = new AppWorld(new GameOptions { Scene = nameof(GameScene.Menu) }, store, Interlocked.Increment(ref s_seed), host =>
         {
+            if (dataDir != null)
+            {
+                Pref.UseFileStore(host, dataDir);
+            }
             Http = new RecordingHttp(host, timeout ?? Tessarn.Platform.Net.HttpService.DefaultTimeout);
             host.SetService<Tessarn.Platform.Net.IHttpService>(Http);
             if (browser)

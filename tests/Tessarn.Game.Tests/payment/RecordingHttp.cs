@@ -18,6 +18,9 @@ public sealed class SentRequest
     public HttpRequest Request { get; }
 
     public double AnsweredAt { get; set; } = double.NaN;
+
+    /// <summary>The reply's text once it came (null before).</summary>
+    public string? ReplyText { get; set; }
 }
 
 /// <summary>Real HTTP, noting each request with the host's real time when it was sent and answered.</summary>
@@ -37,11 +40,22 @@ public sealed class RecordingHttp : IHttpService
 
     public IReadOnlyList<SentRequest> Sent => m_sent.ToArray();
 
+    /// <summary>
+    /// While set, replies that came are noted but not handed to the game: a test can end the game between a reply
+    /// reaching the machine and the game acting on it.
+    /// </summary>
+    public bool HoldReplies { get; set; }
+
     public async Task<HttpReply> Send(HttpRequest request)
     {
         var sent = new SentRequest(m_host.Time.RealTime, request);
         m_sent.Enqueue(sent);
         var reply = await new HttpService { Timeout = Timeout }.Send(request);
+        sent.ReplyText = reply.Text;
+        while (HoldReplies)
+        {
+            await Task.Delay(5);
+        }
         // The frames go on meanwhile; the routine resumes in the first frame after this time.
         sent.AnsweredAt = m_host.Time.RealTime;
         return reply;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Core;
 using Tessarn.Platform.Objects;
 
@@ -67,6 +68,7 @@ public sealed class Node : Component
 
     private void Install(NodeItem item, int id)
     {
+        BattleStatsCounter.Ins?.CountPlaced(id, nodeType == NodeType.Static);
         var t = item.Transform;
         t.SetParent(Transform, false);
         t.LocalPosition = item.spawnPos;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tessarn.Game.Battle.Guns;
-using Tessarn.Game.Presentation;
+using Tessarn.Game.Core;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 

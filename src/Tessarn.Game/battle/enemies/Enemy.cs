@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Stats;
@@ -50,6 +51,7 @@ public sealed class Enemy : Actor
         base.Init(isBoss);
         SceneObject.Layer = m_normalLayer;
         LoadStats();
+        BattleStatsCounter.Ins?.Meet(m_curStat?.id ?? "");
         m_bonusReceiver?.UpdateSkillBoosterBonus();
         m_skillAffected?.SetupSkill();
         m_fsm.ChangeState(EnemyState.Idle);
@@ -74,9 +76,9 @@ public sealed class Enemy : Actor
         m_fsm.ChangeState(state);
     }
 
-    public override void TakeDamage(float damage)
+    public override void TakeDamage(float damage, int grade)
     {
-        base.TakeDamage(damage);
+        base.TakeDamage(damage, grade);
         this.PostActionEvent(EnemyAction.TAKE_DAMAGE, this);
     }
 
@@ -123,6 +125,7 @@ public sealed class Enemy : Actor
         }
         m_collectableMng?.SpawnCollectable(Transform.Position, multiplier);
         SceneObject.Layer = m_deadLayer;
+        BattleStatsCounter.Ins?.CountKill(m_curStat?.id ?? "");
         OnDead.Invoke();
         this.PostActionEvent(EnemyAction.DIE);
         SceneObject.SetActive(false);

@@ -1,4 +1,5 @@
 using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Platform.Animation;
@@ -211,8 +212,10 @@ public sealed class GunCtr : Component, IActionEventDispatcher
         if (projectile != null)
         {
             projectile.m_damage = GetRealDamage();
+            projectile.Grade = m_curGunId;
             projectile.RefreshLastPos();
         }
+        BattleStatsCounter.Ins?.CountShot(m_curGunId);
         OnShoot.Invoke(shootingPoint);
     }
 

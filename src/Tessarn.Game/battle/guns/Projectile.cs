@@ -20,6 +20,7 @@ public sealed class Projectile : Component, IDamageCreator
     public float m_damage;
     public bool deactiveWhenHitted = true;
     public string bodyHitPool = "";
+    private int m_grade = Actor.NoGrade;
     private Vector2 m_prevPos;
     private RaycastHit2D m_hit;
     private Vector2 m_dir;
@@ -34,6 +35,13 @@ public sealed class Projectile : Component, IDamageCreator
     {
         m_damage = damage;
         RefreshLastPos();
+    }
+
+    /// <summary>The grade of the gun that fired it, for the battle's statistics (<see cref="Actor.NoGrade"/>: none).</summary>
+    public int Grade
+    {
+        get => m_grade;
+        set => m_grade = value;
     }
 
     public void RefreshLastPos()
@@ -80,7 +88,14 @@ public sealed class Projectile : Component, IDamageCreator
         {
             return;
         }
-        target.TakeDamage(m_damage);
+        if (target is Actor actor)
+        {
+            actor.TakeDamage(m_damage, m_grade);
+        }
+        else
+        {
+            target.TakeDamage(m_damage);
+        }
         if (!string.IsNullOrEmpty(bodyHitPool))
         {
             PoolersManager.Ins?.Spawn(PoolerTarget.NONE, bodyHitPool, collider.Transform.Position);

@@ -6,9 +6,10 @@ namespace Tessarn.Game.Battle.Visuals;
 
 /// <summary>
 /// Shakes the battle camera: while a shake runs, the camera stands at a random point within the shake's radius of
-/// its resting place every frame; when the shake's time has run down it is put back exactly where it was.
+/// its resting place every frame; when the shake's time has run down it is put back exactly where it was. The battle
+/// scene registers it on the host, where the pooled effects find it.
 /// </summary>
-public sealed class CamShake : Singleton<CamShake>
+public sealed class CamShake : Component
 {
     public Transform? camTransform;
     public float shakeDuration;
@@ -18,8 +19,6 @@ public sealed class CamShake : Singleton<CamShake>
     private Vector3 m_originalPos;
 
     public bool IsShaking => m_canShake;
-
-    protected override void Awake() => MakeSingleton(false);
 
     protected override void OnEnable()
     {

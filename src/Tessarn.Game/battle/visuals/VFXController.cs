@@ -36,7 +36,7 @@ public sealed class VFXController : Component
         }
         if (m_useCamShake)
         {
-            CamShake.Ins?.ShakeTrigger(m_shakeDur, m_shakeFreq, m_shakeAmp);
+            LiveService.Find<CamShake>()?.ShakeTrigger(m_shakeDur, m_shakeFreq, m_shakeAmp);
         }
     }
 }

@@ -22,6 +22,11 @@ internal static class AudioReader
         audio.gunUnlocked = n.Text("gunUnlocked");
         audio.reward = n.Text("reward");
         audio.btnClick = n.Text("btnClick");
+        audio.coinCollected = n.Text("coinCollected");
+        audio.chestOpened = n.Text("chestOpened");
+        audio.gunBinned = n.Text("gunBinned");
+        audio.gunUnbinned = n.Text("gunUnbinned");
+        audio.purchaseArrived = n.Text("purchaseArrived");
         audio.bgms = n.Texts("bgms", 100);
         audio.menus = n.Texts("menus", 100);
         n.Done();

@@ -2,7 +2,6 @@ using Tessarn.Game.Core;
 using Tessarn.Game.Data.Config;
 using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Payment.Store;
-using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Kit;

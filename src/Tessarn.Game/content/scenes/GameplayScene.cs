@@ -1,8 +1,10 @@
+using Tessarn.Game.Battle.Replay;
 using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Battle.Visuals;
-using Tessarn.Game.Presentation;
+using Tessarn.Game.Core;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Physics;
@@ -24,7 +26,8 @@ public static class GameplayScene
     {
         var camera = new SceneObject("Main Camera");
         camera.AddComponent(new Camera { OrthographicSize = BattleLayout.Height / 2f });
-        camera.AddComponent(new CamShake { camTransform = camera.Transform });
+        // The effects that shake the camera are pooled under the managers and outlive the battle: they find it on the host.
+        scene.Host.SetService(camera.AddComponent(new CamShake { camTransform = camera.Transform }));
         scene.Add(camera);
 
         var field = new SceneObject("Battlefield");
@@ -35,7 +38,9 @@ public static class GameplayScene
         var spawns = BoardLayout.SpawnPoints()
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
+        field.AddComponent(new BattleRecorder());
         field.AddComponent(new GameController { m_spawnPoints = spawns });
+        field.AddComponent<BattleStatsCounter>();
         scene.Add(field);
 
         scene.Add(Board());

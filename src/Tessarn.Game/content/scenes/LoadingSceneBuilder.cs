@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarn.Game.Core;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Presentation.SceneFlow;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tessarn.Game.Battle;
-using Tessarn.Game.Presentation;
+using Tessarn.Game.Core;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;

@@ -1,4 +1,5 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Data.User;
@@ -25,6 +26,9 @@ public sealed class CoinCollectable : Collectable
             return;
         }
         user.AddCoin(m_bonus);
+        LiveService.Find<IBattleLedger>()?.CoinsEarned(CoinSource.Kills, m_bonus);
+        CoinsEarned.Add(m_bonus);
         this.PostActionEvent(GameplayAction.UPDATE_COIN);
+        this.PostActionEvent(GameplayAction.COIN_COLLECTED);
     }
 }

@@ -11,6 +11,11 @@ public sealed class AudioSO
     public string gunUnlocked = "";
     public string reward = "";
     public string btnClick = "";
+    public string coinCollected = "";
+    public string chestOpened = "";
+    public string gunBinned = "";
+    public string gunUnbinned = "";
+    public string purchaseArrived = "";
 
     /// <summary>Battle music, one picked at random.</summary>
     public string[] bgms = Array.Empty<string>();

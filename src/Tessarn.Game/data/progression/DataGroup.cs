@@ -25,6 +25,9 @@ public sealed class DataGroup : Singleton<DataGroup>
     public SkillShopSO skillShopData = new();
     public LevelManagerSO levelManagerData = new();
     public QuestGroupSO questData = new();
+
+    /// <summary>A hash of the content files the game runs on (a replay is played back only on the same content).</summary>
+    public string contentHash = "";
     public ItemBGSO? m_itemBGSO;
     private bool m_initialized;
 
@@ -197,7 +200,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             BuyingFailed?.Invoke();
             return false;
         }
-        user.coin -= price;
+        user.SpendCoin(price);
         stat.InscreaseBuyingPrice();
         // The raised price is part of the gun's progress; writing it keeps it across launches.
         stat.Save(gunId);
@@ -229,7 +232,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             UpgradeFailed?.Invoke();
             return;
         }
-        user.coin -= price;
+        user.SpendCoin(price);
         user.SaveData();
         stat.Upgrade(gunId, () =>
         {
@@ -251,7 +254,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             UpgradeFailed?.Invoke();
             return;
         }
-        user.coin -= stat.upgradePrice;
+        user.SpendCoin(stat.upgradePrice);
         user.SaveData();
         stat.Upgrade(() =>
         {
@@ -288,7 +291,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             BuyingFailed?.Invoke();
             return;
         }
-        user.coin -= price;
+        user.SpendCoin(price);
         boosterCtr.SetTimeAction();
         user.SaveData();
         BuyingSuccess?.Invoke();

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Record;
@@ -37,6 +38,18 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     /// <summary>Payment-center order numbers whose coins were credited; an order is credited once only.</summary>
     public List<string> creditedOrders = new();
 
+    /// <summary>The totals over every battle (kills, merges, coins, time, bests).</summary>
+    public LifetimeUserData lifetime = new();
+
+    /// <summary>Ids of the achievements reached, in the order reached.</summary>
+    public List<string> achievementsReached = new();
+
+    /// <summary>Ids of the reached achievements whose reward was paid; each is paid once.</summary>
+    public List<string> achievementsClaimed = new();
+
+    /// <summary>Orders accepted by the payment center and not yet decided; credited or dropped once they are.</summary>
+    public List<PendingOrderUserData> pendingOrders = new();
+
     // The listener lists are not progress: they stay out of the saved record, and the empty objects that older
     // saves hold under their names are unknown members, ignored when a record is read.
     [NonSerialized]
@@ -70,25 +83,26 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     /// <summary>
     /// Stores the whole record. Before the stored record has been read this does nothing, so that an early save
     /// can never replace the player's progress with a fresh record. A save the disk refuses leaves the last good
-    /// store in place; the player is told once, and the next save tries again.
+    /// store in place; the player is told once, and the next save tries again. True when the record is on disk.
     /// </summary>
-    public void SaveData()
+    public bool SaveData()
     {
         if (!IsLoaded)
         {
             Log.Warning("The game data is not saved: it has not been loaded yet.");
-            return;
+            return false;
         }
         if (Pref.SaveGameData(ToJsonWithOwnLevel()))
         {
             m_saveFailureTold = false;
-            return;
+            return true;
         }
         if (!m_saveFailureTold)
         {
             m_saveFailureTold = true;
-            Notify("NOT SAVED", "The game could not be saved (is the disk full?). Your last saved game is kept, and the game tries again at the next save.");
+            Notify(Texts.Get("save.notSavedTitle"), Texts.Get("save.notSaved"));
         }
+        return false;
     }
 
     /// <summary>
@@ -132,7 +146,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         IsLoaded = true;
         if (Pref.Store.LoadNotice is { } notice)
         {
-            Notify("SAVE RESTORED", notice);
+            Notify(Texts.Get("save.restoredTitle"), notice);
         }
         if (!LoadData())
         {
@@ -177,6 +191,9 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
             return false;
         }
         DropEmptyChestEntries();
+        creditedOrders ??= new List<string>();
+        pendingOrders ??= new List<PendingOrderUserData>();
+        pendingOrders.RemoveAll(order => order == null || string.IsNullOrEmpty(order.orderNo));
         OnDataLoaded.Invoke();
         return true;
     }
@@ -235,7 +252,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         store.MoveKey(nameof(PrefKey.GameData), key);
         store.Save();
         Log.Warning($"The saved game data could not be read ({error}). It is kept under \"{key}\" and the game starts from a new record.");
-        Notify("NEW GAME", $"The saved game could not be read, so a new game starts. The old record is kept in the save file under \"{key}\".");
+        Notify(Texts.Get("save.newGameTitle"), Texts.Format("save.newGame", ("key", key)));
     }
 
     private static void Notify(string title, string message) => LiveService.Find<INotices>()?.Post(title, message);
@@ -245,6 +262,13 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     /// <summary>Adds coins, saturating at the ends of the balance's range instead of wrapping round.</summary>
     public void AddCoin(long amount) => coin = (int)Math.Clamp(coin + amount, int.MinValue, int.MaxValue);
 
+    /// <summary>Takes a price the caller has checked the coins for, and counts it as spent.</summary>
+    public void SpendCoin(int price)
+    {
+        coin -= price;
+        lifetime.coinsSpent += price;
+    }
+
     /// <summary>Notes the order as credited; false when it was credited already. Saved with the next save.</summary>
     public bool MarkOrderCredited(string orderNo)
     {
@@ -253,6 +277,32 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
             return false;
         }
         creditedOrders.Add(orderNo);
+        return true;
+    }
+
+    /// <summary>Keeps an accepted order until it is decided (one entry per order number). Saved with the next save.</summary>
+    public void AddPendingOrder(PendingOrderUserData order)
+    {
+        pendingOrders.RemoveAll(o => o.orderNo == order.orderNo);
+        pendingOrders.Add(order);
+    }
+
+    /// <summary>Forgets a pending order; false when there was none of that number. Saved with the next save.</summary>
+    public bool DropPendingOrder(string orderNo) => pendingOrders.RemoveAll(o => o.orderNo == orderNo) > 0;
+
+    /// <summary>
+    /// A paid order: its coins added, its number noted as credited and its pending entry dropped, all in memory,
+    /// so that the one save after this stores the three together. False (and no coins) when it was credited before;
+    /// its pending entry goes all the same.
+    /// </summary>
+    public bool CreditOrder(string orderNo, int coins)
+    {
+        DropPendingOrder(orderNo);
+        if (!MarkOrderCredited(orderNo))
+        {
+            return false;
+        }
+        AddCoin(coins);
         return true;
     }
 
@@ -286,6 +336,31 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
             level.isUnlocked = isUnlocked;
             UpdateLevelData(levelId, level);
         }
+    }
+
+    /// <summary>
+    /// The one way a grade becomes unlocked in play: marks it, then posts <see cref="GameplayAction.GUN_UNLOCKED"/>
+    /// with the item that reached it (handlers see it unlocked), then saves, so what the handlers count (the unlock
+    /// quest) lands in the same write. False, and nothing posted, when it was unlocked already or is unknown.
+    /// </summary>
+    public bool UnlockGun(int gunId, object? reachedBy)
+    {
+        if (GetGunData(gunId) == null || IsGunUnlocked(gunId))
+        {
+            return false;
+        }
+        UpdateGunUnlocked(gunId, true);
+        this.PostActionEvent(GameplayAction.GUN_UNLOCKED, reachedBy);
+        SaveData();
+        return true;
+    }
+
+    /// <summary>The one way a level is unlocked: the level after the current one becomes current and unlocked, saved.</summary>
+    public void UnlockNextLevel()
+    {
+        curLevelId++;
+        UpdateLevelUnlocked(curLevelId, true);
+        SaveData();
     }
 
     public void UpdateGunUnlocked(int gunId, bool isUnlocked)

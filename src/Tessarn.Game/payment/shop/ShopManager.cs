@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tessarn.Game.Data.User;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
@@ -28,6 +27,7 @@ public sealed class ShopManager : Component
             pack.Init();
         }
         PaymentCtrl.Bind(btn_depositSuccessClose, () => obj_depositSuccessPanel?.SetActive(false));
+        PendingOrderWatch.Instance?.CheckNow();
     }
 
     /// <summary>One pack: its button, labels, price in dollars and coins.</summary>
@@ -52,14 +52,12 @@ public sealed class ShopManager : Component
             }
         }
 
-        /// <summary>Credits the pack: coins added and saved, the shop's dialog replaced by the reward dialog.</summary>
+        /// <summary>
+        /// Shows the paid pack: the shop's dialog replaced by the reward dialog. Its coins were credited by the
+        /// payment client with the order, in one save.
+        /// </summary>
         public void PaySuccess()
         {
-            if (UserDataHandler.Ins is { } user)
-            {
-                user.AddCoin(coin);
-                user.SaveData();
-            }
             var dialogs = DialogDB.Ins;
             dialogs?.current?.Close();
             if (dialogs?.GetRewardDialog() is { } reward)

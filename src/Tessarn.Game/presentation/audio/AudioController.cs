@@ -3,8 +3,9 @@ using Tessarn.Game.Core;
 namespace Tessarn.Game.Presentation.Audio;
 
 /// <summary>
-/// Ties the game's events to their sounds: rewards, purchases, upgrades, a new gun, the battle music when a battle
-/// starts and the jingles that end it. Registration may be asked for again whenever a scene's controller is
+/// Ties the game's events to their sounds: rewards, purchases, upgrades, a new gun, the bin and its undo, coins
+/// picked up, a chest opened, coins bought that arrived, the battle music when a battle starts and the jingles that
+/// end it. Registration may be asked for again whenever a scene's controller is
 /// enabled; the handlers compare by owner and operation, so removing before registering keeps each one once.
 /// </summary>
 public sealed class AudioController : AudioBase
@@ -18,6 +19,11 @@ public sealed class AudioController : AudioBase
     private Action<object?>? m_OnGameStarting;
     private Action<object?>? m_OnLevelCompleted;
     private Action<object?>? m_OnGameover;
+    private Action<object?>? m_OnGunBinned;
+    private Action<object?>? m_OnGunUnbinned;
+    private Action<object?>? m_OnCoinCollected;
+    private Action<object?>? m_OnChestOpened;
+    private Action<object?>? m_OnPurchaseArrived;
 
     protected override void OnEnable() => RegisterEvents();
 
@@ -34,6 +40,11 @@ public sealed class AudioController : AudioBase
         m_OnGameStarting = OnGameStarting;
         m_OnLevelCompleted = OnLevelCompleted;
         m_OnGameover = OnGameover;
+        m_OnGunBinned = OnGunBinned;
+        m_OnGunUnbinned = OnGunUnbinned;
+        m_OnCoinCollected = OnCoinCollected;
+        m_OnChestOpened = OnChestOpened;
+        m_OnPurchaseArrived = OnPurchaseArrived;
         UnregisterEvents();
         this.RegisterActionEvent(GameplayAction.GET_REWARD, m_OnReward);
         this.RegisterActionEvent(GameplayAction.BUY_BOOSTER, m_OnBuyBooster);
@@ -44,6 +55,11 @@ public sealed class AudioController : AudioBase
         this.RegisterActionEvent(GameState.Starting, m_OnGameStarting);
         this.RegisterActionEvent(GameState.Completed, m_OnLevelCompleted);
         this.RegisterActionEvent(GameState.Gameover, m_OnGameover);
+        this.RegisterActionEvent(GameplayAction.GUN_BINNED, m_OnGunBinned);
+        this.RegisterActionEvent(GameplayAction.GUN_UNBINNED, m_OnGunUnbinned);
+        this.RegisterActionEvent(GameplayAction.COIN_COLLECTED, m_OnCoinCollected);
+        this.RegisterActionEvent(GameplayAction.CHEST_OPENED, m_OnChestOpened);
+        this.RegisterActionEvent(GameplayAction.PURCHASE_ARRIVED, m_OnPurchaseArrived);
     }
 
     public override void UnregisterEvents()
@@ -57,6 +73,11 @@ public sealed class AudioController : AudioBase
         Remove(GameState.Starting, m_OnGameStarting);
         Remove(GameState.Completed, m_OnLevelCompleted);
         Remove(GameState.Gameover, m_OnGameover);
+        Remove(GameplayAction.GUN_BINNED, m_OnGunBinned);
+        Remove(GameplayAction.GUN_UNBINNED, m_OnGunUnbinned);
+        Remove(GameplayAction.COIN_COLLECTED, m_OnCoinCollected);
+        Remove(GameplayAction.CHEST_OPENED, m_OnChestOpened);
+        Remove(GameplayAction.PURCHASE_ARRIVED, m_OnPurchaseArrived);
     }
 
     private void Remove<T>(T id, Action<object?>? handler) where T : struct
@@ -76,6 +97,16 @@ public sealed class AudioController : AudioBase
     private void OnUpgrade(object? _) => PlaySound(data.upgradeSuccess);
 
     private void OnGunUnlocked(object? _) => PlaySound(data.gunUnlocked);
+
+    private void OnGunBinned(object? _) => PlaySound(data.gunBinned);
+
+    private void OnGunUnbinned(object? _) => PlaySound(data.gunUnbinned);
+
+    private void OnCoinCollected(object? _) => PlaySound(data.coinCollected);
+
+    private void OnChestOpened(object? _) => PlaySound(data.chestOpened);
+
+    private void OnPurchaseArrived(object? _) => PlaySound(data.purchaseArrived);
 
     private void OnGameStarting(object? _) => PlayMusic(data.bgms, true);
 

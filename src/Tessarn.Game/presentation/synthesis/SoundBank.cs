@@ -30,6 +30,9 @@ public sealed class SoundBank
         (SoundNames.Coin, -12, false, SoundEffects.Coin),
         (SoundNames.Chest, -8, false, SoundEffects.Chest),
         (SoundNames.Merge, -10, false, SoundEffects.Merge),
+        (SoundNames.Bin, -11, false, SoundEffects.Bin),
+        (SoundNames.Unbin, -11, false, SoundEffects.Unbin),
+        (SoundNames.PurchaseArrived, -8, false, SoundEffects.PurchaseArrived),
         (SoundNames.BattleMusic, -8, true, BattleTheme.Render),
         (SoundNames.MenuMusic, -9, true, MenuTheme.Render),
     ];

@@ -202,6 +202,40 @@ internal static class SoundEffects
         return s;
     }
 
+    /// <summary>A falling whoosh and a dull thud: the gun drops into the bin.</summary>
+    public static Synth Bin()
+    {
+        var s = new Synth(0.35);
+        s.Noise(0, 0.12f, new Envelope(0.01f, 0.12f, 0, 0.05f), 0.35f, 0.6f, 0.2f);
+        s.Tone(0, 0.14f, Waveform.Sine, 520, 140, Envelope.Pluck(0.16f, 0.003f), 0.6f);
+        s.Tone(0.15, 0.05f, Waveform.Triangle, 120, 70, Envelope.Pluck(0.12f, 0.001f), 0.7f);
+        return s;
+    }
+
+    /// <summary>The bin played backwards in spirit: a rising swoop that lands on a bright note.</summary>
+    public static Synth Unbin()
+    {
+        var s = new Synth(0.35);
+        s.Tone(0, 0.14f, Waveform.Sine, 160, 640, new Envelope(0.01f, 0.1f, 0.6f, 0.04f), 0.6f);
+        s.Tone(0.15, 0.08f, Waveform.Square, N("E6"), N("E6"), Envelope.Pluck(0.12f), 0.3f, 0.25f);
+        return s;
+    }
+
+    /// <summary>A till's double bell over falling coins: bought coins have arrived.</summary>
+    public static Synth PurchaseArrived()
+    {
+        var s = new Synth(1.1);
+        foreach (var (at, note) in new[] { (0.0, "G6"), (0.12, "C7") })
+        {
+            s.Tone(at, 0.04f, Waveform.Triangle, N(note), N(note), Envelope.Pluck(0.5f), 0.45f);
+            s.Tone(at, 0.04f, Waveform.Sine, N(note) * 2.01f, N(note) * 2.01f, Envelope.Pluck(0.3f), 0.15f);
+        }
+        string[] coins = ["B5", "E6", "B5", "E6", "G6"];
+        for (var i = 0; i < coins.Length; i++)
+            s.Tone(0.3 + i * 0.07, 0.04f, Waveform.Square, N(coins[i]), N(coins[i]), Envelope.Pluck(0.08f), 0.25f, 0.25f);
+        return s;
+    }
+
     /// <summary>High glittering pings spaced <paramref name="every"/> seconds apart.</summary>
     private static void Sparkle(Synth s, double start, int count, double every, float volume)
     {

@@ -27,6 +27,9 @@ public static class SoundNames
     public const string Coin = "coin";
     public const string Chest = "chest";
     public const string Merge = "merge";
+    public const string Bin = "bin";
+    public const string Unbin = "unbin";
+    public const string PurchaseArrived = "purchaseArrived";
 
     public const string BattleMusic = "bgms/0";
     public const string MenuMusic = "menus/0";

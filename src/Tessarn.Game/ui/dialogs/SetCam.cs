@@ -1,4 +1,3 @@
-using Tessarn.Game.Core;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 using Tessarn.Platform.UI;
@@ -6,7 +5,7 @@ using Tessarn.Platform.UI;
 namespace Tessarn.Game.UI.Dialogs;
 
 /// <summary>Keeps a persistent canvas bound to the main camera of whichever scene is loaded.</summary>
-public sealed class SetCam : Singleton<SetCam>
+public sealed class SetCam : Component
 {
     private Action<Scene>? m_OnSceneLoaded;
 

@@ -13,7 +13,7 @@ namespace Tessarn.Game.UI.Shop;
 /// gets its idle, hover or selected look, and the strip is redrawn so that the selected tab lies over the others
 /// while every tab keeps the place it had at start.
 /// </summary>
-public sealed class TabController : Singleton<TabController>
+public sealed class TabController : Component
 {
     public List<TabButton?>? m_tabButtons = new();
     public TabButton? m_selectedTab;
@@ -32,9 +32,6 @@ public sealed class TabController : Singleton<TabController>
 
     /// <summary>Each tab's place at start, in the order of <see cref="m_tabButtons"/>.</summary>
     public IReadOnlyList<Vector3> StartPositions => m_startPosArr;
-
-    // One strip per dialog: the instance goes with the dialog's scene.
-    protected override void Awake() => MakeSingleton(false);
 
     protected override void Start() => Init();
 

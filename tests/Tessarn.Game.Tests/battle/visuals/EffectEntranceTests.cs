@@ -23,12 +23,12 @@ public class EffectEntranceTests
         PoolersManager.Ins!.Spawn(PoolerTarget.NONE, key, new Vector3(0f, 2f, 0f));
 
         Assert.Equal(1, w.App.Audio.Shots.Count(s => s.Clip == sound));
-        Assert.Equal(shakes, CamShake.Ins!.IsShaking);
+        Assert.Equal(shakes, LiveService.Find<CamShake>()!.IsShaking);
         if (shakes)
         {
             w.Host.RunFor(1f);
-            Assert.False(CamShake.Ins.IsShaking);
-            Assert.Equal(Vector3.Zero, CamShake.Ins.camTransform!.LocalPosition);
+            Assert.False(LiveService.Find<CamShake>()!.IsShaking);
+            Assert.Equal(Vector3.Zero, LiveService.Find<CamShake>()!.camTransform!.LocalPosition);
         }
     }
 
@@ -43,7 +43,7 @@ public class EffectEntranceTests
             pools.Spawn(PoolerTarget.NONE, VisualTemplates.DamageNumberKey, Vector3.Zero);
             pools.Spawn(PoolerTarget.NONE, VisualTemplates.DeathBurstKey, Vector3.Zero);
         }
-        CamShake.Ins!.ShakeTrigger(0.5f, 0.2f, 1f);
+        LiveService.Find<CamShake>()!.ShakeTrigger(0.5f, 0.2f, 1f);
         busy.Host.RunFor(0.4f);
         quiet.Host.MakeCurrent();
         quiet.Host.RunFor(0.4f);

@@ -11,7 +11,7 @@ public class SetCamTests
     public void The_persistent_dialog_canvas_follows_the_main_camera_of_each_loaded_scene()
     {
         var world = new BattleWorld(GameScene.Menu);
-        var canvas = SetCam.Ins!.GetComponent<Canvas>()!;
+        var canvas = world.App.Find<SetCam>()!.GetComponent<Canvas>()!;
 
         world.App.Host.Scenes.Load(nameof(GameScene.Gameplay));
         world.App.Host.Step();

@@ -88,6 +88,20 @@ public class TabControllerTests
     }
 
     [Fact]
+    public void A_second_strip_in_the_same_world_lives_beside_the_first()
+    {
+        var s = new Strip();
+        var second = new SceneObject("Second strip");
+        second.AddComponent(new TabController());
+        s.Host.Scenes.Active.Add(second);
+        s.Host.Step();
+
+        Assert.True(second.IsAlive);
+        s.Press(2);
+        Assert.Equal(new[] { false, false, true }, s.Pages.Select(p => p.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
     public void The_selected_tab_lies_over_its_neighbours_and_every_tab_keeps_its_place()
     {
         var s = new Strip();

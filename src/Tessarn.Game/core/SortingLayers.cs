@@ -1,4 +1,4 @@
-namespace Tessarn.Game.Presentation;
+namespace Tessarn.Game.Core;
 
 /// <summary>Sorting layers of the render list, back to front.</summary>
 public static class SortingLayers

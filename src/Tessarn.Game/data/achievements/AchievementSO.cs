@@ -1,0 +1,15 @@
+namespace Tessarn.Game.Data.Achievements;
+
+/// <summary>One achievement: reached when its counter comes to the goal, paying its reward once.</summary>
+public sealed class AchievementSO
+{
+    public string id = "";
+    public string name = "";
+    public string description = "";
+    public AchievementCounter counter;
+
+    /// <summary>The enemy kind a <see cref="AchievementCounter.KillsOf"/> achievement counts.</summary>
+    public string kind = "";
+    public long goal = 1;
+    public int reward;
+}

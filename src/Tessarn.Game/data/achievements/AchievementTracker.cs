@@ -1,0 +1,108 @@
+using Tessarn.Game.Core;
+using Tessarn.Game.Data.Record;
+using Tessarn.Game.Data.User;
+using Tessarn.Platform.Events;
+
+namespace Tessarn.Game.Data.Achievements;
+
+/// <summary>
+/// Reads every achievement's progress from the record; when one comes to its goal it is marked reached, saved and
+/// announced (the banner); its reward is paid when the player claims it, once. Checking allocates nothing unless
+/// one is reached.
+/// </summary>
+public sealed class AchievementTracker : Singleton<AchievementTracker>
+{
+    public AchievementBookSO book = new();
+
+    /// <summary>Raised once per achievement reached, after the record is saved.</summary>
+    public readonly CallbackList<AchievementSO> OnReached = new();
+
+    public static long Progress(AchievementSO a, UserDataHandler user)
+    {
+        var life = user.lifetime;
+        return a.counter switch
+        {
+            AchievementCounter.Battles => life.battles,
+            AchievementCounter.Wins => life.wins,
+            AchievementCounter.LevelsCleared => Pref.LevelsWon,
+            AchievementCounter.Stars => 3L * Pref.LevelsWon,
+            AchievementCounter.Merges => life.merges,
+            AchievementCounter.Grade => life.highestGrade + 1,
+            AchievementCounter.Kills => life.kills,
+            AchievementCounter.KillsOf => life.KillsOf(a.kind),
+            AchievementCounter.CoinsEarned => life.coinsEarned,
+            AchievementCounter.CoinsSpent => life.coinsSpent,
+            AchievementCounter.SkillsUsed => life.skillsUsed,
+            AchievementCounter.WinsWithoutUpgrades => life.winsWithoutUpgrades,
+            AchievementCounter.WinsOnFiringRows => life.winsOnFiringRows,
+            AchievementCounter.EndlessWave => life.bestEndlessWave,
+            AchievementCounter.DailyStreak => life.longestDailyStreak,
+            AchievementCounter.MinutesPlayed => (long)(life.secondsPlayed / 60.0),
+            _ => 0,
+        };
+    }
+
+    /// <summary>The progress towards the goal as a fraction in [0, 1].</summary>
+    public static float Fraction(AchievementSO a, UserDataHandler user) =>
+        a.goal <= 0 ? 1f : (float)Math.Clamp(Progress(a, user) / (double)a.goal, 0.0, 1.0);
+
+    public static bool IsReached(AchievementSO a, UserDataHandler user) => user.achievementsReached.Contains(a.id);
+
+    public static bool IsClaimed(AchievementSO a, UserDataHandler user) => user.achievementsClaimed.Contains(a.id);
+
+    public int ReachedCount(UserDataHandler user)
+    {
+        var n = 0;
+        foreach (var a in book.achievements)
+        {
+            n += IsReached(a, user) ? 1 : 0;
+        }
+        return n;
+    }
+
+    /// <summary>Reached achievements whose reward waits to be claimed.</summary>
+    public int ClaimableCount(UserDataHandler user)
+    {
+        var n = 0;
+        foreach (var a in book.achievements)
+        {
+            n += IsReached(a, user) && !IsClaimed(a, user) ? 1 : 0;
+        }
+        return n;
+    }
+
+    /// <summary>Marks, saves and announces every achievement whose goal the record has reached.</summary>
+    public void Check()
+    {
+        var user = UserDataHandler.Ins;
+        if (user == null || !user.IsLoaded)
+        {
+            return;
+        }
+        foreach (var a in book.achievements)
+        {
+            if (Progress(a, user) < a.goal || IsReached(a, user))
+            {
+                continue;
+            }
+            user.achievementsReached.Add(a.id);
+            user.SaveData();
+            OnReached.Invoke(a);
+        }
+    }
+
+    /// <summary>Pays a reached achievement's reward, once; false when it is not reached or was paid already.</summary>
+    public bool Claim(AchievementSO a)
+    {
+        var user = UserDataHandler.Ins;
+        if (user == null || !IsReached(a, user) || IsClaimed(a, user))
+        {
+            return false;
+        }
+        user.achievementsClaimed.Add(a.id);
+        user.AddCoin(a.reward);
+        user.SaveData();
+        this.PostActionEvent(GameplayAction.UPDATE_COIN);
+        return true;
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Tessarn.Game.Battle;
+using Tessarn.Game.Battle.Enemies;
+using Tessarn.Game.Battle.Guns;
+using Tessarn.Game.Battle.Stats;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data.Links;
+using Tessarn.Game.Tests.Battle.Board;
+
+namespace Tessarn.Game.Tests.Battle.Stats;
+
+public class BattleStatsTests
+{
+    private static Enemy Spawn(string kind, Vector3 at)
+    {
+        var enemy = PoolersManager.Ins!.Spawn(PoolerTarget.NONE, kind, at)!.GetComponent<Enemy>()!;
+        enemy.Init(false);
+        return enemy;
+    }
+
+    [Fact]
+    public void A_scripted_battle_gives_the_exact_damage_kills_and_shots_per_grade_and_the_kills_by_kind()
+    {
+        var f = new BattleFixture();
+        f.ClearBoard();
+        var counter = BattleStatsCounter.Ins!;
+        var stats = counter.Stats;
+        var lifeKills = f.User.lifetime.kills;
+        var lifeBeetles = f.User.lifetime.KillsOf("enemy/beetle");
+
+        var slime = Spawn("enemy/slime", new Vector3(-3f, 5f, 0f));
+        var slimeHp = slime.CurHp;
+        slime.TakeDamage(5f, 0);
+        slime.TakeDamage(slimeHp, 2);
+        // A dead enemy takes no more hits, so it counts no more damage.
+        slime.TakeDamage(50f, 2);
+        var beetle = Spawn("enemy/beetle", new Vector3(3f, 5f, 0f));
+        var beetleHp = beetle.CurHp;
+        beetle.TakeDamage(10f, 1);
+        beetle.TakeDamage(4f);
+        // Overkill counts only the hit points that were left.
+        beetle.TakeDamage(beetleHp + 1000f, 1);
+
+        Assert.Equal(5.0, stats.DamageOf(0), 3);
+        Assert.Equal(slimeHp - 5.0, stats.DamageOf(2), 3);
+        Assert.Equal(beetleHp - 4.0, stats.DamageOf(1), 3);
+        Assert.Equal(4.0, stats.SkillDamage, 3);
+        Assert.Equal(slimeHp + beetleHp, stats.TotalDamage, 3);
+        Assert.Equal(new[] { 0, 1, 1 }, new[] { stats.KillsOf(0), stats.KillsOf(1), stats.KillsOf(2) });
+        Assert.Equal(1, stats.KillsOf("enemy/slime"));
+        Assert.Equal(1, stats.KillsOf("enemy/beetle"));
+        Assert.Equal(2, stats.TotalKills);
+        Assert.Equal(1, stats.TopGrade);
+        Assert.Equal(lifeKills + 2, f.User.lifetime.kills);
+        Assert.Equal(lifeBeetles + 1, f.User.lifetime.KillsOf("enemy/beetle"));
+        Assert.Contains("enemy/beetle", f.User.lifetime.enemiesMet);
+    }
+
+    [Fact]
+    public void A_real_shot_counts_for_the_grade_of_its_gun_exactly_what_its_target_lost()
+    {
+        var f = new BattleFixture();
+        f.ClearBoard();
+        var item = f.Put(1, 4);
+        var gun = item.CurGun!;
+        gun.StopShoot();
+        var muzzle = gun.m_shootingPoints.First(p => p.point != null);
+        var target = Spawn("enemy/brute", muzzle.point!.Position + new Vector3(0f, 2.5f, 0f));
+        var hp = target.CurHp;
+        var stats = BattleStatsCounter.Ins!.Stats;
+
+        gun.Shoot(muzzle.order);
+        Assert.True(f.Host.RunUntil(() => target.CurHp < hp, 2f), "the shot never hit");
+
+        Assert.Equal(1, stats.ShotsOf(4));
+        Assert.Equal(0, stats.ShotsOf(0));
+        Assert.Equal(hp - target.CurHp, stats.DamageOf(4), 3);
+        Assert.Equal(stats.DamageOf(4), stats.TotalDamage, 3);
+    }
+
+    [Fact]
+    public void Merges_placements_and_coins_by_source_are_counted_and_a_replay_starts_the_counts_afresh()
+    {
+        var f = new BattleFixture();
+        f.ClearBoard();
+        var counter = BattleStatsCounter.Ins!;
+        var merges = f.User.lifetime.merges;
+        var battles = f.User.lifetime.battles;
+        f.Put(8, 3);
+        f.Put(9, 3);
+
+        f.Drag(8, 9);
+        LiveServiceLedger().CoinsEarned(CoinSource.Kills, 12);
+        LiveServiceLedger().CoinsEarned(CoinSource.Pickups, 30);
+        f.Host.Step();
+
+        var stats = counter.Stats;
+        Assert.Equal(4, f.GradeAt(9));
+        Assert.Equal(1, stats.Merges);
+        Assert.Equal(4, stats.HighestGrade);
+        Assert.True(stats.StorageUsed);
+        Assert.Equal(12, stats.CoinsOf(CoinSource.Kills));
+        Assert.Equal(30, stats.CoinsOf(CoinSource.Pickups));
+        Assert.Equal(merges + 1, f.User.lifetime.merges);
+        Assert.True(f.User.lifetime.highestGrade >= 4);
+
+        GameController.Ins!.Replay();
+
+        Assert.Equal(0, stats.Merges);
+        Assert.Equal(0, stats.TotalCoins);
+        // The board keeps its guns over a replay: they stand there from the start of the new count.
+        Assert.Equal(4, stats.HighestGrade);
+        Assert.Equal(battles + 1, f.User.lifetime.battles);
+        Assert.Equal(merges + 1, f.User.lifetime.merges);
+    }
+
+    private static IBattleLedger LiveServiceLedger() => LiveService.Find<IBattleLedger>()!;
+
+    public static TheoryData<string, bool, bool, bool, int, int, int> Outcomes => new()
+    {
+        // case, uses storage, upgrades, won: wins, wins without upgrades, wins on the firing rows
+        { "clean win", false, false, true, 1, 1, 1 },
+        { "win with the storage row", true, false, true, 1, 1, 0 },
+        { "win after an upgrade", false, true, true, 1, 0, 1 },
+        { "loss", false, false, false, 0, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void The_end_of_a_battle_adds_its_outcome_to_the_lifetime_totals_once(string _, bool storage, bool upgrade, bool won, int wins, int clean, int firingRows)
+    {
+        var f = new BattleFixture();
+        f.ClearBoard();
+        var life = f.User.lifetime;
+        var before = (life.wins, life.winsWithoutUpgrades, life.winsOnFiringRows);
+        f.Put(storage ? 9 : 1, 0);
+        if (upgrade)
+        {
+            ActionEventDispatcher.Ins!.PostEvent(GameplayAction.UPGRADE_GUN, 0);
+        }
+
+        for (var i = 0; i < 2; i++)
+        {
+            if (won)
+            {
+                ActionEventDispatcher.Ins!.PostEvent(GameState.Completed);
+            }
+            else
+            {
+                ActionEventDispatcher.Ins!.PostEvent(GameState.Gameover);
+            }
+        }
+
+        Assert.True(BattleStatsCounter.Ins!.Ended);
+        Assert.Equal((before.wins + wins, before.winsWithoutUpgrades + clean, before.winsOnFiringRows + firingRows),
+            (life.wins, life.winsWithoutUpgrades, life.winsOnFiringRows));
+    }
+}
