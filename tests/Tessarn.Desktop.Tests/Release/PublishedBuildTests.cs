@@ -79,8 +79,8 @@ public class PublishedBuildTests : IDisposable
         // limit, and over the thousands of frames after it a steady allocation would show as bytes per frame.
         var program = Program();
         // The pools stop growing well within the warm-up's limit: the warm-up must end by this frame.
-        const int WarmBy = 3000;
-        var frames = WarmBy + 2000;
+        const int warmBy = 3000;
+        var frames = warmBy + 2000;
 
         var run = Run(program, "--headless", "--bench", "--enemies", $"{enemies}", "--projectiles", $"{projectiles}", "--frames", $"{frames}", "--data-dir", m_dir);
 
@@ -88,7 +88,7 @@ public class PublishedBuildTests : IDisposable
         var warmUp = Regex.Match(run.Output, @"frames measured after (\d+) warm-up frames");
         var figures = Regex.Match(run.Output, @"bench: ([\d.]+) bytes allocated per frame, (\d+) garbage collections");
         Assert.True(warmUp.Success && figures.Success, run.Output);
-        Assert.True(int.Parse(warmUp.Groups[1].Value, CultureInfo.InvariantCulture) <= WarmBy, warmUp.Value);
+        Assert.True(int.Parse(warmUp.Groups[1].Value, CultureInfo.InvariantCulture) <= warmBy, warmUp.Value);
         Assert.True(double.Parse(figures.Groups[1].Value, CultureInfo.InvariantCulture) < 1.0, figures.Value);
         Assert.Equal("0", figures.Groups[2].Value);
     }
