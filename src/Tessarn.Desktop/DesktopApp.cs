@@ -1,6 +1,7 @@
 using Tessarn.Desktop.Cli;
 using Tessarn.Desktop.Hosting;
 using Tessarn.Game;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Content;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Platform.Diagnostics;
@@ -48,11 +49,24 @@ public static class DesktopApp
             output.WriteLine($"Tessarn {AppBuild.Version}");
             return ExitOk;
         }
+        ReplayFile? watched = null;
+        if (options.ReplayPath is { } replay)
+        {
+            if (options.Headless)
+            {
+                return ReplayCommand.Verify(replay, options.ToGameOptions(), output, error);
+            }
+            if (ReplayCommand.Open(replay, options.ToGameOptions(), error, out var code) is not { } file)
+            {
+                return code;
+            }
+            watched = file;
+        }
         // A benchmark plays a scripted battle; unless told where, it must not touch the player's own saves.
         var throwaway = options.Bench && options.DataDir == null ? Directory.CreateTempSubdirectory("tessarn-bench-").FullName : null;
         try
         {
-            return Run(options with { DataDir = options.DataDir ?? throwaway }, output, error);
+            return Run(options with { DataDir = options.DataDir ?? throwaway }, output, error, watched);
         }
         finally
         {
@@ -63,31 +77,31 @@ public static class DesktopApp
         }
     }
 
-    private static int Run(LaunchOptions options, TextWriter output, TextWriter error)
+    private static int Run(LaunchOptions options, TextWriter output, TextWriter error, ReplayFile? watched)
     {
         if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } badShot)
         {
-            error.WriteLine($"tessarn: --screenshot {badShot}");
+            error.WriteLine($"tessarn: --screenshot {LaunchOptionsParser.OneLine(badShot)}");
             return ExitUsage;
         }
         // A folder named on the command line that cannot be used is a bad value; a default one is the machine's fault.
         var badFolderCode = options.DataDir != null ? ExitUsage : ExitFailure;
         if (!DataFolder.TryOpen(options.DataDir, out var dataDir, out var problem))
         {
-            error.WriteLine($"tessarn: {problem}");
+            error.WriteLine($"tessarn: {LaunchOptionsParser.OneLine(problem)}");
             return badFolderCode;
         }
         using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem);
         if (folderLock == null)
         {
-            error.WriteLine($"tessarn: {lockProblem}");
+            error.WriteLine($"tessarn: {LaunchOptionsParser.OneLine(lockProblem)}");
             return ExitUsage;
         }
         using var log = LogSink.Open(dataDir, output, error, options.Verbose);
         try
         {
             using var stop = new ShutdownSignal();
-            return options.Headless ? HeadlessRun.Run(options, dataDir, log, stop) : WindowedRun.Run(options, dataDir, log, stop);
+            return options.Headless ? HeadlessRun.Run(options, dataDir, log, stop) : WindowedRun.Run(options, dataDir, log, stop, watched);
         }
         catch (Exception e) when (e is UnknownSceneException or LevelChoiceException)
         {

@@ -163,7 +163,7 @@ public static class CoinShopTemplates
         var placeholder = Ui.Label(box.SceneObject, "Placeholder", hint, 22f, Anchor.Left, new Vector2(14f, 0f), new Vector2(width - 28f, 40f), align: TextAnchor.MiddleLeft);
         placeholder.Color = UiColors.Muted;
         box.SceneObject.AddComponent(new InputField { TextComponent = text, Placeholder = placeholder, ContentType = type, CharacterLimit = limit });
-        var label = Ui.Label(holder, "Caption", caption, 18f, Anchor.TopLeft, new Vector2(4f, 0f), new Vector2(width, 24f), onLight: true, align: TextAnchor.MiddleLeft);
+        var label = Ui.Label(holder, CirrusCreditCard.CaptionName, caption, 18f, Anchor.TopLeft, new Vector2(4f, 0f), new Vector2(width, 24f), onLight: true, align: TextAnchor.MiddleLeft);
         label.Color = UiColors.Muted;
         // The capsule's input must be its first child.
         label.SceneObject.Transform.SetAsLastSibling();

@@ -30,7 +30,9 @@ public static partial class DialogTemplates
         var open = Ui.Button(panel, "Open", "", Anchor.Top, new Vector2(0f, 326f), BigButton, Ui.GreenButton);
         Wire(open, dialog.OpenUseCoin);
         dialog.m_openBtn = open;
-        Ui.Label(open.SceneObject, "Caption", Texts.Get("chest.open"), 34f, Anchor.Left, new Vector2(30f, -3f), new Vector2(120f, 60f), align: TextAnchor.MiddleLeft);
+        var caption = Ui.Label(open.SceneObject, "Caption", Texts.Get("chest.open"), 34f, Anchor.Left, new Vector2(30f, -3f), new Vector2(120f, 60f), align: TextAnchor.MiddleLeft);
+        caption.AutoSize = true;
+        caption.MinFontSize = 22f;
         Ui.Image(open.SceneObject, "Coin", SpriteNames.Coin, Anchor.Left, new Vector2(150f, -2f), new Vector2(40f, 42f));
         dialog.m_openPriceTxt = Ui.Label(open.SceneObject, "Price", "0", 32f, Anchor.Left, new Vector2(196f, -3f), new Vector2(96f, 60f), align: TextAnchor.MiddleLeft);
         dialog.m_openPriceTxt.AutoSize = true;

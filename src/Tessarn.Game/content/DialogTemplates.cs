@@ -72,7 +72,8 @@ public static partial class DialogTemplates
     }
 
     /// <summary>The root with its canvas and dialog, and the centred panel under its ribbon.</summary>
-    internal static SceneObject Frame(Dialog dialog, string titleText, Vector2 size, bool closeButton, out SceneObject panel)
+    /// <param name="onClose">What the close button does; closing the dialog when null.</param>
+    internal static SceneObject Frame(Dialog dialog, string titleText, Vector2 size, bool closeButton, out SceneObject panel, Action? onClose = null)
     {
         var canvas = Ui.Canvas(dialog.GetType().Name);
         canvas.SortingLayer = SortingLayers.Dialogs;
@@ -83,7 +84,7 @@ public static partial class DialogTemplates
         root.AddComponent(dialog);
         if (closeButton)
         {
-            Wire(Ui.Button(panel, "Close", "", new Vector2(1f, 0f), new Vector2(18f, -20f), new Vector2(60f, 64f), SpriteNames.Close), dialog.Close);
+            Wire(Ui.Button(panel, "Close", "", new Vector2(1f, 0f), new Vector2(18f, -20f), new Vector2(60f, 64f), SpriteNames.Close), onClose ?? dialog.Close);
         }
         root.AddComponent(new DialogAnim(panel.Transform));
         return root;
@@ -167,8 +168,8 @@ public static partial class DialogTemplates
     private static SceneObject GunUnlocked()
     {
         var dialog = new GunUnlockedDialog();
-        var root = Frame(dialog, Texts.Get("gunUnlocked.title"), new Vector2(400f, 400f), closeButton: true, out var panel);
-        root.AddComponent<BattleHold>();
+        var root = Frame(dialog, Texts.Get("gunUnlocked.title"), new Vector2(400f, 400f), closeButton: true, out var panel, dialog.CloseByPlayer);
+        root.AddComponent(new BattleHold { m_raisedByGame = true });
         Ui.Image(panel, "Glow", SpriteNames.Circle, Anchor.Top, new Vector2(0f, 62f), new Vector2(200f, 200f)).Color = UiColors.Gold.WithAlpha(0.35f);
         dialog.m_gunIcon = Ui.Image(panel, "Gun", SpriteNames.Gun(0), Anchor.Top, new Vector2(0f, 72f), new Vector2(180f, 180f));
         dialog.m_gunIcon.PreserveAspect = true;
@@ -257,7 +258,7 @@ public static partial class DialogTemplates
             m_itemUIPrefab = new ObjectTemplate("Reward Item", RewardItem),
         };
         var root = Frame(dialog, Texts.Get("reward.title"), new Vector2(440f, 320f), closeButton: false, out var panel);
-        root.AddComponent<BattleHold>();
+        root.AddComponent(new BattleHold { m_raisedByGame = true });
         var grid = Ui.Box(panel, "Items", Anchor.Top, new Vector2(0f, 76f), new Vector2(400f, 180f));
         grid.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 14f, ChildAlignment = TextAnchor.MiddleCenter });
         dialog.m_gridRoot = grid.Transform;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Core.Time;
@@ -79,6 +80,10 @@ public static class HudTemplates
         var gunPanel = GunPanel(root);
         gunPanel.m_boardMessages = messages;
         AutoCaption(root);
+        if (Platform.GameHost.Current.GetService<ReplayToPlay>() != null)
+        {
+            ReplayBanner(root);
+        }
         root.AddComponent(new BattleKeys { m_skills = hud.m_collectedSkillDrawer, m_gunPanel = gunPanel, m_keysPanel = KeysList(root) });
         TutorialOverlay(root, gunPanel);
         Tooltip(root);
@@ -87,6 +92,14 @@ public static class HudTemplates
     }
 
     /// <summary>"AUTO" under the board's auto-spawn toggle, which is a world object placed by the board's layout.</summary>
+    /// <summary>A played-back battle says so under the top bar, and at its end whether it ended as recorded.</summary>
+    private static void ReplayBanner(SceneObject root)
+    {
+        var band = Ui.Panel(root, "Replay", Anchor.Top, new Vector2(0f, TopBarBottom + 6f), new Vector2(380f, 40f), light: false);
+        var label = Ui.Label(band.SceneObject, "Text", "REPLAY", 16f, Anchor.Centre, Vector2.Zero, new Vector2(368f, 36f));
+        root.AddComponent(new ReplayBanner { m_label = label });
+    }
+
     private static void AutoCaption(SceneObject root)
     {
         var ppu = Camera.CanvasHeight / BattleLayout.Height;

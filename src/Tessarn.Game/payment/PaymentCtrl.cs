@@ -61,6 +61,7 @@ public sealed class PaymentCtrl : PaymentClient
     private readonly List<RaycastResult> m_hits = new();
     private string m_appSecret = "";
     private string? m_urlProblem;
+    private string? m_settingsProblem;
 
     /// <summary>The live client of this host's game.</summary>
     public static PaymentCtrl? instance => PaymentInstance<PaymentCtrl>.Get();
@@ -86,13 +87,14 @@ public sealed class PaymentCtrl : PaymentClient
             testUrl = settings.TestUrl;
             realUrl = settings.RealUrl;
             isTest = settings.IsTest;
+            m_settingsProblem = settings.Problem;
         }
     }
 
     protected override void Start()
     {
         thisUrl = isTest ? testUrl : realUrl;
-        m_urlProblem = thisUrl.Length == 0 ? "no payment center is set up" : PaymentSettings.BaseUrlProblem(thisUrl);
+        m_urlProblem = m_settingsProblem ?? (thisUrl.Length == 0 ? "no payment center is set up" : PaymentSettings.BaseUrlProblem(thisUrl));
         if (m_urlProblem != null)
         {
             Log.Error($"Buying coins is not available: {m_urlProblem}.");
@@ -325,8 +327,8 @@ public sealed class PaymentCtrl : PaymentClient
     /// <summary>A paid order credited outside a purchase on screen: the player is told that the purchase arrived.</summary>
     internal void ShowArrived(int coins)
     {
-        const string title = "PURCHASE ARRIVED";
-        var message = $"A purchase you paid for has arrived: {coins.ToString(CultureInfo.InvariantCulture)} coins were added.";
+        var title = Texts.Get("payment.arrivedTitle");
+        var message = Texts.Format("payment.arrivedMessage", ("coins", coins));
         // Over whatever is open, under the reward that lists the coins (which closes itself).
         if (DialogDB.Ins is not { } dialogs || dialogs.GetDialog(DialogType.Message) is not { } told)
         {

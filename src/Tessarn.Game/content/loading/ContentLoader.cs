@@ -35,7 +35,7 @@ public static class ContentLoader
         var config = ConfigReader.Read(Open(ConfigReader.FileName));
         var guns = GunsReader.Read(Open(GunsReader.FileName));
         var skills = SkillsReader.Read(Open(SkillsReader.FileName), textKeys);
-        var enemies = EnemiesReader.Read(Open(EnemiesReader.FileName));
+        var (enemies, enemyKinds) = EnemiesReader.Read(Open(EnemiesReader.FileName));
         var enemyIds = new HashSet<string>(enemies.Select(e => e.id), StringComparer.Ordinal);
         var levels = LevelsReader.Read(Open(LevelsReader.FileName), enemyIds);
         var quests = QuestsReader.Read(Open(QuestsReader.FileName));
@@ -54,10 +54,12 @@ public static class ContentLoader
         }
         return new GameContent
         {
+            Hash = HashFiles(contentDir),
             GameConfig = config,
             GunShop = guns,
             SkillShop = skills,
             Enemies = enemies,
+            EnemyKinds = enemyKinds,
             Levels = levels,
             LevelManager = new LevelManagerSO { waveControllers = LevelTemplates.Build(levels) },
             Quests = quests,
@@ -73,5 +75,17 @@ public static class ContentLoader
             Strings = strings,
             Achievements = achievements,
         };
+    }
+
+    /// <summary>The hash of every content file in the folder, in the order of their names.</summary>
+    public static string HashFiles(string contentDir)
+    {
+        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        foreach (var path in Directory.GetFiles(contentDir, "*.json").Order(StringComparer.Ordinal))
+        {
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetFileName(path) + "\0"));
+            hash.AppendData(File.ReadAllBytes(path));
+        }
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 }

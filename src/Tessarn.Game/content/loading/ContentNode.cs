@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tessarn.Game.Presentation.Art;
 
 namespace Tessarn.Game.Content.Loading;
 
@@ -75,6 +76,22 @@ internal sealed class ContentNode
         }
         return text;
     }
+
+    /// <summary>
+    /// A required text that names a sprite. A name the art does not paint is reported: the renderer would draw it
+    /// as a plain white square.
+    /// </summary>
+    public string Sprite(string name)
+    {
+        var sprite = Text(name);
+        if (sprite.Length > 0 && !s_painted.Contains(sprite))
+        {
+            Fail(name, $"\"{sprite}\" is not a sprite the game paints (its painter belongs in presentation/art)");
+        }
+        return sprite;
+    }
+
+    private static readonly HashSet<string> s_painted = GameArt.Definitions().Select(d => d.Name).ToHashSet(StringComparer.Ordinal);
 
     /// <summary>A required key of the English string table (the player sees that key's text).</summary>
     public string TextKey(string name, TextKeys keys)

@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
@@ -37,6 +38,7 @@ public static class GameplayScene
         var spawns = BoardLayout.SpawnPoints()
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
+        field.AddComponent(new BattleRecorder());
         field.AddComponent(new GameController { m_spawnPoints = spawns });
         field.AddComponent<BattleStatsCounter>();
         scene.Add(field);

@@ -27,6 +27,7 @@ public sealed class CoinCollectable : Collectable
         }
         user.AddCoin(m_bonus);
         LiveService.Find<IBattleLedger>()?.CoinsEarned(CoinSource.Kills, m_bonus);
+        CoinsEarned.Add(m_bonus);
         this.PostActionEvent(GameplayAction.UPDATE_COIN);
         this.PostActionEvent(GameplayAction.COIN_COLLECTED);
     }

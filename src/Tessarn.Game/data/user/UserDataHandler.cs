@@ -96,6 +96,10 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         if (Pref.SaveGameData(ToJsonWithOwnLevel()))
         {
             m_saveFailureTold = false;
+            if (Pref.Store.TakeSaveNotice() is { } notice)
+            {
+                Notify(Texts.Get("save.warningTitle"), notice);
+            }
             return true;
         }
         if (!m_saveFailureTold)

@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
@@ -58,22 +59,12 @@ public sealed class OpenChestDialog : Dialog
     }
 
     /// <summary>Pays the open price and opens the chest; without the coins nothing happens.</summary>
-    public void OpenUseCoin()
-    {
-        if (m_chestController?.OpenForCoins() ?? false)
-        {
-            AfterOpening();
-        }
-    }
+    public void OpenUseCoin() => BattleRecorder.Submit(BattleInputKind.OpenChest, BattleRecorder.ChestForCoins, AfterOpening);
 
     /// <summary>Asks for a rewarded video; the chest opens only when the advert reports its reward.</summary>
     public void OpenChestUseAds() => AdsController.Ins?.ShowRewardedVideo();
 
-    private void OpenChest()
-    {
-        m_chestController?.OpenChest();
-        AfterOpening();
-    }
+    private void OpenChest() => BattleRecorder.Submit(BattleInputKind.OpenChest, 0, AfterOpening);
 
     private void AfterOpening()
     {

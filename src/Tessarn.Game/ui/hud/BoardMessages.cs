@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using System.Globalization;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core.Text;
@@ -29,7 +30,7 @@ public sealed class BoardMessages : Component
             return;
         }
         m_onBinned = id => m_toast?.Show(Texts.Format("hud.binned", ("grade", Number(id))), BoardController.BinUndoSeconds, Texts.Get("hud.undo"), Undo);
-        m_onBinAsked = id => m_toast?.Show(Texts.Format("hud.binAsk", ("grade", Number(id))), AskSeconds, Texts.Get("hud.binIt"), () => m_board?.ConfirmBin());
+        m_onBinAsked = id => m_toast?.Show(Texts.Format("hud.binAsk", ("grade", Number(id))), AskSeconds, Texts.Get("hud.binIt"), () => BattleRecorder.Submit(BattleInputKind.ConfirmBin));
         m_board.OnBinned.AddListener(m_onBinned);
         m_board.OnBinAsked.AddListener(m_onBinAsked);
     }
@@ -45,10 +46,13 @@ public sealed class BoardMessages : Component
 
     private void Undo()
     {
-        if (m_board != null && !m_board.UndoBin() && m_board.IsAllNodeFull())
+        BattleRecorder.Submit(BattleInputKind.UndoBin, 0, null, () =>
         {
-            BoardFull();
-        }
+            if (m_board != null && m_board.IsAllNodeFull())
+            {
+                BoardFull();
+            }
+        });
     }
 
     private static string Number(int id) => (id + 1).ToString("00", CultureInfo.InvariantCulture);

@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
@@ -154,11 +155,13 @@ public sealed class SkillCollectedItemUI : Component, IActionEventDispatcher
     /// <summary>The button: triggers the skill (ignored while it is active or cooling down) with its sound.</summary>
     public void TriggerSkill()
     {
-        m_skillController?.Trigger();
-        if (AudioBase.Ins is { } audio && m_skillController?.skillStat is { } stat)
+        BattleRecorder.Submit(BattleInputKind.Skill, (int)m_skillType, () =>
         {
-            audio.PlaySound(stat.triggerSoundFx);
-        }
+            if (AudioBase.Ins is { } audio && m_skillController?.skillStat is { } stat)
+            {
+                audio.PlaySound(stat.triggerSoundFx);
+            }
+        });
     }
 
     /// <summary>

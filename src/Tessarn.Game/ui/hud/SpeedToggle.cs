@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.UI.Kit;
@@ -23,9 +24,11 @@ public sealed class SpeedToggle : Component
 
     public void Toggle()
     {
-        GameController.SetSpeed(GameController.Speed == 2 ? 1 : 2);
-        Show();
-        GetComponent<Pulse>()?.Play();
+        BattleRecorder.Submit(BattleInputKind.Speed, GameController.Speed == 2 ? 1 : 2, () =>
+        {
+            Show();
+            GetComponent<Pulse>()?.Play();
+        });
     }
 
     private void Show()

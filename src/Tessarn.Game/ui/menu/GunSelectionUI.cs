@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using System.Globalization;
 using System.Numerics;
 using Tessarn.Game.Core;
@@ -179,7 +180,7 @@ public sealed class GunSelectionUI : Component
             m_boardMessages?.BoardFull();
             return;
         }
-        DataGroup.Ins?.BuyGun(id, stat, () =>
+        BattleRecorder.Submit(BattleInputKind.BuyGun, id, () =>
         {
             m_buyPrice = DataGroup.Ins?.GunBuyingPrice(stat) ?? stat.buyingPrice;
             if (m_buyingPriceTxt != null)
@@ -193,7 +194,7 @@ public sealed class GunSelectionUI : Component
 
     private void UpgradeGunBtnEvent(int id, GunStatSO stat)
     {
-        DataGroup.Ins?.UpgradeGun(id, stat, () =>
+        BattleRecorder.Submit(BattleInputKind.UpgradeGun, id, () =>
         {
             UpdateUI(id);
             m_upgradeBtn?.GetComponent<Pulse>()?.Play();

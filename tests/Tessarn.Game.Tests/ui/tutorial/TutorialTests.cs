@@ -52,12 +52,14 @@ public class TutorialTests
         app.Host.Step();
     }
 
+    /// <summary>Press, release, and the frame whose boundary applies what the click asked of the battle.</summary>
     private static void Click(AppWorld app, Component button)
     {
         var centre = RectTransform.Of(button.SceneObject).Rect.Center;
         app.Host.Input.SetPointer(centre, true);
         app.Host.Step();
         app.Host.Input.SetPointer(centre, false);
+        app.Host.Step();
         app.Host.Step();
     }
 
