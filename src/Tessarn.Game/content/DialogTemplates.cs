@@ -67,6 +67,7 @@ public static partial class DialogTemplates
         Set(DialogType.GunUnlocked, GunUnlocked);
         Set(DialogType.ClaimLevelBonus, ClaimLevelBonus);
         Set(DialogType.BattleStats, BattleStats);
+        Set(DialogType.Record, Record);
         return new DialogTypesSO { dialogs = dialogs };
     }
 

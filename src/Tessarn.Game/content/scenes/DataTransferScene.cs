@@ -27,6 +27,7 @@ public static class DataTransferScene
         scene.Add(Audio(library.Content.Audio));
         scene.Add(Fader());
         scene.Add(DialogTemplates.Manager(library.Content.CoinPacks));
+        scene.Add(DialogTemplates.AchievementBanner());
         scene.Add(CoinShopTemplates.Payment());
         scene.Add(StoreAndAdverts(library.Content.Store));
     }
