@@ -1,6 +1,7 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
+using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Presentation;
 
 namespace Tessarn.Game.UI.Dialogs;
@@ -16,6 +17,7 @@ public sealed class LevelCompleteDialog : Dialog
         {
             title.Value = ClaimLevelBonusDialog.ClearedTitle(Context.User);
         }
+        AdsController.Ins?.ShowInterstitial();
     }
 
     public void NextLevel()
