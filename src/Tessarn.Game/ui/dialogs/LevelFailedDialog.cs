@@ -2,6 +2,7 @@ using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
+using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Presentation;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Objects;
@@ -11,7 +12,7 @@ namespace Tessarn.Game.UI.Dialogs;
 /// <summary>
 /// After a defeat: where the enemy broke through and a hint (<see cref="LossHint"/>), then the same level again in
 /// this scene, or the menu; after a loss of level 1 with the tutorial skipped, the tutorial is offered. The state
-/// stays Gameover.
+/// stays Gameover. Showing asks the advert provider for an interstitial (nothing without one).
 /// </summary>
 public sealed class LevelFailedDialog : Dialog
 {
@@ -40,6 +41,7 @@ public sealed class LevelFailedDialog : Dialog
             m_panel.SizeDelta = m_panel.SizeDelta with { Y = offered ? PanelHeightWithOffer : PanelHeight };
         }
         base.Show();
+        AdsController.Ins?.ShowInterstitial();
     }
 
     public void BackHome()
