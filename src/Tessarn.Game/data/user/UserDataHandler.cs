@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
@@ -271,6 +272,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     {
         coin -= price;
         lifetime.coinsSpent += price;
+        AchievementTracker.Ins?.Check();
     }
 
     /// <summary>Notes the order as credited; false when it was credited already. Saved with the next save.</summary>
