@@ -12,11 +12,12 @@ public static class SimulateCommand
 
     public const string HelpText =
         """
-        Usage: Tessarn.Desktop simulate [--levels A-B] [--content-dir DIR] [--seed N] [--replays DIR]
+        Usage: Tessarn.Desktop simulate [--levels A-B] [--endless] [--content-dir DIR] [--seed N] [--replays DIR]
 
         Plays the levels headless with a simple player (merge, buy the best affordable gun, upgrade when rich),
         from a new record, keeping coins and upgrades from level to level; prints one row per level.
           --levels A-B        the levels to play, numbered as in the game (default 1-30)
+          --endless           then play one endless run on the board the levels leave; prints the wave reached
           --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
           --seed N            seed of the shared random generator (default 1)
           --replays DIR       write every battle played as a replay file into DIR (see --replay)
@@ -28,6 +29,7 @@ public static class SimulateCommand
         var options = new GameOptions();
         var seed = 1;
         string? replays = null;
+        var endless = false;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -35,6 +37,11 @@ public static class SimulateCommand
             {
                 output.WriteLine(HelpText);
                 return DesktopApp.ExitOk;
+            }
+            if (flag == "--endless")
+            {
+                endless = true;
+                continue;
             }
             if (flag is not ("--levels" or "--content-dir" or "--seed" or "--replays"))
             {
@@ -65,7 +72,15 @@ public static class SimulateCommand
         }
         try
         {
-            new BalanceSimulator(options, seed, replays).Run(levels, output);
+            var simulator = new BalanceSimulator(options, seed, replays);
+            if (endless)
+            {
+                simulator.RunEndless(levels, output);
+            }
+            else
+            {
+                simulator.Run(levels, output);
+            }
             return DesktopApp.ExitOk;
         }
         catch (ContentException e)

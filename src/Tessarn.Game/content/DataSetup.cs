@@ -28,6 +28,8 @@ public static class DataSetup
         {
             gameConfig = content.GameConfig,
             contentHash = content.Hash,
+            endless = content.Endless,
+            endlessWavePrefab = LevelTemplates.Endless(content.Endless),
             gunShopData = content.GunShop,
             skillShopData = content.SkillShop,
             levelManagerData = content.LevelManager,

@@ -56,6 +56,16 @@ public class ContentLoaderTests
     [InlineData("strings/Deutsch.json", "", "{}", "content/strings/Deutsch.json: a string file is named by its language code of two or three small letters (\"de.json\")")]
     [InlineData("boosters.json", "/boosters/0/description", "\"booster.nap\"", "content/boosters.json: boosters[0].description: \"booster.nap\" is not a key of content/strings/en.json")]
     [InlineData("skills.json", "/skillStats/1/description", "\"Cheaper guns\"", "content/skills.json: skillStats[1].description: \"Cheaper guns\" is not a key of content/strings/en.json")]
+    [InlineData("endless.json", "/healthGrowth", "5", "content/endless.json: healthGrowth: must be between 0 and 1")]
+    [InlineData("endless.json", "/maxEnemies", "100000", "content/endless.json: maxEnemies: must be between 1 and 200")]
+    [InlineData("endless.json", "/firstEnemies", "70", "content/endless.json: firstEnemies: must not be above maxEnemies")]
+    [InlineData("endless.json", "/minInterval", "5", "content/endless.json: minInterval: must not be above firstInterval")]
+    [InlineData("endless.json", "/bossEvery", "1", "content/endless.json: bossEvery: must be between 2 and 100")]
+    [InlineData("endless.json", "/bossEnemy", "\"enemy/dragon\"", "content/endless.json: bossEnemy: names the enemy \"enemy/dragon\", which enemies.json does not have")]
+    [InlineData("endless.json", "/unlockAfterLevel", "31", "content/endless.json: unlockAfterLevel: must be between 1 and 30")]
+    [InlineData("endless.json", "/kinds/0/fromWave", "2", "content/endless.json: kinds: must have a kind that comes from wave 1")]
+    [InlineData("endless.json", "/kinds", "[]", "content/endless.json: kinds: must not be empty")]
+    [InlineData("endless.json", "", null, "content/endless.json: the file is missing")]
     public void A_wrong_or_missing_value_names_the_file_the_entry_and_the_field(string file, string pointer, string? json, string message)
     {
         using var content = new ContentCopy();

@@ -38,6 +38,9 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     /// <summary>Payment-center order numbers whose coins were credited; an order is credited once only.</summary>
     public List<string> creditedOrders = new();
 
+    /// <summary>The furthest wave an endless run has reached (0: none played).</summary>
+    public int endlessBestWave;
+
     /// <summary>The totals over every battle (kills, merges, coins, time, bests).</summary>
     public LifetimeUserData lifetime = new();
 
