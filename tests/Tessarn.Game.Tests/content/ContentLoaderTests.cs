@@ -20,6 +20,15 @@ public class ContentLoaderTests
     [InlineData("skills.json", "/skillStats/2/type", "\"CRIT_DAMAGE_UP\"", "content/skills.json: skillStats[2].type: repeats the type of skillStats[0] (only the first skill of a type counts)")]
     [InlineData("enemies.json", "/enemies/1/moveRate", "0", "content/enemies.json: enemies[1].moveRate: must be above 0 and at most 3600")]
     [InlineData("enemies.json", "/enemies/2/id", "\"enemy/slime\"", "content/enemies.json: enemies[2].id: repeats the id of enemies[0]")]
+    [InlineData("enemies.json", "/enemies/3/id", "\"enemy/dragon\"", "content/enemies.json: enemies[3].id: \"enemy/dragon\" is not a sprite the game paints (its painter belongs in presentation/art)")]
+    [InlineData("enemies.json", "/enemies/0/thumb", "\"enemy/slim\"", "content/enemies.json: enemies[0].thumb: \"enemy/slim\" is not a sprite the game paints (its painter belongs in presentation/art)")]
+    [InlineData("enemies.json", "/enemies/1/size", null, "content/enemies.json: enemies[1].size: is missing")]
+    [InlineData("enemies.json", "/enemies/1/size", "40", "content/enemies.json: enemies[1].size: must be between 0.1 and 4")]
+    [InlineData("enemies.json", "/enemies/2/glideAt", "5", "content/enemies.json: enemies[2].glideAt: must not be after the end of the step (stepLength)")]
+    [InlineData("guns.json", "/gunStats/2/thumb", "\"gun/99\"", "content/guns.json: gunStats[2].thumb: \"gun/99\" is not a sprite the game paints (its painter belongs in presentation/art)")]
+    [InlineData("skills.json", "/skillStats/0/thumb", "\"skill/none\"", "content/skills.json: skillStats[0].thumb: \"skill/none\" is not a sprite the game paints (its painter belongs in presentation/art)")]
+    [InlineData("boosters.json", "/boosters/0/icon", "\"booster/none\"", "content/boosters.json: boosters[0].icon: \"booster/none\" is not a sprite the game paints (its painter belongs in presentation/art)")]
+    [InlineData("collected-skills.json", "/skills/0/skillIcon", "\"skill/none\"", "content/collected-skills.json: skills[0].skillIcon: \"skill/none\" is not a sprite the game paints (its painter belongs in presentation/art)")]
     [InlineData("levels.json", "/levels/0/waves/0/spawners/0/enemySet", "\"ghosts\"", "content/levels.json: levels[0].waves[0].spawners[0].enemySet: \"ghosts\" is not an enemy set of enemySets")]
     [InlineData("levels.json", "/enemySets/0/enemies/0/enemyPoolKey", "\"enemy/ghost\"", "content/levels.json: enemySets[0].enemies[0].enemyPoolKey: \"enemy/ghost\" is not an enemy of enemies.json")]
     [InlineData("levels.json", "/levels/2/waves/1/spawners", "[{\"type\":\"DELAY\",\"timeSpawn\":2}]", "content/levels.json: levels[2].waves[1]: must spawn at least one enemy")]
@@ -37,6 +46,14 @@ public class ContentLoaderTests
     [InlineData("collectables.json", "/collectableItems/0/kind", "\"Gem\"", "content/collectables.json: collectableItems[0].kind: must be one of Coin, Chest, Skill")]
     [InlineData("collected-skills.json", "/skills/0/damage", "5", "content/collected-skills.json: skills[0].damage: is not a known field")]
     [InlineData("quests.json", "/quests/3/amountRequired", "0", "content/quests.json: quests[3].amountRequired: must be between 1 and 1000000000")]
+    [InlineData("achievements.json", "/achievements/1/id", "\"first-battle\"", "content/achievements.json: achievements[1].id: repeats the achievement \"first-battle\"")]
+    [InlineData("achievements.json", "/achievements/16/kind", "\"enemy/ghost\"", "content/achievements.json: achievements[16].kind: \"enemy/ghost\" is not an enemy of enemies.json")]
+    [InlineData("achievements.json", "/achievements/16/kind", null, "content/achievements.json: achievements[16].kind: is missing")]
+    [InlineData("achievements.json", "/achievements/0/kind", "\"enemy/slime\"", "content/achievements.json: achievements[0].kind: only a KillsOf achievement names an enemy kind")]
+    [InlineData("achievements.json", "/achievements/13/goal", "16", "content/achievements.json: achievements[13].goal: can never be reached: the content gives at most 15")]
+    [InlineData("achievements.json", "/achievements/7/goal", "91", "content/achievements.json: achievements[7].goal: can never be reached: the content gives at most 90")]
+    [InlineData("achievements.json", "/achievements/2/counter", "\"Luck\"", "content/achievements.json: achievements[2].counter: must be one of Battles, Wins, LevelsCleared, Stars, Merges, Grade, Kills, KillsOf, CoinsEarned, CoinsSpent, SkillsUsed, WinsWithoutUpgrades, WinsOnFiringRows, EndlessWave, DailyStreak, MinutesPlayed")]
+    [InlineData("achievements.json", "/achievements/2/name", "\"achievement.nothing.name\"", "content/achievements.json: achievements[2].name: \"achievement.nothing.name\" is not a key of content/strings/en.json")]
     [InlineData("audio.json", "/bgms", "[\"\"]", "content/audio.json: bgms[0]: must be a non-empty text")]
     [InlineData("quests.json", "", null, "content/quests.json: the file is missing")]
     [InlineData("store.json", "", "{\"noadsId\": ", "content/store.json: is not valid JSON (line 1, position 13)")]
@@ -66,6 +83,14 @@ public class ContentLoaderTests
     [InlineData("endless.json", "/kinds/0/fromWave", "2", "content/endless.json: kinds: must have a kind that comes from wave 1")]
     [InlineData("endless.json", "/kinds", "[]", "content/endless.json: kinds: must not be empty")]
     [InlineData("endless.json", "", null, "content/endless.json: the file is missing")]
+    [InlineData("guns.json", "/gunStats/0/poolKey", "\"nothing\"", "content/guns.json: gunStats[0].poolKey: \"nothing\" is not this grade's pool: one of gun/0")]
+    [InlineData("guns.json", "/gunStats/2/poolKey", "\"gun/5\"", "content/guns.json: gunStats[2].poolKey: \"gun/5\" is not this grade's pool: one of gun/2")]
+    [InlineData("collected-skills.json", "/skills/1/bulletPoolKey", "\"fx/nothing\"", "content/collected-skills.json: skills[1].bulletPoolKey: \"fx/nothing\" is not a pool of skill bullets the game fills: one of fx/fireball, fx/missile")]
+    [InlineData("collected-skills.json", "/skills/0/triggerSoundFx", "\"kaboom\"", "content/collected-skills.json: skills[0].triggerSoundFx: \"kaboom\" is not a sound the game makes (its recipe belongs in presentation/synthesis)")]
+    [InlineData("audio.json", "/btnClick", "\"click\"", "content/audio.json: btnClick: \"click\" is not a sound the game makes (its recipe belongs in presentation/synthesis)")]
+    [InlineData("audio.json", "/bgms/0", "\"bgms/9\"", "content/audio.json: bgms[0]: \"bgms/9\" is not a sound the game makes (its recipe belongs in presentation/synthesis)")]
+    [InlineData("guns.json", "/gunStats/1/damage", "null", "content/guns.json: gunStats[1].damage: is null: give a value, or leave the field out")]
+    [InlineData("guns.json", "/gunStats/1/minFireRate", "null", "content/guns.json: gunStats[1].minFireRate: is null: give a value, or leave the field out")]
     public void A_wrong_or_missing_value_names_the_file_the_entry_and_the_field(string file, string pointer, string? json, string message)
     {
         using var content = new ContentCopy();
@@ -75,6 +100,17 @@ public class ContentLoaderTests
 
         Assert.Contains(message, e.Problems);
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_name_of_a_hundred_thousand_characters_is_refused_with_the_cap()
+    {
+        using var content = new ContentCopy();
+        content.Change("guns.json", "/gunStats/0/id", "\"" + new string('g', 100_000) + "\"");
+
+        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadAll(content.Path));
+
+        Assert.Contains("content/guns.json: gunStats[0].id: must hold at most 200 characters, not 100000", e.Problems);
     }
 
     public static TheoryData<string, string, string, string> AbsurdValues => new()

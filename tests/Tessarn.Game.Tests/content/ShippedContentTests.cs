@@ -1,10 +1,12 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Content;
 using Tessarn.Game.Content.Loading;
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Quests;
 using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Tools;
 
 namespace Tessarn.Game.Tests.Content;
@@ -34,6 +36,15 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void The_achievements_are_two_dozen_or_more_and_count_every_kind_of_counter()
+    {
+        var achievements = s_content.Achievements.achievements;
+
+        Assert.InRange(achievements.Length, 24, int.MaxValue);
+        Assert.Empty(Enum.GetValues<AchievementCounter>().Except(achievements.Select(a => a.counter)));
+    }
+
+    [Fact]
     public void There_is_one_passive_skill_and_one_booster_per_type_and_quests_of_every_type()
     {
         Assert.Equal(Enum.GetValues<PassiveSkillType>().Order(), s_content.SkillShop.skillStats.Select(s => s.type).Order());
@@ -47,8 +58,11 @@ public class ShippedContentTests
     public void The_enemy_kinds_are_the_ones_the_art_draws_and_every_level_uses_only_them()
     {
         var ids = s_content.Enemies.Select(e => e.id).ToHashSet();
+        var painted = GameArt.Definitions().Select(d => d.Name).Where(n => n.StartsWith("enemy/", StringComparison.Ordinal) && !n.EndsWith("/flash", StringComparison.Ordinal));
 
-        Assert.Superset(new HashSet<string> { "enemy/slime", "enemy/crawler", "enemy/beetle", "enemy/wisp", "enemy/brute", "enemy/boss" }, ids);
+        // A painter without a content row is art no battle can show.
+        Assert.Equal(painted.Order(), ids.Order());
+        Assert.Equal(ids, s_content.EnemyKinds.Select(k => k.Key).ToHashSet());
         var used = s_content.Levels.SelectMany(l => l.waves).SelectMany(w => w.spawners)
             .SelectMany(s => s.randomEnemy ? s.enemySet!.enemies.Select(e => e.enemyPoolKey) : [s.enemyPoolKey])
             .Where(k => k.Length > 0);

@@ -58,7 +58,7 @@ public class UserRecordTests
         Assert.Equal(new[]
         {
             "sceneName", "coin", "curLevelId", "gunSelectedIndex", "setting", "levelStates", "gunStats", "skillStats",
-            "questStates", "chests", "timeActions", "creditedOrders", "lifetime", "achievementsReached", "achievementsClaimed", "pendingOrders",
+            "questStates", "chests", "timeActions", "creditedOrders", "lifetime", "achievementsReached", "achievementsClaimed", "pendingOrders", "endlessBestWave",
         }, names);
         Assert.Equal(new[] { "musicVol", "soundVol", "isNoAds", "isUserRated", "isAutoSpawnGun" },
             Stored(w).GetProperty("setting").EnumerateObject().Select(p => p.Name));

@@ -25,7 +25,7 @@ internal static class BoostersReader
             {
                 price = n.Int("price", Rules.NotNegative(Rules.MaxCoins)),
                 timeTrigger = n.Int("timeTrigger", Rules.Between(1, MaximumSeconds)),
-                icon = n.Text("icon"),
+                icon = n.Sprite("icon"),
                 description = n.TextKey("description", textKeys),
             });
             var sameType = boosters.FindIndex(b => b.Type == booster.Type);

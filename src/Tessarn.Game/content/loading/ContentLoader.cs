@@ -35,7 +35,7 @@ public static class ContentLoader
         var config = ConfigReader.Read(Open(ConfigReader.FileName));
         var guns = GunsReader.Read(Open(GunsReader.FileName));
         var skills = SkillsReader.Read(Open(SkillsReader.FileName), textKeys);
-        var enemies = EnemiesReader.Read(Open(EnemiesReader.FileName));
+        var (enemies, enemyKinds) = EnemiesReader.Read(Open(EnemiesReader.FileName));
         var enemyIds = new HashSet<string>(enemies.Select(e => e.id), StringComparer.Ordinal);
         var levels = LevelsReader.Read(Open(LevelsReader.FileName), enemyIds);
         var endless = EndlessReader.Read(Open(EndlessReader.FileName), enemyIds, levels.Count);
@@ -48,7 +48,7 @@ public static class ContentLoader
         var store = StoreReader.Read(Open(StoreReader.FileName));
         var backgrounds = ItemBackgroundsReader.Read(Open(ItemBackgroundsReader.FileName));
         var coinPacks = CoinPacksReader.Read(Open(CoinPacksReader.FileName));
-        var achievements = AchievementsReader.Read(Open(AchievementsReader.FileName), enemyIds, guns.gunStats.Length, levels.Count);
+        var achievements = AchievementsReader.Read(Open(AchievementsReader.FileName), textKeys, enemyIds, guns.gunStats.Length, levels.Count);
         if (problems.Count > 0)
         {
             throw new ContentException(problems);
@@ -60,6 +60,7 @@ public static class ContentLoader
             GunShop = guns,
             SkillShop = skills,
             Enemies = enemies,
+            EnemyKinds = enemyKinds,
             Levels = levels,
             LevelManager = new LevelManagerSO { waveControllers = LevelTemplates.Build(levels) },
             Endless = endless,

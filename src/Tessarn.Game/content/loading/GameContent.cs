@@ -24,6 +24,9 @@ public sealed class GameContent
     /// <summary>The enemy kinds; an enemy's <c>id</c> is its pool key and sprite name.</summary>
     public required IReadOnlyList<EnemyStatSO> Enemies { get; init; }
 
+    /// <summary>The look of each enemy kind, in the order of <see cref="Enemies"/>.</summary>
+    public required IReadOnlyList<EnemyTemplates.Kind> EnemyKinds { get; init; }
+
     public required IReadOnlyList<LevelDefinition> Levels { get; init; }
 
     /// <summary>One wave controller template per level, built from <see cref="Levels"/>.</summary>

@@ -37,7 +37,7 @@ internal static class SkillsReader
         var skill = new PassiveSkillSO
         {
             id = n.Text("id"),
-            thumb = n.Text("thumb"),
+            thumb = n.Sprite("thumb"),
             type = n.Enum<PassiveSkillType>("type"),
             bonusRate = n.Float("bonusRate", Rules.NotNegative(Rules.MaxFactor)),
             description = n.TextKey("description", textKeys),

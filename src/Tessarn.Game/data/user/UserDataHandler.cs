@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
@@ -38,9 +39,6 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     /// <summary>Payment-center order numbers whose coins were credited; an order is credited once only.</summary>
     public List<string> creditedOrders = new();
 
-    /// <summary>The furthest wave an endless run has reached (0: none played).</summary>
-    public int endlessBestWave;
-
     /// <summary>The totals over every battle (kills, merges, coins, time, bests).</summary>
     public LifetimeUserData lifetime = new();
 
@@ -52,6 +50,9 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
 
     /// <summary>Orders accepted by the payment center and not yet decided; credited or dropped once they are.</summary>
     public List<PendingOrderUserData> pendingOrders = new();
+
+    /// <summary>The furthest wave an endless run has reached (0: none played).</summary>
+    public int endlessBestWave;
 
     // The listener lists are not progress: they stay out of the saved record, and the empty objects that older
     // saves hold under their names are unknown members, ignored when a record is read.
@@ -98,6 +99,10 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         if (Pref.SaveGameData(ToJsonWithOwnLevel()))
         {
             m_saveFailureTold = false;
+            if (Pref.Store.TakeSaveNotice() is { } notice)
+            {
+                Notify(Texts.Get("save.warningTitle"), notice);
+            }
             return true;
         }
         if (!m_saveFailureTold)
@@ -270,6 +275,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     {
         coin -= price;
         lifetime.coinsSpent += price;
+        AchievementTracker.Ins?.Check();
     }
 
     /// <summary>Notes the order as credited; false when it was credited already. Saved with the next save.</summary>
