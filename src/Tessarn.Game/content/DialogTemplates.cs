@@ -235,7 +235,7 @@ public static partial class DialogTemplates
         var obj = new SceneObject("Level Item");
         RectTransform.Of(obj).SizeDelta = new Vector2(96f, 96f);
         obj.AddComponent(new Image { Sprite = Ui.BlueButton, RaycastTarget = true });
-        var item = obj.AddComponent(new LevelItemUI { m_unlockedBgSp = Ui.BlueButton, m_lockedBgSp = Ui.NavyPanel });
+        var item = obj.AddComponent(new LevelItemUI { Context = Managers.Ui(), m_unlockedBgSp = Ui.BlueButton, m_lockedBgSp = Ui.NavyPanel });
         item.levelBtn = obj.AddComponent<Button>();
         item.m_levelCountingTxt = Ui.Label(obj, "Number", "00", 40f, Anchor.Centre, new Vector2(0f, -10f), new Vector2(90f, 56f));
         item.m_lockIcon = Ui.Image(obj, "Lock", SpriteNames.Lock, Anchor.Centre, new Vector2(0f, -4f), new Vector2(50f, 50f));

@@ -46,7 +46,7 @@ public static class HudTemplates
         var canvas = Ui.Canvas("HUD");
         canvas.SortingLayer = SortingLayers.Ui;
         var root = canvas.SceneObject;
-        var hud = root.AddComponent<GUIManager>();
+        var hud = root.AddComponent(new GUIManager { Context = Managers.Ui() });
 
         hud.m_coinCountingTxt = CoinPill(root, new Vector2(SideMargin, TopMargin));
         WavePill(root, hud);
@@ -84,7 +84,7 @@ public static class HudTemplates
         {
             ReplayBanner(root);
         }
-        root.AddComponent(new BattleKeys { m_skills = hud.m_collectedSkillDrawer, m_gunPanel = gunPanel, m_keysPanel = KeysList(root) });
+        root.AddComponent(new BattleKeys { Context = Managers.Ui(), m_skills = hud.m_collectedSkillDrawer, m_gunPanel = gunPanel, m_keysPanel = KeysList(root) });
         TutorialOverlay(root, gunPanel);
         Tooltip(root);
         scene.Add(root);
@@ -177,6 +177,7 @@ public static class HudTemplates
         handRect.Pivot = new Vector2(0.47f, 0.1f);
         parent.AddComponent(new Tutorial
         {
+            Context = Managers.Ui(),
             m_panel = panel,
             m_caption = caption,
             m_counter = counter,
@@ -242,7 +243,7 @@ public static class HudTemplates
         pill.RaycastTarget = false;
         // See-through: enemies come onto the field beneath it.
         pill.Color = pill.Color.WithAlpha(0.6f);
-        var ui = pill.SceneObject.AddComponent<NextWaveUI>();
+        var ui = pill.SceneObject.AddComponent(new NextWaveUI { Context = Managers.Ui() });
         ui.m_caption = Ui.Label(pill.SceneObject, "Caption", "", 14f, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 30f), align: TextAnchor.MiddleLeft);
         ui.m_caption.AutoSize = true;
         ui.m_caption.MinFontSize = 9f;
@@ -386,6 +387,7 @@ public static class HudTemplates
 
         return panel.AddComponent(new GunSelectionUI
         {
+            Context = Managers.Ui(),
             m_buyingBtn = buy,
             m_gunIcon = icon,
             m_gunNumberTxt = number,

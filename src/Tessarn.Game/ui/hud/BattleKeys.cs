@@ -14,7 +14,7 @@ namespace Tessarn.Game.UI.Hud;
 /// dialog open the keys belong to it; a dialog shown at the end of the last frame also counts, so the Escape that
 /// closes the pause dialog does not open it again.
 /// </summary>
-public sealed class BattleKeys : Component
+public sealed class BattleKeys : UiComponent
 {
     private static readonly Key[] s_skillKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
@@ -30,7 +30,7 @@ public sealed class BattleKeys : Component
     protected override void Update()
     {
         var input = Host.Input;
-        var dialogs = DialogDB.Ins;
+        var dialogs = Context.Dialogs;
         if (m_dialogWasShowing || (dialogs?.IsShowing() ?? false))
         {
             if (input.KeyPressed(Key.Space) && m_dialogWasShowing && dialogs?.current is PauseDialog pause)
@@ -86,7 +86,7 @@ public sealed class BattleKeys : Component
         }
     }
 
-    protected override void LateUpdate() => m_dialogWasShowing = DialogDB.Ins?.IsShowing() ?? false;
+    protected override void LateUpdate() => m_dialogWasShowing = Context.Dialogs?.IsShowing() ?? false;
 
     /// <summary>The bar's item at the place, while it is on show with a charge to use.</summary>
     private SkillCollectedItemUI? Skill(int place)

@@ -22,7 +22,7 @@ namespace Tessarn.Game.UI.Tutorial;
 /// until the last step, and SKIP ends it with one press. It comes once on a new save, on the usual road into the
 /// first level, and again in the next battle after the settings ask for it.
 /// </summary>
-public sealed class Tutorial : Component, IActionEventDispatcher
+public sealed class Tutorial : UiComponent, IActionEventDispatcher
 {
     /// <summary>Seconds of one sweep of the hand from where a drag starts to where it ends, then a short rest.</summary>
     public const float SweepSeconds = 1.3f;
@@ -83,7 +83,7 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     }
 
     protected override void Start() =>
-        m_due = IsDue(Host.GetService<LaunchRoad>(), GameController.Ins?.LevelId ?? UserDataHandler.Ins?.curLevelId ?? 0);
+        m_due = IsDue(Host.GetService<LaunchRoad>(), GameController.Ins?.LevelId ?? Context.User?.curLevelId ?? 0);
 
     protected override void OnDestroy() => End();
 
@@ -155,7 +155,7 @@ public sealed class Tutorial : Component, IActionEventDispatcher
             return;
         }
         // A dialog (the new-gun notice, the pause) comes first; the lesson waits beneath it.
-        var covered = DialogDB.Ins?.IsShowing() ?? false;
+        var covered = Context.Dialogs?.IsShowing() ?? false;
         Show(!covered);
         if (covered)
         {
