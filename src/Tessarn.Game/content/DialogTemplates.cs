@@ -68,6 +68,7 @@ public static partial class DialogTemplates
         Set(DialogType.ClaimLevelBonus, ClaimLevelBonus);
         Set(DialogType.BattleStats, BattleStats);
         Set(DialogType.Record, Record);
+        Set(DialogType.Guide, Guide);
         return new DialogTypesSO { dialogs = dialogs };
     }
 
