@@ -19,6 +19,9 @@ public class Dialog : Component
     /// <summary>Runs once the close is complete, just before the object goes; follow-ups go here.</summary>
     public readonly CallbackList onDialogCompleteClosed = new();
 
+    /// <summary>The managers this dialog works with, given by the builder that made it.</summary>
+    public UiContext Context { get; set; } = UiContext.None;
+
     public DialogType dialogType;
     public bool enableEscape;
     public bool isShowing;
@@ -51,7 +54,7 @@ public class Dialog : Component
     {
         if (enableEscape && isShowing && Host.Input.BackPressed)
         {
-            DialogDB.Ins?.CloseCurrentOnEscape();
+            Context.Dialogs?.CloseCurrentOnEscape();
         }
     }
 
