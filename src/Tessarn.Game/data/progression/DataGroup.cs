@@ -140,6 +140,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             }
         }
         ApplySavedProgress();
+        LiveService.Find<ISkillStock>()?.Restore(user.skillCharges);
         LiveService.Find<IAdsSettings>()?.SetIsNoAds(user.setting.isNoAds);
         var audio = LiveService.Find<IAudioSettings>();
         audio?.SetMusicVolume(user.setting.musicVol);
