@@ -170,6 +170,13 @@ public static class HudTemplates
         next.SceneObject.AddComponent<SoundBtn>();
         var skip = Ui.Button(panel, "Skip", Texts.Get("tutorial.skip"), new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(100f, 44f), Ui.BlueButton, 20f);
         skip.SceneObject.AddComponent<SoundBtn>();
+        // SKIP's question: its yes lies away from SKIP, so a second press on the spot keeps the tutorial.
+        var question = Ui.Box(panel, "Skip Question", Anchor.Bottom, Vector2.Zero, new Vector2(480f, 74f)).SceneObject;
+        var yes = Ui.Button(question, "Skip It", Texts.Get("tutorial.skipYes"), new Vector2(0f, 1f), new Vector2(14f, -12f), new Vector2(170f, 50f), Ui.RedButton, 22f);
+        yes.SceneObject.AddComponent<SoundBtn>();
+        var no = Ui.Button(question, "Keep Going", Texts.Get("tutorial.keepGoing"), new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(200f, 50f), Ui.GreenButton, 22f);
+        no.SceneObject.AddComponent<SoundBtn>();
+        question.SetActive(false);
 
         var hand = Ui.Image(parent, "Hand", SpriteNames.Hand, Anchor.TopLeft, Vector2.Zero, new Vector2(76f, 76f));
         var handRect = RectTransform.Of(hand.SceneObject);
@@ -182,6 +189,9 @@ public static class HudTemplates
             m_caption = caption,
             m_counter = counter,
             m_skipBtn = skip,
+            m_skipQuestion = question,
+            m_skipYesBtn = yes,
+            m_skipNoBtn = no,
             m_nextBtn = next,
             m_hand = handRect,
             m_gunPanel = gunPanel,

@@ -44,6 +44,7 @@ public static class MenuScene
         Ui.OnClick(rate, menu.OpenRateUsDialog);
 
         Showcase(root);
+        SideEntry(root, "Guide", "menu.guide", SpriteNames.Gun(4), -1f, menu.OpenGuideDialog);
         SideEntry(root, "Record", "menu.record", SpriteNames.StarOn, 1f, menu.OpenRecordDialog);
 
         var play = Ui.Button(root, "Play", "", Anchor.Top, new Vector2(0f, PlayY), PlaySize, Ui.GreenButton);

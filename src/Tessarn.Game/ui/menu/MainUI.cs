@@ -79,6 +79,8 @@ public sealed class MainUI : UiComponent
 
     public void OpenRecordDialog() => Open(DialogType.Record);
 
+    public void OpenGuideDialog() => Open(DialogType.Guide);
+
     public void OpenRateUsDialog() => Open(DialogType.RateUs);
 
     /// <summary>The chest dialog, when there is a chest to open.</summary>
