@@ -32,6 +32,7 @@ public static class DataSetup
             skillShopData = content.SkillShop,
             levelManagerData = content.LevelManager,
             questData = content.Quests,
+            enemyKinds = content.Enemies.ToList(),
             m_itemBGSO = content.ItemBackgrounds,
         });
         root.AddComponent<QuestController>();
