@@ -13,6 +13,7 @@ public static class SimulateCommand
     public const string HelpText =
         """
         Usage: Tessarn.Desktop simulate [--levels A-B] [--endless] [--content-dir DIR] [--seed N] [--replays DIR]
+               Tessarn.Desktop simulate --first-battles N [--content-dir DIR] [--seed N]
 
         Plays the levels headless with a simple player (merge, buy the best affordable gun, upgrade when rich),
         from a new record, keeping coins and upgrades from level to level; prints one row per level.
@@ -21,6 +22,9 @@ public static class SimulateCommand
           --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
           --seed N            seed of the shared random generator (default 1)
           --replays DIR       write every battle played as a replay file into DIR (see --replay)
+          --first-battles N   instead, the first battle of N new saves (seeds S, S+1, ...): how often the
+                              starting board leaves a column empty, how often level 1 is won doing only what
+                              the tutorial shows, and with no input at all
         """;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -30,6 +34,7 @@ public static class SimulateCommand
         var seed = 1;
         string? replays = null;
         var endless = false;
+        var firstBattles = 0;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -43,7 +48,7 @@ public static class SimulateCommand
                 endless = true;
                 continue;
             }
-            if (flag is not ("--levels" or "--content-dir" or "--seed" or "--replays"))
+            if (flag is not ("--levels" or "--content-dir" or "--seed" or "--replays" or "--first-battles"))
             {
                 error.WriteLine($"tessarn simulate: unknown option '{flag}'. Run 'simulate --help' to see the options.");
                 return DesktopApp.ExitUsage;
@@ -62,6 +67,9 @@ public static class SimulateCommand
                 case "--seed" when !int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out seed):
                     error.WriteLine($"tessarn simulate: --seed expects a whole number, not '{value}'.");
                     return DesktopApp.ExitUsage;
+                case "--first-battles" when !int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out firstBattles) || firstBattles < 1:
+                    error.WriteLine($"tessarn simulate: --first-battles expects a whole number from 1, not '{value}'.");
+                    return DesktopApp.ExitUsage;
                 case "--content-dir":
                     options = options with { ContentDir = value };
                     break;
@@ -72,14 +80,17 @@ public static class SimulateCommand
         }
         try
         {
-            var simulator = new BalanceSimulator(options, seed, replays);
-            if (endless)
+            if (firstBattles > 0)
             {
-                simulator.RunEndless(levels, output);
+                new FirstBattleSurvey(options, seed).Run(firstBattles, output);
+            }
+            else if (endless)
+            {
+                new BalanceSimulator(options, seed, replays).RunEndless(levels, output);
             }
             else
             {
-                simulator.Run(levels, output);
+                new BalanceSimulator(options, seed, replays).Run(levels, output);
             }
             return DesktopApp.ExitOk;
         }

@@ -58,7 +58,8 @@ public class UserRecordTests
         Assert.Equal(new[]
         {
             "sceneName", "coin", "curLevelId", "gunSelectedIndex", "setting", "levelStates", "gunStats", "skillStats",
-            "questStates", "chests", "timeActions", "creditedOrders", "lifetime", "achievementsReached", "achievementsClaimed", "pendingOrders", "endlessBestWave",
+            "questStates", "chests", "timeActions", "creditedOrders", "lifetime", "achievementsReached", "achievementsClaimed", "pendingOrders",
+            "skillCharges", "endlessBestWave",
         }, names);
         Assert.Equal(new[] { "musicVol", "soundVol", "isNoAds", "isUserRated", "isAutoSpawnGun" },
             Stored(w).GetProperty("setting").EnumerateObject().Select(p => p.Name));
