@@ -1,6 +1,6 @@
-using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Progression;
@@ -32,6 +32,7 @@ public static class DataSetup
             skillShopData = content.SkillShop,
             levelManagerData = content.LevelManager,
             questData = content.Quests,
+            enemyKinds = content.Enemies.ToList(),
             m_itemBGSO = content.ItemBackgrounds,
         });
         root.AddComponent<QuestController>();

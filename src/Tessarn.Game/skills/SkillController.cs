@@ -1,9 +1,9 @@
+using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Config;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Events;
 using Tessarn.Platform.Objects;
-using Tessarn.Game.Battle.Stats;
 
 namespace Tessarn.Game.Skills;
 
@@ -53,6 +53,7 @@ public class SkillController : Component
         BattleStatsCounter.Ins?.CountSkill(type);
         OnTriggerEnter.Invoke();
         Log.Info("Skill Was Trigger");
+        Log.Info("[Skill] {0} triggered", type.ToString());
     }
 
     protected override void Update()

@@ -18,6 +18,10 @@ public class CollectableTests
         public void AddSkill(SkillCollectedType skillType, int amount) => Charges[skillType] = Charges.GetValueOrDefault(skillType) + amount;
 
         public string? GetSkillIcon(SkillCollectedType skillType) => skillType == SkillCollectedType.RainOfFireball ? null : $"skill/{skillType}";
+
+        public void Restore(IReadOnlyList<Tessarn.Game.Data.Record.KindCountUserData> charges)
+        {
+        }
     }
 
     private sealed class Dialogs : IRewardDialogs

@@ -26,6 +26,9 @@ public sealed class DataGroup : Singleton<DataGroup>
     public LevelManagerSO levelManagerData = new();
     public QuestGroupSO questData = new();
 
+    /// <summary>Every enemy kind of the content, for the screens that describe them (the battle's own live on its pooled enemies).</summary>
+    public List<EnemyStatSO> enemyKinds = new();
+
     /// <summary>A hash of the content files the game runs on (a replay is played back only on the same content).</summary>
     public string contentHash = "";
     public ItemBGSO? m_itemBGSO;
@@ -137,6 +140,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             }
         }
         ApplySavedProgress();
+        LiveService.Find<ISkillStock>()?.Restore(user.skillCharges);
         LiveService.Find<IAdsSettings>()?.SetIsNoAds(user.setting.isNoAds);
         var audio = LiveService.Find<IAudioSettings>();
         audio?.SetMusicVolume(user.setting.musicVol);

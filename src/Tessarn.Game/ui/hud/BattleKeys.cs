@@ -12,14 +12,15 @@ namespace Tessarn.Game.UI.Hud;
 
 /// <summary>
 /// The battle's keys for a desktop player, each the player's own (<see cref="KeyBindings"/>): the pause key and
-/// Escape pause (the pause key again resumes), the skill keys fire the skills of the bar in its order, buy and
-/// upgrade act on the gun on show, auto-spawn switches, the keys-list key lists them all. The arrow keys move the
-/// board's cursor; pick-up/drop (and, while the cursor shows, the pause key) lifts and drops guns under it, the bin
-/// key bins (or confirms the bin's question) and undo brings a binned gun back; Escape first puts back a gun the
-/// keyboard carries. With a dialog open the keys belong to it; a dialog shown at the end of the last frame also
-/// counts, so the Escape that closes the pause dialog does not open it again.
+/// Escape pause (the pause key again resumes), the skill keys fire the skills on show in the bar, left to right, buy
+/// and upgrade act on the gun on show and auto-spawn switches (these three as their buttons do, so also while the
+/// tutorial holds the battle), the keys-list key lists them all. The arrow keys move the board's cursor; pick-up/drop
+/// (and, while the cursor shows, the pause key) lifts and drops guns under it, the bin key bins (or confirms the
+/// bin's question) and undo brings a binned gun back, also while the tutorial holds the battle; Escape first puts
+/// back a gun the keyboard carries. With a dialog open the keys belong to it; a dialog shown at the end of the last
+/// frame also counts, so the Escape that closes the pause dialog does not open it again.
 /// </summary>
-public sealed class BattleKeys : Component
+public sealed class BattleKeys : UiComponent
 {
     public SkillCollectedDrawer? m_skills;
     public GunSelectionUI? m_gunPanel;
@@ -40,7 +41,7 @@ public sealed class BattleKeys : Component
     {
         var input = Host.Input;
         var keys = KeyBindings.Current;
-        var dialogs = DialogDB.Ins;
+        var dialogs = Context.Dialogs;
         if (m_dialogWasShowing || (dialogs?.IsShowing() ?? false))
         {
             if (keys.Pressed(input, KeyAction.Pause) && m_dialogWasShowing && dialogs?.current is PauseDialog pause)
@@ -65,10 +66,9 @@ public sealed class BattleKeys : Component
         {
             return;
         }
-        var cursorKeys = m_cursor is { Visible: true } && KeyboardFocus.Ins?.Focused == null;
-        if (keys.Pressed(input, KeyAction.Pause) && cursorKeys && GameController.IsPlaying)
+        if (keys.Pressed(input, KeyAction.Pause) && m_cursor is { Visible: true } && KeyboardFocus.Ins?.Focused == null)
         {
-            m_cursor!.PickOrDrop();
+            m_cursor.PickOrDrop();
             return;
         }
         if (input.BackPressed || keys.Pressed(input, KeyAction.Pause))
@@ -80,17 +80,6 @@ public sealed class BattleKeys : Component
         {
             m_keysPanel?.Show();
             return;
-        }
-        if (!GameController.IsPlaying)
-        {
-            return;
-        }
-        for (var i = 0; i < 4; i++)
-        {
-            if (keys.Pressed(input, KeyAction.Skill1 + i))
-            {
-                Skill(i)?.TriggerSkill();
-            }
         }
         if (keys.Pressed(input, KeyAction.Buy))
         {
@@ -105,9 +94,20 @@ public sealed class BattleKeys : Component
             m_autoSpawn?.AutoSpawnTrigger();
         }
         Board(input, keys);
+        if (!GameController.IsPlaying)
+        {
+            return;
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            if (keys.Pressed(input, KeyAction.Skill1 + i) && m_skills?.ShownAt(i) is { CurrentAmount: > 0 } skill)
+            {
+                skill.TriggerSkill();
+            }
+        }
     }
 
-    protected override void LateUpdate() => m_dialogWasShowing = DialogDB.Ins?.IsShowing() ?? false;
+    protected override void LateUpdate() => m_dialogWasShowing = Context.Dialogs?.IsShowing() ?? false;
 
     /// <summary>The cursor keys, pick-up/drop, the bin and its undo.</summary>
     private void Board(InputState input, KeyBindings keys)
@@ -123,10 +123,8 @@ public sealed class BattleKeys : Component
         var up = keys.Pressed(input, KeyAction.CursorUp);
         if (right || left || down || up)
         {
-            var columns = (right ? 1 : 0) - (left ? 1 : 0);
-            var rows = (down ? 1 : 0) - (up ? 1 : 0);
             KeyboardFocus.Ins?.Clear();
-            cursor.Move(columns, rows);
+            cursor.Move((right ? 1 : 0) - (left ? 1 : 0), (down ? 1 : 0) - (up ? 1 : 0));
         }
         if (keys.Pressed(input, KeyAction.PickDrop) && KeyboardFocus.Ins?.Focused == null)
         {
@@ -147,31 +145,6 @@ public sealed class BattleKeys : Component
         {
             m_messages.Answer();
         }
-    }
-
-    /// <summary>The bar's item at the place, while it is on show with a charge to use.</summary>
-    private SkillCollectedItemUI? Skill(int place)
-    {
-        var root = m_skills?.m_gridRoot;
-        if (root == null)
-        {
-            return null;
-        }
-        var seen = 0;
-        for (var i = 0; i < root.Children.Count; i++)
-        {
-            var child = root.Children[i];
-            if (child.SceneObject.DestroyPending)
-            {
-                continue;
-            }
-            if (seen++ == place)
-            {
-                var item = child.SceneObject.GetComponent<SkillCollectedItemUI>();
-                return item != null && child.SceneObject.ActiveSelf && item.CurrentAmount > 0 ? item : null;
-            }
-        }
-        return null;
     }
 
     private static void Press(Button? button)

@@ -9,8 +9,8 @@ namespace Tessarn.Game.UI.Hud;
 
 /// <summary>
 /// Names the control and its key in the battle's hover hint while the mouse is over it. A "{key}" in the hint is
-/// the player's key for the action; for a skill of the bar, the key of the skill at the control's place among its
-/// siblings (the skill bar's keys follow the bar's order).
+/// the player's key for the action; for a skill of the bar, the key of the skill at the control's place among the
+/// skills on show (the skill bar's keys follow the skills shown).
 /// </summary>
 public sealed class KeyHint : Component, IPointerEnterHandler, IPointerExitHandler
 {
@@ -23,7 +23,7 @@ public sealed class KeyHint : Component, IPointerEnterHandler, IPointerExitHandl
 
     public string Text => Placeholders.Fill(hint, CultureInfo.InvariantCulture, [("key", KeyNames.Of(Action))]);
 
-    private KeyAction Action => bySkillPlace ? KeyAction.Skill1 + Math.Min(Transform.GetSiblingIndex(), KeyAction.Skill4 - KeyAction.Skill1) : action;
+    private KeyAction Action => bySkillPlace ? KeyAction.Skill1 + Math.Min(SkillCollectedDrawer.ShownPlace(Transform), KeyAction.Skill4 - KeyAction.Skill1) : action;
 
     public void OnPointerEnter(PointerEventData eventData)
     {
