@@ -26,12 +26,12 @@ public static partial class DialogTemplates
     public static SceneObject Manager(IReadOnlyList<CoinPack>? coinPacks = null)
     {
         var root = new SceneObject("Dialogs");
-        root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
-        root.AddComponent<NoticeBoard>();
+        var dialogs = root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
+        root.AddComponent(new NoticeBoard { m_dialogs = dialogs });
         var canvas = Ui.Canvas("Dialog Overlay");
         canvas.SortingLayer = SortingLayers.Dialogs;
         canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
-        canvas.SceneObject.AddComponent<DialogOverlay>();
+        canvas.SceneObject.AddComponent(new DialogOverlay { m_dialogs = dialogs });
         canvas.SceneObject.AddComponent<SetCam>();
         root.AddChild(canvas.SceneObject);
         root.AddComponent(new KeyboardFocus { m_ring = FocusRing(root) });

@@ -55,7 +55,7 @@ public static class HudTemplates
         var pause = Ui.Box(root, "Pause", Anchor.TopRight, new Vector2(-SideMargin, TopMargin), new Vector2(58f, 62f)).SceneObject;
         pause.AddComponent(new Image { Sprite = SpriteNames.Pause, RaycastTarget = true, PreserveAspect = true });
         pause.AddComponent<Button>();
-        pause.AddComponent(new OpenDialogBtn { dialogType = DialogType.Pause, dialogShow = ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE });
+        pause.AddComponent(new OpenDialogBtn { Context = Managers.Ui(), dialogType = DialogType.Pause, dialogShow = ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE });
         pause.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.pause"), action = KeyAction.Pause });
         SpeedButton(root);
 
@@ -339,6 +339,7 @@ public static class HudTemplates
 
         obj.AddComponent(new SkillCollectedItemUI
         {
+            Context = Managers.Ui(),
             m_skillIcon = icon,
             m_skillCooldownImg = shade,
             m_amountTxt = count,
