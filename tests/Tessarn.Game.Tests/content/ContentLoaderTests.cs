@@ -89,6 +89,9 @@ public class ContentLoaderTests
     [InlineData("collected-skills.json", "/skills/0/triggerSoundFx", "\"kaboom\"", "content/collected-skills.json: skills[0].triggerSoundFx: \"kaboom\" is not a sound the game makes (its recipe belongs in presentation/synthesis)")]
     [InlineData("audio.json", "/btnClick", "\"click\"", "content/audio.json: btnClick: \"click\" is not a sound the game makes (its recipe belongs in presentation/synthesis)")]
     [InlineData("audio.json", "/bgms/0", "\"bgms/9\"", "content/audio.json: bgms[0]: \"bgms/9\" is not a sound the game makes (its recipe belongs in presentation/synthesis)")]
+    [InlineData("store.json", "/items/2/id", "\"tessarn.coins.small\"", "content/store.json: items[2].id: \"tessarn.coins.small\" names another product already (each store product is sold under one id)")]
+    [InlineData("store.json", "/items/0/id", "\"tessarn.noads\"", "content/store.json: items[0].id: \"tessarn.noads\" names another product already (each store product is sold under one id)")]
+    [InlineData("store.json", "/noadsId", "\"No Ads!\"", "content/store.json: noadsId: \"No Ads!\" is not a store product id: dot-separated parts of small letters, digits and _ (\"tessarn.coins.small\")")]
     [InlineData("guns.json", "/gunStats/1/damage", "null", "content/guns.json: gunStats[1].damage: is null: give a value, or leave the field out")]
     [InlineData("guns.json", "/gunStats/1/minFireRate", "null", "content/guns.json: gunStats[1].minFireRate: is null: give a value, or leave the field out")]
     public void A_wrong_or_missing_value_names_the_file_the_entry_and_the_field(string file, string pointer, string? json, string message)

@@ -1,7 +1,6 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
-using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Presentation;
@@ -28,7 +27,7 @@ public sealed class LevelFailedDialog : Dialog
     public const float PanelHeightWithOffer = 650f;
 
     /// <summary>Whether the tutorial is offered: level 1 lost with the tutorial skipped.</summary>
-    public static bool OffersTutorial => (GameController.Ins?.LevelId ?? UserDataHandler.Ins?.curLevelId ?? -1) == 0 && Pref.Tutorial == TutorialProgress.Skipped;
+    public bool OffersTutorial => (GameController.Ins?.LevelId ?? Context.User?.curLevelId ?? -1) == 0 && Pref.Tutorial == TutorialProgress.Skipped;
 
     public override void Show()
     {
@@ -80,9 +79,9 @@ public sealed class LevelFailedDialog : Dialog
         Helper.LoadScene(nameof(GameScene.Gameplay), true);
     }
 
-    private static bool AnyUpgrade()
+    private bool AnyUpgrade()
     {
-        foreach (var gun in DataGroup.Ins?.gunShopData?.gunStats ?? [])
+        foreach (var gun in Context.Data?.gunShopData?.gunStats ?? [])
         {
             if (gun is { level: > 0 })
             {
