@@ -17,12 +17,12 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         default: Console.Error.WriteLine($"unknown option {args[i]}; usage: --enemies N --projectiles M --frames F"); return 2;
     }
 }
-const int WarmUp = 300;
+const int warmUp = 300;
 var field = new FloorField(enemies, shots);
 var times = new double[frames];
 var clock = Stopwatch.StartNew();
 var allocated = 0L;
-for (var f = -WarmUp; f < frames; f++)
+for (var f = -warmUp; f < frames; f++)
 {
     var before = GC.GetAllocatedBytesForCurrentThread();
     var start = clock.Elapsed.TotalMilliseconds;
@@ -36,7 +36,7 @@ for (var f = -WarmUp; f < frames; f++)
 }
 Array.Sort(times);
 var c = CultureInfo.InvariantCulture;
-Console.WriteLine(string.Format(c, "floor: {0} enemies, {1} shots; {2} frames measured after {3} warm-up frames", enemies, shots, frames, WarmUp));
+Console.WriteLine(string.Format(c, "floor: {0} enemies, {1} shots; {2} frames measured after {3} warm-up frames", enemies, shots, frames, warmUp));
 Console.WriteLine(string.Format(c, "floor: frame median {0:0.0000} ms, p99 {1:0.0000} ms", times[frames / 2], times[(int)(frames * 0.99)]));
 Console.WriteLine(string.Format(c, "floor: draw commands per frame {0}, {1:0.#} bytes allocated per frame", field.Draws.Count, (double)allocated / frames));
 return 0;

@@ -1,6 +1,7 @@
 using Tessarn.Desktop.Cli;
 using Tessarn.Desktop.Hosting;
 using Tessarn.Game;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Content;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Platform.Diagnostics;
@@ -48,11 +49,24 @@ public static class DesktopApp
             output.WriteLine($"Tessarn {AppBuild.Version}");
             return ExitOk;
         }
+        ReplayFile? watched = null;
+        if (options.ReplayPath is { } replay)
+        {
+            if (options.Headless)
+            {
+                return ReplayCommand.Verify(replay, options.ToGameOptions(), output, error);
+            }
+            if (ReplayCommand.Open(replay, options.ToGameOptions(), error, out var code) is not { } file)
+            {
+                return code;
+            }
+            watched = file;
+        }
         // A benchmark plays a scripted battle; unless told where, it must not touch the player's own saves.
         var throwaway = options.Bench && options.DataDir == null ? Directory.CreateTempSubdirectory("tessarn-bench-").FullName : null;
         try
         {
-            return Run(options with { DataDir = options.DataDir ?? throwaway }, output, error);
+            return Run(options with { DataDir = options.DataDir ?? throwaway }, output, error, watched);
         }
         finally
         {
@@ -63,7 +77,7 @@ public static class DesktopApp
         }
     }
 
-    private static int Run(LaunchOptions options, TextWriter output, TextWriter error)
+    private static int Run(LaunchOptions options, TextWriter output, TextWriter error, ReplayFile? watched)
     {
         if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } badShot)
         {
@@ -87,7 +101,7 @@ public static class DesktopApp
         try
         {
             using var stop = new ShutdownSignal();
-            return options.Headless ? HeadlessRun.Run(options, dataDir, log, stop) : WindowedRun.Run(options, dataDir, log, stop);
+            return options.Headless ? HeadlessRun.Run(options, dataDir, log, stop) : WindowedRun.Run(options, dataDir, log, stop, watched);
         }
         catch (Exception e) when (e is UnknownSceneException or LevelChoiceException)
         {

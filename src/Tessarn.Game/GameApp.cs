@@ -2,6 +2,7 @@ using Tessarn.Game.Content;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Content.Scenes;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
@@ -33,6 +34,7 @@ public static class GameApp
         {
             CheckLevel(chosen, content, options.AnyLevel);
         }
+        UseLanguage(host, content, options.Locale);
         // The tutorial comes only on the usual road into the game.
         host.SetService(new LaunchRoad(startScene == GameScene.Loading && !options.Bench));
         if (options.Speed is { } speed)
@@ -57,6 +59,21 @@ public static class GameApp
         host.TargetFrameRate = LoadingScene.TargetFrameRate;
         host.Scenes.Load(nameof(GameScene.DataTransfer));
         host.Scenes.Load(startScene.ToString());
+    }
+
+    /// <summary>
+    /// Installs the string tables in the saved language; at the first start (none saved, or one the content no
+    /// longer has) the locale's, which goes to the disk with the next save so that the game keeps it.
+    /// </summary>
+    private static void UseLanguage(GameHost host, GameContent content, string? locale)
+    {
+        var localizer = new Localizer(content.Strings, Localizer.English);
+        if (!localizer.Use(Pref.Language))
+        {
+            localizer.Use(localizer.FromLocale(locale));
+            Pref.StageLanguage(localizer.Current.Code);
+        }
+        host.SetService(localizer);
     }
 
     /// <summary>The scene named by the options (exactly, as the command line spells it), or the loading scene when they name none.</summary>

@@ -18,6 +18,9 @@ public sealed record GameOptions
     /// <summary>Battle speed (1 or 2) to keep before the start, as the HUD's button keeps it.</summary>
     public int? Speed { get; init; }
 
+    /// <summary>The system locale ("de_DE.UTF-8", from LANG); it picks the language at the first start only.</summary>
+    public string? Locale { get; init; }
+
     /// <summary>Play the scripted busy wave for measuring frame times.</summary>
     public bool Bench { get; init; }
 }

@@ -26,6 +26,12 @@ public sealed class PaymentCenterOptions
     /// <summary>The largest order in whole dollars.</summary>
     public int MaxAmount { get; set; } = 1000;
 
+    /// <summary>
+    /// The public base address the payment pages' links start with (scheme, host, port: "https://pay.example.com");
+    /// empty for the address the request came in on. The request's Host header is never used.
+    /// </summary>
+    public string PublicUrl { get; set; } = "";
+
     /// <summary>The clock the timestamp window and the card expiry are judged by.</summary>
     internal TimeProvider Clock { get; set; } = TimeProvider.System;
 
@@ -41,6 +47,9 @@ public sealed class PaymentCenterOptions
             throw new CenterSetupException($"{Section}:TimestampWindowSeconds must be between 1 and 86400.");
         if (MaxAmount is < 1 or > 1_000_000)
             throw new CenterSetupException($"{Section}:MaxAmount must be between 1 and 1000000.");
+        if (PublicUrl.Length > 0 && (!Uri.TryCreate(PublicUrl, UriKind.Absolute, out var pub) || pub.Scheme is not ("http" or "https")
+                || pub.AbsolutePath != "/" || pub.Query.Length > 0 || pub.Fragment.Length > 0 || pub.UserInfo.Length > 0))
+            throw new CenterSetupException($"{Section}:PublicUrl must be an http or https address with no path, query or fragment.");
     }
 
     private static bool IsLettersAndDigits(string? text, int length) =>

@@ -24,6 +24,15 @@ public interface IFrameSystem
 }
 
 /// <summary>
+/// Runs at the start of every frame, before its input and time are taken in: the boundary between two simulation
+/// steps, exactly as if called between two frames.
+/// </summary>
+public interface IStepBoundary
+{
+    void AtStepBoundary();
+}
+
+/// <summary>
 /// Owns everything that counts as engine state: scenes, time, input, the shared random generator, the single
 /// instances and the class-level state of the game, and the services. One frame: input, physics steps,
 /// first-frame calls, frame systems (UI events), every-frame calls, named calls and routines, after-update calls,
@@ -36,6 +45,7 @@ public sealed class GameHost
     private readonly List<SceneObject> m_destroyQueue = new();
     private readonly List<IFixedStepSystem> m_fixedSystems = new();
     private readonly List<IFrameSystem> m_frameSystems = new();
+    private readonly List<IStepBoundary> m_boundaries = new();
     private readonly Dictionary<Type, object> m_services = new();
     private object?[] m_slots = new object?[32];
     private double m_fixedAccumulator;
@@ -82,6 +92,12 @@ public sealed class GameHost
 
     public IDevice Device { get; set; }
 
+    /// <summary>
+    /// When set, the backend steps frames of exactly this many seconds (as many as the real time calls for), so that
+    /// what runs can be run again step for step; else it steps the real frame time.
+    /// </summary>
+    public float? FixedFrame { get; set; }
+
     /// <summary>Frames per second the backend aims for; -1 leaves it to the platform.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
@@ -101,6 +117,13 @@ public sealed class GameHost
 
     public int UpdateComponentCount => Runner.UpdateCount;
 
+    /// <summary>Scaled time fed in and not yet used up by physics steps (part of the state a replay starts from).</summary>
+    public double PhysicsBacklog
+    {
+        get => m_fixedAccumulator;
+        set => m_fixedAccumulator = value;
+    }
+
     /// <summary>Makes this host the current one for the calling flow.</summary>
     public void MakeCurrent()
     {
@@ -113,6 +136,10 @@ public sealed class GameHost
     public void AddFixedStepSystem(IFixedStepSystem system) => m_fixedSystems.Add(system);
 
     public void AddFrameSystem(IFrameSystem system) => m_frameSystems.Add(system);
+
+    public void AddStepBoundary(IStepBoundary boundary) => m_boundaries.Add(boundary);
+
+    public void RemoveStepBoundary(IStepBoundary boundary) => m_boundaries.Remove(boundary);
 
     public void SetService<T>(T service) where T : class => m_services[typeof(T)] = service;
 
@@ -132,6 +159,10 @@ public sealed class GameHost
     public void Step(float realDeltaSeconds = 1f / 60f)
     {
         MakeCurrent();
+        for (var i = 0; i < m_boundaries.Count; i++)
+        {
+            m_boundaries[i].AtStepBoundary();
+        }
         InFrame = true;
         try
         {

@@ -1,5 +1,6 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
@@ -8,6 +9,7 @@ using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.Presentation.Synthesis;
 using Tessarn.Game.Tests.Presentation;
 using Tessarn.Platform;
+using Tessarn.Platform.Storage;
 
 namespace Tessarn.Game.Tests;
 
@@ -52,6 +54,29 @@ public class GameAppTests
         Assert.NotNull(AudioBase.Ins);
         Assert.NotNull(ScreenFader.Ins);
         Assert.Equal(LoadingScene.TargetFrameRate, world.Host.TargetFrameRate);
+    }
+
+    [Theory]
+    [InlineData(null, "de_DE.UTF-8", "de")]
+    [InlineData(null, "fr_FR.UTF-8", "en")]
+    [InlineData(null, null, "en")]
+    [InlineData("en", "de_DE.UTF-8", "en")]
+    [InlineData("de", "C.UTF-8", "de")]
+    [InlineData("xx", "de_DE.UTF-8", "de")]
+    public void The_language_is_the_saved_one_or_at_the_first_start_the_system_locales_which_is_then_kept(string? saved, string? locale, string expected)
+    {
+        var store = new MemoryPreferenceStore();
+        if (saved != null)
+        {
+            store.SetString(Pref.LanguageKey, saved);
+        }
+
+        var world = new AppWorld(new GameOptions { Scene = "Menu", Locale = locale }, store);
+
+        Assert.Equal(expected, world.Host.GetService<Localizer>()!.Current.Code);
+        Assert.Equal(expected, store.GetString(Pref.LanguageKey, ""));
+        var relaunched = world.Relaunch(new GameOptions { Scene = "Menu", Locale = "en_US.UTF-8" });
+        Assert.Equal(expected, relaunched.Host.GetService<Localizer>()!.Current.Code);
     }
 
     [Theory]

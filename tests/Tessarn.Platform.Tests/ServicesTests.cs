@@ -27,6 +27,31 @@ public class ServicesTests
     }
 
     [Fact]
+    public void A_generator_restored_from_its_seed_and_draw_count_goes_on_with_the_same_values()
+    {
+        var live = new GameRandom(9);
+        // Narrow and wide integer ranges, floats, points and an empty range (which draws nothing).
+        for (var i = 0; i < 500; i++)
+        {
+            live.Range(0, 10);
+            live.Range(int.MinValue, int.MaxValue);
+            live.Range(-3f, 3f);
+            live.InsideUnitSphere.GetType();
+            live.Range(4, 4);
+        }
+        var restored = new GameRandom(1);
+        restored.Restore(live.Seed, live.Draws);
+
+        Assert.Equal(9, restored.Seed);
+        Assert.Equal(live.Draws, restored.Draws);
+        for (var i = 0; i < 200; i++)
+        {
+            Assert.Equal(live.Range(int.MinValue, int.MaxValue), restored.Range(int.MinValue, int.MaxValue));
+            Assert.Equal(live.Value, restored.Value);
+        }
+    }
+
+    [Fact]
     public void Manual_clock_moves_only_when_told_and_keeps_its_local_offset()
     {
         var clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(2));

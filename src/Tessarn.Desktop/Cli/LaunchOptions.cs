@@ -30,6 +30,9 @@ public sealed record LaunchOptions
     public bool Trace { get; init; }
     public string? ContentDir { get; init; }
 
+    /// <summary>A replay file to play back (in the window, or verified at full speed with <see cref="Headless"/>).</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Enemies of the benchmark battle unless --enemies says otherwise: six in each board column.</summary>
     public const int DefaultBenchEnemies = 24;
 

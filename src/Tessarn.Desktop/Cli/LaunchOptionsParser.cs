@@ -38,6 +38,9 @@ public static class LaunchOptionsParser
           --verbose           also show information lines of the log on the console
           --verbose=trace     and the trace lines too (every event-bus call)
           --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
+          --replay FILE       play a recorded battle back (Space pauses, 1, 2 and 4 set the playback speed);
+                              with --headless, play it at full speed and check that it ends as recorded:
+                              prints "Replay matches the recording: ..." (exit 0) or what differs (exit 1)
           --version           show the game's version and exit
           -h, --help          show this help and exit
 
@@ -137,6 +140,9 @@ public static class LaunchOptionsParser
                     break;
                 case "--content-dir":
                     options = options with { ContentDir = NonEmpty(flag, Value(), "a directory") };
+                    break;
+                case "--replay":
+                    options = options with { ReplayPath = NonEmpty(flag, Value(), "a replay file") };
                     break;
                 case "--data-dir":
                     options = options with { DataDir = NonEmpty(flag, Value(), "a directory") };

@@ -12,13 +12,14 @@ public static class SimulateCommand
 
     public const string HelpText =
         """
-        Usage: Tessarn.Desktop simulate [--levels A-B] [--content-dir DIR] [--seed N]
+        Usage: Tessarn.Desktop simulate [--levels A-B] [--content-dir DIR] [--seed N] [--replays DIR]
 
         Plays the levels headless with a simple player (merge, buy the best affordable gun, upgrade when rich),
         from a new record, keeping coins and upgrades from level to level; prints one row per level.
           --levels A-B        the levels to play, numbered as in the game (default 1-30)
           --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
           --seed N            seed of the shared random generator (default 1)
+          --replays DIR       write every battle played as a replay file into DIR (see --replay)
         """;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -26,6 +27,7 @@ public static class SimulateCommand
         var levels = new LevelRange(1, 30);
         var options = new GameOptions();
         var seed = 1;
+        string? replays = null;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -34,7 +36,7 @@ public static class SimulateCommand
                 output.WriteLine(HelpText);
                 return DesktopApp.ExitOk;
             }
-            if (flag is not ("--levels" or "--content-dir" or "--seed"))
+            if (flag is not ("--levels" or "--content-dir" or "--seed" or "--replays"))
             {
                 error.WriteLine($"tessarn simulate: unknown option '{flag}'. Run 'simulate --help' to see the options.");
                 return DesktopApp.ExitUsage;
@@ -56,11 +58,14 @@ public static class SimulateCommand
                 case "--content-dir":
                     options = options with { ContentDir = value };
                     break;
+                case "--replays":
+                    replays = value;
+                    break;
             }
         }
         try
         {
-            new BalanceSimulator(options, seed).Run(levels, output);
+            new BalanceSimulator(options, seed, replays).Run(levels, output);
             return DesktopApp.ExitOk;
         }
         catch (ContentException e)

@@ -1,6 +1,7 @@
 using Tessarn.Desktop.Cli;
 using Tessarn.Desktop.Payment;
 using Tessarn.Game;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Tools;
 using Tessarn.Platform;
 using Tessarn.Platform.Audio;
@@ -15,12 +16,8 @@ internal static class GameSession
     /// <summary>Starts the game; a benchmark run notes in its figures how long its battle took to set up.</summary>
     public static GameHost Start(LaunchOptions options, string dataDir, LogSink log, IAudioBackend audio, PaymentServices payment, BenchFigures? figures = null)
     {
-        var host = new GameHost();
-        // Information lines are formatted only when asked for, so busy frames allocate nothing for them.
-        host.Log.MinLevel = options.Trace ? LogLevel.Trace : log.Verbose ? LogLevel.Info : LogLevel.Warning;
-        host.Log.Written += entry => log.Write(entry.Level, entry.Message);
+        var host = NewHost(options, log, audio);
         log.Write(LogLevel.Info, $"Data folder: {dataDir}");
-        host.Audio = audio;
         host.SetService<IPreferenceStore>(new FilePreferenceStore(
             dataDir,
             warning => log.Write(LogLevel.Warning, warning),
@@ -38,8 +35,30 @@ internal static class GameSession
         }
         else
         {
-            GameApp.Start(host, options.ToGameOptions());
+            // The system locale picks the language of a first start.
+            GameApp.Start(host, options.ToGameOptions() with { Locale = Environment.GetEnvironmentVariable("LANG") });
         }
+        return host;
+    }
+
+    /// <summary>
+    /// A host that plays the replay back: the record it holds lives in memory, so the player's saves are never
+    /// touched, and no payment runs.
+    /// </summary>
+    public static GameHost StartReplay(LaunchOptions options, LogSink log, IAudioBackend audio, ReplayFile file)
+    {
+        var host = NewHost(options, log, audio, file.Start.Seed);
+        ReplayPlayback.Prepare(file, options.ToGameOptions(), host);
+        return host;
+    }
+
+    private static GameHost NewHost(LaunchOptions options, LogSink log, IAudioBackend audio, int? seed = null)
+    {
+        var host = new GameHost(seed);
+        // Information lines are formatted only when asked for, so busy frames allocate nothing for them.
+        host.Log.MinLevel = options.Trace ? LogLevel.Trace : log.Verbose ? LogLevel.Info : LogLevel.Warning;
+        host.Log.Written += entry => log.Write(entry.Level, entry.Message);
+        host.Audio = audio;
         return host;
     }
 

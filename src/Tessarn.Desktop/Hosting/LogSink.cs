@@ -73,6 +73,7 @@ public sealed class LogSink : IDisposable
     /// </summary>
     public void Write(LogLevel level, string text)
     {
+        text = LogRedaction.Redact(text);
         var tag = level switch
         {
             LogLevel.Warning => "warning",

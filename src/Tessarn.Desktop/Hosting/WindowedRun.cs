@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using Raylib_cs;
 using Tessarn.Desktop.Audio;
 using Tessarn.Desktop.Cli;
@@ -17,7 +18,8 @@ internal static class WindowedRun
     // every frame, so only a run of allocating frames is reported.
     private const int AllocatingFramesReported = 30;
 
-    public static int Run(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop)
+    /// <param name="replay">A replay to watch instead of playing (the game's saves stay untouched).</param>
+    public static int Run(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop, ReplayFile? replay = null)
     {
         NativeRaylib.Register();
         NativeLogBridge.Attach(log);
@@ -33,7 +35,7 @@ internal static class WindowedRun
             {
                 log.Write(LogLevel.Warning, "No sound device is available; the game runs silent.");
             }
-            return Loop(options, dataDir, log, stop, window, renderer, device);
+            return Loop(options, dataDir, log, stop, window, renderer, device, replay);
         }
         finally
         {
@@ -49,14 +51,16 @@ internal static class WindowedRun
         }
     }
 
-    private static int Loop(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop, DesktopWindow window, RaylibRenderer renderer, RaylibAudio? device)
+    private static int Loop(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop, DesktopWindow window, RaylibRenderer renderer, RaylibAudio? device, ReplayFile? replay)
     {
         var voices = device != null ? new VoiceLimit(device) : null;
         var audio = (IAudioBackend?)voices ?? new SilentAudio();
         using var payment = PaymentServices.Start(dataDir, withBrowser: true, log.Info, log.Warn, log.Error);
         payment.PlacePagesOver(() => window.Placement);
         var figures = options.Bench ? new BenchFigures(options.Enemies, options.Projectiles) : null;
-        var host = GameSession.Start(options, dataDir, log, audio, payment, figures);
+        var host = replay != null ? GameSession.StartReplay(options, log, audio, replay) : GameSession.Start(options, dataDir, log, audio, payment, figures);
+        var viewer = replay != null ? new ReplayViewer(host, replay) : null;
+        var stepper = new FrameStepper();
         host.Device = new DesktopDevice(() => window.Letterbox, host.RequestQuit, message => log.Write(LogLevel.Warning, message));
         GameMedia.Load(host, renderer);
         host.SetService(renderer.TextMetrics);
@@ -93,10 +97,17 @@ internal static class WindowedRun
                 var pointer = layout.ToCanvas(Raylib.GetMousePosition());
                 var pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
                 host.Input.SetPointer(pointer, pointerDown);
+                if (viewer != null && window.BackPressed)
+                {
+                    break;
+                }
                 host.Input.SetBackPressed(window.BackPressed);
                 for (var i = 0; i < window.Keys.Count; i++)
                 {
-                    host.Input.PressKey(window.Keys[i]);
+                    if (viewer == null || !viewer.TakeKey(window.Keys[i]))
+                    {
+                        host.Input.PressKey(window.Keys[i]);
+                    }
                 }
                 echo.Frame(pointer, pointerDown, window.BackPressed, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 host.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
@@ -107,7 +118,11 @@ internal static class WindowedRun
                 var delta = Raylib.GetFrameTime();
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var stepStart = clock.Elapsed.TotalMilliseconds;
-                host.Step(delta);
+                stepper.Step(host, delta, viewer?.View.StepsPerFrame ?? 1);
+                if (viewer?.Judge() is { } verdict)
+                {
+                    log.Report(verdict);
+                }
                 limit.Count(delta);
                 if (host.QuitRequested)
                 {

@@ -43,12 +43,22 @@ internal sealed class ChromiumPage : IWebPage
     public static ChromiumPage Start(string executable, string url, Windowing.WindowPlacement? frame, Action<string> info, Action<string> warn)
     {
         var profile = Directory.CreateTempSubdirectory("tessarn-browser-").FullName;
-        var start = new ProcessStartInfo(executable)
+        // The browser must not outlive the game, however the game ends (a kill -9 too): on Linux it starts with a
+        // parent-death signal, so the kernel kills it the moment the game is gone.
+        var deathSignal = OperatingSystem.IsLinux() ? ParentDeathSignal.Wrapper() : null;
+        var start = new ProcessStartInfo(deathSignal ?? executable)
         {
             UseShellExecute = false,
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
+        if (deathSignal != null)
+        {
+            foreach (var flag in ParentDeathSignal.Arguments(executable))
+            {
+                start.ArgumentList.Add(flag);
+            }
+        }
         foreach (var flag in ChromiumFlags.For(url, profile, ChromiumFlags.RunningAsRoot(), frame))
         {
             start.ArgumentList.Add(flag);

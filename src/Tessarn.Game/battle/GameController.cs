@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Config;
 using Tessarn.Game.Data.Links;
@@ -71,10 +72,31 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     /// <see cref="GameState.Pausing"/> and, with a battle on, stands still: frame time stops and the booster clocks
     /// wait.
     /// </summary>
-    public static void Hold(object holder) => HostShared<Shared>.Value.holds.Take(holder, Ins != null);
+    /// <remarks>In a recorded battle the hold takes effect at the next step boundary (see <see cref="BattleRecorder"/>).</remarks>
+    public static void Hold(object holder)
+    {
+        if (!BattleRecorder.InterceptHold(holder, take: true))
+        {
+            HoldNow(holder);
+        }
+    }
 
     /// <summary>Gives back holder's hold; the last one lets the battle go on exactly where it stood.</summary>
-    public static void Release(object holder) => HostShared<Shared>.Value.holds.Give(holder);
+    public static void Release(object holder)
+    {
+        if (!BattleRecorder.InterceptHold(holder, take: false))
+        {
+            ReleaseNow(holder);
+        }
+    }
+
+    /// <summary>
+    /// A hold the game takes by itself (a notice that closes on its own), not the player: it takes effect at once,
+    /// in a recording and in its playback alike, and is not an input.
+    /// </summary>
+    public static void HoldNow(object holder) => HostShared<Shared>.Value.holds.Take(holder, Ins != null);
+
+    public static void ReleaseNow(object holder) => HostShared<Shared>.Value.holds.Give(holder);
 
     /// <summary>The battle's speed, 1 or 2, remembered between launches.</summary>
     public static int Speed => Pref.BattleSpeed;
@@ -196,20 +218,8 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         }
         state = GameState.Pausing;
         Pref.LevelsWon = Math.Max(Pref.LevelsWon, LevelId + 1);
-        UnlockNextLevel();
+        UserDataHandler.Ins?.UnlockNextLevel();
         this.PostActionEvent(GameState.Completed);
-    }
-
-    private static void UnlockNextLevel()
-    {
-        var user = UserDataHandler.Ins;
-        if (user == null)
-        {
-            return;
-        }
-        user.curLevelId++;
-        user.UpdateLevelUnlocked(user.curLevelId, true);
-        user.SaveData();
     }
 
     private void OnGameover(object? _) => state = GameState.Gameover;

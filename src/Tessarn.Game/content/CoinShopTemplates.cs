@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Payment;
 using Tessarn.Game.Payment.Card;
 using Tessarn.Game.Payment.Shop;
@@ -27,7 +28,7 @@ public static class CoinShopTemplates
     public static SceneObject Dialog(IReadOnlyList<CoinPack> packs)
     {
         var dialog = new IAPDialog();
-        var root = DialogTemplates.Frame(dialog, "COIN SHOP", new Vector2(500f, 800f), closeButton: true, out var panel);
+        var root = DialogTemplates.Frame(dialog, Texts.Get("coinShop.title"), new Vector2(500f, 800f), closeButton: true, out var panel);
         var grid = Ui.Box(panel, "Packs", Anchor.Top, new Vector2(0f, 76f), new Vector2(460f, 600f));
         grid.SceneObject.AddComponent(new GridLayoutGroup
         {
@@ -38,7 +39,7 @@ public static class CoinShopTemplates
             ChildAlignment = TextAnchor.UpperCenter,
         });
         var buttons = packs.Select((pack, i) => Pack(grid.SceneObject, i, pack)).ToArray();
-        var contact = Ui.Button(panel, "Contact", "CONTACT US", Anchor.Bottom, new Vector2(0f, -28f), new Vector2(260f, 64f), Ui.BlueButton, 26f);
+        var contact = Ui.Button(panel, "Contact", Texts.Get("coinShop.contact"), Anchor.Bottom, new Vector2(0f, -28f), new Vector2(260f, 64f), Ui.BlueButton, 26f);
         root.AddComponent(new ContactUs { contactUsBtn = contact });
         root.AddComponent(new ShopManager { shopBtns = buttons });
         root.AddComponent<BattleHold>();
@@ -110,40 +111,40 @@ public static class CoinShopTemplates
 
     private static void PurchasePanel(SceneObject root, PaymentCtrl ctrl, PaymentCtrlCredit credit)
     {
-        var layer = Layer(root, "Purchase", "BUY COINS", new Vector2(440f, 560f), out var panel);
+        var layer = Layer(root, "Purchase", Texts.Get("coinShop.buyCoins"), new Vector2(440f, 560f), out var panel);
         Ui.Image(panel, "Coin", SpriteNames.Coin, Anchor.Top, new Vector2(-70f, 84f), new Vector2(64f, 64f)).PreserveAspect = true;
         ctrl.depositCoinTxt = Ui.Label(panel, "Coins", "0", 50f, Anchor.Top, new Vector2(40f, 84f), new Vector2(220f, 64f));
         ctrl.depositCoinTxt.Color = UiColors.Gold;
         ctrl.depositCoinTxt.AutoSize = true;
         ctrl.depositCoinTxt.MinFontSize = 24f;
-        Caption(panel, "Price Caption", "PRICE", 166f).Color = UiColors.Muted;
+        Caption(panel, "Price Caption", Texts.Get("coinShop.price"), 166f).Color = UiColors.Muted;
         ctrl.depositTxt = Ui.Label(panel, "Price", "$0", 44f, Anchor.Top, new Vector2(0f, 196f), new Vector2(300f, 54f), onLight: true);
-        Caption(panel, "Total Caption", "COINS AFTER BUYING", 262f).Color = UiColors.Muted;
+        Caption(panel, "Total Caption", Texts.Get("coinShop.coinsAfter"), 262f).Color = UiColors.Muted;
         ctrl.finalCoinTxt = Ui.Label(panel, "Total", "0", 32f, Anchor.Top, new Vector2(0f, 292f), new Vector2(300f, 44f), onLight: true);
-        ctrl.payButton_final = Ui.Button(panel, "Pay", "PAY", Anchor.Top, new Vector2(0f, 356f), new Vector2(300f, 82f), Ui.GreenButton, 36f);
-        credit.payButton_openCredit = Ui.Button(panel, "Pay By Card", "PAY BY CARD", Anchor.Top, new Vector2(0f, 452f), new Vector2(300f, 70f), Ui.BlueButton, 28f);
+        ctrl.payButton_final = Ui.Button(panel, "Pay", Texts.Get("coinShop.pay"), Anchor.Top, new Vector2(0f, 356f), new Vector2(300f, 82f), Ui.GreenButton, 36f);
+        credit.payButton_openCredit = Ui.Button(panel, "Pay By Card", Texts.Get("coinShop.payByCard"), Anchor.Top, new Vector2(0f, 452f), new Vector2(300f, 70f), Ui.BlueButton, 28f);
         ctrl.finalCloseBtn = Ui.Button(panel, "Close", "", new Vector2(1f, 0f), new Vector2(18f, -20f), new Vector2(60f, 64f), SpriteNames.Close);
         ctrl.payPanelObj = layer;
     }
 
     private static void CardPanel(SceneObject root, PaymentCtrlCredit credit)
     {
-        var layer = Layer(root, "Card", "CARD", new Vector2(480f, 720f), out var panel);
+        var layer = Layer(root, "Card", Texts.Get("card.title"), new Vector2(480f, 720f), out var panel);
         var form = new CirrusCreditCard
         {
-            capsule_firstName = Capsule(panel, "First Name", "FIRST NAME", "Jane", 76f, 200f, -102f, InputContentType.Standard, 40),
-            capsule_lastName = Capsule(panel, "Last Name", "LAST NAME", "Doe", 76f, 200f, 102f, InputContentType.Standard, 40),
-            capsule_cardNum = Capsule(panel, "Card Number", "CARD NUMBER", "16 digits", 176f, 404f, 0f, InputContentType.IntegerNumber, 19),
-            capsule_yearMonth = Capsule(panel, "Expiry", "EXPIRY (MM/YYYY)", "Tap to pick", 276f, 200f, -102f, InputContentType.Standard, 7),
-            capsule_cvc = Capsule(panel, "Cvc", "SECURITY CODE", "3 or 4 digits", 276f, 200f, 102f, InputContentType.IntegerNumber, 4),
-            capsule_email = Capsule(panel, "Email", "E-MAIL (OPTIONAL)", "you@example.com", 376f, 404f, 0f, InputContentType.EmailAddress, 80),
+            capsule_firstName = Capsule(panel, "First Name", Texts.Get("card.firstName"), Texts.Get("card.firstNameHint"), 76f, 200f, -102f, InputContentType.Standard, 40),
+            capsule_lastName = Capsule(panel, "Last Name", Texts.Get("card.lastName"), Texts.Get("card.lastNameHint"), 76f, 200f, 102f, InputContentType.Standard, 40),
+            capsule_cardNum = Capsule(panel, "Card Number", Texts.Get("card.number"), Texts.Get("card.numberHint"), 176f, 404f, 0f, InputContentType.IntegerNumber, 19),
+            capsule_yearMonth = Capsule(panel, "Expiry", Texts.Get("card.expiry"), Texts.Get("card.expiryHint"), 276f, 200f, -102f, InputContentType.Standard, 7),
+            capsule_cvc = Capsule(panel, "Cvc", Texts.Get("card.cvc"), Texts.Get("card.cvcHint"), 276f, 200f, 102f, InputContentType.IntegerNumber, 4),
+            capsule_email = Capsule(panel, "Email", Texts.Get("card.email"), Texts.Get("card.emailHint"), 376f, 404f, 0f, InputContentType.EmailAddress, 80),
         };
         // The expiry is chosen with the picker: the input shows the choice, a press on it opens the picker.
         form.capsule_yearMonth.inputField!.Interactable = false;
         form.btn_timePicker = Ui.Button(form.capsule_yearMonth.SceneObject, "Pick Expiry", "", Anchor.Top, new Vector2(0f, 26f), new Vector2(200f, FieldHeight), SpriteNames.Circle);
         form.btn_timePicker.SceneObject.GetComponent<Image>()!.Color = Color.Clear;
-        Caption(panel, "Note", "Card details go to the payment center only; the game keeps none of them.", 480f, 18f).Color = UiColors.Muted;
-        credit.payButton_Credit = Ui.Button(panel, "Pay", "PAY", Anchor.Top, new Vector2(0f, 548f), new Vector2(300f, 82f), Ui.GreenButton, 36f);
+        Caption(panel, "Note", Texts.Get("card.note"), 480f, 18f).Color = UiColors.Muted;
+        credit.payButton_Credit = Ui.Button(panel, "Pay", Texts.Get("coinShop.pay"), Anchor.Top, new Vector2(0f, 548f), new Vector2(300f, 82f), Ui.GreenButton, 36f);
         form.btn_pay = credit.payButton_Credit;
         credit.finalCloseBtn_credit = Ui.Button(panel, "Close", "", new Vector2(1f, 0f), new Vector2(18f, -20f), new Vector2(60f, 64f), SpriteNames.Close);
         form.timePicker = Picker(layer);
@@ -162,7 +163,7 @@ public static class CoinShopTemplates
         var placeholder = Ui.Label(box.SceneObject, "Placeholder", hint, 22f, Anchor.Left, new Vector2(14f, 0f), new Vector2(width - 28f, 40f), align: TextAnchor.MiddleLeft);
         placeholder.Color = UiColors.Muted;
         box.SceneObject.AddComponent(new InputField { TextComponent = text, Placeholder = placeholder, ContentType = type, CharacterLimit = limit });
-        var label = Ui.Label(holder, "Caption", caption, 18f, Anchor.TopLeft, new Vector2(4f, 0f), new Vector2(width, 24f), onLight: true, align: TextAnchor.MiddleLeft);
+        var label = Ui.Label(holder, CirrusCreditCard.CaptionName, caption, 18f, Anchor.TopLeft, new Vector2(4f, 0f), new Vector2(width, 24f), onLight: true, align: TextAnchor.MiddleLeft);
         label.Color = UiColors.Muted;
         // The capsule's input must be its first child.
         label.SceneObject.Transform.SetAsLastSibling();
@@ -175,7 +176,7 @@ public static class CoinShopTemplates
         layer.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
         var background = layer.AddComponent<Button>();
         var panel = Ui.Panel(layer, "Panel", Anchor.Centre, Vector2.Zero, new Vector2(420f, 640f)).SceneObject;
-        DialogTemplates.Ribbon(panel, 420f, "EXPIRY");
+        DialogTemplates.Ribbon(panel, 420f, Texts.Get("card.expiryTitle"));
         Ui.Image(panel, "Selection", Ui.LightPanel, Anchor.Top, new Vector2(0f, 88f + CustomScroll.RowHeight), new Vector2(360f, CustomScroll.RowHeight - 16f)).Color = UiColors.Gold.WithAlpha(0.45f);
         var picker = layer.AddComponent(new TimePicker
         {
@@ -184,7 +185,7 @@ public static class CoinShopTemplates
             btn_bg = background,
         });
         Ui.Label(panel, "Slash", "/", 56f, Anchor.Top, new Vector2(0f, 80f + CustomScroll.RowHeight), new Vector2(40f, CustomScroll.RowHeight), onLight: true);
-        picker.btn_close = Ui.Button(panel, "Done", "DONE", Anchor.Bottom, new Vector2(0f, -26f), new Vector2(240f, 78f), Ui.GreenButton, 32f);
+        picker.btn_close = Ui.Button(panel, "Done", Texts.Get("card.done"), Anchor.Bottom, new Vector2(0f, -26f), new Vector2(240f, 78f), Ui.GreenButton, 32f);
         layer.SetActive(false);
         return picker;
     }
@@ -221,18 +222,18 @@ public static class CoinShopTemplates
     /// <summary>The backdrop while a page is open, its panel low on the screen: a browser window covers the rest.</summary>
     private static void PagePanel(SceneObject root, PaymentCtrl ctrl)
     {
-        var layer = Layer(root, "Payment Page", "PAYMENT", new Vector2(500f, 190f), out var panel, atBottom: true);
-        Caption(panel, "Message", "Finish paying on the payment page.", 64f, 22f);
-        ctrl.closeBtn = Ui.Button(panel, PaymentCtrl.CloseButtonName, "CLOSE PAGE", Anchor.Top, new Vector2(0f, 104f), new Vector2(260f, 70f), Ui.RedButton, 28f);
+        var layer = Layer(root, "Payment Page", Texts.Get("payment.pageTitle"), new Vector2(500f, 190f), out var panel, atBottom: true);
+        Caption(panel, "Message", Texts.Get("payment.pageMessage"), 64f, 22f);
+        ctrl.closeBtn = Ui.Button(panel, PaymentCtrl.CloseButtonName, Texts.Get("payment.closePage"), Anchor.Top, new Vector2(0f, 104f), new Vector2(260f, 70f), Ui.RedButton, 28f);
         ctrl.paymentPanel = layer;
     }
 
     private static void FailurePanel(SceneObject root, PaymentCtrl ctrl)
     {
-        var layer = Layer(root, "Payment Failed", "PAYMENT FAILED", new Vector2(440f, 360f), out var panel);
+        var layer = Layer(root, "Payment Failed", Texts.Get("payment.failedTitle"), new Vector2(440f, 360f), out var panel);
         ctrl.depositFailTxt = Caption(panel, "Message", PaymentMessages.General, 86f, 24f);
         ctrl.depositFailTxt.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(380f, 130f);
-        ctrl.depositFailCloseBtn = Ui.Button(panel, "Ok", "OK", Anchor.Top, new Vector2(0f, 240f), new Vector2(220f, 80f), Ui.GreenButton, 34f);
+        ctrl.depositFailCloseBtn = Ui.Button(panel, "Ok", Texts.Get("common.ok"), Anchor.Top, new Vector2(0f, 240f), new Vector2(220f, 80f), Ui.GreenButton, 34f);
         ctrl.depositFailObj = layer;
     }
 
@@ -240,7 +241,7 @@ public static class CoinShopTemplates
     {
         var layer = Ui.Fill(root, "Waiting").SceneObject;
         layer.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
-        var text = Ui.Label(layer, "Text", "waiting..", 44f, Anchor.Centre, Vector2.Zero, new Vector2(400f, 70f), align: TextAnchor.MiddleLeft);
+        var text = Ui.Label(layer, "Text", Texts.Get("payment.waiting"), 44f, Anchor.Centre, Vector2.Zero, new Vector2(400f, 70f), align: TextAnchor.MiddleLeft);
         RectTransform.Of(text.SceneObject).AnchoredPosition = new Vector2(60f, 0f);
         layer.AddComponent(new WaitingAnimation { waitingTxt = text });
         layer.SetActive(false);

@@ -27,6 +27,7 @@ public static class DataSetup
         root.AddComponent(new DataGroup
         {
             gameConfig = content.GameConfig,
+            contentHash = content.Hash,
             gunShopData = content.GunShop,
             skillShopData = content.SkillShop,
             levelManagerData = content.LevelManager,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
@@ -23,15 +24,15 @@ public static partial class DialogTemplates
     private static SceneObject Shop()
     {
         var dialog = new ShopDialog();
-        var root = Frame(dialog, "SHOP", new Vector2(510f, 880f), closeButton: true, out var panel);
+        var root = Frame(dialog, Texts.Get("shop.title"), new Vector2(510f, 880f), closeButton: true, out var panel);
         root.AddComponent<BattleHold>();
         dialog.m_coinCountingTxt = CoinRow(panel, 74f);
 
         var holder = Ui.Box(panel, "Tabs", Anchor.Top, new Vector2(0f, 118f), new Vector2(TabSize.X * 2f - 20f, TabSize.Y));
         var guns = Page(panel, "Gun Page", new GunShopTab { m_itemUIPrefab = new ObjectTemplate("Gun Shop Item", GunShopItem) });
         var skills = Page(panel, "Skill Page", new SkillShopTab { m_itemUIPrefab = new ObjectTemplate("Skill Shop Item", SkillShopItem) });
-        var gunTab = Tab(holder.SceneObject, "GUNS", 0f, guns);
-        var skillTab = Tab(holder.SceneObject, "SKILLS", TabSize.X - 20f, skills);
+        var gunTab = Tab(holder.SceneObject, "GUNS", Texts.Get("shop.guns"), 0f, guns);
+        var skillTab = Tab(holder.SceneObject, "SKILLS", Texts.Get("shop.skills"), TabSize.X - 20f, skills);
         root.AddComponent(new TabController
         {
             m_tabButtons = new List<TabButton?> { gunTab, skillTab },
@@ -58,9 +59,9 @@ public static partial class DialogTemplates
         return amount;
     }
 
-    private static TabButton Tab(SceneObject holder, string label, float x, TabContent page)
+    private static TabButton Tab(SceneObject holder, string name, string label, float x, TabContent page)
     {
-        var rect = Ui.Box(holder, label + " Tab", Anchor.TopLeft, new Vector2(x, 0f), TabSize);
+        var rect = Ui.Box(holder, name + " Tab", Anchor.TopLeft, new Vector2(x, 0f), TabSize);
         var image = rect.SceneObject.AddComponent(new Image { Sprite = Ui.BlueButton, RaycastTarget = true });
         var text = Ui.Label(rect.SceneObject, "Label", label, 30f, Anchor.Centre, new Vector2(0f, -3f), TabSize);
         rect.SceneObject.AddComponent<SoundBtn>();
@@ -114,11 +115,11 @@ public static partial class DialogTemplates
         item.m_damageStat = StatRow(unlocked, "Damage", 16f);
         item.m_fireRateStat = StatRow(unlocked, "Fire Rate", 50f);
         item.m_critStat = StatRow(unlocked, "Crit", 84f);
-        item.m_buyingNoteTxt = Ui.Label(unlocked, "Buy Note", GunShopItemUI.NoBoardText, 16f, Anchor.TopLeft, new Vector2(134f, 118f), new Vector2(214f, 24f), align: TextAnchor.MiddleLeft);
+        item.m_buyingNoteTxt = Ui.Label(unlocked, "Buy Note", Texts.Get("shop.buyInBattle"), 16f, Anchor.TopLeft, new Vector2(134f, 118f), new Vector2(214f, 24f), align: TextAnchor.MiddleLeft);
         item.m_buyingNoteTxt.Color = UiColors.Gold;
-        item.buyingBtn = HudTemplates.PriceButton(unlocked, "Buy", "BUY", Ui.GreenButton, new Vector2(356f, -36f), out var buyPrice);
+        item.buyingBtn = HudTemplates.PriceButton(unlocked, "Buy", Texts.Get("common.buy"), Ui.GreenButton, new Vector2(356f, -36f), out var buyPrice);
         item.m_buyingPriceTxt = buyPrice;
-        item.upgradeBtn = HudTemplates.PriceButton(unlocked, "Upgrade", "UPGRADE", Ui.GoldButton, new Vector2(356f, 36f), out var upgradePrice);
+        item.upgradeBtn = HudTemplates.PriceButton(unlocked, "Upgrade", Texts.Get("common.upgrade"), Ui.GoldButton, new Vector2(356f, 36f), out var upgradePrice);
         item.m_upgradePriceTxt = upgradePrice;
         item.m_upgradePriceTag = item.upgradeBtn.GetComponent<PriceTag>();
         item.m_unlockedArea = unlocked;
@@ -127,8 +128,8 @@ public static partial class DialogTemplates
         var shade = Ui.Box(locked, "Shade", Anchor.TopLeft, new Vector2(128f, 8f), new Vector2(ShopRowWidth - 138f, GunRowHeight - 16f));
         shade.SceneObject.AddComponent(new Image { Sprite = Ui.NavyPanel, Color = UiColors.Ink.WithAlpha(0.55f), RaycastTarget = false });
         Ui.Image(shade.SceneObject, "Lock", SpriteNames.Lock, Anchor.Left, new Vector2(24f, 0f), new Vector2(52f, 60f));
-        Ui.Label(shade.SceneObject, "Locked", "LOCKED", 30f, Anchor.Left, new Vector2(94f, -16f), new Vector2(200f, 38f), align: TextAnchor.MiddleLeft);
-        Ui.Label(shade.SceneObject, "Hint", "Merge guns to reach it", 17f, Anchor.Left, new Vector2(94f, 20f), new Vector2(210f, 26f), align: TextAnchor.MiddleLeft).Color = UiColors.Muted;
+        Ui.Label(shade.SceneObject, "Locked", Texts.Get("shop.locked"), 30f, Anchor.Left, new Vector2(94f, -16f), new Vector2(200f, 38f), align: TextAnchor.MiddleLeft);
+        Ui.Label(shade.SceneObject, "Hint", Texts.Get("shop.lockedHint"), 17f, Anchor.Left, new Vector2(94f, 20f), new Vector2(210f, 26f), align: TextAnchor.MiddleLeft).Color = UiColors.Muted;
         item.m_lockedArea = locked;
         return obj;
     }
@@ -164,7 +165,7 @@ public static partial class DialogTemplates
         item.descriptionTxt.WordWrap = true;
         item.descriptionTxt.AutoSize = true;
         item.descriptionTxt.MinFontSize = 13f;
-        item.upgradeBtn = HudTemplates.PriceButton(obj, "Upgrade", "UPGRADE", Ui.GoldButton, new Vector2(356f, 0f), out var price);
+        item.upgradeBtn = HudTemplates.PriceButton(obj, "Upgrade", Texts.Get("common.upgrade"), Ui.GoldButton, new Vector2(356f, 0f), out var price);
         item.m_upgradePriceTxt = price;
         item.m_upgradePriceTag = item.upgradeBtn.GetComponent<PriceTag>();
         return obj;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Core.Time;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.UI.Dialogs;
@@ -13,12 +14,10 @@ namespace Tessarn.Game.Content;
 /// <summary>The chest, booster, quest, rating and out-of-coin dialogs.</summary>
 public static partial class DialogTemplates
 {
-    public const string AdvertNote = "Adverts are not available";
-
     private static SceneObject OpenChest()
     {
         var dialog = new OpenChestDialog();
-        var root = Frame(dialog, "CHESTS", new Vector2(440f, 560f), closeButton: true, out var panel);
+        var root = Frame(dialog, Texts.Get("chest.title"), new Vector2(440f, 560f), closeButton: true, out var panel);
         root.AddComponent<BattleHold>();
         dialog.m_coinCountingTxt = CoinRow(panel, 74f);
         Ui.Image(panel, "Glow", SpriteNames.Circle, Anchor.Top, new Vector2(0f, 116f), new Vector2(200f, 200f)).Color = UiColors.Gold.WithAlpha(0.3f);
@@ -31,28 +30,30 @@ public static partial class DialogTemplates
         var open = Ui.Button(panel, "Open", "", Anchor.Top, new Vector2(0f, 326f), BigButton, Ui.GreenButton);
         Wire(open, dialog.OpenUseCoin);
         dialog.m_openBtn = open;
-        Ui.Label(open.SceneObject, "Caption", "OPEN", 34f, Anchor.Left, new Vector2(30f, -3f), new Vector2(120f, 60f), align: TextAnchor.MiddleLeft);
+        var caption = Ui.Label(open.SceneObject, "Caption", Texts.Get("chest.open"), 34f, Anchor.Left, new Vector2(30f, -3f), new Vector2(120f, 60f), align: TextAnchor.MiddleLeft);
+        caption.AutoSize = true;
+        caption.MinFontSize = 22f;
         Ui.Image(open.SceneObject, "Coin", SpriteNames.Coin, Anchor.Left, new Vector2(150f, -2f), new Vector2(40f, 42f));
         dialog.m_openPriceTxt = Ui.Label(open.SceneObject, "Price", "0", 32f, Anchor.Left, new Vector2(196f, -3f), new Vector2(96f, 60f), align: TextAnchor.MiddleLeft);
         dialog.m_openPriceTxt.AutoSize = true;
         dialog.m_openPriceTxt.MinFontSize = 16f;
-        AdvertButton(panel, "OPEN FREE", 428f, dialog.OpenChestUseAds);
+        AdvertButton(panel, "OPEN FREE", "chest.openFree", 428f, dialog.OpenChestUseAds);
         return root;
     }
 
     /// <summary>A button that would wait for an advert: shown, wired, and off while there is no advert network.</summary>
-    private static void AdvertButton(SceneObject panel, string label, float y, Action action, string note = AdvertNote)
+    private static void AdvertButton(SceneObject panel, string name, string key, float y, Action action, string? note = null)
     {
-        var button = Ui.Button(panel, label, label, Anchor.Top, new Vector2(0f, y), new Vector2(260f, 66f), Ui.GoldButton, 28f);
+        var button = Ui.Button(panel, name, Texts.Get(key), Anchor.Top, new Vector2(0f, y), new Vector2(260f, 66f), Ui.GoldButton, 28f);
         Wire(button, action);
         OffLook.Set(button, false);
-        Body(panel, "Advert Note", note, y + 72f, 26f, 17f).Color = UiColors.Muted;
+        Body(panel, "Advert Note", note ?? Texts.Get("chest.advertNote"), y + 72f, 26f, 17f).Color = UiColors.Muted;
     }
 
     private static SceneObject BoosterShop()
     {
         var dialog = new BoosterShopDialog { m_itemUIPrefab = new ObjectTemplate("Booster Shop Item", BoosterShopItem) };
-        var root = Frame(dialog, "BOOSTERS", new Vector2(500f, 600f), closeButton: true, out var panel);
+        var root = Frame(dialog, Texts.Get("boosters.title"), new Vector2(500f, 600f), closeButton: true, out var panel);
         root.AddComponent<BattleHold>();
         dialog.m_coinCountingTxt = CoinRow(panel, 74f);
         var scroll = Ui.ScrollList(panel, "Boosters", Anchor.Top, new Vector2(0f, 124f), new Vector2(466f, 450f));
@@ -75,12 +76,12 @@ public static partial class DialogTemplates
         item.m_descriptionTxt.WordWrap = true;
         item.m_descriptionTxt.AutoSize = true;
         item.m_descriptionTxt.MinFontSize = 13f;
-        item.buyingBtn = HudTemplates.PriceButton(obj, "Buy", "BUY", Ui.GreenButton, new Vector2(350f, 0f), out var price);
+        item.buyingBtn = HudTemplates.PriceButton(obj, "Buy", Texts.Get("common.buy"), Ui.GreenButton, new Vector2(350f, 0f), out var price);
         item.m_priceTxt = price;
 
         var area = Ui.Box(obj, "Time", Anchor.Left, new Vector2(346f, 0f), new Vector2(94f, 78f));
         area.SceneObject.AddComponent(new Image { Sprite = Ui.NavyPanel, Color = UiColors.Ink.WithAlpha(0.6f), RaycastTarget = false });
-        Ui.Label(area.SceneObject, "Caption", "ACTIVE", 15f, Anchor.Top, new Vector2(0f, 8f), new Vector2(90f, 20f)).Color = UiColors.Good;
+        Ui.Label(area.SceneObject, "Caption", Texts.Get("boosters.active"), 15f, Anchor.Top, new Vector2(0f, 8f), new Vector2(90f, 20f)).Color = UiColors.Good;
         var clock = Ui.Label(area.SceneObject, "Clock", "00:00", 24f, Anchor.Top, new Vector2(0f, 34f), new Vector2(90f, 32f));
         item.m_timerTxt = clock.SceneObject.AddComponent(new TimerText { countUp = false, normal = Platform.Rendering.Color.White, timeOut = UiColors.Bad, timeOutNotice = 10 });
         item.m_timeArea = area.SceneObject;
@@ -91,7 +92,7 @@ public static partial class DialogTemplates
     private static SceneObject Quest()
     {
         var dialog = new QuestDialog { m_itemUIPrefab = new ObjectTemplate("Quest Item", QuestItem) };
-        var root = Frame(dialog, "QUESTS", new Vector2(500f, 760f), closeButton: true, out var panel);
+        var root = Frame(dialog, Texts.Get("quests.title"), new Vector2(500f, 760f), closeButton: true, out var panel);
         var scroll = Ui.ScrollList(panel, "Quests", Anchor.Top, new Vector2(0f, 72f), new Vector2(466f, 664f));
         scroll.SceneObject.AddComponent<ScrollView_Fix>();
         var list = scroll.Content!.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 10f, ChildAlignment = TextAnchor.UpperCenter, Padding = new RectOffset(0f, 0f, 4f, 6f) });
@@ -130,26 +131,26 @@ public static partial class DialogTemplates
     private static SceneObject Rate()
     {
         var dialog = new RateDialog();
-        var root = Frame(dialog, "RATE US", new Vector2(440f, 400f), closeButton: true, out var panel);
+        var root = Frame(dialog, Texts.Get("rate.title"), new Vector2(440f, 400f), closeButton: true, out var panel);
         root.AddComponent<BattleHold>();
         for (var i = 0; i < 5; i++)
         {
             Ui.Image(panel, "Star " + i, SpriteNames.StarOn, Anchor.Top, new Vector2((i - 2) * 64f, 82f), new Vector2(58f, 58f));
         }
-        dialog.message = Body(panel, "Message", "Enjoying the battle? A rating helps a lot!", 160f, 80f, 26f);
-        Button(panel, "RATE", new Vector2(-98f, 270f), new Vector2(176f, 78f), Ui.GreenButton, dialog.OnYesClick);
-        Button(panel, "LATER", new Vector2(98f, 270f), new Vector2(176f, 78f), Ui.BlueButton, dialog.OnNoClick);
+        dialog.message = Body(panel, "Message", Texts.Get("rate.message"), 160f, 80f, 26f);
+        Button(panel, "RATE", "rate.rate", new Vector2(-98f, 270f), new Vector2(176f, 78f), Ui.GreenButton, dialog.OnYesClick);
+        Button(panel, "LATER", "rate.later", new Vector2(98f, 270f), new Vector2(176f, 78f), Ui.BlueButton, dialog.OnNoClick);
         return root;
     }
 
     private static SceneObject OutOfCoin()
     {
         var dialog = new OutOfCoinDialog();
-        var root = Frame(dialog, "OUT OF COINS", new Vector2(420f, 420f), closeButton: true, out var panel);
+        var root = Frame(dialog, Texts.Get("outOfCoins.title"), new Vector2(420f, 420f), closeButton: true, out var panel);
         root.AddComponent<BattleHold>();
         Ui.Image(panel, "Coin", SpriteNames.Coin, Anchor.Top, new Vector2(0f, 78f), new Vector2(110f, 116f)).PreserveAspect = true;
-        dialog.message = Body(panel, "Message", "You need more coins for that.", 206f, 70f, 27f);
-        Button(panel, "GET COINS", new Vector2(0f, 296f), new Vector2(280f, 82f), Ui.GoldButton, dialog.GotoShop);
+        dialog.message = Body(panel, "Message", Texts.Get("outOfCoins.message"), 206f, 70f, 27f);
+        Button(panel, "GET COINS", "outOfCoins.getCoins", new Vector2(0f, 296f), new Vector2(280f, 82f), Ui.GoldButton, dialog.GotoShop);
         return root;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Payment.Shop;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Presentation.Audio;
@@ -52,8 +53,8 @@ public static partial class DialogTemplates
         Set(DialogType.IAPShop, () => CoinShopTemplates.Dialog(coinPacks ?? []));
         Set(DialogType.ShopDialog, Shop);
         Set(DialogType.BoosterShop, BoosterShop);
-        Set(DialogType.Setting, () => Settings(new SettingBaseDialog(), "SETTINGS"));
-        Set(DialogType.Pause, () => Settings(new PauseDialog(), "PAUSED"));
+        Set(DialogType.Setting, () => Settings(new SettingBaseDialog(), Texts.Get("settings.title")));
+        Set(DialogType.Pause, () => Settings(new PauseDialog(), Texts.Get("settings.paused")));
         Set(DialogType.LevelFailed, LevelFailed);
         Set(DialogType.RateUs, Rate);
         Set(DialogType.QuitGame, QuitGame);
@@ -65,11 +66,13 @@ public static partial class DialogTemplates
         Set(DialogType.LevelCompleted, LevelCompleted);
         Set(DialogType.GunUnlocked, GunUnlocked);
         Set(DialogType.ClaimLevelBonus, ClaimLevelBonus);
+        Set(DialogType.BattleStats, BattleStats);
         return new DialogTypesSO { dialogs = dialogs };
     }
 
     /// <summary>The root with its canvas and dialog, and the centred panel under its ribbon.</summary>
-    internal static SceneObject Frame(Dialog dialog, string titleText, Vector2 size, bool closeButton, out SceneObject panel)
+    /// <param name="onClose">What the close button does; closing the dialog when null.</param>
+    internal static SceneObject Frame(Dialog dialog, string titleText, Vector2 size, bool closeButton, out SceneObject panel, Action? onClose = null)
     {
         var canvas = Ui.Canvas(dialog.GetType().Name);
         canvas.SortingLayer = SortingLayers.Dialogs;
@@ -80,7 +83,7 @@ public static partial class DialogTemplates
         root.AddComponent(dialog);
         if (closeButton)
         {
-            Wire(Ui.Button(panel, "Close", "", new Vector2(1f, 0f), new Vector2(18f, -20f), new Vector2(60f, 64f), SpriteNames.Close), dialog.Close);
+            Wire(Ui.Button(panel, "Close", "", new Vector2(1f, 0f), new Vector2(18f, -20f), new Vector2(60f, 64f), SpriteNames.Close), onClose ?? dialog.Close);
         }
         root.AddComponent(new DialogAnim(panel.Transform));
         return root;
@@ -100,9 +103,10 @@ public static partial class DialogTemplates
 
     private static void Wire(Button button, Action action) => ButtonSound.Wire(button, action);
 
-    private static Button Button(SceneObject panel, string label, Vector2 position, Vector2 size, string sprite, Action action, float fontSize = 34f)
+    /// <summary>A button named for code and tests by its English label, showing the text of the key.</summary>
+    private static Button Button(SceneObject panel, string name, string key, Vector2 position, Vector2 size, string sprite, Action action, float fontSize = 34f)
     {
-        var button = Ui.Button(panel, label, label, Anchor.Top, position, size, sprite, fontSize);
+        var button = Ui.Button(panel, name, Texts.Get(key), Anchor.Top, position, size, sprite, fontSize);
         Wire(button, action);
         return button;
     }
@@ -118,8 +122,8 @@ public static partial class DialogTemplates
     {
         // The road on from a result goes through its buttons only: the back key would strand the battle.
         var dialog = new ClaimLevelBonusDialog { enableEscape = false };
-        var root = Frame(dialog, "LEVEL CLEARED", new Vector2(460f, 450f), closeButton: false, out var panel);
-        Body(panel, "Caption", "BONUS", 72f, 34f, 26f).Color = UiColors.Muted;
+        var root = Frame(dialog, Texts.Get("result.cleared"), new Vector2(460f, 450f), closeButton: false, out var panel);
+        Body(panel, "Caption", Texts.Get("result.bonus"), 72f, 34f, 26f).Color = UiColors.Muted;
         var row = Ui.Box(panel, "Bonus", Anchor.Top, new Vector2(0f, 108f), new Vector2(380f, 76f));
         row.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 12f, ChildAlignment = TextAnchor.MiddleCenter });
         Ui.Image(row.SceneObject, "Coin", SpriteNames.Coin, Vector2.Zero, Vector2.Zero, new Vector2(68f, 68f));
@@ -127,9 +131,9 @@ public static partial class DialogTemplates
         amount.SceneObject.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize });
         amount.Color = UiColors.Gold;
         dialog.m_bonusAmountTxt = amount;
-        Button(panel, "CLAIM", new Vector2(0f, 214f), BigButton, Ui.GreenButton, dialog.ClaimBtnEvent, 38f);
+        Button(panel, "CLAIM", "result.claim", new Vector2(0f, 214f), BigButton, Ui.GreenButton, dialog.ClaimBtnEvent, 38f);
         // Adverts are hooks without a provider here, so the doubled claim can never pay out.
-        AdvertButton(panel, "CLAIM x2", 318f, dialog.ClaimDouble, "x2 needs an advert: not available");
+        AdvertButton(panel, "CLAIM x2", "result.claimDouble", 318f, dialog.ClaimDouble, Texts.Get("result.claimDoubleNote"));
         return root;
     }
 
@@ -137,13 +141,14 @@ public static partial class DialogTemplates
     {
         // The road on from a result goes through its buttons only: the back key would strand the battle.
         var dialog = new LevelCompleteDialog { enableEscape = false };
-        var root = Frame(dialog, "LEVEL CLEARED", new Vector2(460f, 440f), closeButton: false, out var panel);
+        var root = Frame(dialog, Texts.Get("result.cleared"), new Vector2(460f, 520f), closeButton: false, out var panel);
         Ui.Image(panel, "Star Left", SpriteNames.StarOn, Anchor.Top, new Vector2(-96f, 92f), new Vector2(72f, 72f));
         Ui.Image(panel, "Star Middle", SpriteNames.StarOn, Anchor.Top, new Vector2(0f, 70f), new Vector2(92f, 92f));
         Ui.Image(panel, "Star Right", SpriteNames.StarOn, Anchor.Top, new Vector2(96f, 92f), new Vector2(72f, 72f));
-        Button(panel, "NEXT LEVEL", new Vector2(0f, 200f), BigButton, Ui.GreenButton, dialog.NextLevel);
-        Button(panel, "REPLAY", new Vector2(-102f, 318f), HalfButton, Ui.BlueButton, dialog.Replay, 30f);
-        Button(panel, "HOME", new Vector2(102f, 318f), HalfButton, Ui.GoldButton, dialog.BackHome, 30f);
+        Button(panel, "NEXT LEVEL", "result.nextLevel", new Vector2(0f, 200f), BigButton, Ui.GreenButton, dialog.NextLevel);
+        Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 318f), HalfButton, Ui.BlueButton, dialog.Replay, 30f);
+        Button(panel, "HOME", "common.home", new Vector2(102f, 318f), HalfButton, Ui.GoldButton, dialog.BackHome, 30f);
+        StatsButton(panel, 414f);
         return root;
     }
 
@@ -151,47 +156,49 @@ public static partial class DialogTemplates
     {
         // The road on from a result goes through its buttons only: the back key would strand the battle.
         var dialog = new LevelFailedDialog { enableEscape = false };
-        var root = Frame(dialog, "LEVEL FAILED", new Vector2(460f, 420f), closeButton: false, out var panel);
-        dialog.message = Body(panel, "Message", "The enemies broke through the wall.", 80f, 80f, 28f);
-        Button(panel, "REPLAY", new Vector2(0f, 192f), BigButton, Ui.GreenButton, dialog.Replay);
-        Button(panel, "HOME", new Vector2(0f, 300f), new Vector2(300f, 76f), Ui.BlueButton, dialog.BackHome, 30f);
+        var root = Frame(dialog, Texts.Get("result.failed"), new Vector2(460f, 500f), closeButton: false, out var panel);
+        dialog.message = Body(panel, "Message", Texts.Get("result.failedMessage"), 80f, 80f, 28f);
+        Button(panel, "REPLAY", "common.replay", new Vector2(0f, 192f), BigButton, Ui.GreenButton, dialog.Replay);
+        Button(panel, "HOME", "common.home", new Vector2(0f, 300f), new Vector2(300f, 76f), Ui.BlueButton, dialog.BackHome, 30f);
+        StatsButton(panel, 396f);
         return root;
     }
 
     private static SceneObject GunUnlocked()
     {
         var dialog = new GunUnlockedDialog();
-        var root = Frame(dialog, "NEW GUN!", new Vector2(400f, 400f), closeButton: true, out var panel);
-        root.AddComponent<BattleHold>();
+        var root = Frame(dialog, Texts.Get("gunUnlocked.title"), new Vector2(400f, 400f), closeButton: true, out var panel, dialog.CloseByPlayer);
+        root.AddComponent(new BattleHold { m_raisedByGame = true });
         Ui.Image(panel, "Glow", SpriteNames.Circle, Anchor.Top, new Vector2(0f, 62f), new Vector2(200f, 200f)).Color = UiColors.Gold.WithAlpha(0.35f);
         dialog.m_gunIcon = Ui.Image(panel, "Gun", SpriteNames.Gun(0), Anchor.Top, new Vector2(0f, 72f), new Vector2(180f, 180f));
         dialog.m_gunIcon.PreserveAspect = true;
         var badge = Ui.Image(panel, "Grade", SpriteNames.GradeBadge, Anchor.Top, new Vector2(0f, 262f), new Vector2(96f, 72f));
         dialog.m_numberTxt = Ui.Label(badge.SceneObject, "Number", "00", 36f, Anchor.Centre, new Vector2(0f, -2f), new Vector2(80f, 50f));
-        Body(panel, "Message", "unlocked", 338f, 34f, 26f);
+        Body(panel, "Message", Texts.Get("gunUnlocked.message"), 338f, 34f, 26f);
         return root;
     }
 
     private static SceneObject Settings(SettingBaseDialog dialog, string titleText)
     {
         var pause = dialog is PauseDialog;
-        var root = Frame(dialog, titleText, new Vector2(460f, pause ? 500f : 490f), closeButton: true, out var panel);
+        var root = Frame(dialog, titleText, new Vector2(460f, pause ? 500f : 580f), closeButton: true, out var panel);
         dialog.m_musicSlider = VolumeRow(panel, "Music", SpriteNames.IconMusic, 86f);
-        dialog.m_musicSlider.onValueChanged.AddListener(dialog.OnMusicChange);
+        dialog.m_musicSlider.OnValueChanged.AddListener(dialog.OnMusicChange);
         dialog.m_soundSlider = VolumeRow(panel, "Sound", SpriteNames.IconSound, 176f);
-        dialog.m_soundSlider.onValueChanged.AddListener(dialog.OnSoundChange);
+        dialog.m_soundSlider.OnValueChanged.AddListener(dialog.OnSoundChange);
         if (dialog is PauseDialog paused)
         {
             root.AddComponent<BattleHold>();
-            Button(panel, "RESUME", new Vector2(0f, 270f), BigButton, Ui.GreenButton, paused.Close);
-            Button(panel, "REPLAY", new Vector2(-102f, 382f), HalfButton, Ui.BlueButton, paused.ReplayBtn, 30f);
-            Button(panel, "HOME", new Vector2(102f, 382f), HalfButton, Ui.GoldButton, paused.BackHomeBtn, 30f);
+            Button(panel, "RESUME", "settings.resume", new Vector2(0f, 270f), BigButton, Ui.GreenButton, paused.Close);
+            Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 382f), HalfButton, Ui.BlueButton, paused.ReplayBtn, 30f);
+            Button(panel, "HOME", "common.home", new Vector2(102f, 382f), HalfButton, Ui.GoldButton, paused.BackHomeBtn, 30f);
         }
         else
         {
-            Button(panel, "TUTORIAL", new Vector2(0f, 266f), new Vector2(240f, 70f), Ui.BlueButton, dialog.ReplayTutorial, 28f);
-            Button(panel, "OK", new Vector2(0f, 360f), new Vector2(240f, 80f), Ui.GreenButton, dialog.Close);
-            dialog.m_versionTxt = Body(panel, "Version", "", 450f, 26f, 18f);
+            dialog.m_languageTxt = Ui.LabelOf(Button(panel, "LANGUAGE", "settings.language", new Vector2(0f, 266f), new Vector2(320f, 70f), Ui.BlueButton, dialog.NextLanguage, 26f));
+            Button(panel, "TUTORIAL", "settings.tutorial", new Vector2(0f, 352f), new Vector2(240f, 70f), Ui.BlueButton, dialog.ReplayTutorial, 28f);
+            Button(panel, "OK", "common.ok", new Vector2(0f, 446f), new Vector2(240f, 80f), Ui.GreenButton, dialog.Close);
+            dialog.m_versionTxt = Body(panel, "Version", "", 540f, 26f, 18f);
             dialog.m_versionTxt.Color = UiColors.Muted;
         }
         return root;
@@ -207,7 +214,7 @@ public static partial class DialogTemplates
     private static SceneObject LevelSelection()
     {
         var dialog = new LevelSelectionDialog { m_itemUIPrefab = new ObjectTemplate("Level Item", LevelItem) };
-        var root = Frame(dialog, "LEVELS", new Vector2(500f, 760f), closeButton: true, out var panel);
+        var root = Frame(dialog, Texts.Get("levels.title"), new Vector2(500f, 760f), closeButton: true, out var panel);
         var scroll = Ui.ScrollList(panel, "Levels", Anchor.Top, new Vector2(0f, 66f), new Vector2(448f, 664f));
         var grid = scroll.Content!.SceneObject.AddComponent(new GridLayoutGroup
         {
@@ -249,8 +256,8 @@ public static partial class DialogTemplates
             m_coinIconSp = SpriteNames.Coin,
             m_itemUIPrefab = new ObjectTemplate("Reward Item", RewardItem),
         };
-        var root = Frame(dialog, "REWARD", new Vector2(440f, 320f), closeButton: false, out var panel);
-        root.AddComponent<BattleHold>();
+        var root = Frame(dialog, Texts.Get("reward.title"), new Vector2(440f, 320f), closeButton: false, out var panel);
+        root.AddComponent(new BattleHold { m_raisedByGame = true });
         var grid = Ui.Box(panel, "Items", Anchor.Top, new Vector2(0f, 76f), new Vector2(400f, 180f));
         grid.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 14f, ChildAlignment = TextAnchor.MiddleCenter });
         dialog.m_gridRoot = grid.Transform;
@@ -275,11 +282,11 @@ public static partial class DialogTemplates
     private static SceneObject QuitGame()
     {
         var dialog = new QuitGameDialog();
-        var root = Frame(dialog, "QUIT?", new Vector2(440f, 330f), closeButton: true, out var panel);
+        var root = Frame(dialog, Texts.Get("quit.title"), new Vector2(440f, 330f), closeButton: true, out var panel);
         root.AddComponent<BattleHold>();
-        dialog.message = Body(panel, "Message", "Do you want to leave the game?", 84f, 80f, 28f);
-        Button(panel, "YES", new Vector2(-98f, 200f), new Vector2(176f, 78f), Ui.RedButton, dialog.OnYesClick);
-        Button(panel, "NO", new Vector2(98f, 200f), new Vector2(176f, 78f), Ui.GreenButton, dialog.OnNoClick);
+        dialog.message = Body(panel, "Message", Texts.Get("quit.message"), 84f, 80f, 28f);
+        Button(panel, "YES", "common.yes", new Vector2(-98f, 200f), new Vector2(176f, 78f), Ui.RedButton, dialog.OnYesClick);
+        Button(panel, "NO", "common.no", new Vector2(98f, 200f), new Vector2(176f, 78f), Ui.GreenButton, dialog.OnNoClick);
         return root;
     }
 
@@ -287,12 +294,12 @@ public static partial class DialogTemplates
     private static SceneObject Message()
     {
         var dialog = new PlainDialog();
-        var root = Frame(dialog, "NOTICE", new Vector2(420f, 360f), closeButton: true, out var panel);
+        var root = Frame(dialog, Texts.Get("notice.title"), new Vector2(420f, 360f), closeButton: true, out var panel);
         dialog.message = Body(panel, "Message", "", 76f, 140f, 28f);
         // Notices name files; a long one shrinks to fit rather than running off the panel.
         dialog.message.AutoSize = true;
         dialog.message.MinFontSize = 15f;
-        Button(panel, "OK", new Vector2(0f, 236f), new Vector2(220f, 80f), Ui.GreenButton, dialog.Close);
+        Button(panel, "OK", "common.ok", new Vector2(0f, 236f), new Vector2(220f, 80f), Ui.GreenButton, dialog.Close);
         return root;
     }
 }

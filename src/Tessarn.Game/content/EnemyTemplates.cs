@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Enemies;
+using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Stats;
@@ -19,24 +20,13 @@ namespace Tessarn.Game.Content;
 /// </summary>
 public static class EnemyTemplates
 {
-    /// <summary>The look of one enemy kind: pool key (also its sprite), size in world units, and the walk's timing.</summary>
+    /// <summary>
+    /// The look of one enemy kind, from its row of the enemy content: pool key (also its sprite), size in world
+    /// units, and the walk's timing.
+    /// </summary>
     public sealed record Kind(string Key, float Size, float StepLength, float GlideAt);
 
     public const float IdleClipLength = 0.8f;
-
-    /// <summary>The kinds drawn by the art; their stats are authored content.</summary>
-    public static readonly Kind[] Kinds =
-    {
-        new("enemy/slime", 0.9f, 0.8f, 0.2f),
-        new("enemy/crawler", 1f, 0.7f, 0.15f),
-        new("enemy/beetle", 1.15f, 0.9f, 0.25f),
-        new("enemy/wisp", 0.95f, 0.6f, 0.1f),
-        new("enemy/brute", 1.4f, 1f, 0.3f),
-        new("enemy/boss", 1.6f, 1.2f, 0.35f),
-    };
-
-    /// <summary>The look of the kind with that key; an unknown key gets a middle-sized one.</summary>
-    public static Kind KindOf(string key) => Array.Find(Kinds, k => k.Key == key) ?? new Kind(key, 1f, 0.8f, 0.2f);
 
     /// <summary>The walk of one kind: "Idle" loops; "Moving" is one step and starts the glide at glideAt.</summary>
     public static AnimatorController WalkController(float stepLength, float glideAt)
@@ -90,12 +80,13 @@ public static class EnemyTemplates
         });
     }
 
-    /// <summary>A pool per enemy stat asset, under the asset's id.</summary>
-    public static IEnumerable<Pool> Pools(Transform parent, IEnumerable<EnemyStatSO> stats, CollectableGroupSO? drops, int startingQuantity = 8)
+    /// <summary>A pool per enemy kind of the content, under the kind's id, with its stat asset and look.</summary>
+    public static IEnumerable<Pool> Pools(Transform parent, GameContent content, CollectableGroupSO? drops, int startingQuantity = 8)
     {
-        foreach (var stat in stats)
+        for (var i = 0; i < content.Enemies.Count; i++)
         {
-            yield return new Pool(stat.id, Enemy(KindOf(stat.id), stat, drops), parent, startingQuantity, "enemies") { id = stat.id };
+            var stat = content.Enemies[i];
+            yield return new Pool(stat.id, Enemy(content.EnemyKinds[i], stat, drops), parent, startingQuantity, "enemies") { id = stat.id };
         }
     }
 

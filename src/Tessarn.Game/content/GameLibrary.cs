@@ -20,7 +20,7 @@ public sealed class GameLibrary
     public ObjectPooler?[] Poolers(Transform parent)
     {
         var group = new ObjectPooler { id = "battle", target = PoolerTarget.NONE };
-        group.pools.AddRange(EnemyTemplates.Pools(parent, Content.Enemies, Content.CollectableGroup));
+        group.pools.AddRange(EnemyTemplates.Pools(parent, Content, Content.CollectableGroup));
         group.pools.AddRange(DataSetup.CollectablePools(Content, parent));
         group.pools.AddRange(SkillTemplates.Pools(parent));
         group.pools.AddRange(GunTemplates.Pools(Content.GunShop, parent));

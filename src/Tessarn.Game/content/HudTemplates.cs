@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Core.Time;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.UI.Dialogs;
@@ -48,11 +50,12 @@ public static class HudTemplates
 
         hud.m_coinCountingTxt = CoinPill(root, new Vector2(SideMargin, TopMargin));
         WavePill(root, hud);
+        hud.m_nextWave = NextWavePill(root);
         var pause = Ui.Box(root, "Pause", Anchor.TopRight, new Vector2(-SideMargin, TopMargin), new Vector2(58f, 62f)).SceneObject;
         pause.AddComponent(new Image { Sprite = SpriteNames.Pause, RaycastTarget = true, PreserveAspect = true });
         pause.AddComponent<Button>();
         pause.AddComponent(new OpenDialogBtn { dialogType = DialogType.Pause, dialogShow = ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE });
-        pause.AddComponent(new KeyHint { hint = "Pause (Space / Esc)" });
+        pause.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.pause") });
         SpeedButton(root);
 
         var chest = SideButton(root, "Chest", SpriteNames.Chest, Anchor.TopLeft, new Vector2(SideMargin, 82f));
@@ -77,6 +80,10 @@ public static class HudTemplates
         var gunPanel = GunPanel(root);
         gunPanel.m_boardMessages = messages;
         AutoCaption(root);
+        if (Platform.GameHost.Current.GetService<ReplayToPlay>() != null)
+        {
+            ReplayBanner(root);
+        }
         root.AddComponent(new BattleKeys { m_skills = hud.m_collectedSkillDrawer, m_gunPanel = gunPanel, m_keysPanel = KeysList(root) });
         TutorialOverlay(root, gunPanel);
         Tooltip(root);
@@ -85,12 +92,20 @@ public static class HudTemplates
     }
 
     /// <summary>"AUTO" under the board's auto-spawn toggle, which is a world object placed by the board's layout.</summary>
+    /// <summary>A played-back battle says so under the top bar, and at its end whether it ended as recorded.</summary>
+    private static void ReplayBanner(SceneObject root)
+    {
+        var band = Ui.Panel(root, "Replay", Anchor.Top, new Vector2(0f, TopBarBottom + 6f), new Vector2(380f, 40f), light: false);
+        var label = Ui.Label(band.SceneObject, "Text", "REPLAY", 16f, Anchor.Centre, Vector2.Zero, new Vector2(368f, 36f));
+        root.AddComponent(new ReplayBanner { m_label = label });
+    }
+
     private static void AutoCaption(SceneObject root)
     {
         var ppu = Camera.CanvasHeight / BattleLayout.Height;
         var toggle = BoardLayout.AutoSpawnTogglePosition;
         var at = new Vector2(Camera.CanvasWidth / 2f + toggle.X * ppu, Camera.CanvasHeight / 2f - toggle.Y * ppu + BoardLayout.ButtonSize.Y * ppu / 2f);
-        var caption = Ui.Label(root, "Auto Caption", "AUTO (A)", 15f, Anchor.TopLeft, at, new Vector2(80f, 20f));
+        var caption = Ui.Label(root, "Auto Caption", Texts.Get("hud.auto"), 15f, Anchor.TopLeft, at, new Vector2(80f, 20f));
         caption.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         caption.Color = UiColors.Muted;
     }
@@ -106,7 +121,7 @@ public static class HudTemplates
         var label = Ui.Label(obj, "Message", "", 24f, Anchor.Left, new Vector2(16f, -1f), new Vector2(328f, 40f), align: TextAnchor.MiddleLeft);
         label.AutoSize = true;
         label.MinFontSize = 14f;
-        var button = Ui.Button(obj, "Action", "UNDO", Anchor.Right, new Vector2(-8f, 0f), new Vector2(118f, 46f), Ui.GoldButton, 22f);
+        var button = Ui.Button(obj, "Action", Texts.Get("hud.undo"), Anchor.Right, new Vector2(-8f, 0f), new Vector2(118f, 46f), Ui.GoldButton, 22f);
         button.SceneObject.AddComponent<SoundBtn>();
         var toast = obj.AddComponent(new HudToast { m_label = label, m_button = button, m_group = group });
         obj.SetActive(false);
@@ -119,7 +134,7 @@ public static class HudTemplates
         var button = Ui.Button(parent, "Speed", "1×", Anchor.TopRight, new Vector2(-SideMargin - 66f, TopMargin + 5f), new Vector2(60f, 52f), Ui.BlueButton, 24f);
         button.SceneObject.AddComponent<SoundBtn>();
         button.SceneObject.AddComponent(new Pulse { peak = 1.12f, seconds = 0.18f });
-        button.SceneObject.AddComponent(new KeyHint { hint = "Battle speed 1× / 2×" });
+        button.SceneObject.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.speed") });
         button.SceneObject.AddComponent(new SpeedToggle { m_button = button, m_label = Ui.LabelOf(button) });
     }
 
@@ -128,8 +143,8 @@ public static class HudTemplates
     {
         var panel = Ui.Panel(parent, "Keys", Anchor.Centre, new Vector2(0f, -90f), new Vector2(400f, 330f), light: false);
         var obj = panel.SceneObject;
-        Ui.Label(obj, "Title", "KEYS", 30f, Anchor.Top, new Vector2(0f, 16f), new Vector2(360f, 40f)).Color = UiColors.Gold;
-        var lines = Ui.Label(obj, "Lines", KeysPanel.Lines, 22f, Anchor.Top, new Vector2(0f, 66f), new Vector2(350f, 240f));
+        Ui.Label(obj, "Title", Texts.Get("hud.keys.title"), 30f, Anchor.Top, new Vector2(0f, 16f), new Vector2(360f, 40f)).Color = UiColors.Gold;
+        var lines = Ui.Label(obj, "Lines", Texts.Get("hud.keys.lines"), 22f, Anchor.Top, new Vector2(0f, 66f), new Vector2(350f, 240f));
         lines.LineSpacing = 1.25f;
         var keys = obj.AddComponent<KeysPanel>();
         Ui.OnClick(obj.AddComponent<Button>(), keys.Hide);
@@ -151,9 +166,9 @@ public static class HudTemplates
         caption.MinFontSize = 16f;
         var counter = Ui.Label(panel, "Step", "", 18f, new Vector2(0f, 1f), new Vector2(22f, -20f), new Vector2(70f, 30f), onLight: true, align: TextAnchor.MiddleLeft);
         counter.Color = UiColors.Muted;
-        var next = Ui.Button(panel, "Got It", "GOT IT", Anchor.Bottom, new Vector2(0f, -12f), new Vector2(170f, 50f), Ui.GreenButton, 24f);
+        var next = Ui.Button(panel, "Got It", Texts.Get("tutorial.gotIt"), Anchor.Bottom, new Vector2(0f, -12f), new Vector2(170f, 50f), Ui.GreenButton, 24f);
         next.SceneObject.AddComponent<SoundBtn>();
-        var skip = Ui.Button(panel, "Skip", "SKIP", new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(100f, 44f), Ui.BlueButton, 20f);
+        var skip = Ui.Button(panel, "Skip", Texts.Get("tutorial.skip"), new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(100f, 44f), Ui.BlueButton, 20f);
         skip.SceneObject.AddComponent<SoundBtn>();
 
         var hand = Ui.Image(parent, "Hand", SpriteNames.Hand, Anchor.TopLeft, Vector2.Zero, new Vector2(76f, 76f));
@@ -220,6 +235,28 @@ public static class HudTemplates
         hud.m_waveCountingTxt = wave;
     }
 
+    /// <summary>The next wave's kinds under the wave counter, with a boss mark at its right end.</summary>
+    private static NextWaveUI NextWavePill(SceneObject parent)
+    {
+        var pill = Ui.Panel(parent, "Next Wave", Anchor.Top, new Vector2(0f, TopBarBottom + 2f), new Vector2(268f, 38f), light: false);
+        pill.RaycastTarget = false;
+        // See-through: enemies come onto the field beneath it.
+        pill.Color = pill.Color.WithAlpha(0.6f);
+        var ui = pill.SceneObject.AddComponent<NextWaveUI>();
+        ui.m_caption = Ui.Label(pill.SceneObject, "Caption", "", 14f, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 30f), align: TextAnchor.MiddleLeft);
+        ui.m_caption.AutoSize = true;
+        ui.m_caption.MinFontSize = 9f;
+        ui.m_caption.Color = UiColors.Muted;
+        var row = Ui.Box(pill.SceneObject, "Kinds", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(160f, 34f));
+        row.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 2f, ChildAlignment = TextAnchor.MiddleLeft });
+        ui.m_kindsRow = row.SceneObject.Transform;
+        var boss = Ui.Label(pill.SceneObject, "Boss", "BOSS", 14f, new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(40f, 28f));
+        boss.Color = UiColors.Bad;
+        ui.m_bossMark = boss.SceneObject;
+        boss.SceneObject.SetActive(false);
+        return ui;
+    }
+
     private static Button SideButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position)
     {
         var button = Ui.IconButton(parent, name, icon, anchor, position, SideButtonSize);
@@ -263,7 +300,7 @@ public static class HudTemplates
         var icon = obj.AddComponent(new Image { RaycastTarget = true, PreserveAspect = true });
         var button = obj.AddComponent<Button>();
         obj.AddComponent(new Pulse { peak = 1.2f, seconds = 0.3f });
-        obj.AddComponent(new KeyHint { hint = "Skill ({0})" });
+        obj.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.skill") });
 
         var shade = Ui.Fill(obj, "Cooldown", 4f).SceneObject.AddComponent(new Image
         {
@@ -342,10 +379,10 @@ public static class HudTemplates
         var stars = Ui.Box(gun.SceneObject, "Stars", Anchor.Bottom, Vector2.Zero, new Vector2(84f, 15f));
         stars.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 0f, ChildAlignment = TextAnchor.MiddleCenter });
 
-        var buy = PriceButton(panel, "Buy", "BUY", Ui.GreenButton, new Vector2(132f, 0f), out var buyPrice);
-        buy.SceneObject.AddComponent(new KeyHint { hint = "Buy (B)" });
-        var upgrade = PriceButton(panel, "Upgrade", "UPGRADE", Ui.GoldButton, new Vector2(222f, 0f), out var upgradePrice);
-        upgrade.SceneObject.AddComponent(new KeyHint { hint = "Upgrade (U)" });
+        var buy = PriceButton(panel, "Buy", Texts.Get("common.buy"), Ui.GreenButton, new Vector2(132f, 0f), out var buyPrice);
+        buy.SceneObject.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.buy") });
+        var upgrade = PriceButton(panel, "Upgrade", Texts.Get("common.upgrade"), Ui.GoldButton, new Vector2(222f, 0f), out var upgradePrice);
+        upgrade.SceneObject.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.upgrade") });
 
         return panel.AddComponent(new GunSelectionUI
         {

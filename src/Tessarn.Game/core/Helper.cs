@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tessarn.Game.Core.Text;
 using Tessarn.Platform;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Diagnostics;
@@ -54,7 +55,7 @@ public static class Helper
     /// <summary>Coin amounts: up to 4 digits plain, 5-6 digits in K, 7 or more in M, at most two decimals.</summary>
     public static string BigCurrencyFormat(long amount)
     {
-        var culture = CultureInfo.CurrentCulture;
+        var culture = Texts.Culture;
         var s = amount.ToString(culture);
         if (s.Length >= 7)
         {
@@ -248,12 +249,12 @@ public static class Helper
         double sx = sp.Size.X;
         double sy = sp.Size.Y;
         double c = Camera.Main.OrthographicSize;
-        const double W = Camera.CanvasWidth;
-        const double H = Camera.CanvasHeight;
+        const double width = Camera.CanvasWidth;
+        const double height = Camera.CanvasHeight;
         if (fitX)
         {
             var scale = t.LocalScale;
-            t.LocalScale = new Vector3((float)(2.0 * c / H * W / sx + offsetX), (float)(scale.Y + (double)offsetY), scale.Z);
+            t.LocalScale = new Vector3((float)(2.0 * c / height * width / sx + offsetX), (float)(scale.Y + (double)offsetY), scale.Z);
         }
         if (fitY)
         {

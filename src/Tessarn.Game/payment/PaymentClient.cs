@@ -99,8 +99,8 @@ public abstract class PaymentClient : Component, IPaymentMethod
         // One page at a time: a page left from an earlier order goes.
         ctrl.CloseWebView();
         var view = ctrl.NewWebView();
-        view.onPageStarted.AddListener(OnPageStarted);
-        view.onClosedOutside.AddListener(_ => Ctrl?.closeAction?.Invoke());
+        view.OnPageStarted.AddListener(OnPageStarted);
+        view.OnClosedOutside.AddListener(_ => Ctrl?.closeAction?.Invoke());
         ctrl.currentWebView = view;
         view.LoadURL(theUrl);
         view.Show();
@@ -365,7 +365,7 @@ public abstract class PaymentClient : Component, IPaymentMethod
         m_following = false;
         if (payingOrderId.Length > 0)
         {
-            PendingOrderWatch.instance?.Defer(payingOrderId);
+            PendingOrderWatch.Instance?.Defer(payingOrderId);
         }
     }
 

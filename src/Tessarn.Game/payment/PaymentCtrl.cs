@@ -3,10 +3,11 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.User;
-using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.Payment.Card;
+using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Net;
@@ -240,7 +241,7 @@ public sealed class PaymentCtrl : PaymentClient
     }
 
     /// <summary>The close control's own listeners go: the close is recognised by the control's name.</summary>
-    protected override void OnPageOpened(PaymentCtrl ctrl) => closeBtn?.onClick.RemoveAllListeners();
+    protected override void OnPageOpened(PaymentCtrl ctrl) => closeBtn?.OnClick.RemoveAllListeners();
 
     protected override void OnQueryFailed(PaymentCtrl ctrl, HttpReply reply)
     {
@@ -272,7 +273,7 @@ public sealed class PaymentCtrl : PaymentClient
         user.AddPendingOrder(order.ToPending(Host.Clock.UtcNow));
         if (user.SaveData())
         {
-            PendingOrderWatch.instance?.Defer(order.OrderNo);
+            PendingOrderWatch.Instance?.Defer(order.OrderNo);
             return true;
         }
         user.DropPendingOrder(order.OrderNo);
@@ -324,8 +325,8 @@ public sealed class PaymentCtrl : PaymentClient
     /// <summary>A paid order credited outside a purchase on screen: the player is told that the purchase arrived.</summary>
     internal void ShowArrived(int coins)
     {
-        const string title = "PURCHASE ARRIVED";
-        var message = $"A purchase you paid for has arrived: {coins.ToString(CultureInfo.InvariantCulture)} coins were added.";
+        var title = Texts.Get("payment.arrivedTitle");
+        var message = Texts.Format("payment.arrivedMessage", ("coins", coins));
         // Over whatever is open, under the reward that lists the coins (which closes itself).
         if (DialogDB.Ins is not { } dialogs || dialogs.GetDialog(DialogType.Message) is not { } told)
         {
@@ -348,7 +349,7 @@ public sealed class PaymentCtrl : PaymentClient
     internal void ShowFailure(string? message = null)
     {
         SetWaiting(false);
-        SetText(depositFailTxt, message ?? (m_urlProblem != null ? PaymentMessages.Unavailable + m_urlProblem + "." : PaymentMessages.General));
+        SetText(depositFailTxt, message ?? (m_urlProblem != null ? Texts.Format("payment.unavailable", ("problem", m_urlProblem)) : PaymentMessages.General));
         depositFailObj?.SetActive(true);
     }
 

@@ -1,3 +1,4 @@
+using Tessarn.Game.Core.Text;
 using Tessarn.Platform.Net;
 
 namespace Tessarn.Game.Payment;
@@ -5,15 +6,14 @@ namespace Tessarn.Game.Payment;
 /// <summary>What the failure panel says: the cause when it is known, else the general line.</summary>
 public static class PaymentMessages
 {
-    public const string General = "The payment did not go through, so no coins were added. Please try again later.";
-    public const string Cancelled = "Payment cancelled. No coins were added and nothing was charged.";
-    public const string Declined = "The card was declined. No coins were added; try another card.";
-    public const string BadCardNumber = "The card number is not valid. Check the number and try again.";
-    public const string BadExpiry = "The expiry date is not valid. Pick the month and year on the card.";
-    public const string BadSecurityCode = "The security code is not valid: it is the 3 or 4 digits on the card.";
-    public const string NoName = "Enter the first and last name on the card.";
-    public const string NotSaved = "The order could not be saved (is the disk full?), so the payment page was not opened and nothing was charged.";
-    public const string Unavailable = "Buying coins is not available: ";
+    public static string General => Texts.Get("payment.failedMessage");
+    public static string Cancelled => Texts.Get("payment.cancelled");
+    public static string Declined => Texts.Get("payment.declined");
+    public static string BadCardNumber => Texts.Get("payment.badCardNumber");
+    public static string BadExpiry => Texts.Get("payment.badExpiry");
+    public static string BadSecurityCode => Texts.Get("payment.badSecurityCode");
+    public static string NoName => Texts.Get("payment.noName");
+    public static string NotSaved => Texts.Get("payment.notSaved");
 
     /// <summary>The message for a refused order request, from the center's refusal code and the member it names.</summary>
     public static string ForRefusal(HttpReply reply)

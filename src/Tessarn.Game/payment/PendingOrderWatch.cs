@@ -23,7 +23,7 @@ public sealed class PendingOrderWatch : Component
     private static readonly List<PendingOrderUserData> s_none = new();
 
     /// <summary>The live watch of this host's game.</summary>
-    public static PendingOrderWatch? instance => PaymentInstance<PendingOrderWatch>.Get();
+    public static PendingOrderWatch? Instance => PaymentInstance<PendingOrderWatch>.Get();
 
     protected override void Awake() => PaymentInstance<PendingOrderWatch>.Set(this);
 

@@ -9,7 +9,7 @@ namespace Tessarn.Game.Skills;
 /// Keeps the charges of the collected skills (for the whole run, not saved) and finds the controller of a skill.
 /// A charge is taken when a skill's active time ends; the end of a battle stops every skill.
 /// </summary>
-public sealed class SkillCollectedManager : Singleton<SkillCollectedManager>, IActionEventDispatcher, ISkillStock
+public sealed class SkillCollectedManager : Singleton<SkillCollectedManager>, IActionEventDispatcher, ISkillStock, ISkillCharges
 {
     public SkillController?[] m_skillControllers = Array.Empty<SkillController?>();
     private OrderedDictionary<SkillCollectedType, int> m_skillCollecteds = new();
@@ -26,6 +26,7 @@ public sealed class SkillCollectedManager : Singleton<SkillCollectedManager>, IA
             return;
         }
         Host.SetService<ISkillStock>(this);
+        Host.SetService<ISkillCharges>(this);
         m_skillCollecteds = new OrderedDictionary<SkillCollectedType, int>();
         foreach (var controller in m_skillControllers)
         {
@@ -88,6 +89,10 @@ public sealed class SkillCollectedManager : Singleton<SkillCollectedManager>, IA
 
     public int GetInGameSkillAmount(SkillCollectedType skillType) =>
         m_skillCollecteds.TryGetValue(skillType, out var count) ? count : 0;
+
+    public void SetCharges(SkillCollectedType skillType, int amount) => m_skillCollecteds[skillType] = amount;
+
+    public void Trigger(SkillCollectedType skillType) => GetSkillController(skillType)?.Trigger();
 
     public bool IsExist(SkillCollectedType skillType) => m_skillCollecteds.ContainsKey(skillType);
 

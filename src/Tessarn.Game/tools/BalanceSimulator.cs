@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Battle;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Content;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Core;
@@ -39,12 +40,15 @@ public sealed class BalanceSimulator
 
     private readonly GameOptions m_options;
     private readonly int m_seed;
+    private readonly string? m_replayDir;
     private readonly Lazy<GunShopSO> m_authored;
 
-    public BalanceSimulator(GameOptions? options = null, int seed = 1)
+    /// <param name="replayDir">When set, every battle the player plays is written there as a replay file.</param>
+    public BalanceSimulator(GameOptions? options = null, int seed = 1, string? replayDir = null)
     {
         m_options = options ?? new GameOptions();
         m_seed = seed;
+        m_replayDir = replayDir;
         m_authored = new Lazy<GunShopSO>(() => ContentLoader.LoadAll(m_options.ContentDir).GunShop);
     }
 
@@ -87,6 +91,7 @@ public sealed class BalanceSimulator
                     game.Host.MakeCurrent();
                 }
                 battle = game.Play(player);
+                KeepReplay($"level-{level:00}-attempt-{attempt}");
                 spent += player.Spent;
                 bought += player.GunsBought;
                 upgrades += player.Upgrades;
@@ -108,6 +113,16 @@ public sealed class BalanceSimulator
             }
         }
         return results;
+    }
+
+    /// <summary>Writes the battle just played as a replay file, when asked to and when it ended.</summary>
+    private void KeepReplay(string name)
+    {
+        if (m_replayDir != null && BattleRecorder.Current?.Recording is { } recording)
+        {
+            Directory.CreateDirectory(m_replayDir);
+            recording.Save(Path.Combine(m_replayDir, name + ReplayFile.Extension));
+        }
     }
 
     public static string Row(LevelResult r) => string.Create(CultureInfo.InvariantCulture,

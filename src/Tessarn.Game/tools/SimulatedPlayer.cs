@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Battle.Enemies;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Data.User;
@@ -297,15 +298,14 @@ public sealed class SimulatedPlayer
         }
         if (buy >= 0 && buyValue >= upgradeValue)
         {
-            var gun = guns[buy];
             var bought = false;
-            Pay(() => data.BuyGun(buy, gun, () => bought = true), isUpgrade: false);
+            Pay(() => BattleRecorder.Submit(BattleInputKind.BuyGun, buy, () => bought = true), isUpgrade: false);
             GunsBought += bought ? 1 : 0;
             return bought;
         }
         if (upgrade >= 0)
         {
-            Pay(() => data.UpgradeGun(upgrade, guns[upgrade]), isUpgrade: true);
+            Pay(() => BattleRecorder.Submit(BattleInputKind.UpgradeGun, upgrade), isUpgrade: true);
             return true;
         }
         return false;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
 using Tessarn.PaymentCenter.Orders;
 using Tessarn.PaymentCenter.Pages;
 
@@ -131,11 +132,25 @@ internal static class PaymentApi
         _ => CenterReply.Accepted(OrderData(http, order!)),
     };
 
+    /// <summary>The configured public base address, else the address the connection came in on; never the Host header.</summary>
+    private static string PublicBase(HttpRequest http)
+    {
+        var configured = http.HttpContext.RequestServices.GetRequiredService<PaymentCenterOptions>().PublicUrl;
+        if (configured.Length > 0)
+            return configured.TrimEnd('/');
+        var connection = http.HttpContext.Connection;
+        var address = connection.LocalIpAddress ?? System.Net.IPAddress.Loopback;
+        if (address.IsIPv4MappedToIPv6)
+            address = address.MapToIPv4();
+        var host = address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? $"[{address}]" : address.ToString();
+        return $"{http.Scheme}://{host}:{connection.LocalPort.ToString(CultureInfo.InvariantCulture)}";
+    }
+
     private static JsonObject OrderData(HttpRequest http, Order order) => new()
     {
         ["step"] = "webview",
         [OrderNo] = order.OrderNo,
-        ["url"] = $"{http.Scheme}://{http.Host}{PaymentPages.PathOf(order)}",
+        ["url"] = PublicBase(http) + PaymentPages.PathOf(order),
         ["status"] = (int)order.State,
         [Amount] = order.Amount.ToString(CultureInfo.InvariantCulture),
     };

@@ -40,7 +40,7 @@ public sealed class Log
         {
             return;
         }
-        var entry = new LogEntry(level, message);
+        var entry = new LogEntry(level, LogRedaction.Redact(message));
         m_ring[m_next] = entry;
         m_next = (m_next + 1) % m_ring.Length;
         m_count = Math.Min(m_count + 1, m_ring.Length);

@@ -242,10 +242,10 @@ internal sealed class ComponentRunner
         /// </summary>
         public void PrefetchAhead(int index)
         {
-            const int Ahead = 8;
-            if (index + Ahead < m_count)
+            const int ahead = 8;
+            if (index + ahead < m_count)
             {
-                CachePrefetch.Object(m_items[index + Ahead].Component, 3);
+                CachePrefetch.Object(m_items[index + ahead].Component, 3);
             }
         }
 

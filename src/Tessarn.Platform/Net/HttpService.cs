@@ -2,13 +2,22 @@ namespace Tessarn.Platform.Net;
 
 /// <summary>
 /// HTTP over the one <see cref="HttpClient"/> the process shares. Every exchange ends within <see cref="Timeout"/>;
-/// a hung server becomes a timed-out reply instead of a wait that never ends.
+/// a hung server becomes a timed-out reply instead of a wait that never ends. Redirects are never followed (a
+/// signed request goes only where it was addressed; a 3xx is an error reply), and a reply is read up to
+/// <see cref="MaxReplyBytes"/>: a longer one ends the exchange as an error without being held in memory.
 /// </summary>
 public sealed class HttpService : IHttpService
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
-    private static readonly HttpClient s_client = new() { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    /// <summary>The longest reply read: ample for any reply of the payment protocol.</summary>
+    public const int MaxReplyBytes = 64 * 1024;
+
+    private static readonly HttpClient s_client = new(new SocketsHttpHandler { AllowAutoRedirect = false })
+    {
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        MaxResponseContentBufferSize = MaxReplyBytes,
+    };
 
     public TimeSpan Timeout { get; init; } = DefaultTimeout;
 
@@ -32,9 +41,18 @@ public sealed class HttpService : IHttpService
                 message.Content ??= new ByteArrayContent([]);
                 message.Content.Headers.TryAddWithoutValidation(name, value);
             }
-            using var reply = await s_client.SendAsync(message, timeout.Token).ConfigureAwait(false);
-            var text = await reply.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
-            return new HttpReply((int)reply.StatusCode, text);
+            using var reply = await s_client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            var status = (int)reply.StatusCode;
+            if (status is >= 300 and < 400)
+            {
+                return new HttpReply(status, "", $"HTTP {status}: a redirect, which is not followed");
+            }
+            if (reply.Content.Headers.ContentLength > MaxReplyBytes)
+            {
+                return TooLong(status);
+            }
+            var text = await ReadCapped(reply.Content, timeout.Token).ConfigureAwait(false);
+            return text == null ? TooLong(status) : new HttpReply(status, text);
         }
         catch (OperationCanceledException) when (timeout.IsCancellationRequested)
         {
@@ -45,5 +63,25 @@ public sealed class HttpService : IHttpService
             // The game's routines wait on this task: whatever goes wrong on the way is a failed exchange for them.
             return new HttpReply(0, "", e.Message);
         }
+    }
+
+    private static HttpReply TooLong(int status) => new(status, "", $"the reply is longer than {MaxReplyBytes / 1024} KiB");
+
+    /// <summary>The reply's text, or null once it passes the cap (the rest is not read).</summary>
+    private static async Task<string?> ReadCapped(HttpContent content, CancellationToken token)
+    {
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        var buffer = new byte[MaxReplyBytes + 1];
+        var length = 0;
+        int read;
+        while ((read = await stream.ReadAsync(buffer.AsMemory(length), token).ConfigureAwait(false)) > 0)
+        {
+            length += read;
+            if (length > MaxReplyBytes)
+            {
+                return null;
+            }
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer, 0, length);
     }
 }

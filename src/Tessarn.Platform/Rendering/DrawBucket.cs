@@ -76,16 +76,16 @@ internal sealed class DrawBucket
         }
         // A big bucket's time goes on waiting for each renderer and its transform to arrive from memory: asking for
         // them a few entries ahead overlaps those waits.
-        const int Ahead = 8;
+        const int ahead = 8;
         for (var i = 0; i < m_count; i++)
         {
-            if (i + Ahead < m_count && !m_items[i + Ahead].Clear)
+            if (i + ahead < m_count && !m_items[i + ahead].Clear)
             {
-                CachePrefetch.Object(m_items[i + Ahead].Renderer, 3);
+                CachePrefetch.Object(m_items[i + ahead].Renderer, 3);
             }
-            if (i + Ahead / 2 < m_count && !m_items[i + Ahead / 2].Clear)
+            if (i + ahead / 2 < m_count && !m_items[i + ahead / 2].Clear)
             {
-                CachePrefetch.Object(m_items[i + Ahead / 2].Renderer?.CachedTransform, 3);
+                CachePrefetch.Object(m_items[i + ahead / 2].Renderer?.CachedTransform, 3);
             }
             if (!m_items[i].Clear)
             {

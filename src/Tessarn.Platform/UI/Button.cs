@@ -12,13 +12,13 @@ public class Button : Selectable, IPointerClickHandler
         PressedScale = DefaultPressedScale;
     }
 
-    public CallbackList onClick { get; } = new();
+    public CallbackList OnClick { get; } = new();
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (IsActiveAndEnabled && IsInteractable())
         {
-            onClick.Invoke();
+            OnClick.Invoke();
         }
     }
 }

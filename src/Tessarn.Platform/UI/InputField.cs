@@ -21,7 +21,7 @@ public enum InputContentType
 /// edit. While focused it takes the characters typed this frame from the host's input (appending at the end,
 /// backspace removing the last character), keeps only those its content type allows and at most
 /// <see cref="CharacterLimit"/> of them (0 for no limit), shows them in <see cref="TextComponent"/> with a blinking
-/// caret, and calls <see cref="onValueChanged"/> after every change and <see cref="onEndEdit"/> when the edit ends.
+/// caret, and calls <see cref="OnValueChanged"/> after every change and <see cref="OnEndEdit"/> when the edit ends.
 /// The placeholder shows while the text is empty. Text set by code follows the same rules.
 /// </summary>
 public class InputField : Selectable, ISelectHandler, IDeselectHandler
@@ -37,9 +37,9 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
     private int m_characterLimit;
     private float m_blink;
 
-    public CallbackList<string> onValueChanged { get; } = new();
+    public CallbackList<string> OnValueChanged { get; } = new();
 
-    public CallbackList<string> onEndEdit { get; } = new();
+    public CallbackList<string> OnEndEdit { get; } = new();
 
     public Text? TextComponent
     {
@@ -120,7 +120,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
         ShowText();
     }
 
-    /// <summary>Ends the edit: the focus and the selection go and <see cref="onEndEdit"/> runs.</summary>
+    /// <summary>Ends the edit: the focus and the selection go and <see cref="OnEndEdit"/> runs.</summary>
     public void DeactivateInputField()
     {
         if (!IsFocused)
@@ -134,7 +134,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
         {
             events.SetSelected(null);
         }
-        onEndEdit.Invoke(m_text);
+        OnEndEdit.Invoke(m_text);
     }
 
     public virtual void OnSelect(PointerEventData eventData) => ActivateInputField();
@@ -226,7 +226,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
         {
             m_text = m_edit.ToString();
             ShowText();
-            onValueChanged.Invoke(m_text);
+            OnValueChanged.Invoke(m_text);
         }
         if (submitted)
         {
@@ -271,7 +271,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
         ShowText();
         if (notify)
         {
-            onValueChanged.Invoke(m_text);
+            OnValueChanged.Invoke(m_text);
         }
     }
 

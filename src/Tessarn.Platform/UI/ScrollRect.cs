@@ -74,7 +74,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     public int SnappedIndex { get; private set; } = -1;
 
     /// <summary>Called with the normalized position whenever the content moved.</summary>
-    public CallbackList<Vector2> onValueChanged { get; } = new();
+    public CallbackList<Vector2> OnValueChanged { get; } = new();
 
     public RectTransform ViewRect => Viewport ?? RectTransform;
 
@@ -222,7 +222,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         }
         if (m_hasPrevious && position != m_previousPosition)
         {
-            onValueChanged.Invoke(NormalizedPosition);
+            OnValueChanged.Invoke(NormalizedPosition);
         }
         m_previousPosition = position;
         m_hasPrevious = true;
@@ -371,7 +371,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     private static float AxisOffset(float contentMin, float contentMax, float viewMin, float viewMax)
     {
-        const float Slack = 0.001f;
+        const float slack = 0.001f;
         float offset;
         if (contentMax - contentMin <= viewMax - viewMin || contentMin > viewMin)
         {
@@ -385,7 +385,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         {
             offset = 0f;
         }
-        return MathF.Abs(offset) < Slack ? 0f : offset;
+        return MathF.Abs(offset) < slack ? 0f : offset;
     }
 
     /// <summary>How far content pulled <paramref name="overStretch"/> past an edge shows, growing ever slower.</summary>

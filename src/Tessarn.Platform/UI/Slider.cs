@@ -26,7 +26,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     private RectTransform? m_fillRect;
     private RectTransform? m_handleRect;
 
-    public CallbackList<float> onValueChanged { get; } = new();
+    public CallbackList<float> OnValueChanged { get; } = new();
 
     public SliderDirection Direction { get; set; }
 
@@ -149,7 +149,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         ShowValue();
         if (notify)
         {
-            onValueChanged.Invoke(v);
+            OnValueChanged.Invoke(v);
         }
     }
 

@@ -234,8 +234,8 @@ public sealed class Text : Graphic, IText
 
     private bool Fits(float fontSize, Vector2 size, ITextMeasurer measurer)
     {
-        const float Slack = 0.01f;
+        const float slack = 0.01f;
         var height = m_lines.Count * measurer.LineHeight(fontSize) * m_lineSpacing;
-        return height <= size.Y + Slack && TextLines.Widest(m_value, m_lines, fontSize, measurer) <= size.X + Slack;
+        return height <= size.Y + slack && TextLines.Widest(m_value, m_lines, fontSize, measurer) <= size.X + slack;
     }
 }

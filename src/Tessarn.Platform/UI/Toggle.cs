@@ -8,7 +8,7 @@ public class Toggle : Selectable, IPointerClickHandler
     private bool m_isOn;
     private Graphic? m_graphic;
 
-    public CallbackList<bool> onValueChanged { get; } = new();
+    public CallbackList<bool> OnValueChanged { get; } = new();
 
     /// <summary>The check mark, shown while on.</summary>
     public Graphic? Graphic
@@ -47,7 +47,7 @@ public class Toggle : Selectable, IPointerClickHandler
         ShowValue();
         if (notify)
         {
-            onValueChanged.Invoke(value);
+            OnValueChanged.Invoke(value);
         }
     }
 

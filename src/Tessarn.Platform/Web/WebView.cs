@@ -6,7 +6,7 @@ namespace Tessarn.Platform.Web;
 /// <summary>
 /// A web page over the game, as a component cloned from a template. The page comes from the host's
 /// <see cref="IWebViewProvider"/> (the system browser when there is none); its navigation starts reach
-/// <see cref="onPageStarted"/> on the main thread. Closing the view, or destroying its object, closes the page.
+/// <see cref="OnPageStarted"/> on the main thread. Closing the view, or destroying its object, closes the page.
 /// </summary>
 public sealed class WebView : Component
 {
@@ -14,10 +14,10 @@ public sealed class WebView : Component
     private bool m_closedReported;
 
     /// <summary>The view and the address the page began to load.</summary>
-    public CallbackList<(WebView View, string Url)> onPageStarted { get; } = new();
+    public CallbackList<(WebView View, string Url)> OnPageStarted { get; } = new();
 
     /// <summary>The page went away without the game closing it (the user closed the browser window).</summary>
-    public CallbackList<WebView> onClosedOutside { get; } = new();
+    public CallbackList<WebView> OnClosedOutside { get; } = new();
 
     public string? Url { get; private set; }
 
@@ -50,7 +50,7 @@ public sealed class WebView : Component
         }
         while (m_page.TryTakeStartedNavigation(out var url))
         {
-            onPageStarted.Invoke((this, url));
+            OnPageStarted.Invoke((this, url));
             if (m_page == null)
             {
                 return;
@@ -59,7 +59,7 @@ public sealed class WebView : Component
         if (m_page.IsClosed && !m_closedReported)
         {
             m_closedReported = true;
-            onClosedOutside.Invoke(this);
+            OnClosedOutside.Invoke(this);
         }
     }
 

@@ -118,6 +118,107 @@ public partial class CoinPurchaseTests : IDisposable
         WaitUntilGone(browser);
     }
 
+    [SkippableFact]
+    public async Task Paid_then_killed_at_once_the_browser_dies_within_two_seconds_and_the_coins_arrive_once_after_a_restart()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); it gives the window a display.");
+        Skip.IfNot(DesktopProcess.XdotoolAvailable, "xdotool is not installed (apt-get install xdotool); it moves the mouse.");
+        Skip.If(ChromiumLocator.Find(null, Environment.GetEnvironmentVariable("PATH")) == null, "Chromium is not installed (apt-get install chromium); it shows the payment page.");
+        var (coinShop, firstPack, pay) = ScreenPositions.CoinPurchase();
+
+        int coinsBefore;
+        using (var window = PlayWindow.Start(m_dir))
+        {
+            window.WaitForLog("Scene loaded: Menu");
+            coinsBefore = (int)Record()["coin"]!;
+            window.Click(coinShop);
+            window.WaitForLog("Dialog shown: IAPShop");
+            window.Click(firstPack);
+            window.WaitForLog("Purchase panel: $1 for 1000 coins");
+            window.Click(pay);
+            var shown = PageShown().Match(window.WaitForLog("Payment page shown in Chromium"));
+            var browser = int.Parse(shown.Groups[1].Value, CultureInfo.InvariantCulture);
+            using var page = await DevToolsClient.AttachAsync(int.Parse(shown.Groups[2].Value, CultureInfo.InvariantCulture));
+            var clock = Stopwatch.StartNew();
+            while ((bool?)await page.EvaluateAsync("document.readyState === 'complete' && !!document.querySelector('button.pay')") != true)
+            {
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "The payment page never finished loading.");
+                await Task.Delay(20);
+            }
+            var browsers = WithDescendants(browser);
+            Assert.Single(Record()["pendingOrders"]!.AsArray());
+
+            // Paid, and the game killed before its next status query.
+            await page.EvaluateAsync("document.querySelector('button.pay').click()");
+            while ((bool?)await page.EvaluateAsync("location.pathname.endsWith('/return')") != true)
+            {
+                await Task.Delay(10);
+            }
+            window.KillHard();
+            var killed = Stopwatch.StartNew();
+            while (browsers.Any(IsRunning) && killed.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                Thread.Sleep(20);
+            }
+            m_output.WriteLine($"The payment browser's {browsers.Count} processes ended {killed.ElapsedMilliseconds} ms after the game's kill -9.");
+            Assert.True(killed.Elapsed < TimeSpan.FromSeconds(2), $"The payment page's browser outlived the game by {killed.ElapsedMilliseconds} ms.");
+            Assert.DoesNotContain("pay success !!", window.Log, StringComparison.Ordinal);
+        }
+        Assert.Equal(coinsBefore, (int)Record()["coin"]!);
+
+        using (var again = PlayWindow.Start(m_dir))
+        {
+            again.WaitForLog("credited: 1000 coins");
+            again.WaitForLog("Dialog shown: Reward");
+            Assert.True(again.Stop() == DesktopApp.ExitOk, again.Output);
+        }
+        var record = Record();
+        Assert.Equal(coinsBefore + 1000, (int)record["coin"]!);
+        Assert.Single(record["creditedOrders"]!.AsArray());
+        Assert.Empty(record["pendingOrders"]!.AsArray());
+    }
+
+    /// <summary>True while the process runs: a zombie has ended and only waits for its new parent to collect it.</summary>
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            return stat[stat.LastIndexOf(')') + 2] != 'Z';
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The process and every process below it now.</summary>
+    private static List<int> WithDescendants(int root)
+    {
+        var parents = new Dictionary<int, int>();
+        foreach (var dir in Directory.GetDirectories("/proc"))
+        {
+            if (int.TryParse(Path.GetFileName(dir), out var pid))
+            {
+                try
+                {
+                    var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                    parents[pid] = int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1], CultureInfo.InvariantCulture);
+                }
+                catch (IOException)
+                {
+                    // Gone meanwhile.
+                }
+            }
+        }
+        var all = new List<int> { root };
+        for (var i = 0; i < all.Count; i++)
+        {
+            all.AddRange(parents.Where(p => p.Value == all[i]).Select(p => p.Key));
+        }
+        return all;
+    }
+
     /// <summary>The local time of the first log line holding the text.</summary>
     private static DateTime Stamp(string log, string text)
     {

@@ -29,7 +29,7 @@ internal static class ScreenPositions
     public static Vector2 FirstLevelItem()
     {
         var host = Started(nameof(GameScene.Menu));
-        FindButton(host, "Play").onClick.Invoke();
+        FindButton(host, "Play").OnClick.Invoke();
         host.RunFor(1f);
         var item = host.Scenes.Persistent.Roots.Concat(host.Scenes.Active.Roots)
             .SelectMany(r => r.GetComponentsInChildren<LevelItemUI>())
@@ -41,7 +41,7 @@ internal static class ScreenPositions
     public static (Rect Panel, Rect Viewport) LevelList()
     {
         var host = Started(nameof(GameScene.Menu));
-        FindButton(host, "Play").onClick.Invoke();
+        FindButton(host, "Play").OnClick.Invoke();
         host.RunFor(1f);
         var scroll = host.Scenes.Persistent.Roots.Concat(host.Scenes.Active.Roots)
             .SelectMany(r => r.GetComponentsInChildren<LevelSelectionDialog>())
@@ -85,10 +85,10 @@ internal static class ScreenPositions
     {
         var host = Started(nameof(GameScene.Menu));
         var coinShop = FindButton(host, "Coin Shop");
-        coinShop.onClick.Invoke();
+        coinShop.OnClick.Invoke();
         host.RunFor(1f);
         var pack = ShopManager.instance!.shopBtns[0].btn!;
-        pack.onClick.Invoke();
+        pack.OnClick.Invoke();
         host.RunFor(0.5f);
         return (Centre(coinShop), Centre(pack), Centre(PaymentCtrl.instance!.payButton_final!));
     }

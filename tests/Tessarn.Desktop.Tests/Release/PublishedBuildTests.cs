@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.RegularExpressions;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Tessarn.Desktop.Hosting;
 using Tessarn.Desktop.Tests.Support;
 using Tessarn.Desktop.Windowing;

@@ -6,7 +6,8 @@ using static Tessarn.Desktop.Tests.Rendering.RendererFixture;
 namespace Tessarn.Desktop.Tests.Rendering;
 
 /// <summary>The renderer drawing known lists into its canvas, read back pixel by pixel.</summary>
-public class RaylibRendererTests(RendererFixture fixture) : IClassFixture<RendererFixture>
+[Collection(RaylibWindowCollection.Name)]
+public class RaylibRendererTests(RendererFixture fixture)
 {
     private static readonly Color s_background = new(10, 10, 20);
     private static readonly Color s_tint = new(255, 128, 0);

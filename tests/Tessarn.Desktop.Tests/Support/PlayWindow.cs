@@ -272,6 +272,16 @@ internal sealed class PlayWindow : IDisposable
         return m_program.ExitCode;
     }
 
+    /// <summary>Ends the program with SIGKILL, as a crash or the task manager would: nothing of it runs after.</summary>
+    public void KillHard()
+    {
+        Process.Start("kill", ["-KILL", m_program.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
+        if (!m_program.WaitForExit(s_stepTimeout))
+        {
+            throw new TimeoutException("The program did not end after SIGKILL.");
+        }
+    }
+
     public void Dispose()
     {
         if (!m_program.HasExited)

@@ -89,7 +89,7 @@ public class BattleHoldTests
         world.Bus.PostActionEvent(GameState.Gameover);
         Assert.Same(notice, world.Dialogs.Db.current);
 
-        Assert.True(host.RunUntil(() => !notice.IsAlive, GunUnlockedDialog.ShowSeconds + 0.5f));
+        Assert.True(host.RunUntil(() => !notice.IsAlive, GunUnlockedDialog.Seconds + 0.5f));
         host.Step();
         Assert.Equal(GameState.Gameover, GameController.state);
         Assert.Equal(DialogType.LevelFailed, world.Dialogs.Db.current?.dialogType);
@@ -103,7 +103,7 @@ public class BattleHoldTests
         GameController.ChangeState(GameState.Completed);
         var reward = world.Dialogs.Show<RewardDialog>(DialogType.Reward);
 
-        world.App.Host.RunUntil(() => !reward.IsAlive, RewardDialog.ShowSeconds + 0.5f);
+        world.App.Host.RunUntil(() => !reward.IsAlive, RewardDialog.Seconds + 0.5f);
 
         Assert.Equal(GameState.Completed, GameController.state);
         Assert.False(GameController.IsHeld);

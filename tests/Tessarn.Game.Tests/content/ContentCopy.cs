@@ -10,9 +10,11 @@ internal sealed class ContentCopy : IDisposable
     public ContentCopy()
     {
         Directory.CreateDirectory(Path);
-        foreach (var file in Directory.GetFiles(ContentLoader.DefaultDirectory, "*.json"))
+        foreach (var file in Directory.GetFiles(ContentLoader.DefaultDirectory, "*.json", SearchOption.AllDirectories))
         {
-            File.Copy(file, System.IO.Path.Combine(Path, System.IO.Path.GetFileName(file)));
+            var copy = System.IO.Path.Combine(Path, System.IO.Path.GetRelativePath(ContentLoader.DefaultDirectory, file));
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
         }
     }
 

@@ -30,11 +30,7 @@ public class DataSetupTests
         {
             Root.AddComponent<ActionEventDispatcher>();
             var group = new ObjectPooler { target = PoolerTarget.NONE };
-            foreach (var enemy in Content.Enemies)
-            {
-                var template = EnemyTemplates.Enemy(EnemyTemplates.KindOf(enemy.id), enemy, drops: null);
-                group.pools.Add(new Pool(enemy.id, template, Root.Transform, 2, "enemies") { id = enemy.id });
-            }
+            group.pools.AddRange(EnemyTemplates.Pools(Root.Transform, Content, drops: null, startingQuantity: 2));
             group.pools.AddRange(DataSetup.CollectablePools(Content, Root.Transform));
             Root.AddComponent(new PoolersManager { objectPoolers = [group] });
             DataSetup.AddManagers(Root, Content);

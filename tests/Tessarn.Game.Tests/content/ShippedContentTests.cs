@@ -5,6 +5,7 @@ using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Quests;
 using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Tools;
 
 namespace Tessarn.Game.Tests.Content;
@@ -47,8 +48,11 @@ public class ShippedContentTests
     public void The_enemy_kinds_are_the_ones_the_art_draws_and_every_level_uses_only_them()
     {
         var ids = s_content.Enemies.Select(e => e.id).ToHashSet();
+        var painted = GameArt.Definitions().Select(d => d.Name).Where(n => n.StartsWith("enemy/", StringComparison.Ordinal) && !n.EndsWith("/flash", StringComparison.Ordinal));
 
-        Assert.Superset(new HashSet<string> { "enemy/slime", "enemy/crawler", "enemy/beetle", "enemy/wisp", "enemy/brute", "enemy/boss" }, ids);
+        // A painter without a content row is art no battle can show.
+        Assert.Equal(painted.Order(), ids.Order());
+        Assert.Equal(ids, s_content.EnemyKinds.Select(k => k.Key).ToHashSet());
         var used = s_content.Levels.SelectMany(l => l.waves).SelectMany(w => w.spawners)
             .SelectMany(s => s.randomEnemy ? s.enemySet!.enemies.Select(e => e.enemyPoolKey) : [s.enemyPoolKey])
             .Where(k => k.Length > 0);

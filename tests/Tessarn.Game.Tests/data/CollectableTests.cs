@@ -215,6 +215,26 @@ public class CollectableTests
         Assert.Single(user.chests);
     }
 
+    [Theory]
+    [InlineData(true, 100, true, 100 - 30 + 70)]
+    [InlineData(true, 29, false, 29)]
+    [InlineData(false, 100, false, 100)]
+    public void Opening_for_coins_takes_the_price_only_when_the_chest_opens(bool withStock, int coins, bool opens, int after)
+    {
+        var w = new World([0f, 1f, 0f], withStock: withStock);
+        var user = w.Data.User;
+        user.coin = coins;
+        user.chests.Add(new ChestUserData { openPrice = 30, coinsBonus = 70, skillBonusList = { new SkillBonusUserData(SkillCollectedType.FreezeAllEnemy, 1) } });
+
+        Assert.Equal(opens, ChestController.Ins!.OpenForCoins());
+
+        Assert.Equal((after, opens ? 0 : 1), (user.coin, user.chests.Count));
+        if (opens)
+        {
+            Assert.Equal(after, System.Text.Json.JsonDocument.Parse(w.Data.Store.GetString("GameData")).RootElement.GetProperty("coin").GetInt32());
+        }
+    }
+
     [Fact]
     public void A_chest_opened_near_the_top_of_the_balance_saturates_it_instead_of_wrapping()
     {

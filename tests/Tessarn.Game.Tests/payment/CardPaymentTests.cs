@@ -14,7 +14,7 @@ public class CardPaymentTests : IClassFixture<CenterFixture>
         m_center = fixture.Proxy;
     }
 
-    private PaymentWorld FilledCard(string number, string email = "")
+    private PaymentWorld FilledCard(string number, string email = "", string cvc = "123", bool pickExpiry = true)
     {
         var w = new PaymentWorld(m_center.Url);
         var shop = w.OpenCoinShop();
@@ -24,11 +24,14 @@ public class CardPaymentTests : IClassFixture<CenterFixture>
         form.capsule_firstName!.inputField!.Text = "Ada";
         form.capsule_lastName!.inputField!.Text = "Lovelace";
         form.capsule_cardNum!.inputField!.Text = number;
-        form.capsule_cvc!.inputField!.Text = "123";
+        form.capsule_cvc!.inputField!.Text = cvc;
         form.capsule_email!.inputField!.Text = email;
-        w.Click(form.btn_timePicker!);
-        form.timePicker!.scroll_year!.SetLocation(2);
-        w.Click(form.timePicker.btn_close!);
+        if (pickExpiry)
+        {
+            w.Click(form.btn_timePicker!);
+            form.timePicker!.scroll_year!.SetLocation(2);
+            w.Click(form.timePicker.btn_close!);
+        }
         return w;
     }
 
@@ -66,8 +69,61 @@ public class CardPaymentTests : IClassFixture<CenterFixture>
 
         Assert.Equal(before, w.User.coin);
         Assert.True(w.Credit.creditCardPanel!.ActiveSelf);
+        Assert.Equal(PaymentMessages.Declined, w.Ctrl.depositFailTxt!.Value);
         Assert.Contains(w.Warnings, m => m.StartsWith("web err HTTP 402", StringComparison.Ordinal));
         Assert.DoesNotContain(w.Host.Log.Entries, e => e.Message.Contains("4000000000000002"));
+    }
+
+    public static TheoryData<string, string, bool, string, string> FormMistakes => new()
+    {
+        // number, security code, expiry picked, the message, the field marked
+        { "4242424242424241", "123", true, PaymentMessages.BadCardNumber, "Card Number" },
+        { "4242 4242 42", "123", true, PaymentMessages.BadCardNumber, "Card Number" },
+        { "4242424242424242", "12", true, PaymentMessages.BadSecurityCode, "Cvc" },
+        { "4242424242424242", "123", false, PaymentMessages.BadExpiry, "Expiry" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FormMistakes))]
+    public void A_mistyped_card_is_named_and_marked_in_the_form_and_nothing_is_sent(string number, string cvc, bool expiry, string message, string field)
+    {
+        var w = FilledCard(number, cvc: cvc, pickExpiry: expiry);
+        var form = CirrusCreditCard.instance!;
+        var capsules = new[] { form.capsule_firstName, form.capsule_lastName, form.capsule_cardNum, form.capsule_yearMonth, form.capsule_cvc, form.capsule_email };
+
+        w.Click(w.Credit.payButton_Credit!);
+
+        Assert.True(w.Failed);
+        Assert.Equal(message, w.Ctrl.depositFailTxt!.Value);
+        Assert.Empty(w.Http.Sent);
+        Assert.Equal([field], capsules.Where(form.IsMarked).Select(c => c!.SceneObject.Name));
+        // Mending the field takes the mark away.
+        var wrong = capsules.Single(form.IsMarked)!;
+        wrong.inputField!.Text = wrong == form.capsule_cvc ? "1234" : "4242424242424242";
+        Assert.False(form.IsMarked(wrong));
+    }
+
+    [Fact]
+    public void The_number_shows_in_groups_of_four_the_code_masked_and_both_are_gone_when_the_form_closes()
+    {
+        var w = FilledCard("4242424242424242");
+        var form = CirrusCreditCard.instance!;
+
+        Assert.Equal("4242 4242 4242 4242", form.capsule_cardNum!.inputField!.TextComponent!.Value);
+        Assert.Equal("***", form.capsule_cvc!.inputField!.TextComponent!.Value);
+        Assert.Equal("4242424242424242", CirrusCreditCard.TextOf(form.capsule_cardNum));
+        Assert.EndsWith("/" + form.year, CirrusCreditCard.TextOf(form.capsule_yearMonth), StringComparison.Ordinal);
+
+        w.Click(w.Credit.finalCloseBtn_credit!);
+        w.Click(w.Credit.payButton_openCredit!);
+        Assert.Equal(("", ""), (CirrusCreditCard.TextOf(form.capsule_cardNum), CirrusCreditCard.TextOf(form.capsule_cvc)));
+        Assert.Equal("Ada", CirrusCreditCard.TextOf(form.capsule_firstName));
+
+        // The back key closes it the same way.
+        form.capsule_cardNum.inputField.Text = "5555555555554444";
+        Assert.True(w.Ctrl.CloseTopPanel());
+        Assert.False(w.Credit.creditCardPanel!.ActiveSelf);
+        Assert.Equal("", CirrusCreditCard.TextOf(form.capsule_cardNum));
     }
 
     [Fact]

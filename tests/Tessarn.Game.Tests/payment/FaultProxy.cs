@@ -15,6 +15,28 @@ public enum Fault
     NotJson,
     AcceptedWithoutPage,
     Refusal,
+
+    /// <summary>"paid" with no order number and no amount, as the protocol allows.</summary>
+    BarePaid,
+
+    /// <summary>The center's own reply, turned to "paid" and naming another order number.</summary>
+    OtherOrderPaid,
+
+    /// <summary>The center's own reply, turned to "paid" for one dollar.</summary>
+    OneDollarPaid,
+
+    /// <summary>The center's own reply, turned to "paid", followed by 200 MB of blanks (still one JSON object).</summary>
+    HugePaid,
+
+    /// <summary>A "paid" reply naming another order, sent a few bytes at a time over 9 s.</summary>
+    DripOtherOrderPaid,
+
+    // A redirect to another host name of this proxy, whose answer there is "paid" (or the real order's page).
+    Redirect301,
+    Redirect302,
+    Redirect303,
+    Redirect307,
+    Redirect308,
 }
 
 /// <summary>The kinds of request the proxy tells apart.</summary>
@@ -23,6 +45,9 @@ public enum RequestKind
     Order,
     Query,
     Page,
+
+    /// <summary>A request that followed one of the proxy's redirects.</summary>
+    Redirected,
 }
 
 /// <summary>One request the proxy saw: its kind, method, path with query, body and content type.</summary>
@@ -36,6 +61,9 @@ public sealed record SeenRequest(RequestKind Kind, string Method, string PathAnd
 public sealed class FaultProxy : IAsyncDisposable
 {
     public static readonly TimeSpan HangTime = TimeSpan.FromSeconds(8);
+    public static readonly TimeSpan DripTime = TimeSpan.FromSeconds(9);
+    public const long HugeBytes = 200L * 1024 * 1024;
+    private const string RedirectedPrefix = "/elsewhere";
 
     private static readonly HttpClient s_client = new(new HttpClientHandler { AllowAutoRedirect = false });
 
@@ -152,7 +180,13 @@ public sealed class FaultProxy : IAsyncDisposable
     {
         var request = context.Request;
         var path = request.Path.Value ?? "";
-        var kind = path.StartsWith("/api/v1/client/orders/query", StringComparison.Ordinal) ? RequestKind.Query
+        var redirected = path.StartsWith(RedirectedPrefix, StringComparison.Ordinal);
+        if (redirected)
+        {
+            path = path[RedirectedPrefix.Length..];
+        }
+        var kind = redirected ? RequestKind.Redirected
+            : path.StartsWith("/api/v1/client/orders/query", StringComparison.Ordinal) ? RequestKind.Query
             : path.StartsWith("/api/v1/payments/", StringComparison.Ordinal) ? RequestKind.Order
             : RequestKind.Page;
         using var body = new MemoryStream();
@@ -160,9 +194,9 @@ public sealed class FaultProxy : IAsyncDisposable
         var pathAndQuery = path + request.QueryString.Value;
         var text = System.Text.Encoding.UTF8.GetString(body.ToArray());
         m_seen.Enqueue(new SeenRequest(kind, request.Method, pathAndQuery, text, request.Headers.ContentType));
-        if (TakeFault(kind, pathAndQuery, text) is { } fault)
+        var fault = TakeFault(kind, pathAndQuery, text);
+        if (fault is { } early && await Answer(context, early, pathAndQuery))
         {
-            await Answer(context, fault);
             return;
         }
         using var forward = new HttpRequestMessage(new HttpMethod(request.Method), CenterUrl + pathAndQuery);
@@ -175,6 +209,12 @@ public sealed class FaultProxy : IAsyncDisposable
             }
         }
         using var reply = await s_client.SendAsync(forward);
+        if (redirected || fault != null)
+        {
+            var real = System.Text.Json.Nodes.JsonNode.Parse(await reply.Content.ReadAsStringAsync())!.AsObject();
+            await Tampered(context, kind == RequestKind.Query || (redirected && path.Contains("query", StringComparison.Ordinal)) ? Paid(real) : real, fault);
+            return;
+        }
         context.Response.StatusCode = (int)reply.StatusCode;
         if (reply.Headers.Location is { } location)
         {
@@ -184,10 +224,86 @@ public sealed class FaultProxy : IAsyncDisposable
         await context.Response.Body.WriteAsync(await reply.Content.ReadAsByteArrayAsync());
     }
 
-    private static async Task Answer(HttpContext context, Fault fault)
+    private static long s_hugeBytesSent;
+
+    /// <summary>How much of the 200 MB replies the proxy got off its hands (the rest the reader never took).</summary>
+    public static long HugeBytesSent => Interlocked.Read(ref s_hugeBytesSent);
+
+    /// <summary>The reply turned to "paid" (the order's state 3).</summary>
+    private static System.Text.Json.Nodes.JsonObject Paid(System.Text.Json.Nodes.JsonObject reply)
+    {
+        if (reply["data"] is System.Text.Json.Nodes.JsonObject data)
+        {
+            data["status"] = 3;
+        }
+        return reply;
+    }
+
+    /// <summary>The center's reply, changed as the fault says, sent whole or dripped.</summary>
+    private async Task Tampered(HttpContext context, System.Text.Json.Nodes.JsonObject reply, Fault? fault)
+    {
+        var data = reply["data"] as System.Text.Json.Nodes.JsonObject;
+        if (fault is Fault.OtherOrderPaid or Fault.DripOtherOrderPaid && data != null)
+        {
+            data["order_no"] = "X" + data["order_no"];
+        }
+        if (fault == Fault.OneDollarPaid && data != null)
+        {
+            data["amount"] = "1";
+        }
+        var bytes = System.Text.Encoding.UTF8.GetBytes(reply.ToJsonString());
+        context.Response.ContentType = "application/json";
+        try
+        {
+            switch (fault)
+            {
+                case Fault.HugePaid:
+                    context.Response.ContentLength = bytes.Length + HugeBytes;
+                    await context.Response.Body.WriteAsync(bytes);
+                    var blanks = new byte[1024 * 1024];
+                    Array.Fill(blanks, (byte)' ');
+                    for (var sent = 0L; sent < HugeBytes; sent += blanks.Length)
+                    {
+                        await context.Response.Body.WriteAsync(blanks, context.RequestAborted);
+                        Interlocked.Add(ref s_hugeBytesSent, blanks.Length);
+                    }
+                    return;
+                case Fault.DripOtherOrderPaid:
+                    // Byte i leaves at i/n of the drip time from the start, however long each write takes.
+                    var started = System.Diagnostics.Stopwatch.StartNew();
+                    for (var i = 0; i < bytes.Length; i++)
+                    {
+                        var due = DripTime * i / (bytes.Length - 1) - started.Elapsed;
+                        if (due > TimeSpan.Zero)
+                        {
+                            await Task.Delay(due, context.RequestAborted);
+                        }
+                        await context.Response.Body.WriteAsync(bytes.AsMemory(i, 1), context.RequestAborted);
+                        await context.Response.Body.FlushAsync(context.RequestAborted);
+                    }
+                    return;
+                default:
+                    await context.Response.Body.WriteAsync(bytes);
+                    return;
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or IOException or InvalidOperationException)
+        {
+            // The game hung up, as it should on a reply it does not want.
+        }
+    }
+
+    /// <summary>Answers in place of the center; false for the faults that change the center's own reply.</summary>
+    private async Task<bool> Answer(HttpContext context, Fault fault, string pathAndQuery)
     {
         switch (fault)
         {
+            case Fault.OtherOrderPaid or Fault.OneDollarPaid or Fault.HugePaid or Fault.DripOtherOrderPaid:
+                return false;
+            case Fault.Redirect301 or Fault.Redirect302 or Fault.Redirect303 or Fault.Redirect307 or Fault.Redirect308:
+                context.Response.StatusCode = int.Parse(fault.ToString()["Redirect".Length..], System.Globalization.CultureInfo.InvariantCulture);
+                context.Response.Headers.Location = Url.Replace("127.0.0.1", "localhost", StringComparison.Ordinal) + RedirectedPrefix + pathAndQuery;
+                return true;
             case Fault.Hang:
                 try
                 {
@@ -195,24 +311,28 @@ public sealed class FaultProxy : IAsyncDisposable
                 }
                 catch (OperationCanceledException)
                 {
-                    return;
+                    return true;
                 }
                 await context.Response.WriteAsync("{\"status\":0}");
-                return;
+                return true;
             case Fault.HttpError:
                 context.Response.StatusCode = 500;
                 await context.Response.WriteAsync("{\"status\":0,\"message\":\"broken\"}");
-                return;
+                return true;
             case Fault.NotJson:
                 context.Response.ContentType = "text/html";
                 await context.Response.WriteAsync("<html><body>Service unavailable</body></html>");
-                return;
+                return true;
             case Fault.AcceptedWithoutPage:
                 await context.Response.WriteAsync("{\"status\":1,\"data\":{\"step\":\"pending\"}}");
-                return;
+                return true;
+            case Fault.BarePaid:
+                await context.Response.WriteAsync("{\"status\":1,\"message\":\"ok\",\"data\":{\"status\":3}}");
+                return true;
             case Fault.Refusal:
                 await context.Response.WriteAsync("{\"status\":0,\"message\":\"busy\"}");
-                return;
+                return true;
         }
+        return true;
     }
 }

@@ -49,6 +49,9 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         Assert.False(w.PageOpen);
         Assert.False(w.Waiting);
         Assert.False(w.Failed);
+        // Polling and success are news, not warnings.
+        Assert.Empty(w.Warnings);
+        Assert.Contains(w.Host.Log.Entries, e => e.Level == Tessarn.Platform.Diagnostics.LogLevel.Info && e.Message == "pay success !!");
         var reward = Assert.IsType<RewardDialog>(DialogDB.Ins!.current);
         Assert.Equal(pack.coin, Assert.Single(reward.RewardItems).amount);
         var saved = JsonNode.Parse(Pref.GameData)!;
@@ -81,6 +84,8 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         Assert.InRange(polls[2].At - polls[1].AnsweredAt, PaymentClient.PollSeconds, PaymentClient.PollSeconds + 0.1);
         Assert.True(w.PageOpen);
         Assert.False(w.Failed);
+        Assert.Contains(w.Host.Log.Entries, e => e.Level == Tessarn.Platform.Diagnostics.LogLevel.Info && e.Message == "wait for more time");
+        Assert.Empty(w.Warnings);
     }
 
     [Fact]
@@ -97,6 +102,8 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         Assert.True(w.Pages.Last!.ClosedByGame);
         Assert.False(w.PageOpen);
         Assert.True(w.PurchasePanel);
+        Assert.Equal(PaymentMessages.Cancelled, w.Ctrl.depositFailTxt!.Value);
+        Assert.Empty(w.User.pendingOrders);
         Assert.Contains("pay fail !!", w.Warnings);
         var queries = w.Sent(PaymentProtocol.QueryPath).Count;
         w.For(5f);
@@ -170,6 +177,36 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
 
         Assert.Equal(before + pack.coin, w.User.coin);
         Assert.Single(w.User.creditedOrders);
+    }
+
+    public static TheoryData<string, bool> Navigations => new()
+    {
+        // where the page goes ({page} is its own address, {origin} its scheme, host and port), closed by it
+        { "{page}/return", true },
+        { "{page}/cancel", true },
+        { "{page}/cancel/", true },
+        { "{origin}/pay/other?next=return", false },
+        { "{page}#cancel", false },
+        { "{page}/returned", false },
+        { "http://return.example/pay/cancel-me", false },
+        { "https://shop.example/pay/x/return", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Navigations))]
+    public void Only_the_centers_own_return_and_cancel_pages_close_the_page(string address, bool closes)
+    {
+        var w = World();
+        w.BuyWithPage();
+        w.Until(() => w.Pages.Last != null, "the payment page opens");
+        var page = w.Pages.Last!;
+        var origin = new Uri(page.Url).GetLeftPart(UriPartial.Authority);
+
+        page.Navigate(address.Replace("{page}", page.Url, StringComparison.Ordinal).Replace("{origin}", origin, StringComparison.Ordinal));
+        w.Host.Step(PaymentWorld.Frame);
+
+        Assert.Equal(closes, page.ClosedByGame);
+        Assert.Equal(!closes, w.PageOpen);
     }
 
     [Fact]
@@ -302,7 +339,7 @@ public class PaymentFlowTests : IClassFixture<CenterFixture>
         Assert.Empty(again.User.pendingOrders);
         // A pending entry of the credited order (left by an older save, say) is asked about and adds nothing.
         again.User.AddPendingOrder(new Tessarn.Game.Data.Record.PendingOrderUserData { orderNo = order, coin = pack.coin, price = pack.price, createdAt = DateTimeOffset.UtcNow.ToUnixTimeSeconds() });
-        PendingOrderWatch.instance!.CheckNow();
+        PendingOrderWatch.Instance!.CheckNow();
         again.Until(() => again.Warnings.Any(m => m.Contains("credited already")), "the paid order is recognised");
         Assert.Equal(coins, again.User.coin);
         Assert.Empty(again.User.pendingOrders);

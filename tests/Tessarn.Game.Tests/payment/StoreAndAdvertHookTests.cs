@@ -106,12 +106,12 @@ public class StoreAndAdvertHookTests
         world.App.Host.RunFor(IAPHandle.ResultDelaySeconds + 0.1f);
 
         Assert.Contains("\"isNoAds\":true", world.App.Store.GetString("GameData"), StringComparison.Ordinal);
-        Assert.Equal(IAPHandle.NoAdsMessage, Message(world));
+        Assert.Equal("Ads remove successful!.Please restart game.", Message(world));
     }
 
     [Theory]
     [InlineData("failed", "The card was declined.")]
-    [InlineData("processing", IAPHandle.ProcessingMessage)]
+    [InlineData("processing", "Processing...")]
     public void A_failed_or_pending_purchase_replaces_the_current_dialog_with_its_message(string what, string expected)
     {
         var world = new BattleWorld(GameScene.Menu);

@@ -50,12 +50,14 @@ internal sealed class UiWorld
         ?? throw new InvalidOperationException($"No object named {name} in the active scene.");
 
     /// <summary>A press and release of the pointer over the middle of the button.</summary>
+    /// <summary>Presses and releases on the button, then runs one more frame: in a battle, what the click asks for takes effect at the boundary before the next step.</summary>
     public void Click(Component button)
     {
         var centre = button.GetComponent<RectTransform>()!.Rect.Center;
         Host.Input.SetPointer(centre, true);
         Host.Step();
         Host.Input.SetPointer(centre, false);
+        Host.Step();
         Host.Step();
     }
 

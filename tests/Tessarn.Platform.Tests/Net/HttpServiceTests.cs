@@ -48,6 +48,30 @@ public class HttpServiceTests
         return (url, request);
     }
 
+    public static TheoryData<string, int, bool, string> Replies => new()
+    {
+        // what the server sends, the status, an error, what the reply or its error says
+        { $"HTTP/1.1 200 OK\r\nContent-Length: {HttpService.MaxReplyBytes}\r\nConnection: close\r\n\r\n{new string('a', HttpService.MaxReplyBytes)}",
+          200, false, new string('a', HttpService.MaxReplyBytes) },
+        { $"HTTP/1.1 200 OK\r\nContent-Length: {HttpService.MaxReplyBytes + 1}\r\nConnection: close\r\n\r\n{new string('a', HttpService.MaxReplyBytes + 1)}",
+          200, true, "longer than 64 KiB" },
+        { $"HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n{new string('a', HttpService.MaxReplyBytes + 1)}", 200, true, "longer than 64 KiB" },
+        { "HTTP/1.1 302 Found\r\nLocation: http://127.0.0.1:9/elsewhere\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", 302, true, "redirect" },
+        { "HTTP/1.1 307 Temporary Redirect\r\nLocation: /again\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", 307, true, "redirect" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Replies))]
+    public async Task Replies_are_read_up_to_64_KiB_and_redirects_are_not_followed(string response, int status, bool error, string says)
+    {
+        var (url, _) = Serve(response);
+
+        var reply = await new HttpService().Send(new HttpRequest("GET", url + "/q", s_json));
+
+        Assert.Equal((status, error), (reply.StatusCode, reply.IsError));
+        Assert.Contains(says, error ? reply.ErrorText : reply.Text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task A_request_without_a_body_still_carries_its_content_type()
     {

@@ -19,7 +19,7 @@ public class ControlTests
         UiWorld.Panel(image.SceneObject, "label", 50f, 25f, 100f, 50f).RaycastTarget = false;
         var button = image.SceneObject.AddComponent<Button>();
         var clicks = new List<int>();
-        button.onClick.AddListener(() => clicks.Add(clicks.Count + 1));
+        button.OnClick.AddListener(() => clicks.Add(clicks.Count + 1));
         return (world, button, image, clicks);
     }
 
@@ -139,7 +139,7 @@ public class ControlTests
         var toggle = background.SceneObject.AddComponent<Toggle>();
         toggle.Graphic = check;
         var values = new List<bool>();
-        toggle.onValueChanged.AddListener(values.Add);
+        toggle.OnValueChanged.AddListener(values.Add);
         Assert.False(check.Enabled);
 
         world.Click(30f, 30f);
@@ -171,7 +171,7 @@ public class ControlTests
         slider.FillRect = fill;
         slider.MaxValue = 10f;
         var values = new List<float>();
-        slider.onValueChanged.AddListener(values.Add);
+        slider.OnValueChanged.AddListener(values.Add);
 
         world.Press(110f, 110f);
         var afterPress = slider.Value;
@@ -196,7 +196,7 @@ public class ControlTests
         slider.MaxValue = 5f;
         slider.WholeNumbers = true;
         var values = new List<float>();
-        slider.onValueChanged.AddListener(values.Add);
+        slider.OnValueChanged.AddListener(values.Add);
         slider.Value = 2.4f;
         slider.Value = 2.2f;
         slider.Value = 9f;

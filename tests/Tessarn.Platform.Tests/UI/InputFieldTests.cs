@@ -70,8 +70,8 @@ public class InputFieldTests
         var (world, field, _, placeholder) = FieldWorld();
         var changes = new List<string>();
         var ends = new List<string>();
-        field.onValueChanged.AddListener(changes.Add);
-        field.onEndEdit.AddListener(ends.Add);
+        field.OnValueChanged.AddListener(changes.Add);
+        field.OnEndEdit.AddListener(ends.Add);
 
         Type(world, "ab");
         Assert.Equal("", field.Text);

@@ -151,7 +151,7 @@ public class ScrollRectTests
     {
         var (world, scroll, content) = ScrollWorld(10);
         var reported = new List<Vector2>();
-        scroll.onValueChanged.AddListener(reported.Add);
+        scroll.OnValueChanged.AddListener(reported.Add);
         world.Step();
         scroll.VerticalNormalizedPosition = normalized;
         Assert.Equal(contentY, content.AnchoredPosition.Y, 2);
@@ -179,7 +179,7 @@ public class ScrollRectTests
         var (world, _, content) = ScrollWorld(10);
         var button = content.SceneObject.Find("row2")!.AddComponent<Button>();
         var clicks = 0;
-        button.onClick.AddListener(() => clicks++);
+        button.OnClick.AddListener(() => clicks++);
 
         world.Click(150f, 350f);
         Assert.Equal(1, clicks);

@@ -45,8 +45,8 @@ public class WebViewTests
         host.Scenes.Active.Add(view.SceneObject);
         var started = new List<string>();
         var closed = new List<WebView>();
-        view.onPageStarted.AddListener(p => started.Add(p.Url));
-        view.onClosedOutside.AddListener(closed.Add);
+        view.OnPageStarted.AddListener(p => started.Add(p.Url));
+        view.OnClosedOutside.AddListener(closed.Add);
         return (host, view, pages, started, closed);
     }
 
@@ -74,7 +74,7 @@ public class WebViewTests
     public void A_listener_that_closes_the_view_hears_no_later_navigation()
     {
         var (host, view, pages, started, closedOutside) = World();
-        view.onPageStarted.AddListener(p => p.View.Close());
+        view.OnPageStarted.AddListener(p => p.View.Close());
         view.LoadURL("http://h/pay/a");
         var page = pages.Opened.Single().Page;
         page.Navigations.Enqueue("http://h/pay/a/return");

@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
@@ -102,8 +103,11 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
 
     private void OnGunUnlocked(object? _) => UpdateGunUnlockeds();
 
-    /// <summary>The toggle button: switches auto-spawn on or off and remembers the choice in the settings.</summary>
-    public void AutoSpawnTrigger()
+    /// <summary>The toggle button: asks for auto-spawn to be switched, as an input of the battle.</summary>
+    public void AutoSpawnTrigger() => BattleRecorder.Submit(BattleInputKind.AutoSpawn);
+
+    /// <summary>Switches auto-spawn on or off and remembers the choice in the settings.</summary>
+    public void Switch()
     {
         m_isActive = !m_isActive;
         var user = UserDataHandler.Ins;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
@@ -179,6 +180,11 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         {
             return;
         }
+        if (BattleRecorder.Current is { IsPlayback: true } replay)
+        {
+            replay.PlayGestures(this);
+            return;
+        }
         var input = Host.Input;
         m_mousePos = Camera.Main.ScreenToWorld(input.PointerPosition);
         // A press on the interface (a button, a dialog or its overlay) is not a press on the board.
@@ -201,7 +207,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
             }
             if (m_dragDistance <= TapDistance)
             {
-                OnItemCarryFail(null);
+                PutBack();
             }
             else
             {
@@ -219,40 +225,74 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
     private void SendRayCast(bool canGrab)
     {
         var hit = Physics2D.Raycast(new Vector2(m_mousePos.X, m_mousePos.Y), Vector2.Zero, 0.1f, m_rayLayer);
-        if (hit.Collider != null)
+        if (hit.Collider == null)
         {
-            CheckRaycastHit(hit, canGrab);
+            if (m_carryingNode != null)
+            {
+                BattleRecorder.Gesture(this, BattleInputKind.Return);
+            }
+            return;
         }
-        else if (m_carryingNode != null)
-        {
-            OnItemCarryFail(null);
-        }
-    }
-
-    private void CheckRaycastHit(RaycastHit2D hit, bool canGrab)
-    {
-        var node = hit.Collider!.GetComponent<Node>();
+        var node = hit.Collider.GetComponent<Node>();
         if (node == null)
         {
             return;
         }
-        var carrying = m_carryingNode != null;
-        if (node.state == NodeState.Full && !carrying)
+        if (m_carryingNode == null)
         {
-            if (canGrab && node.CurNodeItem != null)
+            if (canGrab && node.state == NodeState.Full && node.CurNodeItem != null)
             {
-                m_carryingNode = node.CurNodeItem;
-                node.ItemGrabbed();
-                m_carryingNode.SetLifted(true);
+                BattleRecorder.Gesture(this, BattleInputKind.Grab, node.Id);
             }
         }
-        else if (node.state == NodeState.Empty && carrying)
+        else
         {
-            DropToEmpty(node);
+            BattleRecorder.Gesture(this, BattleInputKind.Move, node.Id);
         }
-        else if (node.state == NodeState.Full && carrying)
+    }
+
+    /// <summary>A tap: the carried gun, if any, goes back to its slot.</summary>
+    private void PutBack()
+    {
+        if (m_carryingNode != null)
         {
-            DropOnFull(node);
+            BattleRecorder.Gesture(this, BattleInputKind.Return);
+        }
+        else
+        {
+            state = BoardState.None;
+        }
+    }
+
+    /// <summary>
+    /// Carries out a gesture on the board (see <see cref="BattleRecorder.Gesture"/>): <see cref="BattleInputKind.Grab"/>
+    /// lifts the gun of the slot, <see cref="BattleInputKind.Move"/> drops the carried gun on the slot (a merge, a move
+    /// or a swap), <see cref="BattleInputKind.Return"/> puts it back, <see cref="BattleInputKind.Bin"/> drops it on the
+    /// bin. Returns what the gesture did; <see cref="BattleInputKind.Return"/> when there was nothing to do.
+    /// </summary>
+    public BattleInputKind ApplyGesture(BattleInputKind gesture, int slot)
+    {
+        var node = slot >= 0 && slot < m_nodes.Length ? m_nodes[slot] : null;
+        switch (gesture)
+        {
+            case BattleInputKind.Grab when m_carryingNode == null && node is { state: NodeState.Full, CurNodeItem: { } item }:
+                m_carryingNode = item;
+                node.ItemGrabbed();
+                item.SetLifted(true);
+                state = BoardState.Dragging;
+                return BattleInputKind.Grab;
+            case BattleInputKind.Move when m_carryingNode != null && node != null:
+                if (node.state == NodeState.Empty)
+                {
+                    DropToEmpty(node);
+                    return BattleInputKind.Move;
+                }
+                return DropOnFull(node);
+            case BattleInputKind.Bin when m_carryingNode != null:
+                return DestroyNode();
+            default:
+                OnItemCarryFail(null);
+                return BattleInputKind.Return;
         }
     }
 
@@ -285,7 +325,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         state = BoardState.None;
     }
 
-    private void DropOnFull(Node node)
+    private BattleInputKind DropOnFull(Node node)
     {
         var carried = m_carryingNode!;
         var target = node.CurNodeItem;
@@ -293,11 +333,10 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         {
             Log.Info("merged");
             Merge(node, target, carried);
+            return BattleInputKind.Merge;
         }
-        else
-        {
-            OnItemCarryFail(node);
-        }
+        OnItemCarryFail(node);
+        return BattleInputKind.Swap;
     }
 
     private void Merge(Node node, NodeItem target, NodeItem carried)
@@ -318,14 +357,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         }
         Log.Info("[Board] Guns merged into gun {0} on slot {1}", newId.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
         this.PostActionEvent(GameplayAction.GUN_MERGED);
-        var user = UserDataHandler.Ins;
-        if (user != null && !user.IsGunUnlocked(newId))
-        {
-            // Handlers see the grade unlocked; the one write keeps it with what they count (the unlock quest).
-            user.UpdateGunUnlocked(newId, true);
-            this.PostActionEvent(GameplayAction.GUN_UNLOCKED, node.CurNodeItem);
-            user.SaveData();
-        }
+        UserDataHandler.Ins?.UnlockGun(newId, node.CurNodeItem);
         state = BoardState.None;
     }
 
@@ -366,7 +398,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
     /// <summary>The pointer entered the destroy control: a carried gun is marked for destruction.</summary>
     public void EnterToDestroyBtn()
     {
-        if (m_carryingNode == null)
+        if (m_carryingNode == null || BattleRecorder.Current is { IsPlayback: true })
         {
             return;
         }
@@ -383,20 +415,16 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         }
         if (m_selectedToDestroy && Host.Input.PointerUp)
         {
-            DestroyNode();
+            BattleRecorder.Gesture(this, BattleInputKind.Bin);
             return;
         }
         m_selectedToDestroy = false;
         m_carryingNode.SetSortingLayer(m_carryingNode.m_normalSortingLayer);
     }
 
-    private void DestroyNode()
+    private BattleInputKind DestroyNode()
     {
-        var item = m_carryingNode;
-        if (item == null)
-        {
-            return;
-        }
+        var item = m_carryingNode!;
         m_selectedToDestroy = false;
         state = BoardState.None;
         if (item.Id + 1 >= BinAsksFromGrade)
@@ -407,10 +435,11 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
             m_askedBinNode = item.Node;
             m_askedBinId = item.Id;
             OnBinAsked.Invoke(item.Id);
-            return;
+            return BattleInputKind.BinAsked;
         }
         m_carryingNode = null;
         Bin(item);
+        return BattleInputKind.Bin;
     }
 
     /// <summary>Bins the gun the bin asked about, if it still stands where it went back to.</summary>

@@ -10,7 +10,7 @@ internal static class BoostersReader
     /// <summary>A booster runs at most a week.</summary>
     public const int MaximumSeconds = 7 * 24 * 3600;
 
-    public static List<BoosterDefinition> Read(ContentFile file)
+    public static List<BoosterDefinition> Read(ContentFile file, TextKeys textKeys)
     {
         var boosters = new List<BoosterDefinition>();
         if (file.Root is not { } root)
@@ -25,8 +25,8 @@ internal static class BoostersReader
             {
                 price = n.Int("price", Rules.NotNegative(Rules.MaxCoins)),
                 timeTrigger = n.Int("timeTrigger", Rules.Between(1, MaximumSeconds)),
-                icon = n.Text("icon"),
-                description = n.Text("description"),
+                icon = n.Sprite("icon"),
+                description = n.TextKey("description", textKeys),
             });
             var sameType = boosters.FindIndex(b => b.Type == booster.Type);
             if (sameType >= 0)

@@ -36,7 +36,7 @@ internal static class CollectedSkillsReader
             skill.timeTrigger = n.Float("timeTrigger", Rules.Positive(Rules.MaxSeconds));
             skill.cooldownTime = n.Float("cooldownTime", Rules.NotNegative(Rules.MaxSeconds));
             skill.capacity = n.Int("capacity", Rules.Between(1, Rules.MaxCount));
-            skill.skillIcon = n.Text("skillIcon");
+            skill.skillIcon = n.Sprite("skillIcon");
             skill.triggerSoundFx = n.Text("triggerSoundFx");
             if (!skills.TryAdd(type, skill))
             {

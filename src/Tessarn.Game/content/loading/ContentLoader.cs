@@ -1,3 +1,4 @@
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Config;
 
 namespace Tessarn.Game.Content.Loading;
@@ -11,6 +12,15 @@ public static class ContentLoader
     /// <summary>The content folder copied beside the game's assemblies.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>The string tables alone (for screens built without the rest of the content), checked as by <see cref="LoadAll"/>.</summary>
+    /// <exception cref="ContentException">A string file is missing or not valid.</exception>
+    public static IReadOnlyList<StringTable> LoadStrings(string contentDir)
+    {
+        var problems = new List<string>();
+        var strings = StringsReader.Read(contentDir, name => ContentFile.Open(contentDir, name, problems));
+        return problems.Count > 0 ? throw new ContentException(problems) : strings;
+    }
+
     public static GameContent LoadAll(string contentDir)
     {
         var problems = new List<string>();
@@ -20,14 +30,16 @@ public static class ContentLoader
         }
         ContentFile Open(string name) => ContentFile.Open(contentDir, name, problems);
 
+        var strings = StringsReader.Read(contentDir, Open);
+        var textKeys = new TextKeys(strings.FirstOrDefault());
         var config = ConfigReader.Read(Open(ConfigReader.FileName));
         var guns = GunsReader.Read(Open(GunsReader.FileName));
-        var skills = SkillsReader.Read(Open(SkillsReader.FileName));
-        var enemies = EnemiesReader.Read(Open(EnemiesReader.FileName));
+        var skills = SkillsReader.Read(Open(SkillsReader.FileName), textKeys);
+        var (enemies, enemyKinds) = EnemiesReader.Read(Open(EnemiesReader.FileName));
         var enemyIds = new HashSet<string>(enemies.Select(e => e.id), StringComparer.Ordinal);
         var levels = LevelsReader.Read(Open(LevelsReader.FileName), enemyIds);
         var quests = QuestsReader.Read(Open(QuestsReader.FileName));
-        var boosters = BoostersReader.Read(Open(BoostersReader.FileName));
+        var boosters = BoostersReader.Read(Open(BoostersReader.FileName), textKeys);
         var (group, drops) = CollectablesReader.Read(Open(CollectablesReader.FileName));
         var chest = ChestReader.Read(Open(ChestReader.FileName));
         var collectedSkills = CollectedSkillsReader.Read(Open(CollectedSkillsReader.FileName));
@@ -42,10 +54,12 @@ public static class ContentLoader
         }
         return new GameContent
         {
+            Hash = HashFiles(contentDir),
             GameConfig = config,
             GunShop = guns,
             SkillShop = skills,
             Enemies = enemies,
+            EnemyKinds = enemyKinds,
             Levels = levels,
             LevelManager = new LevelManagerSO { waveControllers = LevelTemplates.Build(levels) },
             Quests = quests,
@@ -58,7 +72,20 @@ public static class ContentLoader
             Store = store,
             ItemBackgrounds = backgrounds,
             CoinPacks = coinPacks,
+            Strings = strings,
             Achievements = achievements,
         };
+    }
+
+    /// <summary>The hash of every content file in the folder, in the order of their names.</summary>
+    public static string HashFiles(string contentDir)
+    {
+        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        foreach (var path in Directory.GetFiles(contentDir, "*.json").Order(StringComparer.Ordinal))
+        {
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetFileName(path) + "\0"));
+            hash.AppendData(File.ReadAllBytes(path));
+        }
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 }

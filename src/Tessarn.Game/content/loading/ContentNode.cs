@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tessarn.Game.Presentation.Art;
 
 namespace Tessarn.Game.Content.Loading;
 
@@ -74,6 +75,33 @@ internal sealed class ContentNode
             Fail(name, "must not be empty");
         }
         return text;
+    }
+
+    /// <summary>
+    /// A required text that names a sprite. A name the art does not paint is reported: the renderer would draw it
+    /// as a plain white square.
+    /// </summary>
+    public string Sprite(string name)
+    {
+        var sprite = Text(name);
+        if (sprite.Length > 0 && !s_painted.Contains(sprite))
+        {
+            Fail(name, $"\"{sprite}\" is not a sprite the game paints (its painter belongs in presentation/art)");
+        }
+        return sprite;
+    }
+
+    private static readonly HashSet<string> s_painted = GameArt.Definitions().Select(d => d.Name).ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>A required key of the English string table (the player sees that key's text).</summary>
+    public string TextKey(string name, TextKeys keys)
+    {
+        var key = Text(name);
+        if (key.Length > 0 && !keys.Has(key))
+        {
+            Fail(name, $"\"{key}\" is not a key of {keys.FileName}");
+        }
+        return key;
     }
 
     /// <summary>An enumerator given by its name.</summary>
@@ -162,6 +190,40 @@ internal sealed class ContentNode
             Fail(name, "must not be empty");
         }
         return texts.ToArray();
+    }
+
+    /// <summary>
+    /// The members of an object member as (name, text) pairs, in file order; a member that is not a text is a
+    /// problem, and so are more than maxCount members.
+    /// </summary>
+    public List<(string Name, string Text)> TextMembers(string name, int maxCount)
+    {
+        var members = new List<(string, string)>();
+        if (!Member(name, out var e))
+        {
+            return members;
+        }
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            Fail(name, "must be an object of texts");
+            return members;
+        }
+        var count = e.EnumerateObject().Count();
+        if (count > maxCount)
+        {
+            Fail(name, $"must hold at most {maxCount} entries, not {count}");
+            return members;
+        }
+        foreach (var member in e.EnumerateObject())
+        {
+            if (member.Value.ValueKind != JsonValueKind.String)
+            {
+                m_file.Report($"{Where(name)}.{member.Name}", "must be a text");
+                continue;
+            }
+            members.Add((member.Name, member.Value.GetString()!));
+        }
+        return members;
     }
 
     /// <summary>A list of exactly count numbers (vectors, ranges).</summary>

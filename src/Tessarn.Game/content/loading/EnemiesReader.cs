@@ -2,7 +2,10 @@ using Tessarn.Game.Data.Stats;
 
 namespace Tessarn.Game.Content.Loading;
 
-/// <summary>enemies.json: the enemy kinds; an enemy's id is its pool key and sprite name.</summary>
+/// <summary>
+/// enemies.json: the enemy kinds, one row each with its stats and its look; an enemy's id is its pool key and the
+/// name of its sprite, which the art must paint.
+/// </summary>
 internal static class EnemiesReader
 {
     public const string FileName = "enemies.json";
@@ -10,26 +13,40 @@ internal static class EnemiesReader
     /// <summary>Each kind is pooled and drawn at start-up, so their number bounds the start-up time.</summary>
     public const int MaximumKinds = 200;
 
-    public static EnemyStatSO[] Read(ContentFile file)
+    /// <summary>Largest enemy, in world units (the field is 9 wide).</summary>
+    public const float MaximumSize = 4f;
+
+    public static (EnemyStatSO[] Stats, EnemyTemplates.Kind[] Kinds) Read(ContentFile file)
     {
         if (file.Root is not { } root)
         {
-            return Array.Empty<EnemyStatSO>();
+            return ([], []);
         }
         var items = root.Items("enemies", 1, MaximumKinds);
         root.Done();
         var enemies = new List<EnemyStatSO>();
+        var kinds = new List<EnemyTemplates.Kind>();
         foreach (var n in items)
         {
+            var kind = new EnemyTemplates.Kind(
+                n.Sprite("id"),
+                n.Float("size", Rules.Between(0.1, MaximumSize)),
+                n.Float("stepLength", Rules.Positive(Rules.MaxSeconds)),
+                n.Float("glideAt", Rules.NotNegative(Rules.MaxSeconds)));
             var enemy = ReadEnemy(n);
             var earlier = enemies.FindIndex(e => e.id == enemy.id);
             if (earlier >= 0)
             {
                 n.Fail("id", $"repeats the id of enemies[{earlier}]");
             }
+            if (kind.GlideAt > kind.StepLength)
+            {
+                n.Fail("glideAt", "must not be after the end of the step (stepLength)");
+            }
             enemies.Add(enemy);
+            kinds.Add(kind);
         }
-        return enemies.ToArray();
+        return (enemies.ToArray(), kinds.ToArray());
     }
 
     private static EnemyStatSO ReadEnemy(ContentNode n)
@@ -37,7 +54,7 @@ internal static class EnemiesReader
         var enemy = new EnemyStatSO
         {
             id = n.Text("id"),
-            thumb = n.Text("thumb"),
+            thumb = n.Sprite("thumb"),
             hp = n.Float("hp", Rules.Positive(Rules.MaxStrength)),
             moveSpeed = n.Float("moveSpeed", Rules.Positive(Rules.MaxSpeed)),
             moveRate = n.Float("moveRate", Rules.Positive(Rules.MaxSeconds)),

@@ -14,12 +14,18 @@ public sealed class GameContent
 {
     public required GameConfigSO GameConfig { get; init; }
 
+    /// <summary>SHA-256 (hex) of the content files, names and bytes: tells two sets of content apart.</summary>
+    public string Hash { get; init; } = "";
+
     public required GunShopSO GunShop { get; init; }
 
     public required SkillShopSO SkillShop { get; init; }
 
     /// <summary>The enemy kinds; an enemy's <c>id</c> is its pool key and sprite name.</summary>
     public required IReadOnlyList<EnemyStatSO> Enemies { get; init; }
+
+    /// <summary>The look of each enemy kind, in the order of <see cref="Enemies"/>.</summary>
+    public required IReadOnlyList<EnemyTemplates.Kind> EnemyKinds { get; init; }
 
     public required IReadOnlyList<LevelDefinition> Levels { get; init; }
 
@@ -47,6 +53,9 @@ public sealed class GameContent
 
     /// <summary>The coin shop's packs, in display order.</summary>
     public required IReadOnlyList<Payment.Shop.CoinPack> CoinPacks { get; init; }
+
+    /// <summary>The string table of every language, English first.</summary>
+    public required IReadOnlyList<Core.Text.StringTable> Strings { get; init; }
 
     public required AchievementBookSO Achievements { get; init; }
 

@@ -31,7 +31,7 @@ internal static class GunsReader
         var gun = new GunStatSO
         {
             id = n.Text("id"),
-            thumb = n.Text("thumb"),
+            thumb = n.Sprite("thumb"),
             poolKey = n.Text("poolKey"),
             damage = n.Float("damage", Rules.Positive(Rules.MaxStrength)),
             damageMissRange = n.Float("damageMissRange", Rules.Fraction),

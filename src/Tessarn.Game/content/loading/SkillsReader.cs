@@ -8,7 +8,7 @@ internal static class SkillsReader
 {
     public const string FileName = "skills.json";
 
-    public static SkillShopSO Read(ContentFile file)
+    public static SkillShopSO Read(ContentFile file, TextKeys textKeys)
     {
         var shop = new SkillShopSO();
         if (file.Root is not { } root)
@@ -20,7 +20,7 @@ internal static class SkillsReader
         var skills = new List<PassiveSkillSO>();
         foreach (var n in items)
         {
-            var skill = ReadSkill(n);
+            var skill = ReadSkill(n, textKeys);
             var earlier = skills.FindIndex(s => s.type == skill.type);
             if (earlier >= 0)
             {
@@ -32,15 +32,15 @@ internal static class SkillsReader
         return shop;
     }
 
-    private static PassiveSkillSO ReadSkill(ContentNode n)
+    private static PassiveSkillSO ReadSkill(ContentNode n, TextKeys textKeys)
     {
         var skill = new PassiveSkillSO
         {
             id = n.Text("id"),
-            thumb = n.Text("thumb"),
+            thumb = n.Sprite("thumb"),
             type = n.Enum<PassiveSkillType>("type"),
             bonusRate = n.Float("bonusRate", Rules.NotNegative(Rules.MaxFactor)),
-            description = n.Text("description"),
+            description = n.TextKey("description", textKeys),
             maxLevel = n.Int("maxLevel", Rules.Between(1, Rules.MaxUpgradeLevel)),
             level = n.Int("level", 0, Rules.NotNegative(Rules.MaxUpgradeLevel)),
             upgradePrice = n.Int("upgradePrice", Rules.NotNegative(Rules.MaxCoins)),

@@ -1,13 +1,14 @@
+using Tessarn.Game.Battle.Replay;
 using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Battle.Visuals;
 using Tessarn.Game.Core;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Physics;
 using Tessarn.Platform.Rendering;
-using Tessarn.Game.Battle.Stats;
 
 namespace Tessarn.Game.Content.Scenes;
 
@@ -37,6 +38,7 @@ public static class GameplayScene
         var spawns = BoardLayout.SpawnPoints()
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
+        field.AddComponent(new BattleRecorder());
         field.AddComponent(new GameController { m_spawnPoints = spawns });
         field.AddComponent<BattleStatsCounter>();
         scene.Add(field);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
+using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Kit;
@@ -44,28 +46,28 @@ public static class MenuScene
         Showcase(root);
 
         var play = Ui.Button(root, "Play", "", Anchor.Top, new Vector2(0f, PlayY), PlaySize, Ui.GreenButton);
-        Ui.Label(play.SceneObject, "Label", "PLAY", 50f, Anchor.Top, new Vector2(0f, 12f), new Vector2(280f, 60f));
+        Ui.Label(play.SceneObject, "Label", Texts.Get("menu.play"), 50f, Anchor.Top, new Vector2(0f, 12f), new Vector2(280f, 60f));
         var level = Ui.Label(play.SceneObject, "Level", "", 18f, Anchor.Bottom, new Vector2(0f, -16f), new Vector2(280f, 24f));
         level.SceneObject.AddComponent<CurrentLevelLabel>();
         play.SceneObject.AddComponent<SoundBtn>();
         play.SceneObject.AddComponent(new Pulse { peak = 1.05f, seconds = 0.6f, repeatEvery = 2.2f });
         Ui.OnClick(play, menu.PlayGame);
 
-        var buttons = new (string Name, string Icon, Action Open)[]
+        var buttons = new (string Name, string Caption, string Icon, Action Open)[]
         {
-            ("Shop", SpriteNames.IconShop, menu.OpenShopDialog),
-            ("Boosters", SpriteNames.BoosterFireRate, menu.OpenBoosterDialog),
-            ("Quests", SpriteNames.IconQuest, menu.OpenQuestDialog),
-            ("Chests", SpriteNames.Chest, menu.OpenChestDialog),
+            ("Shop", "menu.shop", SpriteNames.IconShop, menu.OpenShopDialog),
+            ("Boosters", "menu.boosters", SpriteNames.BoosterFireRate, menu.OpenBoosterDialog),
+            ("Quests", "menu.quests", SpriteNames.IconQuest, menu.OpenQuestDialog),
+            ("Chests", "menu.chests", SpriteNames.Chest, menu.OpenChestDialog),
         };
         var step = (Camera.CanvasWidth - 2f * 36f - RoundSize) / (buttons.Length - 1);
         for (var i = 0; i < buttons.Length; i++)
         {
-            var (name, icon, open) = buttons[i];
+            var (name, captionKey, icon, open) = buttons[i];
             var x = 36f + RoundSize / 2f + i * step - Camera.CanvasWidth / 2f;
             var button = Round(root, name, icon, Anchor.Top, new Vector2(x, RowY), RoundSize);
             Ui.OnClick(button, open);
-            var caption = Ui.Label(button.SceneObject, "Caption", name.ToUpperInvariant(), 17f, Anchor.Bottom, new Vector2(0f, 24f), new Vector2(120f, 24f));
+            var caption = Ui.Label(button.SceneObject, "Caption", Texts.Get(captionKey), 17f, Anchor.Bottom, new Vector2(0f, 24f), new Vector2(120f, 24f));
             caption.AutoSize = true;
             caption.MinFontSize = 11f;
             if (name == "Quests")

@@ -8,5 +8,6 @@ public sealed class BoosterSO
     /// <summary>Seconds the booster runs.</summary>
     public int timeTrigger;
     public string icon = "";
+    /// <summary>The string key of the text the shop shows.</summary>
     public string description = "";
 }

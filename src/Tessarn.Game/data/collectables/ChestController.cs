@@ -25,24 +25,36 @@ public sealed class ChestController : Singleton<ChestController>
     /// Credits the current chest, removes it, saves, and shows what it held in the reward dialog (stacked while
     /// more chests remain). A chest with skills is kept closed when there is no skill stock to receive them.
     /// </summary>
-    public void OpenChest(Action? OnOpenChest = null)
+    public void OpenChest(Action? OnOpenChest = null) => Open(0, OnOpenChest);
+
+    /// <summary>
+    /// Pays the current chest's open price and opens it, in one save. Nothing is taken without the coins or when
+    /// the chest cannot open (see <see cref="OpenChest"/>). True when it opened.
+    /// </summary>
+    public bool OpenForCoins() => CurrentChest is { } chest && Open(chest.openPrice, null);
+
+    private bool Open(int price, Action? opened)
     {
         var user = UserDataHandler.Ins;
         var chest = CurrentChest;
-        if (user == null || chest == null)
+        if (user == null || chest == null || !user.IsEnoughCoin(price))
         {
-            return;
+            return false;
         }
         var stock = LiveService.Find<ISkillStock>();
         if (stock == null && chest.skillBonusList.Count > 0)
         {
             Log.Warning("The chest stays closed: there is no skill stock to receive its skills.");
-            return;
+            return false;
         }
         var dialog = LiveService.Find<IRewardDialogs>()?.GetRewardDialog();
         if (dialog == null)
         {
-            return;
+            return false;
+        }
+        if (price > 0)
+        {
+            user.SpendCoin(price);
         }
         dialog.AddCoinRewardItem(chest.coinsBonus);
         foreach (var reward in chest.skillBonusList)
@@ -64,6 +76,7 @@ public sealed class ChestController : Singleton<ChestController>
         user.SaveData();
         dialog.Show(stacked: ChestRemaining > 0);
         this.PostActionEvent(GameplayAction.CHEST_OPENED);
-        OnOpenChest?.Invoke();
+        opened?.Invoke();
+        return true;
     }
 }

@@ -1,8 +1,8 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Data.User;
-using Tessarn.Game.Data.Links;
 
 namespace Tessarn.Game.Data.Collectables;
 
@@ -27,6 +27,7 @@ public sealed class CoinCollectable : Collectable
         }
         user.AddCoin(m_bonus);
         LiveService.Find<IBattleLedger>()?.CoinsEarned(CoinSource.Kills, m_bonus);
+        CoinsEarned.Add(m_bonus);
         this.PostActionEvent(GameplayAction.UPDATE_COIN);
         this.PostActionEvent(GameplayAction.COIN_COLLECTED);
     }

@@ -25,6 +25,9 @@ public sealed class DataGroup : Singleton<DataGroup>
     public SkillShopSO skillShopData = new();
     public LevelManagerSO levelManagerData = new();
     public QuestGroupSO questData = new();
+
+    /// <summary>A hash of the content files the game runs on (a replay is played back only on the same content).</summary>
+    public string contentHash = "";
     public ItemBGSO? m_itemBGSO;
     private bool m_initialized;
 

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.User;
 
 namespace Tessarn.Game.Data.Quests;
@@ -24,16 +24,16 @@ public sealed class Quest
 
     public string GetQuestDesctiption(QuestType type)
     {
-        var format = type switch
+        var key = type switch
         {
-            QuestType.LevelUnlock => "Unlock {0} Levels",
-            QuestType.GunUnlock => "Unlock {0} Guns",
-            QuestType.EnemyKill => "Kill {0} Enemies",
-            QuestType.UseSkill => "Use {0} Skills",
-            QuestType.UseBooster => "Use {0} Boosters",
-            QuestType.WavePassed => "Pass {0} Waves",
-            _ => "",
+            QuestType.LevelUnlock => "quest.levelUnlock",
+            QuestType.GunUnlock => "quest.gunUnlock",
+            QuestType.EnemyKill => "quest.enemyKill",
+            QuestType.UseSkill => "quest.useSkill",
+            QuestType.UseBooster => "quest.useBooster",
+            QuestType.WavePassed => "quest.wavePassed",
+            _ => null,
         };
-        return string.Format(CultureInfo.InvariantCulture, format, amountRequired);
+        return key == null ? "" : Texts.Format(key, ("count", amountRequired));
     }
 }

@@ -9,6 +9,7 @@ public sealed class PassiveSkillSO : Stat
 {
     public PassiveSkillType type;
     public float bonusRate;
+    /// <summary>The string key of the text the shop shows.</summary>
     public string description = "";
     public int maxLevel;
     public int level;

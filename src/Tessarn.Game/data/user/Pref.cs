@@ -79,6 +79,7 @@ public static class Pref
     public const string BattleSpeedKey = "BattleSpeed";
     public const string TutorialKey = "Tutorial";
     public const string LevelsWonKey = "LevelsWon";
+    public const string LanguageKey = "Language";
 
     /// <summary>
     /// How many levels from the first have been won. The next level's unlock tells the same for every level but the
@@ -104,6 +105,20 @@ public static class Pref
             Store.Save();
         }
     }
+
+    /// <summary>The code of the language the player chose (or was given at the first start); empty before that.</summary>
+    public static string Language
+    {
+        get => Store.GetString(LanguageKey, "");
+        set
+        {
+            Store.SetString(LanguageKey, value);
+            Store.Save();
+        }
+    }
+
+    /// <summary>Sets the language in memory only; it reaches the disk with the next save.</summary>
+    public static void StageLanguage(string code) => Store.SetString(LanguageKey, code);
 
     /// <summary>Where the player stands with the first-battle tutorial.</summary>
     public static TutorialProgress Tutorial

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Record;
@@ -99,7 +100,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         if (!m_saveFailureTold)
         {
             m_saveFailureTold = true;
-            Notify("NOT SAVED", "The game could not be saved (is the disk full?). Your last saved game is kept, and the game tries again at the next save.");
+            Notify(Texts.Get("save.notSavedTitle"), Texts.Get("save.notSaved"));
         }
         return false;
     }
@@ -145,7 +146,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         IsLoaded = true;
         if (Pref.Store.LoadNotice is { } notice)
         {
-            Notify("SAVE RESTORED", notice);
+            Notify(Texts.Get("save.restoredTitle"), notice);
         }
         if (!LoadData())
         {
@@ -251,7 +252,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         store.MoveKey(nameof(PrefKey.GameData), key);
         store.Save();
         Log.Warning($"The saved game data could not be read ({error}). It is kept under \"{key}\" and the game starts from a new record.");
-        Notify("NEW GAME", $"The saved game could not be read, so a new game starts. The old record is kept in the save file under \"{key}\".");
+        Notify(Texts.Get("save.newGameTitle"), Texts.Format("save.newGame", ("key", key)));
     }
 
     private static void Notify(string title, string message) => LiveService.Find<INotices>()?.Post(title, message);
@@ -335,6 +336,31 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
             level.isUnlocked = isUnlocked;
             UpdateLevelData(levelId, level);
         }
+    }
+
+    /// <summary>
+    /// The one way a grade becomes unlocked in play: marks it, then posts <see cref="GameplayAction.GUN_UNLOCKED"/>
+    /// with the item that reached it (handlers see it unlocked), then saves, so what the handlers count (the unlock
+    /// quest) lands in the same write. False, and nothing posted, when it was unlocked already or is unknown.
+    /// </summary>
+    public bool UnlockGun(int gunId, object? reachedBy)
+    {
+        if (GetGunData(gunId) == null || IsGunUnlocked(gunId))
+        {
+            return false;
+        }
+        UpdateGunUnlocked(gunId, true);
+        this.PostActionEvent(GameplayAction.GUN_UNLOCKED, reachedBy);
+        SaveData();
+        return true;
+    }
+
+    /// <summary>The one way a level is unlocked: the level after the current one becomes current and unlocked, saved.</summary>
+    public void UnlockNextLevel()
+    {
+        curLevelId++;
+        UpdateLevelUnlocked(curLevelId, true);
+        SaveData();
     }
 
     public void UpdateGunUnlocked(int gunId, bool isUnlocked)

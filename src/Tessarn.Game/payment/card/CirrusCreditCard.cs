@@ -29,7 +29,7 @@ public sealed class CirrusCreditCard : Component
     public string? year;
     public string? month;
 
-    private readonly Dictionary<CirrusCreditCardCapsule, Color> m_normalColors = new();
+    private readonly Dictionary<CirrusCreditCardCapsule, (Color Box, Color Caption)> m_normalColors = new();
 
     /// <summary>The live form of this host's game.</summary>
     public static CirrusCreditCard? instance => PaymentInstance<CirrusCreditCard>.Get();
@@ -207,21 +207,44 @@ public sealed class CirrusCreditCard : Component
 
     private static Image? BoxOf(CirrusCreditCardCapsule? capsule) => capsule?.inputField?.GetComponent<Image>();
 
+    /// <summary>The label over the input (the capsule's child named "Caption"), when it has one.</summary>
+    private static Text? CaptionOf(CirrusCreditCardCapsule capsule) => capsule.SceneObject.Find(CaptionName)?.GetComponent<Text>();
+
+    public const string CaptionName = "Caption";
+
+    /// <summary>A wrong field: its label turns red and its box takes a red tint, until it is changed.</summary>
     private void Mark(CirrusCreditCardCapsule? capsule)
     {
-        if (capsule == null || m_normalColors.ContainsKey(capsule) || BoxOf(capsule) is not { } box)
+        if (capsule == null || m_normalColors.ContainsKey(capsule))
         {
             return;
         }
-        m_normalColors[capsule] = box.Color;
-        box.Color = UiColors.Bad;
+        var box = BoxOf(capsule);
+        var caption = CaptionOf(capsule);
+        m_normalColors[capsule] = (box?.Color ?? Color.White, caption?.Color ?? Color.White);
+        if (box != null)
+        {
+            box.Color = UiColors.Bad;
+        }
+        if (caption != null)
+        {
+            caption.Color = UiColors.Bad;
+        }
     }
 
     private void Unmark(CirrusCreditCardCapsule? capsule)
     {
-        if (capsule != null && m_normalColors.Remove(capsule, out var normal) && BoxOf(capsule) is { } box)
+        if (capsule == null || !m_normalColors.Remove(capsule, out var normal))
         {
-            box.Color = normal;
+            return;
+        }
+        if (BoxOf(capsule) is { } box)
+        {
+            box.Color = normal.Box;
+        }
+        if (CaptionOf(capsule) is { } caption)
+        {
+            caption.Color = normal.Caption;
         }
     }
 }

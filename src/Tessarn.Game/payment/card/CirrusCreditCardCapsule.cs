@@ -20,5 +20,5 @@ public sealed class CirrusCreditCardCapsule : Component
         }
     }
 
-    public void SetChangeValueAction(Action<string> listener) => inputField?.onValueChanged.AddListener(listener);
+    public void SetChangeValueAction(Action<string> listener) => inputField?.OnValueChanged.AddListener(listener);
 }

@@ -27,7 +27,7 @@ public sealed class ShopManager : Component
             pack.Init();
         }
         PaymentCtrl.Bind(btn_depositSuccessClose, () => obj_depositSuccessPanel?.SetActive(false));
-        PendingOrderWatch.instance?.CheckNow();
+        PendingOrderWatch.Instance?.CheckNow();
     }
 
     /// <summary>One pack: its button, labels, price in dollars and coins.</summary>

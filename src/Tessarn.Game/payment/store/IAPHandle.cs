@@ -1,5 +1,5 @@
-using System.Globalization;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Core.Time;
 using Tessarn.Game.Data.Config;
 using Tessarn.Game.Data.User;
@@ -16,8 +16,6 @@ namespace Tessarn.Game.Payment.Store;
 public sealed class IAPHandle : Component
 {
     public const float ResultDelaySeconds = 0.5f;
-    public const string NoAdsMessage = "Ads remove successful!.Please restart game.";
-    public const string ProcessingMessage = "Processing...";
 
     private string m_buyingMessage = "";
 
@@ -30,7 +28,7 @@ public sealed class IAPHandle : Component
             user.setting.isNoAds = true;
             user.SaveData();
         }
-        m_buyingMessage = NoAdsMessage;
+        m_buyingMessage = Texts.Get("store.noAds");
         DialogDB.Ins?.CloseCurrent();
         Timer.Schedule(this, ResultDelaySeconds, () => ShowMessage(m_buyingMessage));
     }
@@ -42,7 +40,7 @@ public sealed class IAPHandle : Component
             return;
         }
         var amount = buyingItem.amount;
-        m_buyingMessage = amount.ToString("n0", CultureInfo.CurrentCulture) + " Coins";
+        m_buyingMessage = Texts.Format("store.coins", ("amount", amount.ToString("n0", Texts.Culture)));
         if (UserDataHandler.Ins is { } user)
         {
             user.AddCoin(amount);
@@ -65,7 +63,7 @@ public sealed class IAPHandle : Component
         ShowMessage(reason);
     }
 
-    public void Proccessing() => ShowMessage(ProcessingMessage);
+    public void Proccessing() => ShowMessage(Texts.Get("store.processing"));
 
     private static void ShowMessage(string text)
     {

@@ -1,16 +1,19 @@
 namespace Tessarn.Game.Presentation.Art;
 
-/// <summary>The enemies: one silhouette per kind, facing down the screen towards the wall.</summary>
+/// <summary>
+/// The enemies: one silhouette per kind, facing down the screen towards the wall, named by the kind's id in the
+/// enemy content (a kind without a painter here is refused at start-up). The hit-flash silhouettes follow.
+/// </summary>
 internal static class EnemyArt
 {
     public static IEnumerable<SpriteDefinition> Definitions() =>
     [
-        new(SpriteNames.EnemySlime, 112, 112, Slime),
-        new(SpriteNames.EnemyCrawler, 120, 120, Crawler),
-        new(SpriteNames.EnemyBeetle, 120, 124, Beetle),
-        new(SpriteNames.EnemyWisp, 128, 112, Wisp),
-        new(SpriteNames.EnemyBrute, 148, 148, Brute),
-        new(SpriteNames.EnemyBoss, 208, 208, Boss),
+        new("enemy/slime", 112, 112, Slime),
+        new("enemy/crawler", 120, 120, Crawler),
+        new("enemy/beetle", 120, 124, Beetle),
+        new("enemy/wisp", 128, 112, Wisp),
+        new("enemy/brute", 148, 148, Brute),
+        new("enemy/boss", 208, 208, Boss),
     ];
 
     private static void Slime(PixelCanvas c)

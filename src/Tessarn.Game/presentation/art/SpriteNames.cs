@@ -6,13 +6,6 @@ public static class SpriteNames
     /// <summary>Gun grades drawn by default; <see cref="GunLook"/> continues the ladder for any higher grade.</summary>
     public const int GunGradeCount = 15;
 
-    public const string EnemySlime = "enemy/slime";
-    public const string EnemyCrawler = "enemy/crawler";
-    public const string EnemyBeetle = "enemy/beetle";
-    public const string EnemyWisp = "enemy/wisp";
-    public const string EnemyBrute = "enemy/brute";
-    public const string EnemyBoss = "enemy/boss";
-
     public const string FxHit = "fx/hit";
     public const string FxPuff = "fx/puff";
     public const string FxSpark = "fx/spark";

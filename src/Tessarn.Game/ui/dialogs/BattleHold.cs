@@ -9,6 +9,12 @@ namespace Tessarn.Game.UI.Dialogs;
 /// </summary>
 public sealed class BattleHold : Component
 {
+    /// <summary>
+    /// The game raises the dialog by itself and it closes by itself (a notice): its hold is no input of the player
+    /// (see <see cref="GameController.HoldNow"/>), and a battle played back raises it too.
+    /// </summary>
+    public bool m_raisedByGame;
+
     private Dialog? m_dialog;
     private Action<Dialog>? m_OnOpened;
     private Action<Dialog>? m_OnClosed;
@@ -20,11 +26,34 @@ public sealed class BattleHold : Component
         {
             return;
         }
-        m_OnOpened = _ => GameController.Hold(this);
-        m_OnClosed = _ => GameController.Release(this);
+        m_OnOpened = _ => Hold(true);
+        m_OnClosed = _ => Hold(false);
         m_dialog.onDialogOpened.AddListener(m_OnOpened);
         m_dialog.onDialogClosed.AddListener(m_OnClosed);
     }
 
-    protected override void OnDestroy() => GameController.Release(this);
+    protected override void OnDestroy() => Hold(false);
+
+    private void Hold(bool take)
+    {
+        if (m_raisedByGame)
+        {
+            if (take)
+            {
+                GameController.HoldNow(this);
+            }
+            else
+            {
+                GameController.ReleaseNow(this);
+            }
+        }
+        else if (take)
+        {
+            GameController.Hold(this);
+        }
+        else
+        {
+            GameController.Release(this);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Data.Progression;
@@ -44,7 +45,7 @@ public sealed class BoosterShopDialog : Dialog
             item?.UpdateUI(ctr);
             if (item?.buyingBtn != null)
             {
-                Ui.OnClick(item.buyingBtn, () => DataGroup.Ins?.BuyBooster(ctr, UpdateUI, OutOfCoinDialog.Open));
+                Ui.OnClick(item.buyingBtn, () => BattleRecorder.Submit(BattleInputKind.BuyBooster, (int)ctr.type, UpdateUI, OutOfCoinDialog.Open));
             }
         }
     }

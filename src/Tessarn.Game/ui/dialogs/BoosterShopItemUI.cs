@@ -1,4 +1,5 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Core.Time;
 using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Data.Progression;
@@ -50,7 +51,7 @@ public sealed class BoosterShopItemUI : Component
         }
         if (m_descriptionTxt != null)
         {
-            m_descriptionTxt.Value = booster.description;
+            m_descriptionTxt.Value = Texts.Get(booster.description);
         }
         m_clock.Watch(ctr, time => TriggerTimeCounting(time, ctr), () => EndTime(ctr));
         ctr.UpdateAction();

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Ads;
 using Tessarn.Platform.UI;
@@ -13,18 +13,19 @@ namespace Tessarn.Game.UI.Dialogs;
 /// </summary>
 public sealed class ClaimLevelBonusDialog : Dialog
 {
-    public const string TitleFormat = "LEVEL {0} CLEARED";
-
     public Text? m_bonusAmountTxt;
     private bool m_claimed;
     private Action? m_ClaimDoubleEvent;
+
+    /// <summary>"LEVEL 3 CLEARED": the record has moved on to the next level, whose id is the won level's number.</summary>
+    public static string ClearedTitle() => Texts.Format("result.clearedLevel", ("level", UserDataHandler.Ins?.curLevelId ?? 0));
 
     public override void Show()
     {
         base.Show();
         if (title != null)
         {
-            title.Value = string.Format(CultureInfo.InvariantCulture, TitleFormat, UserDataHandler.Ins?.curLevelId ?? 0);
+            title.Value = ClearedTitle();
         }
         if (m_bonusAmountTxt != null)
         {

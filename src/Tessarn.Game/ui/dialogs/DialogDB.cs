@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Presentation.SceneFlow;
@@ -79,12 +80,20 @@ public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt, IRewardDial
     }
 
     /// <summary>A new instance of the type's template, not shown yet, or null when the table has none.</summary>
+    /// <remarks>
+    /// A battle played back from its replay raises only the notices the game raises by itself: the replay holds
+    /// the battle as the player's dialogs held it.
+    /// </remarks>
     public Dialog? GetDialog(DialogType type)
     {
         var template = dialogTypeSO.Get(type);
         if (template == null)
         {
             Log.Error($"No dialog template for {type}.");
+            return null;
+        }
+        if (BattleRecorder.Current is { IsPlayback: true } && template.Inspect<BattleHold>() is not { m_raisedByGame: true })
+        {
             return null;
         }
         var obj = template.Instantiate(Transform.Position, Transform.Rotation);

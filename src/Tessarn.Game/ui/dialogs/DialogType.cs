@@ -20,4 +20,5 @@ public enum DialogType
     LevelCompleted = 14,
     GunUnlocked = 15,
     ClaimLevelBonus = 16,
+    BattleStats = 17,
 }

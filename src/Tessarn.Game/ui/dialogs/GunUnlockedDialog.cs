@@ -10,9 +10,11 @@ namespace Tessarn.Game.UI.Dialogs;
 /// A short notice of a newly reached gun grade; it holds the battle and closes itself after a while of real time
 /// (the held battle's frame time stands still).
 /// </summary>
-public sealed class GunUnlockedDialog : Dialog
+public sealed class GunUnlockedDialog : NoticeDialog
 {
-    public const float ShowSeconds = 1.5f;
+    public const float Seconds = 1.5f;
+
+    protected override float ShowSeconds => Seconds;
 
     public Image? m_gunIcon;
     public Text? m_numberTxt;
@@ -29,9 +31,4 @@ public sealed class GunUnlockedDialog : Dialog
         }
     }
 
-    public override void Show()
-    {
-        base.Show();
-        Core.Time.Timer.Schedule(this, ShowSeconds, Close, unscaleTime: true);
-    }
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
@@ -16,7 +16,7 @@ public sealed class LevelCompleteDialog : Dialog
         GameController.ChangeState(GameState.Completed);
         if (title != null)
         {
-            title.Value = string.Format(CultureInfo.InvariantCulture, ClaimLevelBonusDialog.TitleFormat, UserDataHandler.Ins?.curLevelId ?? 0);
+            title.Value = ClaimLevelBonusDialog.ClearedTitle();
         }
     }
 

@@ -1,5 +1,6 @@
-using System.Globalization;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Ads;
@@ -53,29 +54,20 @@ public sealed class OpenChestDialog : Dialog
         }
         if (m_chestAmountRemainingTxt != null)
         {
-            m_chestAmountRemainingTxt.Value = "x" + (m_chestController?.ChestRemaining ?? 0).ToString("n0", CultureInfo.CurrentCulture);
+            m_chestAmountRemainingTxt.Value = Texts.Format("common.count", ("count", (m_chestController?.ChestRemaining ?? 0).ToString("n0", Texts.Culture)));
         }
     }
 
     /// <summary>Pays the open price and opens the chest; without the coins nothing happens.</summary>
-    public void OpenUseCoin()
-    {
-        var user = UserDataHandler.Ins;
-        if (user == null || !user.IsEnoughCoin(m_openPrice))
-        {
-            return;
-        }
-        user.SpendCoin(m_openPrice);
-        user.SaveData();
-        OpenChest();
-    }
+    public void OpenUseCoin() => BattleRecorder.Submit(BattleInputKind.OpenChest, BattleRecorder.ChestForCoins, AfterOpening);
 
     /// <summary>Asks for a rewarded video; the chest opens only when the advert reports its reward.</summary>
     public void OpenChestUseAds() => AdsController.Ins?.ShowRewardedVideo();
 
-    private void OpenChest()
+    private void OpenChest() => BattleRecorder.Submit(BattleInputKind.OpenChest, 0, AfterOpening);
+
+    private void AfterOpening()
     {
-        m_chestController?.OpenChest();
         Helper.FindInScenes<OpenChestButton>()?.UpdateUI();
         RefreshOpenPrice();
     }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Quests;
 using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
@@ -33,12 +33,12 @@ public sealed class QuestItemUI : Component
         }
         if (m_bonusTxt != null)
         {
-            m_bonusTxt.Value = quest.bonus.ToString("n0", CultureInfo.CurrentCulture);
+            m_bonusTxt.Value = quest.bonus.ToString("n0", Texts.Culture);
         }
         if (m_progressTxt != null)
         {
             var done = Math.Min(item.amount, quest.amountRequired);
-            m_progressTxt.Value = string.Format(CultureInfo.CurrentCulture, "{0:n0} / {1:n0}", done, quest.amountRequired);
+            m_progressTxt.Value = Texts.Format("quests.progress", ("done", done.ToString("n0", Texts.Culture)), ("required", quest.amountRequired.ToString("n0", Texts.Culture)));
         }
         if (claimBtn?.TargetGraphic is not Image look)
         {

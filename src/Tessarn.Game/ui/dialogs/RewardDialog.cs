@@ -8,9 +8,11 @@ using Tessarn.Platform.Objects;
 namespace Tessarn.Game.UI.Dialogs;
 
 /// <summary>Lists what the player just received, holds the battle and closes itself after two seconds of real time.</summary>
-public sealed class RewardDialog : Dialog, IRewardDialog
+public sealed class RewardDialog : NoticeDialog, IRewardDialog
 {
-    public const float ShowSeconds = 2f;
+    public const float Seconds = 2f;
+
+    protected override float ShowSeconds => Seconds;
 
     public Transform? m_gridRoot;
     public ObjectTemplate? m_itemUIPrefab;
@@ -30,7 +32,6 @@ public sealed class RewardDialog : Dialog, IRewardDialog
     {
         base.Show();
         UpdateUI();
-        Core.Time.Timer.Schedule(this, ShowSeconds, Close, unscaleTime: true);
     }
 
     /// <summary>Every call tells the counters to refresh, also when the dialog is already closed.</summary>

@@ -1,4 +1,5 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
@@ -19,7 +20,7 @@ public sealed class RewardItemUI : Component
         }
         if (m_amountTxt != null)
         {
-            m_amountTxt.Value = "+" + Helper.BigCurrencyFormat(item.amount);
+            m_amountTxt.Value = Texts.Format("common.plus", ("amount", Helper.BigCurrencyFormat(item.amount)));
         }
     }
 }

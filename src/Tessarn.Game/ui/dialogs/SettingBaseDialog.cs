@@ -1,3 +1,5 @@
+using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Platform.UI;
@@ -6,20 +8,26 @@ namespace Tessarn.Game.UI.Dialogs;
 
 /// <summary>
 /// Music and sound volume sliders: they change the volumes at once; the record keeps them from the close. The
-/// version label, where the dialog has one, names the game's version.
+/// version label, where the dialog has one, names the game's version; the language button, where it has one,
+/// names the language in use and switches to the next.
 /// </summary>
 public class SettingBaseDialog : Dialog
 {
     public Slider? m_musicSlider;
     public Slider? m_soundSlider;
     public Text? m_versionTxt;
+    public Text? m_languageTxt;
 
     public override void Show()
     {
         base.Show();
         if (m_versionTxt != null)
         {
-            m_versionTxt.Value = $"VERSION {Host.Device.AppVersion}";
+            m_versionTxt.Value = Texts.Format("settings.version", ("version", Host.Device.AppVersion));
+        }
+        if (m_languageTxt != null)
+        {
+            m_languageTxt.Value = Texts.Format("settings.language", ("language", Texts.Current.Current.Name.ToUpperInvariant()));
         }
         var setting = UserDataHandler.Ins?.setting;
         if (setting == null)
@@ -43,6 +51,21 @@ public class SettingBaseDialog : Dialog
     {
         Pref.Tutorial = TutorialProgress.AskedAgain;
         Close();
+    }
+
+    /// <summary>
+    /// Switches to the next language of the content, keeps the choice, and builds the screen again in it (the
+    /// dialog closes; the scene beneath reloads).
+    /// </summary>
+    public void NextLanguage()
+    {
+        var localizer = Texts.Current;
+        var languages = localizer.Languages;
+        var next = languages[(languages.ToList().IndexOf(localizer.Current) + 1) % languages.Count];
+        localizer.Use(next.Code);
+        Pref.Language = next.Code;
+        Close();
+        Helper.ReloadScene(false);
     }
 
     public void OnMusicChange(float value) => AudioController.Ins?.SetMusicVolume(value);

@@ -117,7 +117,7 @@ public sealed class BattleKeys : Component
     {
         if (button != null && button.IsInteractable())
         {
-            button.onClick.Invoke();
+            button.OnClick.Invoke();
         }
     }
 }

@@ -1,5 +1,7 @@
+using Tessarn.Game.Battle.Replay;
 using System.Globalization;
 using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Core.Text;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.UI.Hud;
@@ -10,7 +12,6 @@ namespace Tessarn.Game.UI.Hud;
 /// </summary>
 public sealed class BoardMessages : Component
 {
-    public const string BoardFullText = "Board full";
     public const float BoardFullSeconds = 1.6f;
     public const float AskSeconds = 3f;
 
@@ -19,7 +20,7 @@ public sealed class BoardMessages : Component
     private Action<int>? m_onBinned;
     private Action<int>? m_onBinAsked;
 
-    public void BoardFull() => m_toast?.Show(BoardFullText, BoardFullSeconds);
+    public void BoardFull() => m_toast?.Show(Texts.Get("hud.boardFull"), BoardFullSeconds);
 
     protected override void Start()
     {
@@ -28,8 +29,8 @@ public sealed class BoardMessages : Component
         {
             return;
         }
-        m_onBinned = id => m_toast?.Show($"Gun {Number(id)} binned", BoardController.BinUndoSeconds, "UNDO", Undo);
-        m_onBinAsked = id => m_toast?.Show($"Bin gun {Number(id)}?", AskSeconds, "BIN IT", () => m_board?.ConfirmBin());
+        m_onBinned = id => m_toast?.Show(Texts.Format("hud.binned", ("grade", Number(id))), BoardController.BinUndoSeconds, Texts.Get("hud.undo"), Undo);
+        m_onBinAsked = id => m_toast?.Show(Texts.Format("hud.binAsk", ("grade", Number(id))), AskSeconds, Texts.Get("hud.binIt"), () => BattleRecorder.Submit(BattleInputKind.ConfirmBin));
         m_board.OnBinned.AddListener(m_onBinned);
         m_board.OnBinAsked.AddListener(m_onBinAsked);
     }
@@ -45,10 +46,13 @@ public sealed class BoardMessages : Component
 
     private void Undo()
     {
-        if (m_board != null && !m_board.UndoBin() && m_board.IsAllNodeFull())
+        BattleRecorder.Submit(BattleInputKind.UndoBin, 0, null, () =>
         {
-            BoardFull();
-        }
+            if (m_board != null && m_board.IsAllNodeFull())
+            {
+                BoardFull();
+            }
+        });
     }
 
     private static string Number(int id) => (id + 1).ToString("00", CultureInfo.InvariantCulture);

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Data.User;
@@ -25,6 +25,9 @@ public sealed class GUIManager : Component, IActionEventDispatcher
     public Text? m_waveCountingAnimTxt;
     public SkillCollectedDrawer? m_collectedSkillDrawer;
     public ActiveBoosterDrawer? m_activeBoosterDrawer;
+
+    /// <summary>The look ahead at the next wave, refreshed with the wave counter.</summary>
+    public NextWaveUI? m_nextWave;
 
     /// <summary>The level's number over the wave counter.</summary>
     public Text? m_levelTxt;
@@ -107,9 +110,10 @@ public sealed class GUIManager : Component, IActionEventDispatcher
         }
         m_waveCountingTxt.Value = WaveText(wave);
         m_waveCountingTxt.GetComponent<Pulse>()?.Play();
+        m_nextWave?.Show(wave);
         if (m_levelTxt != null && UserDataHandler.Ins is { } user)
         {
-            m_levelTxt.Value = "LEVEL " + (user.curLevelId + 1).ToString(CultureInfo.InvariantCulture);
+            m_levelTxt.Value = Texts.Format("common.level", ("level", user.curLevelId + 1));
         }
     }
 
@@ -224,5 +228,5 @@ public sealed class GUIManager : Component, IActionEventDispatcher
     };
 
     private static string WaveText(WaveController wave) =>
-        string.Format(CultureInfo.InvariantCulture, "WAVE {0} - {1}", wave.CurrentWaveIndex + 1, wave.waves.Count);
+        Texts.Format("hud.wave", ("wave", wave.CurrentWaveIndex + 1), ("waves", wave.waves.Count));
 }

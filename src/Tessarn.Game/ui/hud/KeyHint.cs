@@ -1,11 +1,12 @@
 using System.Globalization;
+using Tessarn.Game.Core.Text;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Hud;
 
 /// <summary>
-/// Names the control and its key in the battle's hover hint while the mouse is over it. A "{0}" in the hint is
+/// Names the control and its key in the battle's hover hint while the mouse is over it. A "{key}" in the hint is
 /// the control's place among its siblings, counted from 1 (the skill bar's keys follow the bar's order).
 /// </summary>
 public sealed class KeyHint : Component, IPointerEnterHandler, IPointerExitHandler
@@ -13,9 +14,7 @@ public sealed class KeyHint : Component, IPointerEnterHandler, IPointerExitHandl
     public string hint = "";
     public HudTooltip? m_tooltip;
 
-    public string Text => hint.Contains("{0}", StringComparison.Ordinal)
-        ? string.Format(CultureInfo.InvariantCulture, hint, Transform.GetSiblingIndex() + 1)
-        : hint;
+    public string Text => Placeholders.Fill(hint, CultureInfo.InvariantCulture, [("key", Transform.GetSiblingIndex() + 1)]);
 
     public void OnPointerEnter(PointerEventData eventData)
     {

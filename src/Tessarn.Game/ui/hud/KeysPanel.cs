@@ -6,14 +6,6 @@ namespace Tessarn.Game.UI.Hud;
 /// <summary>The list of the battle's keys (F1). The battle holds while it is read; a press on it or F1 closes it.</summary>
 public sealed class KeysPanel : Component
 {
-    public const string Lines =
-        "Space / Esc   Pause\n" +
-        "1 - 4   Skills\n" +
-        "B   Buy the gun on show\n" +
-        "U   Upgrade it\n" +
-        "A   Auto-spawn on / off\n" +
-        "F1   This list";
-
     public bool IsShowing => SceneObject.ActiveSelf;
 
     public void Show()

@@ -1,4 +1,6 @@
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Quests;
@@ -153,11 +155,13 @@ public sealed class SkillCollectedItemUI : Component, IActionEventDispatcher
     /// <summary>The button: triggers the skill (ignored while it is active or cooling down) with its sound.</summary>
     public void TriggerSkill()
     {
-        m_skillController?.Trigger();
-        if (AudioBase.Ins is { } audio && m_skillController?.skillStat is { } stat)
+        BattleRecorder.Submit(BattleInputKind.Skill, (int)m_skillType, () =>
         {
-            audio.PlaySound(stat.triggerSoundFx);
-        }
+            if (AudioBase.Ins is { } audio && m_skillController?.skillStat is { } stat)
+            {
+                audio.PlaySound(stat.triggerSoundFx);
+            }
+        });
     }
 
     /// <summary>
@@ -177,7 +181,7 @@ public sealed class SkillCollectedItemUI : Component, IActionEventDispatcher
         m_currentAmount = amount;
         if (m_amountTxt != null)
         {
-            m_amountTxt.Value = manager != null && amount == stock && manager.IsMaxCapacity(m_skillType) ? "Max" : "x" + m_currentAmount;
+            m_amountTxt.Value = manager != null && amount == stock && manager.IsMaxCapacity(m_skillType) ? Texts.Get("common.max") : Texts.Format("common.count", ("count", m_currentAmount));
         }
     }
 

@@ -1,4 +1,6 @@
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Battle;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
@@ -22,16 +24,18 @@ public sealed class SpeedToggle : Component
 
     public void Toggle()
     {
-        GameController.SetSpeed(GameController.Speed == 2 ? 1 : 2);
-        Show();
-        GetComponent<Pulse>()?.Play();
+        BattleRecorder.Submit(BattleInputKind.Speed, GameController.Speed == 2 ? 1 : 2, () =>
+        {
+            Show();
+            GetComponent<Pulse>()?.Play();
+        });
     }
 
     private void Show()
     {
         if (m_label != null)
         {
-            m_label.Value = GameController.Speed == 2 ? "2×" : "1×";
+            m_label.Value = Texts.Format("hud.speed", ("speed", GameController.Speed == 2 ? 2 : 1));
         }
     }
 }

@@ -108,7 +108,7 @@ public static partial class Ui
     /// <summary>Replaces every click listener with one.</summary>
     public static void OnClick(Button button, Action action)
     {
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(action);
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(action);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Data.User;
@@ -35,7 +36,7 @@ public sealed class BestGunShowcase : Component
         }
         if (m_gradeTxt != null)
         {
-            m_gradeTxt.Value = "BEST GUN " + (Grade + 1).ToString("00", CultureInfo.InvariantCulture);
+            m_gradeTxt.Value = Texts.Format("menu.bestGun", ("grade", (Grade + 1).ToString("00", CultureInfo.InvariantCulture)));
         }
     }
 }

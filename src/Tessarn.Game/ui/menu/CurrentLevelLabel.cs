@@ -1,4 +1,4 @@
-using System.Globalization;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
@@ -12,7 +12,7 @@ public sealed class CurrentLevelLabel : Component
     {
         if (GetComponent<Text>() is { } label && UserDataHandler.Ins is { } user)
         {
-            label.Value = "LEVEL " + (user.curLevelId + 1).ToString(CultureInfo.InvariantCulture);
+            label.Value = Texts.Format("common.level", ("level", user.curLevelId + 1));
         }
     }
 }

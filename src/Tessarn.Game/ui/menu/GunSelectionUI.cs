@@ -1,6 +1,8 @@
+using Tessarn.Game.Battle.Replay;
 using System.Globalization;
 using System.Numerics;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
@@ -136,7 +138,7 @@ public sealed class GunSelectionUI : Component
         m_upgradePrice = data?.GunUpgradePrice(stat) ?? stat.upgradePrice;
         if (m_upgradePriceTxt != null)
         {
-            m_upgradePriceTxt.Value = isMax ? "Max" : Helper.BigCurrencyFormat(m_upgradePrice);
+            m_upgradePriceTxt.Value = isMax ? Texts.Get("common.max") : Helper.BigCurrencyFormat(m_upgradePrice);
         }
         DrawStars(stat);
         var unlocked = UserDataHandler.Ins?.IsGunUnlocked(gunSlectedIdx) ?? false;
@@ -178,7 +180,7 @@ public sealed class GunSelectionUI : Component
             m_boardMessages?.BoardFull();
             return;
         }
-        DataGroup.Ins?.BuyGun(id, stat, () =>
+        BattleRecorder.Submit(BattleInputKind.BuyGun, id, () =>
         {
             m_buyPrice = DataGroup.Ins?.GunBuyingPrice(stat) ?? stat.buyingPrice;
             if (m_buyingPriceTxt != null)
@@ -192,7 +194,7 @@ public sealed class GunSelectionUI : Component
 
     private void UpgradeGunBtnEvent(int id, GunStatSO stat)
     {
-        DataGroup.Ins?.UpgradeGun(id, stat, () =>
+        BattleRecorder.Submit(BattleInputKind.UpgradeGun, id, () =>
         {
             UpdateUI(id);
             m_upgradeBtn?.GetComponent<Pulse>()?.Play();

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Tessarn.Game.Core.Text;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
@@ -19,7 +19,7 @@ public sealed class LoadingUI : Component
         }
         if (m_progressTxt != null)
         {
-            m_progressTxt.Value = "Loading..." + (loadingProgress * 100f).ToString("f0", CultureInfo.CurrentCulture) + "%";
+            m_progressTxt.Value = Texts.Format("loading.progress", ("percent", MathF.Round(loadingProgress * 100f)));
         }
     }
 }

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
@@ -35,6 +35,6 @@ public sealed class OpenChestButton : Component
     public void UpdateUI()
     {
         var n = ChestController.Ins?.ChestRemaining ?? 0;
-        BadgePulse.Show(m_chestRemainingCountingTxt, n, n.ToString("n0", CultureInfo.CurrentCulture));
+        BadgePulse.Show(m_chestRemainingCountingTxt, n, n.ToString("n0", Texts.Culture));
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
@@ -18,8 +19,6 @@ namespace Tessarn.Game.UI.Shop;
 /// </summary>
 public sealed class GunShopItemUI : Component
 {
-    public const string MaxLevelText = "Max Level";
-    public const string NoBoardText = "Buy in battle";
 
     public SceneObject? m_lockedArea;
     public SceneObject? m_unlockedArea;
@@ -54,11 +53,11 @@ public sealed class GunShopItemUI : Component
         StarItemUI.Draw(m_starGrid, m_starPrefab, gunStat.maxLevel, gunStat.level);
 
         // A gun at its top level has no next upgrade, so no gain is shown.
-        var culture = CultureInfo.CurrentCulture;
+        var culture = Texts.Culture;
         var max = gunStat.IsMaxLevel();
-        m_damageStat?.UpdateStatUI("Damage: " + gunStat.damage.ToString("f1", culture), max ? "" : "+" + gunStat.DmgUpInfo.ToString("f2", culture));
-        m_fireRateStat?.UpdateStatUI("FireRate: " + gunStat.fireRate.ToString("f1", culture), max ? "" : "-" + gunStat.FireRateUpInfo.ToString("f2", culture));
-        m_critStat?.UpdateStatUI("Crit: " + gunStat.critRate.ToString("f2", culture), max ? "" : "+" + gunStat.CritUpInfo.ToString("f2", culture));
+        m_damageStat?.UpdateStatUI(Texts.Format("shop.damage", ("value", gunStat.damage.ToString("f1", culture))), max ? "" : "+" + gunStat.DmgUpInfo.ToString("f2", culture));
+        m_fireRateStat?.UpdateStatUI(Texts.Format("shop.fireRate", ("value", gunStat.fireRate.ToString("f1", culture))), max ? "" : "-" + gunStat.FireRateUpInfo.ToString("f2", culture));
+        m_critStat?.UpdateStatUI(Texts.Format("shop.crit", ("value", gunStat.critRate.ToString("f2", culture))), max ? "" : "+" + gunStat.CritUpInfo.ToString("f2", culture));
 
         var data = DataGroup.Ins;
         if (m_buyingPriceTxt != null)
@@ -69,7 +68,7 @@ public sealed class GunShopItemUI : Component
         if (m_upgradePriceTxt != null)
         {
             var price = data?.GunUpgradePrice(gunStat) ?? gunStat.upgradePrice;
-            m_upgradePriceTxt.Value = max ? MaxLevelText : Helper.BigCurrencyFormat(price);
+            m_upgradePriceTxt.Value = max ? Texts.Get("common.maxLevel") : Helper.BigCurrencyFormat(price);
         }
         m_upgradePriceTag?.Show(!max);
         if (upgradeBtn != null)
@@ -86,7 +85,7 @@ public sealed class GunShopItemUI : Component
         if (m_buyingNoteTxt != null)
         {
             m_buyingNoteTxt.SceneObject.SetActive(!buyable);
-            m_buyingNoteTxt.Value = board == null ? NoBoardText : BoardMessages.BoardFullText;
+            m_buyingNoteTxt.Value = Texts.Get(board == null ? "shop.buyInBattle" : "hud.boardFull");
         }
 
         if (m_itemBackground != null && data?.GetNextItemBG() is { } background)

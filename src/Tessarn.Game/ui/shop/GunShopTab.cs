@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
@@ -70,11 +71,11 @@ public sealed class GunShopTab : TabContent, IActionEventDispatcher
             var id = i;
             if (item.buyingBtn != null)
             {
-                Ui.OnClick(item.buyingBtn, () => DataGroup.Ins?.BuyGun(id, stat, null, OutOfCoinDialog.Open));
+                Ui.OnClick(item.buyingBtn, () => BattleRecorder.Submit(BattleInputKind.BuyGun, id, null, OutOfCoinDialog.Open));
             }
             if (item.upgradeBtn != null)
             {
-                Ui.OnClick(item.upgradeBtn, () => DataGroup.Ins?.UpgradeGun(id, stat, UpdateUI, OutOfCoinDialog.Open));
+                Ui.OnClick(item.upgradeBtn, () => BattleRecorder.Submit(BattleInputKind.UpgradeGun, id, UpdateUI, OutOfCoinDialog.Open));
             }
         }
     }

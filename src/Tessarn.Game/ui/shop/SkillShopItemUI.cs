@@ -1,5 +1,5 @@
-using System.Globalization;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.UI.Kit;
@@ -12,7 +12,6 @@ namespace Tessarn.Game.UI.Shop;
 /// <summary>One passive skill in the shop: its stars, its description with the bonus it gives, its upgrade price.</summary>
 public sealed class SkillShopItemUI : Component
 {
-    public const string MaxText = "Max";
 
     public Image? m_itemBackground;
     public Image? m_itemIcon;
@@ -28,7 +27,7 @@ public sealed class SkillShopItemUI : Component
     {
         // Rounded in float first: 0.15 x 100 is 15.000001 in single precision.
         var percent = MathF.Round(stat.bonusRate * 100f, 4);
-        return string.Format(CultureInfo.CurrentCulture, "{0} {1}%", stat.description, percent);
+        return Texts.Format("shop.skillNow", ("description", Texts.Get(stat.description)), ("percent", percent));
     }
 
     public void UpdateUI(PassiveSkillSO? stat)
@@ -52,7 +51,7 @@ public sealed class SkillShopItemUI : Component
         }
         if (m_upgradePriceTxt != null)
         {
-            m_upgradePriceTxt.Value = stat.IsMaxLevel() ? MaxText : Helper.BigCurrencyFormat(stat.upgradePrice);
+            m_upgradePriceTxt.Value = stat.IsMaxLevel() ? Texts.Get("common.max") : Helper.BigCurrencyFormat(stat.upgradePrice);
         }
         m_upgradePriceTag?.Show(!stat.IsMaxLevel());
         if (upgradeBtn != null)

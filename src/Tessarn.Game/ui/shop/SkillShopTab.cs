@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
@@ -41,7 +42,7 @@ public sealed class SkillShopTab : TabContent
             item?.UpdateUI(stat);
             if (item?.upgradeBtn != null)
             {
-                Ui.OnClick(item.upgradeBtn, () => DataGroup.Ins?.UpgradeSkill(stat, UpdateUI, OutOfCoinDialog.Open));
+                Ui.OnClick(item.upgradeBtn, () => BattleRecorder.Submit(BattleInputKind.UpgradeSkill, Array.IndexOf(DataGroup.Ins?.skillShopData.skillStats ?? [], stat), UpdateUI, OutOfCoinDialog.Open));
             }
         }
     }

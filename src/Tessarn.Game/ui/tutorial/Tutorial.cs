@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.SceneFlow;
@@ -27,14 +28,15 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     public const float SweepSeconds = 1.3f;
     public const float RestSeconds = 0.5f;
 
+    /// <summary>The string key of each step's caption.</summary>
     public static readonly IReadOnlyDictionary<TutorialStep, string> Captions = new Dictionary<TutorialStep, string>
     {
-        [TutorialStep.Merge] = "Drag a gun onto another of the same grade to merge them into a stronger one.",
-        [TutorialStep.Buy] = "Buy new guns below: press BUY.",
-        [TutorialStep.Store] = "Only the two top rows fire. The bottom row stores guns: drag one down there.",
-        [TutorialStep.Cover] = "A gun fires straight up its column. Put a gun in the top rows under every column.",
-        [TutorialStep.Wall] = "Enemies walk down to the wall. One enemy at the wall loses the level!",
-        [TutorialStep.Upgrade] = "UPGRADE makes every gun of the grade on show stronger: press it.",
+        [TutorialStep.Merge] = "tutorial.merge",
+        [TutorialStep.Buy] = "tutorial.buy",
+        [TutorialStep.Store] = "tutorial.store",
+        [TutorialStep.Cover] = "tutorial.cover",
+        [TutorialStep.Wall] = "tutorial.wall",
+        [TutorialStep.Upgrade] = "tutorial.upgrade",
     };
 
     public SceneObject? m_panel;
@@ -194,11 +196,11 @@ public sealed class Tutorial : Component, IActionEventDispatcher
         Log.Info("[Tutorial] Step {0}", step.ToString());
         if (m_caption != null)
         {
-            m_caption.Value = Captions[step];
+            m_caption.Value = Texts.Get(Captions[step]);
         }
         if (m_counter != null)
         {
-            m_counter.Value = $"{(int)step + 1}/{(int)TutorialStep.Done}";
+            m_counter.Value = Texts.Format("tutorial.step", ("step", (int)step + 1), ("steps", (int)TutorialStep.Done));
         }
         m_nextBtn?.SceneObject.SetActive(NeedsTap(step));
         GetComponent<Pulse>()?.Play();

@@ -22,15 +22,28 @@ internal sealed class BattleFixture
 
     private Vector2 m_pointer;
 
-    public BattleFixture(int level = 0, bool withWaves = false, int seed = 3, Action<DataGroup, UserDataHandler>? setup = null)
+    /// <param name="fromMenu">
+    /// Come to the battle from the menu, as a player does, with the setup saved in the record first (so that a replay
+    /// of the battle starts from it); else start straight in the battle, with the setup made before its first frame.
+    /// </param>
+    public BattleFixture(int level = 0, bool withWaves = false, int seed = 3, Action<DataGroup, UserDataHandler>? setup = null, bool fromMenu = false)
     {
         Host = new GameHost(seed: seed);
-        GameApp.Start(Host, new GameOptions { Scene = "Gameplay", Level = level, AnyLevel = true });
+        GameApp.Start(Host, new GameOptions { Scene = fromMenu ? "Menu" : "Gameplay", Level = level, AnyLevel = true });
         if (!withWaves)
         {
             DataGroup.Ins!.levelManagerData.waveControllers = new();
         }
+        if (fromMenu)
+        {
+            Host.Step();
+        }
         setup?.Invoke(DataGroup.Ins!, UserDataHandler.Ins!);
+        if (fromMenu)
+        {
+            UserDataHandler.Ins!.SaveData();
+            Host.Scenes.Load("Gameplay");
+        }
         foreach (var id in new[] { GameplayAction.GUN_MERGED, GameplayAction.GUN_UNLOCKED, GameplayAction.UPDATE_COIN, GameplayAction.AUTO_SPAWN_GUN_DONE })
         {
             ActionEventDispatcher.Ins!.RegisterEvent(id, payload => Events.Add((id.ToString(), Host.Time.Time, payload)));
@@ -151,11 +164,15 @@ internal sealed class BattleFixture
             .Where(s => IsFiringSlot(s) && s % 4 == column && GradeAt(s) != null)
             .ToList();
 
-    /// <summary>A press and release over the point with a small wobble in between.</summary>
+    /// <summary>
+    /// A press and release over the point with a small wobble in between, and one more frame: a click on a control
+    /// takes effect at the boundary before the next step.
+    /// </summary>
     public void Tap(Vector3 world, float wobble = 0.2f)
     {
         Press(world);
         MoveTo(world + new Vector3(wobble, 0f, 0f), 3);
         Release();
+        Host.Step();
     }
 }

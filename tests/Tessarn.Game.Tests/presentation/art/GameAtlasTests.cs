@@ -1,3 +1,4 @@
+using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Platform.Rendering;
 
@@ -12,9 +13,14 @@ public class GameAtlasTests(AtlasFixture fixture) : IClassFixture<AtlasFixture>
         var names = new TheoryData<string>();
         for (var g = 0; g < 15; g++) names.Add($"gun/{g}");
         for (var f = 0; f < 8; f++) names.Add($"projectile/{f}");
+        // Every enemy kind of the shipped content, with the white silhouette of its hit flash.
+        foreach (var enemy in ContentLoader.LoadAll(ContentLoader.DefaultDirectory).Enemies)
+        {
+            names.Add(enemy.id);
+            names.Add(SpriteNames.Flash(enemy.id));
+        }
         foreach (var n in new[]
         {
-            "enemy/slime", "enemy/crawler", "enemy/beetle", "enemy/wisp", "enemy/brute", "enemy/boss",
             "fx/hit", "fx/puff", "fx/spark", "fx/explosion", "fx/fireball", "fx/missile", "fx/freeze",
             "coin", "chest", "skill/freeze", "skill/fireball", "skill/missile", "skill/slow",
             "booster/damage", "booster/firerate", "booster/coin", "star/on", "star/off", "lock",

@@ -37,7 +37,7 @@ public class BattleResultDialogTests
         Assert.False(world.Controller.IsInvoking());
         Assert.Equal(GameState.Pausing, GameController.state);
 
-        world.App.Host.RunFor(RewardDialog.ShowSeconds + 0.1f);
+        world.App.Host.RunFor(RewardDialog.Seconds + 0.1f);
 
         Assert.False(reward.IsAlive);
         var completed = Assert.IsType<LevelCompleteDialog>(dialogs.Db.current);
@@ -145,7 +145,7 @@ public class BattleResultDialogTests
         Assert.Equal("05", dialog.m_numberTxt!.Value);
         Assert.Equal("gun/4", dialog.m_gunIcon!.Sprite);
         Assert.Equal(GameState.Pausing, GameController.state);
-        world.App.Host.RunFor(GunUnlockedDialog.ShowSeconds - 0.1f);
+        world.App.Host.RunFor(GunUnlockedDialog.Seconds - 0.1f);
         Assert.True(dialog.IsShowing());
 
         world.App.Host.RunFor(0.2f);
@@ -164,7 +164,7 @@ public class BattleResultDialogTests
         world.Dialogs.Tap(DialogWorld.CloseButton(dialog));
         Assert.Equal(GameState.Playing, GameController.state);
         GameController.ChangeState(GameState.Gameover);
-        world.App.Host.RunFor(GunUnlockedDialog.ShowSeconds + 0.5f);
+        world.App.Host.RunFor(GunUnlockedDialog.Seconds + 0.5f);
 
         Assert.False(dialog.IsAlive);
         Assert.Equal(GameState.Gameover, GameController.state);

@@ -1,4 +1,5 @@
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Dialogs;
@@ -49,7 +50,7 @@ public class BoosterShopDialogTests
 
         Assert.Equal(new[] { controllers[1], controllers[0], controllers[2] }, dialog.m_boosterCtrs!.Take(3));
         Assert.Equal(new[] { "100", "300", "300" }, Rows(dialog).Take(3).Select(r => r.m_priceTxt!.Value));
-        Assert.Equal(Rows(dialog).Select(r => r.m_descriptionTxt!.Value), dialog.m_boosterCtrs!.Select(c => c.boosterSO!.description));
+        Assert.Equal(Rows(dialog).Select(r => r.m_descriptionTxt!.Value), dialog.m_boosterCtrs!.Select(c => Texts.Get(c.boosterSO!.description)));
     }
 
     [Fact]
@@ -61,7 +62,7 @@ public class BoosterShopDialogTests
         booster.SetTimeAction();
         var dialog = world.Dialogs.Show<BoosterShopDialog>(DialogType.BoosterShop);
         world.App.Host.Step();
-        var row = Rows(dialog).Single(r => r.m_descriptionTxt!.Value == booster.boosterSO!.description);
+        var row = Rows(dialog).Single(r => r.m_descriptionTxt!.Value == Texts.Get(booster.boosterSO!.description));
         var updates = 0;
         world.Bus.RegisterEvent(GameplayAction.SKILL_BOOSTER_UPDATE, _ => updates++);
 

@@ -239,7 +239,7 @@ public class DialogStackTests
         world.Host.Scenes.Active.Add(hud.SceneObject);
         var pause = Ui.Button(hud.SceneObject, "Pause", "", Vector2.Zero, new Vector2(10f, 10f), new Vector2(80f, 80f));
         var presses = 0;
-        pause.onClick.AddListener(() => presses++);
+        pause.OnClick.AddListener(() => presses++);
         var dialog = world.Show(DialogType.Message);
         world.Settle();
 

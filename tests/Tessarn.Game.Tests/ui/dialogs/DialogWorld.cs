@@ -69,13 +69,17 @@ internal sealed class DialogWorld
     /// <summary>Lets the dialogs' appearance finish, so their buttons stand where they will be hit.</summary>
     public void Settle() => Host.RunFor(DialogAnim.Seconds + 0.05f);
 
-    /// <summary>Presses and releases the pointer on the centre of the rectangle, a frame each.</summary>
+    /// <summary>
+    /// Presses and releases the pointer on the centre of the rectangle, a frame each, then runs one more frame: in a
+    /// battle, what the tap asks for takes effect at the boundary before the next step.
+    /// </summary>
     public void Tap(RectTransform rect)
     {
         var centre = rect.Rect.Center;
         Host.Input.SetPointer(centre, true);
         Host.Step();
         Host.Input.SetPointer(centre, false);
+        Host.Step();
         Host.Step();
     }
 
@@ -84,9 +88,11 @@ internal sealed class DialogWorld
     /// <summary>Taps the button whose label reads the text on the dialog.</summary>
     public void Tap(Dialog dialog, string label) => Tap(ButtonOf(dialog, label));
 
+    /// <summary>The back key for a frame, and the frame after it, where a battle takes what it asked for.</summary>
     public void Escape()
     {
         Host.Input.SetBackPressed(true);
+        Host.Step();
         Host.Step();
     }
 

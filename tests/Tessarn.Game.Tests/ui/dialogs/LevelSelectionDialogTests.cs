@@ -58,7 +58,7 @@ public class LevelSelectionDialogTests
     {
         var (world, dialog, items) = Opened();
         var taps = 0;
-        items[4].levelBtn!.onClick.AddListener(() => taps++);
+        items[4].levelBtn!.OnClick.AddListener(() => taps++);
 
         world.Dialogs.Tap(items[4].levelBtn!);
         world.App.Host.RunFor(1f);

@@ -45,7 +45,7 @@ public class OpenChestDialogTests
         Assert.Equal(new Dialog[] { dialog, reward }, world.Dialogs.Stack);
         Assert.Equal(1000 - 30 + 300, world.User.coin);
 
-        world.App.Host.RunFor(RewardDialog.ShowSeconds + 0.1f);
+        world.App.Host.RunFor(RewardDialog.Seconds + 0.1f);
 
         Assert.Same(dialog, world.Dialogs.Db.current);
         Assert.Equal(("x2", "20", "1270"), (dialog.m_chestAmountRemainingTxt.Value, dialog.m_openPriceTxt.Value, dialog.m_coinCountingTxt.Value));
@@ -89,7 +89,7 @@ public class OpenChestDialogTests
             return;
         }
         world.Dialogs.Tap(open);
-        world.App.Host.RunFor(RewardDialog.ShowSeconds + 0.1f);
+        world.App.Host.RunFor(RewardDialog.Seconds + 0.1f);
 
         Assert.Same(dialog, world.Dialogs.Db.current);
         Assert.Equal(after, Live());

@@ -5,6 +5,7 @@ using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Menu;
 using Tessarn.Platform.Services;
 using Tessarn.Platform.UI;
 
@@ -127,5 +128,30 @@ public class PauseAndSettingsDialogTests
 
         Assert.Equal($"VERSION {version}", dialog.m_versionTxt!.Value);
         Assert.True(dialog.m_versionTxt.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_language_button_names_the_language_switches_to_the_next_keeps_it_and_rebuilds_the_screen_in_it()
+    {
+        var world = new BattleWorld(GameScene.Menu);
+        var dialog = world.Dialogs.Show<SettingBaseDialog>(DialogType.Setting);
+        world.Dialogs.Settle();
+        Assert.Equal("LANGUAGE: ENGLISH", dialog.m_languageTxt!.Value);
+
+        world.Dialogs.Tap(dialog, "LANGUAGE: ENGLISH");
+
+        Assert.False(dialog.IsAlive);
+        Assert.Equal(nameof(GameScene.Menu), world.RunUntilLoaded());
+        Assert.Equal("de", Pref.Language);
+        var play = world.App.Find<MainUI>()!.SceneObject.Find("Play")!.Find("Label")!.GetComponent<Text>()!;
+        Assert.Equal("SPIELEN", play.Value);
+        var again = world.Dialogs.Show<SettingBaseDialog>(DialogType.Setting);
+        world.Dialogs.Settle();
+        Assert.Equal("SPRACHE: DEUTSCH", again.m_languageTxt!.Value);
+        Assert.Equal("EINSTELLUNGEN", again.title!.Value);
+
+        world.Dialogs.Tap(again, "SPRACHE: DEUTSCH");
+
+        Assert.True(world.App.Host.RunUntil(() => Pref.Language == "en" && world.App.Find<MainUI>() is { } menu && menu.SceneObject.Find("Play")!.Find("Label")!.GetComponent<Text>()!.Value == "PLAY", 3f));
     }
 }

@@ -73,7 +73,7 @@ public class QuestDialogTests
         Assert.Equal(SpriteNames.IconCheck, Rows(dialog)[1].m_checkMarkIcon!.Sprite);
         Assert.False(badge.Transform.Parent!.SceneObject.ActiveSelf);
 
-        world.App.Host.RunFor(RewardDialog.ShowSeconds + 0.1f);
+        world.App.Host.RunFor(RewardDialog.Seconds + 0.1f);
         Assert.Same(dialog, world.Dialogs.Db.current);
     }
 

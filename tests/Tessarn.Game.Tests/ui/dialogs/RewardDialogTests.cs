@@ -30,7 +30,7 @@ public class RewardDialogTests
         Assert.Equal(new[] { GameplayAction.GET_REWARD }, posted);
         Assert.Equal(GameState.Pausing, GameController.state);
 
-        world.App.Host.RunFor(RewardDialog.ShowSeconds - 0.1f);
+        world.App.Host.RunFor(RewardDialog.Seconds - 0.1f);
         Assert.True(reward.IsShowing());
         world.App.Host.RunFor(0.2f);
 
@@ -56,7 +56,7 @@ public class RewardDialogTests
         Assert.Equal(new[] { under, first }, world.Dialogs.Stack);
         Assert.False(under.SceneObject.ActiveSelf);
 
-        world.App.Host.RunFor(RewardDialog.ShowSeconds + 0.1f);
+        world.App.Host.RunFor(RewardDialog.Seconds + 0.1f);
         Assert.Same(under, world.Dialogs.Db.current);
         ChestController.Ins!.OpenChest();
 

@@ -16,7 +16,7 @@ public class ButtonSoundTests
         ButtonSound.Wire(button, () => order.Add("first"));
         ButtonSound.Wire(button, () => order.Add($"act after {world.Backend.Shots.Count} click"));
 
-        button.onClick.Invoke();
+        button.OnClick.Invoke();
 
         Assert.Equal(["act after 1 click"], order);
         Assert.Equal("click", Assert.Single(world.Backend.Shots).Clip);

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
@@ -85,11 +86,11 @@ public partial class ShopDialogTests
         }
         Assert.Equal(buy, row.m_buyingPriceTxt!.Value);
         Assert.Equal(upgrade, row.m_upgradePriceTxt!.Value);
-        Assert.Equal(upgrade != GunShopItemUI.MaxLevelText, row.upgradeBtn!.Interactable);
+        Assert.Equal(upgrade != "Max Level", row.upgradeBtn!.Interactable);
         Assert.Equal(new[] { damage, fireRate, crit }, new[] { row.m_damageStat, row.m_fireRateStat, row.m_critStat }.Select(s => s!.m_oldStatTxt!.Value));
         // A grade at its top level has no next upgrade to show the gain of.
         var gains = new[] { row.m_damageStat, row.m_fireRateStat, row.m_critStat }.Select(s => s!.m_upValueTxt!.Value);
-        Assert.All(gains, g => Assert.Matches(upgrade == GunShopItemUI.MaxLevelText ? "^$" : Gain().ToString(), g));
+        Assert.All(gains, g => Assert.Matches(upgrade == "Max Level" ? "^$" : Gain().ToString(), g));
     }
 
     /// <summary>The gun row at its top level and the skill row at its top level, and one of each below it.</summary>
@@ -113,7 +114,7 @@ public partial class ShopDialogTests
         var coin = button.SceneObject.Find("Coin")!;
 
         Assert.Equal(!top, coin.ActiveInHierarchy);
-        Assert.Equal(top, price.Value is GunShopItemUI.MaxLevelText or SkillShopItemUI.MaxText);
+        Assert.Equal(top, price.Value is "Max Level" or "Max");
         Assert.True(price.EffectiveFontSize >= 14f, $"\"{price.Value}\" is squeezed to {price.EffectiveFontSize}");
     }
 
@@ -169,7 +170,7 @@ public partial class ShopDialogTests
 
         Assert.False(row.buyingBtn!.Interactable);
         Assert.True(row.m_buyingNoteTxt!.SceneObject.ActiveSelf);
-        Assert.Equal(BoardMessages.BoardFullText, row.m_buyingNoteTxt.Value);
+        Assert.Equal("Board full", row.m_buyingNoteTxt.Value);
         Assert.Equal(coins, w.User.coin);
     }
 
@@ -261,7 +262,7 @@ public partial class ShopDialogTests
 
         w.Press(w.Tab("SKILLS"));
 
-        Assert.Equal(skill.description + " " + percent, w.SkillRows[0].descriptionTxt!.Value);
+        Assert.Equal(Texts.Get(skill.description) + " " + percent, w.SkillRows[0].descriptionTxt!.Value);
     }
 
     [Fact]
@@ -274,7 +275,7 @@ public partial class ShopDialogTests
         var coins = w.User.coin;
         w.Open();
         w.Press(w.Tab("SKILLS"));
-        Assert.Equal(SkillShopItemUI.MaxText, w.SkillRows[1].m_upgradePriceTxt!.Value);
+        Assert.Equal("Max", w.SkillRows[1].m_upgradePriceTxt!.Value);
         Assert.False(w.SkillRows[1].upgradeBtn!.Interactable);
 
         w.Tap(w.SkillRows[0].upgradeBtn!);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.SceneFlow;
@@ -51,12 +52,14 @@ public class TutorialTests
         app.Host.Step();
     }
 
+    /// <summary>Press, release, and the frame whose boundary applies what the click asked of the battle.</summary>
     private static void Click(AppWorld app, Component button)
     {
         var centre = RectTransform.Of(button.SceneObject).Rect.Center;
         app.Host.Input.SetPointer(centre, true);
         app.Host.Step();
         app.Host.Input.SetPointer(centre, false);
+        app.Host.Step();
         app.Host.Step();
     }
 
@@ -74,7 +77,7 @@ public class TutorialTests
         Assert.True(tutorial.IsRunning);
         Assert.Equal(TutorialStep.Merge, tutorial.Step);
         Assert.True(GameController.IsHeld);
-        Assert.Equal(Tessarn.Game.UI.Tutorial.Tutorial.Captions[TutorialStep.Merge], tutorial.m_caption!.Value);
+        Assert.Equal(Texts.Get(Tessarn.Game.UI.Tutorial.Tutorial.Captions[TutorialStep.Merge]), tutorial.m_caption!.Value);
         Assert.True(tutorial.m_hand!.SceneObject.ActiveInHierarchy);
         Assert.False(tutorial.m_nextBtn!.SceneObject.ActiveSelf);
 

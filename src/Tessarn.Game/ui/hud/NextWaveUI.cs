@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Numerics;
+using Tessarn.Game.Battle;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data.User;
+using Tessarn.Game.UI.Kit;
+using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Hud;
+
+/// <summary>
+/// The HUD's look ahead, under the wave counter: before the first wave and during each one, the wave that comes
+/// next (its enemy kinds as icons with their counts, "~" where the kinds are drawn at random, a boss mark and a
+/// mark on kinds the player has never met), or that the current wave is the last.
+/// </summary>
+public sealed class NextWaveUI : Component
+{
+    public const int MaxKinds = 5;
+
+    public Text? m_caption;
+    public Transform? m_kindsRow;
+    public SceneObject? m_bossMark;
+
+    /// <summary>The wave shown (null after the last wave has begun) and its index.</summary>
+    public WavePreview? Preview { get; private set; }
+
+    public int PreviewedWave { get; private set; } = -1;
+
+    /// <summary>
+    /// Shows the wave after the running one; a controller not yet running (the level's template) shows its first
+    /// wave.
+    /// </summary>
+    public void Show(WaveController? waves)
+    {
+        // A replay starts its first wave before it announces the level again: the running waves win.
+        if (GameController.Ins?.CurWave is { CurrentlyInWave: true } running)
+        {
+            waves = running;
+        }
+        if (waves == null)
+        {
+            return;
+        }
+        var next = waves.CurrentlyInWave ? waves.CurrentWaveIndex + 1 : waves.CurrentWaveIndex;
+        if (next < 0 || next >= waves.waves.Count)
+        {
+            Preview = null;
+            PreviewedWave = -1;
+            Draw(null, "LAST WAVE");
+            return;
+        }
+        Preview = WavePreview.Of(waves.waves[next]);
+        PreviewedWave = next;
+        Log.Info("[HUD] Next wave {0}: {1} enemies", (next + 1).ToString(CultureInfo.InvariantCulture), Preview.Total.ToString(CultureInfo.InvariantCulture));
+        Draw(Preview, string.Format(CultureInfo.InvariantCulture, "NEXT x{0}", Preview.Total));
+    }
+
+    private void Draw(WavePreview? preview, string caption)
+    {
+        if (m_caption != null)
+        {
+            m_caption.Value = caption;
+        }
+        m_bossMark?.SetActive(preview is { HasBoss: true });
+        Helper.ClearChilds(m_kindsRow);
+        if (preview == null || m_kindsRow == null)
+        {
+            return;
+        }
+        var met = UserDataHandler.Ins?.lifetime.enemiesMet;
+        var shown = 0;
+        foreach (var entry in preview.Entries.OrderByDescending(e => e.Boss).ThenByDescending(e => e.Expected))
+        {
+            if (shown++ == MaxKinds)
+            {
+                break;
+            }
+            var cell = Ui.Box(m_kindsRow.SceneObject, entry.Kind, Vector2.Zero, Vector2.Zero, new Vector2(50f, 34f));
+            Ui.Image(cell.SceneObject, "Icon", entry.Kind, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(26f, 26f)).PreserveAspect = true;
+            var count = Ui.Label(cell.SceneObject, "Count", (entry.Exact ? "" : "~") + entry.Shown.ToString(CultureInfo.InvariantCulture), 16f,
+                new Vector2(1f, 0.5f), new Vector2(0f, 3f), new Vector2(24f, 20f), align: TextAnchor.MiddleLeft);
+            count.AutoSize = true;
+            count.MinFontSize = 9f;
+            if (met != null && !met.Contains(entry.Kind))
+            {
+                var tag = Ui.Label(cell.SceneObject, "New", "NEW", 10f, new Vector2(1f, 0f), new Vector2(0f, 0f), new Vector2(24f, 12f), align: TextAnchor.MiddleLeft);
+                tag.Color = UiColors.Gold;
+            }
+        }
+    }
+}
