@@ -127,7 +127,7 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
         SaveSettings(music: 0f, sound: 1f, coins: 1_000_000);
         server.StartRecording();
         string log;
-        using (var game = PlayWindow.Start(server.Environment, Data, "--scene", "Gameplay", "--verbose=trace"))
+        using (var game = StartHeard(server, ["--scene", "Gameplay", "--verbose=trace"]))
         {
             game.WaitForLog("[Audio] Played " + SoundNames.Shoot + "\n", 3);
             foreach (var (key, clip) in new[] { ("b", SoundNames.BuySuccess), ("u", SoundNames.UpgradeSuccess), ("b", SoundNames.BuySuccess) })
@@ -195,18 +195,39 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
     private Recording Record(SoundServer server, params string[] arguments)
     {
         server.StartRecording();
-        int code;
-        string said;
-        using (var game = PlayWindow.Start(server.Environment, Data, arguments))
-        {
-            code = game.WaitForEnd();
-            said = game.Output;
-        }
+        using var game = StartHeard(server, arguments);
+        var code = game.WaitForEnd();
         var recording = server.StopRecording();
-        Assert.True(code == DesktopApp.ExitOk, $"exit {code}\n{said}");
-        var audio = string.Join('\n', Log.Split('\n').Where(l => l.Contains("AUDIO", StringComparison.Ordinal) || l.Contains("Backend", StringComparison.Ordinal) || l.Contains("sound", StringComparison.Ordinal)));
-        Assert.True(audio.Contains("miniaudio | PulseAudio", StringComparison.Ordinal), $"the game did not play through PulseAudio:\n{audio}");
+        Assert.True(code == DesktopApp.ExitOk, $"exit {code}\n{game.Output}");
         return recording;
+    }
+
+    /// <summary>
+    /// Starts the program and waits until it has opened its sound device. On a machine loaded with other test runs
+    /// the sound server now and then refuses a new stream; one more start is tried then, and a second refusal fails
+    /// with what both sides said.
+    /// </summary>
+    private PlayWindow StartHeard(SoundServer server, string[] arguments)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var game = PlayWindow.Start(server.Environment, Data, arguments);
+            var clock = Stopwatch.StartNew();
+            string log;
+            while (!(log = game.Log).Contains("> Backend:", StringComparison.Ordinal) && !log.Contains("No sound device is available", StringComparison.Ordinal))
+            {
+                Assert.True(clock.Elapsed < GameProcess.Deadline, $"the game never opened its sound device:\n{log}");
+                Thread.Sleep(20);
+            }
+            if (log.Contains("miniaudio | PulseAudio", StringComparison.Ordinal))
+            {
+                return game;
+            }
+            var audio = string.Join('\n', game.Log.Split('\n').Where(l => l.Contains("AUDIO", StringComparison.Ordinal) || l.Contains("Backend", StringComparison.Ordinal)));
+            game.Dispose();
+            Assert.True(attempt < 2, $"the game did not play through PulseAudio:\n{audio}\nThe server said:\n{server.Said}");
+            output.WriteLine($"the sound server refused the game's stream once, started again:\n{audio}");
+        }
     }
 
     /// <summary>A saved record (made by a first headless launch) with these volumes and coins.</summary>

@@ -17,6 +17,7 @@ internal sealed class SoundServer : IDisposable
 
     private readonly string m_dir;
     private readonly Process m_server;
+    private readonly System.Text.StringBuilder m_said = new();
     private Process? m_recorder;
     private string? m_recording;
 
@@ -36,6 +37,18 @@ internal sealed class SoundServer : IDisposable
     };
 
     private string Socket => Path.Combine(m_dir, "native");
+
+    /// <summary>What the server has said (warnings and errors), for a failure's message.</summary>
+    public string Said
+    {
+        get
+        {
+            lock (m_said)
+            {
+                return m_said.ToString();
+            }
+        }
+    }
 
     /// <summary>Skips without the tools (CI installs them, so there it fails instead), else starts the server.</summary>
     public static SoundServer Start()
@@ -60,7 +73,13 @@ internal sealed class SoundServer : IDisposable
         start.Environment["HOME"] = dir;
         var server = new SoundServer(dir, Process.Start(start)!);
         server.m_server.StandardInput.Close();
-        server.m_server.ErrorDataReceived += (_, _) => { };
+        server.m_server.ErrorDataReceived += (_, e) =>
+        {
+            lock (server.m_said)
+            {
+                server.m_said.AppendLine(e.Data);
+            }
+        };
         server.m_server.BeginErrorReadLine();
         server.m_server.BeginOutputReadLine();
         server.WaitUntilAnswering();

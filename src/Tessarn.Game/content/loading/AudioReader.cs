@@ -27,6 +27,7 @@ internal static class AudioReader
         audio.gunBinned = n.Text("gunBinned");
         audio.gunUnbinned = n.Text("gunUnbinned");
         audio.purchaseArrived = n.Text("purchaseArrived");
+        audio.achievementReached = n.Text("achievementReached");
         audio.bgms = n.Texts("bgms", 100);
         audio.menus = n.Texts("menus", 100);
         n.Done();

@@ -88,6 +88,7 @@ public sealed class AchievementTracker : Singleton<AchievementTracker>
             user.achievementsReached.Add(a.id);
             user.SaveData();
             OnReached.Invoke(a);
+            this.PostActionEvent(GameplayAction.ACHIEVEMENT_REACHED);
         }
     }
 

@@ -1,5 +1,6 @@
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Progression;
@@ -54,6 +55,7 @@ public class ActionSoundTests
             var ctrl = w.App.Host.Scenes.Active.Roots[0].AddChild(new SceneObject("Shop")).AddComponent<PaymentCtrl>();
             Assert.True(ctrl.CreditOnce("order-1", 500));
         }),
+        ["reach an achievement"] = ("achievement", w => ReachAchievement(w)),
         ["win the level"] = ("levelCompleted", w => ActionEventDispatcher.Ins!.PostEvent(GameState.Completed)),
         ["lose the level"] = ("gameOver", w => ActionEventDispatcher.Ins!.PostEvent(GameState.Gameover)),
     };
@@ -127,6 +129,16 @@ public class ActionSoundTests
         var fits = drop.GetComponent<T>() != null;
         drop.SetActive(false);
         return fits;
+    }
+
+    /// <summary>The first achievement counted by kills, its goal reached by the lifetime count.</summary>
+    private static void ReachAchievement(UiWorld w)
+    {
+        var tracker = AchievementTracker.Ins!;
+        var kills = tracker.book.achievements.First(a => a.counter == AchievementCounter.Kills);
+        w.User.lifetime.kills = kills.goal;
+        tracker.Check();
+        Assert.True(AchievementTracker.IsReached(kills, w.User));
     }
 
     /// <summary>A quest done, claimed from the quest dialog's first row (claimable ones come first).</summary>
