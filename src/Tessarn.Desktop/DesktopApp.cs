@@ -81,20 +81,20 @@ public static class DesktopApp
     {
         if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } badShot)
         {
-            error.WriteLine($"tessarn: --screenshot {badShot}");
+            error.WriteLine($"tessarn: --screenshot {LaunchOptionsParser.OneLine(badShot)}");
             return ExitUsage;
         }
         // A folder named on the command line that cannot be used is a bad value; a default one is the machine's fault.
         var badFolderCode = options.DataDir != null ? ExitUsage : ExitFailure;
         if (!DataFolder.TryOpen(options.DataDir, out var dataDir, out var problem))
         {
-            error.WriteLine($"tessarn: {problem}");
+            error.WriteLine($"tessarn: {LaunchOptionsParser.OneLine(problem)}");
             return badFolderCode;
         }
         using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem);
         if (folderLock == null)
         {
-            error.WriteLine($"tessarn: {lockProblem}");
+            error.WriteLine($"tessarn: {LaunchOptionsParser.OneLine(lockProblem)}");
             return ExitUsage;
         }
         using var log = LogSink.Open(dataDir, output, error, options.Verbose);

@@ -5,8 +5,11 @@ namespace Tessarn.Desktop.Cli;
 
 public static class LaunchOptionsParser
 {
-    /// <summary>The most enemies or projectiles a benchmark battle takes.</summary>
-    public const int MaxBenchCount = 100_000;
+    /// <summary>
+    /// The most enemies or projectiles a benchmark battle takes: at 10 000 of each a frame still takes about 26 ms
+    /// (a debug build), while 100 000 enemies never finished a first frame.
+    /// </summary>
+    public const int MaxBenchCount = 10_000;
 
     public static readonly string HelpText =
         $$"""
@@ -61,7 +64,7 @@ public static class LaunchOptionsParser
             var (flag, inlineValue) = Split(args[i]);
             if (!seen.Add(flag == "-h" ? "--help" : flag))
             {
-                throw new UsageException($"{flag} is given more than once.");
+                throw new UsageException($"{OneLine(flag)} is given more than once.");
             }
             string Value()
             {
@@ -105,7 +108,7 @@ public static class LaunchOptionsParser
                     {
                         "1" => options with { Speed = 1 },
                         "2" => options with { Speed = 2 },
-                        var other => throw new UsageException($"--speed expects 1 or 2, not '{other}'."),
+                        var other => throw new UsageException($"--speed expects 1 or 2, not {Shown(other)}."),
                     };
                     break;
                 case "--any-level":
@@ -117,7 +120,7 @@ public static class LaunchOptionsParser
                     {
                         null => options with { Verbose = true },
                         "trace" => options with { Verbose = true, Trace = true },
-                        _ => throw new UsageException($"--verbose takes no value or 'trace', not '{inlineValue}'."),
+                        _ => throw new UsageException($"--verbose takes no value or 'trace', not {Shown(inlineValue)}."),
                     };
                     break;
                 case "--frames":
@@ -151,7 +154,7 @@ public static class LaunchOptionsParser
                     options = options with { Scene = SceneName(flag, Value()) };
                     break;
                 default:
-                    throw new UsageException($"Unknown option '{args[i]}'. Run with --help to see the options.");
+                    throw new UsageException($"Unknown option {Shown(args[i])}. Run with --help to see the options.");
             }
         }
         if (!options.Bench && (seen.Contains("--enemies") || seen.Contains("--projectiles")))
@@ -165,6 +168,34 @@ public static class LaunchOptionsParser
         return options;
     }
 
+    /// <summary>A value as the error line shows it: in single quotes, written as <see cref="OneLine"/> does.</summary>
+    public static string Shown(string text) => "'" + OneLine(text) + "'";
+
+    /// <summary>
+    /// The text with line breaks, tabs and other control characters written as escapes ("\\n"), so that a message
+    /// holding it stays one line whatever was given.
+    /// </summary>
+    public static string OneLine(string text)
+    {
+        if (!text.Any(char.IsControl))
+        {
+            return text;
+        }
+        var line = new System.Text.StringBuilder(text.Length + 8);
+        foreach (var c in text)
+        {
+            line.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(c) => $"\\u{(int)c:x4}",
+                _ => c.ToString(),
+            });
+        }
+        return line.ToString();
+    }
+
     private static (string Flag, string? Value) Split(string arg)
     {
         var eq = arg.IndexOf('=', StringComparison.Ordinal);
@@ -174,23 +205,23 @@ public static class LaunchOptionsParser
     private static int PositiveInt(string flag, string text, string expected) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= 1
             ? value
-            : throw new UsageException($"{flag} expects {expected}, not '{text}'.");
+            : throw new UsageException($"{flag} expects {expected}, not {Shown(text)}.");
 
     private static int Count(string flag, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value <= MaxBenchCount
             ? value
-            : throw new UsageException($"{flag} expects a whole number from 0 to {MaxBenchCount}, not '{text}'.");
+            : throw new UsageException($"{flag} expects a whole number from 0 to {MaxBenchCount}, not {Shown(text)}.");
 
     private static double PositiveSeconds(string flag, string text) =>
         double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value > 0 && double.IsFinite(value)
             ? value
-            : throw new UsageException($"{flag} expects a number of seconds greater than 0, not '{text}'.");
+            : throw new UsageException($"{flag} expects a number of seconds greater than 0, not {Shown(text)}.");
 
     // Scene names follow the flags' rule: exact spelling. The game accepts the same names the same way.
     private static string SceneName(string flag, string text) =>
         GameApp.StartScenes.Contains(text, StringComparer.Ordinal)
             ? text
-            : throw new UsageException($"{flag} expects one of {string.Join(", ", GameApp.StartScenes)}, not '{text}'.");
+            : throw new UsageException($"{flag} expects one of {string.Join(", ", GameApp.StartScenes)}, not {Shown(text)}.");
 
     private static string NonEmpty(string flag, string text, string expected) =>
         string.IsNullOrWhiteSpace(text) ? throw new UsageException($"{flag} expects {expected}.") : text;

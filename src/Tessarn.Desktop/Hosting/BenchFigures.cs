@@ -4,12 +4,15 @@ namespace Tessarn.Desktop.Hosting;
 
 /// <summary>
 /// What a benchmark run measures once it is warm: the whole frame and its parts (simulation step, render-list
-/// collection and, with a window, drawing), the draw batches, and the memory the frames allocate. The first
-/// <see cref="WarmUpFrames"/> frames fill the pools and are left out.
+/// collection and, with a window, drawing), the draw batches, and the memory the frames allocate. The warm-up fills
+/// the pools and is left out: at least <see cref="WarmUpFrames"/> frames, and on until <see cref="QuietFrames"/>
+/// frames in a row allocated nothing (the pools stopped growing), at most <see cref="MaxWarmUpFrames"/>.
 /// </summary>
 public sealed class BenchFigures
 {
     public const int WarmUpFrames = 300;
+    public const int QuietFrames = 600;
+    public const int MaxWarmUpFrames = 6000;
 
     private readonly FrameTimes m_frame = new();
     private readonly FrameTimes m_step = new();
@@ -18,6 +21,8 @@ public sealed class BenchFigures
     private readonly FrameTimes m_batches = new();
     private readonly FrameTimes m_draws = new();
     private int m_seen;
+    private int m_quiet;
+    private bool m_warm;
     private long m_allocated;
     private int m_collectionsAtStart;
     private int m_collectionsAtEnd;
@@ -38,15 +43,21 @@ public sealed class BenchFigures
     /// <summary>Frames measured so far (after the warm-up).</summary>
     public int Count => m_frame.Count;
 
-    public bool IsWarm => m_seen >= WarmUpFrames;
+    public bool IsWarm => m_warm;
+
+    /// <summary>Frames the warm-up took.</summary>
+    public int WarmUp => m_seen;
 
     /// <summary>Counts a frame: its durations in milliseconds and the bytes its work allocated.</summary>
     public void Add(double frame, double step, double collection, long allocated, int draws, double? drawing = null, int? batches = null)
     {
-        if (m_seen++ < WarmUpFrames)
+        if (!m_warm)
         {
-            if (m_seen == WarmUpFrames)
+            m_seen++;
+            m_quiet = allocated == 0 ? m_quiet + 1 : 0;
+            if (m_seen >= WarmUpFrames && (m_quiet >= QuietFrames || m_seen >= MaxWarmUpFrames))
             {
+                m_warm = true;
                 m_collectionsAtStart = GC.CollectionCount(0);
             }
             return;
@@ -71,7 +82,7 @@ public sealed class BenchFigures
     public IEnumerable<string> Summary()
     {
         var c = CultureInfo.InvariantCulture;
-        yield return string.Format(c, "bench: {0} enemies, {1} extra projectiles; {2} frames measured after {3} warm-up frames", Enemies, Projectiles, Count, WarmUpFrames);
+        yield return string.Format(c, "bench: {0} enemies, {1} extra projectiles; {2} frames measured after {3} warm-up frames", Enemies, Projectiles, Count, m_seen);
         yield return m_frame.Summary();
         yield return Line("simulation step", m_step);
         yield return Line("render-list collection", m_collection);

@@ -33,7 +33,7 @@ internal sealed class PaymentServices : IDisposable
         if (problem != null)
         {
             error($"Buying coins is not available: {problem}");
-            return new PaymentServices(null, null, null);
+            return Unavailable(problem);
         }
         var settings = config.Settings;
         LocalPaymentCenter? center = null;
@@ -45,8 +45,9 @@ internal sealed class PaymentServices : IDisposable
             }
             catch (Exception e) when (e is CenterSetupException or IOException or InvalidOperationException)
             {
-                error($"Buying coins is not available: the local payment center did not start ({e.Message}).");
-                return new PaymentServices(null, null, null);
+                var why = $"the local payment center did not start ({e.Message.TrimEnd('.')})";
+                error($"Buying coins is not available: {why}.");
+                return Unavailable(why, settings.SupportEmail);
             }
             settings = new PaymentSettings
             {
@@ -77,6 +78,10 @@ internal sealed class PaymentServices : IDisposable
         }
         return new PaymentServices(settings, center, chromium);
     }
+
+    /// <summary>No center to buy from: the game is told why, so its failure panel and log say so.</summary>
+    private static PaymentServices Unavailable(string why, string supportEmail = "") =>
+        new(new PaymentSettings { Problem = why, SupportEmail = supportEmail }, null, null);
 
     /// <summary>Lays the payment pages' windows over the game's window as it is when a page opens.</summary>
     public void PlacePagesOver(Func<Windowing.WindowPlacement> game)

@@ -111,6 +111,21 @@ internal sealed class ChromiumPage : IWebPage
         }
     }
 
+    /// <summary>How long a browser whose window was closed may take to end.</summary>
+    public static readonly TimeSpan ClosingTime = TimeSpan.FromSeconds(3);
+
+    private bool EndsWithin(TimeSpan time)
+    {
+        try
+        {
+            return m_process.WaitForExit(time);
+        }
+        catch (InvalidOperationException)
+        {
+            return true;
+        }
+    }
+
     private bool HasExited()
     {
         try
@@ -144,7 +159,9 @@ internal sealed class ChromiumPage : IWebPage
         }
         catch (Exception e) when (e is OperationCanceledException or IOException or HttpRequestException or WebSocketException or JsonException or UriFormatException)
         {
-            if (!IsClosed)
+            // The user closing the window breaks the DevTools link too, a moment before the browser has ended: that is
+            // a close the game handles, not a fault.
+            if (!IsClosed && !EndsWithin(ClosingTime))
             {
                 m_warn($"The payment page's browser could not be followed: {e.Message}. Close the page with the game's close button.");
             }

@@ -4,6 +4,7 @@ using Tessarn.Game.Core.Text;
 using Tessarn.Game.Payment;
 using Tessarn.Game.Payment.Card;
 using Tessarn.Game.Payment.Shop;
+using Tessarn.Game.Payment.Store;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
@@ -42,8 +43,25 @@ public static class CoinShopTemplates
         var contact = Ui.Button(panel, "Contact", Texts.Get("coinShop.contact"), Anchor.Bottom, new Vector2(0f, -28f), new Vector2(260f, 64f), Ui.BlueButton, 26f);
         root.AddComponent(new ContactUs { contactUsBtn = contact });
         root.AddComponent(new ShopManager { shopBtns = buttons });
+        NoAdsOffer(panel);
         root.AddComponent<BattleHold>();
         return root;
+    }
+
+    /// <summary>The store's no-ads offer in the panel's top-left corner (hidden where no store sells it).</summary>
+    private static void NoAdsOffer(SceneObject panel)
+    {
+        var holder = Ui.Box(panel, "No Ads", Anchor.TopLeft, new Vector2(14f, 14f), new Vector2(120f, 56f));
+        var button = Ui.Button(holder.SceneObject, "No Ads Button", "", Anchor.TopLeft, Vector2.Zero, new Vector2(120f, 56f), Ui.GoldButton);
+        var caption = Ui.Label(button.SceneObject, "Caption", Texts.Get("store.noAdsOffer"), 15f, Anchor.Top, new Vector2(0f, 6f), new Vector2(110f, 20f));
+        caption.AutoSize = true;
+        caption.MinFontSize = 10f;
+        var price = Ui.Label(button.SceneObject, "Price", "", 20f, Anchor.Bottom, new Vector2(0f, -6f), new Vector2(110f, 26f));
+        price.AutoSize = true;
+        price.MinFontSize = 11f;
+        var offer = holder.SceneObject.AddComponent(new NoAdsBtn { m_button = button, m_priceTxt = price });
+        ButtonSound.Wire(button, offer.Purchase);
+        button.SceneObject.SetActive(false);
     }
 
     private static ShopManager.ShopBtn Pack(SceneObject grid, int index, CoinPack pack)

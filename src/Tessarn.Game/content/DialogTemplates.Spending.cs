@@ -17,7 +17,7 @@ public static partial class DialogTemplates
     private static SceneObject OpenChest()
     {
         var dialog = new OpenChestDialog();
-        var root = Frame(dialog, Texts.Get("chest.title"), new Vector2(440f, 560f), closeButton: true, out var panel);
+        var root = Frame(dialog, Texts.Get("chest.title"), new Vector2(440f, 534f), closeButton: true, out var panel);
         root.AddComponent<BattleHold>();
         dialog.m_coinCountingTxt = CoinRow(panel, 74f);
         Ui.Image(panel, "Glow", SpriteNames.Circle, Anchor.Top, new Vector2(0f, 116f), new Vector2(200f, 200f)).Color = UiColors.Gold.WithAlpha(0.3f);
@@ -37,17 +37,19 @@ public static partial class DialogTemplates
         dialog.m_openPriceTxt = Ui.Label(open.SceneObject, "Price", "0", 32f, Anchor.Left, new Vector2(196f, -3f), new Vector2(96f, 60f), align: TextAnchor.MiddleLeft);
         dialog.m_openPriceTxt.AutoSize = true;
         dialog.m_openPriceTxt.MinFontSize = 16f;
-        AdvertButton(panel, "OPEN FREE", "chest.openFree", 428f, dialog.OpenChestUseAds);
+        AdvertButton(root, panel, "OPEN FREE", "chest.openFree", 428f, 82f, dialog.OpenChestUseAds);
         return root;
     }
 
-    /// <summary>A button that would wait for an advert: shown, wired, and off while there is no advert network.</summary>
-    private static void AdvertButton(SceneObject panel, string name, string key, float y, Action action, string? note = null)
+    /// <summary>
+    /// The last button of a panel, paid by an advert: wired to its hook and shown only while an advert provider
+    /// can pay (<see cref="AdvertOffer"/>); without one the panel is shorter by the gap.
+    /// </summary>
+    private static void AdvertButton(SceneObject root, SceneObject panel, string name, string key, float y, float gap, Action action)
     {
         var button = Ui.Button(panel, name, Texts.Get(key), Anchor.Top, new Vector2(0f, y), new Vector2(260f, 66f), Ui.GoldButton, 28f);
         Wire(button, action);
-        OffLook.Set(button, false);
-        Body(panel, "Advert Note", note ?? Texts.Get("chest.advertNote"), y + 72f, 26f, 17f).Color = UiColors.Muted;
+        root.AddComponent(new AdvertOffer { m_button = button, m_panel = RectTransform.Of(panel), m_gap = gap });
     }
 
     private static SceneObject BoosterShop()

@@ -67,6 +67,7 @@ public static partial class DialogTemplates
         Set(DialogType.GunUnlocked, GunUnlocked);
         Set(DialogType.ClaimLevelBonus, ClaimLevelBonus);
         Set(DialogType.BattleStats, BattleStats);
+        Set(DialogType.Record, Record);
         return new DialogTypesSO { dialogs = dialogs };
     }
 
@@ -122,7 +123,7 @@ public static partial class DialogTemplates
     {
         // The road on from a result goes through its buttons only: the back key would strand the battle.
         var dialog = new ClaimLevelBonusDialog { enableEscape = false };
-        var root = Frame(dialog, Texts.Get("result.cleared"), new Vector2(460f, 450f), closeButton: false, out var panel);
+        var root = Frame(dialog, Texts.Get("result.cleared"), new Vector2(460f, 424f), closeButton: false, out var panel);
         Body(panel, "Caption", Texts.Get("result.bonus"), 72f, 34f, 26f).Color = UiColors.Muted;
         var row = Ui.Box(panel, "Bonus", Anchor.Top, new Vector2(0f, 108f), new Vector2(380f, 76f));
         row.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 12f, ChildAlignment = TextAnchor.MiddleCenter });
@@ -132,8 +133,7 @@ public static partial class DialogTemplates
         amount.Color = UiColors.Gold;
         dialog.m_bonusAmountTxt = amount;
         Button(panel, "CLAIM", "result.claim", new Vector2(0f, 214f), BigButton, Ui.GreenButton, dialog.ClaimBtnEvent, 38f);
-        // Adverts are hooks without a provider here, so the doubled claim can never pay out.
-        AdvertButton(panel, "CLAIM x2", "result.claimDouble", 318f, dialog.ClaimDouble, Texts.Get("result.claimDoubleNote"));
+        AdvertButton(root, panel, "CLAIM x2", "result.claimDouble", 318f, 84f, dialog.ClaimDouble);
         return root;
     }
 

@@ -250,7 +250,7 @@ public static class HudTemplates
         var row = Ui.Box(pill.SceneObject, "Kinds", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(160f, 34f));
         row.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 2f, ChildAlignment = TextAnchor.MiddleLeft });
         ui.m_kindsRow = row.SceneObject.Transform;
-        var boss = Ui.Label(pill.SceneObject, "Boss", "BOSS", 14f, new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(40f, 28f));
+        var boss = Ui.Label(pill.SceneObject, "Boss", Texts.Get("hud.boss"), 14f, new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(40f, 28f));
         boss.Color = UiColors.Bad;
         ui.m_bossMark = boss.SceneObject;
         boss.SceneObject.SetActive(false);

@@ -66,7 +66,19 @@ public sealed class ObjectPooler
         clones.Add(made);
         made.Transform.LocalPosition = position;
         made.Transform.LocalRotation = rotation;
+        MakeSpares(clones, pool);
         return made;
+    }
+
+    private static void MakeSpares(PooledClones clones, Pool pool)
+    {
+        var spares = (int)(clones.CountOf(pool.id) * pool.spareShare);
+        for (var i = 0; i < spares; i++)
+        {
+            var spare = MakeClone(pool, pool.startingParent, keepTemplateKey: true);
+            spare.SetActive(false);
+            clones.Add(spare);
+        }
     }
 
     /// <summary>The first pool with the key, or null; a plain loop, since every spawn asks.</summary>

@@ -11,6 +11,7 @@ namespace Tessarn.Game.Core;
 public sealed class PooledClones
 {
     private readonly Dictionary<string, PriorityQueue<Pooler, int>> m_idle = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> m_counts = new(StringComparer.Ordinal);
 
     /// <summary>Every clone made for the item, idle or in use, oldest first.</summary>
     public List<SceneObject> Objects { get; } = new();
@@ -27,6 +28,7 @@ public sealed class PooledClones
         pooler.Owner = this;
         pooler.ListIndex = Objects.Count - 1;
         pooler.Queued = false;
+        m_counts[pooler.id] = CountOf(pooler.id) + 1;
         // Room for every clone to go idle at once, made now, while a clone is made anyway, not mid-battle.
         QueueOf(pooler.id).EnsureCapacity(Objects.Count);
         if (!clone.ActiveInHierarchy)
@@ -34,6 +36,9 @@ public sealed class PooledClones
             Returned(pooler);
         }
     }
+
+    /// <summary>The clones made marked with the key, idle or in use.</summary>
+    public int CountOf(string key) => m_counts.GetValueOrDefault(key);
 
     /// <summary>The oldest idle clone marked with the key, or null.</summary>
     public SceneObject? TakeIdle(string key)

@@ -61,6 +61,7 @@ public sealed class PaymentCtrl : PaymentClient
     private readonly List<RaycastResult> m_hits = new();
     private string m_appSecret = "";
     private string? m_urlProblem;
+    private string? m_settingsProblem;
 
     /// <summary>The live client of this host's game.</summary>
     public static PaymentCtrl? instance => PaymentInstance<PaymentCtrl>.Get();
@@ -86,13 +87,14 @@ public sealed class PaymentCtrl : PaymentClient
             testUrl = settings.TestUrl;
             realUrl = settings.RealUrl;
             isTest = settings.IsTest;
+            m_settingsProblem = settings.Problem;
         }
     }
 
     protected override void Start()
     {
         thisUrl = isTest ? testUrl : realUrl;
-        m_urlProblem = thisUrl.Length == 0 ? "no payment center is set up" : PaymentSettings.BaseUrlProblem(thisUrl);
+        m_urlProblem = m_settingsProblem ?? (thisUrl.Length == 0 ? "no payment center is set up" : PaymentSettings.BaseUrlProblem(thisUrl));
         if (m_urlProblem != null)
         {
             Log.Error($"Buying coins is not available: {m_urlProblem}.");

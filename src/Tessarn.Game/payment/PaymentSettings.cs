@@ -23,6 +23,9 @@ public sealed class PaymentSettings
     /// <summary>Address the contact button writes to.</summary>
     public string SupportEmail { get; init; } = "";
 
+    /// <summary>Why buying coins is not available on this machine (the local center did not start, say); null when it is.</summary>
+    public string? Problem { get; init; }
+
     /// <summary>The base URL in use.</summary>
     public string BaseUrl => IsTest ? TestUrl : RealUrl;
 

@@ -55,6 +55,11 @@ public sealed class Scene
         {
             return;
         }
+        if (m_roots.Count == m_roots.Capacity)
+        {
+            // Holes are closed before the list would grow for them.
+            CloseHoles();
+        }
         obj.RootIndex = m_roots.Count;
         m_roots.Add(obj);
     }

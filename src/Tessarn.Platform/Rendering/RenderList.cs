@@ -31,6 +31,15 @@ public sealed class RenderList
         slot.Sequence = m_count++;
     }
 
+    /// <summary>Makes room for at least this many draws (a quarter more, so a slowly rising count grows rarely).</summary>
+    public void Reserve(int draws)
+    {
+        if (m_items.Length < draws)
+        {
+            Array.Resize(ref m_items, Math.Max(draws + draws / 4, m_items.Length * 2));
+        }
+    }
+
     /// <summary>A cleared draw at the end of the list, filled in place (no copy of the command).</summary>
     public ref DrawCommand Append()
     {

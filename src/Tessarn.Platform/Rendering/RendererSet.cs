@@ -11,6 +11,7 @@ internal sealed class RendererSet
     private DrawBucket[] m_buckets = new DrawBucket[16];
     private int m_bucketCount;
     private long m_nextStamp;
+    private int m_enabled;
     private bool m_submitting;
     private readonly List<Renderer> m_moves = new();
 
@@ -22,9 +23,17 @@ internal sealed class RendererSet
         }
         r.DrawStamp = m_nextStamp++;
         BucketOf(r.DrawKey).Insert(r);
+        m_enabled++;
     }
 
-    public void Remove(Renderer r) => r.Bucket?.Remove(r);
+    public void Remove(Renderer r)
+    {
+        if (r.Bucket != null)
+        {
+            r.Bucket.Remove(r);
+            m_enabled--;
+        }
+    }
 
     /// <summary>Moves a renderer whose draw key changed to its new bucket (after the collection, during one).</summary>
     public void KeyChanged(Renderer r)
@@ -44,6 +53,9 @@ internal sealed class RendererSet
 
     public void Submit(RenderList list, Camera camera)
     {
+        // Most renderers draw once: with room for as many draws as renderers, a list whose draws come and go around a
+        // size grows when renderers are enabled, not at some frame mid-battle.
+        list.Reserve(m_enabled);
         m_submitting = true;
         try
         {

@@ -25,10 +25,17 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryTake(string folder, out string problem)
     {
         var path = Path.Combine(folder, FileName);
+        // A FIFO or a device under the lock's name is never opened: opening or locking it could wait or fail oddly.
+        if (FileKind.Irregularity(path) is { } odd)
+        {
+            problem = $"The lock file \"{path}\" is {odd}, not a regular file. Remove it, or choose another folder with --data-dir.";
+            return null;
+        }
         FileStream file;
         try
         {
-            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            // Unbuffered: a write the disk refuses fails at once, never later in the dispose.
+            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -65,7 +72,17 @@ public sealed class DataFolderLock : IDisposable
         return new DataFolderLock(file);
     }
 
-    public void Dispose() => m_file.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            m_file.Dispose();
+        }
+        catch (IOException)
+        {
+            // The lock goes with the handle whatever the disk says; nothing is left to write.
+        }
+    }
 
     private static string ReadHolder(FileStream file)
     {

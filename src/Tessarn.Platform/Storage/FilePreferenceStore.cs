@@ -57,22 +57,15 @@ public sealed class FilePreferenceStore : PreferenceStore
         try
         {
             Directory.CreateDirectory(m_folder);
-            // A left-over temporary file is removed rather than opened: it may be a FIFO or a link to a device.
-            File.Delete(m_temporaryPath);
-            using (var stream = new FileStream(m_temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
+            var temporary = WriteTemporary(bytes);
             AfterTemporaryFileWritten?.Invoke();
             if (m_mainIsGood && File.Exists(FilePath))
             {
-                File.Replace(m_temporaryPath, FilePath, m_backupPath);
+                ReplaceKeepingBackup(temporary);
             }
             else
             {
-                File.Move(m_temporaryPath, FilePath, overwrite: true);
+                File.Move(temporary, FilePath, overwrite: true);
             }
 
             m_mainIsGood = true;
@@ -82,6 +75,96 @@ public sealed class FilePreferenceStore : PreferenceStore
         {
             m_error($"Could not save the preferences to \"{FilePath}\": {e.Message}");
             return false;
+        }
+    }
+
+    public override string? TakeSaveNotice()
+    {
+        var notice = m_saveNotice;
+        m_saveNotice = null;
+        return notice;
+    }
+
+    private string? m_saveNotice;
+    private bool m_temporaryTold;
+    private bool m_backupTold;
+
+    /// <summary>
+    /// Writes the values to the temporary file and flushes them to the disk. When the usual name cannot be used (it
+    /// is a folder, or cannot be removed) another name beside it takes its place, so saving never stops for it.
+    /// </summary>
+    private string WriteTemporary(byte[] bytes)
+    {
+        try
+        {
+            return WriteNew(m_temporaryPath, bytes);
+        }
+        catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && !IsDiskFull(e))
+        {
+            var other = m_temporaryPath + "-" + Path.GetRandomFileName();
+            var written = WriteNew(other, bytes);
+            if (!m_temporaryTold)
+            {
+                m_temporaryTold = true;
+                m_warning($"The temporary file \"{m_temporaryPath}\" cannot be used ({e.Message}); saves go through another name beside it.");
+                m_saveNotice = $"The game's temporary save file \"{m_temporaryPath}\" cannot be used, so the game saves through another name. Remove that file or folder to put it right.";
+            }
+            return written;
+        }
+    }
+
+    private static string WriteNew(string path, byte[] bytes)
+    {
+        // A left-over temporary file is removed rather than opened: it may be a FIFO or a link to a device.
+        File.Delete(path);
+        try
+        {
+            using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+            return path;
+        }
+        catch
+        {
+            TryDelete(path);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Puts the written file in place of the main one, the main one becoming the backup. When the backup cannot be
+    /// written (it is a folder, or immutable) this save goes without one: the main file is still replaced at once.
+    /// </summary>
+    private void ReplaceKeepingBackup(string temporary)
+    {
+        try
+        {
+            File.Replace(temporary, FilePath, m_backupPath);
+            m_backupTold = false;
+        }
+        catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && File.Exists(temporary))
+        {
+            File.Move(temporary, FilePath, overwrite: true);
+            if (!m_backupTold)
+            {
+                m_backupTold = true;
+                m_warning($"The backup \"{m_backupPath}\" cannot be written ({e.Message}); the game is saved without a backup.");
+                m_saveNotice = $"The game's backup file \"{m_backupPath}\" cannot be written, so the game is saved without a backup. Remove that file or folder to put it right.";
+            }
+        }
+    }
+
+    private static bool IsDiskFull(Exception e) => e is IOException && (e.HResult & 0xFFFF) == 28;
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next save's clean-up.
         }
     }
 

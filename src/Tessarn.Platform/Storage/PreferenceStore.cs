@@ -55,6 +55,8 @@ public abstract class PreferenceStore : IPreferenceStore
 
     public virtual string? LoadNotice => null;
 
+    public virtual string? TakeSaveNotice() => null;
+
     public abstract bool Save();
 
     private protected void ReplaceAll(Dictionary<string, PreferenceValue> values) => m_values = values;

@@ -61,13 +61,18 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be combined with --headless")]
     [InlineData(new[] { "--enemies", "10" }, "--enemies and --projectiles size the --bench battle and need --bench")]
     [InlineData(new[] { "--projectiles", "10", "--headless" }, "need --bench")]
-    [InlineData(new[] { "--bench", "--enemies", "-1" }, "--enemies expects a whole number from 0 to 100000, not '-1'")]
-    [InlineData(new[] { "--bench", "--projectiles", "100001" }, "--projectiles expects a whole number from 0 to 100000, not '100001'")]
+    [InlineData(new[] { "--bench", "--enemies", "-1" }, "--enemies expects a whole number from 0 to 10000, not '-1'")]
+    [InlineData(new[] { "--bench", "--enemies", "100000" }, "--enemies expects a whole number from 0 to 10000, not '100000'")]
+    [InlineData(new[] { "--bench", "--projectiles", "10001" }, "--projectiles expects a whole number from 0 to 10000, not '10001'")]
+    [InlineData(new[] { "--scene", "Menu\nGameplay" }, "--scene expects one of Loading, Menu, Gameplay, not 'Menu\\nGameplay'.")]
+    [InlineData(new[] { "--frames", "5\r\n6" }, "not '5\\r\\n6'")]
+    [InlineData(new[] { "--bogus\nline" }, "Unknown option '--bogus\\nline'")]
     [InlineData(new[] { "--bench", "--enemies", "many" }, "not 'many'")]
     public void Rejects_bad_command_lines_with_a_clear_message(string[] args, string message)
     {
         var e = Assert.Throws<UsageException>(() => LaunchOptionsParser.Parse(args));
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
     }
 
     [Theory]

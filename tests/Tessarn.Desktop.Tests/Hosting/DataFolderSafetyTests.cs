@@ -62,6 +62,21 @@ public sealed class DataFolderSafetyTests : IDisposable
     }
 
     [Fact]
+    public void A_termination_signal_ends_the_largest_benchmark_within_seconds()
+    {
+        using var game = GameProcess.Start(null, "--headless", "--bench", "--enemies", "10000", "--projectiles", "10000", "--seconds", "100000", "--verbose", "--data-dir", Data);
+        Assert.True(game.WaitForText(LogFile, "Scene loaded: Gameplay"), game.Output);
+
+        var clock = Stopwatch.StartNew();
+        game.Signal(15);
+        var code = game.WaitForExit();
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"The benchmark ran {clock.Elapsed.TotalSeconds:0.0} s after SIGTERM.");
+        Assert.True(code == DesktopApp.ExitOk, $"exit {code}\n{game.Output}");
+        Assert.Contains("bench: ", game.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_store_file_that_is_a_fifo_is_refused_with_a_clear_message_instead_of_hanging_the_start()
     {
         Directory.CreateDirectory(Data);
@@ -76,6 +91,59 @@ public sealed class DataFolderSafetyTests : IDisposable
         Assert.Contains("it is a FIFO, not a regular file", output, StringComparison.Ordinal);
         Assert.Single(Directory.GetFileSystemEntries(Data, FilePreferenceStore.FileName + ".damaged-*"));
         Assert.True(StoredCoins() > 0);
+    }
+
+    [Fact]
+    public void A_lock_file_that_is_a_fifo_is_refused_with_a_clear_message_and_never_opened()
+    {
+        Directory.CreateDirectory(Data);
+        using (var mkfifo = Process.Start("mkfifo", [Path.Combine(Data, DataFolderLock.FileName)]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var (code, output) = GameProcess.Run("--headless", "--frames", "2", "--data-dir", Data);
+
+        Assert.True(code == DesktopApp.ExitUsage, $"exit {code}\n{output}");
+        Assert.Contains("is a FIFO, not a regular file", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void A_full_disk_does_not_abort_the_game_and_the_player_is_told_why_coins_cannot_be_bought()
+    {
+        var disk = Path.Combine(m_dir, "disk");
+        Directory.CreateDirectory(disk);
+        using (var mount = Process.Start("mount", ["-t", "tmpfs", "-o", "size=64k", "tmpfs", disk]))
+        {
+            mount.WaitForExit();
+            Skip.If(mount.ExitCode != 0, "Mounting a small tmpfs needs root (it stands in for a full disk).");
+        }
+        try
+        {
+            var data = Path.Combine(disk, "data");
+            Directory.CreateDirectory(data);
+            try
+            {
+                File.WriteAllBytes(Path.Combine(disk, "fill"), new byte[128 * 1024]);
+            }
+            catch (IOException)
+            {
+                // Full now.
+            }
+
+            var (code, output) = GameProcess.Run("--headless", "--frames", "30", "--data-dir", data);
+
+            Assert.True(code == DesktopApp.ExitOk, $"exit {code}\n{output}");
+            Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+            Assert.Contains("the local payment center did not start", output, StringComparison.Ordinal);
+            Assert.DoesNotContain("no payment center is set up", output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            using var umount = Process.Start("umount", [disk]);
+            umount.WaitForExit();
+        }
     }
 
     [Fact]

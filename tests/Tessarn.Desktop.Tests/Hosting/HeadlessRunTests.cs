@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Tessarn.Desktop.Hosting;
 using Tessarn.Desktop.Tests.Cli;
 
@@ -74,8 +76,11 @@ public class FrameTimesTests
             var frames = BenchFigures.WarmUpFrames + 120;
             var (code, output, error) = DesktopAppCommandLineTests.Run("--headless", "--bench", "--enemies", "40", "--projectiles", "100", "--frames", $"{frames}", "--data-dir", dir);
             Assert.True(code == DesktopApp.ExitOk, $"exit {code}\n{output}\n{error}");
-            Assert.Contains($"bench: 40 enemies, 100 extra projectiles; 120 frames measured after {BenchFigures.WarmUpFrames} warm-up frames", output, StringComparison.Ordinal);
-            Assert.Matches(@"bench: 120 frames in [\d.]+ s, [\d.]+ frames per second; frame time median [\d.]+ ms, p99 [\d.]+ ms, worst [\d.]+ ms", output);
+            var counts = Regex.Match(output, @"bench: 40 enemies, 100 extra projectiles; (\d+) frames measured after (\d+) warm-up frames");
+            Assert.True(counts.Success, output);
+            var (measured, warmUp) = (int.Parse(counts.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(counts.Groups[2].Value, CultureInfo.InvariantCulture));
+            Assert.True(measured + warmUp == frames && warmUp >= BenchFigures.WarmUpFrames, counts.Value);
+            Assert.Matches($@"bench: {measured} frames in [\d.]+ s, [\d.]+ frames per second; frame time median [\d.]+ ms, p99 [\d.]+ ms, worst [\d.]+ ms", output);
             Assert.Matches(@"bench: simulation step median [\d.]+ ms, p99 [\d.]+ ms", output);
             Assert.Matches(@"bench: render-list collection median [\d.]+ ms, p99 [\d.]+ ms", output);
             Assert.Matches(@"bench: [\d.]+ bytes allocated per frame, \d+ garbage collections", output);

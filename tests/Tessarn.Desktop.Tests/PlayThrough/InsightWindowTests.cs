@@ -43,14 +43,31 @@ public sealed class InsightWindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_battle_shows_the_next_wave_under_the_wave_counter()
+    public void A_first_battle_shows_its_achievement_banner_and_the_next_wave_under_the_wave_counter()
     {
         SkipWithoutDisplay();
 
         using var window = PlayWindow.Start(m_dir, "--scene", "Gameplay", "--level", "10", "--any-level");
         window.WaitForLog("[HUD] Next wave 1:");
+        window.WaitForLog("[Achievement] Banner shown: first-battle");
+        Shot(window, "achievement-banner");
         window.WaitForLog("[HUD] Next wave 2:");
         Shot(window, "next-wave");
+
+        Finish(window);
+    }
+
+    [SkippableFact]
+    public void The_menu_opens_the_record_of_a_lifetime()
+    {
+        SkipWithoutDisplay();
+        var at = new SpendingScreenPositions(GameScene.Menu);
+
+        using var window = PlayWindow.Start(m_dir);
+        window.WaitForLog("Scene loaded: Menu");
+        window.Click(at.SceneButton("Record"), "Dialog settled: Record");
+        Shot(window, "record");
+        window.Key("Escape", "Dialog closed: Record");
 
         Finish(window);
     }

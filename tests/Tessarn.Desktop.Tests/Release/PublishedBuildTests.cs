@@ -71,20 +71,29 @@ public class PublishedBuildTests : IDisposable
         Assert.Equal(WithoutClocks(written), WithoutClocks(saved));
     }
 
-    [SkippableFact]
-    public void The_release_builds_battle_does_not_allocate_frame_after_frame()
+    [SkippableTheory]
+    [InlineData(12, 0)]
+    [InlineData(2000, 500)]
+    [InlineData(5000, 0)]
+    [InlineData(100, 5000)]
+    public void The_release_builds_battle_does_not_allocate_frame_after_frame(int enemies, int projectiles)
     {
         // Compiled ahead of time, code that allocates nothing under the just-in-time compiler can allocate at every
-        // call (a sort without a comparison makes a delegate each time). Over this many frames a steady allocation
-        // shows as bytes per frame; a buffer that grows once to a new peak stays below one.
+        // call (a sort without a comparison makes a delegate each time); under heavy fire pools, the render list and
+        // the root list must stop growing. The warm-up lasts until the frames stop allocating: it must end before its
+        // limit, and over the thousands of frames after it a steady allocation would show as bytes per frame.
         var program = Program();
-        var frames = BenchFigures.WarmUpFrames + 3000;
+        // The pools stop growing well within the warm-up's limit: the warm-up must end by this frame.
+        const int warmBy = 3000;
+        var frames = warmBy + 2000;
 
-        var run = Run(program, "--headless", "--bench", "--enemies", "12", "--frames", $"{frames}", "--data-dir", m_dir);
+        var run = Run(program, "--headless", "--bench", "--enemies", $"{enemies}", "--projectiles", $"{projectiles}", "--frames", $"{frames}", "--data-dir", m_dir);
 
         Assert.True(run.Code == DesktopApp.ExitOk && run.Error.Length == 0, $"exit {run.Code}\n{run.Error}");
+        var warmUp = Regex.Match(run.Output, @"frames measured after (\d+) warm-up frames");
         var figures = Regex.Match(run.Output, @"bench: ([\d.]+) bytes allocated per frame, (\d+) garbage collections");
-        Assert.True(figures.Success, run.Output);
+        Assert.True(warmUp.Success && figures.Success, run.Output);
+        Assert.True(int.Parse(warmUp.Groups[1].Value, CultureInfo.InvariantCulture) <= warmBy, warmUp.Value);
         Assert.True(double.Parse(figures.Groups[1].Value, CultureInfo.InvariantCulture) < 1.0, figures.Value);
         Assert.Equal("0", figures.Groups[2].Value);
     }

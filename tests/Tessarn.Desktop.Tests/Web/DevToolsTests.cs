@@ -77,4 +77,43 @@ public class DevToolsTests
             Directory.Delete(second, recursive: true);
         }
     }
+
+    [SkippableTheory]
+    [InlineData(0.5, false)]
+    [InlineData(30, true)]
+    public void A_browser_window_the_user_closes_is_no_fault_and_a_browser_that_cannot_be_followed_is(double runsSeconds, bool warned)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "The stand-in browser is a shell script.");
+        var folder = Directory.CreateTempSubdirectory("tessarn-fake-browser-").FullName;
+        try
+        {
+            // It says its DevTools port is 1, where nothing listens, as a browser whose window is closing would.
+            var browser = Path.Combine(folder, "browser");
+            File.WriteAllText(browser, $$"""
+                #!/bin/sh
+                for a; do case $a in --user-data-dir=*) dir=${a#--user-data-dir=};; esac; done
+                printf '1\n/devtools/browser/x\n' > "$dir/DevToolsActivePort"
+                exec sleep {{runsSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}}
+                """);
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(browser, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+            var warnings = new System.Collections.Concurrent.ConcurrentQueue<string>();
+            var page = ChromiumPage.Start(browser, "http://127.0.0.1:9/pay/x", null, _ => { }, warnings.Enqueue);
+
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (clock.Elapsed < ChromiumPage.ClosingTime + TimeSpan.FromSeconds(3) && warnings.IsEmpty && !(page.IsClosed && clock.Elapsed > TimeSpan.FromSeconds(2)))
+            {
+                Thread.Sleep(20);
+            }
+            page.Close();
+
+            Assert.Equal(warned, warnings.Any(w => w.Contains("could not be followed", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

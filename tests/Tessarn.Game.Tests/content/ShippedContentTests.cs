@@ -1,6 +1,7 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Content;
 using Tessarn.Game.Content.Loading;
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Quests;
@@ -32,6 +33,15 @@ public class ShippedContentTests
             Assert.True(guns[g].buyingPrice > guns[g - 1].buyingPrice, $"grade {g} buying price");
             Assert.True(guns[g].upgradePrice > guns[g - 1].upgradePrice, $"grade {g} upgrade price");
         }
+    }
+
+    [Fact]
+    public void The_achievements_are_two_dozen_or_more_and_count_every_kind_of_counter()
+    {
+        var achievements = s_content.Achievements.achievements;
+
+        Assert.InRange(achievements.Length, 24, int.MaxValue);
+        Assert.Empty(Enum.GetValues<AchievementCounter>().Except(achievements.Select(a => a.counter)));
     }
 
     [Fact]

@@ -48,6 +48,34 @@ public class PoolTests
         Assert.Same(handed[0], pools.Spawn(PoolerTarget.NONE, "a", Vector3.Zero));
     }
 
+    [Theory]
+    [InlineData(0f, 5)]
+    [InlineData(0.5f, 5)]
+    [InlineData(1f, 5)]
+    public void A_dry_pool_with_a_spare_share_makes_idle_spares_and_hands_them_out_before_growing_again(float share, int quantity)
+    {
+        var (_, pools) = NewWorld(quantity: quantity);
+        var group = pools.objectPoolers[0]!;
+        group.pools[0]!.spareShare = share;
+        var clones = pools.GetPooleds(PoolerTarget.NONE)!;
+        var handed = Enumerable.Range(0, quantity + 1).Select(_ => pools.Spawn(PoolerTarget.NONE, "a", Vector3.Zero)!).ToList();
+
+        // The dry pool made the clone asked for and a share of the clones it then had, idle, under the pool's parent.
+        var spares = (int)((quantity + 1) * share);
+        Assert.Equal(2 * quantity + 1 + spares, clones.Count);
+        var idle = clones.Where(c => c.GetComponent<Pooler>()!.id == "a" && !c.ActiveInHierarchy).ToList();
+        Assert.Equal(spares, idle.Count);
+
+        // Until the spares are used up, a spawn makes nothing.
+        for (var i = 0; i < spares; i++)
+        {
+            handed.Add(pools.Spawn(PoolerTarget.NONE, "a", Vector3.Zero)!);
+        }
+        Assert.Equal(2 * quantity + 1 + spares, clones.Count);
+        Assert.Equal(handed.Count, handed.Distinct().Count());
+        Assert.All(handed, h => Assert.True(h.ActiveInHierarchy));
+    }
+
     [Fact]
     public void Clones_made_in_a_rush_going_idle_all_at_once_allocate_nothing()
     {

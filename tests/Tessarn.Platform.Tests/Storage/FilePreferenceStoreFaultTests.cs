@@ -90,6 +90,73 @@ public sealed class FilePreferenceStoreFaultTests : IDisposable
         Assert.Equal((2, 3), (reopened.GetInt("generation"), reopened.GetInt("other")));
     }
 
+    public static TheoryData<string, string> Unwritable => new()
+    {
+        { FilePreferenceStore.TemporaryFileName, "folder" },
+        { FilePreferenceStore.TemporaryFileName, "immutable" },
+        { FilePreferenceStore.BackupFileName, "folder" },
+        { FilePreferenceStore.BackupFileName, "immutable" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Unwritable))]
+    public void A_temporary_or_backup_file_that_cannot_be_written_still_lets_every_save_write_the_main_file_and_is_told_once(string name, string how)
+    {
+        SaveGenerations(2);
+        var path = m_folder.File(name);
+        File.Delete(path);
+        if (how == "folder")
+        {
+            Directory.CreateDirectory(Path.Combine(path, "inside"));
+        }
+        else
+        {
+            File.WriteAllText(path, "kept");
+            Skip.IfNot(Chattr("+i", path), "chattr +i needs root and a file system that keeps the flag.");
+        }
+        try
+        {
+            var store = m_log.Open(m_folder.Path);
+            var notices = new List<string>();
+            for (var g = 3; g <= 5; g++)
+            {
+                store.SetInt("generation", g);
+                Assert.True(store.Save(), string.Join(" | ", m_log.Errors));
+                if (store.TakeSaveNotice() is { } notice)
+                {
+                    notices.Add(notice);
+                }
+                Assert.Equal(g, m_log.Open(m_folder.Path).GetInt("generation"));
+            }
+
+            Assert.Contains(path, Assert.Single(notices), StringComparison.Ordinal);
+            Assert.Single(m_log.Warnings, w => w.Contains(path, StringComparison.Ordinal));
+            // No other temporary file is left beside the store.
+            Assert.Empty(Directory.GetFiles(m_folder.Path, FilePreferenceStore.TemporaryFileName + "-*"));
+        }
+        finally
+        {
+            if (how == "immutable")
+            {
+                Chattr("-i", path);
+            }
+        }
+    }
+
+    private static bool Chattr(string flag, string path)
+    {
+        try
+        {
+            using var chattr = Process.Start(new ProcessStartInfo("chattr", [flag, path]) { RedirectStandardError = true })!;
+            chattr.WaitForExit();
+            return chattr.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
     [Theory]
     [InlineData("main damaged", "restored from its backup", true)]
     [InlineData("main missing", "restored from its backup", false)]

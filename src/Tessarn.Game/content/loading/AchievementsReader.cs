@@ -3,7 +3,7 @@ using Tessarn.Game.Data.Achievements;
 namespace Tessarn.Game.Content.Loading;
 
 /// <summary>
-/// achievements.json: every achievement with its id, name, description, counter, goal and coin reward. Ids are
+/// achievements.json: every achievement with its id, name and description (keys of the string tables), counter, goal and coin reward. Ids are
 /// unique; a kill count of one kind names an enemy of enemies.json; a goal must be reachable with the content
 /// (a grade that exists, no more levels or stars than the levels give).
 /// </summary>
@@ -13,7 +13,7 @@ internal static class AchievementsReader
 
     public const int MaximumAchievements = 500;
 
-    public static AchievementBookSO Read(ContentFile file, ISet<string> enemyIds, int grades, int levels)
+    public static AchievementBookSO Read(ContentFile file, TextKeys textKeys, ISet<string> enemyIds, int grades, int levels)
     {
         var book = new AchievementBookSO();
         if (file.Root is not { } root)
@@ -27,8 +27,8 @@ internal static class AchievementsReader
             var a = new AchievementSO
             {
                 id = n.Text("id"),
-                name = n.Text("name"),
-                description = n.Text("description"),
+                name = n.TextKey("name", textKeys),
+                description = n.TextKey("description", textKeys),
                 counter = n.Enum<AchievementCounter>("counter"),
                 goal = n.Int("goal", Rules.Between(1, Rules.MaxCoins)),
                 reward = n.Int("reward", Rules.NotNegative(Rules.MaxCoins)),

@@ -47,7 +47,7 @@ public static class ContentLoader
         var store = StoreReader.Read(Open(StoreReader.FileName));
         var backgrounds = ItemBackgroundsReader.Read(Open(ItemBackgroundsReader.FileName));
         var coinPacks = CoinPacksReader.Read(Open(CoinPacksReader.FileName));
-        var achievements = AchievementsReader.Read(Open(AchievementsReader.FileName), enemyIds, guns.gunStats.Length, levels.Count);
+        var achievements = AchievementsReader.Read(Open(AchievementsReader.FileName), textKeys, enemyIds, guns.gunStats.Length, levels.Count);
         if (problems.Count > 0)
         {
             throw new ContentException(problems);

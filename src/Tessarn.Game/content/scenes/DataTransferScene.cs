@@ -27,12 +27,17 @@ public static class DataTransferScene
         scene.Add(Audio(library.Content.Audio));
         scene.Add(Fader());
         scene.Add(DialogTemplates.Manager(library.Content.CoinPacks));
+        scene.Add(DialogTemplates.AchievementBanner());
         scene.Add(CoinShopTemplates.Payment());
-        scene.Add(StoreAndAdverts());
+        scene.Add(StoreAndAdverts(library.Content.Store));
     }
 
-    /// <summary>The advert manager with its controller and the store's purchase handler; neither has a provider.</summary>
-    private static SceneObject StoreAndAdverts()
+    /// <summary>
+    /// The advert manager with its controller, the store with its catalogue and the store's purchase handler; none
+    /// has a provider. A provider subclasses <see cref="AdsController"/> (and <see cref="IAPManager"/>) and puts its
+    /// own here: the dialogs then show the buttons it can pay for.
+    /// </summary>
+    private static SceneObject StoreAndAdverts(IAPSO catalogue)
     {
         var root = new SceneObject("Store and Adverts");
         var controller = new ObjectTemplate("Ads Controller", () =>
@@ -46,6 +51,7 @@ public static class DataTransferScene
             return obj;
         });
         root.AddComponent(new AdManager { adsController = controller });
+        root.AddComponent(new IAPManager { catalogue = catalogue });
         root.AddComponent<IAPHandle>();
         return root;
     }

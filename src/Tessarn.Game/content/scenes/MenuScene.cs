@@ -44,6 +44,7 @@ public static class MenuScene
         Ui.OnClick(rate, menu.OpenRateUsDialog);
 
         Showcase(root);
+        SideEntry(root, "Record", "menu.record", SpriteNames.StarOn, 1f, menu.OpenRecordDialog);
 
         var play = Ui.Button(root, "Play", "", Anchor.Top, new Vector2(0f, PlayY), PlaySize, Ui.GreenButton);
         Ui.Label(play.SceneObject, "Label", Texts.Get("menu.play"), 50f, Anchor.Top, new Vector2(0f, 12f), new Vector2(280f, 60f));
@@ -94,6 +95,16 @@ public static class MenuScene
         var grade = Ui.Label(holder.SceneObject, "Grade", "", 20f, Anchor.Bottom, new Vector2(0f, -2f), new Vector2(220f, 28f));
         grade.Color = UiColors.Gold;
         holder.SceneObject.AddComponent(new BestGunShowcase { m_gunIcon = gun, m_gradeTxt = grade });
+    }
+
+    /// <summary>A round entry beside the best gun with its caption under it; side -1 is left, 1 right.</summary>
+    private static void SideEntry(SceneObject root, string name, string captionKey, string icon, float side, Action open)
+    {
+        var button = Round(root, name, icon, Anchor.Top, new Vector2(side * 180f, 400f), 72f);
+        Ui.OnClick(button, open);
+        var caption = Ui.Label(button.SceneObject, "Caption", Texts.Get(captionKey), 16f, Anchor.Bottom, new Vector2(0f, 22f), new Vector2(120f, 22f));
+        caption.AutoSize = true;
+        caption.MinFontSize = 11f;
     }
 
     private static Button Round(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size)

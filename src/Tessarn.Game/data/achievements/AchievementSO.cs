@@ -4,6 +4,7 @@ namespace Tessarn.Game.Data.Achievements;
 public sealed class AchievementSO
 {
     public string id = "";
+    /// <summary>String-table keys of the name and the description.</summary>
     public string name = "";
     public string description = "";
     public AchievementCounter counter;

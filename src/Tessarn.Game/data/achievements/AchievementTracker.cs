@@ -1,21 +1,24 @@
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Record;
 using Tessarn.Game.Data.User;
-using Tessarn.Platform.Events;
+using Tessarn.Platform.Diagnostics;
 
 namespace Tessarn.Game.Data.Achievements;
 
 /// <summary>
 /// Reads every achievement's progress from the record; when one comes to its goal it is marked reached, saved and
-/// announced (the banner); its reward is paid when the player claims it, once. Checking allocates nothing unless
+/// queued for the banner; its reward is paid when the player claims it, once. Checking allocates nothing unless
 /// one is reached.
 /// </summary>
 public sealed class AchievementTracker : Singleton<AchievementTracker>
 {
     public AchievementBookSO book = new();
 
-    /// <summary>Raised once per achievement reached, after the record is saved.</summary>
-    public readonly CallbackList<AchievementSO> OnReached = new();
+    // Reached and not yet announced, oldest first: the banner takes them whenever it is free.
+    private readonly Queue<AchievementSO> m_toAnnounce = new();
+
+    /// <summary>The oldest achievement reached that no banner has shown yet.</summary>
+    public bool TryTakeAnnouncement(out AchievementSO achievement) => m_toAnnounce.TryDequeue(out achievement!);
 
     public static long Progress(AchievementSO a, UserDataHandler user)
     {
@@ -87,9 +90,25 @@ public sealed class AchievementTracker : Singleton<AchievementTracker>
             }
             user.achievementsReached.Add(a.id);
             user.SaveData();
-            OnReached.Invoke(a);
-            this.PostActionEvent(GameplayAction.ACHIEVEMENT_REACHED);
+            Log.Info("[Achievement] Reached {0}", a.id);
+            m_toAnnounce.Enqueue(a);
         }
+    }
+
+    /// <summary>An endless run reached the wave: kept as the best one if it is, and checked.</summary>
+    public void EndlessWaveReached(int wave) => Best(life => life.bestEndlessWave = Math.Max(life.bestEndlessWave, wave));
+
+    /// <summary>The daily challenge has been played so many days in a row: kept as the longest run if it is, and checked.</summary>
+    public void DailyStreakReached(int days) => Best(life => life.longestDailyStreak = Math.Max(life.longestDailyStreak, days));
+
+    private void Best(Action<LifetimeUserData> update)
+    {
+        if (UserDataHandler.Ins is not { } user)
+        {
+            return;
+        }
+        update(user.lifetime);
+        Check();
     }
 
     /// <summary>Pays a reached achievement's reward, once; false when it is not reached or was paid already.</summary>

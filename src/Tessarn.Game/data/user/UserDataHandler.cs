@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
@@ -95,6 +96,10 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         if (Pref.SaveGameData(ToJsonWithOwnLevel()))
         {
             m_saveFailureTold = false;
+            if (Pref.Store.TakeSaveNotice() is { } notice)
+            {
+                Notify(Texts.Get("save.warningTitle"), notice);
+            }
             return true;
         }
         if (!m_saveFailureTold)
@@ -267,6 +272,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     {
         coin -= price;
         lifetime.coinsSpent += price;
+        AchievementTracker.Ins?.Check();
     }
 
     /// <summary>Notes the order as credited; false when it was credited already. Saved with the next save.</summary>

@@ -34,7 +34,8 @@ public class AdsController : Singleton<AdsController>, IAdsSettings
         }
     }
 
-    public bool IsRewardedVideoAvaiable => false;
+    /// <summary>Whether a rewarded video can be shown now; the advert-paid buttons show only while it is true.</summary>
+    public virtual bool IsRewardedVideoAvaiable => false;
 
     protected override void Awake()
     {

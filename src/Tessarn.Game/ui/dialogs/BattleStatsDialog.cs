@@ -47,7 +47,7 @@ public sealed class BattleStatsDialog : Dialog
         }
         if (stats.SkillDamage > 0)
         {
-            bars.Add(new BarChart.Bar("skills", SpriteNames.SkillFireball, stats.SkillDamage));
+            bars.Add(new BarChart.Bar(Texts.Get("stats.skillsBar"), SpriteNames.SkillFireball, stats.SkillDamage));
         }
         highlight = stats.TopGrade;
         return bars;
@@ -144,10 +144,10 @@ public sealed class BattleStatsDialog : Dialog
         {
             kinds += stats.SkillUsesOf(type) > 0 ? 1 : 0;
         }
-        return kinds > 1 ? $"{Number(used)} ({Number(kinds)} kinds)" : Number(used);
+        return kinds > 1 ? Texts.Format("stats.skillKinds", ("count", Number(used)), ("kinds", Number(kinds))) : Number(used);
     }
 
-    private static string Number(long n) => n.ToString("n0", CultureInfo.InvariantCulture);
+    private static string Number(long n) => n.ToString("n0", Texts.Culture);
 
     private static string Big(double n) => Helper.BigCurrencyFormat((long)Math.Round(n));
 }

@@ -21,4 +21,5 @@ public enum DialogType
     GunUnlocked = 15,
     ClaimLevelBonus = 16,
     BattleStats = 17,
+    Record = 18,
 }

@@ -3,6 +3,7 @@ using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
+using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Presentation;
 
 namespace Tessarn.Game.UI.Dialogs;
@@ -18,6 +19,7 @@ public sealed class LevelCompleteDialog : Dialog
         {
             title.Value = ClaimLevelBonusDialog.ClearedTitle();
         }
+        AdsController.Ins?.ShowInterstitial();
     }
 
     public void NextLevel()

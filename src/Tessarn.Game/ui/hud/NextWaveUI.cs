@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Diagnostics;
@@ -48,13 +49,13 @@ public sealed class NextWaveUI : Component
         {
             Preview = null;
             PreviewedWave = -1;
-            Draw(null, "LAST WAVE");
+            Draw(null, Texts.Get("hud.lastWave"));
             return;
         }
         Preview = WavePreview.Of(waves.waves[next]);
         PreviewedWave = next;
         Log.Info("[HUD] Next wave {0}: {1} enemies", (next + 1).ToString(CultureInfo.InvariantCulture), Preview.Total.ToString(CultureInfo.InvariantCulture));
-        Draw(Preview, string.Format(CultureInfo.InvariantCulture, "NEXT x{0}", Preview.Total));
+        Draw(Preview, Texts.Format("hud.nextWave", ("count", Preview.Total)));
     }
 
     private void Draw(WavePreview? preview, string caption)
@@ -79,13 +80,13 @@ public sealed class NextWaveUI : Component
             }
             var cell = Ui.Box(m_kindsRow.SceneObject, entry.Kind, Vector2.Zero, Vector2.Zero, new Vector2(50f, 34f));
             Ui.Image(cell.SceneObject, "Icon", entry.Kind, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(26f, 26f)).PreserveAspect = true;
-            var count = Ui.Label(cell.SceneObject, "Count", (entry.Exact ? "" : "~") + entry.Shown.ToString(CultureInfo.InvariantCulture), 16f,
+            var count = Ui.Label(cell.SceneObject, "Count", entry.Exact ? entry.Shown.ToString(Texts.Culture) : Texts.Format("hud.likely", ("count", entry.Shown)), 16f,
                 new Vector2(1f, 0.5f), new Vector2(0f, 3f), new Vector2(24f, 20f), align: TextAnchor.MiddleLeft);
             count.AutoSize = true;
             count.MinFontSize = 9f;
             if (met != null && !met.Contains(entry.Kind))
             {
-                var tag = Ui.Label(cell.SceneObject, "New", "NEW", 10f, new Vector2(1f, 0f), new Vector2(0f, 0f), new Vector2(24f, 12f), align: TextAnchor.MiddleLeft);
+                var tag = Ui.Label(cell.SceneObject, "New", Texts.Get("hud.newKind"), 10f, new Vector2(1f, 0f), new Vector2(0f, 0f), new Vector2(24f, 12f), align: TextAnchor.MiddleLeft);
                 tag.Color = UiColors.Gold;
             }
         }

@@ -78,6 +78,8 @@ public sealed class MainUI : Component
 
     public void OpenQuestDialog() => Open(DialogType.Quest);
 
+    public void OpenRecordDialog() => Open(DialogType.Record);
+
     public void OpenRateUsDialog() => Open(DialogType.RateUs);
 
     /// <summary>The chest dialog, when there is a chest to open.</summary>

@@ -10,6 +10,7 @@ using Tessarn.Game.Payment;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.Tests.UI;
+using Tessarn.Game.UI.Achievements;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
@@ -131,14 +132,21 @@ public class ActionSoundTests
         return fits;
     }
 
-    /// <summary>The first achievement counted by kills, its goal reached by the lifetime count.</summary>
+    /// <summary>
+    /// The first achievement counted by kills, reached by the lifetime count once the banner has shown those the
+    /// battle's start reached (and their fanfares are forgotten), so that the next banner is this one.
+    /// </summary>
     private static void ReachAchievement(UiWorld w)
     {
+        var banner = w.Find<AchievementBanner>();
+        Assert.True(w.Host.RunUntil(() => !banner.IsShowing, 10 * AchievementBanner.TotalSeconds), "the banner never came down");
+        w.App.Audio.Shots.Clear();
         var tracker = AchievementTracker.Ins!;
         var kills = tracker.book.achievements.First(a => a.counter == AchievementCounter.Kills);
         w.User.lifetime.kills = kills.goal;
         tracker.Check();
-        Assert.True(AchievementTracker.IsReached(kills, w.User));
+        w.Host.Step();
+        Assert.Equal(kills, banner.Current);
     }
 
     /// <summary>A quest done, claimed from the quest dialog's first row (claimable ones come first).</summary>

@@ -23,7 +23,7 @@ public class BattleResultDialogTests
         Assert.True(bonus > 0);
         Assert.Equal("LEVEL 1 CLEARED", claim.title!.Value);
         Assert.Equal(Helper.BigCurrencyFormat(bonus), claim.m_bonusAmountTxt!.Value);
-        Assert.False(DialogWorld.ButtonOf(claim, "CLAIM x2").Interactable);
+        Assert.False(DialogWorld.ButtonOf(claim, "CLAIM x2").SceneObject.ActiveInHierarchy);
         var coins = world.User.coin;
         dialogs.Settle();
 

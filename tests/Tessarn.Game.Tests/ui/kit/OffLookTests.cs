@@ -131,26 +131,6 @@ public class OffLookTests
         AssertLive(DrawnLook(w.App.Host, open), Ui.GreenButton);
     }
 
-    public static TheoryData<DialogType, string> AdvertButtons() => new()
-    {
-        { DialogType.OpenChest, "OPEN FREE" },
-        { DialogType.ClaimLevelBonus, "CLAIM x2" },
-    };
-
-    [Theory]
-    [MemberData(nameof(AdvertButtons))]
-    public void Buttons_that_wait_for_an_advert_are_drawn_off(DialogType type, string label)
-    {
-        var w = new BattleWorld();
-        var dialog = w.Dialogs.Show(type);
-        w.Dialogs.Settle();
-
-        var button = DialogWorld.ButtonOf(dialog, label);
-
-        Assert.False(button.Interactable);
-        AssertOff(DrawnLook(w.App.Host, button));
-    }
-
     public static TheoryData<string, bool, bool> HudGuns() => new()
     {
         // the gun shown, whether its BUY and its UPGRADE take a press

@@ -1,0 +1,79 @@
+using Tessarn.Game.Core;
+using Tessarn.Game.Core.Text;
+using Tessarn.Game.Data.Achievements;
+using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Objects;
+using Tessarn.Platform.UI;
+
+namespace Tessarn.Game.UI.Achievements;
+
+/// <summary>
+/// A short banner for each achievement reached, at the top of the screen, clear of the board: it fades in, holds
+/// and fades out within <see cref="TotalSeconds"/> of real time (a paused battle does not hold it), one
+/// achievement after another as the tracker reached them. It lets the pointer through.
+/// </summary>
+public sealed class AchievementBanner : Component
+{
+    public const float FadeSeconds = 0.25f;
+    public const float TotalSeconds = 2f;
+
+    public CanvasGroup? m_group;
+    public Text? m_name;
+    public Text? m_reward;
+    private float m_t = -1f;
+
+    public bool IsShowing => m_t >= 0f;
+
+    /// <summary>Seconds the current banner has been up (-1: none).</summary>
+    public float Shown => m_t;
+
+    public AchievementSO? Current { get; private set; }
+
+    /// <summary>It lives with the managers, through every scene.</summary>
+    protected override void Awake() => Host.Scenes.DontDestroyOnLoad(SceneObject);
+
+    protected override void OnEnable() => Apply();
+
+    protected override void Update()
+    {
+        if (m_t >= 0f)
+        {
+            m_t += Host.Time.UnscaledDeltaTime;
+            if (m_t >= TotalSeconds)
+            {
+                m_t = -1f;
+                Current = null;
+            }
+        }
+        if (m_t < 0f && AchievementTracker.Ins is { } tracker && tracker.TryTakeAnnouncement(out var next))
+        {
+            Show(next);
+        }
+        Apply();
+    }
+
+    private void Show(AchievementSO achievement)
+    {
+        Current = achievement;
+        m_t = 0f;
+        if (m_name != null)
+        {
+            m_name.Value = Texts.Get(achievement.name);
+        }
+        if (m_reward != null)
+        {
+            m_reward.Value = Texts.Format("achievement.claimHint", ("reward", achievement.reward));
+        }
+        Log.Info("[Achievement] Banner shown: {0}", achievement.id);
+        this.PostActionEvent(GameplayAction.ACHIEVEMENT_REACHED);
+    }
+
+    private void Apply()
+    {
+        if (m_group == null)
+        {
+            return;
+        }
+        m_group.Alpha = m_t < 0f ? 0f : Math.Clamp(MathF.Min(m_t, TotalSeconds - m_t) / FadeSeconds, 0f, 1f);
+    }
+}
