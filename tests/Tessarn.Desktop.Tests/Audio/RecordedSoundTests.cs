@@ -98,23 +98,26 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
                 Assert.Equal(0.0, battle.Peak());
                 continue;
             }
-            var deaths = new List<double>();
+            // Deaths are few and far between, so most are heard alone, at their own volume (shots come so thick
+            // that the voice limit often plays several as one, louder): they give the level of one effect and,
+            // matched with the log's times, the recording's clock.
+            var log = Log;
+            var deaths = battle.Occurrences(Clip(SoundNames.EnemyDeath), HeardFit);
+            Assert.True(deaths.Count > 0, "no enemy's death was heard on its own");
+            gains[volume] = deaths.Select(d => d.Gain).Order().ElementAt(deaths.Count / 2);
+            var lead = Lead(deaths.Select(d => d.At / (double)SoundServer.Rate), PlayedAt(log, SoundNames.EnemyDeath));
+            output.WriteLine($"  an enemy's death at gain {gains[volume]:0.000}; the recording leads the log by {lead:0.000} s");
             foreach (var name in s_battleClips)
             {
-                var played = Played(Log, name);
-                var heard = battle.Occurrences(Clip(name), HeardFit);
-                output.WriteLine($"  {name}: {heard.Count} heard on their own of {played} played");
-                Assert.True(played > 0, $"no {name} was played");
-                Assert.InRange(heard.Count, 1, played);
-                if (name == SoundNames.EnemyDeath)
-                {
-                    deaths.AddRange(heard.Select(h => h.Gain));
-                }
+                // Each one the log says was played must sound in the recording at that time, at an effect's level
+                // at least (several of a frame as one sound louder).
+                var clip = Clip(name);
+                var played = PlayedAt(log, name);
+                var heard = played.Count(t => battle.GainNear(clip, (int)((t + lead) * SoundServer.Rate), SoundServer.Rate / 20) > gains[volume] / 2);
+                output.WriteLine($"  {name}: {heard} heard of {played.Count} played");
+                Assert.True(played.Count > 0, $"no {name} was played");
+                Assert.True(heard >= 0.9 * played.Count, $"only {heard} of {played.Count} {name} sounds played were heard");
             }
-            // Deaths are few and far between, so nearly all are heard alone, at their own volume (shots come so
-            // thick that the voice limit often plays several as one, louder).
-            gains[volume] = deaths.Order().ElementAt(deaths.Count / 2);
-            output.WriteLine($"  an enemy's death at gain {gains[volume]:0.000}");
         }
         // Battle effects play on their own sources at the effects volume.
         Assert.Equal(0.5, gains[0.5f] / gains[1f], 0.08);
@@ -170,6 +173,21 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
     }
 
     private static int Played(string log, string clip) => PlayWindow.Occurrences(log, "[Audio] Played " + clip + "\n");
+
+    /// <summary>When the log says the clip was played, in seconds of its day.</summary>
+    private static List<double> PlayedAt(string log, string clip) =>
+        log.Split('\n').Where(l => l.EndsWith("[Audio] Played " + clip, StringComparison.Ordinal))
+            .Select(l => TimeSpan.Parse(l[11..23], System.Globalization.CultureInfo.InvariantCulture).TotalSeconds).ToList();
+
+    /// <summary>
+    /// The offset from the log's clock to the recording's: of the offsets between a sound heard and a sound logged,
+    /// the one that most pairs agree with (within 30 ms).
+    /// </summary>
+    private static double Lead(IEnumerable<double> heard, List<double> logged)
+    {
+        var offsets = heard.SelectMany(h => logged.Select(l => h - l)).ToList();
+        return offsets.OrderByDescending(o => offsets.Count(p => Math.Abs(p - o) < 0.03)).First();
+    }
 
     private static SoundServer Server()
     {

@@ -163,6 +163,18 @@ internal sealed class Recording
         return found;
     }
 
+    /// <summary>The loudest the clip sounds within the lag of a point (the recording projected on the clip), 0 outside.</summary>
+    public double GainNear(float[] clip, int at, int lag)
+    {
+        var energy = Dot(clip, clip);
+        var best = 0.0;
+        for (var start = Math.Max(0, at - lag); start <= at + lag && start + clip.Length <= Samples.Length; start += 2)
+        {
+            best = Math.Max(best, Dot(Samples.AsSpan(start, clip.Length), clip) / energy);
+        }
+        return best;
+    }
+
     /// <summary>How well a stretch fits the clip's stretch (normalised correlation) and at what gain it sounds.</summary>
     public static (double Fit, double Gain) Compare(ReadOnlySpan<float> heard, ReadOnlySpan<float> clip)
     {
