@@ -13,10 +13,11 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private const int VoicesPerClip = 4;
 
     /// <summary>
-    /// Frames in each of a music stream's two buffers (about 93 ms at 44.1 kHz): the stream is refilled once a game
-    /// frame, so a frame that runs late (a busy machine) must not empty it, or the music has a gap.
+    /// Frames in each of a music stream's two buffers (about 186 ms at 44.1 kHz): the stream is refilled once a
+    /// game frame, so a frame that runs late (a scene being built, a busy machine) must not empty it, or the music
+    /// has a gap.
     /// </summary>
-    private const int MusicBufferFrames = 4096;
+    private const int MusicBufferFrames = 8192;
 
     private readonly Dictionary<string, Clip> m_clips = new(StringComparer.Ordinal);
     private Clip? m_music;

@@ -13,6 +13,7 @@ namespace Tessarn.Desktop.Tests.Audio;
 /// server's null sink, whose monitor is recorded and measured against the game's own clips. Levels go to the
 /// test's output.
 /// </summary>
+[Collection(nameof(RecordedSoundTests))]
 public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
 {
     /// <summary>How well a stretch of the recording must match the clip that plays there (normalised correlation).</summary>
