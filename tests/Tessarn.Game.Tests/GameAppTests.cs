@@ -25,6 +25,13 @@ public class GameAppTests
         world.Host.RunFor(1.5f);
         Assert.Equal(GameState.Playing, GameController.state);
         Assert.True(GameController.Ins!.CurWave!.EnemiesRemaining > 0);
+        // The starting guns cover every column; without them the enemies reach the wall.
+        foreach (var node in Tessarn.Game.Battle.Board.BoardController.Ins!.Nodes)
+        {
+            node.CurNodeItem?.BackToPool();
+            node.CurNodeItem = null;
+            node.ChangeStateTo(Tessarn.Game.Battle.Board.NodeState.Empty);
+        }
         Assert.True(world.Host.RunUntil(() => GameController.IsGameover, 60f));
     }
 

@@ -6,10 +6,10 @@ namespace Tessarn.Desktop.Cli;
 public static class LaunchOptionsParser
 {
     /// <summary>
-    /// The most enemies or projectiles a benchmark battle takes: at 10 000 of each a frame still takes about 26 ms
-    /// (a debug build), while 100 000 enemies never finished a first frame.
+    /// The most enemies or projectiles a benchmark battle takes: 20 000 enemies is the largest size the battle is
+    /// measured at (about 7 ms a frame in the release), while 100 000 enemies never finished a first frame.
     /// </summary>
-    public const int MaxBenchCount = 10_000;
+    public const int MaxBenchCount = 20_000;
 
     public static readonly string HelpText =
         $$"""

@@ -13,6 +13,7 @@ public static class SimulateCommand
     public const string HelpText =
         """
         Usage: Tessarn.Desktop simulate [--levels A-B] [--content-dir DIR] [--seed N] [--replays DIR]
+               Tessarn.Desktop simulate --first-battles N [--content-dir DIR] [--seed N]
 
         Plays the levels headless with a simple player (merge, buy the best affordable gun, upgrade when rich),
         from a new record, keeping coins and upgrades from level to level; prints one row per level.
@@ -20,6 +21,9 @@ public static class SimulateCommand
           --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
           --seed N            seed of the shared random generator (default 1)
           --replays DIR       write every battle played as a replay file into DIR (see --replay)
+          --first-battles N   instead, the first battle of N new saves (seeds S, S+1, ...): how often the
+                              starting board leaves a column empty, how often level 1 is won doing only what
+                              the tutorial shows, and with no input at all
         """;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -28,6 +32,7 @@ public static class SimulateCommand
         var options = new GameOptions();
         var seed = 1;
         string? replays = null;
+        var firstBattles = 0;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -36,7 +41,7 @@ public static class SimulateCommand
                 output.WriteLine(HelpText);
                 return DesktopApp.ExitOk;
             }
-            if (flag is not ("--levels" or "--content-dir" or "--seed" or "--replays"))
+            if (flag is not ("--levels" or "--content-dir" or "--seed" or "--replays" or "--first-battles"))
             {
                 error.WriteLine($"tessarn simulate: unknown option '{flag}'. Run 'simulate --help' to see the options.");
                 return DesktopApp.ExitUsage;
@@ -55,6 +60,9 @@ public static class SimulateCommand
                 case "--seed" when !int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out seed):
                     error.WriteLine($"tessarn simulate: --seed expects a whole number, not '{value}'.");
                     return DesktopApp.ExitUsage;
+                case "--first-battles" when !int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out firstBattles) || firstBattles < 1:
+                    error.WriteLine($"tessarn simulate: --first-battles expects a whole number from 1, not '{value}'.");
+                    return DesktopApp.ExitUsage;
                 case "--content-dir":
                     options = options with { ContentDir = value };
                     break;
@@ -65,7 +73,14 @@ public static class SimulateCommand
         }
         try
         {
-            new BalanceSimulator(options, seed, replays).Run(levels, output);
+            if (firstBattles > 0)
+            {
+                new FirstBattleSurvey(options, seed).Run(firstBattles, output);
+            }
+            else
+            {
+                new BalanceSimulator(options, seed, replays).Run(levels, output);
+            }
             return DesktopApp.ExitOk;
         }
         catch (ContentException e)

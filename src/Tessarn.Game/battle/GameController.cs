@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Config;
@@ -23,6 +24,9 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     }
 
     public Transform[] m_spawnPoints = Array.Empty<Transform>();
+
+    /// <summary>The wall whose breach loses the level.</summary>
+    public BattleWall? m_wall;
     private ObjectTemplate? m_wavePrefab;
     private WaveController? m_curWave;
     private GameConfigSO? m_gameConfig;
@@ -58,6 +62,9 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     public int LevelCoinBonus => m_levelCoinBonus;
 
     public WaveController? CurWave => m_curWave;
+
+    /// <summary>How this battle was lost, once an enemy has reached the wall.</summary>
+    public WallBreach? Breach => m_wall?.Breach;
 
     public ObjectTemplate? WavePrefab => m_wavePrefab;
 

@@ -26,12 +26,12 @@ public static partial class DialogTemplates
     public static SceneObject Manager(IReadOnlyList<CoinPack>? coinPacks = null)
     {
         var root = new SceneObject("Dialogs");
-        root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
-        root.AddComponent<NoticeBoard>();
+        var dialogs = root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
+        root.AddComponent(new NoticeBoard { m_dialogs = dialogs });
         var canvas = Ui.Canvas("Dialog Overlay");
         canvas.SortingLayer = SortingLayers.Dialogs;
         canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
-        canvas.SceneObject.AddComponent<DialogOverlay>();
+        canvas.SceneObject.AddComponent(new DialogOverlay { m_dialogs = dialogs });
         canvas.SceneObject.AddComponent<SetCam>();
         root.AddChild(canvas.SceneObject);
         return root;
@@ -68,6 +68,7 @@ public static partial class DialogTemplates
         Set(DialogType.ClaimLevelBonus, ClaimLevelBonus);
         Set(DialogType.BattleStats, BattleStats);
         Set(DialogType.Record, Record);
+        Set(DialogType.Guide, Guide);
         return new DialogTypesSO { dialogs = dialogs };
     }
 
@@ -80,6 +81,7 @@ public static partial class DialogTemplates
         var root = canvas.SceneObject;
         panel = Ui.Panel(root, "Panel", Anchor.Centre, new Vector2(0f, 10f), size).SceneObject;
         dialog.title = Ribbon(panel, size.X, titleText);
+        dialog.Context = Managers.Ui();
 
         root.AddComponent(dialog);
         if (closeButton)
@@ -156,11 +158,18 @@ public static partial class DialogTemplates
     {
         // The road on from a result goes through its buttons only: the back key would strand the battle.
         var dialog = new LevelFailedDialog { enableEscape = false };
-        var root = Frame(dialog, Texts.Get("result.failed"), new Vector2(460f, 500f), closeButton: false, out var panel);
-        dialog.message = Body(panel, "Message", Texts.Get("result.failedMessage"), 80f, 80f, 28f);
-        Button(panel, "REPLAY", "common.replay", new Vector2(0f, 192f), BigButton, Ui.GreenButton, dialog.Replay);
-        Button(panel, "HOME", "common.home", new Vector2(0f, 300f), new Vector2(300f, 76f), Ui.BlueButton, dialog.BackHome, 30f);
-        StatsButton(panel, 396f);
+        var root = Frame(dialog, Texts.Get("result.failed"), new Vector2(460f, LevelFailedDialog.PanelHeightWithOffer), closeButton: false, out var panel);
+        dialog.message = Body(panel, "Message", Texts.Get("result.failedMessage"), 74f, 150f, 24f);
+        dialog.message.AutoSize = true;
+        dialog.message.MinFontSize = 15f;
+        Button(panel, "REPLAY", "common.replay", new Vector2(0f, 236f), BigButton, Ui.GreenButton, dialog.Replay);
+        Button(panel, "HOME", "common.home", new Vector2(0f, 336f), new Vector2(300f, 76f), Ui.BlueButton, dialog.BackHome, 30f);
+        StatsButton(panel, 432f);
+        var offer = Ui.Box(panel, "Tutorial Offer", Anchor.Top, new Vector2(0f, 526f), new Vector2(420f, 110f)).SceneObject;
+        Body(offer, "Offer", Texts.Get("result.tutorialOffer"), 0f, 34f, 20f);
+        Button(offer, "TUTORIAL", "settings.tutorial", new Vector2(0f, 40f), new Vector2(240f, 64f), Ui.GoldButton, dialog.PlayTutorial, 26f);
+        dialog.m_tutorialOffer = offer;
+        dialog.m_panel = RectTransform.Of(panel);
         return root;
     }
 
@@ -234,7 +243,7 @@ public static partial class DialogTemplates
         var obj = new SceneObject("Level Item");
         RectTransform.Of(obj).SizeDelta = new Vector2(96f, 96f);
         obj.AddComponent(new Image { Sprite = Ui.BlueButton, RaycastTarget = true });
-        var item = obj.AddComponent(new LevelItemUI { m_unlockedBgSp = Ui.BlueButton, m_lockedBgSp = Ui.NavyPanel });
+        var item = obj.AddComponent(new LevelItemUI { Context = Managers.Ui(), m_unlockedBgSp = Ui.BlueButton, m_lockedBgSp = Ui.NavyPanel });
         item.levelBtn = obj.AddComponent<Button>();
         item.m_levelCountingTxt = Ui.Label(obj, "Number", "00", 40f, Anchor.Centre, new Vector2(0f, -10f), new Vector2(90f, 56f));
         item.m_lockIcon = Ui.Image(obj, "Lock", SpriteNames.Lock, Anchor.Centre, new Vector2(0f, -4f), new Vector2(50f, 50f));

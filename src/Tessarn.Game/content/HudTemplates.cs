@@ -46,7 +46,7 @@ public static class HudTemplates
         var canvas = Ui.Canvas("HUD");
         canvas.SortingLayer = SortingLayers.Ui;
         var root = canvas.SceneObject;
-        var hud = root.AddComponent<GUIManager>();
+        var hud = root.AddComponent(new GUIManager { Context = Managers.Ui() });
 
         hud.m_coinCountingTxt = CoinPill(root, new Vector2(SideMargin, TopMargin));
         WavePill(root, hud);
@@ -54,7 +54,7 @@ public static class HudTemplates
         var pause = Ui.Box(root, "Pause", Anchor.TopRight, new Vector2(-SideMargin, TopMargin), new Vector2(58f, 62f)).SceneObject;
         pause.AddComponent(new Image { Sprite = SpriteNames.Pause, RaycastTarget = true, PreserveAspect = true });
         pause.AddComponent<Button>();
-        pause.AddComponent(new OpenDialogBtn { dialogType = DialogType.Pause, dialogShow = ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE });
+        pause.AddComponent(new OpenDialogBtn { Context = Managers.Ui(), dialogType = DialogType.Pause, dialogShow = ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE });
         pause.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.pause") });
         SpeedButton(root);
 
@@ -84,7 +84,7 @@ public static class HudTemplates
         {
             ReplayBanner(root);
         }
-        root.AddComponent(new BattleKeys { m_skills = hud.m_collectedSkillDrawer, m_gunPanel = gunPanel, m_keysPanel = KeysList(root) });
+        root.AddComponent(new BattleKeys { Context = Managers.Ui(), m_skills = hud.m_collectedSkillDrawer, m_gunPanel = gunPanel, m_keysPanel = KeysList(root) });
         TutorialOverlay(root, gunPanel);
         Tooltip(root);
         scene.Add(root);
@@ -170,6 +170,13 @@ public static class HudTemplates
         next.SceneObject.AddComponent<SoundBtn>();
         var skip = Ui.Button(panel, "Skip", Texts.Get("tutorial.skip"), new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(100f, 44f), Ui.BlueButton, 20f);
         skip.SceneObject.AddComponent<SoundBtn>();
+        // SKIP's question: its yes lies away from SKIP, so a second press on the spot keeps the tutorial.
+        var question = Ui.Box(panel, "Skip Question", Anchor.Bottom, Vector2.Zero, new Vector2(480f, 74f)).SceneObject;
+        var yes = Ui.Button(question, "Skip It", Texts.Get("tutorial.skipYes"), new Vector2(0f, 1f), new Vector2(14f, -12f), new Vector2(170f, 50f), Ui.RedButton, 22f);
+        yes.SceneObject.AddComponent<SoundBtn>();
+        var no = Ui.Button(question, "Keep Going", Texts.Get("tutorial.keepGoing"), new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(200f, 50f), Ui.GreenButton, 22f);
+        no.SceneObject.AddComponent<SoundBtn>();
+        question.SetActive(false);
 
         var hand = Ui.Image(parent, "Hand", SpriteNames.Hand, Anchor.TopLeft, Vector2.Zero, new Vector2(76f, 76f));
         var handRect = RectTransform.Of(hand.SceneObject);
@@ -177,10 +184,14 @@ public static class HudTemplates
         handRect.Pivot = new Vector2(0.47f, 0.1f);
         parent.AddComponent(new Tutorial
         {
+            Context = Managers.Ui(),
             m_panel = panel,
             m_caption = caption,
             m_counter = counter,
             m_skipBtn = skip,
+            m_skipQuestion = question,
+            m_skipYesBtn = yes,
+            m_skipNoBtn = no,
             m_nextBtn = next,
             m_hand = handRect,
             m_gunPanel = gunPanel,
@@ -242,7 +253,7 @@ public static class HudTemplates
         pill.RaycastTarget = false;
         // See-through: enemies come onto the field beneath it.
         pill.Color = pill.Color.WithAlpha(0.6f);
-        var ui = pill.SceneObject.AddComponent<NextWaveUI>();
+        var ui = pill.SceneObject.AddComponent(new NextWaveUI { Context = Managers.Ui() });
         ui.m_caption = Ui.Label(pill.SceneObject, "Caption", "", 14f, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 30f), align: TextAnchor.MiddleLeft);
         ui.m_caption.AutoSize = true;
         ui.m_caption.MinFontSize = 9f;
@@ -325,6 +336,7 @@ public static class HudTemplates
 
         obj.AddComponent(new SkillCollectedItemUI
         {
+            Context = Managers.Ui(),
             m_skillIcon = icon,
             m_skillCooldownImg = shade,
             m_amountTxt = count,
@@ -386,6 +398,7 @@ public static class HudTemplates
 
         return panel.AddComponent(new GunSelectionUI
         {
+            Context = Managers.Ui(),
             m_buyingBtn = buy,
             m_gunIcon = icon,
             m_gunNumberTxt = number,

@@ -19,6 +19,9 @@ namespace Tessarn.Game.Content;
 public static class SkillTemplates
 {
     public const string FireballKey = "fx/fireball";
+
+    /// <summary>The pools of skill bullets that a rain of bullets can launch.</summary>
+    public static readonly IReadOnlyList<string> BulletKeys = [FireballKey, MissileKey];
     public const string MissileKey = "fx/missile";
     public const string ExplosionKey = "fx/explosion";
     public const string BigExplosionKey = "fx/explosion/big";

@@ -1,13 +1,16 @@
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Links;
+using Tessarn.Game.Data.Record;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Diagnostics;
 
 namespace Tessarn.Game.Skills;
 
 /// <summary>
-/// Keeps the charges of the collected skills (for the whole run, not saved) and finds the controller of a skill.
-/// A charge is taken when a skill's active time ends; the end of a battle stops every skill.
+/// Keeps the charges of the collected skills, in the user record too (they reach the disk with its next save, as
+/// the coins do), and finds the controller of a skill. A charge is taken when a skill's active time ends; the end
+/// of a battle stops every skill.
 /// </summary>
 public sealed class SkillCollectedManager : Singleton<SkillCollectedManager>, IActionEventDispatcher, ISkillStock, ISkillCharges
 {
@@ -70,6 +73,7 @@ public sealed class SkillCollectedManager : Singleton<SkillCollectedManager>, IA
         if (!m_skillCollecteds.TryGetValue(skillType, out var count))
         {
             m_skillCollecteds.Add(skillType, amount);
+            Keep();
             return;
         }
         if (IsMaxCapacity(skillType))
@@ -77,6 +81,7 @@ public sealed class SkillCollectedManager : Singleton<SkillCollectedManager>, IA
             return;
         }
         m_skillCollecteds[skillType] = count + amount;
+        Keep();
     }
 
     public void RemoveSkill(SkillCollectedType skillType)
@@ -84,6 +89,34 @@ public sealed class SkillCollectedManager : Singleton<SkillCollectedManager>, IA
         if (m_skillCollecteds.TryGetValue(skillType, out var count))
         {
             m_skillCollecteds[skillType] = count - 1;
+            Keep();
+        }
+    }
+
+    public void Restore(IReadOnlyList<KindCountUserData> charges)
+    {
+        foreach (var saved in charges)
+        {
+            if (!Enum.TryParse<SkillCollectedType>(saved.kind, out var type) || !Enum.IsDefined(type) || !m_skillCollecteds.ContainsKey(type))
+            {
+                continue;
+            }
+            var capacity = GetSkillController(type)?.skillStat?.capacity ?? int.MaxValue;
+            m_skillCollecteds[type] = (int)Math.Clamp(saved.count, 0, Math.Max(0, capacity));
+        }
+    }
+
+    /// <summary>Writes the charges into the user record.</summary>
+    private void Keep()
+    {
+        if (UserDataHandler.Ins is not { } user)
+        {
+            return;
+        }
+        user.skillCharges.Clear();
+        foreach (var (type, count) in m_skillCollecteds)
+        {
+            user.skillCharges.Add(new KindCountUserData { kind = type.ToString(), count = count });
         }
     }
 

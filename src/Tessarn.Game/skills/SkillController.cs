@@ -53,6 +53,7 @@ public class SkillController : Component
         BattleStatsCounter.Ins?.CountSkill(type);
         OnTriggerEnter.Invoke();
         Log.Info("Skill Was Trigger");
+        Log.Info("[Skill] {0} triggered", type.ToString());
     }
 
     protected override void Update()

@@ -28,11 +28,6 @@ namespace Tessarn.Game.Tools;
 /// </summary>
 public sealed class BalanceSimulator
 {
-    public const float FrameSeconds = 1f / 60f;
-
-    /// <summary>A battle that has neither been won nor lost after this much game time counts as lost.</summary>
-    public const float MaxBattleSeconds = 900f;
-
     public const int Attempts = 3;
 
     /// <summary>Games each probe plays of a level (the battles are random: spawn points, enemy kinds, damage rolls).</summary>
@@ -60,7 +55,7 @@ public sealed class BalanceSimulator
     /// <summary>Plays the levels in order from a new record and writes the table; returns the rows.</summary>
     public IReadOnlyList<LevelResult> Run(LevelRange levels, TextWriter output)
     {
-        var game = new Game(m_options, m_seed);
+        var game = new HeadlessGame(m_options, m_seed);
         game.User.curLevelId = levels.First - 1;
         var player = new SimulatedPlayer(game.Host);
         var results = new List<LevelResult>();
@@ -75,7 +70,7 @@ public sealed class BalanceSimulator
             var highest = 0;
             var mergingAlone = 0;
             var withoutUpgrades = 0;
-            Battle battle = default;
+            HeadlessGame.Battle battle = default;
             var attempt = 0;
             while (!battle.Won && attempt < Attempts)
             {
@@ -90,7 +85,7 @@ public sealed class BalanceSimulator
                     withoutUpgrades = Probe(WithoutUpgrades(record), level, canBuy: true);
                     game.Host.MakeCurrent();
                 }
-                battle = game.Play(player);
+                battle = game.Play(player.BeforeFrame);
                 KeepReplay($"level-{level:00}-attempt-{attempt}");
                 spent += player.Spent;
                 bought += player.GunsBought;
@@ -139,8 +134,8 @@ public sealed class BalanceSimulator
         var won = 0;
         for (var run = 0; run < ProbeRuns; run++)
         {
-            var probe = new Game(m_options, m_seed * 7919 + level * 31 + run, savedRecord);
-            won += probe.Play(new SimulatedPlayer(probe.Host, canBuy, canUpgrade: false)).Won ? 1 : 0;
+            var probe = new HeadlessGame(m_options, m_seed * 7919 + level * 31 + run, savedRecord);
+            won += probe.Play(new SimulatedPlayer(probe.Host, canBuy, canUpgrade: false).BeforeFrame).Won ? 1 : 0;
         }
         return won;
     }
@@ -185,53 +180,5 @@ public sealed class BalanceSimulator
             }
         }
         return record.ToJsonString();
-    }
-
-    private readonly record struct Battle(bool Won, double Seconds, int Kills);
-
-    /// <summary>One run of the app on a headless host, with the persistent managers loaded and counting kills.</summary>
-    private sealed class Game
-    {
-        private int m_kills;
-        private bool m_completed;
-
-        public Game(GameOptions options, int seed, string? savedRecord = null)
-        {
-            Host = new GameHost(seed: seed);
-            Host.Log.MinLevel = LogLevel.Warning;
-            if (savedRecord != null)
-            {
-                Pref.GameData = savedRecord;
-                Pref.IsFirstTime = false;
-            }
-            GameApp.Start(Host, options with { Scene = nameof(GameScene.Menu) });
-            var bus = ActionEventDispatcher.Ins!;
-            bus.RegisterEvent(EnemyAction.DIE, _ => m_kills++);
-            bus.RegisterEvent(GameState.Completed, _ => m_completed = true);
-            // The first frame reads (or starts) the record.
-            Host.Step(FrameSeconds);
-        }
-
-        public GameHost Host { get; }
-
-        public UserDataHandler User => UserDataHandler.Ins!;
-
-        /// <summary>Loads the battle of the current level and plays it until it is won, lost or runs out of time.</summary>
-        public Battle Play(SimulatedPlayer player)
-        {
-            Host.MakeCurrent();
-            m_kills = 0;
-            m_completed = false;
-            Host.Scenes.Load(nameof(GameScene.Gameplay));
-            var start = Host.Time.Time;
-            // The battle starts on its first frame; until then the state is still the last battle's.
-            Host.Step(FrameSeconds);
-            while (!m_completed && !GameController.IsGameover && Host.Time.Time - start < MaxBattleSeconds)
-            {
-                player.BeforeFrame();
-                Host.Step(FrameSeconds);
-            }
-            return new Battle(m_completed, Host.Time.Time - start, m_kills);
-        }
     }
 }

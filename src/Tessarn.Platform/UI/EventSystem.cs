@@ -13,7 +13,9 @@ namespace Tessarn.Platform.UI;
 /// is released and will not be clicked (a button inside a scroll view). A press also selects the nearest selectable
 /// object (or none). As when a finger lifts, a release is followed in the same frame by exit events for everything
 /// hovered (the game's destroy bin acts on "left while released"); a mouse still over an object enters it again on
-/// the next frame. One event system exists per host, made on first use.
+/// the next frame. A press on a clickable object that has just taken the place of another under the pointer, one
+/// that went without being pressed, is dropped when it lands where the pointer stood (<see cref="SwapGuardSeconds"/>,
+/// <see cref="SwapGuardPixels"/>): the press was meant for the one that went. One event system exists per host, made on first use.
 /// </summary>
 public sealed class EventSystem : IFrameSystem
 {
@@ -26,6 +28,11 @@ public sealed class EventSystem : IFrameSystem
     private readonly PointerEventData m_pointer;
     private long m_castFrame = -1;
     private bool m_hasPosition;
+    private SceneObject? m_clickableUnder;
+    private SceneObject? m_swappedOut;
+    private SceneObject? m_lastPressed;
+    private double m_swappedAt = double.NegativeInfinity;
+    private Vector2 m_swappedAtPoint;
 
     private EventSystem(GameHost host)
     {
@@ -35,6 +42,15 @@ public sealed class EventSystem : IFrameSystem
 
     /// <summary>The event system of the current host.</summary>
     public static EventSystem Current => For(GameHost.Current);
+
+    /// <summary>
+    /// Seconds of real time after a clickable object left the place under the pointer (closed, hidden, moved) in
+    /// which a press on another one that came there does nothing.
+    /// </summary>
+    public const double SwapGuardSeconds = 0.5;
+
+    /// <summary>How far from where the pointer stood at the swap a press is still taken as meant for the one that went.</summary>
+    public const float SwapGuardPixels = 16f;
 
     /// <summary>Pixels the pointer must move from its press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 8f;
@@ -127,18 +143,41 @@ public sealed class EventSystem : IFrameSystem
         }
         var input = m_host.Input;
         var position = input.PointerPosition;
-        m_pointer.Delta = m_hasPosition ? position - m_pointer.Position : Vector2.Zero;
+        var last = m_pointer.Position;
+        m_pointer.Delta = m_hasPosition ? position - last : Vector2.Zero;
         m_pointer.Position = position;
         m_pointer.ScrollDelta = input.ScrollDelta;
-        m_hasPosition = true;
         var hit = CastTopmost(position);
         m_castFrame = m_host.Time.FrameCount;
         m_pointer.PointerCurrentRaycast = hit;
         var target = hit.SceneObject;
+        var clickable = target == null ? null : FindHandler<IPointerClickHandler>(target);
+        if (clickable != m_clickableUnder)
+        {
+            // Gone from where the pointer was, not left by a moving pointer: the interface changed under it. One
+            // that went because it was pressed took its press; the next one is meant for what came.
+            if (m_hasPosition && m_clickableUnder != null && m_clickableUnder != m_lastPressed
+                && (position == last ? clickable : ClickableAt(last)) != m_clickableUnder)
+            {
+                m_swappedOut = m_clickableUnder;
+                m_swappedAt = m_host.Time.RealTime;
+                m_swappedAtPoint = last;
+            }
+            m_clickableUnder = clickable;
+            m_lastPressed = null;
+        }
+        m_hasPosition = true;
 
         UpdateHover(target);
         if (input.PointerDown)
         {
+            if (clickable != null && m_host.Time.RealTime - m_swappedAt < SwapGuardSeconds
+                && Vector2.Distance(position, m_swappedAtPoint) <= SwapGuardPixels && !Contains(clickable, m_swappedOut))
+            {
+                Diagnostics.Log.Info("[UI] Press on {0} ignored: it has just come where {1} was", clickable.Name, m_swappedOut?.Name ?? "");
+                target = null;
+                hit = default;
+            }
             Press(target, hit);
         }
         if (input.PointerHeld)
@@ -164,6 +203,22 @@ public sealed class EventSystem : IFrameSystem
     }
 
     internal void RemoveCanvas(Canvas canvas) => m_canvases.Remove(canvas);
+
+    /// <summary>Whether the object is the other one or one of its ancestors (which was there all along).</summary>
+    private static bool Contains(SceneObject obj, SceneObject? other)
+    {
+        for (var t = other?.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject == obj)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private SceneObject? ClickableAt(Vector2 position) =>
+        CastTopmost(position).SceneObject is { } obj ? FindHandler<IPointerClickHandler>(obj) : null;
 
     private RaycastResult CastTopmost(Vector2 position)
     {
@@ -264,6 +319,7 @@ public sealed class EventSystem : IFrameSystem
     private void Release(SceneObject? target)
     {
         var pressed = m_pointer.PointerPress;
+        m_lastPressed = pressed;
         if (pressed != null)
         {
             Execute<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));

@@ -96,7 +96,13 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
                     renames[point.When] = left.Coins;
                 }
             });
-            // Each completed save holds at least the coins of the one before it.
+            // Each completed save holds at least the coins of the one before it. Only a launch to the menu saves
+            // the same way in every run: a battle is random (spawns, drops, which kill reaches an achievement), so
+            // the n-th saves of two battles hold different coins, and each battle kill is held to the known save.
+            if (name != "menu")
+            {
+                continue;
+            }
             var ordered = renames.OrderBy(r => r.Key).Select(r => r.Value).ToList();
             for (var i = 1; i < ordered.Count; i++)
             {

@@ -62,6 +62,24 @@ internal static class ScreenPositions
         return RectTransform.Of(notice.SceneObject.Find("Panel")!).Rect;
     }
 
+    /// <summary>The new-gun notice's close button, and the tutorial's SKIP, its question's answers, as the battle shows them.</summary>
+    public static (Rect Close, Rect Skip, Vector2 KeepGoing) NoticeCloseAndSkip()
+    {
+        var host = Started(nameof(GameScene.Gameplay));
+        var dialogs = DialogDB.Ins!;
+        var shown = dialogs.GetDialog(DialogType.GunUnlocked)!;
+        dialogs.Show(shown, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+        host.RunFor(1f);
+        var close = RectTransform.Of(shown.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Close").SceneObject).Rect;
+        var tutorial = host.Scenes.Active.Roots.Select(r => r.GetComponentInChildren<Tessarn.Game.UI.Tutorial.Tutorial>(includeInactive: true)).First(t => t != null)!;
+        tutorial.Begin();
+        host.RunFor(2f);
+        var skip = RectTransform.Of(tutorial.m_skipBtn!.SceneObject).Rect;
+        tutorial.AskToSkip();
+        host.Step();
+        return (close, skip, Centre(tutorial.m_skipNoBtn!));
+    }
+
     /// <summary>The battle's controls the tutorial asks for: its step button, BUY and UPGRADE.</summary>
     public static (Vector2 Next, Vector2 Buy, Vector2 Upgrade) TutorialControls()
     {

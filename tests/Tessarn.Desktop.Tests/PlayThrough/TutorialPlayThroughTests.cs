@@ -7,8 +7,9 @@ namespace Tessarn.Desktop.Tests.PlayThrough;
 
 /// <summary>
 /// A new player in the real window: into level 1 from the menu, through every step of the tutorial with the
-/// mouse, then the battle to its win, with Escape pausing it on the way. A screenshot of each step; set
-/// TESSARN_SHOTS to a folder to keep them.
+/// mouse, then the battle to its win, with Escape pausing it on the way. After the first merge the pointer waits
+/// on the new-gun notice's close button and presses there just after the notice has closed itself, where SKIP now
+/// shows: the tutorial must go on. A screenshot of each step; set TESSARN_SHOTS to a folder to keep them.
 /// </summary>
 public sealed partial class TutorialPlayThroughTests(ITestOutputHelper output) : IDisposable
 {
@@ -28,6 +29,9 @@ public sealed partial class TutorialPlayThroughTests(ITestOutputHelper output) :
         Skip.IfNot(DesktopProcess.XdotoolAvailable, "xdotool is not installed (apt-get install xdotool); it moves the mouse.");
         var slots = ScreenPositions.Slots();
         var (next, buy, upgrade) = ScreenPositions.TutorialControls();
+        var (close, skip, keepGoing) = ScreenPositions.NoticeCloseAndSkip();
+        var closeCentre = new System.Numerics.Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f);
+        Assert.True(skip.Contains(closeCentre), $"SKIP {skip} no longer lies under the notice's close button {close}");
         var play = ScreenPositions.PlayButton();
         var firstLevel = ScreenPositions.FirstLevelItem();
 
@@ -47,7 +51,20 @@ public sealed partial class TutorialPlayThroughTests(ITestOutputHelper output) :
         window.Drag(slots[pair[0]], slots[pair[1]]);
         board[pair[1]]++;
         board.Remove(pair[0]);
+        window.WaitForLog("Dialog shown: GunUnlocked");
+        window.MoveTo(closeCentre);
         window.WaitForLog("Dialog closed: GunUnlocked");
+        window.Click(closeCentre);
+        // At once the press is dropped; later it is SKIP's, which asks first. Either way the tutorial goes on.
+        log = window.WaitForLog("Pointer up at ", PlayWindow.Occurrences(window.Log, "Pointer up at "));
+        Assert.True(log.Contains("[UI] Press on Skip ignored", StringComparison.Ordinal) || log.Contains("[Tutorial] Asked to skip", StringComparison.Ordinal),
+            "the press where the notice's close button was reached neither the guard nor SKIP");
+        Assert.DoesNotContain("[Tutorial] Skipped", log, StringComparison.Ordinal);
+        if (log.Contains("[Tutorial] Asked to skip", StringComparison.Ordinal))
+        {
+            Shot(window, "2-asked-to-skip");
+            window.Click(keepGoing, "[Tutorial] Kept going");
+        }
         log = window.WaitForLog("[Tutorial] Step Buy");
         Shot(window, "2-buy");
 

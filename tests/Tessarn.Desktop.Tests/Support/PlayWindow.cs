@@ -308,7 +308,8 @@ internal sealed class PlayWindow : IDisposable
         WaitForLog("Pointer up at ", before + 1);
     }
 
-    private void MoveTo(Vector2 at) =>
+    /// <summary>Moves the pointer there without pressing.</summary>
+    public void MoveTo(Vector2 at) =>
         Xdotool("mousemove", "--window", m_window, ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture), ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture));
 
     private string Xdotool(params string[] args)

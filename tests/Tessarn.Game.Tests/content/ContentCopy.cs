@@ -47,6 +47,7 @@ internal sealed class ContentCopy : IDisposable
             parent = parent is JsonArray array ? array[int.Parse(step)]! : parent[step]!;
         }
         var last = steps[^1];
+        // A null json removes the member; the text "null" writes a JSON null.
         var value = json == null ? null : JsonNode.Parse(json);
         if (parent is JsonArray list)
         {
@@ -59,7 +60,7 @@ internal sealed class ContentCopy : IDisposable
                 list[int.Parse(last)] = value;
             }
         }
-        else if (value == null)
+        else if (json == null)
         {
             parent.AsObject().Remove(last);
         }

@@ -73,6 +73,17 @@ public class ContentLoaderTests
     [InlineData("strings/Deutsch.json", "", "{}", "content/strings/Deutsch.json: a string file is named by its language code of two or three small letters (\"de.json\")")]
     [InlineData("boosters.json", "/boosters/0/description", "\"booster.nap\"", "content/boosters.json: boosters[0].description: \"booster.nap\" is not a key of content/strings/en.json")]
     [InlineData("skills.json", "/skillStats/1/description", "\"Cheaper guns\"", "content/skills.json: skillStats[1].description: \"Cheaper guns\" is not a key of content/strings/en.json")]
+    [InlineData("guns.json", "/gunStats/0/poolKey", "\"nothing\"", "content/guns.json: gunStats[0].poolKey: \"nothing\" is not this grade's pool: one of gun/0")]
+    [InlineData("guns.json", "/gunStats/2/poolKey", "\"gun/5\"", "content/guns.json: gunStats[2].poolKey: \"gun/5\" is not this grade's pool: one of gun/2")]
+    [InlineData("collected-skills.json", "/skills/1/bulletPoolKey", "\"fx/nothing\"", "content/collected-skills.json: skills[1].bulletPoolKey: \"fx/nothing\" is not a pool of skill bullets the game fills: one of fx/fireball, fx/missile")]
+    [InlineData("collected-skills.json", "/skills/0/triggerSoundFx", "\"kaboom\"", "content/collected-skills.json: skills[0].triggerSoundFx: \"kaboom\" is not a sound the game makes (its recipe belongs in presentation/synthesis)")]
+    [InlineData("audio.json", "/btnClick", "\"click\"", "content/audio.json: btnClick: \"click\" is not a sound the game makes (its recipe belongs in presentation/synthesis)")]
+    [InlineData("audio.json", "/bgms/0", "\"bgms/9\"", "content/audio.json: bgms[0]: \"bgms/9\" is not a sound the game makes (its recipe belongs in presentation/synthesis)")]
+    [InlineData("store.json", "/items/2/id", "\"tessarn.coins.small\"", "content/store.json: items[2].id: \"tessarn.coins.small\" names another product already (each store product is sold under one id)")]
+    [InlineData("store.json", "/items/0/id", "\"tessarn.noads\"", "content/store.json: items[0].id: \"tessarn.noads\" names another product already (each store product is sold under one id)")]
+    [InlineData("store.json", "/noadsId", "\"No Ads!\"", "content/store.json: noadsId: \"No Ads!\" is not a store product id: dot-separated parts of small letters, digits and _ (\"tessarn.coins.small\")")]
+    [InlineData("guns.json", "/gunStats/1/damage", "null", "content/guns.json: gunStats[1].damage: is null: give a value, or leave the field out")]
+    [InlineData("guns.json", "/gunStats/1/minFireRate", "null", "content/guns.json: gunStats[1].minFireRate: is null: give a value, or leave the field out")]
     public void A_wrong_or_missing_value_names_the_file_the_entry_and_the_field(string file, string pointer, string? json, string message)
     {
         using var content = new ContentCopy();
@@ -82,6 +93,17 @@ public class ContentLoaderTests
 
         Assert.Contains(message, e.Problems);
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_name_of_a_hundred_thousand_characters_is_refused_with_the_cap()
+    {
+        using var content = new ContentCopy();
+        content.Change("guns.json", "/gunStats/0/id", "\"" + new string('g', 100_000) + "\"");
+
+        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadAll(content.Path));
+
+        Assert.Contains("content/guns.json: gunStats[0].id: must hold at most 200 characters, not 100000", e.Problems);
     }
 
     public static TheoryData<string, string, string, string> AbsurdValues => new()

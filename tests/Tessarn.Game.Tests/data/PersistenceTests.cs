@@ -3,6 +3,7 @@ using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Quests;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Data.User;
+using Tessarn.Game.UI;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Storage;
@@ -122,7 +123,7 @@ public sealed class PersistenceTests : IDisposable
                 break;
             case "a setting":
                 w.User.setting.musicVol = 0.2f;
-                w.Root.AddComponent<SettingBaseDialog>().Save();
+                w.Root.AddComponent(new SettingBaseDialog { Context = new UiContext(w.User, w.Data, null) }).Save();
                 break;
         }
     }

@@ -262,9 +262,14 @@ public sealed class FaultProxy : IAsyncDisposable
                     await context.Response.Body.WriteAsync(bytes);
                     var blanks = new byte[1024 * 1024];
                     Array.Fill(blanks, (byte)' ');
+                    // The pipe's own answer tells when the reader has gone: then nothing more leaves.
                     for (var sent = 0L; sent < HugeBytes; sent += blanks.Length)
                     {
-                        await context.Response.Body.WriteAsync(blanks, context.RequestAborted);
+                        var written = await context.Response.BodyWriter.WriteAsync(blanks, context.RequestAborted);
+                        if (written.IsCompleted || written.IsCanceled)
+                        {
+                            return;
+                        }
                         Interlocked.Add(ref s_hugeBytesSent, blanks.Length);
                     }
                     return;

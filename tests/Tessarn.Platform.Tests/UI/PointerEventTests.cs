@@ -44,6 +44,112 @@ public class PointerEventTests
         Assert.Equal(expected, string.Join(",", journal));
     }
 
+    /// <summary>
+    /// A notice's close button under a resting pointer goes; another button comes where it was (in the same frame
+    /// or a few later), or the pointer itself moves on; then a press after so many frames. A press meant for the
+    /// one that went must not land on the one that came.
+    /// </summary>
+    public static TheoryData<string, int, bool, int, string> Swaps => new()
+    {
+        // Case, frames between close and the other showing, pointer moves onto it itself, frames to the press, journal.
+        { "same frame, pressed at once", 0, false, 1, "" },
+        { "next frames, pressed at once", 3, false, 1, "" },
+        { "pressed just under half a second later", 0, false, 28, "" },
+        { "pressed after half a second", 0, false, 32, "skip.Down,skip.Up,skip.Click" },
+        { "the pointer moved onto a button that stood there", 0, true, 1, "skip.Down,skip.Up,skip.Click" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Swaps))]
+    public void A_press_does_nothing_on_a_button_that_has_just_come_where_another_was_under_the_pointer(string _, int gap, bool pointerMoves, int pressAfter, string expected)
+    {
+        var world = new UiWorld();
+        var journal = new List<string>();
+        var close = world.Panel("close", 100f, 100f, 60f, 60f).SceneObject;
+        close.AddComponent(new PressRecorder { Journal = journal });
+        var skip = world.Panel("skip", 90f, 110f, 100f, 44f).SceneObject;
+        skip.AddComponent(new PressRecorder { Journal = journal });
+        skip.SetActive(pointerMoves);
+        // The close button lies over the skip button while both show.
+        skip.Transform.SetSiblingIndex(0);
+        world.MoveTo(pointerMoves ? new Vector2(170f, 130f) : new Vector2(130f, 130f), 5);
+
+        close.SetActive(false);
+        world.Step(gap);
+        skip.SetActive(true);
+        if (pointerMoves)
+        {
+            world.MoveTo(130f, 130f);
+        }
+        world.Step(pressAfter - 1);
+        world.Click(130f, 130f);
+
+        Assert.Equal(expected, string.Join(",", journal));
+        // The next press is an ordinary one.
+        journal.Clear();
+        world.Step(40);
+        world.Click(130f, 130f);
+        Assert.Equal("skip.Down,skip.Up,skip.Click", string.Join(",", journal));
+    }
+
+    [Fact]
+    public void A_button_that_comes_elsewhere_takes_a_press_at_once_when_the_pointer_goes_to_it()
+    {
+        var world = new UiWorld();
+        var journal = new List<string>();
+        var close = world.Panel("close", 100f, 100f, 60f, 60f).SceneObject;
+        close.AddComponent(new PressRecorder { Journal = journal });
+        var ok = world.Panel("ok", 300f, 300f, 100f, 60f).SceneObject;
+        ok.AddComponent(new PressRecorder { Journal = journal });
+        ok.SetActive(false);
+        world.MoveTo(new Vector2(130f, 130f), 5);
+
+        close.SetActive(false);
+        ok.SetActive(true);
+        world.Step();
+        world.Click(350f, 330f);
+
+        Assert.Equal("ok.Down,ok.Up,ok.Click", string.Join(",", journal));
+    }
+
+    [Fact]
+    public void A_button_that_goes_when_pressed_leaves_the_next_press_to_the_one_that_comes()
+    {
+        var world = new UiWorld();
+        var journal = new List<string>();
+        var play = world.Panel("play", 100f, 100f, 60f, 60f).SceneObject;
+        play.AddComponent(new PressRecorder { Journal = journal });
+        var level = world.Panel("level", 100f, 100f, 60f, 60f).SceneObject;
+        level.AddComponent(new PressRecorder { Journal = journal });
+        level.SetActive(false);
+        world.MoveTo(new Vector2(130f, 130f), 5);
+
+        world.Click(130f, 130f);
+        play.SetActive(false);
+        level.SetActive(true);
+        world.Step();
+        world.Click(130f, 130f);
+
+        Assert.Equal("play.Down,play.Up,play.Click,level.Down,level.Up,level.Click", string.Join(",", journal));
+    }
+
+    [Fact]
+    public void A_button_that_goes_and_comes_back_under_the_pointer_takes_the_press_at_once()
+    {
+        var world = new UiWorld();
+        var journal = new List<string>();
+        var button = world.Panel("button", 100f, 100f, 60f, 60f).SceneObject;
+        button.AddComponent(new PressRecorder { Journal = journal });
+        world.MoveTo(new Vector2(130f, 130f), 5);
+
+        button.SetActive(false);
+        world.Step(2);
+        button.SetActive(true);
+        world.Click(130f, 130f);
+
+        Assert.Equal("button.Down,button.Up,button.Click", string.Join(",", journal));
+    }
+
     [Fact]
     public void Enter_and_exit_reach_every_object_from_the_hovered_one_up_to_the_common_ancestor()
     {

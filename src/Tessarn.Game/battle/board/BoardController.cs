@@ -118,8 +118,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         Math.Clamp((int)MathF.Round(levelId * 0.5f, MidpointRounding.ToEven), 0, MaxStartingGrade);
 
     /// <summary>
-    /// Puts a new gun of the id on a random free battle slot, where it fires; on a random free storage slot only
-    /// when every battle slot is taken.
+    /// Puts a new gun of the id (starting, bought, auto-spawned) where <see cref="SlotForNewGun"/> says.
     /// </summary>
     public void PlaceItem(int itemId)
     {
@@ -127,7 +126,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         {
             return;
         }
-        var node = RandomFreeNode(NodeType.Battle) ?? RandomFreeNode(NodeType.Static);
+        var node = SlotForNewGun();
         if (node == null)
         {
             Log.Info("No empty slot available!");
@@ -137,12 +136,36 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         Log.Info("[Board] Gun {0} placed on slot {1}", itemId.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
     }
 
-    private Node? RandomFreeNode(NodeType type)
+    /// <summary>
+    /// Where a new gun goes: a random free firing slot in a column with no gun on the firing rows (a gun fires up
+    /// its column only, so an empty column lets enemies through), else any random free firing slot, else a random
+    /// free storage slot; null when the board is full.
+    /// </summary>
+    public Node? SlotForNewGun() =>
+        RandomFreeNode(NodeType.Battle, inEmptyColumn: true) ?? RandomFreeNode(NodeType.Battle, inEmptyColumn: false) ?? RandomFreeNode(NodeType.Static, inEmptyColumn: false);
+
+    /// <summary>Whether some gun stands on a firing slot of the column.</summary>
+    public bool IsColumnCovered(int column)
+    {
+        foreach (var node in m_nodes)
+        {
+            if (node.nodeType == NodeType.Battle && node.state == NodeState.Full && BoardLayout.ColumnOf(node.Id) == column)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool Fits(Node node, NodeType type, bool inEmptyColumn) =>
+        node.state == NodeState.Empty && node.nodeType == type && (!inEmptyColumn || !IsColumnCovered(BoardLayout.ColumnOf(node.Id)));
+
+    private Node? RandomFreeNode(NodeType type, bool inEmptyColumn)
     {
         var free = 0;
         foreach (var node in m_nodes)
         {
-            if (node.state == NodeState.Empty && node.nodeType == type)
+            if (Fits(node, type, inEmptyColumn))
             {
                 free++;
             }
@@ -154,7 +177,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         var pick = Rng.Range(0, free);
         foreach (var node in m_nodes)
         {
-            if (node.state == NodeState.Empty && node.nodeType == type && pick-- == 0)
+            if (Fits(node, type, inEmptyColumn) && pick-- == 0)
             {
                 return node;
             }
@@ -466,7 +489,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         {
             return false;
         }
-        var node = m_binnedFrom is { state: NodeState.Empty } from ? from : RandomFreeNode(NodeType.Battle) ?? RandomFreeNode(NodeType.Static);
+        var node = m_binnedFrom is { state: NodeState.Empty } from ? from : SlotForNewGun();
         if (node == null)
         {
             return false;

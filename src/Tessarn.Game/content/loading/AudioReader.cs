@@ -14,22 +14,22 @@ internal static class AudioReader
         {
             return audio;
         }
-        audio.gameOver = n.Text("gameOver");
-        audio.levelCompleted = n.Text("levelCompleted");
-        audio.upgradeSuccess = n.Text("upgradeSuccess");
-        audio.buySuccess = n.Text("buySuccess");
-        audio.buyBooster = n.Text("buyBooster");
-        audio.gunUnlocked = n.Text("gunUnlocked");
-        audio.reward = n.Text("reward");
-        audio.btnClick = n.Text("btnClick");
-        audio.coinCollected = n.Text("coinCollected");
-        audio.chestOpened = n.Text("chestOpened");
-        audio.gunBinned = n.Text("gunBinned");
-        audio.gunUnbinned = n.Text("gunUnbinned");
-        audio.purchaseArrived = n.Text("purchaseArrived");
-        audio.achievementReached = n.Text("achievementReached");
-        audio.bgms = n.Texts("bgms", 100);
-        audio.menus = n.Texts("menus", 100);
+        audio.gameOver = n.Sound("gameOver");
+        audio.levelCompleted = n.Sound("levelCompleted");
+        audio.upgradeSuccess = n.Sound("upgradeSuccess");
+        audio.buySuccess = n.Sound("buySuccess");
+        audio.buyBooster = n.Sound("buyBooster");
+        audio.gunUnlocked = n.Sound("gunUnlocked");
+        audio.reward = n.Sound("reward");
+        audio.btnClick = n.Sound("btnClick");
+        audio.coinCollected = n.Sound("coinCollected");
+        audio.chestOpened = n.Sound("chestOpened");
+        audio.gunBinned = n.Sound("gunBinned");
+        audio.gunUnbinned = n.Sound("gunUnbinned");
+        audio.purchaseArrived = n.Sound("purchaseArrived");
+        audio.achievementReached = n.Sound("achievementReached");
+        audio.bgms = n.Sounds("bgms", 100);
+        audio.menus = n.Sounds("menus", 100);
         n.Done();
         return audio;
     }

@@ -30,14 +30,14 @@ internal static class CollectedSkillsReader
                     numberOfBullet = n.Int("numberOfBullet", Rules.Between(1, Rules.MaxCount)),
                     damage = n.Int("damage", Rules.Positive(Rules.MaxStrength)),
                     damageMissRange = n.Float("damageMissRange", Rules.Fraction),
-                    bulletPoolKey = n.Text("bulletPoolKey"),
+                    bulletPoolKey = n.OneOf("bulletPoolKey", SkillTemplates.BulletKeys, "a pool of skill bullets the game fills"),
                 }
                 : new SkillCollectedSO();
             skill.timeTrigger = n.Float("timeTrigger", Rules.Positive(Rules.MaxSeconds));
             skill.cooldownTime = n.Float("cooldownTime", Rules.NotNegative(Rules.MaxSeconds));
             skill.capacity = n.Int("capacity", Rules.Between(1, Rules.MaxCount));
             skill.skillIcon = n.Sprite("skillIcon");
-            skill.triggerSoundFx = n.Text("triggerSoundFx");
+            skill.triggerSoundFx = n.Sound("triggerSoundFx");
             if (!skills.TryAdd(type, skill))
             {
                 n.Fail("type", $"repeats the skill {type}");

@@ -35,7 +35,7 @@ public static class ContentLoader
         var config = ConfigReader.Read(Open(ConfigReader.FileName));
         var guns = GunsReader.Read(Open(GunsReader.FileName));
         var skills = SkillsReader.Read(Open(SkillsReader.FileName), textKeys);
-        var (enemies, enemyKinds) = EnemiesReader.Read(Open(EnemiesReader.FileName));
+        var (enemies, enemyKinds) = EnemiesReader.Read(Open(EnemiesReader.FileName), textKeys);
         var enemyIds = new HashSet<string>(enemies.Select(e => e.id), StringComparer.Ordinal);
         var levels = LevelsReader.Read(Open(LevelsReader.FileName), enemyIds);
         var quests = QuestsReader.Read(Open(QuestsReader.FileName));

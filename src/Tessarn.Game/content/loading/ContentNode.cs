@@ -57,7 +57,10 @@ internal sealed class ContentNode
         return fallback;
     }
 
-    /// <summary>A required text; empty is refused unless allowEmpty.</summary>
+    /// <summary>The longest text a field holds (names, ids, keys); the texts the player reads are in the string tables.</summary>
+    public const int MaxTextLength = 200;
+
+    /// <summary>A required text of at most <see cref="MaxTextLength"/> characters; empty is refused unless allowEmpty.</summary>
     public string Text(string name, bool allowEmpty = false)
     {
         if (!Member(name, out var e))
@@ -73,6 +76,51 @@ internal sealed class ContentNode
         if (!allowEmpty && text.Length == 0)
         {
             Fail(name, "must not be empty");
+        }
+        if (text.Length > MaxTextLength)
+        {
+            Fail(name, $"must hold at most {MaxTextLength} characters, not {text.Length}");
+            return "";
+        }
+        return text;
+    }
+
+    /// <summary>A required text naming a sound the game makes; another name would play nothing.</summary>
+    public string Sound(string name)
+    {
+        var sound = Text(name);
+        CheckSound(name, sound);
+        return sound;
+    }
+
+    /// <summary>A list of texts each naming a sound the game makes.</summary>
+    public string[] Sounds(string name, int maxCount)
+    {
+        var sounds = Texts(name, maxCount);
+        for (var i = 0; i < sounds.Length; i++)
+        {
+            CheckSound($"{name}[{i}]", sounds[i]);
+        }
+        return sounds;
+    }
+
+    private static readonly HashSet<string> s_sounds = Presentation.Synthesis.SoundBank.Names.ToHashSet(StringComparer.Ordinal);
+
+    private void CheckSound(string name, string sound)
+    {
+        if (sound.Length > 0 && !s_sounds.Contains(sound))
+        {
+            Fail(name, $"\"{sound}\" is not a sound the game makes (its recipe belongs in presentation/synthesis)");
+        }
+    }
+
+    /// <summary>A required text that must be one of the given names (a pool the game fills, say).</summary>
+    public string OneOf(string name, IReadOnlyCollection<string> names, string what)
+    {
+        var text = Text(name);
+        if (text.Length > 0 && !names.Contains(text))
+        {
+            Fail(name, $"\"{text}\" is not {what}: one of {string.Join(", ", names)}");
         }
         return text;
     }
@@ -277,14 +325,28 @@ internal sealed class ContentNode
         {
             return true;
         }
-        Fail(name, "is missing");
+        if (e.ValueKind != JsonValueKind.Null)
+        {
+            Fail(name, "is missing");
+        }
         return false;
     }
 
+    /// <summary>False for a member left out; null is no way to leave one out (it reads as a mistake), so it is a problem.</summary>
     private bool Optional(string name, out JsonElement e)
     {
         m_read.Add(name);
-        return m_element.TryGetProperty(name, out e) && e.ValueKind != JsonValueKind.Null;
+        if (!m_element.TryGetProperty(name, out e))
+        {
+            e = default;
+            return false;
+        }
+        if (e.ValueKind == JsonValueKind.Null)
+        {
+            Fail(name, "is null: give a value, or leave the field out");
+            return false;
+        }
+        return true;
     }
 
     private float ReadFloat(string name, JsonElement e, Rule rule)

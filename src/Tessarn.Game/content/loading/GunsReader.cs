@@ -22,17 +22,18 @@ internal static class GunsReader
         }
         var items = root.Items("gunStats", MinimumGrades, MaximumGrades);
         root.Done();
-        shop.gunStats = items.Select(ReadGun).ToArray();
+        shop.gunStats = items.Select((n, grade) => ReadGun(n, grade)).ToArray();
         return shop;
     }
 
-    private static GunStatSO ReadGun(ContentNode n)
+    /// <summary>One grade; its pool key, when given, must be the grade's own (the pool the game fills with that gun).</summary>
+    private static GunStatSO ReadGun(ContentNode n, int grade)
     {
         var gun = new GunStatSO
         {
             id = n.Text("id"),
             thumb = n.Sprite("thumb"),
-            poolKey = n.Text("poolKey"),
+            poolKey = n.OneOf("poolKey", [GunTemplates.GunKey(grade)], "this grade's pool"),
             damage = n.Float("damage", Rules.Positive(Rules.MaxStrength)),
             damageMissRange = n.Float("damageMissRange", Rules.Fraction),
             fireRate = n.Float("fireRate", Rules.Positive(Rules.MaxSeconds)),

@@ -33,18 +33,41 @@ public static class GameplayScene
         var field = new SceneObject("Battlefield");
         field.AddChild(Sprite("Background", SpriteNames.BackgroundBattle, new Vector2(BattleLayout.Width, BattleLayout.Height), SortingLayers.Background));
         var wall = field.AddChild(Sprite("Wall", SpriteNames.Wall, new Vector2(BattleLayout.Width, 0.6f), SortingLayers.Board), new Vector3(0f, BattleLayout.WallY, 0f));
-        EnemyTemplates.AddWall(wall, new Vector2(BattleLayout.Width, 0.6f));
+        var battleWall = EnemyTemplates.AddWall(wall, new Vector2(BattleLayout.Width, 0.6f));
+        field.AddChild(Lanes());
         scene.Add(EnemyTemplates.LimitArea(new Vector3(0f, 0.5f, 0f), new Vector2(BattleLayout.Width + 2f, BattleLayout.Height + 3f)));
         var spawns = BoardLayout.SpawnPoints()
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
         field.AddComponent(new BattleRecorder());
-        field.AddComponent(new GameController { m_spawnPoints = spawns });
+        field.AddComponent(new GameController { m_spawnPoints = spawns, m_wall = battleWall });
         field.AddComponent<BattleStatsCounter>();
         scene.Add(field);
 
         scene.Add(Board());
         HudTemplates.AddTo(scene);
+    }
+
+    /// <summary>The lane guides from the wall up to the spawn line, one per board column, above the background.</summary>
+    private static SceneObject Lanes()
+    {
+        var root = new SceneObject("Lane Guides");
+        var height = BattleLayout.SpawnY - BattleLayout.WallY;
+        var lanes = new SpriteRenderer[BoardLayout.Columns];
+        for (var column = 0; column < lanes.Length; column++)
+        {
+            var lane = root.AddChild(new SceneObject($"Lane {column}"), new Vector3(BoardLayout.ColumnX(column), BattleLayout.WallY + height / 2f, 0f));
+            lanes[column] = lane.AddComponent(new SpriteRenderer
+            {
+                Sprite = SpriteCatalog.WhiteName,
+                Size = new Vector2(BoardLayout.SlotSize.X * 0.8f, height),
+                SortingLayer = SortingLayers.Background,
+                SortingOrder = 1,
+                Color = LaneGuides.Covered,
+            });
+        }
+        root.AddComponent(new LaneGuides { m_lanes = lanes });
+        return root;
     }
 
     /// <summary>The board at the world origin (the drag speed is measured from it), its slots, bin and toggle.</summary>

@@ -9,6 +9,9 @@ namespace Tessarn.Game.Data.Stats;
 /// </summary>
 public sealed class EnemyStatSO : Stat
 {
+    /// <summary>The string-table key of the kind's name: content for the screens, not part of the stat text.</summary>
+    [NonSerialized]
+    public string name = "";
     public float hp;
     public float moveSpeed;
     public float moveRate;

@@ -127,6 +127,7 @@ public static class Pref
         {
             1 => TutorialProgress.Done,
             2 => TutorialProgress.AskedAgain,
+            3 => TutorialProgress.Skipped,
             _ => TutorialProgress.NotSeen,
         };
         set

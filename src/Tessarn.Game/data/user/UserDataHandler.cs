@@ -51,6 +51,9 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     /// <summary>Orders accepted by the payment center and not yet decided; credited or dropped once they are.</summary>
     public List<PendingOrderUserData> pendingOrders = new();
 
+    /// <summary>The charges of the collected skills by skill name, kept like every other possession.</summary>
+    public List<KindCountUserData> skillCharges = new();
+
     // The listener lists are not progress: they stay out of the saved record, and the empty objects that older
     // saves hold under their names are unknown members, ignored when a record is read.
     [NonSerialized]

@@ -1,8 +1,6 @@
 using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Boosters;
-using Tessarn.Game.Data.Progression;
-using Tessarn.Game.Data.User;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
@@ -32,7 +30,7 @@ public sealed class BoosterShopDialog : Dialog
     {
         if (m_coinCountingTxt != null)
         {
-            m_coinCountingTxt.Value = Helper.BigCurrencyFormat(UserDataHandler.Ins?.coin ?? 0);
+            m_coinCountingTxt.Value = Helper.BigCurrencyFormat(Context.User?.coin ?? 0);
         }
         Helper.ClearChilds(m_gridRoot);
         if (m_boosterCtrs == null || m_gridRoot == null || m_itemUIPrefab == null)

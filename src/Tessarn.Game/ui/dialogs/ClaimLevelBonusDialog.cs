@@ -18,14 +18,14 @@ public sealed class ClaimLevelBonusDialog : Dialog
     private Action? m_ClaimDoubleEvent;
 
     /// <summary>"LEVEL 3 CLEARED": the record has moved on to the next level, whose id is the won level's number.</summary>
-    public static string ClearedTitle() => Texts.Format("result.clearedLevel", ("level", UserDataHandler.Ins?.curLevelId ?? 0));
+    public static string ClearedTitle(UserDataHandler? user) => Texts.Format("result.clearedLevel", ("level", user?.curLevelId ?? 0));
 
     public override void Show()
     {
         base.Show();
         if (title != null)
         {
-            title.Value = ClearedTitle();
+            title.Value = ClearedTitle(Context.User);
         }
         if (m_bonusAmountTxt != null)
         {
@@ -64,7 +64,7 @@ public sealed class ClaimLevelBonusDialog : Dialog
         }
         m_claimed = true;
         game.ClaimLevelBonus(multier);
-        var db = DialogDB.Ins;
+        var db = Context.Dialogs;
         if (db?.GetDialog(DialogType.Reward) is not RewardDialog reward)
         {
             return;
@@ -72,7 +72,7 @@ public sealed class ClaimLevelBonusDialog : Dialog
         reward.AddCoinRewardItem(multier * game.LevelCoinBonus);
         db.Show(reward, ShowType.REPLACE_CURRENT);
         reward.onDialogCompleteClosed.RemoveAllListeners();
-        reward.onDialogCompleteClosed.AddListener(() => DialogDB.Ins?.Show(DialogType.LevelCompleted, ShowType.REPLACE_CURRENT));
+        reward.onDialogCompleteClosed.AddListener(() => Context.Dialogs?.Show(DialogType.LevelCompleted, ShowType.REPLACE_CURRENT));
         game.CancelInvoke();
     }
 }

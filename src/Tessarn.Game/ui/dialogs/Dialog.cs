@@ -9,7 +9,7 @@ namespace Tessarn.Game.UI.Dialogs;
 /// Base of every modal window: shown by activating its object, hidden by deactivating it, closed by destroying it.
 /// The dialog manager creates it from a template and listens to its open and close callbacks.
 /// </summary>
-public class Dialog : Component
+public class Dialog : UiComponent
 {
     public Text? title;
     public Text? message;
@@ -51,7 +51,7 @@ public class Dialog : Component
     {
         if (enableEscape && isShowing && Host.Input.BackPressed)
         {
-            DialogDB.Ins?.CloseCurrentOnEscape();
+            Context.Dialogs?.CloseCurrentOnEscape();
         }
     }
 

@@ -1,8 +1,6 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
-using Tessarn.Game.Data.Progression;
-using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Presentation;
 
@@ -17,7 +15,7 @@ public sealed class LevelCompleteDialog : Dialog
         GameController.ChangeState(GameState.Completed);
         if (title != null)
         {
-            title.Value = ClaimLevelBonusDialog.ClearedTitle();
+            title.Value = ClaimLevelBonusDialog.ClearedTitle(Context.User);
         }
         AdsController.Ins?.ShowInterstitial();
     }
@@ -25,7 +23,7 @@ public sealed class LevelCompleteDialog : Dialog
     public void NextLevel()
     {
         Close();
-        if (DataGroup.Ins is { IsMaxGameLevel: false })
+        if (Context.Data is { IsMaxGameLevel: false })
         {
             Helper.ReloadScene(true);
         }
@@ -48,7 +46,7 @@ public sealed class LevelCompleteDialog : Dialog
     public void Replay()
     {
         Close();
-        if (GameController.Ins is { } game && UserDataHandler.Ins is { } user)
+        if (GameController.Ins is { } game && Context.User is { } user)
         {
             user.curLevelId = game.LevelId;
             user.SaveData();

@@ -1,7 +1,5 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Record;
-using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Kit;
@@ -19,7 +17,7 @@ public sealed class LevelSelectionDialog : Dialog
     public override void Show()
     {
         base.Show();
-        if (DataGroup.Ins is { } data)
+        if (Context.Data is { } data)
         {
             m_levelWaves = data.levelManagerData.waveControllers;
             UpdateUI();
@@ -36,7 +34,7 @@ public sealed class LevelSelectionDialog : Dialog
         for (var id = 0; id < m_levelWaves.Count; id++)
         {
             var levelId = id;
-            var entry = UserDataHandler.Ins?.GetLevelData(levelId);
+            var entry = Context.User?.GetLevelData(levelId);
             var item = m_itemUIPrefab.Instantiate(parent: m_gridRoot).GetComponent<LevelItemUI>();
             if (item == null)
             {
@@ -50,10 +48,10 @@ public sealed class LevelSelectionDialog : Dialog
         }
     }
 
-    private static void PickLevel(ItemStateUserData? entry, int levelId) =>
-        DataGroup.Ins?.SelectLevel(entry, levelId, () =>
+    private void PickLevel(ItemStateUserData? entry, int levelId) =>
+        Context.Data?.SelectLevel(entry, levelId, () =>
         {
-            if (DialogDB.Ins?.current is not { } shown)
+            if (Context.Dialogs?.current is not { } shown)
             {
                 return;
             }

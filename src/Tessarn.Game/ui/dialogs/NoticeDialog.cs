@@ -34,7 +34,7 @@ public abstract class NoticeDialog : Dialog
         {
             base.Update();
         }
-        else if (enableEscape && isShowing && Host.Input.BackPressed && DialogDB.Ins?.current == this)
+        else if (enableEscape && isShowing && Host.Input.BackPressed && Context.Dialogs?.current == this)
         {
             CloseByPlayer();
         }

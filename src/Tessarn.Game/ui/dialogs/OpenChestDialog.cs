@@ -2,7 +2,6 @@ using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
-using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
@@ -46,11 +45,11 @@ public sealed class OpenChestDialog : Dialog
         }
         if (m_coinCountingTxt != null)
         {
-            m_coinCountingTxt.Value = Helper.BigCurrencyFormat(UserDataHandler.Ins?.coin ?? 0);
+            m_coinCountingTxt.Value = Helper.BigCurrencyFormat(Context.User?.coin ?? 0);
         }
         if (m_openBtn != null)
         {
-            OffLook.Set(m_openBtn, UserDataHandler.Ins?.IsEnoughCoin(m_openPrice) ?? false);
+            OffLook.Set(m_openBtn, Context.User?.IsEnoughCoin(m_openPrice) ?? false);
         }
         if (m_chestAmountRemainingTxt != null)
         {

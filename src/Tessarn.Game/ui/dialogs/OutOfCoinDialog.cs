@@ -6,5 +6,5 @@ public sealed class OutOfCoinDialog : Dialog
     /// <summary>Replaces the dialog of the refused purchase (or opens over the battle when there is none).</summary>
     public static void Open() => DialogDB.Ins?.Show(DialogType.OutOfCoin, ShowType.REPLACE_CURRENT);
 
-    public void GotoShop() => DialogDB.Ins?.Show(DialogType.IAPShop, ShowType.REPLACE_CURRENT);
+    public void GotoShop() => Context.Dialogs?.Show(DialogType.IAPShop, ShowType.REPLACE_CURRENT);
 }

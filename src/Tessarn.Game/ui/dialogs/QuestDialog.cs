@@ -1,5 +1,4 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Quests;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.UI.Kit;
@@ -18,7 +17,7 @@ public sealed class QuestDialog : Dialog
     public override void Show()
     {
         base.Show();
-        m_questItems = SortingByClaimable(DataGroup.Ins?.questData.quests);
+        m_questItems = SortingByClaimable(Context.Data?.questData.quests, Context.User);
         UpdateUI();
     }
 
@@ -26,13 +25,12 @@ public sealed class QuestDialog : Dialog
     /// Quests that are claimable or claimed first, then the rest, each group in configuration order; null for no
     /// quests.
     /// </summary>
-    public static Quest[]? SortingByClaimable(Quest?[]? quests)
+    public static Quest[]? SortingByClaimable(Quest?[]? quests, UserDataHandler? user)
     {
         if (quests == null || quests.Length == 0)
         {
             return null;
         }
-        var user = UserDataHandler.Ins;
         var front = new List<Quest>();
         var back = new List<Quest>();
         for (var i = 0; i < quests.Length; i++)
@@ -73,12 +71,12 @@ public sealed class QuestDialog : Dialog
 
     private void Claim(Quest quest)
     {
-        DataGroup.Ins?.ClaimAQuest(quest, quest.Id, () =>
+        Context.Data?.ClaimAQuest(quest, quest.Id, () =>
         {
-            if (DialogDB.Ins?.GetDialog(DialogType.Reward) is RewardDialog reward)
+            if (Context.Dialogs?.GetDialog(DialogType.Reward) is RewardDialog reward)
             {
                 reward.AddCoinRewardItem(quest.bonus);
-                DialogDB.Ins.Show(reward, ShowType.STACK);
+                Context.Dialogs.Show(reward, ShowType.STACK);
             }
             UpdateUI();
             Helper.FindInScenes<QuestBtnUI>()?.UpdateUI();

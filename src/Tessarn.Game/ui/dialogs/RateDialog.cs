@@ -1,5 +1,4 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data.User;
 
 namespace Tessarn.Game.UI.Dialogs;
 
@@ -9,7 +8,7 @@ public sealed class RateDialog : YesNoDialog
     public override void OnYesClick()
     {
         base.OnYesClick();
-        if (UserDataHandler.Ins is { } user)
+        if (Context.User is { } user)
         {
             user.setting.isUserRated = true;
             user.SaveData();

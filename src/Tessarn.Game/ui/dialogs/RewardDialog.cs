@@ -26,7 +26,7 @@ public sealed class RewardDialog : NoticeDialog, IRewardDialog
     public void AddRewardItem(RewardDialogItem item) => m_rewardItems.Add(item);
 
     /// <summary>Shows this dialog through the manager, stacked over the current one or replacing it.</summary>
-    public void Show(bool stacked) => DialogDB.Ins?.Show(this, stacked ? ShowType.STACK : ShowType.REPLACE_CURRENT);
+    public void Show(bool stacked) => Context.Dialogs?.Show(this, stacked ? ShowType.STACK : ShowType.REPLACE_CURRENT);
 
     public override void Show()
     {

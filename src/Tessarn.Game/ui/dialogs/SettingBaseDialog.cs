@@ -29,7 +29,7 @@ public class SettingBaseDialog : Dialog
         {
             m_languageTxt.Value = Texts.Format("settings.language", ("language", Texts.Current.Current.Name.ToUpperInvariant()));
         }
-        var setting = UserDataHandler.Ins?.setting;
+        var setting = Context.User?.setting;
         if (setting == null)
         {
             return;
@@ -75,7 +75,7 @@ public class SettingBaseDialog : Dialog
     /// <summary>Stores the volumes in the settings and saves the record; without audio the sliders' values count.</summary>
     public virtual void Save()
     {
-        var user = UserDataHandler.Ins;
+        var user = Context.User;
         if (user == null)
         {
             return;

@@ -9,12 +9,13 @@ using Tessarn.Platform.UI;
 namespace Tessarn.Game.UI.Hud;
 
 /// <summary>
-/// The battle's keys for a desktop player: Escape and Space pause (Space again resumes), 1-4 fire the skills of
-/// the bar in its order, B buys and U upgrades the gun on show, A switches auto-spawn, F1 lists the keys. With a
-/// dialog open the keys belong to it; a dialog shown at the end of the last frame also counts, so the Escape that
-/// closes the pause dialog does not open it again.
+/// The battle's keys for a desktop player: Escape and Space pause (Space again resumes), 1-4 fire the skills on
+/// show in the bar, left to right, B buys and U upgrades the gun on show and A switches auto-spawn (these three as
+/// their buttons do, so also while the tutorial holds the battle), F1 lists the keys. With a dialog open the keys
+/// belong to it; a dialog shown at the end of the last frame also counts, so the Escape that closes the pause
+/// dialog does not open it again.
 /// </summary>
-public sealed class BattleKeys : Component
+public sealed class BattleKeys : UiComponent
 {
     private static readonly Key[] s_skillKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
@@ -30,7 +31,7 @@ public sealed class BattleKeys : Component
     protected override void Update()
     {
         var input = Host.Input;
-        var dialogs = DialogDB.Ins;
+        var dialogs = Context.Dialogs;
         if (m_dialogWasShowing || (dialogs?.IsShowing() ?? false))
         {
             if (input.KeyPressed(Key.Space) && m_dialogWasShowing && dialogs?.current is PauseDialog pause)
@@ -61,17 +62,6 @@ public sealed class BattleKeys : Component
             m_keysPanel?.Show();
             return;
         }
-        if (!GameController.IsPlaying)
-        {
-            return;
-        }
-        for (var i = 0; i < s_skillKeys.Length; i++)
-        {
-            if (input.KeyPressed(s_skillKeys[i]))
-            {
-                Skill(i)?.TriggerSkill();
-            }
-        }
         if (input.KeyPressed(Key.B))
         {
             Press(m_gunPanel?.m_buyingBtn);
@@ -84,34 +74,20 @@ public sealed class BattleKeys : Component
         {
             m_autoSpawn?.AutoSpawnTrigger();
         }
-    }
-
-    protected override void LateUpdate() => m_dialogWasShowing = DialogDB.Ins?.IsShowing() ?? false;
-
-    /// <summary>The bar's item at the place, while it is on show with a charge to use.</summary>
-    private SkillCollectedItemUI? Skill(int place)
-    {
-        var root = m_skills?.m_gridRoot;
-        if (root == null)
+        if (!GameController.IsPlaying)
         {
-            return null;
+            return;
         }
-        var seen = 0;
-        for (var i = 0; i < root.Children.Count; i++)
+        for (var i = 0; i < s_skillKeys.Length; i++)
         {
-            var child = root.Children[i];
-            if (child.SceneObject.DestroyPending)
+            if (input.KeyPressed(s_skillKeys[i]) && m_skills?.ShownAt(i) is { CurrentAmount: > 0 } skill)
             {
-                continue;
-            }
-            if (seen++ == place)
-            {
-                var item = child.SceneObject.GetComponent<SkillCollectedItemUI>();
-                return item != null && child.SceneObject.ActiveSelf && item.CurrentAmount > 0 ? item : null;
+                skill.TriggerSkill();
             }
         }
-        return null;
     }
+
+    protected override void LateUpdate() => m_dialogWasShowing = Context.Dialogs?.IsShowing() ?? false;
 
     private static void Press(Button? button)
     {

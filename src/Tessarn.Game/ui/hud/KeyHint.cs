@@ -7,14 +7,14 @@ namespace Tessarn.Game.UI.Hud;
 
 /// <summary>
 /// Names the control and its key in the battle's hover hint while the mouse is over it. A "{key}" in the hint is
-/// the control's place among its siblings, counted from 1 (the skill bar's keys follow the bar's order).
+/// the control's place among its siblings on show, counted from 1 (the skill bar's keys follow the skills shown).
 /// </summary>
 public sealed class KeyHint : Component, IPointerEnterHandler, IPointerExitHandler
 {
     public string hint = "";
     public HudTooltip? m_tooltip;
 
-    public string Text => Placeholders.Fill(hint, CultureInfo.InvariantCulture, [("key", Transform.GetSiblingIndex() + 1)]);
+    public string Text => Placeholders.Fill(hint, CultureInfo.InvariantCulture, [("key", SkillCollectedDrawer.ShownPlace(Transform) + 1)]);
 
     public void OnPointerEnter(PointerEventData eventData)
     {

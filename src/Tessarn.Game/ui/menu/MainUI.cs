@@ -1,7 +1,6 @@
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Quests;
-using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Dialogs;
@@ -15,7 +14,7 @@ namespace Tessarn.Game.UI.Menu;
 /// The main menu: its coin counter and the operations of its buttons, each opening a dialog unless another one is
 /// open already.
 /// </summary>
-public sealed class MainUI : Component
+public sealed class MainUI : UiComponent
 {
     public Text? m_coinCountingTxt;
     private Action<object?>? m_OnItemUpdateCoin;
@@ -64,7 +63,7 @@ public sealed class MainUI : Component
     /// <summary>The level selection; without one (no dialog manager or no template for it) the current level starts.</summary>
     public void PlayGame()
     {
-        if (DialogDB.Ins is { } dialogs && dialogs.dialogTypeSO.Get(DialogType.LevelSelection) != null)
+        if (Context.Dialogs is { } dialogs && dialogs.dialogTypeSO.Get(DialogType.LevelSelection) != null)
         {
             Open(DialogType.LevelSelection);
             return;
@@ -79,6 +78,8 @@ public sealed class MainUI : Component
     public void OpenQuestDialog() => Open(DialogType.Quest);
 
     public void OpenRecordDialog() => Open(DialogType.Record);
+
+    public void OpenGuideDialog() => Open(DialogType.Guide);
 
     public void OpenRateUsDialog() => Open(DialogType.RateUs);
 
@@ -99,7 +100,7 @@ public sealed class MainUI : Component
     /// <summary>The settings (a button binding in the menu).</summary>
     public void OpenSettingDialog() => Open(DialogType.Setting);
 
-    private static void Open(DialogType type) => DialogDB.Ins?.Show(type, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+    private void Open(DialogType type) => Context.Dialogs?.Show(type, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
 
     private void UpdateCoin(bool instant)
     {
@@ -107,7 +108,7 @@ public sealed class MainUI : Component
         {
             return;
         }
-        var coin = UserDataHandler.Ins?.coin ?? 0;
+        var coin = Context.User?.coin ?? 0;
         if (m_coinCountingTxt.GetComponent<CountingText>() is { } counter)
         {
             if (instant)

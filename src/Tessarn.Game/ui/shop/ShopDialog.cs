@@ -1,5 +1,4 @@
 using Tessarn.Game.Core;
-using Tessarn.Game.Data.User;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform.UI;
 
@@ -44,7 +43,7 @@ public sealed class ShopDialog : Dialog, IActionEventDispatcher
     {
         if (m_coinCountingTxt != null)
         {
-            m_coinCountingTxt.Value = Helper.BigCurrencyFormat(UserDataHandler.Ins?.coin ?? 0);
+            m_coinCountingTxt.Value = Helper.BigCurrencyFormat(Context.User?.coin ?? 0);
         }
     }
 }

@@ -19,10 +19,11 @@ namespace Tessarn.Game.UI.Tutorial;
 /// <summary>
 /// The first battle's lessons: a caption and a hand pointer over the real board, each step waiting for the player
 /// to do it (a merge, a purchase, a gun stored, every column covered, a tap, an upgrade). The battle is held
-/// until the last step, and SKIP ends it with one press. It comes once on a new save, on the usual road into the
-/// first level, and again in the next battle after the settings ask for it.
+/// until the last step. SKIP asks first (its answers lie elsewhere on the panel, so a second press on the same spot
+/// cannot confirm it); a skipped tutorial is offered again when level 1 is lost. It comes once on a new save, on
+/// the usual road into the first level, and again in the next battle after the settings ask for it.
 /// </summary>
-public sealed class Tutorial : Component, IActionEventDispatcher
+public sealed class Tutorial : UiComponent, IActionEventDispatcher
 {
     /// <summary>Seconds of one sweep of the hand from where a drag starts to where it ends, then a short rest.</summary>
     public const float SweepSeconds = 1.3f;
@@ -39,6 +40,13 @@ public sealed class Tutorial : Component, IActionEventDispatcher
         [TutorialStep.Upgrade] = "tutorial.upgrade",
     };
 
+    /// <summary>The string key of the question SKIP asks.</summary>
+    public const string SkipQuestion = "tutorial.skipQuestion";
+
+    public SceneObject? m_skipQuestion;
+    public Button? m_skipYesBtn;
+    public Button? m_skipNoBtn;
+
     public SceneObject? m_panel;
     public Text? m_caption;
     public Text? m_counter;
@@ -49,6 +57,7 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     private TutorialStep m_step = TutorialStep.Done;
     private bool m_running;
     private bool m_due;
+    private bool m_asking;
     private float m_clock;
     private Action<object?>? m_OnMerged;
     private Action<object?>? m_OnBought;
@@ -56,10 +65,19 @@ public sealed class Tutorial : Component, IActionEventDispatcher
 
     public bool IsRunning => m_running;
 
+    /// <summary>Whether SKIP was pressed and the panel asks whether to skip.</summary>
+    public bool IsAskingToSkip => m_asking;
+
     public TutorialStep Step => m_step;
 
     /// <summary>Where the hand points now (its fingertip), on the canvas.</summary>
     public Vector2 HandPoint { get; private set; }
+
+    /// <summary>What the hand shows on the canvas: a drag from one point to the other, or a press where both are one.</summary>
+    public (Vector2 From, Vector2 To) Gesture => Path();
+
+    /// <summary>Whether the lesson is on screen (not beneath a dialog) and waits for the player.</summary>
+    public bool IsShown => m_running && (m_panel?.ActiveSelf ?? false);
 
     /// <summary>Whether the tutorial is due in the battle that starts now.</summary>
     public static bool IsDue(LaunchRoad? road, int levelId) => Pref.Tutorial switch
@@ -73,7 +91,15 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     {
         if (m_skipBtn != null)
         {
-            Ui.OnClick(m_skipBtn, Skip);
+            Ui.OnClick(m_skipBtn, AskToSkip);
+        }
+        if (m_skipYesBtn != null)
+        {
+            Ui.OnClick(m_skipYesBtn, Skip);
+        }
+        if (m_skipNoBtn != null)
+        {
+            Ui.OnClick(m_skipNoBtn, KeepGoing);
         }
         if (m_nextBtn != null)
         {
@@ -83,7 +109,7 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     }
 
     protected override void Start() =>
-        m_due = IsDue(Host.GetService<LaunchRoad>(), GameController.Ins?.LevelId ?? UserDataHandler.Ins?.curLevelId ?? 0);
+        m_due = IsDue(Host.GetService<LaunchRoad>(), GameController.Ins?.LevelId ?? Context.User?.curLevelId ?? 0);
 
     protected override void OnDestroy() => End();
 
@@ -101,7 +127,32 @@ public sealed class Tutorial : Component, IActionEventDispatcher
         GoTo(TutorialStep.Merge);
     }
 
-    /// <summary>Ends it at once, as the SKIP button does; it does not come again.</summary>
+    /// <summary>SKIP: the panel asks whether to skip, the lesson waiting beneath the question.</summary>
+    public void AskToSkip()
+    {
+        if (!m_running || m_asking)
+        {
+            return;
+        }
+        Log.Info("[Tutorial] Asked to skip");
+        m_asking = true;
+        ShowQuestion(true);
+    }
+
+    /// <summary>The question's NO: back to the step where it stood.</summary>
+    public void KeepGoing()
+    {
+        if (!m_asking)
+        {
+            return;
+        }
+        Log.Info("[Tutorial] Kept going");
+        m_asking = false;
+        ShowQuestion(false);
+        GoTo(m_step);
+    }
+
+    /// <summary>Ends it at once, as the question's YES does; it is offered again after a loss of level 1.</summary>
     public void Skip()
     {
         if (!m_running)
@@ -109,7 +160,25 @@ public sealed class Tutorial : Component, IActionEventDispatcher
             return;
         }
         Log.Info("[Tutorial] Skipped");
-        Finish();
+        m_asking = false;
+        ShowQuestion(false);
+        m_step = TutorialStep.Done;
+        Pref.Tutorial = TutorialProgress.Skipped;
+        End();
+    }
+
+    private void ShowQuestion(bool asking)
+    {
+        m_skipQuestion?.SetActive(asking);
+        m_skipBtn?.SceneObject.SetActive(!asking);
+        if (asking)
+        {
+            m_nextBtn?.SceneObject.SetActive(false);
+            if (m_caption != null)
+            {
+                m_caption.Value = Texts.Get(SkipQuestion);
+            }
+        }
     }
 
     /// <summary>The step's button: shown on the steps that only ask for a tap, and on those the player cannot do.</summary>
@@ -155,9 +224,9 @@ public sealed class Tutorial : Component, IActionEventDispatcher
             return;
         }
         // A dialog (the new-gun notice, the pause) comes first; the lesson waits beneath it.
-        var covered = DialogDB.Ins?.IsShowing() ?? false;
+        var covered = Context.Dialogs?.IsShowing() ?? false;
         Show(!covered);
-        if (covered)
+        if (covered || m_asking)
         {
             return;
         }
@@ -177,6 +246,9 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     {
         if (m_running && m_step == step)
         {
+            // Doing the step answers the question too.
+            m_asking = false;
+            ShowQuestion(false);
             Advance();
         }
     }
@@ -241,7 +313,7 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     private void Show(bool visible)
     {
         m_panel?.SetActive(visible && m_running);
-        m_hand?.SceneObject.SetActive(visible && m_running);
+        m_hand?.SceneObject.SetActive(visible && m_running && !m_asking);
     }
 
     private static int StoredGuns()
@@ -313,12 +385,7 @@ public sealed class Tutorial : Component, IActionEventDispatcher
         }
         for (var column = 0; column < BoardLayout.Columns; column++)
         {
-            var covered = false;
-            foreach (var node in board.Nodes)
-            {
-                covered |= node.nodeType == NodeType.Battle && node.state == NodeState.Full && BoardLayout.ColumnOf(node.Id) == column;
-            }
-            if (!covered)
+            if (!board.IsColumnCovered(column))
             {
                 return column;
             }

@@ -274,6 +274,45 @@ public class BoardControllerTests
         Assert.Equal(NodeType.Static, f.Slot(stored).nodeType);
     }
 
+    /// <summary>Each gun fires up its own column only: one uncovered column lets an enemy through to the wall.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_new_gun_goes_to_a_column_with_no_gun_before_any_column_gets_a_second(int seed)
+    {
+        var f = new BattleFixture(seed: seed, setup: (_, user) => user.coin = 100_000);
+        int[] Columns() => Enumerable.Range(0, BoardLayout.SlotCount).Where(s => BattleFixture.IsFiringSlot(s) && f.GradeAt(s) != null).Select(s => s % 4).Order().ToArray();
+        Assert.Equal(new[] { 0, 1, 2, 3 }, Columns());
+
+        // As after the first merge: column 0 twice, column 1 once, columns 2 and 3 bare.
+        f.ClearBoard();
+        f.Put(0, 1);
+        f.Put(4, 1);
+        f.Put(5, 1);
+        Tessarn.Game.Data.Progression.DataGroup.Ins!.BuyGun(0, f.Stats[0]);
+        Assert.Single(Columns().Distinct(), c => c >= 2);
+        f.Board.PlaceItem(0);
+        Assert.Equal(new[] { 0, 0, 1, 2, 3 }, Columns());
+
+        // A gun back from the bin, its slot taken meanwhile, goes where a new gun would: to the bare column.
+        f.ClearBoard();
+        f.Put(0, 1);
+        f.Put(1, 1);
+        f.Put(5, 1);
+        f.Press(f.PositionOf(1));
+        f.MoveTo(f.Bin);
+        f.Release();
+        f.Put(1, 2);
+        Assert.True(f.Board.UndoBin());
+        var back = Columns();
+        Assert.Equal(new[] { 0, 1, 1 }, back[..3]);
+        Assert.Contains(back[3], new[] { 2, 3 });
+    }
+
     [Fact]
     public void Placing_on_a_full_board_changes_nothing()
     {

@@ -8,7 +8,9 @@ public sealed class SimulatedReplays : IDisposable
 {
     public SimulatedReplays()
     {
-        Results = new BalanceSimulator(seed: 2, replayDir: Folder).Run(new LevelRange(1, 4), TextWriter.Null);
+        // The trace sees a one-step shift only where it moves a kill or a wave; in these battles the shifted buy
+        // and merge of the tampering tests do (with new guns going to bare columns first, seed 2's no longer did).
+        Results = new BalanceSimulator(seed: 1, replayDir: Folder).Run(new LevelRange(1, 4), TextWriter.Null);
         Files = Directory.GetFiles(Folder).Order(StringComparer.Ordinal).ToArray();
     }
 

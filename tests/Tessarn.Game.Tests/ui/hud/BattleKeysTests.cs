@@ -89,27 +89,48 @@ public class BattleKeysTests
         Assert.Equal(!autoBefore, auto.IsActive);
     }
 
+    /// <summary>Skills without a charge hide; the keys name those on show, left to right, as the bar does.</summary>
     [Theory]
-    [InlineData(Key.Digit1, 0)]
-    [InlineData(Key.Digit2, 1)]
-    [InlineData(Key.Digit3, 2)]
-    [InlineData(Key.Digit4, 3)]
-    public void A_digit_fires_the_skill_at_its_place_in_the_bar_when_it_has_a_charge(Key key, int place)
+    [InlineData("0123", "0123")]
+    [InlineData("13", "13--")]
+    [InlineData("2", "2---")]
+    [InlineData("", "----")]
+    public void The_digits_fire_the_skills_on_show_left_to_right(string charged, string fired)
     {
         var w = Battle();
         var manager = SkillCollectedManager.Ins!;
-        var type = manager.SkillCollecteds.Keys.ElementAt(place);
-        var skill = manager.GetSkillController(type)!;
-
-        Press(w, key);
-        Assert.False(skill.IsTriggered);
-
-        manager.AddSkill(type, 1);
+        var types = manager.SkillCollecteds.Keys.ToArray();
+        foreach (var place in charged)
+        {
+            manager.AddSkill(types[place - '0'], 1);
+        }
         Tessarn.Game.Core.ActionEventDispatcher.Ins!.PostEvent(Tessarn.Game.Core.GameplayAction.SKILL_COLLECTED_UPDATE);
-        Press(w, key);
+        w.Host.Step();
+        Key[] digits = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
-        Assert.True(skill.IsTriggered);
-        Assert.All(manager.SkillCollecteds.Keys.Where(t => t != type), t => Assert.False(manager.GetSkillController(t)!.IsTriggered));
+        for (var key = 0; key < digits.Length; key++)
+        {
+            var before = types.Where(t => manager.GetSkillController(t)!.IsTriggered).ToHashSet();
+            Press(w, digits[key]);
+            var now = types.Where(t => manager.GetSkillController(t)!.IsTriggered && !before.Contains(t)).Select(t => Array.IndexOf(types, t)).ToArray();
+            Assert.Equal(fired[key] == '-' ? "" : fired[key].ToString(), string.Concat(now));
+        }
+    }
+
+    [Fact]
+    public void A_skill_s_hint_names_the_key_of_its_place_among_those_on_show()
+    {
+        var w = Battle();
+        var manager = SkillCollectedManager.Ins!;
+        var types = manager.SkillCollecteds.Keys.ToArray();
+        manager.AddSkill(types[1], 1);
+        manager.AddSkill(types[3], 1);
+        Tessarn.Game.Core.ActionEventDispatcher.Ins!.PostEvent(Tessarn.Game.Core.GameplayAction.SKILL_COLLECTED_UPDATE);
+        w.Host.Step();
+
+        var shown = w.Find<SkillCollectedDrawer>().m_gridRoot!.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.GetComponent<KeyHint>()!.Text);
+
+        Assert.Equal(new[] { "Skill (1)", "Skill (2)" }, shown);
     }
 
     [Fact]

@@ -10,6 +10,7 @@ using Tessarn.Game.Tests.Presentation;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Game.UI.Tutorial;
+using Tessarn.Platform.Input;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 using Tessarn.Platform.Storage;
@@ -63,14 +64,29 @@ public class TutorialTests
         app.Host.Step();
     }
 
+    private static void PressOrKey(AppWorld app, Component button, bool withKey, Key key)
+    {
+        if (!withKey)
+        {
+            Click(app, button);
+            return;
+        }
+        app.Host.Input.PressKey(key);
+        app.Host.Step();
+        app.Host.Step();
+    }
+
     /// <summary>Runs real time with no pointer until no dialog covers the battle (the new-gun notice closes itself).</summary>
     private static void UntilUncovered(AppWorld app) =>
         Assert.True(app.Host.RunUntil(() => !DialogDB.Ins!.IsShowing(), 5f), "a dialog stayed over the tutorial");
 
     private static float Distance(Vector2 point, Node node) => Vector2.Distance(point, Camera.Main.WorldToScreen(node.Transform.Position));
 
-    [Fact]
-    public void A_new_player_is_led_through_every_step_with_the_battle_held_until_the_end()
+    /// <summary>BUY and UPGRADE pressed with the mouse, or with their keys B and U, as the buttons' hints name them.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_player_is_led_through_every_step_with_the_battle_held_until_the_end(bool withKeys)
     {
         var (app, tutorial) = IntoFirstBattle();
         var panel = app.Find<GunSelectionUI>()!;
@@ -91,9 +107,9 @@ public class TutorialTests
         // The wave has not come while the lessons run: nothing has been spawned.
         Assert.Null(GameController.Ins!.CurWave);
 
-        // 2. Buy below, with the real button.
+        // 2. Buy below, with the real button or its key.
         var count = Nodes.Count(n => n.state == NodeState.Full);
-        Click(app, panel.m_buyingBtn!);
+        PressOrKey(app, panel.m_buyingBtn!, withKeys, Key.B);
         Assert.Equal(count + 1, Nodes.Count(n => n.state == NodeState.Full));
         Assert.Equal(TutorialStep.Store, tutorial.Step);
 
@@ -128,7 +144,7 @@ public class TutorialTests
         Assert.True(GameController.IsHeld);
 
         // 6. Upgrade below.
-        Click(app, panel.m_upgradeBtn!);
+        PressOrKey(app, panel.m_upgradeBtn!, withKeys, Key.U);
 
         Assert.False(tutorial.IsRunning);
         Assert.Equal(TutorialStep.Done, tutorial.Step);
@@ -145,6 +161,7 @@ public class TutorialTests
     {
         var (first, tutorial) = IntoFirstBattle();
         Click(first, tutorial.m_skipBtn!);
+        Click(first, tutorial.m_skipYesBtn!);
 
         var (_, again) = IntoFirstBattle(first.Store);
 
@@ -154,19 +171,67 @@ public class TutorialTests
     }
 
     [Fact]
-    public void One_press_of_skip_ends_it_and_lets_the_battle_go()
+    public void Skip_asks_first_a_second_press_on_its_spot_keeps_the_tutorial_and_only_the_yes_ends_it()
     {
         var (app, tutorial) = IntoFirstBattle();
+        var skipSpot = tutorial.m_skipBtn!;
 
-        Click(app, tutorial.m_skipBtn!);
+        Click(app, skipSpot);
+        Assert.True(tutorial.IsRunning);
+        Assert.True(tutorial.IsAskingToSkip);
+        Assert.StartsWith("Skip the tutorial?", tutorial.m_caption!.Value, StringComparison.Ordinal);
+        Assert.False(tutorial.m_hand!.SceneObject.ActiveSelf);
+        Assert.True(GameController.IsHeld);
+        // The yes lies away from SKIP: a double press on SKIP answers "keep going".
+        Assert.False(RectTransform.Of(tutorial.m_skipYesBtn!.SceneObject).Rect.Contains(RectTransform.Of(skipSpot.SceneObject).Rect.Center));
+        Click(app, skipSpot);
+        Assert.False(tutorial.IsAskingToSkip);
+        Assert.Equal(TutorialStep.Merge, tutorial.Step);
+        Assert.Equal(Texts.Get(Tessarn.Game.UI.Tutorial.Tutorial.Captions[TutorialStep.Merge]), tutorial.m_caption.Value);
+        Assert.True(tutorial.m_skipBtn!.SceneObject.ActiveSelf);
+
+        Click(app, skipSpot);
+        Click(app, tutorial.m_skipYesBtn);
 
         Assert.False(tutorial.IsRunning);
         Assert.False(tutorial.m_panel!.ActiveSelf);
-        Assert.False(tutorial.m_hand!.SceneObject.ActiveSelf);
+        Assert.False(tutorial.m_hand.SceneObject.ActiveSelf);
         Assert.False(GameController.IsHeld);
-        Assert.Equal(TutorialProgress.Done, Pref.Tutorial);
+        Assert.Equal(TutorialProgress.Skipped, Pref.Tutorial);
         app.Host.RunFor(1.5f);
         Assert.NotNull(GameController.Ins!.CurWave);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_loss_of_level_one_offers_a_skipped_tutorial_again_and_its_button_plays_it(bool skipped, bool offered)
+    {
+        var (app, tutorial) = IntoFirstBattle();
+        if (skipped)
+        {
+            tutorial.AskToSkip();
+            tutorial.Skip();
+        }
+        else
+        {
+            tutorial.Skip();
+            Pref.Tutorial = TutorialProgress.Done;
+        }
+
+        ActionEventDispatcher.Ins!.PostEvent(GameState.Gameover);
+        app.Host.RunFor(0.5f);
+
+        var failed = Assert.IsType<LevelFailedDialog>(DialogDB.Ins!.current);
+        Assert.Equal(offered, failed.m_tutorialOffer!.ActiveSelf);
+        if (!offered)
+        {
+            return;
+        }
+        Click(app, failed.m_tutorialOffer.GetComponentsInChildren<Button>().Single());
+        Assert.Equal(TutorialProgress.AskedAgain, Pref.Tutorial);
+        app.RunUntilScene(GameScene.Gameplay);
+        Assert.True(app.Host.RunUntil(() => app.Find<Tessarn.Game.UI.Tutorial.Tutorial>() is { IsRunning: true, Step: TutorialStep.Merge }, 5f));
     }
 
     [Fact]
@@ -174,6 +239,7 @@ public class TutorialTests
     {
         var (app, tutorial) = IntoFirstBattle();
         Click(app, tutorial.m_skipBtn!);
+        Click(app, tutorial.m_skipYesBtn!);
         Helper.LoadScene(nameof(GameScene.Menu), true);
         app.RunUntilScene(GameScene.Menu);
         app.Host.RunFor(1f);
