@@ -29,8 +29,8 @@ public static partial class DialogTemplates
         dialog.m_coinCountingTxt = CoinRow(panel, 74f);
 
         var holder = Ui.Box(panel, "Tabs", Anchor.Top, new Vector2(0f, 118f), new Vector2(TabSize.X * 2f - 20f, TabSize.Y));
-        var guns = Page(panel, "Gun Page", new GunShopTab { m_itemUIPrefab = new ObjectTemplate("Gun Shop Item", GunShopItem) });
-        var skills = Page(panel, "Skill Page", new SkillShopTab { m_itemUIPrefab = new ObjectTemplate("Skill Shop Item", SkillShopItem) });
+        var guns = Page(panel, "Gun Page", new GunShopTab { Context = Managers.Ui(), m_itemUIPrefab = new ObjectTemplate("Gun Shop Item", GunShopItem) });
+        var skills = Page(panel, "Skill Page", new SkillShopTab { Context = Managers.Ui(), m_itemUIPrefab = new ObjectTemplate("Skill Shop Item", SkillShopItem) });
         var gunTab = Tab(holder.SceneObject, "GUNS", Texts.Get("shop.guns"), 0f, guns);
         var skillTab = Tab(holder.SceneObject, "SKILLS", Texts.Get("shop.skills"), TabSize.X - 20f, skills);
         root.AddComponent(new TabController
@@ -98,7 +98,7 @@ public static partial class DialogTemplates
         var obj = new SceneObject("Gun Shop Item");
         RectTransform.Of(obj).SizeDelta = new Vector2(ShopRowWidth, GunRowHeight);
         var background = obj.AddComponent(new Image { Sprite = Ui.NavyPanel, RaycastTarget = true });
-        var item = obj.AddComponent(new GunShopItemUI { m_itemBackground = background, m_starPrefab = HudTemplates.Star(16f) });
+        var item = obj.AddComponent(new GunShopItemUI { Context = Managers.Ui(), m_itemBackground = background, m_starPrefab = HudTemplates.Star(16f) });
 
         var icon = Ui.Box(obj, "Gun", Anchor.TopLeft, new Vector2(10f, 8f), new Vector2(112f, 112f));
         Ui.Image(icon.SceneObject, "Glow", SpriteNames.Circle, Anchor.Centre, Vector2.Zero, new Vector2(104f, 104f)).Color = UiColors.Light.WithAlpha(0.12f);
@@ -153,7 +153,7 @@ public static partial class DialogTemplates
         var obj = new SceneObject("Skill Shop Item");
         RectTransform.Of(obj).SizeDelta = new Vector2(ShopRowWidth, SkillRowHeight);
         var background = obj.AddComponent(new Image { Sprite = Ui.NavyPanel, RaycastTarget = true });
-        var item = obj.AddComponent(new SkillShopItemUI { m_itemBackground = background, m_starPrefab = HudTemplates.Star(13f) });
+        var item = obj.AddComponent(new SkillShopItemUI { Context = Managers.Ui(), m_itemBackground = background, m_starPrefab = HudTemplates.Star(13f) });
         var icon = Ui.Box(obj, "Skill", Anchor.TopLeft, new Vector2(12f, 8f), new Vector2(100f, 92f));
         Ui.Image(icon.SceneObject, "Glow", SpriteNames.Circle, Anchor.Centre, Vector2.Zero, new Vector2(90f, 90f)).Color = UiColors.Gold.WithAlpha(0.2f);
         item.m_itemIcon = Ui.Image(icon.SceneObject, "Icon", "", Anchor.Centre, Vector2.Zero, new Vector2(70f, 70f));

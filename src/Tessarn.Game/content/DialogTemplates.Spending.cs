@@ -70,7 +70,7 @@ public static partial class DialogTemplates
         var obj = new SceneObject("Booster Shop Item");
         RectTransform.Of(obj).SizeDelta = new Vector2(446f, 132f);
         var background = obj.AddComponent(new Image { Sprite = Ui.NavyPanel, RaycastTarget = true });
-        var item = obj.AddComponent(new BoosterShopItemUI { m_boosterBG = background });
+        var item = obj.AddComponent(new BoosterShopItemUI { Context = Managers.Ui(), m_boosterBG = background });
         Ui.Image(obj, "Glow", SpriteNames.Circle, Anchor.Left, new Vector2(12f, 0f), new Vector2(100f, 100f)).Color = UiColors.Gold.WithAlpha(0.2f);
         item.m_boosterIcon = Ui.Image(obj, "Icon", "", Anchor.Left, new Vector2(22f, 0f), new Vector2(80f, 80f));
         item.m_boosterIcon.PreserveAspect = true;
@@ -109,6 +109,7 @@ public static partial class DialogTemplates
         obj.AddComponent(new Image { Sprite = Ui.NavyPanel, RaycastTarget = true });
         var item = obj.AddComponent(new QuestItemUI
         {
+            Context = Managers.Ui(),
             m_notClaimBtnBgSp = Ui.GreyButton,
             m_canClaimBtnBgSp = Ui.GreenButton,
             m_clearedBtnBgSp = Ui.LightPanel,

@@ -26,15 +26,28 @@ public static partial class DialogTemplates
     public static SceneObject Manager(IReadOnlyList<CoinPack>? coinPacks = null)
     {
         var root = new SceneObject("Dialogs");
-        root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
-        root.AddComponent<NoticeBoard>();
+        var dialogs = root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
+        root.AddComponent(new NoticeBoard { m_dialogs = dialogs });
         var canvas = Ui.Canvas("Dialog Overlay");
         canvas.SortingLayer = SortingLayers.Dialogs;
         canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
-        canvas.SceneObject.AddComponent<DialogOverlay>();
+        canvas.SceneObject.AddComponent(new DialogOverlay { m_dialogs = dialogs });
         canvas.SceneObject.AddComponent<SetCam>();
         root.AddChild(canvas.SceneObject);
+        root.AddComponent(new KeyboardFocus { m_ring = FocusRing(root) });
         return root;
+    }
+
+    /// <summary>The keyboard's focus ring, on a canvas above every dialog; hidden until a key moves it.</summary>
+    private static Image FocusRing(SceneObject root)
+    {
+        var canvas = Ui.Canvas("Focus", sortingOrder: 1000);
+        canvas.SortingLayer = SortingLayers.Dialogs;
+        root.AddChild(canvas.SceneObject);
+        var ring = Ui.Image(canvas.SceneObject, "Ring", SpriteNames.Focus, Anchor.TopLeft, Vector2.Zero, Vector2.Zero);
+        ring.Color = UiColors.Gold;
+        ring.Enabled = false;
+        return ring;
     }
 
     /// <summary>Every dialog kind's template; the coin shop lists the given packs (none when not given).</summary>
@@ -68,6 +81,7 @@ public static partial class DialogTemplates
         Set(DialogType.ClaimLevelBonus, ClaimLevelBonus);
         Set(DialogType.BattleStats, BattleStats);
         Set(DialogType.Record, Record);
+        Set(DialogType.Guide, Guide);
         return new DialogTypesSO { dialogs = dialogs };
     }
 
@@ -242,7 +256,7 @@ public static partial class DialogTemplates
         var obj = new SceneObject("Level Item");
         RectTransform.Of(obj).SizeDelta = new Vector2(96f, 96f);
         obj.AddComponent(new Image { Sprite = Ui.BlueButton, RaycastTarget = true });
-        var item = obj.AddComponent(new LevelItemUI { m_unlockedBgSp = Ui.BlueButton, m_lockedBgSp = Ui.NavyPanel });
+        var item = obj.AddComponent(new LevelItemUI { Context = Managers.Ui(), m_unlockedBgSp = Ui.BlueButton, m_lockedBgSp = Ui.NavyPanel });
         item.levelBtn = obj.AddComponent<Button>();
         item.m_levelCountingTxt = Ui.Label(obj, "Number", "00", 40f, Anchor.Centre, new Vector2(0f, -10f), new Vector2(90f, 56f));
         item.m_lockIcon = Ui.Image(obj, "Lock", SpriteNames.Lock, Anchor.Centre, new Vector2(0f, -4f), new Vector2(50f, 50f));

@@ -72,6 +72,35 @@ public sealed class InsightWindowTests : IDisposable
         Finish(window);
     }
 
+    [SkippableFact]
+    public void The_guide_shows_guns_enemies_met_in_a_battle_and_skills_each_on_its_tab()
+    {
+        SkipWithoutDisplay();
+        var at = new SpendingScreenPositions(GameScene.Menu);
+        var enemies = at.DialogButton(DialogType.Guide, "Enemies");
+        var skills = at.DialogButton(DialogType.Guide, "Skills");
+
+        // A battle first, so that the guide has met kinds to show beside the silhouettes of the rest.
+        using (var battle = PlayWindow.Start(m_dir, "--scene", "Gameplay", "--level", "10", "--any-level"))
+        {
+            battle.WaitForLog("[HUD] Next wave 2:");
+            Assert.Equal(DesktopApp.ExitOk, battle.Stop());
+        }
+
+        using var window = PlayWindow.Start(m_dir);
+        window.WaitForLog("Scene loaded: Menu");
+        Shot(window, "menu");
+        window.Click(at.SceneButton("Guide"), "Dialog settled: Guide");
+        Shot(window, "guide-guns");
+        window.Click(enemies, "[Guide] Tab Enemies");
+        Shot(window, "guide-enemies");
+        window.Click(skills, "[Guide] Tab Skills");
+        Shot(window, "guide-skills");
+        window.Key("Escape", "Dialog closed: Guide");
+
+        Finish(window);
+    }
+
     private static void SkipWithoutDisplay()
     {
         Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); it gives the window a display.");

@@ -16,7 +16,7 @@ internal static class EnemiesReader
     /// <summary>Largest enemy, in world units (the field is 9 wide).</summary>
     public const float MaximumSize = 4f;
 
-    public static (EnemyStatSO[] Stats, EnemyTemplates.Kind[] Kinds) Read(ContentFile file)
+    public static (EnemyStatSO[] Stats, EnemyTemplates.Kind[] Kinds) Read(ContentFile file, TextKeys textKeys)
     {
         if (file.Root is not { } root)
         {
@@ -33,7 +33,7 @@ internal static class EnemiesReader
                 n.Float("size", Rules.Between(0.1, MaximumSize)),
                 n.Float("stepLength", Rules.Positive(Rules.MaxSeconds)),
                 n.Float("glideAt", Rules.NotNegative(Rules.MaxSeconds)));
-            var enemy = ReadEnemy(n);
+            var enemy = ReadEnemy(n, textKeys);
             var earlier = enemies.FindIndex(e => e.id == enemy.id);
             if (earlier >= 0)
             {
@@ -49,12 +49,13 @@ internal static class EnemiesReader
         return (enemies.ToArray(), kinds.ToArray());
     }
 
-    private static EnemyStatSO ReadEnemy(ContentNode n)
+    private static EnemyStatSO ReadEnemy(ContentNode n, TextKeys textKeys)
     {
         var enemy = new EnemyStatSO
         {
             id = n.Text("id"),
             thumb = n.Sprite("thumb"),
+            name = n.TextKey("name", textKeys),
             hp = n.Float("hp", Rules.Positive(Rules.MaxStrength)),
             moveSpeed = n.Float("moveSpeed", Rules.Positive(Rules.MaxSpeed)),
             moveRate = n.Float("moveRate", Rules.Positive(Rules.MaxSeconds)),

@@ -34,7 +34,7 @@ public static class MenuScene
         var canvas = Ui.Canvas("Menu UI");
         canvas.SortingLayer = SortingLayers.Ui;
         var root = canvas.SceneObject;
-        var menu = root.AddComponent(new MainUI { m_coinCountingTxt = HudTemplates.CoinPill(root, new Vector2(10f, 12f)) });
+        var menu = root.AddComponent(new MainUI { Context = Managers.Ui(), m_coinCountingTxt = HudTemplates.CoinPill(root, new Vector2(10f, 12f)) });
 
         var coinShop = Round(root, "Coin Shop", SpriteNames.IconCoinShop, Anchor.TopLeft, new Vector2(166f, 8f), 58f);
         Ui.OnClick(coinShop, menu.OpenIAPShopDialog);
@@ -44,15 +44,18 @@ public static class MenuScene
         Ui.OnClick(rate, menu.OpenRateUsDialog);
 
         Showcase(root);
+        SideEntry(root, "Guide", "menu.guide", SpriteNames.Gun(4), -1f, menu.OpenGuideDialog);
         SideEntry(root, "Record", "menu.record", SpriteNames.StarOn, 1f, menu.OpenRecordDialog);
 
         var play = Ui.Button(root, "Play", "", Anchor.Top, new Vector2(0f, PlayY), PlaySize, Ui.GreenButton);
         Ui.Label(play.SceneObject, "Label", Texts.Get("menu.play"), 50f, Anchor.Top, new Vector2(0f, 12f), new Vector2(280f, 60f));
         var level = Ui.Label(play.SceneObject, "Level", "", 18f, Anchor.Bottom, new Vector2(0f, -16f), new Vector2(280f, 24f));
-        level.SceneObject.AddComponent<CurrentLevelLabel>();
+        level.SceneObject.AddComponent(new CurrentLevelLabel { Context = Managers.Ui() });
         play.SceneObject.AddComponent<SoundBtn>();
         play.SceneObject.AddComponent(new Pulse { peak = 1.05f, seconds = 0.6f, repeatEvery = 2.2f });
         Ui.OnClick(play, menu.PlayGame);
+        var endless = Beside(root, "Endless", Data.Progression.DataGroup.Ins?.endless.bossEnemy ?? SpriteNames.Lock, 1f, "menu.endless", menu.PlayEndless, out var endlessCaption);
+        endless.SceneObject.AddComponent(new EndlessButton { m_button = endless, m_caption = endlessCaption });
 
         var buttons = new (string Name, string Caption, string Icon, Action Open)[]
         {
@@ -73,7 +76,7 @@ public static class MenuScene
             caption.MinFontSize = 11f;
             if (name == "Quests")
             {
-                button.SceneObject.AddComponent(new QuestBtnUI { m_claimableCountingTxt = HudTemplates.CountBadge(button.SceneObject, 16f) });
+                button.SceneObject.AddComponent(new QuestBtnUI { Context = Managers.Ui(), m_claimableCountingTxt = HudTemplates.CountBadge(button.SceneObject, 16f) });
             }
             else if (name == "Chests")
             {
@@ -81,6 +84,25 @@ public static class MenuScene
             }
         }
         scene.Add(root);
+    }
+
+    /// <summary>
+    /// A round button on one side of PLAY (side 1: right, -1: left) with its name under it and a second line under
+    /// that (returned in caption) for what it has to say.
+    /// </summary>
+    private static Button Beside(SceneObject root, string name, string icon, float side, string nameKey, Action open, out Text caption)
+    {
+        var x = side * (PlaySize.X / 2f + (Camera.CanvasWidth / 2f - PlaySize.X / 2f) / 2f);
+        var button = Round(root, name, icon, Anchor.Top, new Vector2(x, PlayY + 2f), RoundSize);
+        Ui.OnClick(button, open);
+        var title = Ui.Label(button.SceneObject, "Name", Texts.Get(nameKey), 16f, Anchor.Bottom, new Vector2(0f, 22f), new Vector2(116f, 22f));
+        title.AutoSize = true;
+        title.MinFontSize = 11f;
+        caption = Ui.Label(button.SceneObject, "Caption", "", 14f, Anchor.Bottom, new Vector2(0f, 42f), new Vector2(116f, 20f));
+        caption.Color = UiColors.Gold;
+        caption.AutoSize = true;
+        caption.MinFontSize = 10f;
+        return button;
     }
 
     /// <summary>The best gun floating in a soft glow, with its number under it.</summary>
@@ -94,7 +116,7 @@ public static class MenuScene
         gun.SceneObject.AddComponent(new Hover { amplitude = 7f, period = 2.6f });
         var grade = Ui.Label(holder.SceneObject, "Grade", "", 20f, Anchor.Bottom, new Vector2(0f, -2f), new Vector2(220f, 28f));
         grade.Color = UiColors.Gold;
-        holder.SceneObject.AddComponent(new BestGunShowcase { m_gunIcon = gun, m_gradeTxt = grade });
+        holder.SceneObject.AddComponent(new BestGunShowcase { Context = Managers.Ui(), m_gunIcon = gun, m_gradeTxt = grade });
     }
 
     /// <summary>A round entry beside the best gun with its caption under it; side -1 is left, 1 right.</summary>

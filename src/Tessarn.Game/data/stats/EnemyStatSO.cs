@@ -9,6 +9,9 @@ namespace Tessarn.Game.Data.Stats;
 /// </summary>
 public sealed class EnemyStatSO : Stat
 {
+    /// <summary>The string-table key of the kind's name: content for the screens, not part of the stat text.</summary>
+    [NonSerialized]
+    public string name = "";
     public float hp;
     public float moveSpeed;
     public float moveRate;
@@ -32,6 +35,9 @@ public sealed class EnemyStatSO : Stat
     public float RealHpEditor => UpgradeCurve.MaxUpgradeValue(hpUpFactor, hp, hpUpRate, editorLevel, false);
 
     public float RealMoveSpeedEditor => UpgradeCurve.MaxUpgradeValue(moveSpeedUpFactor, moveSpeed, moveSpeedUp, editorLevel, false);
+
+    /// <summary>Hit points at a level number (from 1), whatever the current level.</summary>
+    public float HpAtLevel(int levelNumber) => UpgradeCurve.MaxUpgradeValue(hpUpFactor, hp, hpUpRate, levelNumber, false);
 
     private static int CurrentLevelNumber => (UserDataHandler.Ins?.curLevelId ?? 0) + 1;
 

@@ -2,7 +2,6 @@ using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Core.Time;
 using Tessarn.Game.Data.Boosters;
-using Tessarn.Game.Data.Progression;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
@@ -13,7 +12,7 @@ namespace Tessarn.Game.UI.Dialogs;
 /// One booster in the booster shop: its picture, description and price with a buy button, or, while it runs,
 /// its countdown in place of the button. When the countdown ends the button comes back.
 /// </summary>
-public sealed class BoosterShopItemUI : Component
+public sealed class BoosterShopItemUI : UiComponent
 {
     public Image? m_boosterBG;
     public Image? m_boosterIcon;
@@ -37,7 +36,7 @@ public sealed class BoosterShopItemUI : Component
             return;
         }
         ShowTimeArea(ctr.IsActive);
-        if (m_boosterBG != null && DataGroup.Ins?.GetNextItemBG() is { } background)
+        if (m_boosterBG != null && Context.Data?.GetNextItemBG() is { } background)
         {
             m_boosterBG.Sprite = background;
         }

@@ -9,7 +9,7 @@ namespace Tessarn.Game.UI.Dialogs;
 /// Base of every modal window: shown by activating its object, hidden by deactivating it, closed by destroying it.
 /// The dialog manager creates it from a template and listens to its open and close callbacks.
 /// </summary>
-public class Dialog : Component
+public class Dialog : UiComponent
 {
     public Text? title;
     public Text? message;
@@ -18,9 +18,6 @@ public class Dialog : Component
 
     /// <summary>Runs once the close is complete, just before the object goes; follow-ups go here.</summary>
     public readonly CallbackList onDialogCompleteClosed = new();
-
-    /// <summary>The managers this dialog works with, given by the builder that made it.</summary>
-    public UiContext Context { get; set; } = UiContext.None;
 
     public DialogType dialogType;
     public bool enableEscape;

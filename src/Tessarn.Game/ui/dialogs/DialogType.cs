@@ -22,4 +22,5 @@ public enum DialogType
     ClaimLevelBonus = 16,
     BattleStats = 17,
     Record = 18,
+    Guide = 19,
 }

@@ -6,7 +6,7 @@ using Tessarn.Platform.UI;
 namespace Tessarn.Game.UI.Dialogs;
 
 /// <summary>One level of the level selection: its number when unlocked, a lock when not, a mark on the current one.</summary>
-public sealed class LevelItemUI : Component
+public sealed class LevelItemUI : UiComponent
 {
     public Text? m_levelCountingTxt;
     public Image? m_lockIcon;
@@ -24,7 +24,7 @@ public sealed class LevelItemUI : Component
 
     public void UpdateUI(int id)
     {
-        var user = UserDataHandler.Ins;
+        var user = Context.User;
         var entry = user?.GetLevelData(id);
         if (entry == null)
         {

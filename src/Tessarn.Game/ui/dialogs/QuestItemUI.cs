@@ -1,13 +1,12 @@
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Quests;
-using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Dialogs;
 
 /// <summary>One quest: what to do, how far the player is, the bonus, and a claim button that shows its state.</summary>
-public sealed class QuestItemUI : Component
+public sealed class QuestItemUI : UiComponent
 {
     public Text? m_descriptionTxt;
     public Text? m_bonusTxt;
@@ -22,7 +21,7 @@ public sealed class QuestItemUI : Component
 
     public void UpdateUI(Quest quest)
     {
-        var item = UserDataHandler.Ins?.GetQuestData(quest.Id);
+        var item = Context.User?.GetQuestData(quest.Id);
         if (item == null)
         {
             return;

@@ -1,10 +1,10 @@
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Stats;
-using Tessarn.Game.Data.User;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Loop;
@@ -18,7 +18,7 @@ namespace Tessarn.Game.UI.Hud;
 /// collected skills and running boosters, and the dialogs the battle raises on its own (a new gun grade, a won
 /// and a lost level). It follows the gameplay events while it is enabled.
 /// </summary>
-public sealed class GUIManager : Component, IActionEventDispatcher
+public sealed class GUIManager : UiComponent, IActionEventDispatcher
 {
     public Text? m_coinCountingTxt;
     public Text? m_waveCountingTxt;
@@ -111,9 +111,9 @@ public sealed class GUIManager : Component, IActionEventDispatcher
         m_waveCountingTxt.Value = WaveText(wave);
         m_waveCountingTxt.GetComponent<Pulse>()?.Play();
         m_nextWave?.Show(wave);
-        if (m_levelTxt != null && UserDataHandler.Ins is { } user)
+        if (m_levelTxt != null && Context.User is { } user)
         {
-            m_levelTxt.Value = Texts.Format("common.level", ("level", user.curLevelId + 1));
+            m_levelTxt.Value = NextBattle.IsEndless ? Texts.Get("menu.endless") : Texts.Format("common.level", ("level", user.curLevelId + 1));
         }
     }
 
@@ -125,15 +125,15 @@ public sealed class GUIManager : Component, IActionEventDispatcher
         {
             return;
         }
-        DialogDB.Ins?.Show(DialogType.OpenChest, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+        Context.Dialogs?.Show(DialogType.OpenChest, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
     }
 
-    public void OpenBoosterDialog() => DialogDB.Ins?.Show(DialogType.BoosterShop, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+    public void OpenBoosterDialog() => Context.Dialogs?.Show(DialogType.BoosterShop, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
 
     /// <summary>The shop of guns and passive skills; guns bought here land on this battle's board.</summary>
-    public void OpenShopDialog() => DialogDB.Ins?.Show(DialogType.ShopDialog, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+    public void OpenShopDialog() => Context.Dialogs?.Show(DialogType.ShopDialog, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
 
-    public void ShowLevelCompletedDialog() => DialogDB.Ins?.Show(DialogType.ClaimLevelBonus, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+    public void ShowLevelCompletedDialog() => Context.Dialogs?.Show(DialogType.ClaimLevelBonus, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
 
     /// <summary>
     /// The level-failed dialog; a loss met while another dialog is open (a notice of a new gun) shows it once that
@@ -141,7 +141,7 @@ public sealed class GUIManager : Component, IActionEventDispatcher
     /// </summary>
     public void ShowLevelFailedDialog()
     {
-        var dialogs = DialogDB.Ins;
+        var dialogs = Context.Dialogs;
         if (dialogs == null || m_levelFailedWaiting || dialogs.IsShowing(DialogType.LevelFailed))
         {
             return;
@@ -171,7 +171,7 @@ public sealed class GUIManager : Component, IActionEventDispatcher
         {
             return;
         }
-        var coin = UserDataHandler.Ins?.coin ?? 0;
+        var coin = Context.User?.coin ?? 0;
         if (m_coinCountingTxt.GetComponent<CountingText>() is { } counter)
         {
             counter.Show(coin);
@@ -196,7 +196,7 @@ public sealed class GUIManager : Component, IActionEventDispatcher
 
     private void ShowGunUnlockedDialog(object? payload)
     {
-        if (payload is not NodeItem item || DialogDB.Ins is not { } dialogs)
+        if (payload is not NodeItem item || Context.Dialogs is not { } dialogs)
         {
             return;
         }
@@ -227,6 +227,14 @@ public sealed class GUIManager : Component, IActionEventDispatcher
         _ => null,
     };
 
-    private static string WaveText(WaveController wave) =>
-        Texts.Format("hud.wave", ("wave", wave.CurrentWaveIndex + 1), ("waves", wave.waves.Count));
+    /// <summary>"WAVE 3 - 10"; an endless run has no last wave: "WAVE 23", and every tenth "BOSS WAVE 30".</summary>
+    private static string WaveText(WaveController wave)
+    {
+        var number = wave.CurrentWaveIndex + 1;
+        if (!NextBattle.IsEndless)
+        {
+            return Texts.Format("hud.wave", ("wave", number), ("waves", wave.waves.Count));
+        }
+        return Texts.Format(DataGroup.Ins?.endless.IsBossWave(number) ?? false ? "hud.bossWave" : "hud.endlessWave", ("wave", number));
+    }
 }

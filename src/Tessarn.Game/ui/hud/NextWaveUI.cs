@@ -3,7 +3,6 @@ using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
-using Tessarn.Game.Data.User;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Objects;
@@ -16,7 +15,7 @@ namespace Tessarn.Game.UI.Hud;
 /// next (its enemy kinds as icons with their counts, "~" where the kinds are drawn at random, a boss mark and a
 /// mark on kinds the player has never met), or that the current wave is the last.
 /// </summary>
-public sealed class NextWaveUI : Component
+public sealed class NextWaveUI : UiComponent
 {
     public const int MaxKinds = 5;
 
@@ -70,7 +69,7 @@ public sealed class NextWaveUI : Component
         {
             return;
         }
-        var met = UserDataHandler.Ins?.lifetime.enemiesMet;
+        var met = Context.User?.lifetime.enemiesMet;
         var shown = 0;
         foreach (var entry in preview.Entries.OrderByDescending(e => e.Boss).ThenByDescending(e => e.Expected))
         {

@@ -1,15 +1,13 @@
 using System.Globalization;
 using Tessarn.Game.Core.Text;
-using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
-using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Menu;
 
 /// <summary>The menu's centrepiece: the best gun grade the player has unlocked, with its number.</summary>
-public sealed class BestGunShowcase : Component
+public sealed class BestGunShowcase : UiComponent
 {
     public Image? m_gunIcon;
     public Text? m_gradeTxt;
@@ -19,8 +17,8 @@ public sealed class BestGunShowcase : Component
 
     protected override void Start()
     {
-        var guns = DataGroup.Ins?.gunShopData.gunStats ?? Array.Empty<GunStatSO>();
-        var user = UserDataHandler.Ins;
+        var guns = Context.Data?.gunShopData.gunStats ?? Array.Empty<GunStatSO>();
+        var user = Context.User;
         Grade = 0;
         for (var id = guns.Length - 1; id > 0; id--)
         {

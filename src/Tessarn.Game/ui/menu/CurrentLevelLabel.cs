@@ -1,16 +1,15 @@
 using Tessarn.Game.Core.Text;
-using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Menu;
 
 /// <summary>"LEVEL 3": the number of the level Play starts, on the label of its own object.</summary>
-public sealed class CurrentLevelLabel : Component
+public sealed class CurrentLevelLabel : UiComponent
 {
     protected override void Start()
     {
-        if (GetComponent<Text>() is { } label && UserDataHandler.Ins is { } user)
+        if (GetComponent<Text>() is { } label && Context.User is { } user)
         {
             label.Value = Texts.Format("common.level", ("level", user.curLevelId + 1));
         }

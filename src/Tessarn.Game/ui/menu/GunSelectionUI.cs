@@ -1,12 +1,10 @@
-using Tessarn.Game.Battle.Replay;
 using System.Globalization;
 using System.Numerics;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Links;
-using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
-using Tessarn.Game.Data.User;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
@@ -20,7 +18,7 @@ namespace Tessarn.Game.UI.Menu;
 /// its level shown as a row of stars. A price the coins do not cover shows dimmed and red; pressing it opens the
 /// out-of-coin dialog. A locked gun cannot be bought or upgraded, nor a gun at its top level upgraded.
 /// </summary>
-public sealed class GunSelectionUI : Component
+public sealed class GunSelectionUI : UiComponent
 {
     public static readonly Color ShortPriceColor = Color.FromHex("#FF8A8A");
     public static readonly Color DimTint = new(150, 150, 165);
@@ -64,8 +62,8 @@ public sealed class GunSelectionUI : Component
     /// </summary>
     protected override void Start()
     {
-        m_gunSlectedIdx = UserDataHandler.Ins?.gunSelectedIndex ?? 0;
-        m_gunStats = DataGroup.Ins?.gunShopData.gunStats ?? Array.Empty<GunStatSO>();
+        m_gunSlectedIdx = Context.User?.gunSelectedIndex ?? 0;
+        m_gunStats = Context.Data?.gunShopData.gunStats ?? Array.Empty<GunStatSO>();
         if (m_nextBtn != null)
         {
             Ui.OnClick(m_nextBtn, Next);
@@ -112,7 +110,7 @@ public sealed class GunSelectionUI : Component
     public void UpdateUI(int gunSlectedIdx)
     {
         m_gunSlectedIdx = gunSlectedIdx;
-        if (UserDataHandler.Ins is { } user)
+        if (Context.User is { } user)
         {
             user.gunSelectedIndex = gunSlectedIdx;
         }
@@ -120,7 +118,7 @@ public sealed class GunSelectionUI : Component
         {
             return;
         }
-        var data = DataGroup.Ins;
+        var data = Context.Data;
         if (m_gunIcon != null)
         {
             m_gunIcon.Sprite = stat.thumb;
@@ -141,7 +139,7 @@ public sealed class GunSelectionUI : Component
             m_upgradePriceTxt.Value = isMax ? Texts.Get("common.max") : Helper.BigCurrencyFormat(m_upgradePrice);
         }
         DrawStars(stat);
-        var unlocked = UserDataHandler.Ins?.IsGunUnlocked(gunSlectedIdx) ?? false;
+        var unlocked = Context.User?.IsGunUnlocked(gunSlectedIdx) ?? false;
         m_lockMark?.SetActive(!unlocked);
         if (m_buyingBtn != null)
         {
@@ -162,7 +160,7 @@ public sealed class GunSelectionUI : Component
     /// <summary>Shows the next gun, if it is unlocked.</summary>
     public void Next()
     {
-        if (!(UserDataHandler.Ins?.IsGunUnlocked(m_gunSlectedIdx + 1) ?? false))
+        if (!(Context.User?.IsGunUnlocked(m_gunSlectedIdx + 1) ?? false))
         {
             return;
         }
@@ -182,7 +180,7 @@ public sealed class GunSelectionUI : Component
         }
         BattleRecorder.Submit(BattleInputKind.BuyGun, id, () =>
         {
-            m_buyPrice = DataGroup.Ins?.GunBuyingPrice(stat) ?? stat.buyingPrice;
+            m_buyPrice = Context.Data?.GunBuyingPrice(stat) ?? stat.buyingPrice;
             if (m_buyingPriceTxt != null)
             {
                 m_buyingPriceTxt.Value = Helper.BigCurrencyFormat(m_buyPrice);
@@ -201,13 +199,13 @@ public sealed class GunSelectionUI : Component
         }, OutOfCoin);
     }
 
-    private static void OutOfCoin() => DialogDB.Ins?.Show(DialogType.OutOfCoin, ShowType.REPLACE_CURRENT);
+    private void OutOfCoin() => Context.Dialogs?.Show(DialogType.OutOfCoin, ShowType.REPLACE_CURRENT);
 
     private void DrawStars(GunStatSO stat) => StarItemUI.Draw(m_starGrid, m_starPrefab, stat.maxLevel, stat.level);
 
     private void RefreshAffordable()
     {
-        var coin = UserDataHandler.Ins?.coin ?? 0;
+        var coin = Context.User?.coin ?? 0;
         var buy = coin >= m_buyPrice;
         if (buy != m_canAffordBuy)
         {

@@ -1,7 +1,7 @@
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Quests;
-using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Dialogs;
@@ -15,7 +15,7 @@ namespace Tessarn.Game.UI.Menu;
 /// The main menu: its coin counter and the operations of its buttons, each opening a dialog unless another one is
 /// open already.
 /// </summary>
-public sealed class MainUI : Component
+public sealed class MainUI : UiComponent
 {
     public Text? m_coinCountingTxt;
     private Action<object?>? m_OnItemUpdateCoin;
@@ -52,6 +52,8 @@ public sealed class MainUI : Component
 
     protected override void Start()
     {
+        // The menu's PLAY is a level; the endless run and the day's challenge are chosen afresh each time.
+        NextBattle.Set(BattleKind.Level);
         if (AudioBase.Ins is { } audio)
         {
             audio.PlayMusic(audio.data.menus, true);
@@ -64,11 +66,22 @@ public sealed class MainUI : Component
     /// <summary>The level selection; without one (no dialog manager or no template for it) the current level starts.</summary>
     public void PlayGame()
     {
-        if (DialogDB.Ins is { } dialogs && dialogs.dialogTypeSO.Get(DialogType.LevelSelection) != null)
+        if (Context.Dialogs is { } dialogs && dialogs.dialogTypeSO.Get(DialogType.LevelSelection) != null)
         {
             Open(DialogType.LevelSelection);
             return;
         }
+        Helper.LoadScene(nameof(GameScene.Gameplay), true);
+    }
+
+    /// <summary>An endless run, once it is open (see <see cref="EndlessButton"/>).</summary>
+    public void PlayEndless()
+    {
+        if (!EndlessButton.IsOpen)
+        {
+            return;
+        }
+        NextBattle.Set(BattleKind.Endless);
         Helper.LoadScene(nameof(GameScene.Gameplay), true);
     }
 
@@ -79,6 +92,8 @@ public sealed class MainUI : Component
     public void OpenQuestDialog() => Open(DialogType.Quest);
 
     public void OpenRecordDialog() => Open(DialogType.Record);
+
+    public void OpenGuideDialog() => Open(DialogType.Guide);
 
     public void OpenRateUsDialog() => Open(DialogType.RateUs);
 
@@ -99,7 +114,7 @@ public sealed class MainUI : Component
     /// <summary>The settings (a button binding in the menu).</summary>
     public void OpenSettingDialog() => Open(DialogType.Setting);
 
-    private static void Open(DialogType type) => DialogDB.Ins?.Show(type, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+    private void Open(DialogType type) => Context.Dialogs?.Show(type, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
 
     private void UpdateCoin(bool instant)
     {
@@ -107,7 +122,7 @@ public sealed class MainUI : Component
         {
             return;
         }
-        var coin = UserDataHandler.Ins?.coin ?? 0;
+        var coin = Context.User?.coin ?? 0;
         if (m_coinCountingTxt.GetComponent<CountingText>() is { } counter)
         {
             if (instant)

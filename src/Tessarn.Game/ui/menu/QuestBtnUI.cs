@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data.Progression;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
@@ -11,7 +10,7 @@ namespace Tessarn.Game.UI.Menu;
 /// The quest button's badge: "x" and the number of quests ready to claim, pulsing for attention; hidden when
 /// there is none. The badge is the label's parent.
 /// </summary>
-public sealed class QuestBtnUI : Component
+public sealed class QuestBtnUI : UiComponent
 {
     public Text? m_claimableCountingTxt;
     private Action<object?>? m_OnUseBooster;
@@ -36,7 +35,7 @@ public sealed class QuestBtnUI : Component
 
     public void UpdateUI()
     {
-        var n = DataGroup.Ins?.QuestClaimableCounting ?? 0;
+        var n = Context.Data?.QuestClaimableCounting ?? 0;
         BadgePulse.Show(m_claimableCountingTxt, n, n.ToString(CultureInfo.InvariantCulture));
     }
 }

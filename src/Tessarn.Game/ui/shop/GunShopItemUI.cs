@@ -2,9 +2,7 @@ using System.Globalization;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Links;
-using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
-using Tessarn.Game.Data.User;
 using Tessarn.Game.UI.Hud;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
@@ -17,7 +15,7 @@ namespace Tessarn.Game.UI.Shop;
 /// One gun grade in the shop: locked or unlocked, its level stars, damage, fire rate and crit with the next
 /// upgrade's gains, its buying and upgrade prices after the passive discounts, and its number.
 /// </summary>
-public sealed class GunShopItemUI : Component
+public sealed class GunShopItemUI : UiComponent
 {
 
     public SceneObject? m_lockedArea;
@@ -45,7 +43,7 @@ public sealed class GunShopItemUI : Component
         {
             return;
         }
-        var user = UserDataHandler.Ins;
+        var user = Context.User;
         var unlocked = user?.IsGunUnlocked(gunId) ?? false;
         m_lockedArea?.SetActive(!unlocked);
         m_unlockedArea?.SetActive(unlocked);
@@ -59,7 +57,7 @@ public sealed class GunShopItemUI : Component
         m_fireRateStat?.UpdateStatUI(Texts.Format("shop.fireRate", ("value", gunStat.fireRate.ToString("f1", culture))), max ? "" : "-" + gunStat.FireRateUpInfo.ToString("f2", culture));
         m_critStat?.UpdateStatUI(Texts.Format("shop.crit", ("value", gunStat.critRate.ToString("f2", culture))), max ? "" : "+" + gunStat.CritUpInfo.ToString("f2", culture));
 
-        var data = DataGroup.Ins;
+        var data = Context.Data;
         if (m_buyingPriceTxt != null)
         {
             var price = data?.GunBuyingPrice(gunStat) ?? gunStat.buyingPrice;

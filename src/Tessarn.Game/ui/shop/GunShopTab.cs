@@ -1,6 +1,5 @@
 using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
@@ -39,7 +38,7 @@ public sealed class GunShopTab : TabContent, IActionEventDispatcher
 
     public override void LoadContent()
     {
-        if (DataGroup.Ins is not { gunShopData: { } shop })
+        if (Context.Data is not { gunShopData: { } shop })
         {
             return;
         }

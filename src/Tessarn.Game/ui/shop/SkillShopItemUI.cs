@@ -1,6 +1,5 @@
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
-using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
@@ -10,7 +9,7 @@ using Tessarn.Platform.UI;
 namespace Tessarn.Game.UI.Shop;
 
 /// <summary>One passive skill in the shop: its stars, its description with the bonus it gives, its upgrade price.</summary>
-public sealed class SkillShopItemUI : Component
+public sealed class SkillShopItemUI : UiComponent
 {
 
     public Image? m_itemBackground;
@@ -37,7 +36,7 @@ public sealed class SkillShopItemUI : Component
             return;
         }
         StarItemUI.Draw(m_starGrid, m_starPrefab, stat.maxLevel, stat.level);
-        if (m_itemBackground != null && DataGroup.Ins?.GetNextItemBG() is { } background)
+        if (m_itemBackground != null && Context.Data?.GetNextItemBG() is { } background)
         {
             m_itemBackground.Sprite = background;
         }

@@ -1,6 +1,5 @@
 using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
@@ -17,7 +16,7 @@ public sealed class SkillShopTab : TabContent
 
     public override void LoadContent()
     {
-        if (DataGroup.Ins is not { skillShopData: { } shop })
+        if (Context.Data is not { skillShopData: { } shop })
         {
             return;
         }
@@ -42,7 +41,7 @@ public sealed class SkillShopTab : TabContent
             item?.UpdateUI(stat);
             if (item?.upgradeBtn != null)
             {
-                Ui.OnClick(item.upgradeBtn, () => BattleRecorder.Submit(BattleInputKind.UpgradeSkill, Array.IndexOf(DataGroup.Ins?.skillShopData.skillStats ?? [], stat), UpdateUI, OutOfCoinDialog.Open));
+                Ui.OnClick(item.upgradeBtn, () => BattleRecorder.Submit(BattleInputKind.UpgradeSkill, Array.IndexOf(Context.Data?.skillShopData.skillStats ?? [], stat), UpdateUI, OutOfCoinDialog.Open));
             }
         }
     }

@@ -3,7 +3,7 @@ using Tessarn.Platform.Objects;
 namespace Tessarn.Game.UI.Shop;
 
 /// <summary>A page of a tab strip: shown or hidden by its controller, filled by <see cref="LoadContent"/>.</summary>
-public class TabContent : Component
+public class TabContent : UiComponent
 {
     private TabController? m_tabController;
 

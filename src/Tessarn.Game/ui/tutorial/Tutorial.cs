@@ -23,7 +23,7 @@ namespace Tessarn.Game.UI.Tutorial;
 /// cannot confirm it); a skipped tutorial is offered again when level 1 is lost. It comes once on a new save, on
 /// the usual road into the first level, and again in the next battle after the settings ask for it.
 /// </summary>
-public sealed class Tutorial : Component, IActionEventDispatcher
+public sealed class Tutorial : UiComponent, IActionEventDispatcher
 {
     /// <summary>Seconds of one sweep of the hand from where a drag starts to where it ends, then a short rest.</summary>
     public const float SweepSeconds = 1.3f;
@@ -109,7 +109,7 @@ public sealed class Tutorial : Component, IActionEventDispatcher
     }
 
     protected override void Start() =>
-        m_due = IsDue(Host.GetService<LaunchRoad>(), GameController.Ins?.LevelId ?? UserDataHandler.Ins?.curLevelId ?? 0);
+        m_due = IsDue(Host.GetService<LaunchRoad>(), GameController.Ins?.LevelId ?? Context.User?.curLevelId ?? 0);
 
     protected override void OnDestroy() => End();
 
@@ -224,7 +224,7 @@ public sealed class Tutorial : Component, IActionEventDispatcher
             return;
         }
         // A dialog (the new-gun notice, the pause) comes first; the lesson waits beneath it.
-        var covered = DialogDB.Ins?.IsShowing() ?? false;
+        var covered = Context.Dialogs?.IsShowing() ?? false;
         Show(!covered);
         if (covered || m_asking)
         {
