@@ -50,6 +50,45 @@ public sealed class MalformedInputTests(MalformedInputTests.Center fixture) : IC
         }
     }
 
+    public static TheoryData<string> SignedButDoubled => new() { "a member named twice", "a second object after the first" };
+
+    /// <summary>Every member is right and signed; only the doubling is wrong, so only it can be what is refused.</summary>
+    [Theory]
+    [MemberData(nameof(SignedButDoubled))]
+    public async Task A_signed_order_with_a_member_twice_or_a_second_object_is_unreadable(string name)
+    {
+        var signed = m_center.Signed(m_center.Members("doubler", ("app_order_id", "double-" + name.Length), ("amount", "5"), ("callback_url", "http://")));
+        var body = new System.Text.Json.Nodes.JsonObject();
+        foreach (var (member, value) in signed)
+        {
+            body[member] = value;
+        }
+        var text = body.ToJsonString();
+        text = name == "a member named twice"
+            ? text.Insert(1, "\"amount\":\"500\",")
+            : text + "{\"amount\":\"500\"}";
+
+        var reply = await m_center.PostRawAsync(PaymentApi.PageOrderPath, text);
+
+        Assert.Equal((400, "unreadable"), (reply.HttpStatus, reply.Code));
+        // The same members once, alone, make the order: the nonce was not spent by the refusal.
+        Assert.True((await m_center.PostRawAsync(PaymentApi.PageOrderPath, body.ToJsonString())).Accepted);
+    }
+
+    [Fact]
+    public async Task The_payment_page_is_not_cached_sends_no_referrer_and_loads_nothing_from_elsewhere()
+    {
+        var created = await m_center.CreatePageOrderAsync("header-check", "headers");
+        using var response = await m_center.Http.GetAsync(new Uri(created.Data!["url"]!.GetValue<string>()).AbsolutePath);
+
+        Assert.Equal(200, (int)response.StatusCode);
+        Assert.True(response.Headers.CacheControl?.NoStore, "Cache-Control: no-store is missing.");
+        Assert.Equal("no-referrer", Assert.Single(response.Headers.GetValues("Referrer-Policy")));
+        var policy = Assert.Single(response.Headers.GetValues("Content-Security-Policy"));
+        Assert.StartsWith("default-src 'none'", policy, StringComparison.Ordinal);
+        Assert.Contains("form-action 'self'", policy, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task A_body_that_is_not_UTF8_is_refused()
     {

@@ -1,15 +1,16 @@
 using Tessarn.Platform.Diagnostics;
+using Tessarn.Platform.Events;
 
 namespace Tessarn.Game.Core;
 
 /// <summary>
-/// The event bus: for every id (an enumeration and member) an ordered chain of handlers. Chains are values: changing one
-/// stores a new chain, so a post runs the chain it found when it began, and handlers may post, register and
-/// remove during a post.
+/// The event bus: for every id (an enumeration and member) an ordered chain of handlers. A post runs the chain as it
+/// was when the post began, so handlers may post, register and remove during a post. Thousands of enemies register
+/// and leave one by one: a chain is a listener list, which does neither by copying.
 /// </summary>
 public sealed class ActionEventDispatcher : Singleton<ActionEventDispatcher>
 {
-    private readonly Dictionary<string, Action<object?>[]> _PoolEvent = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ListenerList<Action<object?>>> _PoolEvent = new(StringComparer.Ordinal);
 
     public ActionEventDispatcher? RegisterEvent<T>(T id, Action<object?> handler) where T : struct
     {
@@ -18,11 +19,12 @@ public sealed class ActionEventDispatcher : Singleton<ActionEventDispatcher>
             return null;
         }
         var key = EventKey<T>.Of(id);
-        var chain = _PoolEvent.TryGetValue(key, out var existing) ? existing : Array.Empty<Action<object?>>();
-        var next = new Action<object?>[chain.Length + 1];
-        chain.CopyTo(next, 0);
-        next[^1] = handler;
-        _PoolEvent[key] = next;
+        if (!_PoolEvent.TryGetValue(key, out var chain))
+        {
+            chain = new ListenerList<Action<object?>>();
+            _PoolEvent.Add(key, chain);
+        }
+        chain.Add(handler);
         Log.Trace("[Action Manager] Register the new event with ID: {0}", key);
         return this;
     }
@@ -39,14 +41,7 @@ public sealed class ActionEventDispatcher : Singleton<ActionEventDispatcher>
             Log.Trace("[Action Manager] Not Found the event with ID: {0}", key);
             return this;
         }
-        var at = Array.LastIndexOf(chain, handler);
-        if (at >= 0)
-        {
-            var next = new Action<object?>[chain.Length - 1];
-            Array.Copy(chain, 0, next, 0, at);
-            Array.Copy(chain, at + 1, next, at, chain.Length - at - 1);
-            _PoolEvent[key] = next;
-        }
+        chain.Remove(handler, last: true);
         Log.Trace("[Action Manager] Remove the event with ID: {0}", key);
         return this;
     }
@@ -62,12 +57,12 @@ public sealed class ActionEventDispatcher : Singleton<ActionEventDispatcher>
         {
             return this;
         }
-        if (chain.Length == 0)
+        if (chain.Count == 0)
         {
             _PoolEvent.Remove(key);
             return this;
         }
-        foreach (var handler in chain)
+        foreach (var handler in chain.Snapshot())
         {
             handler(payload);
         }
@@ -83,7 +78,7 @@ public sealed class ActionEventDispatcher : Singleton<ActionEventDispatcher>
 
     /// <summary>The number of handlers registered under an id (0 when it has no entry).</summary>
     public int CountHandlers<T>(T id) where T : struct =>
-        EventKey<T>.IsEnum && _PoolEvent.TryGetValue(EventKey<T>.Of(id), out var chain) ? chain.Length : 0;
+        EventKey<T>.IsEnum && _PoolEvent.TryGetValue(EventKey<T>.Of(id), out var chain) ? chain.Count : 0;
 
     public bool HasEntry<T>(T id) where T : struct => EventKey<T>.IsEnum && _PoolEvent.ContainsKey(EventKey<T>.Of(id));
 

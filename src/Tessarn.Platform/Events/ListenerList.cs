@@ -3,19 +3,20 @@ using System.Runtime.CompilerServices;
 namespace Tessarn.Platform.Events;
 
 /// <summary>
-/// The listeners of a callback list in the order they were added, the same listener possibly more than once;
-/// removing takes out the first of equal listeners. A removed listener leaves a hole, closed once the holes are a
-/// quarter of the list. A long list (thousands of enemies listening to one skill) keeps an index from each listener
+/// Listeners in the order they were added, the same listener possibly more than once; removing takes out the first
+/// (or the last) of equal listeners. A removed listener leaves a hole, closed once the holes are a quarter of the
+/// list. A long list (thousands of enemies listening to one skill or bus event) keeps an index from each listener
 /// to its places, so that adding and removing cost the same however long it is.
 /// </summary>
-internal sealed class ListenerList<T> where T : Delegate
+public sealed class ListenerList<T> where T : Delegate
 {
     /// <summary>Shorter lists are searched from the front: cheaper, and no index to keep.</summary>
     internal const int IndexedFrom = 16;
 
     private T?[] m_items = Array.Empty<T?>();
-    // With the index: the place of the next equal listener, or -1.
+    // With the index: the places of the next and the previous equal listener, or -1.
     private int[] m_next = Array.Empty<int>();
+    private int[] m_prev = Array.Empty<int>();
     private Dictionary<T, Places>? m_index;
     private int m_end;
     private int m_holes;
@@ -43,9 +44,10 @@ internal sealed class ListenerList<T> where T : Delegate
         }
     }
 
-    public bool Remove(T listener)
+    /// <summary>Takes out the first listener equal to the given one (the last with <paramref name="last"/>).</summary>
+    public bool Remove(T listener, bool last = false)
     {
-        var at = m_index != null ? FirstIndexed(listener) : FirstScanned(listener);
+        var at = m_index != null ? Indexed(listener, last) : last ? LastScanned(listener) : FirstScanned(listener);
         if (at < 0)
         {
             return false;
@@ -105,33 +107,63 @@ internal sealed class ListenerList<T> where T : Delegate
         return -1;
     }
 
-    private int FirstIndexed(T listener) => m_index!.TryGetValue(listener, out var places) ? places.First : -1;
+    private int LastScanned(T listener)
+    {
+        for (var i = m_end - 1; i >= 0; i--)
+        {
+            if (m_items[i] is { } item && item.Equals(listener))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private int Indexed(T listener, bool last) =>
+        m_index!.TryGetValue(listener, out var places) ? last ? places.Last : places.First : -1;
 
     private void Link(T listener, int at)
     {
         m_next[at] = -1;
         if (m_index!.TryGetValue(listener, out var places))
         {
+            m_prev[at] = places.Last;
             m_next[places.Last] = at;
             m_index[listener] = places with { Last = at };
         }
         else
         {
+            m_prev[at] = -1;
             m_index[listener] = new Places(at, at);
         }
     }
 
-    private void Unlink(T listener, int first)
+    private void Unlink(T listener, int at)
     {
-        var next = m_next[first];
-        if (next < 0)
+        var (prev, next) = (m_prev[at], m_next[at]);
+        if (prev < 0 && next < 0)
         {
             m_index!.Remove(listener);
+            return;
+        }
+        var places = m_index![listener];
+        if (prev >= 0)
+        {
+            m_next[prev] = next;
         }
         else
         {
-            m_index![listener] = m_index[listener] with { First = next };
+            places = places with { First = next };
         }
+        if (next >= 0)
+        {
+            m_prev[next] = prev;
+        }
+        else
+        {
+            places = places with { Last = prev };
+        }
+        m_index[listener] = places;
     }
 
     private void MakeRoom()
@@ -146,6 +178,7 @@ internal sealed class ListenerList<T> where T : Delegate
         if (m_index != null)
         {
             Array.Resize(ref m_next, size);
+            Array.Resize(ref m_prev, size);
         }
     }
 
@@ -172,6 +205,7 @@ internal sealed class ListenerList<T> where T : Delegate
     {
         m_index = new Dictionary<T, Places>(m_items.Length, ListenerComparer.Instance);
         m_next = new int[m_items.Length];
+        m_prev = new int[m_items.Length];
         Reindex();
     }
 
