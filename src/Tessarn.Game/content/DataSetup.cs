@@ -1,6 +1,6 @@
-using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Progression;
@@ -29,6 +29,8 @@ public static class DataSetup
             m_user = user,
             gameConfig = content.GameConfig,
             contentHash = content.Hash,
+            endless = content.Endless,
+            endlessWavePrefab = LevelTemplates.Endless(content.Endless),
             gunShopData = content.GunShop,
             skillShopData = content.SkillShop,
             levelManagerData = content.LevelManager,
