@@ -243,8 +243,12 @@ public static partial class DialogTemplates
     private static SceneObject LevelSelection()
     {
         var dialog = new LevelSelectionDialog { m_itemUIPrefab = new ObjectTemplate("Level Item", LevelItem) };
-        var root = Frame(dialog, Texts.Get("levels.title"), new Vector2(500f, 760f), closeButton: true, out var panel);
-        var scroll = Ui.ScrollList(panel, "Levels", Anchor.Top, new Vector2(0f, 66f), new Vector2(448f, 664f));
+        var root = Frame(dialog, Texts.Get("levels.title"), new Vector2(500f, 780f), closeButton: true, out var panel);
+        var scroll = Ui.ScrollList(panel, "Levels", Anchor.Top, new Vector2(0f, 66f), new Vector2(448f, 640f));
+        dialog.m_hintTxt = Body(panel, "Hint", "", 714f, 44f, 20f);
+        dialog.m_hintTxt.AutoSize = true;
+        dialog.m_hintTxt.MinFontSize = 13f;
+        dialog.m_hintTxt.SceneObject.AddComponent(new Pulse { peak = 1.08f, seconds = 0.2f });
         var grid = scroll.Content!.SceneObject.AddComponent(new GridLayoutGroup
         {
             CellSize = new Vector2(96f, 96f),
