@@ -26,7 +26,6 @@ public sealed class BattleKeys : UiComponent
     private bool m_dialogWasShowing;
 
     /// <summary>The auto-spawn lives on the board, which is built beside the HUD.</summary>
-    protected override void Start() => m_autoSpawn ??= BoardController.Ins?.GetComponent<AutoSpawnGun>();
 
     protected override void Update()
     {

@@ -16,7 +16,8 @@ public sealed class BoardMessages : Component
     public const float AskSeconds = 3f;
 
     public HudToast? m_toast;
-    private BoardController? m_board;
+    /// <summary>The battle's board, handed over by the HUD's builder.</summary>
+    public BoardController? m_board;
     private Action<int>? m_onBinned;
     private Action<int>? m_onBinAsked;
 
@@ -24,7 +25,6 @@ public sealed class BoardMessages : Component
 
     protected override void Start()
     {
-        m_board = BoardController.Ins;
         if (m_board == null)
         {
             return;
