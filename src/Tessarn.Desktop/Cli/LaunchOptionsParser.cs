@@ -48,8 +48,10 @@ public static class LaunchOptionsParser
           -h, --help          show this help and exit
 
         Keys: F11 toggles fullscreen, F12 saves a screenshot in the data folder's "screenshots" folder,
-        Escape is the back key. In a battle: Space or Escape pauses, 1-4 fire the skills, B buys, U upgrades,
-        A switches auto-spawn, F1 lists these keys.
+        Escape is the back key, Tab moves the focus, Enter presses. In a battle: Space or Escape pauses,
+        1-4 fire the skills, B buys, U upgrades, A switches auto-spawn, the arrow keys move the board cursor,
+        Enter picks a gun up and drops it, Delete bins, Backspace undoes, F1 lists the keys (rebind them in
+        the settings' CONTROLS).
         Exit codes: 0 done, 1 error (bad content, or unexpected: details in the log file), 2 bad command line
         (also a data folder in use by another Tessarn).
         """;

@@ -1,6 +1,6 @@
-using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Progression;
