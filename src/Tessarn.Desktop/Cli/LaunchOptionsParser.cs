@@ -28,7 +28,8 @@ public static class LaunchOptionsParser
           --scene NAME        start in the named scene: {{string.Join(", ", GameApp.StartScenes)}} (as written)
           --level N           play level N, numbered as in the game (1 is the first); it must be unlocked
                               in the save, and the save's own current level stays as it was
-          --any-level         let --level play a locked level too (for testing)
+          --any-level         let --level play a locked level too, --endless a run not yet open (for testing)
+          --endless           start straight in an endless run (open once level 10 is won)
           --speed X           battle speed X = 1 or 2, kept as the HUD's 1x / 2x button keeps it
           --bench             play a busy scripted battle (a full board firing at a standing wave)
                               unthrottled for 20 s (or --seconds/--frames), then print frames per
@@ -117,6 +118,10 @@ public static class LaunchOptionsParser
                     NoValue();
                     options = options with { AnyLevel = true };
                     break;
+                case "--endless":
+                    NoValue();
+                    options = options with { Endless = true };
+                    break;
                 case "--verbose":
                     options = inlineValue switch
                     {
@@ -162,6 +167,11 @@ public static class LaunchOptionsParser
         if (!options.Bench && (seen.Contains("--enemies") || seen.Contains("--projectiles")))
         {
             throw new UsageException("--enemies and --projectiles size the --bench battle and need --bench.");
+        }
+        var battles = new[] { "--level", "--endless", "--replay" }.Where(seen.Contains).ToList();
+        if (battles.Count > 1)
+        {
+            throw new UsageException($"{string.Join(" and ", battles)} each choose what to play; give one of them.");
         }
         if (options.Headless && options.ScreenshotPath != null)
         {

@@ -29,6 +29,8 @@ public static class DataSetup
             m_user = user,
             gameConfig = content.GameConfig,
             contentHash = content.Hash,
+            endless = content.Endless,
+            endlessWavePrefab = LevelTemplates.Endless(content.Endless),
             gunShopData = content.GunShop,
             skillShopData = content.SkillShop,
             levelManagerData = content.LevelManager,

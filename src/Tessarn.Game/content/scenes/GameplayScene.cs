@@ -41,12 +41,12 @@ public static class GameplayScene
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
         field.AddComponent(new BattleRecorder());
-        field.AddComponent(new GameController { m_spawnPoints = spawns, m_wall = battleWall });
+        var game = field.AddComponent(new GameController { m_spawnPoints = spawns, m_wall = battleWall });
         field.AddComponent<BattleStatsCounter>();
         scene.Add(field);
 
-        scene.Add(Board());
-        HudTemplates.AddTo(scene);
+        scene.Add(Board(out var board));
+        HudTemplates.AddTo(scene, game, board);
     }
 
     /// <summary>The lane guides from the wall up to the spawn line, one per board column, above the background.</summary>
@@ -72,12 +72,12 @@ public static class GameplayScene
     }
 
     /// <summary>The board at the world origin (the drag speed is measured from it), its slots, bin and toggle.</summary>
-    private static SceneObject Board()
+    private static SceneObject Board(out BoardController board)
     {
         var root = new SceneObject("Board");
         root.AddChild(Sprite("Board Panel", SpriteNames.Board, BoardLayout.BoardSize, SortingLayers.Board), BoardLayout.Center);
         var nodes = BoardLayout.Slots().Select((slot, i) => Slot(root, i, slot.Position, slot.Type)).ToArray();
-        var board = root.AddComponent(new BoardController { m_nodes = nodes, m_mergeVfxPoolKey = GunTemplates.MergeFlashKey });
+        board = root.AddComponent(new BoardController { m_nodes = nodes, m_mergeVfxPoolKey = GunTemplates.MergeFlashKey });
         var ring = root.AddChild(Sprite("Keyboard Cursor", SpriteNames.Focus, BoardLayout.SlotSize * 1.18f, SortingLayers.Effects)).GetComponent<SpriteRenderer>()!;
         ring.Color = UiColors.Gold;
         root.AddComponent(new BoardCursor { m_ring = ring });

@@ -39,11 +39,24 @@ public sealed class DataGroup : Singleton<DataGroup>
 
     public int LevelBonus => gameConfig.LevelBonus;
 
-    /// <summary>The wave template of the current level id clamped to the templates; reading it changes nothing.</summary>
+    /// <summary>How endless waves grow.</summary>
+    public EndlessSO endless = new();
+
+    /// <summary>The wave template of an endless run.</summary>
+    public ObjectTemplate? endlessWavePrefab;
+
+    /// <summary>
+    /// The wave template of the next battle: an endless run's, or that of the current level id clamped to the
+    /// templates; reading it changes nothing.
+    /// </summary>
     public ObjectTemplate? CurWavePrefab
     {
         get
         {
+            if (NextBattle.IsEndless)
+            {
+                return endlessWavePrefab;
+            }
             var user = m_user;
             var n = levelManagerData.waveControllers.Count;
             return user == null || n == 0 ? null : levelManagerData.waveControllers[Math.Clamp(user.curLevelId, 0, n - 1)];

@@ -54,6 +54,9 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     /// <summary>The charges of the collected skills by skill name, kept like every other possession.</summary>
     public List<KindCountUserData> skillCharges = new();
 
+    /// <summary>The furthest wave an endless run has reached (0: none played).</summary>
+    public int endlessBestWave;
+
     // The listener lists are not progress: they stay out of the saved record, and the empty objects that older
     // saves hold under their names are unknown members, ignored when a record is read.
     [NonSerialized]

@@ -30,13 +30,6 @@ public sealed class BattleKeys : UiComponent
     public BoardMessages? m_messages;
     private bool m_dialogWasShowing;
 
-    /// <summary>The auto-spawn and the cursor live on the board, which is built beside the HUD.</summary>
-    protected override void Start()
-    {
-        m_autoSpawn ??= BoardController.Ins?.GetComponent<AutoSpawnGun>();
-        m_cursor ??= BoardController.Ins?.GetComponent<BoardCursor>();
-    }
-
     protected override void Update()
     {
         var input = Host.Input;
