@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Content;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Content.Scenes;
@@ -27,12 +28,17 @@ public static class GameApp
     /// <exception cref="LevelChoiceException">The options name a level the content lacks or the player has not unlocked.</exception>
     public static void Start(GameHost host, GameOptions options)
     {
-        var startScene = StartScene(options.Scene);
+        var startScene = options.Endless ? GameScene.Gameplay : StartScene(options.Scene);
         host.MakeCurrent();
         var content = ContentLoader.LoadAll(options.ContentDir);
         if (options.Level is { } chosen)
         {
             CheckLevel(chosen, content, options.AnyLevel);
+        }
+        if (options.Endless)
+        {
+            CheckEndless(content, options.AnyLevel);
+            NextBattle.Set(BattleKind.Endless);
         }
         UseLanguage(host, content, options.Locale);
         // The tutorial comes only on the usual road into the game.
@@ -99,6 +105,16 @@ public static class GameApp
         if (!anyLevel && !content.GameConfig.testingModeEnable && !StoredRecord.IsLevelUnlocked(Pref.GameData, levelId))
         {
             throw new LevelChoiceException($"--level {levelId + 1}: that level is still locked in this save; play up to it first, or add --any-level to test it.");
+        }
+    }
+
+    /// <summary>An endless run opens once its level has been won in the stored record, unless any level is allowed.</summary>
+    private static void CheckEndless(GameContent content, bool anyLevel)
+    {
+        var needed = content.Endless.unlockAfterLevel;
+        if (!anyLevel && !content.GameConfig.testingModeEnable && Pref.LevelsWon < needed)
+        {
+            throw new LevelChoiceException($"--endless: endless runs open once level {needed} is won in this save; play up to it first, or add --any-level to test it.");
         }
     }
 

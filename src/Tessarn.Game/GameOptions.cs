@@ -12,7 +12,10 @@ public sealed record GameOptions
     /// <summary>Level id (0-based) to play; it must be unlocked unless <see cref="AnyLevel"/>. It is never saved as the current level.</summary>
     public int? Level { get; init; }
 
-    /// <summary>A test switch: <see cref="Level"/> may name a locked level.</summary>
+    /// <summary>Start straight in an endless run; it must be open in the save unless <see cref="AnyLevel"/>.</summary>
+    public bool Endless { get; init; }
+
+    /// <summary>A test switch: <see cref="Level"/> may name a locked level, <see cref="Endless"/> a closed run.</summary>
     public bool AnyLevel { get; init; }
 
     /// <summary>Battle speed (1 or 2) to keep before the start, as the HUD's button keeps it.</summary>

@@ -47,9 +47,11 @@ public sealed class RequestCheckTests : CenterTest
             "timestamp not a number" => Center.Signed(With(valid, "timestamp", "soon")),
             "nonce with a symbol" => Center.Signed(With(valid, "nonce", "abc$def")),
             "nonce empty" => Center.Signed(With(valid, "nonce", "")),
+            "nonce with a dash" => Center.Signed(With(valid, "nonce", "abc-def")),
             "user id with a space" => Center.Signed(With(valid, "app_user_id", "17 66")),
             "order id with a slash" => Center.Signed(With(valid, "app_order_id", "a/b")),
             "order id of 65 characters" => Center.Signed(With(valid, "app_order_id", new string('7', 65))),
+            "order id of 64 characters" => Center.Signed(With(valid, "app_order_id", new string('7', 63) + Interlocked.Increment(ref m_orderId) % 10)),
             _ when name.StartsWith("without ", StringComparison.Ordinal) => Center.Signed(Without(valid, name[8..])),
             _ => throw new ArgumentException(name),
         };
@@ -74,10 +76,12 @@ public sealed class RequestCheckTests : CenterTest
         { "timestamp with a sign", "bad_value" },
         { "timestamp not a number", "bad_value" },
         { "nonce with a symbol", "bad_value" },
+        { "nonce with a dash", "bad_value" },
         { "nonce empty", "bad_value" },
         { "user id with a space", "bad_value" },
         { "order id with a slash", "bad_value" },
         { "order id of 65 characters", "bad_value" },
+        { "order id of 64 characters", null },
         { "without timestamp", "missing_member" },
         { "without nonce", "missing_member" },
         { "without app_key", "missing_member" },
@@ -149,6 +153,67 @@ public sealed class RequestCheckTests : CenterTest
         Center.Clock.Now += TimeSpan.FromSeconds(2 * Center.Options.TimestampWindowSeconds + 120);
         Assert.True((await Center.CreatePageOrderAsync(User, "prune-trigger")).Accepted);
         Assert.Equal("stale_timestamp", (await Center.PostAsync(PaymentApi.PageOrderPath, signed)).Code);
+    }
+
+    [Fact]
+    public async Task A_replay_90_s_later_after_a_prune_is_still_refused_and_nonces_past_the_window_are_pruned()
+    {
+        var signed = Center.Signed(ValidMembers());
+        Assert.True((await Center.PostAsync(PaymentApi.PageOrderPath, signed)).Accepted);
+
+        // Ninety seconds on, another request prunes the spent nonces: this one is still inside the window.
+        Center.Clock.Now += TimeSpan.FromSeconds(90);
+        Assert.True((await Center.CreatePageOrderAsync(User, "prune-at-90")).Accepted);
+        Assert.Equal("replayed_nonce", (await Center.PostAsync(PaymentApi.PageOrderPath, signed)).Code);
+        var kept = NonceCount();
+
+        // Past twice the window, a prune forgets both.
+        Center.Clock.Now += TimeSpan.FromSeconds(2 * Center.Options.TimestampWindowSeconds + 61);
+        Assert.True((await Center.CreatePageOrderAsync(User, "prune-later")).Accepted);
+        Assert.Equal(2, kept);
+        Assert.Equal(1, NonceCount());
+    }
+
+    private long NonceCount()
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Center.DatabasePath};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM nonces";
+        return (long)command.ExecuteScalar()!;
+    }
+
+    public static TheoryData<string, string> BadQueries => new()
+    {
+        { "signed with another secret", "bad_signature" },
+        { "timestamp 301 s old", "stale_timestamp" },
+        { "unknown app key", "unknown_app_key" },
+        { "no signature", "missing_member" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadQueries))]
+    public async Task A_status_query_with_a_bad_signature_a_stale_time_or_an_unknown_key_is_refused(string name, string refusal)
+    {
+        var created = await Center.PostAsync(PaymentApi.PageOrderPath, Center.Signed(ValidMembers()));
+        var orderNo = created.Data!["order_no"]!.GetValue<string>();
+        var members = Center.Members(User, ("order_no", orderNo));
+        var query = name switch
+        {
+            "signed with another secret" => [.. members, new("signature", RequestSignature.Compute(members, "Zq8RkW2mX4nB7vT1cY9pL3sD6fH0jG5a"))],
+            "timestamp 301 s old" => Center.Signed(With(members, "timestamp", Shifted(-301))),
+            "unknown app key" => Center.Signed(With(members, "app_key", "otherAppKey00001")),
+            "no signature" => members,
+            _ => throw new ArgumentException(name),
+        };
+
+        var reply = await Center.GetQueryAsync(query);
+
+        Assert.Equal(refusal, reply.Code);
+        Assert.InRange(reply.HttpStatus, 400, 499);
+        Assert.Null(reply.Data);
+        // The honest query still works: nothing was spent by the refused one.
+        Assert.Equal(0, await Center.StateOfAsync(User, orderNo));
     }
 
     [Fact]

@@ -12,6 +12,13 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     private const int VoicesPerClip = 4;
 
+    /// <summary>
+    /// Frames in each of a music stream's two buffers (about 186 ms at 44.1 kHz): the stream is refilled once a
+    /// game frame, so a frame that runs late (a scene being built, a busy machine) must not empty it, or the music
+    /// has a gap.
+    /// </summary>
+    private const int MusicBufferFrames = 8192;
+
     private readonly Dictionary<string, Clip> m_clips = new(StringComparer.Ordinal);
     private Clip? m_music;
     private bool m_musicPaused;
@@ -24,7 +31,12 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public static RaylibAudio? TryOpen()
     {
         Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady() ? new RaylibAudio() : null;
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            return null;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
+        return new RaylibAudio();
     }
 
     public string? CurrentMusic => m_music?.Name;

@@ -28,7 +28,8 @@ public static class LaunchOptionsParser
           --scene NAME        start in the named scene: {{string.Join(", ", GameApp.StartScenes)}} (as written)
           --level N           play level N, numbered as in the game (1 is the first); it must be unlocked
                               in the save, and the save's own current level stays as it was
-          --any-level         let --level play a locked level too (for testing)
+          --any-level         let --level play a locked level too, --endless a run not yet open (for testing)
+          --endless           start straight in an endless run (open once level 10 is won)
           --speed X           battle speed X = 1 or 2, kept as the HUD's 1x / 2x button keeps it
           --bench             play a busy scripted battle (a full board firing at a standing wave)
                               unthrottled for 20 s (or --seconds/--frames), then print frames per
@@ -48,8 +49,10 @@ public static class LaunchOptionsParser
           -h, --help          show this help and exit
 
         Keys: F11 toggles fullscreen, F12 saves a screenshot in the data folder's "screenshots" folder,
-        Escape is the back key. In a battle: Space or Escape pauses, 1-4 fire the skills, B buys, U upgrades,
-        A switches auto-spawn, F1 lists these keys.
+        Escape is the back key, Tab moves the focus, Enter presses. In a battle: Space or Escape pauses,
+        1-4 fire the skills, B buys, U upgrades, A switches auto-spawn, the arrow keys move the board cursor,
+        Enter picks a gun up and drops it, Delete bins, Backspace undoes, F1 lists the keys (rebind them in
+        the settings' CONTROLS).
         Exit codes: 0 done, 1 error (bad content, or unexpected: details in the log file), 2 bad command line
         (also a data folder in use by another Tessarn).
         """;
@@ -115,6 +118,10 @@ public static class LaunchOptionsParser
                     NoValue();
                     options = options with { AnyLevel = true };
                     break;
+                case "--endless":
+                    NoValue();
+                    options = options with { Endless = true };
+                    break;
                 case "--verbose":
                     options = inlineValue switch
                     {
@@ -160,6 +167,11 @@ public static class LaunchOptionsParser
         if (!options.Bench && (seen.Contains("--enemies") || seen.Contains("--projectiles")))
         {
             throw new UsageException("--enemies and --projectiles size the --bench battle and need --bench.");
+        }
+        var battles = new[] { "--level", "--endless", "--replay" }.Where(seen.Contains).ToList();
+        if (battles.Count > 1)
+        {
+            throw new UsageException($"{string.Join(" and ", battles)} each choose what to play; give one of them.");
         }
         if (options.Headless && options.ScreenshotPath != null)
         {

@@ -12,12 +12,13 @@ public static class SimulateCommand
 
     public const string HelpText =
         """
-        Usage: Tessarn.Desktop simulate [--levels A-B] [--content-dir DIR] [--seed N] [--replays DIR]
+        Usage: Tessarn.Desktop simulate [--levels A-B] [--endless] [--content-dir DIR] [--seed N] [--replays DIR]
                Tessarn.Desktop simulate --first-battles N [--content-dir DIR] [--seed N]
 
         Plays the levels headless with a simple player (merge, buy the best affordable gun, upgrade when rich),
         from a new record, keeping coins and upgrades from level to level; prints one row per level.
           --levels A-B        the levels to play, numbered as in the game (default 1-30)
+          --endless           then play one endless run on the board the levels leave; prints the wave reached
           --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
           --seed N            seed of the shared random generator (default 1)
           --replays DIR       write every battle played as a replay file into DIR (see --replay)
@@ -32,6 +33,7 @@ public static class SimulateCommand
         var options = new GameOptions();
         var seed = 1;
         string? replays = null;
+        var endless = false;
         var firstBattles = 0;
         for (var i = 0; i < args.Count; i++)
         {
@@ -40,6 +42,11 @@ public static class SimulateCommand
             {
                 output.WriteLine(HelpText);
                 return DesktopApp.ExitOk;
+            }
+            if (flag == "--endless")
+            {
+                endless = true;
+                continue;
             }
             if (flag is not ("--levels" or "--content-dir" or "--seed" or "--replays" or "--first-battles"))
             {
@@ -76,6 +83,10 @@ public static class SimulateCommand
             if (firstBattles > 0)
             {
                 new FirstBattleSurvey(options, seed).Run(firstBattles, output);
+            }
+            else if (endless)
+            {
+                new BalanceSimulator(options, seed, replays).RunEndless(levels, output);
             }
             else
             {

@@ -128,19 +128,50 @@ internal sealed class DesktopWindow : IDisposable
     private readonly System.Text.StringBuilder m_typed = new();
     private readonly List<Key> m_keys = new();
 
-    private static Key? GameKey(KeyboardKey key) => key switch
+    /// <summary>raylib's keys by the game's: the keypad's digits and Enter count as the row's.</summary>
+    private static readonly Dictionary<KeyboardKey, Key> s_gameKeys = GameKeys();
+
+    private static Dictionary<KeyboardKey, Key> GameKeys()
     {
-        KeyboardKey.Space => Key.Space,
-        KeyboardKey.One or KeyboardKey.Kp1 => Key.Digit1,
-        KeyboardKey.Two or KeyboardKey.Kp2 => Key.Digit2,
-        KeyboardKey.Three or KeyboardKey.Kp3 => Key.Digit3,
-        KeyboardKey.Four or KeyboardKey.Kp4 => Key.Digit4,
-        KeyboardKey.B => Key.B,
-        KeyboardKey.U => Key.U,
-        KeyboardKey.A => Key.A,
-        KeyboardKey.F1 => Key.F1,
-        _ => null,
-    };
+        var keys = new Dictionary<KeyboardKey, Key>
+        {
+            [KeyboardKey.Space] = Key.Space,
+            [KeyboardKey.Up] = Key.Up,
+            [KeyboardKey.Down] = Key.Down,
+            [KeyboardKey.Left] = Key.Left,
+            [KeyboardKey.Right] = Key.Right,
+            [KeyboardKey.Enter] = Key.Enter,
+            [KeyboardKey.KpEnter] = Key.Enter,
+            [KeyboardKey.Tab] = Key.Tab,
+            [KeyboardKey.Delete] = Key.Delete,
+            [KeyboardKey.Backspace] = Key.Backspace,
+        };
+        string[] digits = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
+        for (var d = 0; d < 10; d++)
+        {
+            var game = Enum.Parse<Key>("Digit" + d);
+            keys[Enum.Parse<KeyboardKey>(digits[d])] = game;
+            keys[KeyboardKey.Kp0 + d] = game;
+        }
+        for (var c = 'A'; c <= 'Z'; c++)
+        {
+            keys[KeyboardKey.A + (c - 'A')] = Enum.Parse<Key>(c.ToString());
+        }
+        for (var f = 1; f <= 10; f++)
+        {
+            keys[KeyboardKey.F1 + (f - 1)] = Enum.Parse<Key>("F" + f);
+        }
+        return keys;
+    }
+
+    private static Key? GameKey(KeyboardKey key)
+    {
+        if (!s_gameKeys.TryGetValue(key, out var game))
+        {
+            return null;
+        }
+        return game == Key.Tab && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) ? Key.BackTab : game;
+    }
 
     public void Dispose() => Raylib.CloseWindow();
 

@@ -1,5 +1,6 @@
 using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Battle.Replay;
+using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Config;
 using Tessarn.Game.Data.Links;
@@ -7,7 +8,6 @@ using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;
-using Tessarn.Game.Battle.Stats;
 
 namespace Tessarn.Game.Battle;
 

@@ -1,6 +1,6 @@
-using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Progression;
@@ -23,11 +23,14 @@ public static class DataSetup
     /// </summary>
     public static void AddManagers(SceneObject root, GameContent content)
     {
-        root.AddComponent<UserDataHandler>();
-        root.AddComponent(new DataGroup
+        var user = root.AddComponent<UserDataHandler>();
+        var data = root.AddComponent(new DataGroup
         {
+            m_user = user,
             gameConfig = content.GameConfig,
             contentHash = content.Hash,
+            endless = content.Endless,
+            endlessWavePrefab = LevelTemplates.Endless(content.Endless),
             gunShopData = content.GunShop,
             skillShopData = content.SkillShop,
             levelManagerData = content.LevelManager,
@@ -35,9 +38,9 @@ public static class DataSetup
             enemyKinds = content.Enemies.ToList(),
             m_itemBGSO = content.ItemBackgrounds,
         });
-        root.AddComponent<QuestController>();
+        root.AddComponent(new QuestController { m_data = data });
         root.AddComponent(new AchievementTracker { book = content.Achievements });
-        root.AddComponent<ChestController>();
+        root.AddComponent(new ChestController { m_user = user });
         var holder = root.AddChild(new SceneObject("Boosters"));
         var controllers = content.Boosters.Select(b => holder.AddChild(new SceneObject(b.Type.ToString())).AddComponent(new BoosterController
         {

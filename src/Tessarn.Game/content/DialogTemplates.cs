@@ -26,15 +26,28 @@ public static partial class DialogTemplates
     public static SceneObject Manager(IReadOnlyList<CoinPack>? coinPacks = null)
     {
         var root = new SceneObject("Dialogs");
-        root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
-        root.AddComponent<NoticeBoard>();
+        var dialogs = root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
+        root.AddComponent(new NoticeBoard { m_dialogs = dialogs });
         var canvas = Ui.Canvas("Dialog Overlay");
         canvas.SortingLayer = SortingLayers.Dialogs;
         canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
-        canvas.SceneObject.AddComponent<DialogOverlay>();
+        canvas.SceneObject.AddComponent(new DialogOverlay { m_dialogs = dialogs });
         canvas.SceneObject.AddComponent<SetCam>();
         root.AddChild(canvas.SceneObject);
+        root.AddComponent(new KeyboardFocus { m_ring = FocusRing(root) });
         return root;
+    }
+
+    /// <summary>The keyboard's focus ring, on a canvas above every dialog; hidden until a key moves it.</summary>
+    private static Image FocusRing(SceneObject root)
+    {
+        var canvas = Ui.Canvas("Focus", sortingOrder: 1000);
+        canvas.SortingLayer = SortingLayers.Dialogs;
+        root.AddChild(canvas.SceneObject);
+        var ring = Ui.Image(canvas.SceneObject, "Ring", SpriteNames.Focus, Anchor.TopLeft, Vector2.Zero, Vector2.Zero);
+        ring.Color = UiColors.Gold;
+        ring.Enabled = false;
+        return ring;
     }
 
     /// <summary>Every dialog kind's template; the coin shop lists the given packs (none when not given).</summary>

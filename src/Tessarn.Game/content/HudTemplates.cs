@@ -5,6 +5,7 @@ using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Core.Time;
+using Tessarn.Game.Data.Keys;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Hud;
@@ -54,8 +55,8 @@ public static class HudTemplates
         var pause = Ui.Box(root, "Pause", Anchor.TopRight, new Vector2(-SideMargin, TopMargin), new Vector2(58f, 62f)).SceneObject;
         pause.AddComponent(new Image { Sprite = SpriteNames.Pause, RaycastTarget = true, PreserveAspect = true });
         pause.AddComponent<Button>();
-        pause.AddComponent(new OpenDialogBtn { dialogType = DialogType.Pause, dialogShow = ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE });
-        pause.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.pause") });
+        pause.AddComponent(new OpenDialogBtn { Context = Managers.Ui(), dialogType = DialogType.Pause, dialogShow = ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE });
+        pause.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.pause"), action = KeyAction.Pause });
         SpeedButton(root);
 
         var chest = SideButton(root, "Chest", SpriteNames.Chest, Anchor.TopLeft, new Vector2(SideMargin, 82f));
@@ -84,7 +85,7 @@ public static class HudTemplates
         {
             ReplayBanner(root);
         }
-        root.AddComponent(new BattleKeys { Context = Managers.Ui(), m_skills = hud.m_collectedSkillDrawer, m_gunPanel = gunPanel, m_keysPanel = KeysList(root) });
+        root.AddComponent(new BattleKeys { Context = Managers.Ui(), m_skills = hud.m_collectedSkillDrawer, m_gunPanel = gunPanel, m_keysPanel = KeysList(root), m_messages = messages });
         TutorialOverlay(root, gunPanel);
         Tooltip(root);
         scene.Add(root);
@@ -141,12 +142,14 @@ public static class HudTemplates
     /// <summary>The list of keys (F1), over the middle of the field; a press on it closes it.</summary>
     private static KeysPanel KeysList(SceneObject parent)
     {
-        var panel = Ui.Panel(parent, "Keys", Anchor.Centre, new Vector2(0f, -90f), new Vector2(400f, 330f), light: false);
+        var panel = Ui.Panel(parent, "Keys", Anchor.Centre, new Vector2(0f, -60f), new Vector2(440f, 430f), light: false);
         var obj = panel.SceneObject;
         Ui.Label(obj, "Title", Texts.Get("hud.keys.title"), 30f, Anchor.Top, new Vector2(0f, 16f), new Vector2(360f, 40f)).Color = UiColors.Gold;
-        var lines = Ui.Label(obj, "Lines", Texts.Get("hud.keys.lines"), 22f, Anchor.Top, new Vector2(0f, 66f), new Vector2(350f, 240f));
-        lines.LineSpacing = 1.25f;
-        var keys = obj.AddComponent<KeysPanel>();
+        var lines = Ui.Label(obj, "Lines", "", 20f, Anchor.Top, new Vector2(0f, 62f), new Vector2(400f, 350f));
+        lines.LineSpacing = 1.2f;
+        lines.AutoSize = true;
+        lines.MinFontSize = 13f;
+        var keys = obj.AddComponent(new KeysPanel { m_lines = lines });
         Ui.OnClick(obj.AddComponent<Button>(), keys.Hide);
         obj.SetActive(false);
         return keys;
@@ -311,7 +314,7 @@ public static class HudTemplates
         var icon = obj.AddComponent(new Image { RaycastTarget = true, PreserveAspect = true });
         var button = obj.AddComponent<Button>();
         obj.AddComponent(new Pulse { peak = 1.2f, seconds = 0.3f });
-        obj.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.skill") });
+        obj.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.skill"), bySkillPlace = true });
 
         var shade = Ui.Fill(obj, "Cooldown", 4f).SceneObject.AddComponent(new Image
         {
@@ -336,6 +339,7 @@ public static class HudTemplates
 
         obj.AddComponent(new SkillCollectedItemUI
         {
+            Context = Managers.Ui(),
             m_skillIcon = icon,
             m_skillCooldownImg = shade,
             m_amountTxt = count,
@@ -391,9 +395,9 @@ public static class HudTemplates
         stars.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 0f, ChildAlignment = TextAnchor.MiddleCenter });
 
         var buy = PriceButton(panel, "Buy", Texts.Get("common.buy"), Ui.GreenButton, new Vector2(132f, 0f), out var buyPrice);
-        buy.SceneObject.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.buy") });
+        buy.SceneObject.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.buy"), action = KeyAction.Buy });
         var upgrade = PriceButton(panel, "Upgrade", Texts.Get("common.upgrade"), Ui.GoldButton, new Vector2(222f, 0f), out var upgradePrice);
-        upgrade.SceneObject.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.upgrade") });
+        upgrade.SceneObject.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.upgrade"), action = KeyAction.Upgrade });
 
         return panel.AddComponent(new GunSelectionUI
         {

@@ -1,5 +1,6 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Content.Loading;
+using Tessarn.Game.Data.Config;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Content;
@@ -20,4 +21,13 @@ public static class LevelTemplates
             w.randomSpawnPos = level.randomSpawnPos;
             return o;
         })).ToList();
+
+    /// <summary>The waves of an endless run: a wave controller whose waves are made one after the other as they end.</summary>
+    public static ObjectTemplate Endless(EndlessSO rules) => new("Endless", () =>
+    {
+        var o = new SceneObject("WaveController");
+        o.AddComponent(new WaveController { randomSpawnPos = new System.Numerics.Vector3(0.3f, 0.4f, 0f) });
+        o.AddComponent(new EndlessWaves { rules = rules });
+        return o;
+    });
 }

@@ -22,4 +22,5 @@ public enum GameplayAction
     COIN_COLLECTED = 17,
     CHEST_OPENED = 18,
     PURCHASE_ARRIVED = 19,
+    ACHIEVEMENT_REACHED = 20,
 }

@@ -17,7 +17,8 @@ public sealed class StateMachine<TState> where TState : struct, Enum
         public Action? Exit;
     }
 
-    private readonly Dictionary<TState, Phases> m_phases = new();
+    // By slot, not by a dictionary keyed by the state, which ahead-of-time code boxes at every change.
+    private readonly Phases[] m_phases = new Phases[EnumSlot<TState>.Count];
     private Phases? m_current;
     private bool m_hasPending;
     private TState m_pendingState;
@@ -29,7 +30,7 @@ public sealed class StateMachine<TState> where TState : struct, Enum
         foreach (var state in Enum.GetValues<TState>())
         {
             var name = state.ToString();
-            m_phases[state] = new Phases
+            m_phases[EnumSlot<TState>.Of(state)] = new Phases
             {
                 Enter = Bind(owner, name + "_Enter"),
                 Update = Bind(owner, name + "_Update"),
@@ -52,7 +53,7 @@ public sealed class StateMachine<TState> where TState : struct, Enum
         m_current?.Exit?.Invoke();
         State = state;
         HasState = true;
-        m_current = m_phases[state];
+        m_current = m_phases[EnumSlot<TState>.Of(state)];
         m_current.Enter?.Invoke();
         Changed?.Invoke(state);
     }

@@ -1,9 +1,9 @@
+using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Config;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Events;
 using Tessarn.Platform.Objects;
-using Tessarn.Game.Battle.Stats;
 
 namespace Tessarn.Game.Skills;
 

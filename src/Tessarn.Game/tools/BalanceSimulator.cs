@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.Progression;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Battle;
@@ -52,12 +53,43 @@ public sealed class BalanceSimulator
         + Environment.NewLine
         + "|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---|---|";
 
+    /// <summary>An endless run that neither ends nor stops after this much game time counts as ended there.</summary>
+    public const float MaxEndlessSeconds = 4 * 3600f;
+
     /// <summary>Plays the levels in order from a new record and writes the table; returns the rows.</summary>
     public IReadOnlyList<LevelResult> Run(LevelRange levels, TextWriter output)
     {
         var game = new HeadlessGame(m_options, m_seed);
-        game.User.curLevelId = levels.First - 1;
+        return Run(game, new SimulatedPlayer(game.Host), levels, output);
+    }
+
+    /// <summary>
+    /// Plays the levels as <see cref="Run(LevelRange, TextWriter)"/> does, then, after spending in the menu, one
+    /// endless run on the board and upgrades they leave, and writes how far it went.
+    /// </summary>
+    public EndlessResult RunEndless(LevelRange levels, TextWriter output)
+    {
+        var game = new HeadlessGame(m_options, m_seed);
         var player = new SimulatedPlayer(game.Host);
+        var results = Run(game, player, levels, output);
+        var user = game.User;
+        player.ResetCounters();
+        player.BetweenBattles(user.curLevelId);
+        user.SaveData();
+        NextBattle.Set(BattleKind.Endless);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        game.Load();
+        var battle = game.PlayOn(player.BeforeFrame, MaxEndlessSeconds);
+        KeepReplay($"endless-after-level-{levels.Last:00}");
+        var result = new EndlessResult(results.Count > 0 ? results[^1].Level : 0, EndlessWaves.Current?.Wave ?? 0, battle.Seconds, battle.Kills, clock.Elapsed.TotalSeconds);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Endless on the board of level {result.BoardLevel}: wave {result.Wave} reached, {result.BattleSeconds:0} s of battle, {result.Kills} kills (played in {result.RunSeconds:0.0} s)."));
+        return result;
+    }
+
+    private IReadOnlyList<LevelResult> Run(HeadlessGame game, SimulatedPlayer player, LevelRange levels, TextWriter output)
+    {
+        game.User.curLevelId = levels.First - 1;
         var results = new List<LevelResult>();
         output.WriteLine(Header);
         for (var level = levels.First; level <= levels.Last; level++)

@@ -56,10 +56,10 @@ internal sealed class HeadlessGame
     }
 
     /// <summary>Plays the loaded battle until it is won, lost or runs out of time, calling the player before each frame.</summary>
-    public Battle PlayOn(Action beforeFrame)
+    public Battle PlayOn(Action beforeFrame, float maxSeconds = MaxBattleSeconds)
     {
         var start = Host.Time.Time;
-        while (!m_completed && !GameController.IsGameover && Host.Time.Time - start < MaxBattleSeconds)
+        while (!m_completed && !GameController.IsGameover && Host.Time.Time - start < maxSeconds)
         {
             beforeFrame();
             Host.Step(FrameSeconds);

@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Data.User;
@@ -44,12 +45,14 @@ public static class ReplayPlayback
         if (start.Direct)
         {
             // Started straight in the battle, as it was: the managers read the record in the battle's first frame.
-            GameApp.Start(host, options with { Scene = nameof(GameScene.Gameplay), Level = start.Level, AnyLevel = true, Speed = start.Speed });
+            var endless = start.Kind == BattleKind.Endless;
+            GameApp.Start(host, options with { Scene = nameof(GameScene.Gameplay), Level = endless ? null : start.Level, Endless = endless, AnyLevel = true, Speed = start.Speed });
             return host;
         }
         GameApp.Start(host, options with { Scene = nameof(GameScene.Menu), Level = null, Speed = start.Speed });
         // The first frame reads the record; the battle then loads from the menu, as it was played.
         host.Step(BattleRecorder.FrameSeconds);
+        NextBattle.Set(start.Kind, start.Date);
         host.Scenes.Load(nameof(GameScene.Gameplay));
         return host;
     }

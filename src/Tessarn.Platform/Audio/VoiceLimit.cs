@@ -1,3 +1,5 @@
+using Tessarn.Platform.Diagnostics;
+
 namespace Tessarn.Platform.Audio;
 
 /// <summary>
@@ -51,6 +53,7 @@ public sealed class VoiceLimit : IAudioBackend
         {
             var volume = MathF.Min(MathF.Sqrt(asked.Squares), asked.Loudest * MaxBoost);
             asked.Clear();
+            Log.Trace("[Audio] Played {0}", asked.Clip);
             m_inner.PlayOneShot(asked.Clip, volume);
         }
         m_asked.Clear();

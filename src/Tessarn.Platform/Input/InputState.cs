@@ -16,8 +16,8 @@ public sealed class InputState
 
     private bool m_rawDown;
     private bool m_rawBack;
-    private uint m_rawKeys;
-    private uint m_keys;
+    private ulong m_rawKeys;
+    private ulong m_keys;
     private Vector2 m_rawPosition;
     private Vector2 m_rawScroll;
     private char[] m_rawTyped = new char[16];
@@ -56,10 +56,13 @@ public sealed class InputState
     public void SetBackPressed(bool pressed) => m_rawBack |= pressed;
 
     /// <summary>Reports a key that went down (the backend's key queue).</summary>
-    public void PressKey(Key key) => m_rawKeys |= 1u << (int)key;
+    public void PressKey(Key key) => m_rawKeys |= 1ul << (int)key;
 
     /// <summary>The key went down during this frame.</summary>
-    public bool KeyPressed(Key key) => (m_keys & (1u << (int)key)) != 0;
+    public bool KeyPressed(Key key) => (m_keys & (1ul << (int)key)) != 0;
+
+    /// <summary>The first key (in the enumeration's order) that went down this frame, if any.</summary>
+    public Key? AnyKeyPressed => m_keys == 0 ? null : (Key)System.Numerics.BitOperations.TrailingZeroCount(m_keys);
 
     public void AddScroll(Vector2 notches) => m_rawScroll += notches;
 

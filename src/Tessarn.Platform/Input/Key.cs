@@ -1,6 +1,9 @@
 namespace Tessarn.Platform.Input;
 
-/// <summary>The keys of a desktop keyboard the game gives a meaning to (besides the back key and typed text).</summary>
+/// <summary>
+/// The keys of a desktop keyboard the game can give a meaning to (besides the back key and typed text). New keys
+/// go at the end: the values are bits of one 64-bit set.
+/// </summary>
 public enum Key
 {
     Space,
@@ -12,4 +15,53 @@ public enum Key
     U,
     A,
     F1,
+    Up,
+    Down,
+    Left,
+    Right,
+    Enter,
+    Tab,
+
+    /// <summary>Tab with Shift held: focus goes back.</summary>
+    BackTab,
+    Delete,
+    Backspace,
+    Digit0,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
+    C,
+    D,
+    E,
+    F,
+    G,
+    H,
+    I,
+    J,
+    K,
+    L,
+    M,
+    N,
+    O,
+    P,
+    Q,
+    R,
+    S,
+    T,
+    V,
+    W,
+    X,
+    Y,
+    Z,
+    F2,
+    F3,
+    F4,
+    F5,
+    F6,
+    F7,
+    F8,
+    F9,
+    F10,
 }

@@ -1,3 +1,6 @@
+using System.Net.Security;
+using System.Security.Cryptography.X509Certificates;
+
 namespace Tessarn.Platform.Net;
 
 /// <summary>
@@ -18,6 +21,24 @@ public sealed class HttpService : IHttpService
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
         MaxResponseContentBufferSize = MaxReplyBytes,
     };
+
+    private readonly HttpClient m_client = s_client;
+
+    public HttpService()
+    {
+    }
+
+    /// <summary>
+    /// HTTP that also trusts the one certificate given (a center of one's own with a self-signed certificate, such
+    /// as a test's); every other rule stays: no redirects, the reply cap, the timeout.
+    /// </summary>
+    public HttpService(X509Certificate2 trusted)
+    {
+        var handler = new SocketsHttpHandler { AllowAutoRedirect = false };
+        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, errors) =>
+            errors == SslPolicyErrors.None || (certificate != null && certificate.GetCertHashString() == trusted.GetCertHashString());
+        m_client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxReplyBytes };
+    }
 
     public TimeSpan Timeout { get; init; } = DefaultTimeout;
 
@@ -41,7 +62,7 @@ public sealed class HttpService : IHttpService
                 message.Content ??= new ByteArrayContent([]);
                 message.Content.Headers.TryAddWithoutValidation(name, value);
             }
-            using var reply = await s_client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            using var reply = await m_client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             var status = (int)reply.StatusCode;
             if (status is >= 300 and < 400)
             {

@@ -20,11 +20,15 @@ public class PublishedBuildTests : IDisposable
 {
     public const string FolderVariable = "TESSARN_PUBLISHED_DIR";
 
+    /// <summary>A program that runs the release (wine, for the Windows release on Linux); none runs it directly.</summary>
+    public const string RunnerVariable = "TESSARN_PUBLISHED_RUNNER";
+
     private readonly string m_dir = Directory.CreateTempSubdirectory("tessarn-published-").FullName;
 
     public void Dispose() => Directory.Delete(m_dir, recursive: true);
 
-    private static string Program()
+    /// <summary>The command that starts the release: its executable, after the runner when one is set.</summary>
+    private static string[] Program()
     {
         var folder = Environment.GetEnvironmentVariable(FolderVariable);
         if (string.IsNullOrEmpty(folder))
@@ -32,9 +36,10 @@ public class PublishedBuildTests : IDisposable
             Assert.False(Environment.GetEnvironmentVariable("CI") == "true", $"CI runs these against the release build: {FolderVariable} must name it.");
             Skip.If(true, $"{FolderVariable} is not set; publish (see the README) and set it to the release folder to run these.");
         }
-        var program = Path.Combine(folder!, OperatingSystem.IsWindows() ? "Tessarn.Desktop.exe" : "Tessarn.Desktop");
-        Assert.True(File.Exists(program), $"{FolderVariable}={folder} holds no Tessarn.Desktop executable.");
-        return program;
+        var program = new[] { "Tessarn.Desktop.exe", "Tessarn.Desktop" }.Select(name => Path.Combine(folder!, name)).FirstOrDefault(File.Exists);
+        Assert.True(program != null, $"{FolderVariable}={folder} holds no Tessarn.Desktop executable.");
+        var runner = Environment.GetEnvironmentVariable(RunnerVariable);
+        return string.IsNullOrEmpty(runner) ? [program] : [runner, program];
     }
 
     [SkippableFact]
@@ -103,7 +108,7 @@ public class PublishedBuildTests : IDisposable
         var shot = Path.Combine(m_dir, "release.png");
 
         var (code, output) = DesktopProcess.RunScriptInXvfb(m_dir,
-            string.Join(' ', new[] { program, "--screenshot", shot, "--frames", "30", "--data-dir", m_dir }.Select(DesktopProcess.Quote)));
+            string.Join(' ', program.Concat(["--screenshot", shot, "--frames", "30", "--data-dir", m_dir]).Select(DesktopProcess.Quote)));
 
         Assert.True(code == DesktopApp.ExitOk, $"exit {code}:\n{output}");
         Assert.Empty(DesktopProcess.ErrorLines(output));
@@ -115,7 +120,8 @@ public class PublishedBuildTests : IDisposable
     [SkippableFact]
     public void The_release_build_without_a_display_says_so_in_one_line_and_exits_one()
     {
-        DesktopProcess.AssertNoWindowIsOneLine(Path.Combine(m_dir, "no-such-display:0"), Program(), Path.Combine(m_dir, "data"));
+        var program = Program();
+        DesktopProcess.AssertNoWindowIsOneLine(Path.Combine(m_dir, "no-such-display:0"), program[0], Path.Combine(m_dir, "data"), program[1..]);
     }
 
     [SkippableFact]
@@ -124,7 +130,7 @@ public class PublishedBuildTests : IDisposable
         var program = Program();
         Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); the window run keeps real time.");
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", program, "--seconds", "60", "--data-dir", m_dir })
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }.Concat(program).Concat(["--seconds", "60", "--data-dir", m_dir]))
         {
             start.ArgumentList.Add(a);
         }
@@ -174,6 +180,6 @@ public class PublishedBuildTests : IDisposable
         return node.ToJsonString();
     }
 
-    private static (int Code, string Output, string Error) Run(string program, params string[] args) =>
-        DesktopProcess.RunWithoutDisplay(program, args);
+    private static (int Code, string Output, string Error) Run(string[] program, params string[] args) =>
+        DesktopProcess.RunWithoutDisplay(program[0], [.. program[1..], .. args]);
 }

@@ -27,13 +27,46 @@ internal sealed class PlayWindow : IDisposable
         m_authority = authority;
         m_program = program;
         m_logPath = logPath;
+        program.OutputDataReceived += (_, e) => Collect(e.Data);
+        program.ErrorDataReceived += (_, e) => Collect(e.Data);
+        program.BeginOutputReadLine();
+        program.BeginErrorReadLine();
         m_window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Tessarn$").Split('\n')[0].Trim();
     }
 
-    public string Output { get; private set; } = "";
+    /// <summary>What the program printed so far (read as it comes, so a chatty program never blocks on a full pipe).</summary>
+    public string Output
+    {
+        get
+        {
+            lock (m_output)
+            {
+                return m_output.ToString();
+            }
+        }
+    }
+
+    private readonly System.Text.StringBuilder m_output = new();
+
+    private void Collect(string? line)
+    {
+        if (line != null)
+        {
+            lock (m_output)
+            {
+                m_output.AppendLine(line);
+            }
+        }
+    }
 
     /// <summary>Starts a display and the program in it with information logs on, and any further arguments.</summary>
-    public static PlayWindow Start(string dataDir, params string[] arguments)
+    public static PlayWindow Start(string dataDir, params string[] arguments) => Start(new Dictionary<string, string>(), dataDir, arguments);
+
+    /// <summary>
+    /// As <see cref="Start(string, string[])"/>, with variables added to the program's environment; a
+    /// <c>--verbose=</c> argument replaces the information level.
+    /// </summary>
+    public static PlayWindow Start(IReadOnlyDictionary<string, string> environment, string dataDir, params string[] arguments)
     {
         var display = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardInput = true };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY\"; exec sleep 600" })
@@ -48,9 +81,14 @@ internal sealed class PlayWindow : IDisposable
             throw new InvalidOperationException("Xvfb did not report its display.");
         }
         var program = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
-        foreach (var a in new[] { DesktopProcess.ProgramPath, "--data-dir", dataDir, "--verbose" }.Concat(arguments))
+        var verbose = arguments.Any(a => a.StartsWith("--verbose=", StringComparison.Ordinal)) ? [] : new[] { "--verbose" };
+        foreach (var a in new[] { DesktopProcess.ProgramPath, "--data-dir", dataDir }.Concat(verbose).Concat(arguments))
         {
             program.ArgumentList.Add(a);
+        }
+        foreach (var (name, value) in environment)
+        {
+            program.Environment[name] = value;
         }
         program.Environment["DISPLAY"] = line[0];
         program.Environment["XAUTHORITY"] = line[1];
@@ -209,18 +247,28 @@ internal sealed class PlayWindow : IDisposable
         throw new TimeoutException($"The screenshot {path} was never written in full.");
     }
 
+    /// <summary>Waits for the program to end by itself (a run of a set length) and returns its exit code.</summary>
+    public int WaitForEnd()
+    {
+        if (!m_program.WaitForExit(s_stepTimeout))
+        {
+            m_program.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not end by itself.");
+        }
+        m_program.WaitForExit();
+        return m_program.ExitCode;
+    }
+
     /// <summary>Asks the program to stop (as the system does on shutdown) and returns its exit code.</summary>
     public int Stop()
     {
         Process.Start("kill", ["-TERM", m_program.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
-        var output = m_program.StandardOutput.ReadToEndAsync();
-        var error = m_program.StandardError.ReadToEndAsync();
         if (!m_program.WaitForExit(s_stepTimeout))
         {
             m_program.Kill(entireProcessTree: true);
             throw new TimeoutException("The program did not stop after SIGTERM.");
         }
-        Output = output.Result + error.Result;
+        m_program.WaitForExit();
         return m_program.ExitCode;
     }
 

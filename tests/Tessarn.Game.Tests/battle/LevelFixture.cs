@@ -36,7 +36,7 @@ internal sealed class LevelFixture
         });
         User = persistent.AddComponent<UserDataHandler>();
         User.levelStates = levels.Select((_, i) => new ItemStateUserData { isUnlocked = i == 0 }).ToList();
-        Data = persistent.AddComponent<DataGroup>();
+        Data = persistent.AddComponent(new DataGroup { m_user = User });
         Data.gameConfig = new GameConfigSO { minLevelBonus = 10, maxLevelBonus = 20 };
         Data.levelManagerData.waveControllers = levels.Select((waves, i) => new ObjectTemplate($"Level {i + 1}", () =>
         {

@@ -83,7 +83,7 @@ public class CollectableTests
                 group.pools.Add(new Pool(key, new ObjectTemplate(key, build), w.Root.Transform, 1, "") { id = key });
             }
             w.Root.AddComponent(new PoolersManager { objectPoolers = [group] });
-            w.Root.AddComponent<ChestController>();
+            w.Root.AddComponent(new ChestController { m_user = w.User });
             var items = templates.Select((t, i) => new CollectableItem { poolKey = t.Key, spawnRate = rates[i] }).ToArray();
             Drops = w.Root.AddChild(new SceneObject("enemy")).AddComponent(new CollectableManager { m_dataSO = new CollectableGroupSO { collectableItems = items } });
             w.Launch();

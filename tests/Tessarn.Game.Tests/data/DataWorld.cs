@@ -27,7 +27,7 @@ internal sealed class DataWorld
         Root = new SceneObject("DataTransfer");
         Bus = Root.AddComponent<ActionEventDispatcher>();
         User = Root.AddComponent<UserDataHandler>();
-        Data = Root.AddComponent<DataGroup>();
+        Data = Root.AddComponent(new DataGroup { m_user = User });
     }
 
     public GameHost Host { get; }

@@ -9,7 +9,7 @@ public class QuestTests
     {
         var w = new DataWorld();
         w.Data.questData.quests = quests;
-        w.Root.AddComponent<QuestController>();
+        w.Root.AddComponent(new QuestController { m_data = w.Data });
         return w.Launch();
     }
 

@@ -31,7 +31,9 @@ internal sealed class PaymentWorld
 
     /// <param name="browser">False leaves the game without a page provider: pages go to the device's browser.</param>
     /// <param name="dataDir">A data folder whose file store replaces the memory store: what a kill leaves is what is on disk.</param>
-    public PaymentWorld(string? baseUrl, MemoryPreferenceStore? store = null, bool browser = true, TimeSpan? timeout = null, string? dataDir = null)
+    /// <param name="trusted">A certificate the game's HTTP trusts besides the system's (a test center on https).</param>
+    public PaymentWorld(string? baseUrl, MemoryPreferenceStore? store = null, bool browser = true, TimeSpan? timeout = null, string? dataDir = null,
+        System.Security.Cryptography.X509Certificates.X509Certificate2? trusted = null)
     {
         const string key = FaultProxy.Key;
         const string secret = FaultProxy.Secret;
@@ -42,7 +44,7 @@ internal sealed class PaymentWorld
             {
                 Pref.UseFileStore(host, dataDir);
             }
-            Http = new RecordingHttp(host, timeout ?? Tessarn.Platform.Net.HttpService.DefaultTimeout);
+            Http = new RecordingHttp(host, timeout ?? Tessarn.Platform.Net.HttpService.DefaultTimeout, trusted);
             host.SetService<Tessarn.Platform.Net.IHttpService>(Http);
             if (browser)
             {

@@ -29,10 +29,14 @@ public sealed class RecordingHttp : IHttpService
     private readonly ConcurrentQueue<SentRequest> m_sent = new();
     private readonly GameHost m_host;
 
-    public RecordingHttp(GameHost host, TimeSpan timeout)
+    private readonly System.Security.Cryptography.X509Certificates.X509Certificate2? m_trusted;
+
+    /// <param name="trusted">A certificate to trust besides the system's (a test center's own).</param>
+    public RecordingHttp(GameHost host, TimeSpan timeout, System.Security.Cryptography.X509Certificates.X509Certificate2? trusted = null)
     {
         m_host = host;
         Timeout = timeout;
+        m_trusted = trusted;
     }
 
     /// <summary>The timeout of the exchanges sent from now on; a test shortens it just before a hang it queues.</summary>
@@ -50,7 +54,8 @@ public sealed class RecordingHttp : IHttpService
     {
         var sent = new SentRequest(m_host.Time.RealTime, request);
         m_sent.Enqueue(sent);
-        var reply = await new HttpService { Timeout = Timeout }.Send(request);
+        var http = m_trusted == null ? new HttpService { Timeout = Timeout } : new HttpService(m_trusted) { Timeout = Timeout };
+        var reply = await http.Send(request);
         sent.ReplyText = reply.Text;
         while (HoldReplies)
         {

@@ -68,6 +68,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
     private Node? m_binnedFrom;
     private int m_binnedId = -1;
     private double m_binnedAt;
+    private readonly Queue<(BattleInputKind Kind, int Slot)> m_queued = new();
 
     /// <summary>Class-level: what the board is doing, kept per host.</summary>
     public static BoardState state
@@ -205,8 +206,14 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         }
         if (BattleRecorder.Current is { IsPlayback: true } replay)
         {
+            m_queued.Clear();
             replay.PlayGestures(this);
             return;
+        }
+        while (m_queued.Count > 0 && state != BoardState.Merging)
+        {
+            var (kind, slot) = m_queued.Dequeue();
+            BattleRecorder.Gesture(this, kind, slot);
         }
         var input = Host.Input;
         m_mousePos = Camera.Main.ScreenToWorld(input.PointerPosition);
@@ -286,6 +293,9 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
             state = BoardState.None;
         }
     }
+
+    /// <summary>A gesture of the keyboard, carried out at the start of the board's next pass, as the pointer's are.</summary>
+    public void QueueGesture(BattleInputKind kind, int slot) => m_queued.Enqueue((kind, slot));
 
     /// <summary>
     /// Carries out a gesture on the board (see <see cref="BattleRecorder.Gesture"/>): <see cref="BattleInputKind.Grab"/>

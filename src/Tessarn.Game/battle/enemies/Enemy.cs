@@ -57,6 +57,15 @@ public sealed class Enemy : Actor
         m_fsm.ChangeState(EnemyState.Idle);
     }
 
+    /// <summary>Hit points over the stat's, set as the enemy is spawned (an endless wave makes them tougher); 1 again back in the pool.</summary>
+    public float hpFactor = 1f;
+
+    /// <summary>Speed over the stat's, like <see cref="hpFactor"/>.</summary>
+    public float speedFactor = 1f;
+
+    /// <summary>The hit points the enemy starts with.</summary>
+    public float MaxHp => (m_curStat?.RealHp ?? 0f) * hpFactor;
+
     public override void LoadStats()
     {
         m_curStat = m_stat as EnemyStatSO;
@@ -64,9 +73,9 @@ public sealed class Enemy : Actor
         {
             return;
         }
-        m_curHp = m_curStat.RealHp;
+        m_curHp = MaxHp;
         m_moveRate = m_curStat.moveRate;
-        m_curMoveSpeed = m_curStat.RealMoveSpeed;
+        m_curMoveSpeed = m_curStat.RealMoveSpeed * speedFactor;
         OnLoadStat.Invoke(m_curStat);
     }
 
@@ -91,7 +100,12 @@ public sealed class Enemy : Actor
     /// <summary>The delayed change resumes, as a routine would, after the every-frame calls of a later frame.</summary>
     protected override void LateUpdate() => m_fsm.UpdatePending(Host.Time.Time, Host.Time.FrameCount);
 
-    protected override void OnDisable() => m_fsm.CancelPending();
+    protected override void OnDisable()
+    {
+        m_fsm.CancelPending();
+        hpFactor = 1f;
+        speedFactor = 1f;
+    }
 
     private void Idle_Update()
     {
@@ -148,7 +162,7 @@ public sealed class Enemy : Actor
     /// <summary>The step speed: the base speed, halved while the movement reduction runs.</summary>
     private float GetRealMoveSpeed()
     {
-        var speed = m_curStat?.moveSpeed ?? 0f;
+        var speed = (m_curStat?.moveSpeed ?? 0f) * speedFactor;
         return m_skillAffected != null && m_skillAffected.IsMovementReduced ? speed * 0.5f : speed;
     }
 

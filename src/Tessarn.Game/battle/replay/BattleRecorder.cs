@@ -315,6 +315,8 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
                 ContentHash = DataGroup.Ins?.contentHash ?? "",
                 Start = new BattleStart
                 {
+                    Mode = BattleStart.Name(NextBattle.Kind),
+                    Date = NextBattle.Date,
                     Level = user?.curLevelId ?? 0,
                     Seed = host.Random.Seed,
                     Draws = host.Random.Draws,

@@ -1,3 +1,5 @@
+using Tessarn.Game.Data.Progression;
+
 namespace Tessarn.Game.Battle.Replay;
 
 /// <summary>
@@ -7,9 +9,13 @@ namespace Tessarn.Game.Battle.Replay;
 /// </summary>
 public sealed record BattleStart
 {
-    public const string LevelMode = "level";
+    /// <summary>"level", "endless" or "daily" (<see cref="BattleKind"/> in lower case).</summary>
+    public string Mode { get; init; } = "level";
 
-    public string Mode { get; init; } = LevelMode;
+    /// <summary>What <see cref="Mode"/> names; a level for an unknown one.</summary>
+    public BattleKind Kind => Enum.TryParse<BattleKind>(Mode, ignoreCase: true, out var kind) && Mode == Name(kind) ? kind : BattleKind.Level;
+
+    public static string Name(BattleKind kind) => kind.ToString().ToLowerInvariant();
 
     /// <summary>Level id (0-based) of a level, or the level a challenge is played on.</summary>
     public int Level { get; init; }

@@ -108,7 +108,7 @@ public sealed class EnemyVisual : Component
         {
             return;
         }
-        m_healthBar?.UpdateValue(curHp / m_enemyStat.RealHp, false);
+        m_healthBar?.UpdateValue(curHp / (m_enemy?.MaxHp ?? m_enemyStat.RealHp), false);
         var point = m_healthBar?.floatingDamagePoint;
         if (point == null)
         {

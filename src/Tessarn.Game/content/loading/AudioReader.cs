@@ -27,6 +27,7 @@ internal static class AudioReader
         audio.gunBinned = n.Sound("gunBinned");
         audio.gunUnbinned = n.Sound("gunUnbinned");
         audio.purchaseArrived = n.Sound("purchaseArrived");
+        audio.achievementReached = n.Sound("achievementReached");
         audio.bgms = n.Sounds("bgms", 100);
         audio.menus = n.Sounds("menus", 100);
         n.Done();

@@ -38,6 +38,7 @@ public static class ContentLoader
         var (enemies, enemyKinds) = EnemiesReader.Read(Open(EnemiesReader.FileName), textKeys);
         var enemyIds = new HashSet<string>(enemies.Select(e => e.id), StringComparer.Ordinal);
         var levels = LevelsReader.Read(Open(LevelsReader.FileName), enemyIds);
+        var endless = EndlessReader.Read(Open(EndlessReader.FileName), enemyIds, levels.Count);
         var quests = QuestsReader.Read(Open(QuestsReader.FileName));
         var boosters = BoostersReader.Read(Open(BoostersReader.FileName), textKeys);
         var (group, drops) = CollectablesReader.Read(Open(CollectablesReader.FileName));
@@ -62,6 +63,7 @@ public static class ContentLoader
             EnemyKinds = enemyKinds,
             Levels = levels,
             LevelManager = new LevelManagerSO { waveControllers = LevelTemplates.Build(levels) },
+            Endless = endless,
             Quests = quests,
             Boosters = boosters,
             CollectableGroup = group,

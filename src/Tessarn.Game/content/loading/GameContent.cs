@@ -32,6 +32,9 @@ public sealed class GameContent
     /// <summary>One wave controller template per level, built from <see cref="Levels"/>.</summary>
     public required LevelManagerSO LevelManager { get; init; }
 
+    /// <summary>How endless waves grow (endless.json).</summary>
+    public required EndlessSO Endless { get; init; }
+
     public required QuestGroupSO Quests { get; init; }
 
     public required IReadOnlyList<BoosterDefinition> Boosters { get; init; }

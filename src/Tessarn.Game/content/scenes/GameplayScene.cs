@@ -1,11 +1,12 @@
-using Tessarn.Game.Battle.Replay;
 using System.Numerics;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Battle.Visuals;
 using Tessarn.Game.Core;
 using Tessarn.Game.Presentation.Art;
+using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Physics;
 using Tessarn.Platform.Rendering;
@@ -77,6 +78,9 @@ public static class GameplayScene
         root.AddChild(Sprite("Board Panel", SpriteNames.Board, BoardLayout.BoardSize, SortingLayers.Board), BoardLayout.Center);
         var nodes = BoardLayout.Slots().Select((slot, i) => Slot(root, i, slot.Position, slot.Type)).ToArray();
         var board = root.AddComponent(new BoardController { m_nodes = nodes, m_mergeVfxPoolKey = GunTemplates.MergeFlashKey });
+        var ring = root.AddChild(Sprite("Keyboard Cursor", SpriteNames.Focus, BoardLayout.SlotSize * 1.18f, SortingLayers.Effects)).GetComponent<SpriteRenderer>()!;
+        ring.Color = UiColors.Gold;
+        root.AddComponent(new BoardCursor { m_ring = ring });
         var autoSpawn = root.AddComponent<AutoSpawnGun>();
 
         var bin = root.AddChild(Sprite("Destroy Bin", SpriteNames.Bin, new Vector2(1f, 1.16f), SortingLayers.Effects), BoardLayout.BinPosition);

@@ -54,6 +54,8 @@ public static class MenuScene
         play.SceneObject.AddComponent<SoundBtn>();
         play.SceneObject.AddComponent(new Pulse { peak = 1.05f, seconds = 0.6f, repeatEvery = 2.2f });
         Ui.OnClick(play, menu.PlayGame);
+        var endless = Beside(root, "Endless", Data.Progression.DataGroup.Ins?.endless.bossEnemy ?? SpriteNames.Lock, 1f, "menu.endless", menu.PlayEndless, out var endlessCaption);
+        endless.SceneObject.AddComponent(new EndlessButton { m_button = endless, m_caption = endlessCaption });
 
         var buttons = new (string Name, string Caption, string Icon, Action Open)[]
         {
@@ -82,6 +84,25 @@ public static class MenuScene
             }
         }
         scene.Add(root);
+    }
+
+    /// <summary>
+    /// A round button on one side of PLAY (side 1: right, -1: left) with its name under it and a second line under
+    /// that (returned in caption) for what it has to say.
+    /// </summary>
+    private static Button Beside(SceneObject root, string name, string icon, float side, string nameKey, Action open, out Text caption)
+    {
+        var x = side * (PlaySize.X / 2f + (Camera.CanvasWidth / 2f - PlaySize.X / 2f) / 2f);
+        var button = Round(root, name, icon, Anchor.Top, new Vector2(x, PlayY + 2f), RoundSize);
+        Ui.OnClick(button, open);
+        var title = Ui.Label(button.SceneObject, "Name", Texts.Get(nameKey), 16f, Anchor.Bottom, new Vector2(0f, 22f), new Vector2(116f, 22f));
+        title.AutoSize = true;
+        title.MinFontSize = 11f;
+        caption = Ui.Label(button.SceneObject, "Caption", "", 14f, Anchor.Bottom, new Vector2(0f, 42f), new Vector2(116f, 20f));
+        caption.Color = UiColors.Gold;
+        caption.AutoSize = true;
+        caption.MinFontSize = 10f;
+        return button;
     }
 
     /// <summary>The best gun floating in a soft glow, with its number under it.</summary>

@@ -9,17 +9,20 @@ namespace Tessarn.Game.Data.Collectables;
 /// <summary>Opens the player's chests, newest first, crediting their coins and skills and showing them.</summary>
 public sealed class ChestController : Singleton<ChestController>
 {
+    /// <summary>The saved record that holds the chests, handed over by the builder of the managers.</summary>
+    public UserDataHandler? m_user;
+
     /// <summary>The newest chest, opened next; null when there is none.</summary>
     public ChestUserData? CurrentChest
     {
         get
         {
-            var chests = UserDataHandler.Ins?.chests;
+            var chests = m_user?.chests;
             return chests == null || chests.Count == 0 ? null : chests[^1];
         }
     }
 
-    public int ChestRemaining => UserDataHandler.Ins?.chests?.Count ?? 0;
+    public int ChestRemaining => m_user?.chests?.Count ?? 0;
 
     /// <summary>
     /// Credits the current chest, removes it, saves, and shows what it held in the reward dialog (stacked while
@@ -35,7 +38,7 @@ public sealed class ChestController : Singleton<ChestController>
 
     private bool Open(int price, Action? opened)
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         var chest = CurrentChest;
         if (user == null || chest == null || !user.IsEnoughCoin(price))
         {

@@ -16,6 +16,7 @@ public sealed class AudioSO
     public string gunBinned = "";
     public string gunUnbinned = "";
     public string purchaseArrived = "";
+    public string achievementReached = "";
 
     /// <summary>Battle music, one picked at random.</summary>
     public string[] bgms = Array.Empty<string>();

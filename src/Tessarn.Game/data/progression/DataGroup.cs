@@ -20,6 +20,9 @@ public sealed class DataGroup : Singleton<DataGroup>
 {
     public const int TestModeCoins = 1_000_000;
 
+    /// <summary>The saved record this holder works on, handed over by the builder of the managers.</summary>
+    public UserDataHandler? m_user;
+
     public GameConfigSO gameConfig = new();
     public GunShopSO gunShopData = new();
     public SkillShopSO skillShopData = new();
@@ -36,12 +39,25 @@ public sealed class DataGroup : Singleton<DataGroup>
 
     public int LevelBonus => gameConfig.LevelBonus;
 
-    /// <summary>The wave template of the current level id clamped to the templates; reading it changes nothing.</summary>
+    /// <summary>How endless waves grow.</summary>
+    public EndlessSO endless = new();
+
+    /// <summary>The wave template of an endless run.</summary>
+    public ObjectTemplate? endlessWavePrefab;
+
+    /// <summary>
+    /// The wave template of the next battle: an endless run's, or that of the current level id clamped to the
+    /// templates; reading it changes nothing.
+    /// </summary>
     public ObjectTemplate? CurWavePrefab
     {
         get
         {
-            var user = UserDataHandler.Ins;
+            if (NextBattle.IsEndless)
+            {
+                return endlessWavePrefab;
+            }
+            var user = m_user;
             var n = levelManagerData.waveControllers.Count;
             return user == null || n == 0 ? null : levelManagerData.waveControllers[Math.Clamp(user.curLevelId, 0, n - 1)];
         }
@@ -53,7 +69,7 @@ public sealed class DataGroup : Singleton<DataGroup>
     /// </summary>
     public void ClampCurrentLevel()
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         var n = levelManagerData.waveControllers.Count;
         if (user != null && n > 0)
         {
@@ -62,7 +78,7 @@ public sealed class DataGroup : Singleton<DataGroup>
     }
 
     /// <summary>True once the player has completed the last level.</summary>
-    public bool IsMaxGameLevel => (UserDataHandler.Ins?.curLevelId ?? 0) >= levelManagerData.waveControllers.Count;
+    public bool IsMaxGameLevel => (m_user?.curLevelId ?? 0) >= levelManagerData.waveControllers.Count;
 
     /// <summary>The number of quests completed and not yet claimed.</summary>
     public int QuestClaimableCounting
@@ -96,7 +112,7 @@ public sealed class DataGroup : Singleton<DataGroup>
             return;
         }
         m_initialized = true;
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         if (user == null)
         {
             return;
@@ -192,7 +208,7 @@ public sealed class DataGroup : Singleton<DataGroup>
     /// </summary>
     public bool BuyGun(int gunId, GunStatSO stat, Action? BuyingSuccess = null, Action? BuyingFailed = null, GunPurchase purchase = GunPurchase.Player)
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         var board = LiveService.Find<IGunBoard>();
         if (user == null || !user.IsGunUnlocked(gunId) || board == null || board.IsAllNodeFull())
         {
@@ -225,7 +241,7 @@ public sealed class DataGroup : Singleton<DataGroup>
     /// <summary>Upgrades an unlocked grade one step. A grade at its top level is refused before any coin is taken.</summary>
     public void UpgradeGun(int gunId, GunStatSO stat, Action? UpgradeSuccess = null, Action? UpgradeFailed = null)
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         if (user == null || !user.IsGunUnlocked(gunId) || stat.IsMaxLevel())
         {
             return;
@@ -248,7 +264,7 @@ public sealed class DataGroup : Singleton<DataGroup>
     /// <summary>Upgrades a passive skill one step. A skill at its top level is refused before any coin is taken.</summary>
     public void UpgradeSkill(PassiveSkillSO stat, Action? UpgradeSuccess = null, Action? UpgradeFailed = null)
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         if (user == null || stat.IsMaxLevel())
         {
             return;
@@ -271,7 +287,7 @@ public sealed class DataGroup : Singleton<DataGroup>
     /// <summary>Makes an unlocked level the current one.</summary>
     public void SelectLevel(ItemStateUserData? levelItem, int levelId, Action? OnSuccess = null)
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         if (user == null || !user.IsLevelUnlocked(levelId))
         {
             return;
@@ -284,7 +300,7 @@ public sealed class DataGroup : Singleton<DataGroup>
 
     public void BuyBooster(BoosterController? boosterCtr, Action? BuyingSuccess = null, Action? BuyingFailed = null)
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         if (user == null || boosterCtr?.boosterSO == null)
         {
             return;
@@ -320,7 +336,7 @@ public sealed class DataGroup : Singleton<DataGroup>
     /// <summary>Counts progress for every quest of a type (claimed ones too); the record is saved later.</summary>
     public void UpdateQuests(QuestType type, int amount, bool incremental)
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         var ids = GetQuestIds(type);
         if (user == null || ids.Count == 0)
         {
@@ -342,7 +358,7 @@ public sealed class DataGroup : Singleton<DataGroup>
     /// <summary>Pays a completed, unclaimed quest once.</summary>
     public void ClaimAQuest(Quest? quest, int id, Action? ClaimSuccess = null)
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         var item = user?.GetQuestData(id);
         if (user == null || quest == null || item == null || item.amount < quest.amountRequired || item.isClaimed)
         {
@@ -359,7 +375,7 @@ public sealed class DataGroup : Singleton<DataGroup>
     /// <summary>Appends the first-run chest: free, 500 coins, one missile rain and one freeze.</summary>
     public void AddFirstChest()
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         if (user == null)
         {
             return;

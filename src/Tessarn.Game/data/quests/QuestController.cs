@@ -6,6 +6,9 @@ namespace Tessarn.Game.Data.Quests;
 /// <summary>Counts the gameplay events that quests are about; skill uses are counted by the skill buttons.</summary>
 public sealed class QuestController : Singleton<QuestController>, IActionEventDispatcher
 {
+    /// <summary>The data holder whose quests are counted, handed over by the builder of the managers.</summary>
+    public DataGroup? m_data;
+
     private Action<object?>? m_OnLevelUnlocked;
     private Action<object?>? m_OnGunUnlocked;
     private Action<object?>? m_OnUseBooster;
@@ -43,5 +46,5 @@ public sealed class QuestController : Singleton<QuestController>, IActionEventDi
         this.RemoveActionEvent(GameplayAction.WAVE_PASSED, m_OnWavePassed!);
     }
 
-    private static void Count(QuestType type) => DataGroup.Ins?.UpdateQuests(type, 1, true);
+    private void Count(QuestType type) => m_data?.UpdateQuests(type, 1, true);
 }

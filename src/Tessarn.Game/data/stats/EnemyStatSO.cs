@@ -36,6 +36,9 @@ public sealed class EnemyStatSO : Stat
 
     public float RealMoveSpeedEditor => UpgradeCurve.MaxUpgradeValue(moveSpeedUpFactor, moveSpeed, moveSpeedUp, editorLevel, false);
 
+    /// <summary>Hit points at a level number (from 1), whatever the current level.</summary>
+    public float HpAtLevel(int levelNumber) => UpgradeCurve.MaxUpgradeValue(hpUpFactor, hp, hpUpRate, levelNumber, false);
+
     private static int CurrentLevelNumber => (UserDataHandler.Ins?.curLevelId ?? 0) + 1;
 
     public override bool IsMaxLevel() => editorMaxLevel <= editorLevel;

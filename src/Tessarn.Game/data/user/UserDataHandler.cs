@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Core.Text;
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Record;
@@ -53,6 +53,9 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
 
     /// <summary>The charges of the collected skills by skill name, kept like every other possession.</summary>
     public List<KindCountUserData> skillCharges = new();
+
+    /// <summary>The furthest wave an endless run has reached (0: none played).</summary>
+    public int endlessBestWave;
 
     // The listener lists are not progress: they stay out of the saved record, and the empty objects that older
     // saves hold under their names are unknown members, ignored when a record is read.

@@ -55,6 +55,9 @@ public static class SpriteNames
     public const string HealthBarFill = "healthbar/fill";
     public const string White = "white";
     public const string Circle = "circle";
+
+    /// <summary>A white rounded ring (nine-sliced): the keyboard's focus, tinted.</summary>
+    public const string Focus = "focus";
     public const string Logo = "logo";
 
     public const string BackgroundBattle = "bg/battle";

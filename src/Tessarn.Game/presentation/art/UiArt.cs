@@ -29,6 +29,7 @@ internal static class UiArt
         new(SpriteNames.HealthBarFill, 50, 12, HealthFill) { Slice = new(5, 5, 5, 5) },
         new(SpriteNames.White, 8, 8, c => c.Clear(Rgba.White)) { Slice = new(0) },
         new(SpriteNames.Circle, 64, 64, c => c.Fill(Shape.Circle(32, 32, 31.5f), Rgba.White)),
+        new(SpriteNames.Focus, 48, 48, c => c.Stroke(Shape.RoundRect(4, 4, 40, 40, 14), 5f, Rgba.White)) { Slice = new(18) },
     ];
 
     private static readonly NineSlice ButtonSlice = new(28, 26, 28, 34);

@@ -4,7 +4,7 @@ namespace Tessarn.Game.Presentation.Audio;
 
 /// <summary>
 /// Ties the game's events to their sounds: rewards, purchases, upgrades, a new gun, the bin and its undo, coins
-/// picked up, a chest opened, coins bought that arrived, the battle music when a battle starts and the jingles that
+/// picked up, a chest opened, coins bought that arrived, an achievement reached, the battle music when a battle starts and the jingles that
 /// end it. Registration may be asked for again whenever a scene's controller is
 /// enabled; the handlers compare by owner and operation, so removing before registering keeps each one once.
 /// </summary>
@@ -24,6 +24,7 @@ public sealed class AudioController : AudioBase
     private Action<object?>? m_OnCoinCollected;
     private Action<object?>? m_OnChestOpened;
     private Action<object?>? m_OnPurchaseArrived;
+    private Action<object?>? m_OnAchievementReached;
 
     protected override void OnEnable() => RegisterEvents();
 
@@ -45,6 +46,7 @@ public sealed class AudioController : AudioBase
         m_OnCoinCollected = OnCoinCollected;
         m_OnChestOpened = OnChestOpened;
         m_OnPurchaseArrived = OnPurchaseArrived;
+        m_OnAchievementReached = OnAchievementReached;
         UnregisterEvents();
         this.RegisterActionEvent(GameplayAction.GET_REWARD, m_OnReward);
         this.RegisterActionEvent(GameplayAction.BUY_BOOSTER, m_OnBuyBooster);
@@ -60,6 +62,7 @@ public sealed class AudioController : AudioBase
         this.RegisterActionEvent(GameplayAction.COIN_COLLECTED, m_OnCoinCollected);
         this.RegisterActionEvent(GameplayAction.CHEST_OPENED, m_OnChestOpened);
         this.RegisterActionEvent(GameplayAction.PURCHASE_ARRIVED, m_OnPurchaseArrived);
+        this.RegisterActionEvent(GameplayAction.ACHIEVEMENT_REACHED, m_OnAchievementReached);
     }
 
     public override void UnregisterEvents()
@@ -78,6 +81,7 @@ public sealed class AudioController : AudioBase
         Remove(GameplayAction.COIN_COLLECTED, m_OnCoinCollected);
         Remove(GameplayAction.CHEST_OPENED, m_OnChestOpened);
         Remove(GameplayAction.PURCHASE_ARRIVED, m_OnPurchaseArrived);
+        Remove(GameplayAction.ACHIEVEMENT_REACHED, m_OnAchievementReached);
     }
 
     private void Remove<T>(T id, Action<object?>? handler) where T : struct
@@ -107,6 +111,8 @@ public sealed class AudioController : AudioBase
     private void OnChestOpened(object? _) => PlaySound(data.chestOpened);
 
     private void OnPurchaseArrived(object? _) => PlaySound(data.purchaseArrived);
+
+    private void OnAchievementReached(object? _) => PlaySound(data.achievementReached);
 
     private void OnGameStarting(object? _) => PlayMusic(data.bgms, true);
 

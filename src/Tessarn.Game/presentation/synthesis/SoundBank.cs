@@ -33,6 +33,7 @@ public sealed class SoundBank
         (SoundNames.Bin, -11, false, SoundEffects.Bin),
         (SoundNames.Unbin, -11, false, SoundEffects.Unbin),
         (SoundNames.PurchaseArrived, -8, false, SoundEffects.PurchaseArrived),
+        (SoundNames.Achievement, -7, false, SoundEffects.Achievement),
         (SoundNames.BattleMusic, -8, true, BattleTheme.Render),
         (SoundNames.MenuMusic, -9, true, MenuTheme.Render),
     ];

@@ -236,6 +236,20 @@ internal static class SoundEffects
         return s;
     }
 
+    /// <summary>A fanfare of three rising fifths over a low root, sparkling at the top: an achievement reached.</summary>
+    public static Synth Achievement()
+    {
+        var s = new Synth(1.3);
+        string[] steps = ["C5", "G5", "E5", "C6", "G5", "E6"];
+        for (var i = 0; i < steps.Length; i++)
+            s.Tone(i * 0.07, 0.06f, Waveform.Square, N(steps[i]), N(steps[i]), Envelope.Pluck(0.1f), 0.3f, 0.25f);
+        foreach (var note in new[] { "C6", "E6", "G6" })
+            s.Tone(0.45, 0.45f, Waveform.Triangle, N(note), N(note), new Envelope(0.01f, 0.3f, 0.5f, 0.35f), 0.25f);
+        s.Tone(0.45, 0.5f, Waveform.Triangle, N("C3"), N("C3"), new Envelope(0.01f, 0.4f, 0.5f, 0.3f), 0.45f);
+        Sparkle(s, 0.5, 6, 0.06, 0.09f);
+        return s;
+    }
+
     /// <summary>High glittering pings spaced <paramref name="every"/> seconds apart.</summary>
     private static void Sparkle(Synth s, double start, int count, double every, float volume)
     {

@@ -30,6 +30,7 @@ public static class SoundNames
     public const string Bin = "bin";
     public const string Unbin = "unbin";
     public const string PurchaseArrived = "purchaseArrived";
+    public const string Achievement = "achievement";
 
     public const string BattleMusic = "bgms/0";
     public const string MenuMusic = "menus/0";

@@ -1,3 +1,4 @@
+using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Achievements;
 using Tessarn.Platform.Diagnostics;
@@ -64,6 +65,7 @@ public sealed class AchievementBanner : Component
             m_reward.Value = Texts.Format("achievement.claimHint", ("reward", achievement.reward));
         }
         Log.Info("[Achievement] Banner shown: {0}", achievement.id);
+        this.PostActionEvent(GameplayAction.ACHIEVEMENT_REACHED);
     }
 
     private void Apply()

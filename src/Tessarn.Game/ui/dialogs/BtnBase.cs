@@ -6,7 +6,7 @@ using Tessarn.Platform.UI;
 namespace Tessarn.Game.UI.Dialogs;
 
 /// <summary>A button that acts through <see cref="OnButtonClick"/> with no code of its own.</summary>
-public class BtnBase : Component
+public class BtnBase : UiComponent
 {
     public Button? button { get; private set; }
 

@@ -10,6 +10,9 @@ namespace Tessarn.Game.UI.Dialogs;
 /// </summary>
 public sealed class DialogOverlay : Component
 {
+    /// <summary>The dialog manager, handed over by the builder of the dialog layer.</summary>
+    public DialogDB? m_dialogs;
+
     public const float FadeSeconds = 0.15f;
 
     private Color m_color;
@@ -46,7 +49,7 @@ public sealed class DialogOverlay : Component
 
     protected override void Start()
     {
-        if (DialogDB.Ins is { } db)
+        if (m_dialogs is { } db)
         {
             db.onDialogsOpened.AddListener(ShowOverlay);
             db.onDialogsClosed.AddListener(HideOverlay);
@@ -87,6 +90,6 @@ public sealed class DialogOverlay : Component
     private void OnSceneLoaded(Scene scene)
     {
         HideOverlay();
-        DialogDB.Ins?.ClearDialogs();
+        m_dialogs?.ClearDialogs();
     }
 }

@@ -1,6 +1,6 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Presentation;
@@ -12,7 +12,8 @@ namespace Tessarn.Game.UI.Dialogs;
 /// <summary>
 /// After a defeat: where the enemy broke through and a hint (<see cref="LossHint"/>), then the same level again in
 /// this scene, or the menu; after a loss of level 1 with the tutorial skipped, the tutorial is offered. The state
-/// stays Gameover. Showing asks the advert provider for an interstitial (nothing without one).
+/// stays Gameover. Showing asks the advert provider for an interstitial (nothing without one). An endless run's end
+/// says so, with the wave reached, the best wave and the coins the run earned.
 /// </summary>
 public sealed class LevelFailedDialog : Dialog
 {
@@ -26,7 +27,7 @@ public sealed class LevelFailedDialog : Dialog
     public const float PanelHeightWithOffer = 650f;
 
     /// <summary>Whether the tutorial is offered: level 1 lost with the tutorial skipped.</summary>
-    public static bool OffersTutorial => (GameController.Ins?.LevelId ?? UserDataHandler.Ins?.curLevelId ?? -1) == 0 && Pref.Tutorial == TutorialProgress.Skipped;
+    public bool OffersTutorial => (GameController.Ins?.LevelId ?? Context.User?.curLevelId ?? -1) == 0 && Pref.Tutorial == TutorialProgress.Skipped;
 
     public override void Show()
     {
@@ -42,6 +43,19 @@ public sealed class LevelFailedDialog : Dialog
         }
         base.Show();
         AdsController.Ins?.ShowInterstitial();
+        if (EndlessWaves.Current is not { } run)
+        {
+            return;
+        }
+        if (title != null)
+        {
+            title.Value = Texts.Get("endless.title");
+        }
+        if (message != null)
+        {
+            var best = Math.Max(run.Wave, UserDataHandler.Ins?.endlessBestWave ?? 0);
+            message.Value = Texts.Format("endless.result", ("wave", run.Wave), ("best", best), ("coins", run.Coins));
+        }
     }
 
     public void BackHome()
@@ -65,9 +79,9 @@ public sealed class LevelFailedDialog : Dialog
         Helper.LoadScene(nameof(GameScene.Gameplay), true);
     }
 
-    private static bool AnyUpgrade()
+    private bool AnyUpgrade()
     {
-        foreach (var gun in DataGroup.Ins?.gunShopData?.gunStats ?? [])
+        foreach (var gun in Context.Data?.gunShopData?.gunStats ?? [])
         {
             if (gun is { level: > 0 })
             {

@@ -11,6 +11,9 @@ namespace Tessarn.Game.UI.Dialogs;
 /// </summary>
 public sealed class NoticeBoard : Component, INotices
 {
+    /// <summary>The dialog manager, handed over by the builder of the dialog layer.</summary>
+    public DialogDB? m_dialogs;
+
     private readonly Queue<(string Title, string Message)> m_pending = new();
 
     public int PendingCount => m_pending.Count;
@@ -24,7 +27,7 @@ public sealed class NoticeBoard : Component, INotices
 
     protected override void Update()
     {
-        if (m_pending.Count == 0 || !CanShow() || DialogDB.Ins is not { } dialogs || dialogs.IsShowing())
+        if (m_pending.Count == 0 || !CanShow() || m_dialogs is not { } dialogs || dialogs.IsShowing())
         {
             return;
         }

@@ -8,7 +8,7 @@ public sealed class OpenDialogBtn : BtnBase
 
     protected override void OnButtonClick()
     {
-        if (DialogDB.Ins is { } db)
+        if (Context.Dialogs is { } db)
         {
             db.Show(db.GetDialog(dialogType), dialogShow);
         }

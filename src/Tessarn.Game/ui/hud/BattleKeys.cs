@@ -1,6 +1,8 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Data.Keys;
 using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Platform.Input;
 using Tessarn.Platform.Objects;
@@ -9,32 +11,40 @@ using Tessarn.Platform.UI;
 namespace Tessarn.Game.UI.Hud;
 
 /// <summary>
-/// The battle's keys for a desktop player: Escape and Space pause (Space again resumes), 1-4 fire the skills on
-/// show in the bar, left to right, B buys and U upgrades the gun on show and A switches auto-spawn (these three as
-/// their buttons do, so also while the tutorial holds the battle), F1 lists the keys. With a dialog open the keys
-/// belong to it; a dialog shown at the end of the last frame also counts, so the Escape that closes the pause
-/// dialog does not open it again.
+/// The battle's keys for a desktop player, each the player's own (<see cref="KeyBindings"/>): the pause key and
+/// Escape pause (the pause key again resumes), the skill keys fire the skills on show in the bar, left to right, buy
+/// and upgrade act on the gun on show and auto-spawn switches (these three as their buttons do, so also while the
+/// tutorial holds the battle), the keys-list key lists them all. The arrow keys move the board's cursor; pick-up/drop
+/// (and, while the cursor shows, the pause key) lifts and drops guns under it, the bin key bins (or confirms the
+/// bin's question) and undo brings a binned gun back, also while the tutorial holds the battle; Escape first puts
+/// back a gun the keyboard carries. With a dialog open the keys belong to it; a dialog shown at the end of the last
+/// frame also counts, so the Escape that closes the pause dialog does not open it again.
 /// </summary>
 public sealed class BattleKeys : UiComponent
 {
-    private static readonly Key[] s_skillKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
-
     public SkillCollectedDrawer? m_skills;
     public GunSelectionUI? m_gunPanel;
     public AutoSpawnGun? m_autoSpawn;
     public KeysPanel? m_keysPanel;
+    public BoardCursor? m_cursor;
+    public BoardMessages? m_messages;
     private bool m_dialogWasShowing;
 
-    /// <summary>The auto-spawn lives on the board, which is built beside the HUD.</summary>
-    protected override void Start() => m_autoSpawn ??= BoardController.Ins?.GetComponent<AutoSpawnGun>();
+    /// <summary>The auto-spawn and the cursor live on the board, which is built beside the HUD.</summary>
+    protected override void Start()
+    {
+        m_autoSpawn ??= BoardController.Ins?.GetComponent<AutoSpawnGun>();
+        m_cursor ??= BoardController.Ins?.GetComponent<BoardCursor>();
+    }
 
     protected override void Update()
     {
         var input = Host.Input;
+        var keys = KeyBindings.Current;
         var dialogs = Context.Dialogs;
         if (m_dialogWasShowing || (dialogs?.IsShowing() ?? false))
         {
-            if (input.KeyPressed(Key.Space) && m_dialogWasShowing && dialogs?.current is PauseDialog pause)
+            if (keys.Pressed(input, KeyAction.Pause) && m_dialogWasShowing && dialogs?.current is PauseDialog pause)
             {
                 pause.Close();
             }
@@ -42,7 +52,7 @@ public sealed class BattleKeys : UiComponent
         }
         if (m_keysPanel is { IsShowing: true })
         {
-            if (input.KeyPressed(Key.F1) || input.BackPressed || input.KeyPressed(Key.Space))
+            if (keys.Pressed(input, KeyAction.KeysList) || input.BackPressed || keys.Pressed(input, KeyAction.Pause))
             {
                 m_keysPanel.Hide();
             }
@@ -52,35 +62,45 @@ public sealed class BattleKeys : UiComponent
         {
             return;
         }
-        if (input.BackPressed || input.KeyPressed(Key.Space))
+        if (input.BackPressed && m_cursor != null && m_cursor.Cancel())
+        {
+            return;
+        }
+        if (keys.Pressed(input, KeyAction.Pause) && m_cursor is { Visible: true } && KeyboardFocus.Ins?.Focused == null)
+        {
+            m_cursor.PickOrDrop();
+            return;
+        }
+        if (input.BackPressed || keys.Pressed(input, KeyAction.Pause))
         {
             dialogs?.Show(dialogs.GetDialog(DialogType.Pause), ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
             return;
         }
-        if (input.KeyPressed(Key.F1))
+        if (keys.Pressed(input, KeyAction.KeysList))
         {
             m_keysPanel?.Show();
             return;
         }
-        if (input.KeyPressed(Key.B))
+        if (keys.Pressed(input, KeyAction.Buy))
         {
             Press(m_gunPanel?.m_buyingBtn);
         }
-        if (input.KeyPressed(Key.U))
+        if (keys.Pressed(input, KeyAction.Upgrade))
         {
             Press(m_gunPanel?.m_upgradeBtn);
         }
-        if (input.KeyPressed(Key.A))
+        if (keys.Pressed(input, KeyAction.AutoSpawn))
         {
             m_autoSpawn?.AutoSpawnTrigger();
         }
+        Board(input, keys);
         if (!GameController.IsPlaying)
         {
             return;
         }
-        for (var i = 0; i < s_skillKeys.Length; i++)
+        for (var i = 0; i < 4; i++)
         {
-            if (input.KeyPressed(s_skillKeys[i]) && m_skills?.ShownAt(i) is { CurrentAmount: > 0 } skill)
+            if (keys.Pressed(input, KeyAction.Skill1 + i) && m_skills?.ShownAt(i) is { CurrentAmount: > 0 } skill)
             {
                 skill.TriggerSkill();
             }
@@ -88,6 +108,44 @@ public sealed class BattleKeys : UiComponent
     }
 
     protected override void LateUpdate() => m_dialogWasShowing = Context.Dialogs?.IsShowing() ?? false;
+
+    /// <summary>The cursor keys, pick-up/drop, the bin and its undo.</summary>
+    private void Board(InputState input, KeyBindings keys)
+    {
+        var cursor = m_cursor;
+        if (cursor == null)
+        {
+            return;
+        }
+        var right = keys.Pressed(input, KeyAction.CursorRight);
+        var left = keys.Pressed(input, KeyAction.CursorLeft);
+        var down = keys.Pressed(input, KeyAction.CursorDown);
+        var up = keys.Pressed(input, KeyAction.CursorUp);
+        if (right || left || down || up)
+        {
+            KeyboardFocus.Ins?.Clear();
+            cursor.Move((right ? 1 : 0) - (left ? 1 : 0), (down ? 1 : 0) - (up ? 1 : 0));
+        }
+        if (keys.Pressed(input, KeyAction.PickDrop) && KeyboardFocus.Ins?.Focused == null)
+        {
+            cursor.PickOrDrop();
+        }
+        if (keys.Pressed(input, KeyAction.Bin))
+        {
+            if (m_messages is { AsksToBin: true })
+            {
+                m_messages.Answer();
+            }
+            else
+            {
+                cursor.Bin();
+            }
+        }
+        if (keys.Pressed(input, KeyAction.UndoBin) && m_messages is { OffersUndo: true })
+        {
+            m_messages.Answer();
+        }
+    }
 
     private static void Press(Button? button)
     {

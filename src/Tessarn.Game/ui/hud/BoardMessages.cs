@@ -1,6 +1,6 @@
-using Tessarn.Game.Battle.Replay;
 using System.Globalization;
 using Tessarn.Game.Battle.Board;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core.Text;
 using Tessarn.Platform.Objects;
 
@@ -16,11 +16,37 @@ public sealed class BoardMessages : Component
     public const float AskSeconds = 3f;
 
     public HudToast? m_toast;
+    private Offer m_offer;
+
+    /// <summary>What the toast's button does, while it shows one.</summary>
+    private enum Offer
+    {
+        None,
+        ConfirmBin,
+        UndoBin,
+    }
+
+    /// <summary>The toast asks whether to bin a gun (its button confirms).</summary>
+    public bool AsksToBin => m_offer == Offer.ConfirmBin && m_toast is { IsShowing: true };
+
+    /// <summary>The toast offers to bring the binned gun back.</summary>
+    public bool OffersUndo => m_offer == Offer.UndoBin && m_toast is { IsShowing: true };
+
+    /// <summary>Presses the toast's button (the keyboard's answer to it).</summary>
+    public void Answer()
+    {
+        m_offer = Offer.None;
+        m_toast?.Press();
+    }
     private BoardController? m_board;
     private Action<int>? m_onBinned;
     private Action<int>? m_onBinAsked;
 
-    public void BoardFull() => m_toast?.Show(Texts.Get("hud.boardFull"), BoardFullSeconds);
+    public void BoardFull()
+    {
+        m_offer = Offer.None;
+        m_toast?.Show(Texts.Get("hud.boardFull"), BoardFullSeconds);
+    }
 
     protected override void Start()
     {
@@ -29,8 +55,16 @@ public sealed class BoardMessages : Component
         {
             return;
         }
-        m_onBinned = id => m_toast?.Show(Texts.Format("hud.binned", ("grade", Number(id))), BoardController.BinUndoSeconds, Texts.Get("hud.undo"), Undo);
-        m_onBinAsked = id => m_toast?.Show(Texts.Format("hud.binAsk", ("grade", Number(id))), AskSeconds, Texts.Get("hud.binIt"), () => BattleRecorder.Submit(BattleInputKind.ConfirmBin));
+        m_onBinned = id =>
+        {
+            m_offer = Offer.UndoBin;
+            m_toast?.Show(Texts.Format("hud.binned", ("grade", Number(id))), BoardController.BinUndoSeconds, Texts.Get("hud.undo"), Undo);
+        };
+        m_onBinAsked = id =>
+        {
+            m_offer = Offer.ConfirmBin;
+            m_toast?.Show(Texts.Format("hud.binAsk", ("grade", Number(id))), AskSeconds, Texts.Get("hud.binIt"), () => BattleRecorder.Submit(BattleInputKind.ConfirmBin));
+        };
         m_board.OnBinned.AddListener(m_onBinned);
         m_board.OnBinAsked.AddListener(m_onBinAsked);
     }

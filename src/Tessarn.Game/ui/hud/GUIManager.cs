@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
@@ -112,7 +113,7 @@ public sealed class GUIManager : UiComponent, IActionEventDispatcher
         m_nextWave?.Show(wave);
         if (m_levelTxt != null && Context.User is { } user)
         {
-            m_levelTxt.Value = Texts.Format("common.level", ("level", user.curLevelId + 1));
+            m_levelTxt.Value = NextBattle.IsEndless ? Texts.Get("menu.endless") : Texts.Format("common.level", ("level", user.curLevelId + 1));
         }
     }
 
@@ -226,6 +227,14 @@ public sealed class GUIManager : UiComponent, IActionEventDispatcher
         _ => null,
     };
 
-    private static string WaveText(WaveController wave) =>
-        Texts.Format("hud.wave", ("wave", wave.CurrentWaveIndex + 1), ("waves", wave.waves.Count));
+    /// <summary>"WAVE 3 - 10"; an endless run has no last wave: "WAVE 23", and every tenth "BOSS WAVE 30".</summary>
+    private static string WaveText(WaveController wave)
+    {
+        var number = wave.CurrentWaveIndex + 1;
+        if (!NextBattle.IsEndless)
+        {
+            return Texts.Format("hud.wave", ("wave", number), ("waves", wave.waves.Count));
+        }
+        return Texts.Format(DataGroup.Ins?.endless.IsBossWave(number) ?? false ? "hud.bossWave" : "hud.endlessWave", ("wave", number));
+    }
 }

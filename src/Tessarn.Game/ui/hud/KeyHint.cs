@@ -1,5 +1,7 @@
 using System.Globalization;
 using Tessarn.Game.Core.Text;
+using Tessarn.Game.Data.Keys;
+using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
@@ -7,14 +9,21 @@ namespace Tessarn.Game.UI.Hud;
 
 /// <summary>
 /// Names the control and its key in the battle's hover hint while the mouse is over it. A "{key}" in the hint is
-/// the control's place among its siblings on show, counted from 1 (the skill bar's keys follow the skills shown).
+/// the player's key for the action; for a skill of the bar, the key of the skill at the control's place among the
+/// skills on show (the skill bar's keys follow the skills shown).
 /// </summary>
 public sealed class KeyHint : Component, IPointerEnterHandler, IPointerExitHandler
 {
     public string hint = "";
+    public KeyAction action = KeyAction.Pause;
+
+    /// <summary>The action is the first skill's, moved on by the control's place in the bar.</summary>
+    public bool bySkillPlace;
     public HudTooltip? m_tooltip;
 
-    public string Text => Placeholders.Fill(hint, CultureInfo.InvariantCulture, [("key", SkillCollectedDrawer.ShownPlace(Transform) + 1)]);
+    public string Text => Placeholders.Fill(hint, CultureInfo.InvariantCulture, [("key", KeyNames.Of(Action))]);
+
+    private KeyAction Action => bySkillPlace ? KeyAction.Skill1 + Math.Min(SkillCollectedDrawer.ShownPlace(Transform), KeyAction.Skill4 - KeyAction.Skill1) : action;
 
     public void OnPointerEnter(PointerEventData eventData)
     {

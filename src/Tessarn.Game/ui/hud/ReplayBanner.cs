@@ -1,3 +1,4 @@
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Battle.Replay;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
@@ -42,8 +43,9 @@ public sealed class ReplayBanner : Component
             return;
         }
         var view = m_view;
-        m_label.Value = view?.Verdict
-            ?? (view is { Paused: true } ? "REPLAY PAUSED  ·  Space plays" : $"REPLAY {view?.Speed ?? 1}×  ·  Space pause  ·  1 2 4 speed");
+        m_label.Value = view?.Verdict != null
+            ? Texts.Get(view.Matches ? "replay.matches" : "replay.differs")
+            : view is { Paused: true } ? Texts.Get("replay.paused") : Texts.Format("replay.playing", ("speed", view?.Speed ?? 1));
         m_label.Color = view?.Verdict == null ? Color.White : view.Matches ? MatchColor : DiffersColor;
     }
 }

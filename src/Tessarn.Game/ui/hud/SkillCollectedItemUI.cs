@@ -2,7 +2,6 @@ using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
-using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Quests;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.Skills;
@@ -18,7 +17,7 @@ namespace Tessarn.Game.UI.Hud;
 /// hides while it has no charge and is not cooling down; it keeps listening while hidden, so a new charge brings
 /// it back.
 /// </summary>
-public sealed class SkillCollectedItemUI : Component, IActionEventDispatcher
+public sealed class SkillCollectedItemUI : UiComponent, IActionEventDispatcher
 {
     public Image? m_skillIcon;
     public Image? m_skillCooldownImg;
@@ -187,7 +186,7 @@ public sealed class SkillCollectedItemUI : Component, IActionEventDispatcher
 
     private void OnSkillTriggered()
     {
-        DataGroup.Ins?.UpdateQuests(QuestType.UseSkill, 1, true);
+        Context.Data?.UpdateQuests(QuestType.UseSkill, 1, true);
         UpdateAmount();
     }
 

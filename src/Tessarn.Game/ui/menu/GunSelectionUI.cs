@@ -1,6 +1,6 @@
-using Tessarn.Game.Battle.Replay;
 using System.Globalization;
 using System.Numerics;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Links;

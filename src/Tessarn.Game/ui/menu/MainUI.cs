@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Quests;
@@ -51,6 +52,8 @@ public sealed class MainUI : UiComponent
 
     protected override void Start()
     {
+        // The menu's PLAY is a level; the endless run and the day's challenge are chosen afresh each time.
+        NextBattle.Set(BattleKind.Level);
         if (AudioBase.Ins is { } audio)
         {
             audio.PlayMusic(audio.data.menus, true);
@@ -68,6 +71,17 @@ public sealed class MainUI : UiComponent
             Open(DialogType.LevelSelection);
             return;
         }
+        Helper.LoadScene(nameof(GameScene.Gameplay), true);
+    }
+
+    /// <summary>An endless run, once it is open (see <see cref="EndlessButton"/>).</summary>
+    public void PlayEndless()
+    {
+        if (!EndlessButton.IsOpen)
+        {
+            return;
+        }
+        NextBattle.Set(BattleKind.Endless);
         Helper.LoadScene(nameof(GameScene.Gameplay), true);
     }
 

@@ -1,5 +1,6 @@
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Progression;
@@ -9,6 +10,7 @@ using Tessarn.Game.Payment;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.Tests.UI;
+using Tessarn.Game.UI.Achievements;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
@@ -54,6 +56,7 @@ public class ActionSoundTests
             var ctrl = w.App.Host.Scenes.Active.Roots[0].AddChild(new SceneObject("Shop")).AddComponent<PaymentCtrl>();
             Assert.True(ctrl.CreditOnce("order-1", 500));
         }),
+        ["reach an achievement"] = ("achievement", w => ReachAchievement(w)),
         ["win the level"] = ("levelCompleted", w => ActionEventDispatcher.Ins!.PostEvent(GameState.Completed)),
         ["lose the level"] = ("gameOver", w => ActionEventDispatcher.Ins!.PostEvent(GameState.Gameover)),
     };
@@ -127,6 +130,23 @@ public class ActionSoundTests
         var fits = drop.GetComponent<T>() != null;
         drop.SetActive(false);
         return fits;
+    }
+
+    /// <summary>
+    /// The first achievement counted by kills, reached by the lifetime count once the banner has shown those the
+    /// battle's start reached (and their fanfares are forgotten), so that the next banner is this one.
+    /// </summary>
+    private static void ReachAchievement(UiWorld w)
+    {
+        var banner = w.Find<AchievementBanner>();
+        Assert.True(w.Host.RunUntil(() => !banner.IsShowing, 10 * AchievementBanner.TotalSeconds), "the banner never came down");
+        w.App.Audio.Shots.Clear();
+        var tracker = AchievementTracker.Ins!;
+        var kills = tracker.book.achievements.First(a => a.counter == AchievementCounter.Kills);
+        w.User.lifetime.kills = kills.goal;
+        tracker.Check();
+        w.Host.Step();
+        Assert.Equal(kills, banner.Current);
     }
 
     /// <summary>A quest done, claimed from the quest dialog's first row (claimable ones come first).</summary>

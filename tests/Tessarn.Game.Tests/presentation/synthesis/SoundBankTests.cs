@@ -16,7 +16,7 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
         // Skill triggers and battle effects.
         { "freeze", false }, { "fireball", false }, { "missile", false }, { "slow", false },
         { "shoot", false }, { "hit", false }, { "enemyDeath", false }, { "explosion", false },
-        { "coin", false }, { "chest", false }, { "merge", false }, { "bin", false }, { "unbin", false }, { "purchaseArrived", false },
+        { "coin", false }, { "chest", false }, { "merge", false }, { "bin", false }, { "unbin", false }, { "purchaseArrived", false }, { "achievement", false },
         // One battle tune and one menu tune.
         { "bgms/0", true }, { "menus/0", true },
     };

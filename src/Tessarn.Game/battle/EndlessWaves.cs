@@ -1,0 +1,115 @@
+using Tessarn.Game.Data.User;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Battle.Enemies;
+using Tessarn.Game.Core;
+using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.Stats;
+using Tessarn.Platform.Objects;
+
+namespace Tessarn.Game.Battle;
+
+/// <summary>
+/// Beside the wave controller of an endless run: makes each wave when the one before it ends, so waves never run
+/// out, and makes every enemy of a wave as tough and fast as the wave's number asks (see <see cref="EndlessSO"/>);
+/// a boss wave ends with its bosses.
+/// </summary>
+public sealed class EndlessWaves : Component, IActionEventDispatcher
+{
+    public EndlessSO? rules;
+    private WaveController? m_waves;
+    private int m_made;
+    private long m_earnedAtStart;
+    private Action<object?>? m_OnGameover;
+
+    /// <summary>The wave being played, from 1.</summary>
+    public int Wave => (m_waves?.CurrentWaveIndex ?? 0) + 1;
+
+    protected override void Awake()
+    {
+        m_waves = GetComponent<WaveController>();
+        if (m_waves == null || rules == null)
+        {
+            return;
+        }
+        m_waves.waves = new List<Wave>();
+        MakeNext();
+        // Made before the next wave starts: the controller starts it right after telling that this one finished.
+        m_waves.OnWaveHasFinished.AddListener(MakeNext);
+        m_waves.OnEnemySpawned.AddListener(Strengthen);
+        m_earnedAtStart = CoinsEarned.Total;
+    }
+
+    /// <summary>The endless run of this battle, while there is one.</summary>
+    public static EndlessWaves? Current => WaveController.Ins?.GetComponent<EndlessWaves>();
+
+    /// <summary>Coins the run's kills have paid so far.</summary>
+    public int Coins => (int)(CoinsEarned.Total - m_earnedAtStart);
+
+    protected override void OnEnable() => RegisterEvents();
+
+    protected override void OnDisable() => UnregisterEvents();
+
+    public void RegisterEvents()
+    {
+        m_OnGameover = _ => KeepBest();
+        this.RegisterActionEvent(GameState.Gameover, m_OnGameover);
+    }
+
+    public void UnregisterEvents()
+    {
+        if (m_OnGameover != null)
+        {
+            this.RemoveActionEvent(GameState.Gameover, m_OnGameover);
+        }
+    }
+
+    /// <summary>The run is over: its wave is the best one if no run went further.</summary>
+    private void KeepBest()
+    {
+        if (UserDataHandler.Ins is { } user && Wave > user.endlessBestWave)
+        {
+            user.endlessBestWave = Wave;
+            user.SaveData();
+        }
+    }
+
+    private void MakeNext()
+    {
+        var rules = this.rules!;
+        var number = ++m_made;
+        var set = new EnemySet();
+        foreach (var kind in rules.kinds)
+        {
+            if (kind.fromWave <= number)
+            {
+                set.enemies.Add(new EnemyWeighted { enemyPoolKey = kind.enemy, weight = kind.weight });
+            }
+        }
+        set.UpdateTotalWeight();
+        var interval = rules.Interval(number);
+        var wave = new Wave();
+        wave.spawners.Add(new Spawner { type = SpawnerType.BUNDLE, enemySet = set, randomEnemy = true, totalEnemy = rules.Enemies(number), timeSpawn = interval });
+        if (rules.IsBossWave(number))
+        {
+            wave.spawners.Add(new Spawner { type = SpawnerType.DELAY, timeSpawn = 2f * interval });
+            wave.spawners.Add(new Spawner { type = SpawnerType.BUNDLE, enemyPoolKey = rules.bossEnemy, totalEnemy = rules.Bosses(number), timeSpawn = 3f * interval, isBoss = true });
+        }
+        m_waves!.waves.Add(wave);
+    }
+
+    /// <summary>Called before the enemy is set up for the battle: it takes its wave's factors with its stats.</summary>
+    private void Strengthen(SceneObject? spawned)
+    {
+        if (spawned?.GetComponent<Enemy>() is not { } enemy || rules == null)
+        {
+            return;
+        }
+        var wave = Wave;
+        var stat = enemy.m_stat as EnemyStatSO;
+        var boss = rules.IsBossWave(wave) && stat?.id == rules.bossEnemy;
+        // Endless enemies start from their first level's hit points, whatever level the player has reached.
+        var fromFirstLevel = stat is { RealHp: > 0f } ? stat.HpAtLevel(1) / stat.RealHp : 1f;
+        enemy.hpFactor = fromFirstLevel * rules.HealthFactor(wave) * (boss ? rules.bossHealth : 1f);
+        enemy.speedFactor = rules.SpeedFactor(wave);
+    }
+}
