@@ -2,7 +2,6 @@ using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Progression;
-using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Platform.UI;
@@ -33,7 +32,7 @@ public sealed class LevelCompleteDialog : Dialog
         {
             title.Value = ClaimLevelBonusDialog.ClearedTitle(Context.User);
         }
-        AdsController.Ins?.ShowInterstitial();
+        Context.Ads?.ShowInterstitial();
     }
 
     public void NextLevel()
