@@ -1,5 +1,6 @@
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
+using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.User;
 using Tessarn.Platform.UI;
 
@@ -45,11 +46,12 @@ public class SettingBaseDialog : Dialog
         }
     }
 
-    /// <summary>Asks for the first-battle tutorial again: it plays at the start of the next battle.</summary>
+    /// <summary>Asks for the first-battle tutorial again: it plays at the start of the next battle, as a notice says.</summary>
     public void ReplayTutorial()
     {
         Pref.Tutorial = TutorialProgress.AskedAgain;
         Close();
+        LiveService.Find<INotices>()?.Post(Texts.Get("settings.tutorial"), Texts.Get("settings.tutorialNext"));
     }
 
     /// <summary>
