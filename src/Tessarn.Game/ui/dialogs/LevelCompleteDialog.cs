@@ -1,7 +1,6 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
-using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Presentation;
 
 namespace Tessarn.Game.UI.Dialogs;
@@ -17,7 +16,7 @@ public sealed class LevelCompleteDialog : Dialog
         {
             title.Value = ClaimLevelBonusDialog.ClearedTitle(Context.User);
         }
-        AdsController.Ins?.ShowInterstitial();
+        Context.Ads?.ShowInterstitial();
     }
 
     public void NextLevel()
