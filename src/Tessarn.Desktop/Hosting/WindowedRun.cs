@@ -111,6 +111,11 @@ internal static class WindowedRun
                 }
                 echo.Frame(pointer, pointerDown, window.BackPressed, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 host.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
+                foreach (var dropped in window.DroppedFiles)
+                {
+                    host.MakeCurrent();
+                    Game.UI.Dialogs.ImportSaveDialog.Offer(dropped);
+                }
                 if (window.Typed.Length > 0)
                 {
                     host.Input.TypeText(window.Typed);
