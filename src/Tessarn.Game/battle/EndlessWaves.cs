@@ -1,10 +1,10 @@
+using Tessarn.Game.Data.User;
+using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Achievements;
-using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Config;
 using Tessarn.Game.Data.Stats;
-using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Battle;
