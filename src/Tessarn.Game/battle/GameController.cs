@@ -68,6 +68,9 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     public WaveController? CurWave => m_curWave;
 
+    /// <summary>The stars the win of this battle earned (0 until it is won).</summary>
+    public int StarsEarned { get; private set; }
+
     /// <summary>How this battle was lost, once an enemy has reached the wall.</summary>
     public WallBreach? Breach => m_wall?.Breach;
 
@@ -230,11 +233,25 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         }
         state = GameState.Pausing;
         Pref.LevelsWon = Math.Max(Pref.LevelsWon, LevelId + 1);
+        if (m_user is { } user)
+        {
+            // The stars go into the record that unlocking the next level saves.
+            StarsEarned = LevelStars.Won(user, LevelId);
+        }
         m_user?.UnlockNextLevel();
         this.PostActionEvent(GameState.Completed);
     }
 
-    private void OnGameover(object? _) => state = GameState.Gameover;
+    private void OnGameover(object? _)
+    {
+        // Every enemy at the wall posts the loss; the first of a battle counts a try.
+        if (state != GameState.Gameover && m_user is { } user)
+        {
+            LevelStars.Lost(user, LevelId);
+            user.SaveData();
+        }
+        state = GameState.Gameover;
+    }
 
     public void Replay()
     {
