@@ -17,6 +17,11 @@ namespace Tessarn.Game.Battle;
 /// </summary>
 public sealed class GameController : Singleton<GameController>, IActionEventDispatcher
 {
+    /// <summary>The saved record and the data holder, handed over by the battle scene's builder.</summary>
+    public UserDataHandler? m_user;
+
+    public DataGroup? m_data;
+
     private sealed class Shared
     {
         public GameState state = GameState.Starting;
@@ -62,6 +67,9 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     public int LevelCoinBonus => m_levelCoinBonus;
 
     public WaveController? CurWave => m_curWave;
+
+    /// <summary>The stars the win of this battle earned (0 until it is won).</summary>
+    public int StarsEarned { get; private set; }
 
     /// <summary>How this battle was lost, once an enemy has reached the wall.</summary>
     public WallBreach? Breach => m_wall?.Breach;
@@ -141,9 +149,9 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     protected override void Update() => SwitchWaveState();
 
-    protected override void OnApplicationPause(bool paused) => UserDataHandler.Ins?.SaveData();
+    protected override void OnApplicationPause(bool paused) => m_user?.SaveData();
 
-    protected override void OnApplicationQuit() => UserDataHandler.Ins?.SaveData();
+    protected override void OnApplicationQuit() => m_user?.SaveData();
 
     public void RegisterEvents()
     {
@@ -162,11 +170,11 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     private void Init()
     {
-        var data = DataGroup.Ins;
+        var data = m_data;
         m_gameConfig = data?.gameConfig;
         data?.ClampCurrentLevel();
         m_wavePrefab = data?.CurWavePrefab;
-        LevelId = UserDataHandler.Ins?.curLevelId ?? 0;
+        LevelId = m_user?.curLevelId ?? 0;
         HostShared<Shared>.Value.holds.SetTimeScale(Speed);
         m_levelCoinBonus = m_gameConfig?.LevelBonus ?? 0;
         ChangeState(GameState.Playing);
@@ -225,11 +233,25 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         }
         state = GameState.Pausing;
         Pref.LevelsWon = Math.Max(Pref.LevelsWon, LevelId + 1);
-        UserDataHandler.Ins?.UnlockNextLevel();
+        if (m_user is { } user)
+        {
+            // The stars go into the record that unlocking the next level saves.
+            StarsEarned = LevelStars.Won(user, LevelId);
+        }
+        m_user?.UnlockNextLevel();
         this.PostActionEvent(GameState.Completed);
     }
 
-    private void OnGameover(object? _) => state = GameState.Gameover;
+    private void OnGameover(object? _)
+    {
+        // Every enemy at the wall posts the loss; the first of a battle counts a try.
+        if (state != GameState.Gameover && m_user is { } user)
+        {
+            LevelStars.Lost(user, LevelId);
+            user.SaveData();
+        }
+        state = GameState.Gameover;
+    }
 
     public void Replay()
     {
@@ -244,7 +266,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     public void ClaimLevelBonus(int multier)
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         if (user == null)
         {
             return;

@@ -156,14 +156,21 @@ public static partial class DialogTemplates
     {
         // The road on from a result goes through its buttons only: the back key would strand the battle.
         var dialog = new LevelCompleteDialog { enableEscape = false };
-        var root = Frame(dialog, Texts.Get("result.cleared"), new Vector2(460f, 520f), closeButton: false, out var panel);
-        Ui.Image(panel, "Star Left", SpriteNames.StarOn, Anchor.Top, new Vector2(-96f, 92f), new Vector2(72f, 72f));
-        Ui.Image(panel, "Star Middle", SpriteNames.StarOn, Anchor.Top, new Vector2(0f, 70f), new Vector2(92f, 92f));
-        Ui.Image(panel, "Star Right", SpriteNames.StarOn, Anchor.Top, new Vector2(96f, 92f), new Vector2(72f, 72f));
-        Button(panel, "NEXT LEVEL", "result.nextLevel", new Vector2(0f, 200f), BigButton, Ui.GreenButton, dialog.NextLevel);
-        Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 318f), HalfButton, Ui.BlueButton, dialog.Replay, 30f);
-        Button(panel, "HOME", "common.home", new Vector2(102f, 318f), HalfButton, Ui.GoldButton, dialog.BackHome, 30f);
-        StatsButton(panel, 414f);
+        var root = Frame(dialog, Texts.Get("result.cleared"), new Vector2(460f, 530f), closeButton: false, out var panel);
+        dialog.m_stars =
+        [
+            Ui.Image(panel, "Star Left", SpriteNames.StarOn, Anchor.Top, new Vector2(-96f, 86f), new Vector2(72f, 72f)),
+            Ui.Image(panel, "Star Middle", SpriteNames.StarOn, Anchor.Top, new Vector2(0f, 64f), new Vector2(92f, 92f)),
+            Ui.Image(panel, "Star Right", SpriteNames.StarOn, Anchor.Top, new Vector2(96f, 86f), new Vector2(72f, 72f)),
+        ];
+        dialog.m_starsRule = Body(panel, "Stars Rule", Texts.Get("result.starsRule"), 162f, 44f, 17f);
+        dialog.m_starsRule.AutoSize = true;
+        dialog.m_starsRule.MinFontSize = 12f;
+        dialog.m_starsRule.Color = UiColors.Muted;
+        Button(panel, "NEXT LEVEL", "result.nextLevel", new Vector2(0f, 214f), BigButton, Ui.GreenButton, dialog.NextLevel);
+        Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 326f), HalfButton, Ui.BlueButton, dialog.Replay, 30f);
+        Button(panel, "HOME", "common.home", new Vector2(102f, 326f), HalfButton, Ui.GoldButton, dialog.BackHome, 30f);
+        StatsButton(panel, 420f);
         return root;
     }
 
@@ -236,8 +243,12 @@ public static partial class DialogTemplates
     private static SceneObject LevelSelection()
     {
         var dialog = new LevelSelectionDialog { m_itemUIPrefab = new ObjectTemplate("Level Item", LevelItem) };
-        var root = Frame(dialog, Texts.Get("levels.title"), new Vector2(500f, 760f), closeButton: true, out var panel);
-        var scroll = Ui.ScrollList(panel, "Levels", Anchor.Top, new Vector2(0f, 66f), new Vector2(448f, 664f));
+        var root = Frame(dialog, Texts.Get("levels.title"), new Vector2(500f, 780f), closeButton: true, out var panel);
+        var scroll = Ui.ScrollList(panel, "Levels", Anchor.Top, new Vector2(0f, 66f), new Vector2(448f, 640f));
+        dialog.m_hintTxt = Body(panel, "Hint", "", 714f, 44f, 20f);
+        dialog.m_hintTxt.AutoSize = true;
+        dialog.m_hintTxt.MinFontSize = 13f;
+        dialog.m_hintTxt.SceneObject.AddComponent(new Pulse { peak = 1.08f, seconds = 0.2f });
         var grid = scroll.Content!.SceneObject.AddComponent(new GridLayoutGroup
         {
             CellSize = new Vector2(96f, 96f),

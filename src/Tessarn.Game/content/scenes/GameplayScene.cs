@@ -41,7 +41,8 @@ public static class GameplayScene
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
         field.AddComponent(new BattleRecorder());
-        var game = field.AddComponent(new GameController { m_spawnPoints = spawns, m_wall = battleWall });
+        var managers = Managers.Ui();
+        var game = field.AddComponent(new GameController { m_user = managers.User, m_data = managers.Data, m_spawnPoints = spawns, m_wall = battleWall });
         field.AddComponent<BattleStatsCounter>();
         scene.Add(field);
 
@@ -77,11 +78,12 @@ public static class GameplayScene
         var root = new SceneObject("Board");
         root.AddChild(Sprite("Board Panel", SpriteNames.Board, BoardLayout.BoardSize, SortingLayers.Board), BoardLayout.Center);
         var nodes = BoardLayout.Slots().Select((slot, i) => Slot(root, i, slot.Position, slot.Type)).ToArray();
-        board = root.AddComponent(new BoardController { m_nodes = nodes, m_mergeVfxPoolKey = GunTemplates.MergeFlashKey });
+        var managers = Managers.Ui();
+        board = root.AddComponent(new BoardController { m_user = managers.User, m_data = managers.Data, m_nodes = nodes, m_mergeVfxPoolKey = GunTemplates.MergeFlashKey });
         var ring = root.AddChild(Sprite("Keyboard Cursor", SpriteNames.Focus, BoardLayout.SlotSize * 1.18f, SortingLayers.Effects)).GetComponent<SpriteRenderer>()!;
         ring.Color = UiColors.Gold;
         root.AddComponent(new BoardCursor { m_ring = ring });
-        var autoSpawn = root.AddComponent<AutoSpawnGun>();
+        var autoSpawn = root.AddComponent(new AutoSpawnGun { m_user = managers.User, m_data = managers.Data });
 
         var bin = root.AddChild(Sprite("Destroy Bin", SpriteNames.Bin, new Vector2(1f, 1.16f), SortingLayers.Effects), BoardLayout.BinPosition);
         var binArea = bin.AddComponent(new PointerArea { size = BoardLayout.ButtonSize });

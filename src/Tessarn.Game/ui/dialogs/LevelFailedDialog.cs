@@ -2,7 +2,6 @@ using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.User;
-using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Presentation;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Objects;
@@ -42,7 +41,7 @@ public sealed class LevelFailedDialog : Dialog
             m_panel.SizeDelta = m_panel.SizeDelta with { Y = offered ? PanelHeightWithOffer : PanelHeight };
         }
         base.Show();
-        AdsController.Ins?.ShowInterstitial();
+        Context.Ads?.ShowInterstitial();
         if (EndlessWaves.Current is not { } run)
         {
             return;

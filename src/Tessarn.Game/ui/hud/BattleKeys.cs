@@ -59,7 +59,7 @@ public sealed class BattleKeys : UiComponent
         {
             return;
         }
-        if (keys.Pressed(input, KeyAction.Pause) && m_cursor is { Visible: true } && KeyboardFocus.Ins?.Focused == null)
+        if (keys.Pressed(input, KeyAction.Pause) && m_cursor is { Visible: true } && KeyboardFocus.Ins is not { HasKeys: true })
         {
             m_cursor.PickOrDrop();
             return;
@@ -119,7 +119,7 @@ public sealed class BattleKeys : UiComponent
             KeyboardFocus.Ins?.Clear();
             cursor.Move((right ? 1 : 0) - (left ? 1 : 0), (down ? 1 : 0) - (up ? 1 : 0));
         }
-        if (keys.Pressed(input, KeyAction.PickDrop) && KeyboardFocus.Ins?.Focused == null)
+        if (keys.Pressed(input, KeyAction.PickDrop) && KeyboardFocus.Ins is not { HasKeys: true })
         {
             cursor.PickOrDrop();
         }

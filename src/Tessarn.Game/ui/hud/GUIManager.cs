@@ -3,7 +3,6 @@ using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
-using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
@@ -120,7 +119,7 @@ public sealed class GUIManager : UiComponent, IActionEventDispatcher
     /// <summary>The chest button: the chest dialog, when there is a chest to open.</summary>
     public void OpenChestDialog()
     {
-        var chests = ChestController.Ins;
+        var chests = Context.Chests;
         if (chests?.CurrentChest == null || chests.ChestRemaining <= 0)
         {
             return;

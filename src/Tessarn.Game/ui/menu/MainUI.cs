@@ -1,9 +1,7 @@
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Quests;
 using Tessarn.Game.Presentation;
-using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
@@ -30,7 +28,7 @@ public sealed class MainUI : UiComponent
 
     protected override void OnEnable()
     {
-        AudioBase.Ins?.RegisterEvents();
+        Context.Audio?.RegisterEvents();
         m_OnItemUpdateCoin ??= _ => UpdateCoin(instant: false);
         foreach (var id in s_coinEvents)
         {
@@ -54,7 +52,7 @@ public sealed class MainUI : UiComponent
     {
         // The menu's PLAY is a level; the endless run and the day's challenge are chosen afresh each time.
         NextBattle.Set(BattleKind.Level);
-        if (AudioBase.Ins is { } audio)
+        if (Context.Audio is { } audio)
         {
             audio.PlayMusic(audio.data.menus, true);
         }
@@ -100,7 +98,7 @@ public sealed class MainUI : UiComponent
     /// <summary>The chest dialog, when there is a chest to open.</summary>
     public void OpenChestDialog()
     {
-        var chests = ChestController.Ins;
+        var chests = Context.Chests;
         if (chests?.CurrentChest == null || chests.ChestRemaining <= 0)
         {
             return;
