@@ -164,6 +164,11 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     {
         var data = DataGroup.Ins;
         m_gameConfig = data?.gameConfig;
+        if (NextBattle.Daily is { } challenge)
+        {
+            // The day's battle is the same for every player: its draws start from the day's seed.
+            Host.Random.Reseed(challenge.Seed);
+        }
         data?.ClampCurrentLevel();
         m_wavePrefab = data?.CurWavePrefab;
         LevelId = UserDataHandler.Ins?.curLevelId ?? 0;
@@ -198,6 +203,11 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     private static void SpawnEnemy(SceneObject? spawned)
     {
+        if (NextBattle.Modifier is { } modifier && spawned?.GetComponent<Enemy>() is { } enemy)
+        {
+            enemy.hpFactor *= modifier.enemyHealth;
+            enemy.speedFactor *= modifier.enemySpeed;
+        }
         spawned?.GetComponent<Actor>()?.Init(false);
     }
 
@@ -224,12 +234,35 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
             return;
         }
         state = GameState.Pausing;
-        Pref.LevelsWon = Math.Max(Pref.LevelsWon, LevelId + 1);
-        UserDataHandler.Ins?.UnlockNextLevel();
+        if (NextBattle.Daily is { } challenge)
+        {
+            // A day's challenge is played off the road of levels: it opens none.
+            BookDaily(challenge, won: true);
+        }
+        else
+        {
+            Pref.LevelsWon = Math.Max(Pref.LevelsWon, LevelId + 1);
+            UserDataHandler.Ins?.UnlockNextLevel();
+        }
         this.PostActionEvent(GameState.Completed);
     }
 
-    private void OnGameover(object? _) => state = GameState.Gameover;
+    private void OnGameover(object? _)
+    {
+        state = GameState.Gameover;
+        if (NextBattle.Daily is { } challenge)
+        {
+            BookDaily(challenge, won: false);
+        }
+    }
+
+    private void BookDaily(DailyChallenge challenge, bool won)
+    {
+        if (UserDataHandler.Ins is { } user && DataGroup.Ins is { } data && m_curWave != null)
+        {
+            DailyBook.Finished(user, challenge, DailyChallenge.Today(Host.Clock.UtcNow), won, Math.Min(m_curWave.CurrentWaveIndex + 1, m_curWave.waves.Count), data.daily);
+        }
+    }
 
     public void Replay()
     {

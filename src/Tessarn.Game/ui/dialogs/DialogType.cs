@@ -23,4 +23,5 @@ public enum DialogType
     BattleStats = 17,
     Record = 18,
     Guide = 19,
+    Daily = 20,
 }
