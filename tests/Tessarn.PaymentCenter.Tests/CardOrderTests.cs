@@ -45,6 +45,7 @@ public sealed class CardOrderTests : CenterTest
         { "a two-digit year", "year", "27|03", "bad_value" },
         { "an expiry never picked", "year", "|", "bad_value" },
         { "letters in the month", "year", "2027|ab", "bad_value" },
+        { "a month with a letter after a digit", "year", "2027|1a", "bad_value" },
         { "letters in the year", "year", "20x7|03", "bad_value" },
         { "a year in full-width digits", "year", "２０２７|03", "bad_value" },
         { "a four-digit code", "cvc", "1234", null },

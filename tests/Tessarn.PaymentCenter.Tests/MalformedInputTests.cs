@@ -15,30 +15,30 @@ public sealed class MalformedInputTests(MalformedInputTests.Center fixture) : IC
 
     private readonly RunningCenter m_center = fixture.Running;
 
-    public static TheoryData<string, string> Bodies => new()
+    public static TheoryData<string, string, string> Bodies => new()
     {
-        { "not JSON", "nonsense" },
-        { "empty", "" },
-        { "an array", """["timestamp","1"]""" },
-        { "a string", "\"timestamp\"" },
-        { "cut off", """{"timestamp":"1""" },
-        { "two objects", """{"a":"1"}{"b":"2"}""" },
-        { "a number member", """{"timestamp":1766613600,"nonce":"a"}""" },
-        { "a null member", """{"timestamp":null}""" },
-        { "a true member", """{"timestamp":true}""" },
-        { "an object member", """{"timestamp":{"value":"1"}}""" },
-        { "an array member", """{"timestamp":["1"]}""" },
-        { "a member named twice", """{"amount":"5","amount":"500"}""" },
-        { "a comment", """{"amount":"5" /* cheap */}""" },
-        { "deep nesting", new string('[', 5000) + new string(']', 5000) },
-        { "too large", "{\"pad\":\"" + new string('x', 20_000) + "\"}" },
-        { "too many members", "{" + string.Join(",", Enumerable.Range(0, 40).Select(i => $"\"m{i}\":\"v\"")) + "}" },
-        { "an empty object", "{}" },
+        { "not JSON", "nonsense", "unreadable" },
+        { "empty", "", "unreadable" },
+        { "an array", """["timestamp","1"]""", "unreadable" },
+        { "a string", "\"timestamp\"", "unreadable" },
+        { "cut off", """{"timestamp":"1""", "unreadable" },
+        { "two objects", """{"a":"1"}{"b":"2"}""", "unreadable" },
+        { "a number member", """{"timestamp":1766613600,"nonce":"a"}""", "unreadable" },
+        { "a null member", """{"timestamp":null}""", "unreadable" },
+        { "a true member", """{"timestamp":true}""", "unreadable" },
+        { "an object member", """{"timestamp":{"value":"1"}}""", "unreadable" },
+        { "an array member", """{"timestamp":["1"]}""", "unreadable" },
+        { "a member named twice", """{"amount":"5","amount":"500"}""", "unreadable" },
+        { "a comment", """{"amount":"5" /* cheap */}""", "unreadable" },
+        { "deep nesting", new string('[', 5000) + new string(']', 5000), "unreadable" },
+        { "too large", "{\"pad\":\"" + new string('x', 20_000) + "\"}", "unreadable" },
+        { "too many members", "{" + string.Join(",", Enumerable.Range(0, 40).Select(i => $"\"m{i}\":\"v\"")) + "}", "unreadable" },
+        { "an empty object", "{}", "missing_member" },
     };
 
     [Theory]
     [MemberData(nameof(Bodies))]
-    public async Task A_malformed_order_body_is_refused(string name, string body)
+    public async Task A_malformed_order_body_is_refused(string name, string body, string code)
     {
         foreach (var path in new[] { PaymentApi.PageOrderPath, PaymentApi.CardOrderPath })
         {
@@ -46,13 +46,13 @@ public sealed class MalformedInputTests(MalformedInputTests.Center fixture) : IC
 
             Assert.True(reply.HttpStatus == 400, $"{name} at {path}: {reply.HttpStatus} {reply.Text}");
             Assert.Equal(0, reply.Json!["status"]!.GetValue<int>());
-            Assert.Contains(reply.Code, new[] { "unreadable", "missing_member" });
+            Assert.Equal(code, reply.Code);
         }
     }
 
-    public static TheoryData<string> SignedButDoubled => new() { "a member named twice", "a second object after the first" };
+    public static TheoryData<string> SignedButDoubled => new() { "a member named twice", "a second object after the first", "blanks past 16 KiB after it" };
 
-    /// <summary>Every member is right and signed; only the doubling is wrong, so only it can be what is refused.</summary>
+    /// <summary>Every member is right and signed; only what follows or doubles it is wrong, so only that can be what is refused.</summary>
     [Theory]
     [MemberData(nameof(SignedButDoubled))]
     public async Task A_signed_order_with_a_member_twice_or_a_second_object_is_unreadable(string name)
@@ -64,9 +64,12 @@ public sealed class MalformedInputTests(MalformedInputTests.Center fixture) : IC
             body[member] = value;
         }
         var text = body.ToJsonString();
-        text = name == "a member named twice"
-            ? text.Insert(1, "\"amount\":\"500\",")
-            : text + "{\"amount\":\"500\"}";
+        text = name switch
+        {
+            "a member named twice" => text.Insert(1, "\"amount\":\"500\","),
+            "a second object after the first" => text + "{\"amount\":\"500\"}",
+            _ => text + new string(' ', 17 * 1024),
+        };
 
         var reply = await m_center.PostRawAsync(PaymentApi.PageOrderPath, text);
 

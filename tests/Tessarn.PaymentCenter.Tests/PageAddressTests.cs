@@ -52,6 +52,8 @@ public sealed class PageAddressTests
     [InlineData("ftp://pay.tessarn.example")]
     [InlineData("https://pay.tessarn.example/shop")]
     [InlineData("https://pay.tessarn.example/?a=1")]
+    [InlineData("https://pay.tessarn.example/#top")]
+    [InlineData("https://someone@pay.tessarn.example")]
     public async Task A_public_address_that_is_not_a_base_address_stops_the_start_naming_the_setting(string publicUrl)
     {
         var error = await Assert.ThrowsAsync<CenterSetupException>(() => RunningCenter.StartAsync(o => o.PublicUrl = publicUrl));

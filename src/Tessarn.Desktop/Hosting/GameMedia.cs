@@ -4,14 +4,39 @@ using Tessarn.Platform;
 
 namespace Tessarn.Desktop.Hosting;
 
-/// <summary>The game's art, painted at start-up and handed to the window's renderer (the game loads its own sounds).</summary>
-internal static class GameMedia
+/// <summary>
+/// The game's art and font, made at start-up and handed to the window's renderer (the game loads its own sounds).
+/// Neither needs the window: both are made on workers while the window opens, and only their upload waits.
+/// </summary>
+internal sealed class GameMedia
 {
-    /// <summary>Call before the first frame is drawn: sprite renderers look their ids up in the host's catalogue once.</summary>
-    public static void Load(GameHost host, RaylibRenderer renderer)
+    private readonly Task<(SpriteAtlas Atlas, byte[] Pixels)> m_painting;
+    private readonly Task<BundledFont> m_font;
+
+    private GameMedia(Task<(SpriteAtlas, byte[])> painting, Task<BundledFont> font)
     {
-        var atlas = GameArt.BuildAtlas();
+        m_painting = painting;
+        m_font = font;
+    }
+
+    /// <summary>Starts painting the atlas and rasterising the font on worker threads.</summary>
+    public static GameMedia StartPainting(string fontPath) => new(
+        Task.Run(() =>
+        {
+            var atlas = GameArt.BuildAtlas();
+            return (atlas, atlas.Canvas.ToRgbaBytes());
+        }),
+        Task.Run(() => BundledFont.Load(fontPath)));
+
+    /// <summary>The font, once rasterised (a failure comes out as itself).</summary>
+    public BundledFont Font => m_font.GetAwaiter().GetResult();
+
+    /// <summary>Call before the first frame is drawn: sprite renderers look their ids up in the host's catalogue once.</summary>
+    public void Load(GameHost host, RaylibRenderer renderer)
+    {
+        // A failure while painting comes out here as itself, not wrapped.
+        var (atlas, pixels) = m_painting.GetAwaiter().GetResult();
         atlas.AddTo(host.Sprites);
-        renderer.LoadAtlas(atlas.Canvas.Width, atlas.Canvas.Height, atlas.Canvas.ToRgbaBytes(), host.Sprites);
+        renderer.LoadAtlas(atlas.Canvas.Width, atlas.Canvas.Height, pixels, host.Sprites);
     }
 }

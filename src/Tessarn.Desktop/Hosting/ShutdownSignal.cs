@@ -28,7 +28,7 @@ internal sealed class ShutdownSignal : IDisposable
     }
 
     /// <summary>How long the game has, after a signal, to finish its frame and quit before it is ended where it stands.</summary>
-    public static readonly TimeSpan Grace = TimeSpan.FromSeconds(3);
+    public static readonly TimeSpan Grace = TimeSpan.FromSeconds(10);
 
     /// <summary>The exit code of a game that did not stop within <see cref="Grace"/>.</summary>
     public const int ExitNotStopped = 1;

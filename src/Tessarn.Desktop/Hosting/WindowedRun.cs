@@ -23,19 +23,21 @@ internal static class WindowedRun
     {
         NativeRaylib.Register();
         NativeLogBridge.Attach(log);
+        // Raylib is found and logs to the game's log before a worker calls it.
+        var media = GameMedia.StartPainting(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath));
         var store = new WindowPlacementStore(Path.Combine(dataDir, WindowPlacementStore.FileName));
         void Warn(string message) => log.Write(LogLevel.Warning, message);
         using var window = OpenWindow(store.Load(Warn), Warn);
         try
         {
-            using var renderer = RaylibRenderer.Create(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath));
+            using var renderer = RaylibRenderer.Create(media.Font);
             AlsaQuieter.Install(log.WriteDetail);
             using var device = RaylibAudio.TryOpen();
             if (device == null)
             {
                 log.Write(LogLevel.Warning, "No sound device is available; the game runs silent.");
             }
-            return Loop(options, dataDir, log, stop, window, renderer, device, replay);
+            return Loop(options, dataDir, log, stop, window, renderer, device, media, replay);
         }
         finally
         {
@@ -51,7 +53,7 @@ internal static class WindowedRun
         }
     }
 
-    private static int Loop(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop, DesktopWindow window, RaylibRenderer renderer, RaylibAudio? device, ReplayFile? replay)
+    private static int Loop(LaunchOptions options, string dataDir, LogSink log, ShutdownSignal stop, DesktopWindow window, RaylibRenderer renderer, RaylibAudio? device, GameMedia media, ReplayFile? replay)
     {
         var voices = device != null ? new VoiceLimit(device) : null;
         var audio = (IAudioBackend?)voices ?? new SilentAudio();
@@ -62,7 +64,7 @@ internal static class WindowedRun
         var viewer = replay != null ? new ReplayViewer(host, replay) : null;
         var stepper = new FrameStepper();
         host.Device = new DesktopDevice(() => window.Letterbox, host.RequestQuit, message => log.Write(LogLevel.Warning, message));
-        GameMedia.Load(host, renderer);
+        media.Load(host, renderer);
         host.SetService(renderer.TextMetrics);
         // A benchmark runs unthrottled, so its frame times show the work and not the wait for the next frame.
         if (options.Bench)
@@ -82,6 +84,7 @@ internal static class WindowedRun
         var previousLayout = default(Letterbox);
         var captured = false;
         var echo = new InputEcho(log);
+        var firstDraws = new FirstDraws(log);
         var failed = false;
         GameSession.RunThenQuit(host, log, () =>
         {
@@ -155,6 +158,7 @@ internal static class WindowedRun
                 {
                     log.Write(LogLevel.Info, $"Screenshot saved: {shot}");
                 }
+                firstDraws.Drawn(host.Scenes.Active);
                 voices?.Flush();
                 device?.Update();
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using Tessarn.Platform.UI;
@@ -16,6 +17,9 @@ internal sealed unsafe class BundledFont : ITextMeasurer
     public const string RelativePath = "Assets/Fonts/Comfortaa-Bold.ttf";
     public const int BaseSize = 96;
 
+    /// <summary>Pixels around each glyph in its texture, as raylib's font loading leaves.</summary>
+    private const int GlyphPadding = 4;
+
     private readonly Rectangle[] m_recs;
     private readonly GlyphInfo[] m_glyphs;
     private readonly int[] m_ascii = new int[128];
@@ -25,19 +29,20 @@ internal sealed unsafe class BundledFont : ITextMeasurer
     private Texture2D m_texture;
     private int m_top;
 
-    private BundledFont(Font font, byte[] pixels, int width, int height)
+    private BundledFont(GlyphInfo* glyphs, Rectangle* recs, int count, byte[] pixels, int width, int height)
     {
         Pixels = pixels;
         Width = width;
         Height = height;
-        m_padding = font.GlyphPadding;
-        m_recs = new Rectangle[font.GlyphCount];
-        m_glyphs = new GlyphInfo[font.GlyphCount];
-        for (var i = 0; i < font.GlyphCount; i++)
+        m_padding = GlyphPadding;
+        m_recs = new Rectangle[count];
+        m_glyphs = new GlyphInfo[count];
+        for (var i = 0; i < count; i++)
         {
-            m_recs[i] = font.Recs[i];
-            m_glyphs[i] = font.Glyphs[i];
-            var codepoint = font.Glyphs[i].Value;
+            m_recs[i] = recs[i];
+            // The glyph's own image is freed with the font data; only its metrics are kept.
+            m_glyphs[i] = glyphs[i] with { Image = default };
+            var codepoint = glyphs[i].Value;
             if (codepoint < m_ascii.Length)
             {
                 m_ascii[codepoint] = i;
@@ -60,28 +65,57 @@ internal sealed unsafe class BundledFont : ITextMeasurer
         return list.ToArray();
     }
 
+    /// <summary>
+    /// Rasterises the font as raylib's font loading does (same size, padding and packing), without a window: it can
+    /// run on a worker while the window opens.
+    /// </summary>
     public static BundledFont Load(string path)
     {
         if (!File.Exists(path))
         {
             throw new FileNotFoundException($"The bundled font is missing: {path}", path);
         }
+        var data = File.ReadAllBytes(path);
         var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        try
+        // The glyphs are rasterised in parallel, a share of the codepoints on each worker, then laid out together.
+        var shares = Math.Clamp(Environment.ProcessorCount, 1, 8);
+        var parts = new nint[shares];
+        Parallel.For(0, shares, share =>
         {
-            if (font.GlyphCount != codepoints.Length || font.Texture.Id == 0)
+            var (from, to) = (codepoints.Length * share / shares, codepoints.Length * (share + 1) / shares);
+            fixed (byte* file = data)
+            fixed (int* wanted = &codepoints[from])
             {
+                parts[share] = (nint)Raylib.LoadFontData(file, data.Length, BaseSize, wanted, to - from, FontType.Default);
+            }
+        });
+        var glyphs = (GlyphInfo*)NativeMemory.Alloc((nuint)codepoints.Length, (nuint)sizeof(GlyphInfo));
+        for (var share = 0; share < shares; share++)
+        {
+            var (from, to) = (codepoints.Length * share / shares, codepoints.Length * (share + 1) / shares);
+            var part = (GlyphInfo*)parts[share];
+            if (part == null)
+            {
+                FreeParts(parts, codepoints.Length, shares);
+                NativeMemory.Free(glyphs);
                 throw new InvalidDataException($"The bundled font could not be read: {path}");
             }
-            // The glyphs are read back once; the texture raylib made for them is not drawn with.
-            var image = Raylib.LoadImageFromTexture(font.Texture);
+            new ReadOnlySpan<GlyphInfo>(part, to - from).CopyTo(new Span<GlyphInfo>(glyphs + from, to - from));
+        }
+        Rectangle* recs = null;
+        try
+        {
+            var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
             try
             {
+                if (image.Data == null || recs == null)
+                {
+                    throw new InvalidDataException($"The bundled font could not be laid out: {path}");
+                }
                 Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
                 var pixels = new byte[image.Width * image.Height * 4];
                 new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-                return new BundledFont(font, pixels, image.Width, image.Height);
+                return new BundledFont(glyphs, recs, codepoints.Length, pixels, image.Width, image.Height);
             }
             finally
             {
@@ -90,7 +124,25 @@ internal sealed unsafe class BundledFont : ITextMeasurer
         }
         finally
         {
-            Raylib.UnloadFont(font);
+            // The glyph images belong to the parts; the joined array only borrowed them.
+            FreeParts(parts, codepoints.Length, shares);
+            NativeMemory.Free(glyphs);
+            if (recs != null)
+            {
+                Raylib.MemFree(recs);
+            }
+        }
+    }
+
+    private static void FreeParts(nint[] parts, int count, int shares)
+    {
+        for (var share = 0; share < shares; share++)
+        {
+            if (parts[share] != 0)
+            {
+                Raylib.UnloadFontData((GlyphInfo*)parts[share], count * (share + 1) / shares - count * share / shares);
+                parts[share] = 0;
+            }
         }
     }
 

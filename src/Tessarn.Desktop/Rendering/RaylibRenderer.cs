@@ -58,7 +58,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public Letterbox Layout { get; set; } = Letterbox.Fit(Canvas, Canvas, Canvas);
 
     /// <summary>Needs an open window (a GL context).</summary>
-    public static RaylibRenderer Create(string fontPath) => new(BundledFont.Load(fontPath));
+    public static RaylibRenderer Create(string fontPath) => Create(BundledFont.Load(fontPath));
+
+    internal static RaylibRenderer Create(BundledFont font) => new(font);
 
     /// <summary>
     /// Replaces the sprite atlas with the game's pixels (RGBA, 4 bytes per pixel, rows top to bottom); the font's

@@ -2,6 +2,7 @@ using Tessarn.Game.Data.User;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Data.Config;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Platform.Objects;
@@ -32,8 +33,10 @@ public sealed class EndlessWaves : Component, IActionEventDispatcher
             return;
         }
         m_waves.waves = new List<Wave>();
+        // One wave ahead of the one played, so the next is known (the HUD previews it) before it starts; making a
+        // wave draws nothing at random. Each made when one finishes, before the controller starts the next.
         MakeNext();
-        // Made before the next wave starts: the controller starts it right after telling that this one finished.
+        MakeNext();
         m_waves.OnWaveHasFinished.AddListener(MakeNext);
         m_waves.OnEnemySpawned.AddListener(Strengthen);
         m_earnedAtStart = CoinsEarned.Total;
@@ -70,13 +73,15 @@ public sealed class EndlessWaves : Component, IActionEventDispatcher
         {
             user.endlessBestWave = Wave;
             user.SaveData();
+            AchievementTracker.Ins?.Check();
         }
     }
 
-    private void MakeNext()
+    private void MakeNext() => m_waves!.waves.Add(Make(rules!, ++m_made));
+
+    /// <summary>Wave number (from 1) of a run under the rules; the same every time it is asked for.</summary>
+    public static Wave Make(EndlessSO rules, int number)
     {
-        var rules = this.rules!;
-        var number = ++m_made;
         var set = new EnemySet();
         foreach (var kind in rules.kinds)
         {
@@ -94,7 +99,7 @@ public sealed class EndlessWaves : Component, IActionEventDispatcher
             wave.spawners.Add(new Spawner { type = SpawnerType.DELAY, timeSpawn = 2f * interval });
             wave.spawners.Add(new Spawner { type = SpawnerType.BUNDLE, enemyPoolKey = rules.bossEnemy, totalEnemy = rules.Bosses(number), timeSpawn = 3f * interval, isBoss = true });
         }
-        m_waves!.waves.Add(wave);
+        return wave;
     }
 
     /// <summary>Called before the enemy is set up for the battle: it takes its wave's factors with its stats.</summary>

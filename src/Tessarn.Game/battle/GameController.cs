@@ -17,6 +17,11 @@ namespace Tessarn.Game.Battle;
 /// </summary>
 public sealed class GameController : Singleton<GameController>, IActionEventDispatcher
 {
+    /// <summary>The saved record and the data holder, handed over by the battle scene's builder.</summary>
+    public UserDataHandler? m_user;
+
+    public DataGroup? m_data;
+
     private sealed class Shared
     {
         public GameState state = GameState.Starting;
@@ -141,9 +146,9 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     protected override void Update() => SwitchWaveState();
 
-    protected override void OnApplicationPause(bool paused) => UserDataHandler.Ins?.SaveData();
+    protected override void OnApplicationPause(bool paused) => m_user?.SaveData();
 
-    protected override void OnApplicationQuit() => UserDataHandler.Ins?.SaveData();
+    protected override void OnApplicationQuit() => m_user?.SaveData();
 
     public void RegisterEvents()
     {
@@ -162,7 +167,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     private void Init()
     {
-        var data = DataGroup.Ins;
+        var data = m_data;
         m_gameConfig = data?.gameConfig;
         if (NextBattle.Daily is { } challenge)
         {
@@ -171,7 +176,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         }
         data?.ClampCurrentLevel();
         m_wavePrefab = data?.CurWavePrefab;
-        LevelId = UserDataHandler.Ins?.curLevelId ?? 0;
+        LevelId = m_user?.curLevelId ?? 0;
         HostShared<Shared>.Value.holds.SetTimeScale(Speed);
         m_levelCoinBonus = m_gameConfig?.LevelBonus ?? 0;
         ChangeState(GameState.Playing);
@@ -242,7 +247,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         else
         {
             Pref.LevelsWon = Math.Max(Pref.LevelsWon, LevelId + 1);
-            UserDataHandler.Ins?.UnlockNextLevel();
+            m_user?.UnlockNextLevel();
         }
         this.PostActionEvent(GameState.Completed);
     }
@@ -277,7 +282,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     public void ClaimLevelBonus(int multier)
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         if (user == null)
         {
             return;

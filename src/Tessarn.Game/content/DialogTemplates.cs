@@ -173,7 +173,7 @@ public static partial class DialogTemplates
         // The road on from a result goes through its buttons only: the back key would strand the battle.
         var dialog = new LevelFailedDialog { enableEscape = false };
         var root = Frame(dialog, Texts.Get("result.failed"), new Vector2(460f, LevelFailedDialog.PanelHeightWithOffer), closeButton: false, out var panel);
-        dialog.message = Body(panel, "Message", Texts.Get("result.failedMessage"), 74f, 150f, 24f);
+        dialog.message = Body(panel, "Message", Texts.Get("result.failedMessage"), 74f, 150f, 22f);
         dialog.message.AutoSize = true;
         dialog.message.MinFontSize = 15f;
         Button(panel, "REPLAY", "common.replay", new Vector2(0f, 236f), BigButton, Ui.GreenButton, dialog.Replay);

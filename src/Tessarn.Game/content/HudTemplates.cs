@@ -42,7 +42,7 @@ public static class HudTemplates
     public static readonly Color ActiveTimeColor = Color.FromHex("#7FE7FF");
 
     /// <summary>Adds the HUD canvas to the battle scene and returns its manager.</summary>
-    public static GUIManager AddTo(Scene scene)
+    public static GUIManager AddTo(Scene scene, GameController game, BoardController board)
     {
         var canvas = Ui.Canvas("HUD");
         canvas.SortingLayer = SortingLayers.Ui;
@@ -51,7 +51,7 @@ public static class HudTemplates
 
         hud.m_coinCountingTxt = CoinPill(root, new Vector2(SideMargin, TopMargin));
         WavePill(root, hud);
-        hud.m_nextWave = NextWavePill(root);
+        hud.m_nextWave = NextWavePill(root, game);
         var pause = Ui.Box(root, "Pause", Anchor.TopRight, new Vector2(-SideMargin, TopMargin), new Vector2(58f, 62f)).SceneObject;
         pause.AddComponent(new Image { Sprite = SpriteNames.Pause, RaycastTarget = true, PreserveAspect = true });
         pause.AddComponent<Button>();
@@ -77,7 +77,7 @@ public static class HudTemplates
         skills.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 14f, ChildAlignment = TextAnchor.MiddleCenter });
         hud.m_collectedSkillDrawer = root.AddComponent(new SkillCollectedDrawer { m_gridRoot = skills.Transform, m_itemUIPrefab = SkillItem() });
 
-        var messages = root.AddComponent(new BoardMessages { m_toast = Toast(root) });
+        var messages = root.AddComponent(new BoardMessages { m_board = board, m_toast = Toast(root) });
         var gunPanel = GunPanel(root);
         gunPanel.m_boardMessages = messages;
         AutoCaption(root);
@@ -85,8 +85,17 @@ public static class HudTemplates
         {
             ReplayBanner(root);
         }
-        root.AddComponent(new BattleKeys { Context = Managers.Ui(), m_skills = hud.m_collectedSkillDrawer, m_gunPanel = gunPanel, m_keysPanel = KeysList(root), m_messages = messages });
-        TutorialOverlay(root, gunPanel);
+        root.AddComponent(new BattleKeys
+        {
+            Context = Managers.Ui(),
+            m_autoSpawn = board.GetComponent<AutoSpawnGun>(),
+            m_cursor = board.GetComponent<BoardCursor>(),
+            m_skills = hud.m_collectedSkillDrawer,
+            m_gunPanel = gunPanel,
+            m_keysPanel = KeysList(root),
+            m_messages = messages,
+        });
+        TutorialOverlay(root, gunPanel, game, board);
         Tooltip(root);
         scene.Add(root);
         return hud;
@@ -159,7 +168,7 @@ public static class HudTemplates
     /// The tutorial's caption over the field, under the top bar, with its step count, its button for the steps that
     /// ask for a tap and SKIP; and the hand pointer, drawn over the board and the panel.
     /// </summary>
-    private static void TutorialOverlay(SceneObject parent, GunSelectionUI gunPanel)
+    private static void TutorialOverlay(SceneObject parent, GunSelectionUI gunPanel, GameController game, BoardController board)
     {
         var panel = Ui.Panel(parent, "Tutorial", Anchor.Top, new Vector2(0f, 150f), new Vector2(480f, 170f)).SceneObject;
         panel.AddComponent(new Pulse { peak = 1.05f, seconds = 0.2f });
@@ -188,6 +197,8 @@ public static class HudTemplates
         parent.AddComponent(new Tutorial
         {
             Context = Managers.Ui(),
+            m_game = game,
+            m_board = board,
             m_panel = panel,
             m_caption = caption,
             m_counter = counter,
@@ -250,13 +261,13 @@ public static class HudTemplates
     }
 
     /// <summary>The next wave's kinds under the wave counter, with a boss mark at its right end.</summary>
-    private static NextWaveUI NextWavePill(SceneObject parent)
+    private static NextWaveUI NextWavePill(SceneObject parent, GameController game)
     {
         var pill = Ui.Panel(parent, "Next Wave", Anchor.Top, new Vector2(0f, TopBarBottom + 2f), new Vector2(268f, 38f), light: false);
         pill.RaycastTarget = false;
         // See-through: enemies come onto the field beneath it.
         pill.Color = pill.Color.WithAlpha(0.6f);
-        var ui = pill.SceneObject.AddComponent(new NextWaveUI { Context = Managers.Ui() });
+        var ui = pill.SceneObject.AddComponent(new NextWaveUI { Context = Managers.Ui(), m_game = game });
         ui.m_caption = Ui.Label(pill.SceneObject, "Caption", "", 14f, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 30f), align: TextAnchor.MiddleLeft);
         ui.m_caption.AutoSize = true;
         ui.m_caption.MinFontSize = 9f;

@@ -22,11 +22,14 @@ public static class LevelTemplates
             return o;
         })).ToList();
 
-    /// <summary>The waves of an endless run: a wave controller whose waves are made one after the other as they end.</summary>
+    /// <summary>
+    /// The waves of an endless run: a wave controller whose waves are made one after the other as they end. The
+    /// template holds the first, so that what reads the template before the run (the HUD's next wave) sees it.
+    /// </summary>
     public static ObjectTemplate Endless(EndlessSO rules) => new("Endless", () =>
     {
         var o = new SceneObject("WaveController");
-        o.AddComponent(new WaveController { randomSpawnPos = new System.Numerics.Vector3(0.3f, 0.4f, 0f) });
+        o.AddComponent(new WaveController { waves = { EndlessWaves.Make(rules, 1) }, randomSpawnPos = new System.Numerics.Vector3(0.3f, 0.4f, 0f) });
         o.AddComponent(new EndlessWaves { rules = rules });
         return o;
     });

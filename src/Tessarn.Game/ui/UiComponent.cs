@@ -5,6 +5,6 @@ namespace Tessarn.Game.UI;
 /// <summary>A component of the interface that works with the persistent managers its builder hands it.</summary>
 public abstract class UiComponent : Component
 {
-    /// <summary>The record, the data holder and the dialog manager, given by the builder that made this component.</summary>
+    /// <summary>The persistent managers, given by the builder that made this component.</summary>
     public UiContext Context { get; set; } = UiContext.None;
 }

@@ -1,14 +1,15 @@
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
+using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Dialogs;
 
 namespace Tessarn.Game.UI;
 
 /// <summary>
-/// The persistent managers a piece of the interface works with: the saved record, the data holder and the dialog
-/// manager. The content builders hand it to each component they make; a component given none works with none.
+/// The persistent managers a piece of the interface works with: the saved record, the data holder, the dialog
+/// manager and the audio. The content builders hand it to each component they make; a component given none works with none.
 /// </summary>
-public sealed record UiContext(UserDataHandler? User, DataGroup? Data, DialogDB? Dialogs)
+public sealed record UiContext(UserDataHandler? User, DataGroup? Data, DialogDB? Dialogs, AudioBase? Audio = null)
 {
     /// <summary>No managers: what a component has before a builder gives it its context.</summary>
     public static readonly UiContext None = new(null, null, null);

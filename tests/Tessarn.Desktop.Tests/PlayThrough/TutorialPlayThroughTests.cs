@@ -56,7 +56,9 @@ public sealed partial class TutorialPlayThroughTests(ITestOutputHelper output) :
         window.WaitForLog("Dialog closed: GunUnlocked");
         window.Click(closeCentre);
         // At once the press is dropped; later it is SKIP's, which asks first. Either way the tutorial goes on.
-        log = window.WaitForLog("Pointer up at ", PlayWindow.Occurrences(window.Log, "Pointer up at "));
+        // The screenshot is taken after the frame that took the release, so its answer is in the log by then.
+        Shot(window, "2-after-the-press");
+        log = window.Log;
         Assert.True(log.Contains("[UI] Press on Skip ignored", StringComparison.Ordinal) || log.Contains("[Tutorial] Asked to skip", StringComparison.Ordinal),
             "the press where the notice's close button was reached neither the guard nor SKIP");
         Assert.DoesNotContain("[Tutorial] Skipped", log, StringComparison.Ordinal);

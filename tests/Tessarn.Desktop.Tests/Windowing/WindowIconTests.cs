@@ -19,13 +19,15 @@ public class WindowIconTests : IDisposable
         var program = DesktopProcess.Quote(DesktopProcess.ProgramPath);
         var data = DesktopProcess.Quote(m_dir);
         // The icon is set before the window is shown. The run stops itself after a while; it is ended sooner,
-        // cleanly, once the icon has been read.
+        // cleanly, once the icon has been read and the game is in its frame loop (it logs the window's size from
+        // its first frame: before that, on a busy machine, building the game can outlast the signal's grace).
         var script = $"""
             dotnet {program} --seconds 60 --data-dir {data} &
             pid=$!
             window=$(xdotool search --sync --onlyvisible --name '^Tessarn$' | head -1)
             xprop -id "$window" -f _NET_WM_ICON 32c _NET_WM_ICON | head -c 120
             echo
+            timeout 60 sh -c 'until grep -q "Window size: " "$0"; do sleep 0.05; done' {DesktopProcess.Quote(Path.Combine(m_dir, "tessarn.log"))}
             kill -TERM $pid
             wait $pid
             """;

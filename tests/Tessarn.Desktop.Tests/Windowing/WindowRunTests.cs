@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Tessarn.Desktop.Hosting;
 using Tessarn.Desktop.Tests.Support;
 using Tessarn.Desktop.Windowing;
@@ -76,7 +78,7 @@ public class WindowRunTests : IDisposable
         SkipWithoutXvfb();
         Skip.IfNot(DesktopProcess.XdotoolAvailable, "xdotool is not installed (apt-get install xdotool); it types the keys.");
         using var window = PlayWindow.Start(m_dir);
-        window.WaitForLog("Scene loaded: Menu");
+        window.WaitForLog("Drawn first: Menu");
 
         window.Key("Escape", "Dialog shown: QuitGame");
         window.Key("F11", "Window size: 1280x1024");
@@ -88,6 +90,9 @@ public class WindowRunTests : IDisposable
         Assert.True(code == DesktopApp.ExitOk, $"exit {code}:\n{window.Output}");
         Assert.Empty(DesktopProcess.ErrorLines(window.Output));
         Assert.True((image.Width, image.Height) == (1280, 1024), $"F11 left the window at {image.Width}x{image.Height}:\n{window.Log}");
+        // The start-up figure: the loading screen is drawn, then the menu, each once, in seconds after launch.
+        var drawn = Regex.Matches(window.Log, @"Drawn first: (\w+), ([\d.]+) s after launch").Select(m => (m.Groups[1].Value, double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture))).ToList();
+        Assert.True(drawn.Select(d => d.Item1).SequenceEqual(["Loading", "Menu"]) && drawn[0].Item2 > 0 && drawn[0].Item2 <= drawn[1].Item2, window.Log);
         // 1280 x 1024 holds a 576 x 1024 canvas at x 352..927.
         Assert.Equal(Black, image.Rgb(350, 512));
         Assert.NotEqual(Black, image.Rgb(354, 512));

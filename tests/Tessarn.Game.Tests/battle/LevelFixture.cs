@@ -51,7 +51,7 @@ internal sealed class LevelFixture
             var root = new SceneObject("Battle");
             var spawns = new[] { -2f, 0f, 2f }.Select(x => root.AddChild(new SceneObject("Spawn"), new Vector3(x, 7f, 0f)).Transform).ToArray();
             EnemyTemplates.AddWall(root.AddChild(new SceneObject("Wall"), new Vector3(0f, -1f, 0f)), new Vector2(9f, 0.6f));
-            root.AddComponent(new GameController { m_spawnPoints = spawns });
+            root.AddComponent(new GameController { m_user = User, m_data = Data, m_spawnPoints = spawns });
             scene.Add(root);
         });
 

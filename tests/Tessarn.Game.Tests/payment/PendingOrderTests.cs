@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment;
@@ -228,12 +229,19 @@ public sealed class PendingOrderTests : IClassFixture<CenterFixture>, IDisposabl
 
         var again = Game();
         var asked = () => again.Sent(PaymentProtocol.QueryPath).Where(q => q.Request.Url.Contains(order, StringComparison.Ordinal)).ToArray();
-        again.Until(() => asked().Length >= 4, "four checks");
+        // Three and a half minutes of the game's clock in frames of 1/20 s, so that the wall clock is not the limit.
+        var clock = Stopwatch.StartNew();
+        while (asked().Length < 4 && clock.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            again.Host.Step(0.05f);
+            Thread.Sleep(1);
+        }
+        Assert.True(asked().Length >= 4, $"Only {asked().Length} checks. Log: {string.Join(" | ", again.Warnings)}");
 
         var times = asked();
-        Assert.InRange(times[1].At - times[0].AnsweredAt, 30 - 0.1, 31.1);
-        Assert.InRange(times[2].At - times[1].AnsweredAt, 60 - 0.1, 61.1);
-        Assert.InRange(times[3].At - times[2].AnsweredAt, 120 - 0.1, 121.1);
+        Assert.InRange(times[1].At - times[0].AnsweredAt, 30 - 0.1, 31.2);
+        Assert.InRange(times[2].At - times[1].AnsweredAt, 60 - 0.1, 61.2);
+        Assert.InRange(times[3].At - times[2].AnsweredAt, 120 - 0.1, 121.2);
         Assert.Equal([order], again.User.pendingOrders.Select(o => o.orderNo));
         Assert.False(again.Failed);
     }

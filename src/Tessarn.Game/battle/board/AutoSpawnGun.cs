@@ -14,6 +14,11 @@ namespace Tessarn.Game.Battle.Board;
 /// </summary>
 public sealed class AutoSpawnGun : Component, IActionEventDispatcher
 {
+    /// <summary>The saved record and the data holder, handed over by the battle scene's builder.</summary>
+    public UserDataHandler? m_user;
+
+    public DataGroup? m_data;
+
     public const float FirstSpawnDelay = 3.5f;
     public const float SpawnRate = 2f;
 
@@ -71,7 +76,7 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
     /// <summary>At every battle start and replay: reads the setting and the unlocked grades, starts spawning if on.</summary>
     private void Init()
     {
-        m_isActive = (UserDataHandler.Ins?.setting.isAutoSpawnGun ?? false) && Allowed;
+        m_isActive = (m_user?.setting.isAutoSpawnGun ?? false) && Allowed;
         UpdateGunUnlockeds();
         // A replay starts the schedule afresh rather than stacking a second one.
         CancelInvoke(nameof(SpawnGun));
@@ -85,8 +90,8 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
     private void UpdateGunUnlockeds()
     {
         m_gunUnlockeds = new SortedList<int, GunStatSO>();
-        var shop = DataGroup.Ins?.gunShopData;
-        var user = UserDataHandler.Ins;
+        var shop = m_data?.gunShopData;
+        var user = m_user;
         if (shop == null)
         {
             return;
@@ -114,7 +119,7 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
             return;
         }
         m_isActive = !m_isActive;
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         if (user != null)
         {
             user.setting.isAutoSpawnGun = m_isActive;
@@ -134,8 +139,8 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
     private void SpawnGun()
     {
         var board = BoardController.Ins;
-        var user = UserDataHandler.Ins;
-        var data = DataGroup.Ins;
+        var user = m_user;
+        var data = m_data;
         if (m_gunUnlockeds.Count == 0 || board == null || user == null || data == null || board.IsAllNodeFull()
             || BoardController.state != BoardState.None || !GameController.IsPlaying)
         {

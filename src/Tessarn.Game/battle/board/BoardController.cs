@@ -22,6 +22,11 @@ namespace Tessarn.Game.Battle.Board;
 /// </summary>
 public sealed class BoardController : Singleton<BoardController>, IGunBoard
 {
+    /// <summary>The saved record and the data holder, handed over by the battle scene's builder.</summary>
+    public UserDataHandler? m_user;
+
+    public DataGroup? m_data;
+
     /// <summary>A press and release closer together than this (world units) is a tap: the gun goes back.</summary>
     public const float TapDistance = 0.4f;
 
@@ -106,8 +111,8 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
                 m_nodeDictionary[i] = node;
             }
         }
-        m_gunStats = DataGroup.Ins?.gunShopData?.gunStats ?? Array.Empty<GunStatSO>();
-        var grade = Math.Min(Math.Max(StartingGrade(UserDataHandler.Ins?.curLevelId ?? 0), NextBattle.Modifier?.MinGunId ?? 0), m_gunStats.Length - 1);
+        m_gunStats = m_data?.gunShopData?.gunStats ?? Array.Empty<GunStatSO>();
+        var grade = Math.Min(Math.Max(StartingGrade(m_user?.curLevelId ?? 0), NextBattle.Modifier?.MinGunId ?? 0), m_gunStats.Length - 1);
         for (var i = 0; i < StartingGunCount; i++)
         {
             PlaceItem(grade);
@@ -390,7 +395,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         }
         Log.Info("[Board] Guns merged into gun {0} on slot {1}", newId.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
         this.PostActionEvent(GameplayAction.GUN_MERGED);
-        UserDataHandler.Ins?.UnlockGun(newId, node.CurNodeItem);
+        m_user?.UnlockGun(newId, node.CurNodeItem);
         state = BoardState.None;
     }
 

@@ -49,6 +49,7 @@ public sealed class BoardCursor : Component
         if (shown)
         {
             m_slot = row * BoardLayout.Columns + column;
+            Log.Info("[Board] Keyboard cursor on slot {0}", m_slot.ToString(CultureInfo.InvariantCulture));
         }
         Place();
     }
@@ -65,10 +66,12 @@ public sealed class BoardCursor : Component
         if (board.CarryingNode is { } carried)
         {
             var onItsOwn = carried.Node != null && carried.Node.Id == m_slot;
+            Log.Info("[Board] Keyboard drops on slot {0}", m_slot.ToString(CultureInfo.InvariantCulture));
             board.QueueGesture(onItsOwn ? BattleInputKind.Return : BattleInputKind.Move, m_slot);
         }
         else if (NodeAt(m_slot) is { state: NodeState.Full })
         {
+            Log.Info("[Board] Keyboard picks up slot {0}", m_slot.ToString(CultureInfo.InvariantCulture));
             board.QueueGesture(BattleInputKind.Grab, m_slot);
         }
     }

@@ -41,12 +41,13 @@ public static class GameplayScene
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
         field.AddComponent(new BattleRecorder());
-        field.AddComponent(new GameController { m_spawnPoints = spawns, m_wall = battleWall });
+        var managers = Managers.Ui();
+        var game = field.AddComponent(new GameController { m_user = managers.User, m_data = managers.Data, m_spawnPoints = spawns, m_wall = battleWall });
         field.AddComponent<BattleStatsCounter>();
         scene.Add(field);
 
-        scene.Add(Board());
-        HudTemplates.AddTo(scene);
+        scene.Add(Board(out var board));
+        HudTemplates.AddTo(scene, game, board);
     }
 
     /// <summary>The lane guides from the wall up to the spawn line, one per board column, above the background.</summary>
@@ -72,16 +73,17 @@ public static class GameplayScene
     }
 
     /// <summary>The board at the world origin (the drag speed is measured from it), its slots, bin and toggle.</summary>
-    private static SceneObject Board()
+    private static SceneObject Board(out BoardController board)
     {
         var root = new SceneObject("Board");
         root.AddChild(Sprite("Board Panel", SpriteNames.Board, BoardLayout.BoardSize, SortingLayers.Board), BoardLayout.Center);
         var nodes = BoardLayout.Slots().Select((slot, i) => Slot(root, i, slot.Position, slot.Type)).ToArray();
-        var board = root.AddComponent(new BoardController { m_nodes = nodes, m_mergeVfxPoolKey = GunTemplates.MergeFlashKey });
+        var managers = Managers.Ui();
+        board = root.AddComponent(new BoardController { m_user = managers.User, m_data = managers.Data, m_nodes = nodes, m_mergeVfxPoolKey = GunTemplates.MergeFlashKey });
         var ring = root.AddChild(Sprite("Keyboard Cursor", SpriteNames.Focus, BoardLayout.SlotSize * 1.18f, SortingLayers.Effects)).GetComponent<SpriteRenderer>()!;
         ring.Color = UiColors.Gold;
         root.AddComponent(new BoardCursor { m_ring = ring });
-        var autoSpawn = root.AddComponent<AutoSpawnGun>();
+        var autoSpawn = root.AddComponent(new AutoSpawnGun { m_user = managers.User, m_data = managers.Data });
 
         var bin = root.AddChild(Sprite("Destroy Bin", SpriteNames.Bin, new Vector2(1f, 1.16f), SortingLayers.Effects), BoardLayout.BinPosition);
         var binArea = bin.AddComponent(new PointerArea { size = BoardLayout.ButtonSize });

@@ -4,6 +4,7 @@ using Tessarn.Game.Core.Text;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Presentation.SceneFlow;
+using Tessarn.Game.UI.Achievements;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Platform.Objects;
@@ -45,7 +46,8 @@ public static class MenuScene
 
         Showcase(root);
         SideEntry(root, "Guide", "menu.guide", SpriteNames.Gun(4), -1f, menu.OpenGuideDialog);
-        SideEntry(root, "Record", "menu.record", SpriteNames.StarOn, 1f, menu.OpenRecordDialog);
+        var record = SideEntry(root, "Record", "menu.record", SpriteNames.StarOn, 1f, menu.OpenRecordDialog);
+        record.SceneObject.AddComponent(new RecordBtnUI { Context = Managers.Ui(), m_claimableCountingTxt = HudTemplates.CountBadge(record.SceneObject, 16f) });
 
         var play = Ui.Button(root, "Play", "", Anchor.Top, new Vector2(0f, PlayY), PlaySize, Ui.GreenButton);
         Ui.Label(play.SceneObject, "Label", Texts.Get("menu.play"), 50f, Anchor.Top, new Vector2(0f, 12f), new Vector2(280f, 60f));
@@ -122,13 +124,14 @@ public static class MenuScene
     }
 
     /// <summary>A round entry beside the best gun with its caption under it; side -1 is left, 1 right.</summary>
-    private static void SideEntry(SceneObject root, string name, string captionKey, string icon, float side, Action open)
+    private static Button SideEntry(SceneObject root, string name, string captionKey, string icon, float side, Action open)
     {
         var button = Round(root, name, icon, Anchor.Top, new Vector2(side * 180f, 400f), 72f);
         Ui.OnClick(button, open);
         var caption = Ui.Label(button.SceneObject, "Caption", Texts.Get(captionKey), 16f, Anchor.Bottom, new Vector2(0f, 22f), new Vector2(120f, 22f));
         caption.AutoSize = true;
         caption.MinFontSize = 11f;
+        return button;
     }
 
     private static Button Round(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size)

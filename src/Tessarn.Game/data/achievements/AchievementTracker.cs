@@ -38,7 +38,7 @@ public sealed class AchievementTracker : Singleton<AchievementTracker>
             AchievementCounter.SkillsUsed => life.skillsUsed,
             AchievementCounter.WinsWithoutUpgrades => life.winsWithoutUpgrades,
             AchievementCounter.WinsOnFiringRows => life.winsOnFiringRows,
-            AchievementCounter.EndlessWave => life.bestEndlessWave,
+            AchievementCounter.EndlessWave => user.endlessBestWave,
             AchievementCounter.DailyStreak => life.longestDailyStreak,
             AchievementCounter.MinutesPlayed => (long)(life.secondsPlayed / 60.0),
             _ => 0,
@@ -94,9 +94,6 @@ public sealed class AchievementTracker : Singleton<AchievementTracker>
             m_toAnnounce.Enqueue(a);
         }
     }
-
-    /// <summary>An endless run reached the wave: kept as the best one if it is, and checked.</summary>
-    public void EndlessWaveReached(int wave) => Best(life => life.bestEndlessWave = Math.Max(life.bestEndlessWave, wave));
 
     /// <summary>The daily challenge has been played so many days in a row: kept as the longest run if it is, and checked.</summary>
     public void DailyStreakReached(int days) => Best(life => life.longestDailyStreak = Math.Max(life.longestDailyStreak, days));

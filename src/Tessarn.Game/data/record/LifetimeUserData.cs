@@ -22,8 +22,7 @@ public sealed class LifetimeUserData
     /// <summary>Levels won without a gun ever standing on the storage row.</summary>
     public long winsOnFiringRows;
 
-    /// <summary>Filled by the endless mode and the daily challenge; 0 until they are played.</summary>
-    public int bestEndlessWave;
+    /// <summary>The longest run of days in a row the daily challenge was played; filled by the daily challenge.</summary>
     public int longestDailyStreak;
 
     public List<KindCountUserData> killsByKind = new();

@@ -30,7 +30,7 @@ public sealed class RecordDialog : Dialog
     }
 
     /// <summary>The lifetime totals in reading order: the string key of a caption and its value.</summary>
-    public static List<(string Key, string Value)> Totals(LifetimeUserData life) =>
+    public static List<(string Key, string Value)> Totals(LifetimeUserData life, int bestEndlessWave) =>
     [
         ("record.battles", Number(life.battles)),
         ("record.wins", Number(life.wins)),
@@ -40,7 +40,7 @@ public sealed class RecordDialog : Dialog
         ("record.coinsSpent", Helper.BigCurrencyFormat(life.coinsSpent)),
         ("record.timePlayed", Hours(life.secondsPlayed)),
         ("record.topGrade", life.highestGrade < 0 ? "-" : Number(life.highestGrade + 1)),
-        ("record.bestEndlessWave", life.bestEndlessWave <= 0 ? "-" : Number(life.bestEndlessWave)),
+        ("record.bestEndlessWave", bestEndlessWave <= 0 ? "-" : Number(bestEndlessWave)),
         ("record.longestStreak", life.longestDailyStreak <= 0 ? "-" : Number(life.longestDailyStreak)),
     ];
 
@@ -56,7 +56,7 @@ public sealed class RecordDialog : Dialog
         {
             return;
         }
-        FillTotals(user.lifetime);
+        FillTotals(user.lifetime, user.endlessBestWave);
         if (m_countTxt != null)
         {
             m_countTxt.Value = Texts.Format("record.reached", ("count", tracker.ReachedCount(user)), ("total", tracker.book.achievements.Length));
@@ -72,14 +72,14 @@ public sealed class RecordDialog : Dialog
         }
     }
 
-    private void FillTotals(LifetimeUserData life)
+    private void FillTotals(LifetimeUserData life, int bestEndlessWave)
     {
         Helper.ClearChilds(m_totals);
         if (m_totals == null)
         {
             return;
         }
-        var rows = Totals(life);
+        var rows = Totals(life, bestEndlessWave);
         var half = (rows.Count + 1) / 2;
         for (var i = 0; i < rows.Count; i++)
         {

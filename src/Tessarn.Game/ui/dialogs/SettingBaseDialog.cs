@@ -1,7 +1,6 @@
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.User;
-using Tessarn.Game.Presentation.Audio;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Dialogs;
@@ -37,12 +36,12 @@ public class SettingBaseDialog : Dialog
         if (m_musicSlider != null)
         {
             m_musicSlider.SetValueWithoutNotify(setting.musicVol);
-            AudioController.Ins?.SetMusicVolume(m_musicSlider.Value);
+            Context.Audio?.SetMusicVolume(m_musicSlider.Value);
         }
         if (m_soundSlider != null)
         {
             m_soundSlider.SetValueWithoutNotify(setting.soundVol);
-            AudioController.Ins?.SetSoundVolume(m_soundSlider.Value);
+            Context.Audio?.SetSoundVolume(m_soundSlider.Value);
         }
     }
 
@@ -68,9 +67,9 @@ public class SettingBaseDialog : Dialog
         Helper.ReloadScene(false);
     }
 
-    public void OnMusicChange(float value) => AudioController.Ins?.SetMusicVolume(value);
+    public void OnMusicChange(float value) => Context.Audio?.SetMusicVolume(value);
 
-    public void OnSoundChange(float value) => AudioController.Ins?.SetSoundVolume(value);
+    public void OnSoundChange(float value) => Context.Audio?.SetSoundVolume(value);
 
     /// <summary>Stores the volumes in the settings and saves the record; without audio the sliders' values count.</summary>
     public virtual void Save()
@@ -80,7 +79,7 @@ public class SettingBaseDialog : Dialog
         {
             return;
         }
-        var audio = AudioController.Ins;
+        var audio = Context.Audio;
         user.setting.musicVol = audio?.musicVolume ?? m_musicSlider?.Value ?? user.setting.musicVol;
         user.setting.soundVol = audio?.sfxVolume ?? m_soundSlider?.Value ?? user.setting.soundVol;
         user.SaveData();

@@ -30,13 +30,6 @@ public sealed class BattleKeys : UiComponent
     public BoardMessages? m_messages;
     private bool m_dialogWasShowing;
 
-    /// <summary>The auto-spawn and the cursor live on the board, which is built beside the HUD.</summary>
-    protected override void Start()
-    {
-        m_autoSpawn ??= BoardController.Ins?.GetComponent<AutoSpawnGun>();
-        m_cursor ??= BoardController.Ins?.GetComponent<BoardCursor>();
-    }
-
     protected override void Update()
     {
         var input = Host.Input;
@@ -66,7 +59,7 @@ public sealed class BattleKeys : UiComponent
         {
             return;
         }
-        if (keys.Pressed(input, KeyAction.Pause) && m_cursor is { Visible: true } && KeyboardFocus.Ins?.Focused == null)
+        if (keys.Pressed(input, KeyAction.Pause) && m_cursor is { Visible: true } && KeyboardFocus.Ins is not { HasKeys: true })
         {
             m_cursor.PickOrDrop();
             return;
@@ -126,7 +119,7 @@ public sealed class BattleKeys : UiComponent
             KeyboardFocus.Ins?.Clear();
             cursor.Move((right ? 1 : 0) - (left ? 1 : 0), (down ? 1 : 0) - (up ? 1 : 0));
         }
-        if (keys.Pressed(input, KeyAction.PickDrop) && KeyboardFocus.Ins?.Focused == null)
+        if (keys.Pressed(input, KeyAction.PickDrop) && KeyboardFocus.Ins is not { HasKeys: true })
         {
             cursor.PickOrDrop();
         }

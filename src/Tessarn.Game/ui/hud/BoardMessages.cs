@@ -38,7 +38,9 @@ public sealed class BoardMessages : Component
         m_offer = Offer.None;
         m_toast?.Press();
     }
-    private BoardController? m_board;
+
+    /// <summary>The battle's board, handed over by the HUD's builder.</summary>
+    public BoardController? m_board;
     private Action<int>? m_onBinned;
     private Action<int>? m_onBinAsked;
 
@@ -50,7 +52,6 @@ public sealed class BoardMessages : Component
 
     protected override void Start()
     {
-        m_board = BoardController.Ins;
         if (m_board == null)
         {
             return;

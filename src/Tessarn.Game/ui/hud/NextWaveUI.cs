@@ -17,6 +17,9 @@ namespace Tessarn.Game.UI.Hud;
 /// </summary>
 public sealed class NextWaveUI : UiComponent
 {
+    /// <summary>The battle whose waves are shown, handed over by the HUD's builder.</summary>
+    public GameController? m_game;
+
     public const int MaxKinds = 5;
 
     public Text? m_caption;
@@ -35,7 +38,7 @@ public sealed class NextWaveUI : UiComponent
     public void Show(WaveController? waves)
     {
         // A replay starts its first wave before it announces the level again: the running waves win.
-        if (GameController.Ins?.CurWave is { CurrentlyInWave: true } running)
+        if (m_game?.CurWave is { CurrentlyInWave: true } running)
         {
             waves = running;
         }

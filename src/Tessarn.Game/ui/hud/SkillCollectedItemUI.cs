@@ -3,7 +3,6 @@ using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Quests;
-using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.Skills;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
@@ -156,7 +155,7 @@ public sealed class SkillCollectedItemUI : UiComponent, IActionEventDispatcher
     {
         BattleRecorder.Submit(BattleInputKind.Skill, (int)m_skillType, () =>
         {
-            if (AudioBase.Ins is { } audio && m_skillController?.skillStat is { } stat)
+            if (Context.Audio is { } audio && m_skillController?.skillStat is { } stat)
             {
                 audio.PlaySound(stat.triggerSoundFx);
             }

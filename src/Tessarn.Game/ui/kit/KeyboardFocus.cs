@@ -25,6 +25,7 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
     private readonly List<Selectable> m_controls = new();
     private Selectable? m_focused;
     private Vector2 m_pointerAt;
+    private long m_pressedFrame = -1;
 
     /// <summary>The control under the ring, while the ring shows.</summary>
     public Selectable? Focused => m_focused != null && m_focused.IsAlive && m_focused.SceneObject.ActiveInHierarchy ? m_focused : null;
@@ -58,6 +59,12 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
         PlaceRing();
     }
 
+    /// <summary>
+    /// Whether the ring has the press keys this frame: it shows, or it pressed a control this frame (which may have
+    /// hidden that control), so nothing else may act on the same Enter.
+    /// </summary>
+    public bool HasKeys => Focused != null || m_pressedFrame == Host.Time.FrameCount;
+
     /// <summary>Drops the ring (the board's cursor takes the keys).</summary>
     public void Clear() => SetFocus(null);
 
@@ -80,6 +87,7 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
         {
             return;
         }
+        m_pressedFrame = Host.Time.FrameCount;
         switch (focused)
         {
             case Button button when button.IsInteractable():

@@ -3,7 +3,6 @@ using Tessarn.Game.Core;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Quests;
 using Tessarn.Game.Presentation;
-using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
@@ -30,7 +29,7 @@ public sealed class MainUI : UiComponent
 
     protected override void OnEnable()
     {
-        AudioBase.Ins?.RegisterEvents();
+        Context.Audio?.RegisterEvents();
         m_OnItemUpdateCoin ??= _ => UpdateCoin(instant: false);
         foreach (var id in s_coinEvents)
         {
@@ -58,7 +57,7 @@ public sealed class MainUI : UiComponent
             Data.User.UserDataHandler.Ins?.BackToOwnLevel();
         }
         NextBattle.Set(BattleKind.Level);
-        if (AudioBase.Ins is { } audio)
+        if (Context.Audio is { } audio)
         {
             audio.PlayMusic(audio.data.menus, true);
         }

@@ -25,6 +25,11 @@ namespace Tessarn.Game.UI.Tutorial;
 /// </summary>
 public sealed class Tutorial : UiComponent, IActionEventDispatcher
 {
+    /// <summary>The battle and its board the lessons are played on, handed over by the HUD's builder.</summary>
+    public GameController? m_game;
+
+    public BoardController? m_board;
+
     /// <summary>Seconds of one sweep of the hand from where a drag starts to where it ends, then a short rest.</summary>
     public const float SweepSeconds = 1.3f;
     public const float RestSeconds = 0.5f;
@@ -109,7 +114,7 @@ public sealed class Tutorial : UiComponent, IActionEventDispatcher
     }
 
     protected override void Start() =>
-        m_due = IsDue(Host.GetService<LaunchRoad>(), GameController.Ins?.LevelId ?? Context.User?.curLevelId ?? 0);
+        m_due = IsDue(Host.GetService<LaunchRoad>(), m_game?.LevelId ?? Context.User?.curLevelId ?? 0);
 
     protected override void OnDestroy() => End();
 
@@ -303,9 +308,9 @@ public sealed class Tutorial : UiComponent, IActionEventDispatcher
     /// <summary>Whether the player can do what the step asks here; if not (no pair, no coins, a full board) its button passes it.</summary>
     private bool CanBeDone(TutorialStep step) => step switch
     {
-        TutorialStep.Merge => BoardController.Ins is { } board && MergePair(board) != null,
-        TutorialStep.Cover => BoardController.Ins is { } board && SpareGun(board) != null,
-        TutorialStep.Buy => BoardController.Ins is { } board && !board.IsAllNodeFull() && m_gunPanel is { CanAffordBuy: true },
+        TutorialStep.Merge => m_board is { } board && MergePair(board) != null,
+        TutorialStep.Cover => m_board is { } board && SpareGun(board) != null,
+        TutorialStep.Buy => m_board is { } board && !board.IsAllNodeFull() && m_gunPanel is { CanAffordBuy: true },
         TutorialStep.Upgrade => m_gunPanel?.m_upgradeBtn is { } button && button.IsInteractable() && m_gunPanel.CanAffordUpgrade,
         _ => true,
     };
@@ -316,10 +321,10 @@ public sealed class Tutorial : UiComponent, IActionEventDispatcher
         m_hand?.SceneObject.SetActive(visible && m_running && !m_asking);
     }
 
-    private static int StoredGuns()
+    private int StoredGuns()
     {
         var count = 0;
-        if (BoardController.Ins is { } board)
+        if (m_board is { } board)
         {
             foreach (var node in board.Nodes)
             {
@@ -355,7 +360,7 @@ public sealed class Tutorial : UiComponent, IActionEventDispatcher
 
     private (Vector2 From, Vector2 To) Path()
     {
-        var board = BoardController.Ins;
+        var board = m_board;
         switch (m_step)
         {
             case TutorialStep.Merge when board != null && MergePair(board) is var (a, b):
@@ -377,9 +382,9 @@ public sealed class Tutorial : UiComponent, IActionEventDispatcher
     }
 
     /// <summary>A column with no gun on the firing rows, or -1 when every column has one.</summary>
-    private static int UncoveredColumn()
+    private int UncoveredColumn()
     {
-        if (BoardController.Ins is not { } board)
+        if (m_board is not { } board)
         {
             return -1;
         }

@@ -155,4 +155,37 @@ public class BattleStatsTests
         Assert.Equal((before.wins + wins, before.winsWithoutUpgrades + clean, before.winsOnFiringRows + firingRows),
             (life.wins, life.winsWithoutUpgrades, life.winsOnFiringRows));
     }
+
+    [Fact]
+    public void Counting_hits_shots_kills_and_placements_with_the_lifetime_totals_and_achievement_checks_allocates_nothing_once_warm()
+    {
+        var f = new BattleFixture();
+        f.Host.Log.MinLevel = Tessarn.Platform.Diagnostics.LogLevel.Warning;
+        var counter = BattleStatsCounter.Ins!;
+        void Round(int i)
+        {
+            counter.CountShot(i % 5);
+            counter.CountHit(i % 5, 3.5f, i % 3 == 0);
+            counter.CountHit(Actor.NoGrade, 1f, false);
+            counter.CountKill(i % 2 == 0 ? "enemy/slime" : "enemy/wisp");
+            counter.CountPlaced(i % 5, i % 7 == 0);
+            counter.Meet("enemy/slime");
+        }
+        // Warm: each kind's first kill takes its room once, and the kill achievements up to 2,000 are reached
+        // (reaching one saves the record, which is not a frame's work); the measured kills cross no goal.
+        for (var i = 0; i < 2000; i++)
+        {
+            Round(i);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            Round(i);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(3000, counter.Stats.TotalKills);
+    }
 }

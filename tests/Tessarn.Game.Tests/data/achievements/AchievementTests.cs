@@ -95,7 +95,9 @@ public class AchievementTests
                 SkillCollectedManager.Ins!.GetSkillController(SkillCollectedType.FreezeAllEnemy)!.Trigger();
                 break;
             case AchievementCounter.EndlessWave:
-                AchievementTracker.Ins!.EndlessWaveReached((int)goal);
+                // An endless run keeps its wave as the best when it ends.
+                f.User.endlessBestWave = (int)goal;
+                ActionEventDispatcher.Ins!.PostEvent(GameState.Gameover);
                 break;
             case AchievementCounter.DailyStreak:
                 AchievementTracker.Ins!.DailyStreakReached((int)goal);

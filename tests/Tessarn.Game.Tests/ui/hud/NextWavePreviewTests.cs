@@ -2,6 +2,7 @@ using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.UI.Hud;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;
@@ -20,13 +21,13 @@ public class NextWavePreviewTests
     private sealed record Seen(WavePreview? Preview, int Wave, List<string> Icons);
 
     /// <summary>
-    /// Plays the level on the real game with every enemy killed as it appears, and keeps what the HUD previewed
-    /// before each wave began and what each wave then spawned.
+    /// Plays a battle on the real game with every enemy killed as it appears, and keeps what the HUD previewed
+    /// before each wave began and what each wave then spawned, until the battle is won or the waves given are done.
     /// </summary>
-    private static (List<Seen> Shown, List<List<string>> Spawned, int Waves) Play(int levelId)
+    private static (List<Seen> Shown, List<List<string>> Spawned, bool Won) Play(GameOptions options, int seed, int waveLimit = int.MaxValue)
     {
-        var host = new GameHost(seed: levelId + 1);
-        GameApp.Start(host, new GameOptions { Scene = "Gameplay", Level = levelId, AnyLevel = true });
+        var host = new GameHost(seed: seed);
+        GameApp.Start(host, options);
         host.Step();
         var next = host.Scenes.Active.Roots.Select(r => r.GetComponentInChildren<NextWaveUI>(includeInactive: true)).First(n => n != null)!;
         var shown = new List<Seen>();
@@ -38,8 +39,7 @@ public class NextWavePreviewTests
         var won = false;
         ActionEventDispatcher.Ins.RegisterEvent(GameState.Completed, _ => won = true);
         WaveController? waves = null;
-        var deadline = 3000f;
-        for (var t = 0f; t < deadline && !won && !GameController.IsGameover; t += Step)
+        for (var t = 0f; t < 20000f && !won && !GameController.IsGameover && spawned.Count <= waveLimit; t += Step)
         {
             host.Step(Step);
             waves ??= GameController.Ins!.CurWave;
@@ -57,35 +57,56 @@ public class NextWavePreviewTests
                 }
             }
         }
-        Assert.True(won, $"level {levelId + 1} was not won: {GameController.state} after {host.Time.Time} s, {spawned.Count} waves spawned");
-        return (shown, spawned, waves!.waves.Count);
+        Assert.False(GameController.IsGameover, "the battle was lost");
+        return (shown, spawned, won);
+    }
+
+    /// <summary>Wave w's preview, shown before it began, against what it spawned.</summary>
+    private static void AssertPreviewed(Seen seen, List<string> kinds, int wave, string boss)
+    {
+        Assert.Equal(wave, seen.Wave);
+        var preview = seen.Preview!;
+        Assert.Equal(preview.Total, kinds.Count);
+        Assert.All(kinds, k => Assert.NotNull(preview.Find(k)));
+        foreach (var entry in preview.Entries)
+        {
+            Assert.InRange(kinds.Count(k => k == entry.Kind), entry.Min, entry.Max);
+        }
+        Assert.Equal(kinds.Contains(boss), preview.HasBoss);
+        // The HUD shows the kinds' icons (up to its room), the likeliest first.
+        Assert.Equal(preview.Entries.OrderByDescending(e => e.Boss).ThenByDescending(e => e.Expected).Take(NextWaveUI.MaxKinds).Select(e => e.Kind), seen.Icons);
     }
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void Before_every_wave_the_hud_previews_the_kinds_counts_and_boss_that_the_wave_then_spawns(int levelId)
     {
-        var (shown, spawned, waves) = Play(levelId);
+        var (shown, spawned, won) = Play(new GameOptions { Scene = "Gameplay", Level = levelId, AnyLevel = true }, levelId + 1);
 
+        Assert.True(won, $"level {levelId + 1} was not won");
+        var waves = spawned.Count;
         // The level's start shows wave 1; each wave's start shows the one after; the last shows no next wave.
         Assert.Equal(waves + 1, shown.Count);
-        Assert.Equal(Enumerable.Range(0, waves).Append(-1), shown.Select(s => s.Wave));
+        Assert.Equal(-1, shown[^1].Wave);
         Assert.Null(shown[^1].Preview);
-        Assert.Equal(waves, spawned.Count);
         for (var w = 0; w < waves; w++)
         {
-            var preview = shown[w].Preview!;
-            var kinds = spawned[w];
-            Assert.Equal(preview.Total, kinds.Count);
-            Assert.All(kinds, k => Assert.NotNull(preview.Find(k)));
-            foreach (var entry in preview.Entries)
-            {
-                var count = kinds.Count(k => k == entry.Kind);
-                Assert.InRange(count, entry.Min, entry.Max);
-            }
-            Assert.Equal(kinds.Contains("enemy/boss"), preview.HasBoss);
-            // The HUD shows the kinds' icons (up to its room), the likeliest first.
-            Assert.Equal(preview.Entries.OrderByDescending(e => e.Boss).ThenByDescending(e => e.Expected).Take(NextWaveUI.MaxKinds).Select(e => e.Kind), shown[w].Icons);
+            AssertPreviewed(shown[w], spawned[w], w, "enemy/boss");
         }
+    }
+
+    [Fact]
+    public void An_endless_run_previews_each_of_its_first_fifty_waves_before_it_begins()
+    {
+        const int waves = 50;
+        var (shown, spawned, _) = Play(new GameOptions { Endless = true, AnyLevel = true }, seed: 5, waveLimit: waves);
+
+        var boss = DataGroup.Ins!.endless.bossEnemy;
+        Assert.True(spawned.Count > waves);
+        for (var w = 0; w < waves; w++)
+        {
+            AssertPreviewed(shown[w], spawned[w], w, boss);
+        }
+        Assert.Contains(shown.Take(waves), s => s.Preview!.HasBoss);
     }
 }
