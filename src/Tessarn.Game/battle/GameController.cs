@@ -263,7 +263,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     private void BookDaily(DailyChallenge challenge, bool won)
     {
-        if (UserDataHandler.Ins is { } user && DataGroup.Ins is { } data && m_curWave != null)
+        if (m_user is { } user && m_data is { } data && m_curWave != null)
         {
             DailyBook.Finished(user, challenge, DailyChallenge.Today(Host.Clock.UtcNow), won, Math.Min(m_curWave.CurrentWaveIndex + 1, m_curWave.waves.Count), data.daily);
         }
