@@ -1,13 +1,14 @@
-using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Content;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Content.Scenes;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.Presentation.SceneFlow;
+using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;
 
@@ -51,6 +52,14 @@ public static class GameApp
             options = options with { Level = challenge.LevelId };
         }
         UseLanguage(host, content, options.Locale);
+        if (options.DataFolder is { } folder)
+        {
+            host.SetService(new DataFolder(folder));
+        }
+        if (options.ImportSave is { } import)
+        {
+            OfferImportOnMenu(host, import);
+        }
         // The tutorial comes only on the usual road into the game.
         host.SetService(new LaunchRoad(startScene == GameScene.Loading && !options.Bench));
         if (options.Speed is { } speed)
@@ -90,6 +99,21 @@ public static class GameApp
             Pref.StageLanguage(localizer.Current.Code);
         }
         host.SetService(localizer);
+    }
+
+    /// <summary>A save named on the command line is offered for import when the menu first shows.</summary>
+    private static void OfferImportOnMenu(GameHost host, string path)
+    {
+        void OnSceneLoaded(Scene scene)
+        {
+            if (scene.Name != nameof(GameScene.Menu))
+            {
+                return;
+            }
+            host.Scenes.SceneLoaded -= OnSceneLoaded;
+            ImportSaveDialog.Offer(path);
+        }
+        host.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
     /// <summary>The scene named by the options (exactly, as the command line spells it), or the loading scene when they name none.</summary>

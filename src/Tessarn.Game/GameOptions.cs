@@ -27,6 +27,12 @@ public sealed record GameOptions
     /// <summary>The system locale ("de_DE.UTF-8", from LANG); it picks the language at the first start only.</summary>
     public string? Locale { get; init; }
 
+    /// <summary>The folder of the saves (exports go under it); none in runs without one (tests, tools).</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>A save file to offer for import once the menu shows.</summary>
+    public string? ImportSave { get; init; }
+
     /// <summary>Play the scripted busy wave for measuring frame times.</summary>
     public bool Bench { get; init; }
 }

@@ -47,6 +47,8 @@ public static class LaunchOptionsParser
           --replay FILE       play a recorded battle back (Space pauses, 1, 2 and 4 set the playback speed);
                               with --headless, play it at full speed and check that it ends as recorded:
                               prints "Replay matches the recording: ..." (exit 0) or what differs (exit 1)
+          --import-save FILE  offer the save file (from EXPORT SAVE) for import when the menu shows; a save
+                              file dropped onto the window is offered the same way
           --version           show the game's version and exit
           -h, --help          show this help and exit
 
@@ -159,6 +161,9 @@ public static class LaunchOptionsParser
                     break;
                 case "--replay":
                     options = options with { ReplayPath = NonEmpty(flag, Value(), "a replay file") };
+                    break;
+                case "--import-save":
+                    options = options with { ImportSave = NonEmpty(flag, Value(), "a save file") };
                     break;
                 case "--data-dir":
                     options = options with { DataDir = NonEmpty(flag, Value(), "a directory") };

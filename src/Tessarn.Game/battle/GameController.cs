@@ -68,6 +68,9 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     public WaveController? CurWave => m_curWave;
 
+    /// <summary>The stars the win of this battle earned (0 until it is won).</summary>
+    public int StarsEarned { get; private set; }
+
     /// <summary>How this battle was lost, once an enemy has reached the wall.</summary>
     public WallBreach? Breach => m_wall?.Breach;
 
@@ -241,12 +244,17 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         state = GameState.Pausing;
         if (NextBattle.Daily is { } challenge)
         {
-            // A day's challenge is played off the road of levels: it opens none.
+            // A day's challenge is played off the road of levels: it opens none and earns no stars.
             BookDaily(challenge, won: true);
         }
         else
         {
             Pref.LevelsWon = Math.Max(Pref.LevelsWon, LevelId + 1);
+            if (m_user is { } user)
+            {
+                // The stars go into the record that unlocking the next level saves.
+                StarsEarned = LevelStars.Won(user, LevelId);
+            }
             m_user?.UnlockNextLevel();
         }
         this.PostActionEvent(GameState.Completed);
@@ -254,8 +262,16 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     private void OnGameover(object? _)
     {
+        // Every enemy at the wall posts the loss; the first of a battle counts a try (of a level: a run or a
+        // day's challenge is no try of one).
+        var first = state != GameState.Gameover;
+        if (first && NextBattle.Kind == BattleKind.Level && m_user is { } user)
+        {
+            LevelStars.Lost(user, LevelId);
+            user.SaveData();
+        }
         state = GameState.Gameover;
-        if (NextBattle.Daily is { } challenge)
+        if (first && NextBattle.Daily is { } challenge)
         {
             BookDaily(challenge, won: false);
         }

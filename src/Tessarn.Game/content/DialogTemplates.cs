@@ -82,6 +82,8 @@ public static partial class DialogTemplates
         Set(DialogType.BattleStats, BattleStats);
         Set(DialogType.Record, Record);
         Set(DialogType.Guide, Guide);
+        Set(DialogType.Controls, Controls);
+        Set(DialogType.ImportSave, ImportSave);
         Set(DialogType.Daily, Daily);
         return new DialogTypesSO { dialogs = dialogs };
     }
@@ -157,14 +159,21 @@ public static partial class DialogTemplates
     {
         // The road on from a result goes through its buttons only: the back key would strand the battle.
         var dialog = new LevelCompleteDialog { enableEscape = false };
-        var root = Frame(dialog, Texts.Get("result.cleared"), new Vector2(460f, 520f), closeButton: false, out var panel);
-        Ui.Image(panel, "Star Left", SpriteNames.StarOn, Anchor.Top, new Vector2(-96f, 92f), new Vector2(72f, 72f));
-        Ui.Image(panel, "Star Middle", SpriteNames.StarOn, Anchor.Top, new Vector2(0f, 70f), new Vector2(92f, 92f));
-        Ui.Image(panel, "Star Right", SpriteNames.StarOn, Anchor.Top, new Vector2(96f, 92f), new Vector2(72f, 72f));
-        Button(panel, "NEXT LEVEL", "result.nextLevel", new Vector2(0f, 200f), BigButton, Ui.GreenButton, dialog.NextLevel);
-        Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 318f), HalfButton, Ui.BlueButton, dialog.Replay, 30f);
-        Button(panel, "HOME", "common.home", new Vector2(102f, 318f), HalfButton, Ui.GoldButton, dialog.BackHome, 30f);
-        StatsButton(panel, 414f);
+        var root = Frame(dialog, Texts.Get("result.cleared"), new Vector2(460f, 530f), closeButton: false, out var panel);
+        dialog.m_stars =
+        [
+            Ui.Image(panel, "Star Left", SpriteNames.StarOn, Anchor.Top, new Vector2(-96f, 86f), new Vector2(72f, 72f)),
+            Ui.Image(panel, "Star Middle", SpriteNames.StarOn, Anchor.Top, new Vector2(0f, 64f), new Vector2(92f, 92f)),
+            Ui.Image(panel, "Star Right", SpriteNames.StarOn, Anchor.Top, new Vector2(96f, 86f), new Vector2(72f, 72f)),
+        ];
+        dialog.m_starsRule = Body(panel, "Stars Rule", Texts.Get("result.starsRule"), 162f, 44f, 17f);
+        dialog.m_starsRule.AutoSize = true;
+        dialog.m_starsRule.MinFontSize = 12f;
+        dialog.m_starsRule.Color = UiColors.Muted;
+        Button(panel, "NEXT LEVEL", "result.nextLevel", new Vector2(0f, 214f), BigButton, Ui.GreenButton, dialog.NextLevel);
+        Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 326f), HalfButton, Ui.BlueButton, dialog.Replay, 30f);
+        Button(panel, "HOME", "common.home", new Vector2(102f, 326f), HalfButton, Ui.GoldButton, dialog.BackHome, 30f);
+        StatsButton(panel, 420f);
         return root;
     }
 
@@ -204,7 +213,7 @@ public static partial class DialogTemplates
     private static SceneObject Settings(SettingBaseDialog dialog, string titleText)
     {
         var pause = dialog is PauseDialog;
-        var root = Frame(dialog, titleText, new Vector2(460f, pause ? 500f : 580f), closeButton: true, out var panel);
+        var root = Frame(dialog, titleText, new Vector2(460f, pause ? 580f : 740f), closeButton: true, out var panel);
         dialog.m_musicSlider = VolumeRow(panel, "Music", SpriteNames.IconMusic, 86f);
         dialog.m_musicSlider.OnValueChanged.AddListener(dialog.OnMusicChange);
         dialog.m_soundSlider = VolumeRow(panel, "Sound", SpriteNames.IconSound, 176f);
@@ -212,19 +221,32 @@ public static partial class DialogTemplates
         if (dialog is PauseDialog paused)
         {
             root.AddComponent<BattleHold>();
-            Button(panel, "RESUME", "settings.resume", new Vector2(0f, 270f), BigButton, Ui.GreenButton, paused.Close);
-            Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 382f), HalfButton, Ui.BlueButton, paused.ReplayBtn, 30f);
-            Button(panel, "HOME", "common.home", new Vector2(102f, 382f), HalfButton, Ui.GoldButton, paused.BackHomeBtn, 30f);
+            ComfortRow(panel, dialog, 262f);
+            Button(panel, "RESUME", "settings.resume", new Vector2(0f, 346f), BigButton, Ui.GreenButton, paused.Close);
+            Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 458f), HalfButton, Ui.BlueButton, paused.ReplayBtn, 30f);
+            Button(panel, "HOME", "common.home", new Vector2(102f, 458f), HalfButton, Ui.GoldButton, paused.BackHomeBtn, 30f);
         }
         else
         {
-            dialog.m_languageTxt = Ui.LabelOf(Button(panel, "LANGUAGE", "settings.language", new Vector2(0f, 266f), new Vector2(320f, 70f), Ui.BlueButton, dialog.NextLanguage, 26f));
-            Button(panel, "TUTORIAL", "settings.tutorial", new Vector2(0f, 352f), new Vector2(240f, 70f), Ui.BlueButton, dialog.ReplayTutorial, 28f);
-            Button(panel, "OK", "common.ok", new Vector2(0f, 446f), new Vector2(240f, 80f), Ui.GreenButton, dialog.Close);
-            dialog.m_versionTxt = Body(panel, "Version", "", 540f, 26f, 18f);
+            dialog.m_languageTxt = Ui.LabelOf(Button(panel, "LANGUAGE", "settings.language", new Vector2(0f, 262f), new Vector2(392f, 66f), Ui.BlueButton, dialog.NextLanguage, 26f));
+            Button(panel, "CONTROLS", "settings.controls", new Vector2(-100f, 338f), SettingsHalf, Ui.BlueButton, dialog.OpenControls, 24f);
+            Button(panel, "TUTORIAL", "settings.tutorial", new Vector2(100f, 338f), SettingsHalf, Ui.BlueButton, dialog.ReplayTutorial, 24f);
+            ComfortRow(panel, dialog, 414f);
+            dialog.m_exportBtn = Button(panel, "EXPORT SAVE", "settings.export", new Vector2(0f, 490f), new Vector2(392f, 66f), Ui.BlueButton, dialog.ExportSave, 26f);
+            Button(panel, "OK", "common.ok", new Vector2(0f, 576f), new Vector2(240f, 80f), Ui.GreenButton, dialog.Close);
+            dialog.m_versionTxt = Body(panel, "Version", "", 670f, 26f, 18f);
             dialog.m_versionTxt.Color = UiColors.Muted;
         }
         return root;
+    }
+
+    private static readonly Vector2 SettingsHalf = new(192f, 66f);
+
+    /// <summary>REDUCE MOTION and the damage numbers, side by side: each press goes to the next choice, saved at once.</summary>
+    private static void ComfortRow(SceneObject panel, SettingBaseDialog dialog, float y)
+    {
+        dialog.m_motionTxt = Ui.LabelOf(Button(panel, "MOTION", "settings.motionFull", new Vector2(-100f, y), SettingsHalf, Ui.BlueButton, dialog.ToggleMotion, 22f));
+        dialog.m_numbersTxt = Ui.LabelOf(Button(panel, "NUMBERS", "settings.numbersAll", new Vector2(100f, y), SettingsHalf, Ui.BlueButton, dialog.NextNumbers, 22f));
     }
 
     private static Slider VolumeRow(SceneObject panel, string name, string icon, float y)
@@ -237,8 +259,12 @@ public static partial class DialogTemplates
     private static SceneObject LevelSelection()
     {
         var dialog = new LevelSelectionDialog { m_itemUIPrefab = new ObjectTemplate("Level Item", LevelItem) };
-        var root = Frame(dialog, Texts.Get("levels.title"), new Vector2(500f, 760f), closeButton: true, out var panel);
-        var scroll = Ui.ScrollList(panel, "Levels", Anchor.Top, new Vector2(0f, 66f), new Vector2(448f, 664f));
+        var root = Frame(dialog, Texts.Get("levels.title"), new Vector2(500f, 780f), closeButton: true, out var panel);
+        var scroll = Ui.ScrollList(panel, "Levels", Anchor.Top, new Vector2(0f, 66f), new Vector2(448f, 640f));
+        dialog.m_hintTxt = Body(panel, "Hint", "", 714f, 44f, 20f);
+        dialog.m_hintTxt.AutoSize = true;
+        dialog.m_hintTxt.MinFontSize = 13f;
+        dialog.m_hintTxt.SceneObject.AddComponent(new Pulse { peak = 1.08f, seconds = 0.2f });
         var grid = scroll.Content!.SceneObject.AddComponent(new GridLayoutGroup
         {
             CellSize = new Vector2(96f, 96f),
@@ -310,6 +336,24 @@ public static partial class DialogTemplates
         dialog.message = Body(panel, "Message", Texts.Get("quit.message"), 84f, 80f, 28f);
         Button(panel, "YES", "common.yes", new Vector2(-98f, 200f), new Vector2(176f, 78f), Ui.RedButton, dialog.OnYesClick);
         Button(panel, "NO", "common.no", new Vector2(98f, 200f), new Vector2(176f, 78f), Ui.GreenButton, dialog.OnNoClick);
+        return root;
+    }
+
+    /// <summary>The import offer: the file's save beside the current one, IMPORT and KEEP MINE.</summary>
+    private static SceneObject ImportSave()
+    {
+        var dialog = new ImportSaveDialog();
+        var root = Frame(dialog, Texts.Get("save.importTitle"), new Vector2(460f, 420f), closeButton: true, out var panel);
+        Ui.Label(panel, "File Caption", Texts.Get("save.importFile"), 22f, Anchor.Top, new Vector2(-104f, 74f), new Vector2(196f, 30f), onLight: true).Color = UiColors.Muted;
+        Ui.Label(panel, "Now Caption", Texts.Get("save.importNow"), 22f, Anchor.Top, new Vector2(104f, 74f), new Vector2(196f, 30f), onLight: true).Color = UiColors.Muted;
+        dialog.m_fileTxt = Ui.Label(panel, "File", "", 20f, Anchor.Top, new Vector2(-104f, 110f), new Vector2(196f, 120f), onLight: true);
+        dialog.m_fileTxt.AutoSize = true;
+        dialog.m_fileTxt.MinFontSize = 12f;
+        dialog.m_nowTxt = Ui.Label(panel, "Now", "", 20f, Anchor.Top, new Vector2(104f, 110f), new Vector2(196f, 120f), onLight: true);
+        dialog.m_nowTxt.AutoSize = true;
+        dialog.m_nowTxt.MinFontSize = 12f;
+        Button(panel, "IMPORT", "save.importYes", new Vector2(-100f, 270f), SettingsHalf, Ui.GreenButton, dialog.Import, 26f);
+        Button(panel, "KEEP MINE", "save.importNo", new Vector2(100f, 270f), SettingsHalf, Ui.BlueButton, dialog.Close, 26f);
         return root;
     }
 

@@ -58,7 +58,9 @@ public static class GunTemplates
         var shoot = new AnimationClip(nameof(GunState.Shoot), shootLength);
         for (var i = 0; i < muzzles; i++)
         {
-            shoot.AddEvent(FirstShotAt + i * ShotSpacing, nameof(GunCtr.Shoot), (ShootingOrder)i);
+            // A bound call, not one found by name: a busy battle fires thousands of these.
+            var order = (ShootingOrder)i;
+            shoot.AddEvent(FirstShotAt + i * ShotSpacing, animator => animator.GetComponent<GunCtr>()?.Shoot(order));
         }
         controller.BaseLayer.AddState(nameof(GunState.Idle), new AnimationClip(nameof(GunState.Idle), IdleClipLength, loop: true));
         controller.BaseLayer.AddState(nameof(GunState.Shoot), shoot);

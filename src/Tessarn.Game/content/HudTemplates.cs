@@ -61,7 +61,7 @@ public static class HudTemplates
 
         var chest = SideButton(root, "Chest", SpriteNames.Chest, Anchor.TopLeft, new Vector2(SideMargin, 82f));
         Ui.OnClick(chest, hud.OpenChestDialog);
-        chest.SceneObject.AddComponent(new OpenChestButton { m_chestRemainingCountingTxt = CountBadge(chest.SceneObject) });
+        chest.SceneObject.AddComponent(new OpenChestButton { Context = Managers.Ui(), m_chestRemainingCountingTxt = CountBadge(chest.SceneObject) });
         var shop = SideButton(root, "Booster Shop", SpriteNames.BoosterDamage, Anchor.TopLeft, new Vector2(SideMargin, 82f + SideButtonSize + 10f));
         Ui.OnClick(shop, hud.OpenBoosterDialog);
         var gunShop = SideButton(root, "Shop", SpriteNames.IconShop, Anchor.TopLeft, new Vector2(SideMargin, 82f + 2f * (SideButtonSize + 10f)));

@@ -1,5 +1,7 @@
+using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
+using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI;
 using Tessarn.Game.UI.Dialogs;
@@ -9,6 +11,6 @@ namespace Tessarn.Game.Content;
 /// <summary>The composition root's view of the persistent managers, handed to the components the builders make.</summary>
 public static class Managers
 {
-    /// <summary>The record, the data holder, the dialog manager and the audio that are alive now (any may be missing).</summary>
-    public static UiContext Ui() => new(UserDataHandler.Ins, DataGroup.Ins, DialogDB.Ins, AudioBase.Ins);
+    /// <summary>The persistent managers that are alive now (any may be missing).</summary>
+    public static UiContext Ui() => new(UserDataHandler.Ins, DataGroup.Ins, DialogDB.Ins, AudioBase.Ins, ChestController.Ins, AdsController.Ins);
 }

@@ -25,7 +25,16 @@ public class PublishedBuildTests : IDisposable
 
     private readonly string m_dir = Directory.CreateTempSubdirectory("tessarn-published-").FullName;
 
-    public void Dispose() => Directory.Delete(m_dir, recursive: true);
+    private string? m_cleanUp;
+
+    public void Dispose()
+    {
+        Directory.Delete(m_dir, recursive: true);
+        if (m_cleanUp != null && Directory.Exists(m_cleanUp))
+        {
+            Directory.Delete(m_cleanUp, recursive: true);
+        }
+    }
 
     /// <summary>The command that starts the release: its executable, after the runner when one is set.</summary>
     private static string[] Program()
@@ -42,15 +51,19 @@ public class PublishedBuildTests : IDisposable
         return string.IsNullOrEmpty(runner) ? [program] : [runner, program];
     }
 
-    [SkippableFact]
-    public void The_release_build_loads_a_saved_record_plays_and_saves_it_back_member_for_member()
+    [SkippableTheory]
+    [InlineData("unix")]
+    [InlineData("Z:")]
+    [InlineData("C:")]
+    public void The_release_build_loads_a_saved_record_plays_and_saves_it_back_member_for_member(string pathForm)
     {
         var program = Program();
-        var first = Run(program, "--headless", "--seconds", "3", "--data-dir", m_dir);
+        var (folder, dataDir) = DataFolder(pathForm, program);
+        var first = Run(program, "--headless", "--seconds", "3", "--data-dir", folder);
         Assert.True(first.Code == DesktopApp.ExitOk && first.Error.Length == 0, $"first launch: exit {first.Code}\n{first.Error}");
 
         // A record with progress the first launch cannot have made: the second launch must read it, not start afresh.
-        var store = OpenStore();
+        var store = OpenStore(dataDir);
         var record = JsonNode.Parse(store.GetString("GameData"))!.AsObject();
         record["coin"] = 4321;
         record["curLevelId"] = 2;
@@ -61,12 +74,12 @@ public class PublishedBuildTests : IDisposable
         store.SetString("GameData", written);
         Assert.True(store.Save());
 
-        var second = Run(program, "--headless", "--seconds", "3", "--data-dir", m_dir);
+        var second = Run(program, "--headless", "--seconds", "3", "--data-dir", folder);
         Assert.True(second.Code == DesktopApp.ExitOk && second.Error.Length == 0, $"second launch: exit {second.Code}\n{second.Error}");
 
-        var entries = JsonNode.Parse(File.ReadAllText(Path.Combine(m_dir, FilePreferenceStore.FileName)))!["entries"]!.AsObject();
+        var entries = JsonNode.Parse(File.ReadAllText(Path.Combine(dataDir, FilePreferenceStore.FileName)))!["entries"]!.AsObject();
         Assert.DoesNotContain(entries, entry => entry.Key.StartsWith(UserDataHandler.RejectedKeyPrefix, StringComparison.Ordinal));
-        var saved = OpenStore().GetString("GameData");
+        var saved = OpenStore(dataDir).GetString("GameData");
         // Booster clocks restart on a launch; everything else comes back exactly as it was read.
         Assert.Equal(WithoutClocks(written), WithoutClocks(saved));
     }
@@ -171,7 +184,30 @@ public class PublishedBuildTests : IDisposable
         return new StreamReader(stream).ReadToEnd();
     }
 
-    private FilePreferenceStore OpenStore() => new(m_dir, w => Assert.Fail(w), e => Assert.Fail(e));
+    private static FilePreferenceStore OpenStore(string dir) => new(dir, w => Assert.Fail(w), e => Assert.Fail(e));
+
+    /// <summary>
+    /// The data folder as the program is told it and where the test finds it. Under Wine a Windows program also
+    /// takes drive paths: <c>Z:</c> is the whole Unix tree, <c>C:</c> the prefix's own drive (a folder made there
+    /// and removed with the test's).
+    /// </summary>
+    private (string Told, string Found) DataFolder(string form, string[] program)
+    {
+        if (form == "unix")
+        {
+            return (m_dir, m_dir);
+        }
+        Skip.IfNot(program[0] == "wine", $"{form} paths are the Windows release's under Wine ({RunnerVariable}=wine).");
+        if (form == "Z:")
+        {
+            return ("Z:" + m_dir.Replace('/', '\\'), m_dir);
+        }
+        var prefix = Environment.GetEnvironmentVariable("WINEPREFIX") ?? Path.Combine(Environment.GetEnvironmentVariable("HOME") ?? "/root", ".wine");
+        var name = Path.GetFileName(m_dir);
+        var found = Path.Combine(prefix, "drive_c", name);
+        m_cleanUp = found;
+        return (@"C:\" + name, found);
+    }
 
     private static string WithoutClocks(string record)
     {

@@ -84,7 +84,7 @@ public static class MenuScene
             }
             else if (name == "Chests")
             {
-                button.SceneObject.AddComponent(new OpenChestButton { m_chestRemainingCountingTxt = HudTemplates.CountBadge(button.SceneObject, 16f) });
+                button.SceneObject.AddComponent(new OpenChestButton { Context = Managers.Ui(), m_chestRemainingCountingTxt = HudTemplates.CountBadge(button.SceneObject, 16f) });
             }
         }
         scene.Add(root);

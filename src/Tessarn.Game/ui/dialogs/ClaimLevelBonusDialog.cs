@@ -2,7 +2,6 @@ using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.User;
-using Tessarn.Game.Payment.Ads;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Dialogs;
@@ -31,7 +30,7 @@ public sealed class ClaimLevelBonusDialog : Dialog
         {
             m_bonusAmountTxt.Value = Helper.BigCurrencyFormat(GameController.Ins?.LevelCoinBonus ?? 0);
         }
-        if (AdsController.Ins is { } ads)
+        if (Context.Ads is { } ads)
         {
             m_ClaimDoubleEvent ??= ClaimDoubleEvent;
             ads.OnUserReward.RemoveListener(m_ClaimDoubleEvent);
@@ -43,14 +42,14 @@ public sealed class ClaimLevelBonusDialog : Dialog
     {
         if (m_ClaimDoubleEvent != null)
         {
-            AdsController.Ins?.OnUserReward.RemoveListener(m_ClaimDoubleEvent);
+            Context.Ads?.OnUserReward.RemoveListener(m_ClaimDoubleEvent);
         }
     }
 
     public void ClaimBtnEvent() => ClaimHandle(1);
 
     /// <summary>Asks for a rewarded video; the doubled bonus is paid only when the advert reports its reward.</summary>
-    public void ClaimDouble() => AdsController.Ins?.ShowRewardedVideo();
+    public void ClaimDouble() => Context.Ads?.ShowRewardedVideo();
 
     private void ClaimDoubleEvent() => ClaimHandle(2);
 

@@ -23,5 +23,7 @@ public enum DialogType
     BattleStats = 17,
     Record = 18,
     Guide = 19,
-    Daily = 20,
+    Controls = 20,
+    ImportSave = 21,
+    Daily = 22,
 }

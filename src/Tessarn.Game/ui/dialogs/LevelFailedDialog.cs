@@ -2,7 +2,6 @@ using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.User;
-using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Presentation;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Objects;
@@ -42,7 +41,7 @@ public sealed class LevelFailedDialog : Dialog
             m_panel.SizeDelta = m_panel.SizeDelta with { Y = offered ? PanelHeightWithOffer : PanelHeight };
         }
         base.Show();
-        AdsController.Ins?.ShowInterstitial();
+        Context.Ads?.ShowInterstitial();
         if (EndlessWaves.Current is not { } run)
         {
             return;
@@ -53,7 +52,7 @@ public sealed class LevelFailedDialog : Dialog
         }
         if (message != null)
         {
-            var best = Math.Max(run.Wave, UserDataHandler.Ins?.endlessBestWave ?? 0);
+            var best = Math.Max(run.Wave, Context.User?.endlessBestWave ?? 0);
             message.Value = Texts.Format("endless.result", ("wave", run.Wave), ("best", best), ("coins", run.Coins));
         }
     }

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
+using Tessarn.Game.Presentation.Art;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
@@ -15,7 +17,7 @@ public sealed class LevelItemUI : UiComponent
     /// <summary>Shown on the level the next battle starts in.</summary>
     public SceneObject? m_currentMark;
 
-    /// <summary>The stars a won level earned, the three the level-complete dialog shows.</summary>
+    /// <summary>The stars a won level earned, the three the level-complete dialog shows; the best lit.</summary>
     public SceneObject? m_earnedStars;
 
     /// <summary>Button backgrounds of an unlocked and a locked level.</summary>
@@ -38,7 +40,20 @@ public sealed class LevelItemUI : UiComponent
         }
         m_lockIcon?.SceneObject.SetActive(!unlocked);
         m_currentMark?.SetActive(unlocked && user!.curLevelId == id);
-        m_earnedStars?.SetActive(IsWon(user!, id));
+        var won = IsWon(user!, id);
+        m_earnedStars?.SetActive(won);
+        if (won && m_earnedStars != null)
+        {
+            var best = LevelStars.Best(user!, id, won);
+            var stars = m_earnedStars.Transform.Children;
+            for (var i = 0; i < stars.Count; i++)
+            {
+                if (stars[i].SceneObject.GetComponent<Image>() is { } star)
+                {
+                    star.Sprite = i < best ? SpriteNames.StarOn : SpriteNames.StarOff;
+                }
+            }
+        }
         if (levelBtn?.GetComponent<Image>() is { } background && m_unlockedBgSp.Length > 0)
         {
             background.Sprite = unlocked ? m_unlockedBgSp : m_lockedBgSp;

@@ -2,7 +2,6 @@ using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Collectables;
-using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Platform.UI;
@@ -30,10 +29,10 @@ public sealed class OpenChestDialog : Dialog
     protected override void Awake()
     {
         base.Awake();
-        m_chestController = ChestController.Ins;
+        m_chestController = Context.Chests;
         RefreshOpenPrice();
         m_OpenChest = OpenChest;
-        AdsController.Ins?.OnUserReward.AddListener(m_OpenChest);
+        Context.Ads?.OnUserReward.AddListener(m_OpenChest);
     }
 
     public override void Show()
@@ -61,7 +60,7 @@ public sealed class OpenChestDialog : Dialog
     public void OpenUseCoin() => BattleRecorder.Submit(BattleInputKind.OpenChest, BattleRecorder.ChestForCoins, AfterOpening);
 
     /// <summary>Asks for a rewarded video; the chest opens only when the advert reports its reward.</summary>
-    public void OpenChestUseAds() => AdsController.Ins?.ShowRewardedVideo();
+    public void OpenChestUseAds() => Context.Ads?.ShowRewardedVideo();
 
     private void OpenChest() => BattleRecorder.Submit(BattleInputKind.OpenChest, 0, AfterOpening);
 
@@ -83,7 +82,7 @@ public sealed class OpenChestDialog : Dialog
     {
         if (m_OpenChest != null)
         {
-            AdsController.Ins?.OnUserReward.RemoveListener(m_OpenChest);
+            Context.Ads?.OnUserReward.RemoveListener(m_OpenChest);
         }
     }
 }

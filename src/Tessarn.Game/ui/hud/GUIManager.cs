@@ -1,9 +1,8 @@
-using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
-using Tessarn.Game.Data.Collectables;
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
@@ -125,7 +124,7 @@ public sealed class GUIManager : UiComponent, IActionEventDispatcher
     /// <summary>The chest button: the chest dialog, when there is a chest to open.</summary>
     public void OpenChestDialog()
     {
-        var chests = ChestController.Ins;
+        var chests = Context.Chests;
         if (chests?.CurrentChest == null || chests.ChestRemaining <= 0)
         {
             return;
@@ -233,13 +232,13 @@ public sealed class GUIManager : UiComponent, IActionEventDispatcher
     };
 
     /// <summary>"WAVE 3 - 10"; an endless run has no last wave: "WAVE 23", and every tenth "BOSS WAVE 30".</summary>
-    private static string WaveText(WaveController wave)
+    private string WaveText(WaveController wave)
     {
         var number = wave.CurrentWaveIndex + 1;
         if (!NextBattle.IsEndless)
         {
             return Texts.Format("hud.wave", ("wave", number), ("waves", wave.waves.Count));
         }
-        return Texts.Format(DataGroup.Ins?.endless.IsBossWave(number) ?? false ? "hud.bossWave" : "hud.endlessWave", ("wave", number));
+        return Texts.Format(Context.Data?.endless.IsBossWave(number) ?? false ? "hud.bossWave" : "hud.endlessWave", ("wave", number));
     }
 }

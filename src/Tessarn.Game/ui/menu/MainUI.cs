@@ -1,6 +1,5 @@
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Quests;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Dialogs;
@@ -105,7 +104,7 @@ public sealed class MainUI : UiComponent
     /// <summary>The chest dialog, when there is a chest to open.</summary>
     public void OpenChestDialog()
     {
-        var chests = ChestController.Ins;
+        var chests = Context.Chests;
         if (chests?.CurrentChest == null || chests.ChestRemaining <= 0)
         {
             return;

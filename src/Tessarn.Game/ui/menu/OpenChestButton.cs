@@ -1,6 +1,5 @@
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
-using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
@@ -11,7 +10,7 @@ namespace Tessarn.Game.UI.Menu;
 /// The chest button's badge: "x" and the number of unopened chests (thousands separated), pulsing while there is
 /// one; hidden while there is none. Kills can drop chests, so it follows every death.
 /// </summary>
-public sealed class OpenChestButton : Component
+public sealed class OpenChestButton : UiComponent
 {
     public Text? m_chestRemainingCountingTxt;
     private Action<object?>? m_OnEnemyDie;
@@ -34,7 +33,7 @@ public sealed class OpenChestButton : Component
 
     public void UpdateUI()
     {
-        var n = ChestController.Ins?.ChestRemaining ?? 0;
+        var n = Context.Chests?.ChestRemaining ?? 0;
         BadgePulse.Show(m_chestRemainingCountingTxt, n, n.ToString("n0", Texts.Culture));
     }
 }

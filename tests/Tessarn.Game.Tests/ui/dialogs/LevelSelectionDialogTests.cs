@@ -69,6 +69,21 @@ public class LevelSelectionDialogTests
         Assert.Empty(world.Loads);
     }
 
+    [Theory]
+    [InlineData(3, "Level 4 opens when you win level 3.")]
+    [InlineData(5, "Level 6 opens when you win level 5: play level 3 next.")]
+    public void A_press_on_a_locked_level_says_under_the_list_what_unlocks_it(int item, string hint)
+    {
+        var (world, dialog, items) = Opened();
+        Assert.Equal("", dialog.m_hintTxt!.Value);
+
+        world.Dialogs.Tap(items[item].levelBtn!);
+
+        Assert.Equal(hint, dialog.m_hintTxt.Value);
+        Assert.True(dialog.m_hintTxt.SceneObject.ActiveInHierarchy);
+        Assert.Equal(0, world.User.curLevelId);
+    }
+
     [Fact]
     public void Picking_an_unlocked_level_saves_it_closes_the_dialog_and_then_starts_the_battle_through_the_fader()
     {
