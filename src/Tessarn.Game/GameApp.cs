@@ -29,7 +29,7 @@ public static class GameApp
     /// <exception cref="LevelChoiceException">The options name a level the content lacks or the player has not unlocked.</exception>
     public static void Start(GameHost host, GameOptions options)
     {
-        var startScene = options.Endless ? GameScene.Gameplay : StartScene(options.Scene);
+        var startScene = options.Endless || options.Daily != null ? GameScene.Gameplay : StartScene(options.Scene);
         host.MakeCurrent();
         var content = ContentLoader.LoadAll(options.ContentDir);
         if (options.Level is { } chosen)
@@ -40,6 +40,16 @@ public static class GameApp
         {
             CheckEndless(content, options.AnyLevel);
             NextBattle.Set(BattleKind.Endless);
+        }
+        if (options.Daily is { } date)
+        {
+            if (!DailyChallenge.IsDate(date))
+            {
+                throw new LevelChoiceException($"--daily {date}: a day is written as {DailyChallenge.DateFormat} (2027-01-04).");
+            }
+            var challenge = DailyChallenge.For(date, content.Daily);
+            NextBattle.SetDaily(challenge);
+            options = options with { Level = challenge.LevelId };
         }
         UseLanguage(host, content, options.Locale);
         if (options.DataFolder is { } folder)

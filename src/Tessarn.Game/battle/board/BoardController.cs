@@ -112,7 +112,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
             }
         }
         m_gunStats = m_data?.gunShopData?.gunStats ?? Array.Empty<GunStatSO>();
-        var grade = StartingGrade(m_user?.curLevelId ?? 0);
+        var grade = Math.Min(Math.Max(StartingGrade(m_user?.curLevelId ?? 0), NextBattle.Modifier?.MinGunId ?? 0), m_gunStats.Length - 1);
         for (var i = 0; i < StartingGunCount; i++)
         {
             PlaceItem(grade);

@@ -58,6 +58,8 @@ public static class MenuScene
         Ui.OnClick(play, menu.PlayGame);
         var endless = Beside(root, "Endless", Data.Progression.DataGroup.Ins?.endless.bossEnemy ?? SpriteNames.Lock, 1f, "menu.endless", menu.PlayEndless, out var endlessCaption);
         endless.SceneObject.AddComponent(new EndlessButton { m_button = endless, m_caption = endlessCaption });
+        Beside(root, "Daily", SpriteNames.StarOn, -1f, "menu.daily", menu.OpenDailyDialog, out var streak);
+        streak.SceneObject.AddComponent(new DailyStreakLabel { m_label = streak });
 
         var buttons = new (string Name, string Caption, string Icon, Action Open)[]
         {

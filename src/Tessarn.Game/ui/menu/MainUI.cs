@@ -51,6 +51,10 @@ public sealed class MainUI : UiComponent
     protected override void Start()
     {
         // The menu's PLAY is a level; the endless run and the day's challenge are chosen afresh each time.
+        if (NextBattle.IsDaily)
+        {
+            Data.User.UserDataHandler.Ins?.BackToOwnLevel();
+        }
         NextBattle.Set(BattleKind.Level);
         if (Context.Audio is { } audio)
         {
@@ -82,6 +86,8 @@ public sealed class MainUI : UiComponent
         NextBattle.Set(BattleKind.Endless);
         Helper.LoadScene(nameof(GameScene.Gameplay), true);
     }
+
+    public void OpenDailyDialog() => Open(DialogType.Daily);
 
     public void OpenIAPShopDialog() => Open(DialogType.IAPShop);
 
