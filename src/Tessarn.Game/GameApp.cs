@@ -1,13 +1,14 @@
-using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Content;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Content.Scenes;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.Presentation.SceneFlow;
+using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform;
 using Tessarn.Platform.Objects;
 
@@ -28,7 +29,7 @@ public static class GameApp
     /// <exception cref="LevelChoiceException">The options name a level the content lacks or the player has not unlocked.</exception>
     public static void Start(GameHost host, GameOptions options)
     {
-        var startScene = options.Endless ? GameScene.Gameplay : StartScene(options.Scene);
+        var startScene = options.Endless || options.Daily != null ? GameScene.Gameplay : StartScene(options.Scene);
         host.MakeCurrent();
         var content = ContentLoader.LoadAll(options.ContentDir);
         if (options.Level is { } chosen)
@@ -40,7 +41,25 @@ public static class GameApp
             CheckEndless(content, options.AnyLevel);
             NextBattle.Set(BattleKind.Endless);
         }
+        if (options.Daily is { } date)
+        {
+            if (!DailyChallenge.IsDate(date))
+            {
+                throw new LevelChoiceException($"--daily {date}: a day is written as {DailyChallenge.DateFormat} (2027-01-04).");
+            }
+            var challenge = DailyChallenge.For(date, content.Daily);
+            NextBattle.SetDaily(challenge);
+            options = options with { Level = challenge.LevelId };
+        }
         UseLanguage(host, content, options.Locale);
+        if (options.DataFolder is { } folder)
+        {
+            host.SetService(new DataFolder(folder));
+        }
+        if (options.ImportSave is { } import)
+        {
+            OfferImportOnMenu(host, import);
+        }
         // The tutorial comes only on the usual road into the game.
         host.SetService(new LaunchRoad(startScene == GameScene.Loading && !options.Bench));
         if (options.Speed is { } speed)
@@ -80,6 +99,21 @@ public static class GameApp
             Pref.StageLanguage(localizer.Current.Code);
         }
         host.SetService(localizer);
+    }
+
+    /// <summary>A save named on the command line is offered for import once the menu shows and is free.</summary>
+    private static void OfferImportOnMenu(GameHost host, string path)
+    {
+        void OnSceneLoaded(Scene scene)
+        {
+            if (scene.Name != nameof(GameScene.Menu))
+            {
+                return;
+            }
+            host.Scenes.SceneLoaded -= OnSceneLoaded;
+            DialogDB.Ins?.SceneObject.AddComponent(new ImportOffer { m_path = path });
+        }
+        host.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
     /// <summary>The scene named by the options (exactly, as the command line spells it), or the loading scene when they name none.</summary>

@@ -12,6 +12,9 @@ public sealed record GameOptions
     /// <summary>Level id (0-based) to play; it must be unlocked unless <see cref="AnyLevel"/>. It is never saved as the current level.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Start straight in the challenge of that day ("yyyy-MM-dd"), whatever today is.</summary>
+    public string? Daily { get; init; }
+
     /// <summary>Start straight in an endless run; it must be open in the save unless <see cref="AnyLevel"/>.</summary>
     public bool Endless { get; init; }
 
@@ -23,6 +26,12 @@ public sealed record GameOptions
 
     /// <summary>The system locale ("de_DE.UTF-8", from LANG); it picks the language at the first start only.</summary>
     public string? Locale { get; init; }
+
+    /// <summary>The folder of the saves (exports go under it); none in runs without one (tests, tools).</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>A save file to offer for import once the menu shows.</summary>
+    public string? ImportSave { get; init; }
 
     /// <summary>Play the scripted busy wave for measuring frame times.</summary>
     public bool Bench { get; init; }

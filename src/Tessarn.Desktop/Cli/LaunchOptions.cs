@@ -20,6 +20,7 @@ public sealed record LaunchOptions
     public bool Bench { get; init; }
     public bool AnyLevel { get; init; }
     public bool Endless { get; init; }
+    public string? Daily { get; init; }
     public int? Speed { get; init; }
     /// <summary>Enemies standing in the benchmark battle.</summary>
     public int Enemies { get; init; } = DefaultBenchEnemies;
@@ -33,6 +34,9 @@ public sealed record LaunchOptions
 
     /// <summary>A replay file to play back (in the window, or verified at full speed with <see cref="Headless"/>).</summary>
     public string? ReplayPath { get; init; }
+
+    /// <summary>A save file to offer for import (--import-save).</summary>
+    public string? ImportSave { get; init; }
 
     /// <summary>Enemies of the benchmark battle unless --enemies says otherwise: six in each board column.</summary>
     public const int DefaultBenchEnemies = 24;
@@ -49,7 +53,7 @@ public sealed record LaunchOptions
     /// <summary>What the game is told about its start: the level as an id (the level number less one).</summary>
     public GameOptions ToGameOptions()
     {
-        var options = new GameOptions { Scene = Scene, Level = Level - 1, AnyLevel = AnyLevel, Endless = Endless, Bench = Bench, Speed = Speed };
+        var options = new GameOptions { Scene = Scene, Level = Level - 1, AnyLevel = AnyLevel, Endless = Endless, Daily = Daily, Bench = Bench, Speed = Speed, ImportSave = ImportSave };
         return ContentDir == null ? options : options with { ContentDir = ContentDir };
     }
 }

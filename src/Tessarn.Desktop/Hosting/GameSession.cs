@@ -36,7 +36,7 @@ internal static class GameSession
         else
         {
             // The system locale picks the language of a first start.
-            GameApp.Start(host, options.ToGameOptions() with { Locale = Environment.GetEnvironmentVariable("LANG") });
+            GameApp.Start(host, options.ToGameOptions() with { Locale = Environment.GetEnvironmentVariable("LANG"), DataFolder = dataDir });
         }
         return host;
     }

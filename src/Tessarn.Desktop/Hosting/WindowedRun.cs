@@ -1,10 +1,10 @@
-using Tessarn.Game.Battle.Replay;
 using Raylib_cs;
 using Tessarn.Desktop.Audio;
 using Tessarn.Desktop.Cli;
 using Tessarn.Desktop.Payment;
 using Tessarn.Desktop.Rendering;
 using Tessarn.Desktop.Windowing;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Rendering;
@@ -114,6 +114,11 @@ internal static class WindowedRun
                 }
                 echo.Frame(pointer, pointerDown, window.BackPressed, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 host.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
+                foreach (var dropped in window.DroppedFiles)
+                {
+                    host.MakeCurrent();
+                    Game.UI.Dialogs.ImportSaveDialog.Offer(dropped);
+                }
                 if (window.Typed.Length > 0)
                 {
                     host.Input.TypeText(window.Typed);
@@ -121,7 +126,15 @@ internal static class WindowedRun
                 var delta = Raylib.GetFrameTime();
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var stepStart = clock.Elapsed.TotalMilliseconds;
-                stepper.Step(host, delta, viewer?.View.StepsPerFrame ?? 1);
+                // The benchmark measures frames as fast as they come: one step each, of the real frame time.
+                if (options.Bench)
+                {
+                    host.Step(delta);
+                }
+                else
+                {
+                    stepper.Step(host, delta, viewer?.View.StepsPerFrame ?? 1);
+                }
                 if (viewer?.Judge() is { } verdict)
                 {
                     log.Report(verdict);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessarn.Platform.Input;
 
@@ -67,6 +68,9 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>The game's keys that went down since the last frame.</summary>
     public IReadOnlyList<Key> Keys => m_keys;
 
+    /// <summary>Paths of the files dropped onto the window since the last frame.</summary>
+    public IReadOnlyList<string> DroppedFiles => m_dropped;
+
     /// <summary>Characters typed since the last frame, with backspace and enter as '\b' and '\n'.</summary>
     public string Typed { get; private set; } = "";
 
@@ -79,6 +83,22 @@ internal sealed class DesktopWindow : IDisposable
         var toggleFullscreen = false;
         m_typed.Clear();
         m_keys.Clear();
+        m_dropped.Clear();
+        if (Raylib.IsFileDropped())
+        {
+            var files = Raylib.LoadDroppedFiles();
+            unsafe
+            {
+                for (var i = 0; i < files.Count; i++)
+                {
+                    if (Marshal.PtrToStringUTF8((IntPtr)files.Paths[i]) is { } path)
+                    {
+                        m_dropped.Add(path);
+                    }
+                }
+            }
+            Raylib.UnloadDroppedFiles(files);
+        }
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             if (GameKey((KeyboardKey)key) is { } game)
@@ -127,6 +147,7 @@ internal sealed class DesktopWindow : IDisposable
 
     private readonly System.Text.StringBuilder m_typed = new();
     private readonly List<Key> m_keys = new();
+    private readonly List<string> m_dropped = new();
 
     /// <summary>raylib's keys by the game's: the keypad's digits and Enter count as the row's.</summary>
     private static readonly Dictionary<KeyboardKey, Key> s_gameKeys = GameKeys();

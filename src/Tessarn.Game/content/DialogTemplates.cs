@@ -82,6 +82,9 @@ public static partial class DialogTemplates
         Set(DialogType.BattleStats, BattleStats);
         Set(DialogType.Record, Record);
         Set(DialogType.Guide, Guide);
+        Set(DialogType.Controls, Controls);
+        Set(DialogType.ImportSave, ImportSave);
+        Set(DialogType.Daily, Daily);
         return new DialogTypesSO { dialogs = dialogs };
     }
 
@@ -210,7 +213,7 @@ public static partial class DialogTemplates
     private static SceneObject Settings(SettingBaseDialog dialog, string titleText)
     {
         var pause = dialog is PauseDialog;
-        var root = Frame(dialog, titleText, new Vector2(460f, pause ? 500f : 580f), closeButton: true, out var panel);
+        var root = Frame(dialog, titleText, new Vector2(460f, pause ? 580f : 740f), closeButton: true, out var panel);
         dialog.m_musicSlider = VolumeRow(panel, "Music", SpriteNames.IconMusic, 86f);
         dialog.m_musicSlider.OnValueChanged.AddListener(dialog.OnMusicChange);
         dialog.m_soundSlider = VolumeRow(panel, "Sound", SpriteNames.IconSound, 176f);
@@ -218,19 +221,32 @@ public static partial class DialogTemplates
         if (dialog is PauseDialog paused)
         {
             root.AddComponent<BattleHold>();
-            Button(panel, "RESUME", "settings.resume", new Vector2(0f, 270f), BigButton, Ui.GreenButton, paused.Close);
-            Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 382f), HalfButton, Ui.BlueButton, paused.ReplayBtn, 30f);
-            Button(panel, "HOME", "common.home", new Vector2(102f, 382f), HalfButton, Ui.GoldButton, paused.BackHomeBtn, 30f);
+            ComfortRow(panel, dialog, 262f);
+            Button(panel, "RESUME", "settings.resume", new Vector2(0f, 346f), BigButton, Ui.GreenButton, paused.Close);
+            Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 458f), HalfButton, Ui.BlueButton, paused.ReplayBtn, 30f);
+            Button(panel, "HOME", "common.home", new Vector2(102f, 458f), HalfButton, Ui.GoldButton, paused.BackHomeBtn, 30f);
         }
         else
         {
-            dialog.m_languageTxt = Ui.LabelOf(Button(panel, "LANGUAGE", "settings.language", new Vector2(0f, 266f), new Vector2(320f, 70f), Ui.BlueButton, dialog.NextLanguage, 26f));
-            Button(panel, "TUTORIAL", "settings.tutorial", new Vector2(0f, 352f), new Vector2(240f, 70f), Ui.BlueButton, dialog.ReplayTutorial, 28f);
-            Button(panel, "OK", "common.ok", new Vector2(0f, 446f), new Vector2(240f, 80f), Ui.GreenButton, dialog.Close);
-            dialog.m_versionTxt = Body(panel, "Version", "", 540f, 26f, 18f);
+            dialog.m_languageTxt = Ui.LabelOf(Button(panel, "LANGUAGE", "settings.language", new Vector2(0f, 262f), new Vector2(392f, 66f), Ui.BlueButton, dialog.NextLanguage, 26f));
+            Button(panel, "CONTROLS", "settings.controls", new Vector2(-100f, 338f), SettingsHalf, Ui.BlueButton, dialog.OpenControls, 24f);
+            Button(panel, "TUTORIAL", "settings.tutorial", new Vector2(100f, 338f), SettingsHalf, Ui.BlueButton, dialog.ReplayTutorial, 24f);
+            ComfortRow(panel, dialog, 414f);
+            dialog.m_exportBtn = Button(panel, "EXPORT SAVE", "settings.export", new Vector2(0f, 490f), new Vector2(392f, 66f), Ui.BlueButton, dialog.ExportSave, 26f);
+            Button(panel, "OK", "common.ok", new Vector2(0f, 576f), new Vector2(240f, 80f), Ui.GreenButton, dialog.Close);
+            dialog.m_versionTxt = Body(panel, "Version", "", 670f, 26f, 18f);
             dialog.m_versionTxt.Color = UiColors.Muted;
         }
         return root;
+    }
+
+    private static readonly Vector2 SettingsHalf = new(192f, 66f);
+
+    /// <summary>REDUCE MOTION and the damage numbers, side by side: each press goes to the next choice, saved at once.</summary>
+    private static void ComfortRow(SceneObject panel, SettingBaseDialog dialog, float y)
+    {
+        dialog.m_motionTxt = Ui.LabelOf(Button(panel, "MOTION", "settings.motionFull", new Vector2(-100f, y), SettingsHalf, Ui.BlueButton, dialog.ToggleMotion, 22f));
+        dialog.m_numbersTxt = Ui.LabelOf(Button(panel, "NUMBERS", "settings.numbersAll", new Vector2(100f, y), SettingsHalf, Ui.BlueButton, dialog.NextNumbers, 22f));
     }
 
     private static Slider VolumeRow(SceneObject panel, string name, string icon, float y)
@@ -323,7 +339,43 @@ public static partial class DialogTemplates
         return root;
     }
 
+    /// <summary>The import offer: the file's save beside the current one, IMPORT and KEEP MINE.</summary>
+    private static SceneObject ImportSave()
+    {
+        var dialog = new ImportSaveDialog();
+        var root = Frame(dialog, Texts.Get("save.importTitle"), new Vector2(460f, 420f), closeButton: true, out var panel);
+        Ui.Label(panel, "File Caption", Texts.Get("save.importFile"), 22f, Anchor.Top, new Vector2(-104f, 74f), new Vector2(196f, 30f), onLight: true).Color = UiColors.Muted;
+        Ui.Label(panel, "Now Caption", Texts.Get("save.importNow"), 22f, Anchor.Top, new Vector2(104f, 74f), new Vector2(196f, 30f), onLight: true).Color = UiColors.Muted;
+        dialog.m_fileTxt = Ui.Label(panel, "File", "", 20f, Anchor.Top, new Vector2(-104f, 110f), new Vector2(196f, 120f), onLight: true);
+        dialog.m_fileTxt.AutoSize = true;
+        dialog.m_fileTxt.MinFontSize = 12f;
+        dialog.m_nowTxt = Ui.Label(panel, "Now", "", 20f, Anchor.Top, new Vector2(104f, 110f), new Vector2(196f, 120f), onLight: true);
+        dialog.m_nowTxt.AutoSize = true;
+        dialog.m_nowTxt.MinFontSize = 12f;
+        Button(panel, "IMPORT", "save.importYes", new Vector2(-100f, 270f), SettingsHalf, Ui.GreenButton, dialog.Import, 26f);
+        Button(panel, "KEEP MINE", "save.importNo", new Vector2(100f, 270f), SettingsHalf, Ui.BlueButton, dialog.Close, 26f);
+        return root;
+    }
+
     /// <summary>The message dialog: a notice whose text its caller writes, and OK.</summary>
+    /// <summary>The daily challenge card: the day, its level and modifier, the best today, the streak, the chest, PLAY.</summary>
+    private static SceneObject Daily()
+    {
+        var dialog = new DailyDialog();
+        var root = Frame(dialog, Texts.Get("daily.title"), new Vector2(440f, 560f), closeButton: true, out var panel);
+        dialog.m_dateTxt = Body(panel, "Date", "", 70f, 30f, 22f);
+        dialog.m_dateTxt.Color = UiColors.Muted;
+        dialog.m_levelTxt = Body(panel, "Level", "", 104f, 44f, 36f);
+        dialog.m_modifierTxt = Body(panel, "Modifier", "", 152f, 76f, 28f);
+        dialog.m_modifierTxt.Color = UiColors.Gold;
+        dialog.m_bestTxt = Body(panel, "Best", "", 240f, 34f, 23f);
+        dialog.m_streakTxt = Body(panel, "Streak", "", 278f, 34f, 23f);
+        dialog.m_chestTxt = Body(panel, "Chest", "", 316f, 60f, 21f);
+        dialog.m_chestTxt.Color = UiColors.Muted;
+        Button(panel, "PLAY", "daily.play", new Vector2(0f, 420f), BigButton, Ui.GreenButton, dialog.Play);
+        return root;
+    }
+
     private static SceneObject Message()
     {
         var dialog = new PlainDialog();

@@ -63,6 +63,13 @@ public sealed class PendingOrderWatch : Component
         }
     }
 
+    /// <summary>Undecided for longer than <see cref="GiveUpAfter"/>; a time that is no time (a damaged record) never is.</summary>
+    private bool IsTooOld(PendingOrderUserData order) =>
+        order.createdAt is >= 0 and <= MaxUnixSeconds
+        && DateTimeOffset.FromUnixTimeSeconds(order.createdAt) + GiveUpAfter < new DateTimeOffset(DateTime.SpecifyKind(Host.Clock.UtcNow, DateTimeKind.Utc));
+
+    private const long MaxUnixSeconds = 253_402_300_799 - 8 * 24 * 3600;
+
     private static List<PendingOrderUserData> Pending() =>
         UserDataHandler.Ins is { IsLoaded: true } user ? new List<PendingOrderUserData>(user.pendingOrders) : new List<PendingOrderUserData>();
 
@@ -72,7 +79,7 @@ public sealed class PendingOrderWatch : Component
         {
             return;
         }
-        if (DateTimeOffset.FromUnixTimeSeconds(order.createdAt) + GiveUpAfter < new DateTimeOffset(DateTime.SpecifyKind(Host.Clock.UtcNow, DateTimeKind.Utc)))
+        if (IsTooOld(order))
         {
             Log.Warning($"The order {order.orderNo} (${order.price}) is still undecided after {GiveUpAfter.TotalDays:0} days; it is no longer asked about.");
             ctrl.Forget(order.orderNo);

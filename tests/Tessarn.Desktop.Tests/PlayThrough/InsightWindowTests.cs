@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Text.RegularExpressions;
 using Tessarn.Desktop.Tests.Support;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.UI.Dialogs;
@@ -10,13 +10,16 @@ namespace Tessarn.Desktop.Tests.PlayThrough;
 /// HUD, the guide's tabs, the lifetime record and an achievement's banner. Every step waits on the line the program
 /// logs for it; each view is kept as a screenshot (in the test output's "artifacts" folder).
 /// </summary>
-public sealed class InsightWindowTests : IDisposable
+public sealed partial class InsightWindowTests : IDisposable
 {
     private static readonly TimeSpan s_levelTimeout = TimeSpan.FromMinutes(3);
     private readonly string m_dir = Directory.CreateTempSubdirectory("tessarn-insight-").FullName;
     private readonly List<string> m_shots = new();
 
     public void Dispose() => Directory.Delete(m_dir, recursive: true);
+
+    [GeneratedRegex(@"\[Board\] Gun (\d+) placed on slot (\d+)")]
+    private static partial Regex PlacedGun();
 
     [SkippableFact]
     public void A_won_level_shows_its_damage_per_grade_as_a_chart_from_the_completed_dialog()
@@ -27,9 +30,15 @@ public sealed class InsightWindowTests : IDisposable
         var stats = at.DialogButton(DialogType.LevelCompleted, "STATS");
         var back = at.DialogButton(DialogType.BattleStats, "BACK");
 
+        var slots = ScreenPositions.Slots();
+
         using var window = PlayWindow.Start(m_dir, "--scene", "Gameplay", "--level", "1", "--speed", "2");
-        window.WaitForLog("[Board] Gun ", 4);
-        // Left to its four starting guns the level can be lost; the automatic buying keeps the board growing.
+        var log = window.WaitForLog("[Board] Gun ", 4);
+        // Two starting guns merged, so that more than one grade does the work.
+        var pair = PlacedGun().Matches(log).GroupBy(m => m.Groups[1].Value).First(g => g.Count() >= 2).Take(2).Select(m => int.Parse(m.Groups[2].Value)).ToArray();
+        window.Drag(slots[pair[0]], slots[pair[1]]);
+        window.WaitForLog("Dialog closed: GunUnlocked");
+        // Left to its starting guns the level can be lost; the automatic buying keeps the board growing.
         window.Key("a");
         window.WaitForLog("[Board] Gun ", 5);
         window.WaitForLog("Dialog settled: ClaimLevelBonus", 1, s_levelTimeout);

@@ -197,8 +197,10 @@ public sealed class PendingOrderTests : IClassFixture<CenterFixture>, IDisposabl
         Assert.Equal(kept, Pending(OnDisk()).Contains(order));
     }
 
-    [Fact]
-    public void An_order_undecided_after_seven_days_is_dropped_with_a_log_line_and_not_asked_about()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_order_undecided_after_seven_days_is_dropped_with_a_log_line_and_a_damaged_time_drops_nothing(bool sevenDaysOld)
     {
         var w = Game();
         w.BuyWithPage();
@@ -206,16 +208,25 @@ public sealed class PendingOrderTests : IClassFixture<CenterFixture>, IDisposabl
         var order = w.Ctrl.payingOrderId;
         var store = new FilePreferenceStore(m_dir, _ => { }, _ => { });
         var record = JsonNode.Parse(store.GetString("GameData"))!;
-        record["pendingOrders"]![0]!["createdAt"] = DateTimeOffset.UtcNow.AddDays(-7).AddMinutes(-1).ToUnixTimeSeconds();
+        record["pendingOrders"]![0]!["createdAt"] = sevenDaysOld ? DateTimeOffset.UtcNow.AddDays(-7).AddMinutes(-1).ToUnixTimeSeconds() : long.MaxValue;
         store.SetString("GameData", record.ToJsonString());
         Assert.True(store.Save());
 
         var again = Game();
-        again.Until(() => again.User.pendingOrders.Count == 0, "the old order is dropped");
+        var asked = () => again.Sent(PaymentProtocol.QueryPath).Any(q => q.Request.Url.Contains(order, StringComparison.Ordinal) && q.ReplyText != null);
+        again.Until(() => again.User.pendingOrders.Count == 0 || asked(), "the old order is dropped or asked about");
+        again.For(0.5f);
 
-        Assert.Contains(again.Warnings, m => m.Contains(order, StringComparison.Ordinal) && m.Contains("7 days", StringComparison.Ordinal));
-        Assert.DoesNotContain(again.Sent(PaymentProtocol.QueryPath), q => q.Request.Url.Contains(order, StringComparison.Ordinal));
-        Assert.Empty(Pending(OnDisk()));
+        if (sevenDaysOld)
+        {
+            Assert.Contains(again.Warnings, m => m.Contains(order, StringComparison.Ordinal) && m.Contains("7 days", StringComparison.Ordinal));
+            Assert.False(asked());
+            Assert.Empty(Pending(OnDisk()));
+        }
+        else
+        {
+            Assert.Equal([order], again.User.pendingOrders.Select(o => o.orderNo));
+        }
     }
 
     [Fact]

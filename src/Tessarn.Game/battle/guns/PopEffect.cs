@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 
@@ -21,15 +22,20 @@ public sealed class PopEffect : Component
 
     private float m_elapsed;
     private Color m_color;
+    private float m_start;
+    private float m_end;
 
     protected override void Awake()
     {
         m_color = sprite?.Color ?? Color.White;
     }
 
+    /// <summary>With reduced motion the pop grows less and starts nearer its size.</summary>
     protected override void OnEnable()
     {
         m_elapsed = 0f;
+        var comfort = ComfortSettings.Current;
+        (m_start, m_end) = (comfort.Soften(startScale), comfort.Soften(endScale));
         Apply(0f);
     }
 
@@ -50,7 +56,7 @@ public sealed class PopEffect : Component
         if (sprite != null)
         {
             sprite.Color = m_color.WithAlpha(m_color.A / 255f * (1f - eased));
-            var s = startScale + (endScale - startScale) * eased;
+            var s = m_start + (m_end - m_start) * eased;
             sprite.Transform.LocalScale = new Vector3(s, s, 1f);
         }
     }

@@ -81,8 +81,6 @@ public sealed class BattleStats
 
     public int SkillUsesOf(SkillCollectedType type) => m_skills[(int)type];
 
-    public bool BoosterRan(BoosterType type) => m_boosters[(int)type];
-
     public double TotalDamage => Sum(m_damage) + SkillDamage;
 
     public int TotalKills

@@ -34,8 +34,6 @@ public sealed class BattleStatsCounter : Singleton<BattleStatsCounter>, IActionE
     /// <summary>True once the battle has been won or lost (its totals are in the record).</summary>
     public bool Ended => m_ended;
 
-    public bool Won { get; private set; }
-
     protected override void Awake()
     {
         MakeSingleton(false);
@@ -158,7 +156,6 @@ public sealed class BattleStatsCounter : Singleton<BattleStatsCounter>, IActionE
     private void Begin()
     {
         m_ended = false;
-        Won = false;
         m_stats.Reset(Grades);
         // The guns already standing (a replay keeps the board) count as placed.
         if (BoardController.Ins is { } board)
@@ -212,7 +209,6 @@ public sealed class BattleStatsCounter : Singleton<BattleStatsCounter>, IActionE
             return;
         }
         m_ended = true;
-        Won = won;
         var user = UserDataHandler.Ins;
         if (user == null)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Battle.Visuals;
@@ -31,6 +32,10 @@ public sealed class CamShake : Component
     /// <summary>Starts a shake; a new one replaces a running one.</summary>
     public void ShakeTrigger(float _dur, float _amount, float _decreaseFactor)
     {
+        if (ComfortSettings.Current.ReduceMotion)
+        {
+            return;
+        }
         shakeDuration = _dur;
         shakeAmount = _amount;
         decreaseFactor = _decreaseFactor;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Battle.Visuals;
@@ -114,8 +115,13 @@ public sealed class EnemyVisual : Component
         {
             return;
         }
+        var numbers = ComfortSettings.Current.DamageNumbers;
+        if (numbers == DamageNumbers.Off)
+        {
+            return;
+        }
         var damage = m_enemy?.DamageTaked ?? 0f;
-        if (m_lastNumber != null && m_lastNumber.TryAdd(this, damage))
+        if (m_lastNumber != null && m_lastNumber.TryAdd(this, damage, anyAge: numbers == DamageNumbers.Merged))
         {
             return;
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 
@@ -39,6 +40,7 @@ public sealed class FloatingDamage : Component
     private float m_drift;
     private float m_travelled;
     private Color m_color = Color.White;
+    private float m_popScale = PopScale;
 
     public float Age => m_age;
 
@@ -60,6 +62,7 @@ public sealed class FloatingDamage : Component
 
     protected override void OnEnable()
     {
+        m_popScale = ComfortSettings.Current.Soften(PopScale);
         m_age = 0f;
         m_popAge = 0f;
         m_owner = null;
@@ -76,12 +79,12 @@ public sealed class FloatingDamage : Component
     }
 
     /// <summary>
-    /// Adds a further hit of the same owner while the number is young; false (nothing changed) when it is another
+    /// Adds a further hit of the same owner while the number is young (or, with anyAge, while it is on show); false (nothing changed) when it is another
     /// owner's, gone back to its pool, or too old.
     /// </summary>
-    public bool TryAdd(object owner, float damage)
+    public bool TryAdd(object owner, float damage, bool anyAge = false)
     {
-        if (!SceneObject.ActiveSelf || m_owner != owner || m_age >= MergeSeconds)
+        if (!SceneObject.ActiveSelf || m_owner != owner || (m_age >= MergeSeconds && !anyAge))
         {
             return false;
         }
@@ -124,7 +127,7 @@ public sealed class FloatingDamage : Component
         var step = eased - m_travelled;
         m_travelled = eased;
         Transform.LocalPosition += new Vector3(m_drift * step, Rise * step, 0f);
-        var pop = m_popAge < PopSeconds ? PopScale - (PopScale - 1f) * (m_popAge / PopSeconds) : 1f;
+        var pop = m_popAge < PopSeconds ? m_popScale - (m_popScale - 1f) * (m_popAge / PopSeconds) : 1f;
         Transform.LocalScale = new Vector3(pop, pop, 1f);
         if (m_damageTxt != null)
         {

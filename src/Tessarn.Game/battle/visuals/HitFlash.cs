@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 
@@ -17,6 +18,8 @@ public sealed class HitFlash : Component
     private Actor? m_actor;
     private Action<float>? m_onHit;
     private float m_left;
+
+    private float m_strength = Strength;
 
     public bool IsFlashing => m_left > 0f;
 
@@ -38,10 +41,12 @@ public sealed class HitFlash : Component
         m_left = 0f;
     }
 
+    /// <summary>Starts the flash; with reduced motion it is a faint one.</summary>
     public void Flash()
     {
         m_left = m_duration;
-        SetStrength(Strength);
+        m_strength = ComfortSettings.Current.ReduceMotion ? Strength * ComfortSettings.SoftShare : Strength;
+        SetStrength(m_strength);
     }
 
     protected override void Update()
@@ -51,7 +56,7 @@ public sealed class HitFlash : Component
             return;
         }
         m_left -= Host.Time.DeltaTime;
-        SetStrength(m_left <= 0f ? 0f : Strength * m_left / m_duration);
+        SetStrength(m_left <= 0f ? 0f : m_strength * m_left / m_duration);
     }
 
     private void SetStrength(float alpha)

@@ -23,6 +23,9 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     /// <summary>Prefix of the key under which a stored text that is not a record is kept.</summary>
     public const string RejectedKeyPrefix = "GameData.rejected-";
 
+    /// <summary>The format of the records this game writes; a record of a higher one comes from a newer game.</summary>
+    public const int RecordFormatVersion = 1;
+
     /// <summary>The scene the handler was made in; carries no game data.</summary>
     public string sceneName = "";
     public int coin;
@@ -56,6 +59,12 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
 
     /// <summary>The furthest wave an endless run has reached (0: none played).</summary>
     public int endlessBestWave;
+
+    /// <summary>The record's format (records of the first release carry none and read as 1).</summary>
+    public int formatVersion = RecordFormatVersion;
+
+    /// <summary>The daily challenge: the last day played, the days in a row up to it, the best of that day.</summary>
+    public DailyUserData daily = new();
 
     // The listener lists are not progress: they stay out of the saved record, and the empty objects that older
     // saves hold under their names are unknown members, ignored when a record is read.
@@ -124,6 +133,28 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     {
         m_ownLevelId ??= curLevelId;
         curLevelId = levelId;
+    }
+
+    /// <summary>
+    /// Reads the stored record again in place of this one (after an import): every field first goes back to a new
+    /// record's, so nothing of the old record stays where the stored one says nothing.
+    /// </summary>
+    public void ReloadFromStore()
+    {
+        RecordJson.TryPopulate(RecordJson.ToJson(new UserDataHandler()), this, out _);
+        m_ownLevelId = null;
+        LoadData();
+        SaveData();
+    }
+
+    /// <summary>After a level chosen from outside (a day's challenge): the player's own current level again.</summary>
+    public void BackToOwnLevel()
+    {
+        if (m_ownLevelId is { } own)
+        {
+            curLevelId = own;
+            m_ownLevelId = null;
+        }
     }
 
     /// <summary>The player chose the current level in the game: from now on it is saved as it is.</summary>
@@ -196,9 +227,9 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         {
             return false;
         }
-        if (!TryRead(text, out var error))
+        if (!TryRead(text, out var error, out var newer))
         {
-            KeepRejected(error);
+            KeepRejected(error, newer);
             return false;
         }
         DropEmptyChestEntries();
@@ -229,9 +260,13 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         }
     }
 
-    /// <summary>Fills the record from the text; a text that is not a record changes nothing.</summary>
-    private bool TryRead(string text, out string error)
+    /// <summary>
+    /// Fills the record from the text; a text that is not a record changes nothing, nor does a record of a newer
+    /// format (newer: it is kept aside for the game that wrote it).
+    /// </summary>
+    private bool TryRead(string text, out string error, out bool newer)
     {
+        newer = false;
         JsonNode? node;
         try
         {
@@ -247,11 +282,17 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
             error = "The text must be a JSON object.";
             return false;
         }
+        if (members["formatVersion"] is JsonValue version && version.TryGetValue<int>(out var format) && format > RecordFormatVersion)
+        {
+            error = $"it is of record format {format}, newer than this game's {RecordFormatVersion}";
+            newer = true;
+            return false;
+        }
         return RecordJson.TryPopulate(members.ToJsonString(), this, out error);
     }
 
     /// <summary>Moves an unreadable stored record, of whatever kind, under a key of its own, so no save can lose it.</summary>
-    private void KeepRejected(string error)
+    private void KeepRejected(string error, bool newer = false)
     {
         var store = Pref.Store;
         var stem = RejectedKeyPrefix + GameHost.Current.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
@@ -263,7 +304,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         store.MoveKey(nameof(PrefKey.GameData), key);
         store.Save();
         Log.Warning($"The saved game data could not be read ({error}). It is kept under \"{key}\" and the game starts from a new record.");
-        Notify(Texts.Get("save.newGameTitle"), Texts.Format("save.newGame", ("key", key)));
+        Notify(Texts.Get("save.newGameTitle"), Texts.Format(newer ? "save.newerKept" : "save.newGame", ("key", key)));
     }
 
     private static void Notify(string title, string message) => LiveService.Find<INotices>()?.Post(title, message);

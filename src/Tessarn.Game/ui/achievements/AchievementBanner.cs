@@ -24,9 +24,6 @@ public sealed class AchievementBanner : Component
 
     public bool IsShowing => m_t >= 0f;
 
-    /// <summary>Seconds the current banner has been up (-1: none).</summary>
-    public float Shown => m_t;
-
     public AchievementSO? Current { get; private set; }
 
     /// <summary>It lives with the managers, through every scene.</summary>

@@ -23,4 +23,7 @@ public enum DialogType
     BattleStats = 17,
     Record = 18,
     Guide = 19,
+    Controls = 20,
+    ImportSave = 21,
+    Daily = 22,
 }

@@ -52,7 +52,7 @@ public sealed class LevelFailedDialog : Dialog
         }
         if (message != null)
         {
-            var best = Math.Max(run.Wave, UserDataHandler.Ins?.endlessBestWave ?? 0);
+            var best = Math.Max(run.Wave, Context.User?.endlessBestWave ?? 0);
             message.Value = Texts.Format("endless.result", ("wave", run.Wave), ("best", best), ("coins", run.Coins));
         }
     }

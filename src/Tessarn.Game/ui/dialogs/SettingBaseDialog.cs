@@ -1,6 +1,8 @@
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
+using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.User;
+using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Dialogs;
@@ -16,6 +18,9 @@ public class SettingBaseDialog : Dialog
     public Slider? m_soundSlider;
     public Text? m_versionTxt;
     public Text? m_languageTxt;
+    public Text? m_motionTxt;
+    public Text? m_numbersTxt;
+    public Button? m_exportBtn;
 
     public override void Show()
     {
@@ -28,6 +33,7 @@ public class SettingBaseDialog : Dialog
         {
             m_languageTxt.Value = Texts.Format("settings.language", ("language", Texts.Current.Current.Name.ToUpperInvariant()));
         }
+        ShowComfort();
         var setting = Context.User?.setting;
         if (setting == null)
         {
@@ -45,11 +51,12 @@ public class SettingBaseDialog : Dialog
         }
     }
 
-    /// <summary>Asks for the first-battle tutorial again: it plays at the start of the next battle.</summary>
+    /// <summary>Asks for the first-battle tutorial again: it plays at the start of the next battle, as a notice says.</summary>
     public void ReplayTutorial()
     {
         Pref.Tutorial = TutorialProgress.AskedAgain;
         Close();
+        LiveService.Find<INotices>()?.Post(Texts.Get("settings.tutorial"), Texts.Get("settings.tutorialNext"));
     }
 
     /// <summary>
@@ -65,6 +72,65 @@ public class SettingBaseDialog : Dialog
         Pref.Language = next.Code;
         Close();
         Helper.ReloadScene(false);
+    }
+
+    /// <summary>REDUCE MOTION on or off, saved and applied to every effect from now on.</summary>
+    public void ToggleMotion()
+    {
+        var comfort = ComfortSettings.Current;
+        comfort.ReduceMotion = !comfort.ReduceMotion;
+        ShowComfort();
+    }
+
+    /// <summary>The damage numbers' next choice: all, merged, off.</summary>
+    public void NextNumbers()
+    {
+        var comfort = ComfortSettings.Current;
+        comfort.DamageNumbers = (DamageNumbers)(((int)comfort.DamageNumbers + 1) % 3);
+        ShowComfort();
+    }
+
+    /// <summary>EXPORT SAVE: the record and settings to a new file in the data folder's exports, whose path is shown.</summary>
+    public void ExportSave()
+    {
+        var notices = LiveService.Find<INotices>();
+        if (Host.GetService<DataFolder>() is not { } folder)
+        {
+            notices?.Post(Texts.Get("save.exportedTitle"), Texts.Format("save.exportFailed", ("reason", "")));
+            return;
+        }
+        UserDataHandler.Ins?.SaveData();
+        try
+        {
+            var path = SaveTransfer.Export(Pref.Store, folder.Path, Host.Clock.UtcNow, Host.Device.AppVersion);
+            Log.Info("[Save] Exported to {0}", path);
+            notices?.Post(Texts.Get("save.exportedTitle"), Texts.Format("save.exported", ("path", path)));
+        }
+        catch (IOException e)
+        {
+            notices?.Post(Texts.Get("save.exportedTitle"), Texts.Format("save.exportFailed", ("reason", e.Message)));
+        }
+    }
+
+    /// <summary>The CONTROLS page over the settings; the settings come back when it closes.</summary>
+    public void OpenControls() => Context.Dialogs?.Show(DialogType.Controls, ShowType.STACK);
+
+    private void ShowComfort()
+    {
+        var comfort = ComfortSettings.Current;
+        if (m_motionTxt != null)
+        {
+            m_motionTxt.Value = Texts.Get(comfort.ReduceMotion ? "settings.motionReduced" : "settings.motionFull");
+        }
+        if (m_numbersTxt != null)
+        {
+            m_numbersTxt.Value = Texts.Get(comfort.DamageNumbers switch
+            {
+                DamageNumbers.Merged => "settings.numbersMerged",
+                DamageNumbers.Off => "settings.numbersOff",
+                _ => "settings.numbersAll",
+            });
+        }
     }
 
     public void OnMusicChange(float value) => Context.Audio?.SetMusicVolume(value);

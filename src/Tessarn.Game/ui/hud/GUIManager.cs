@@ -1,8 +1,8 @@
-using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
@@ -112,7 +112,12 @@ public sealed class GUIManager : UiComponent, IActionEventDispatcher
         m_nextWave?.Show(wave);
         if (m_levelTxt != null && Context.User is { } user)
         {
-            m_levelTxt.Value = NextBattle.IsEndless ? Texts.Get("menu.endless") : Texts.Format("common.level", ("level", user.curLevelId + 1));
+            m_levelTxt.Value = NextBattle.Kind switch
+            {
+                BattleKind.Endless => Texts.Get("menu.endless"),
+                BattleKind.Daily => Texts.Format("hud.dailyLevel", ("level", user.curLevelId + 1)),
+                _ => Texts.Format("common.level", ("level", user.curLevelId + 1)),
+            };
         }
     }
 
@@ -227,13 +232,13 @@ public sealed class GUIManager : UiComponent, IActionEventDispatcher
     };
 
     /// <summary>"WAVE 3 - 10"; an endless run has no last wave: "WAVE 23", and every tenth "BOSS WAVE 30".</summary>
-    private static string WaveText(WaveController wave)
+    private string WaveText(WaveController wave)
     {
         var number = wave.CurrentWaveIndex + 1;
         if (!NextBattle.IsEndless)
         {
             return Texts.Format("hud.wave", ("wave", number), ("waves", wave.waves.Count));
         }
-        return Texts.Format(DataGroup.Ins?.endless.IsBossWave(number) ?? false ? "hud.bossWave" : "hud.endlessWave", ("wave", number));
+        return Texts.Format(Context.Data?.endless.IsBossWave(number) ?? false ? "hud.bossWave" : "hud.endlessWave", ("wave", number));
     }
 }

@@ -38,6 +38,11 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
             m_pointerAt = input.PointerPosition;
             SetFocus(null);
         }
+        if (DialogDB.Ins?.current is IKeyCapture { HoldsKeys: true })
+        {
+            PlaceRing();
+            return;
+        }
         var battle = BoardController.Ins != null && !(DialogDB.Ins?.IsShowing() ?? false);
         var step = input.KeyPressed(Key.Tab) ? 1 : input.KeyPressed(Key.BackTab) ? -1 : 0;
         if (!battle && step == 0 && Focused is not Slider)

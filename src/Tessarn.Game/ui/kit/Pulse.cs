@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.UI.Kit;
@@ -19,6 +20,7 @@ public sealed class Pulse : Component
     public float repeatEvery;
     private float m_t = -1f;
     private float m_wait;
+    private float m_peak = 1f;
 
     public bool IsPlaying => m_t >= 0f || repeatEvery > 0f;
 
@@ -26,6 +28,7 @@ public sealed class Pulse : Component
     public void Play()
     {
         m_t = 0f;
+        m_peak = ComfortSettings.Current.Soften(peak);
         Apply(0f);
     }
 
@@ -65,6 +68,7 @@ public sealed class Pulse : Component
                 return;
             }
             m_t = 0f;
+            m_peak = ComfortSettings.Current.Soften(peak);
         }
         m_t += dt;
         var p = m_t / seconds;
@@ -90,7 +94,7 @@ public sealed class Pulse : Component
             var back = (p - RiseShare) / (1f - RiseShare);
             amount = (1f - back) * (1f - back);
         }
-        var s = 1f + (peak - 1f) * amount;
+        var s = 1f + (m_peak - 1f) * amount;
         Transform.LocalScale = new Vector3(s, s, 1f);
     }
 }
