@@ -12,6 +12,9 @@ public sealed record GameOptions
     /// <summary>Level id (0-based) to play; it must be unlocked unless <see cref="AnyLevel"/>. It is never saved as the current level.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Start straight in the challenge of that day ("yyyy-MM-dd"), whatever today is.</summary>
+    public string? Daily { get; init; }
+
     /// <summary>Start straight in an endless run; it must be open in the save unless <see cref="AnyLevel"/>.</summary>
     public bool Endless { get; init; }
 

@@ -20,6 +20,7 @@ public sealed record LaunchOptions
     public bool Bench { get; init; }
     public bool AnyLevel { get; init; }
     public bool Endless { get; init; }
+    public string? Daily { get; init; }
     public int? Speed { get; init; }
     /// <summary>Enemies standing in the benchmark battle.</summary>
     public int Enemies { get; init; } = DefaultBenchEnemies;
@@ -52,7 +53,7 @@ public sealed record LaunchOptions
     /// <summary>What the game is told about its start: the level as an id (the level number less one).</summary>
     public GameOptions ToGameOptions()
     {
-        var options = new GameOptions { Scene = Scene, Level = Level - 1, AnyLevel = AnyLevel, Endless = Endless, Bench = Bench, Speed = Speed, ImportSave = ImportSave };
+        var options = new GameOptions { Scene = Scene, Level = Level - 1, AnyLevel = AnyLevel, Endless = Endless, Daily = Daily, Bench = Bench, Speed = Speed, ImportSave = ImportSave };
         return ContentDir == null ? options : options with { ContentDir = ContentDir };
     }
 }

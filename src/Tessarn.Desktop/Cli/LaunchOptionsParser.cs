@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.Progression;
 using System.Globalization;
 using Tessarn.Game;
 
@@ -30,6 +31,7 @@ public static class LaunchOptionsParser
                               in the save, and the save's own current level stays as it was
           --any-level         let --level play a locked level too, --endless a run not yet open (for testing)
           --endless           start straight in an endless run (open once level 10 is won)
+          --daily YYYY-MM-DD  play that day's challenge (its level, modifier and seed come from the date)
           --speed X           battle speed X = 1 or 2, kept as the HUD's 1x / 2x button keeps it
           --bench             play a busy scripted battle (a full board firing at a standing wave)
                               unthrottled for 20 s (or --seconds/--frames), then print frames per
@@ -124,6 +126,10 @@ public static class LaunchOptionsParser
                     NoValue();
                     options = options with { Endless = true };
                     break;
+                case "--daily":
+                    var day = Value();
+                    options = DailyChallenge.IsDate(day) ? options with { Daily = day } : throw new UsageException($"--daily expects a day as YYYY-MM-DD, not '{day}'.");
+                    break;
                 case "--verbose":
                     options = inlineValue switch
                     {
@@ -173,7 +179,7 @@ public static class LaunchOptionsParser
         {
             throw new UsageException("--enemies and --projectiles size the --bench battle and need --bench.");
         }
-        var battles = new[] { "--level", "--endless", "--replay" }.Where(seen.Contains).ToList();
+        var battles = new[] { "--level", "--endless", "--daily", "--replay" }.Where(seen.Contains).ToList();
         if (battles.Count > 1)
         {
             throw new UsageException($"{string.Join(" and ", battles)} each choose what to play; give one of them.");

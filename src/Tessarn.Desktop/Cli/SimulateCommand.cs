@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game;
 using Tessarn.Game.Content;
 using Tessarn.Game.Content.Loading;
@@ -12,13 +13,14 @@ public static class SimulateCommand
 
     public const string HelpText =
         """
-        Usage: Tessarn.Desktop simulate [--levels A-B] [--endless] [--content-dir DIR] [--seed N] [--replays DIR]
+        Usage: Tessarn.Desktop simulate [--levels A-B] [--endless] [--daily DAY,...] [--content-dir DIR] [--seed N] [--replays DIR]
                Tessarn.Desktop simulate --first-battles N [--content-dir DIR] [--seed N]
 
         Plays the levels headless with a simple player (merge, buy the best affordable gun, upgrade when rich),
         from a new record, keeping coins and upgrades from level to level; prints one row per level.
           --levels A-B        the levels to play, numbered as in the game (default 1-30)
           --endless           then play one endless run on the board the levels leave; prints the wave reached
+          --daily DAY,...     then play the challenge of each day (YYYY-MM-DD), each on the board left before it
           --content-dir DIR   load the game's authored content (JSON) from DIR instead of the bundled one
           --seed N            seed of the shared random generator (default 1)
           --replays DIR       write every battle played as a replay file into DIR (see --replay)
@@ -34,6 +36,7 @@ public static class SimulateCommand
         var seed = 1;
         string? replays = null;
         var endless = false;
+        var dailies = new List<string>();
         var firstBattles = 0;
         for (var i = 0; i < args.Count; i++)
         {
@@ -48,7 +51,7 @@ public static class SimulateCommand
                 endless = true;
                 continue;
             }
-            if (flag is not ("--levels" or "--content-dir" or "--seed" or "--replays" or "--first-battles"))
+            if (flag is not ("--levels" or "--content-dir" or "--seed" or "--replays" or "--first-battles" or "--daily"))
             {
                 error.WriteLine($"tessarn simulate: unknown option '{flag}'. Run 'simulate --help' to see the options.");
                 return DesktopApp.ExitUsage;
@@ -76,6 +79,14 @@ public static class SimulateCommand
                 case "--replays":
                     replays = value;
                     break;
+                case "--daily":
+                    dailies.AddRange(value.Split(','));
+                    if (dailies.FirstOrDefault(d => !DailyChallenge.IsDate(d)) is { } bad)
+                    {
+                        error.WriteLine($"tessarn simulate: --daily expects days as YYYY-MM-DD, not '{bad}'.");
+                        return DesktopApp.ExitUsage;
+                    }
+                    break;
             }
         }
         try
@@ -84,9 +95,9 @@ public static class SimulateCommand
             {
                 new FirstBattleSurvey(options, seed).Run(firstBattles, output);
             }
-            else if (endless)
+            else if (endless || dailies.Count > 0)
             {
-                new BalanceSimulator(options, seed, replays).RunEndless(levels, output);
+                new BalanceSimulator(options, seed, replays).RunAfterLevels(levels, endless, dailies, output);
             }
             else
             {

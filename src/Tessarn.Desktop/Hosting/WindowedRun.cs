@@ -126,7 +126,15 @@ internal static class WindowedRun
                 var delta = Raylib.GetFrameTime();
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var stepStart = clock.Elapsed.TotalMilliseconds;
-                stepper.Step(host, delta, viewer?.View.StepsPerFrame ?? 1);
+                // The benchmark measures frames as fast as they come: one step each, of the real frame time.
+                if (options.Bench)
+                {
+                    host.Step(delta);
+                }
+                else
+                {
+                    stepper.Step(host, delta, viewer?.View.StepsPerFrame ?? 1);
+                }
                 if (viewer?.Judge() is { } verdict)
                 {
                     log.Report(verdict);

@@ -172,6 +172,11 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     {
         var data = m_data;
         m_gameConfig = data?.gameConfig;
+        if (NextBattle.Daily is { } challenge)
+        {
+            // The day's battle is the same for every player: its draws start from the day's seed.
+            Host.Random.Reseed(challenge.Seed);
+        }
         data?.ClampCurrentLevel();
         m_wavePrefab = data?.CurWavePrefab;
         LevelId = m_user?.curLevelId ?? 0;
@@ -206,6 +211,11 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     private static void SpawnEnemy(SceneObject? spawned)
     {
+        if (NextBattle.Modifier is { } modifier && spawned?.GetComponent<Enemy>() is { } enemy)
+        {
+            enemy.hpFactor *= modifier.enemyHealth;
+            enemy.speedFactor *= modifier.enemySpeed;
+        }
         spawned?.GetComponent<Actor>()?.Init(false);
     }
 
@@ -232,25 +242,47 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
             return;
         }
         state = GameState.Pausing;
-        Pref.LevelsWon = Math.Max(Pref.LevelsWon, LevelId + 1);
-        if (m_user is { } user)
+        if (NextBattle.Daily is { } challenge)
         {
-            // The stars go into the record that unlocking the next level saves.
-            StarsEarned = LevelStars.Won(user, LevelId);
+            // A day's challenge is played off the road of levels: it opens none and earns no stars.
+            BookDaily(challenge, won: true);
         }
-        m_user?.UnlockNextLevel();
+        else
+        {
+            Pref.LevelsWon = Math.Max(Pref.LevelsWon, LevelId + 1);
+            if (m_user is { } user)
+            {
+                // The stars go into the record that unlocking the next level saves.
+                StarsEarned = LevelStars.Won(user, LevelId);
+            }
+            m_user?.UnlockNextLevel();
+        }
         this.PostActionEvent(GameState.Completed);
     }
 
     private void OnGameover(object? _)
     {
-        // Every enemy at the wall posts the loss; the first of a battle counts a try.
-        if (state != GameState.Gameover && m_user is { } user)
+        // Every enemy at the wall posts the loss; the first of a battle counts a try (of a level: a run or a
+        // day's challenge is no try of one).
+        var first = state != GameState.Gameover;
+        if (first && NextBattle.Kind == BattleKind.Level && m_user is { } user)
         {
             LevelStars.Lost(user, LevelId);
             user.SaveData();
         }
         state = GameState.Gameover;
+        if (first && NextBattle.Daily is { } challenge)
+        {
+            BookDaily(challenge, won: false);
+        }
+    }
+
+    private void BookDaily(DailyChallenge challenge, bool won)
+    {
+        if (m_user is { } user && m_data is { } data && m_curWave != null)
+        {
+            DailyBook.Finished(user, challenge, DailyChallenge.Today(Host.Clock.UtcNow), won, Math.Min(m_curWave.CurrentWaveIndex + 1, m_curWave.waves.Count), data.daily);
+        }
     }
 
     public void Replay()

@@ -30,6 +30,7 @@ public static class DataSetup
             gameConfig = content.GameConfig,
             contentHash = content.Hash,
             endless = content.Endless,
+            daily = content.Daily,
             endlessWavePrefab = LevelTemplates.Endless(content.Endless),
             gunShopData = content.GunShop,
             skillShopData = content.SkillShop,

@@ -136,10 +136,8 @@ public static partial class DialogTemplates
         var dialog = new RateDialog();
         var root = Frame(dialog, Texts.Get("rate.title"), new Vector2(440f, 400f), closeButton: true, out var panel);
         root.AddComponent<BattleHold>();
-        for (var i = 0; i < 5; i++)
-        {
-            Ui.Image(panel, "Star " + i, SpriteNames.StarOn, Anchor.Top, new Vector2((i - 2) * 64f, 82f), new Vector2(58f, 58f));
-        }
+        // One picture, not a row of stars that look as if they took a rating here: the rating is given in the store.
+        Ui.Image(panel, "Picture", SpriteNames.IconRate, Anchor.Top, new Vector2(0f, 76f), new Vector2(72f, 72f)).PreserveAspect = true;
         dialog.message = Body(panel, "Message", Texts.Get("rate.message"), 160f, 80f, 26f);
         Button(panel, "RATE", "rate.rate", new Vector2(-98f, 270f), new Vector2(176f, 78f), Ui.GreenButton, dialog.OnYesClick);
         Button(panel, "LATER", "rate.later", new Vector2(98f, 270f), new Vector2(176f, 78f), Ui.BlueButton, dialog.OnNoClick);

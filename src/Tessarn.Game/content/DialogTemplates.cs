@@ -84,6 +84,7 @@ public static partial class DialogTemplates
         Set(DialogType.Guide, Guide);
         Set(DialogType.Controls, Controls);
         Set(DialogType.ImportSave, ImportSave);
+        Set(DialogType.Daily, Daily);
         return new DialogTypesSO { dialogs = dialogs };
     }
 
@@ -357,6 +358,24 @@ public static partial class DialogTemplates
     }
 
     /// <summary>The message dialog: a notice whose text its caller writes, and OK.</summary>
+    /// <summary>The daily challenge card: the day, its level and modifier, the best today, the streak, the chest, PLAY.</summary>
+    private static SceneObject Daily()
+    {
+        var dialog = new DailyDialog();
+        var root = Frame(dialog, Texts.Get("daily.title"), new Vector2(440f, 560f), closeButton: true, out var panel);
+        dialog.m_dateTxt = Body(panel, "Date", "", 70f, 30f, 22f);
+        dialog.m_dateTxt.Color = UiColors.Muted;
+        dialog.m_levelTxt = Body(panel, "Level", "", 104f, 44f, 36f);
+        dialog.m_modifierTxt = Body(panel, "Modifier", "", 152f, 76f, 28f);
+        dialog.m_modifierTxt.Color = UiColors.Gold;
+        dialog.m_bestTxt = Body(panel, "Best", "", 240f, 34f, 23f);
+        dialog.m_streakTxt = Body(panel, "Streak", "", 278f, 34f, 23f);
+        dialog.m_chestTxt = Body(panel, "Chest", "", 316f, 60f, 21f);
+        dialog.m_chestTxt.Color = UiColors.Muted;
+        Button(panel, "PLAY", "daily.play", new Vector2(0f, 420f), BigButton, Ui.GreenButton, dialog.Play);
+        return root;
+    }
+
     private static SceneObject Message()
     {
         var dialog = new PlainDialog();

@@ -366,7 +366,9 @@ public static class HudTemplates
     {
         var obj = new SceneObject("Booster Item");
         RectTransform.Of(obj).SizeDelta = new Vector2(64f, 84f);
-        obj.AddComponent(new Image { Sprite = SpriteNames.PanelNavy, RaycastTarget = false });
+        // The pill takes the pointer for its hint: booster time is wall-clock time.
+        obj.AddComponent(new Image { Sprite = SpriteNames.PanelNavy, RaycastTarget = true });
+        obj.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.booster") });
         var icon = Ui.Image(obj, "Icon", "", Anchor.Top, new Vector2(0f, 6f), new Vector2(46f, 48f));
         icon.PreserveAspect = true;
         var clock = Ui.Label(obj, "Clock", "00:00", 16f, Anchor.Bottom, new Vector2(0f, -8f), new Vector2(60f, 22f));

@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Links;
@@ -125,7 +126,14 @@ public sealed class SkillCollectedManager : Singleton<SkillCollectedManager>, IA
 
     public void SetCharges(SkillCollectedType skillType, int amount) => m_skillCollecteds[skillType] = amount;
 
-    public void Trigger(SkillCollectedType skillType) => GetSkillController(skillType)?.Trigger();
+    /// <summary>Fires the skill; a day's challenge may allow only the first kinds of the bar's order.</summary>
+    public void Trigger(SkillCollectedType skillType)
+    {
+        if ((int)skillType < (NextBattle.Modifier?.skills ?? int.MaxValue))
+        {
+            GetSkillController(skillType)?.Trigger();
+        }
+    }
 
     public bool IsExist(SkillCollectedType skillType) => m_skillCollecteds.ContainsKey(skillType);
 

@@ -67,24 +67,57 @@ public sealed class BalanceSimulator
     /// Plays the levels as <see cref="Run(LevelRange, TextWriter)"/> does, then, after spending in the menu, one
     /// endless run on the board and upgrades they leave, and writes how far it went.
     /// </summary>
-    public EndlessResult RunEndless(LevelRange levels, TextWriter output)
+    public EndlessResult RunEndless(LevelRange levels, TextWriter output) => RunAfterLevels(levels, true, [], output).Endless!;
+
+    /// <summary>
+    /// Plays the levels, then (when asked) an endless run, then the challenge of each day given, each on the board
+    /// and upgrades the battles before it left (a challenge's level for its battle only); writes a line for each.
+    /// </summary>
+    public (EndlessResult? Endless, IReadOnlyList<string> Dailies) RunAfterLevels(LevelRange levels, bool endless, IReadOnlyList<string> dailyDates, TextWriter output)
     {
         var game = new HeadlessGame(m_options, m_seed);
         var player = new SimulatedPlayer(game.Host);
         var results = Run(game, player, levels, output);
         var user = game.User;
+        EndlessResult? run = null;
+        if (endless)
+        {
+            PrepareNext(game, player);
+            NextBattle.Set(BattleKind.Endless);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            game.Load();
+            var battle = game.PlayOn(player.BeforeFrame, MaxEndlessSeconds);
+            KeepReplay($"endless-after-level-{levels.Last:00}");
+            run = new EndlessResult(results.Count > 0 ? results[^1].Level : 0, EndlessWaves.Current?.Wave ?? 0, battle.Seconds, battle.Kills, clock.Elapsed.TotalSeconds);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Endless on the board of level {run.BoardLevel}: wave {run.Wave} reached, {run.BattleSeconds:0} s of battle, {run.Kills} kills (played in {run.RunSeconds:0.0} s)."));
+        }
+        var lines = new List<string>();
+        foreach (var date in dailyDates)
+        {
+            PrepareNext(game, player);
+            var challenge = DailyChallenge.For(date, DataGroup.Ins!.daily);
+            NextBattle.SetDaily(challenge);
+            user.PlayChosenLevel(challenge.LevelId);
+            game.Load();
+            var battle = game.PlayOn(player.BeforeFrame);
+            KeepReplay($"daily-{date}");
+            var wave = GameController.Ins?.CurWave is { } waves ? Math.Min(waves.CurrentWaveIndex + 1, waves.waves.Count) : 0;
+            var line = string.Create(CultureInfo.InvariantCulture,
+                $"Daily {date} (level {challenge.LevelId + 1}, {challenge.Modifier.id}): {(battle.Won ? "won" : "lost")} at wave {wave}, {battle.Seconds:0} s, {battle.Kills} kills.");
+            user.BackToOwnLevel();
+            lines.Add(line);
+            output.WriteLine(line);
+        }
+        return (run, lines);
+    }
+
+    /// <summary>Spending in the menu before a battle after the levels.</summary>
+    private static void PrepareNext(HeadlessGame game, SimulatedPlayer player)
+    {
         player.ResetCounters();
-        player.BetweenBattles(user.curLevelId);
-        user.SaveData();
-        NextBattle.Set(BattleKind.Endless);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        game.Load();
-        var battle = game.PlayOn(player.BeforeFrame, MaxEndlessSeconds);
-        KeepReplay($"endless-after-level-{levels.Last:00}");
-        var result = new EndlessResult(results.Count > 0 ? results[^1].Level : 0, EndlessWaves.Current?.Wave ?? 0, battle.Seconds, battle.Kills, clock.Elapsed.TotalSeconds);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Endless on the board of level {result.BoardLevel}: wave {result.Wave} reached, {result.BattleSeconds:0} s of battle, {result.Kills} kills (played in {result.RunSeconds:0.0} s)."));
-        return result;
+        player.BetweenBattles(game.User.curLevelId);
+        game.User.SaveData();
     }
 
     private IReadOnlyList<LevelResult> Run(HeadlessGame game, SimulatedPlayer player, LevelRange levels, TextWriter output)

@@ -45,14 +45,29 @@ public static class ReplayPlayback
         if (start.Direct)
         {
             // Started straight in the battle, as it was: the managers read the record in the battle's first frame.
-            var endless = start.Kind == BattleKind.Endless;
-            GameApp.Start(host, options with { Scene = nameof(GameScene.Gameplay), Level = endless ? null : start.Level, Endless = endless, AnyLevel = true, Speed = start.Speed });
+            var kind = start.Kind;
+            GameApp.Start(host, options with
+            {
+                Scene = nameof(GameScene.Gameplay),
+                Level = kind == BattleKind.Level ? start.Level : null,
+                Endless = kind == BattleKind.Endless,
+                Daily = kind == BattleKind.Daily ? start.Date : null,
+                AnyLevel = true,
+                Speed = start.Speed,
+            });
             return host;
         }
         GameApp.Start(host, options with { Scene = nameof(GameScene.Menu), Level = null, Speed = start.Speed });
         // The first frame reads the record; the battle then loads from the menu, as it was played.
         host.Step(BattleRecorder.FrameSeconds);
-        NextBattle.Set(start.Kind, start.Date);
+        if (start.Kind == BattleKind.Daily)
+        {
+            NextBattle.SetDaily(DailyChallenge.For(start.Date, DataGroup.Ins!.daily));
+        }
+        else
+        {
+            NextBattle.Set(start.Kind);
+        }
         host.Scenes.Load(nameof(GameScene.Gameplay));
         return host;
     }

@@ -126,6 +126,7 @@ public class LaunchOptionsParserTests
         "N" or "M" or "S" => "3",
         "NAME" => "Menu",
         "X" => "2",
+        "YYYY" => "2027-01-04",
         _ => "some/path",
     };
 }

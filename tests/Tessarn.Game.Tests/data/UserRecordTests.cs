@@ -59,7 +59,7 @@ public class UserRecordTests
         {
             "sceneName", "coin", "curLevelId", "gunSelectedIndex", "setting", "levelStates", "gunStats", "skillStats",
             "questStates", "chests", "timeActions", "creditedOrders", "lifetime", "achievementsReached", "achievementsClaimed", "pendingOrders",
-            "skillCharges", "endlessBestWave", "formatVersion",
+            "skillCharges", "endlessBestWave", "formatVersion", "daily",
         }, names);
         Assert.Equal(new[] { "musicVol", "soundVol", "isNoAds", "isUserRated", "isAutoSpawnGun" },
             Stored(w).GetProperty("setting").EnumerateObject().Select(p => p.Name));

@@ -76,7 +76,7 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
     /// <summary>At every battle start and replay: reads the setting and the unlocked grades, starts spawning if on.</summary>
     private void Init()
     {
-        m_isActive = m_user?.setting.isAutoSpawnGun ?? false;
+        m_isActive = (m_user?.setting.isAutoSpawnGun ?? false) && Allowed;
         UpdateGunUnlockeds();
         // A replay starts the schedule afresh rather than stacking a second one.
         CancelInvoke(nameof(SpawnGun));
@@ -114,6 +114,10 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
     /// <summary>Switches auto-spawn on or off and remembers the choice in the settings.</summary>
     public void Switch()
     {
+        if (!Allowed)
+        {
+            return;
+        }
         m_isActive = !m_isActive;
         var user = m_user;
         if (user != null)
@@ -127,6 +131,9 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
             InvokeRepeating(nameof(SpawnGun), FirstSpawnDelay, SpawnRate);
         }
     }
+
+    /// <summary>A day's challenge may switch auto-spawn off for its battle.</summary>
+    private static bool Allowed => NextBattle.Modifier?.autoSpawn ?? true;
 
     /// <summary>One tick: buys at most one gun, the highest unlocked grade the coins cover at its current price.</summary>
     private void SpawnGun()
@@ -142,7 +149,7 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
         for (var i = m_gunUnlockeds.Count - 1; i >= 0; i--)
         {
             var stat = m_gunUnlockeds.Values[i];
-            if (user.coin >= data.GunBuyingPrice(stat))
+            if (user.coin >= data.GunBuyingPrice(stat) && m_gunUnlockeds.Keys[i] >= (NextBattle.Modifier?.MinGunId ?? 0))
             {
                 data.BuyGun(m_gunUnlockeds.Keys[i], stat, purchase: GunPurchase.Automatic);
                 return;

@@ -39,7 +39,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
     public const int StartingGunCount = 4;
 
     /// <summary>Seconds of real time in which a binned gun can be brought back.</summary>
-    public const float BinUndoSeconds = 3f;
+    public const float BinUndoSeconds = 5f;
 
     /// <summary>From this grade (the number on the gun) up, the bin asks before it takes a gun.</summary>
     public const int BinAsksFromGrade = 5;
@@ -112,7 +112,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
             }
         }
         m_gunStats = m_data?.gunShopData?.gunStats ?? Array.Empty<GunStatSO>();
-        var grade = StartingGrade(m_user?.curLevelId ?? 0);
+        var grade = Math.Min(Math.Max(StartingGrade(m_user?.curLevelId ?? 0), NextBattle.Modifier?.MinGunId ?? 0), m_gunStats.Length - 1);
         for (var i = 0; i < StartingGunCount; i++)
         {
             PlaceItem(grade);

@@ -42,6 +42,9 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
     private int m_kills;
     private long m_earnedAtStart;
     private ulong m_trace = 14695981039346656037UL;
+    private int m_stepKills;
+    private bool m_stepWave;
+    private int m_stepCoins;
     private IClock? m_ownClock;
     private Action<object?>? m_OnDie;
     private Action<object?>? m_OnWave;
@@ -107,9 +110,14 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
         m_OnDie = _ =>
         {
             m_kills++;
-            Mark(1);
+            m_stepKills++;
+            m_stepCoins = UserDataHandler.Ins?.coin ?? 0;
         };
-        m_OnWave = _ => Mark(2);
+        m_OnWave = _ =>
+        {
+            m_stepWave = true;
+            m_stepCoins = UserDataHandler.Ins?.coin ?? 0;
+        };
         this.RegisterActionEvent(GameplayAction.WAVE_BEGIN, m_OnWave);
         m_OnWon = _ => End(true);
         m_OnLost = _ => End(false);
@@ -239,6 +247,7 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
         {
             return;
         }
+        MarkStep();
         if (m_step < 0)
         {
             Begin();
@@ -456,6 +465,7 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
             return;
         }
         m_ended = true;
+        MarkStep();
         var wave = GameController.Ins?.CurWave is { } waves ? Math.Min(waves.CurrentWaveIndex + 1, waves.waves.Count) : 0;
         var earned = (int)(CoinsEarned.Total - m_earnedAtStart);
         Outcome = new BattleOutcome(won, wave, earned, m_kills, m_step, m_trace.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
@@ -477,12 +487,22 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
         OnRecorded.Invoke(m_recording);
     }
 
-    /// <summary>Mixes an event of the battle (its kind, its step, the coins then) into the trace (FNV-1a).</summary>
-    private void Mark(int kind)
+    /// <summary>
+    /// Mixes what the step just run brought into the trace (FNV-1a): its number, the kills in it, whether a wave
+    /// began, and the coins at the last of those. Within a step the order of the kills does not count.
+    /// </summary>
+    private void MarkStep()
     {
-        Mix(kind);
+        if (m_stepKills == 0 && !m_stepWave)
+        {
+            return;
+        }
         Mix(m_step);
-        Mix(UserDataHandler.Ins?.coin ?? 0);
+        Mix(m_stepKills);
+        Mix(m_stepWave ? 1 : 0);
+        Mix(m_stepCoins);
+        m_stepKills = 0;
+        m_stepWave = false;
     }
 
     private void Mix(long value)

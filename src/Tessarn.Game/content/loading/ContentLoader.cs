@@ -39,6 +39,7 @@ public static class ContentLoader
         var enemyIds = new HashSet<string>(enemies.Select(e => e.id), StringComparer.Ordinal);
         var levels = LevelsReader.Read(Open(LevelsReader.FileName), enemyIds);
         var endless = EndlessReader.Read(Open(EndlessReader.FileName), enemyIds, levels.Count);
+        var daily = DailyReader.Read(Open(DailyReader.FileName), textKeys, levels.Count, guns.gunStats.Length);
         var quests = QuestsReader.Read(Open(QuestsReader.FileName));
         var boosters = BoostersReader.Read(Open(BoostersReader.FileName), textKeys);
         var (group, drops) = CollectablesReader.Read(Open(CollectablesReader.FileName));
@@ -64,6 +65,7 @@ public static class ContentLoader
             Levels = levels,
             LevelManager = new LevelManagerSO { waveControllers = LevelTemplates.Build(levels) },
             Endless = endless,
+            Daily = daily,
             Quests = quests,
             Boosters = boosters,
             CollectableGroup = group,

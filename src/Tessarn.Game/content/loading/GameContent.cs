@@ -32,6 +32,9 @@ public sealed class GameContent
     /// <summary>One wave controller template per level, built from <see cref="Levels"/>.</summary>
     public required LevelManagerSO LevelManager { get; init; }
 
+    /// <summary>The daily challenge (daily.json).</summary>
+    public required DailySO Daily { get; init; }
+
     /// <summary>How endless waves grow (endless.json).</summary>
     public required EndlessSO Endless { get; init; }
 

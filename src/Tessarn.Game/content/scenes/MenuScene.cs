@@ -43,6 +43,8 @@ public static class MenuScene
         Ui.OnClick(settings, menu.OpenSettingDialog);
         var rate = Round(root, "Rate", SpriteNames.IconRate, Anchor.TopRight, new Vector2(-76f, 10f), 58f);
         Ui.OnClick(rate, menu.OpenRateUsDialog);
+        // Without a store page there is nothing to rate on.
+        rate.SceneObject.SetActive(Data.Progression.DataGroup.Ins?.gameConfig.HasStorePage ?? false);
 
         Showcase(root);
         SideEntry(root, "Guide", "menu.guide", SpriteNames.Gun(4), -1f, menu.OpenGuideDialog);
@@ -58,6 +60,8 @@ public static class MenuScene
         Ui.OnClick(play, menu.PlayGame);
         var endless = Beside(root, "Endless", Data.Progression.DataGroup.Ins?.endless.bossEnemy ?? SpriteNames.Lock, 1f, "menu.endless", menu.PlayEndless, out var endlessCaption);
         endless.SceneObject.AddComponent(new EndlessButton { m_button = endless, m_caption = endlessCaption });
+        Beside(root, "Daily", SpriteNames.StarOn, -1f, "menu.daily", menu.OpenDailyDialog, out var streak);
+        streak.SceneObject.AddComponent(new DailyStreakLabel { m_label = streak });
 
         var buttons = new (string Name, string Caption, string Icon, Action Open)[]
         {

@@ -12,7 +12,7 @@ public sealed class CoinCollectable : Collectable
     public override void Init(int bonusMultier)
     {
         base.Init(bonusMultier);
-        var coins = m_bonus * bonusMultier;
+        var coins = m_bonus * bonusMultier * (NextBattle.Modifier?.coins ?? 1);
         var share = DataGroup.Ins?.GetSkillBonus(PassiveSkillType.INCREASE_ENEMY_BONUS, coins) ?? 0f;
         m_bonus = coins + (int)MathF.Round(share, MidpointRounding.ToEven);
         Trigger();

@@ -39,6 +39,9 @@ public sealed class DataGroup : Singleton<DataGroup>
 
     public int LevelBonus => gameConfig.LevelBonus;
 
+    /// <summary>The daily challenge: its levels, modifiers and chest.</summary>
+    public DailySO daily = new();
+
     /// <summary>How endless waves grow.</summary>
     public EndlessSO endless = new();
 
@@ -212,6 +215,12 @@ public sealed class DataGroup : Singleton<DataGroup>
         var board = LiveService.Find<IGunBoard>();
         if (user == null || !user.IsGunUnlocked(gunId) || board == null || board.IsAllNodeFull())
         {
+            return false;
+        }
+        if (gunId < (NextBattle.Modifier?.MinGunId ?? 0))
+        {
+            // The day's challenge takes no gun below its grade.
+            BuyingFailed?.Invoke();
             return false;
         }
         var price = GunBuyingPrice(stat);

@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.Config;
 using Tessarn.Platform;
 
 namespace Tessarn.Game.Data.Progression;
@@ -11,22 +12,36 @@ public static class NextBattle
     private sealed class Choice
     {
         public BattleKind kind = BattleKind.Level;
-        public string date = "";
+        public DailyChallenge? daily;
     }
 
     public static BattleKind Kind => HostShared<Choice>.Value.kind;
 
+    /// <summary>The day's challenge of a daily battle, else null.</summary>
+    public static DailyChallenge? Daily => HostShared<Choice>.Value.daily;
+
     /// <summary>The day ("yyyy-MM-dd") of a challenge, else empty.</summary>
-    public static string Date => HostShared<Choice>.Value.date;
+    public static string Date => Daily?.Date ?? "";
+
+    /// <summary>What the day's challenge changes, else null.</summary>
+    public static DailyModifier? Modifier => Daily?.Modifier;
 
     public static bool IsEndless => Kind == BattleKind.Endless;
 
     public static bool IsDaily => Kind == BattleKind.Daily;
 
-    public static void Set(BattleKind kind, string date = "")
+    /// <summary>A level or an endless run (a challenge is chosen with <see cref="SetDaily"/>).</summary>
+    public static void Set(BattleKind kind)
     {
         var choice = HostShared<Choice>.Value;
-        choice.kind = kind;
-        choice.date = kind == BattleKind.Daily ? date : "";
+        choice.kind = kind == BattleKind.Daily ? BattleKind.Level : kind;
+        choice.daily = null;
+    }
+
+    public static void SetDaily(DailyChallenge challenge)
+    {
+        var choice = HostShared<Choice>.Value;
+        choice.kind = BattleKind.Daily;
+        choice.daily = challenge;
     }
 }

@@ -63,6 +63,9 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     /// <summary>The record's format (records of the first release carry none and read as 1).</summary>
     public int formatVersion = RecordFormatVersion;
 
+    /// <summary>The daily challenge: the last day played, the days in a row up to it, the best of that day.</summary>
+    public DailyUserData daily = new();
+
     // The listener lists are not progress: they stay out of the saved record, and the empty objects that older
     // saves hold under their names are unknown members, ignored when a record is read.
     [NonSerialized]
@@ -142,6 +145,16 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         m_ownLevelId = null;
         LoadData();
         SaveData();
+    }
+
+    /// <summary>After a level chosen from outside (a day's challenge): the player's own current level again.</summary>
+    public void BackToOwnLevel()
+    {
+        if (m_ownLevelId is { } own)
+        {
+            curLevelId = own;
+            m_ownLevelId = null;
+        }
     }
 
     /// <summary>The player chose the current level in the game: from now on it is saved as it is.</summary>

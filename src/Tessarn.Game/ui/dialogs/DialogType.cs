@@ -25,4 +25,5 @@ public enum DialogType
     Guide = 19,
     Controls = 20,
     ImportSave = 21,
+    Daily = 22,
 }

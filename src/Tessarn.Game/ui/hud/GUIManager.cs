@@ -112,7 +112,12 @@ public sealed class GUIManager : UiComponent, IActionEventDispatcher
         m_nextWave?.Show(wave);
         if (m_levelTxt != null && Context.User is { } user)
         {
-            m_levelTxt.Value = NextBattle.IsEndless ? Texts.Get("menu.endless") : Texts.Format("common.level", ("level", user.curLevelId + 1));
+            m_levelTxt.Value = NextBattle.Kind switch
+            {
+                BattleKind.Endless => Texts.Get("menu.endless"),
+                BattleKind.Daily => Texts.Format("hud.dailyLevel", ("level", user.curLevelId + 1)),
+                _ => Texts.Format("common.level", ("level", user.curLevelId + 1)),
+            };
         }
     }
 

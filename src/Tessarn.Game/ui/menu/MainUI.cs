@@ -51,6 +51,10 @@ public sealed class MainUI : UiComponent
     protected override void Start()
     {
         // The menu's PLAY is a level; the endless run and the day's challenge are chosen afresh each time.
+        if (NextBattle.IsDaily)
+        {
+            Data.User.UserDataHandler.Ins?.BackToOwnLevel();
+        }
         NextBattle.Set(BattleKind.Level);
         if (Context.Audio is { } audio)
         {
@@ -83,6 +87,8 @@ public sealed class MainUI : UiComponent
         Helper.LoadScene(nameof(GameScene.Gameplay), true);
     }
 
+    public void OpenDailyDialog() => Open(DialogType.Daily);
+
     public void OpenIAPShopDialog() => Open(DialogType.IAPShop);
 
     public void OpenBoosterDialog() => Open(DialogType.BoosterShop);
@@ -93,7 +99,14 @@ public sealed class MainUI : UiComponent
 
     public void OpenGuideDialog() => Open(DialogType.Guide);
 
-    public void OpenRateUsDialog() => Open(DialogType.RateUs);
+    /// <summary>The rating prompt, only where the content names a store page to rate on.</summary>
+    public void OpenRateUsDialog()
+    {
+        if (Context.Data?.gameConfig.HasStorePage ?? false)
+        {
+            Open(DialogType.RateUs);
+        }
+    }
 
     /// <summary>The chest dialog, when there is a chest to open.</summary>
     public void OpenChestDialog()
