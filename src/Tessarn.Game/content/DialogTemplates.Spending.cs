@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Core.Time;
+using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
@@ -54,7 +55,7 @@ public static partial class DialogTemplates
 
     private static SceneObject BoosterShop()
     {
-        var dialog = new BoosterShopDialog { m_itemUIPrefab = new ObjectTemplate("Booster Shop Item", BoosterShopItem) };
+        var dialog = new BoosterShopDialog { m_boosters = BoosterManager.Ins, m_itemUIPrefab = new ObjectTemplate("Booster Shop Item", BoosterShopItem) };
         var root = Frame(dialog, Texts.Get("boosters.title"), new Vector2(500f, 600f), closeButton: true, out var panel);
         root.AddComponent<BattleHold>();
         dialog.m_coinCountingTxt = CoinRow(panel, 74f);
