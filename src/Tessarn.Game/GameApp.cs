@@ -106,7 +106,7 @@ public static class GameApp
         host.SetService(localizer);
     }
 
-    /// <summary>A save named on the command line is offered for import when the menu first shows.</summary>
+    /// <summary>A save named on the command line is offered for import once the menu shows and is free.</summary>
     private static void OfferImportOnMenu(GameHost host, string path)
     {
         void OnSceneLoaded(Scene scene)
@@ -116,7 +116,7 @@ public static class GameApp
                 return;
             }
             host.Scenes.SceneLoaded -= OnSceneLoaded;
-            ImportSaveDialog.Offer(path);
+            DialogDB.Ins?.SceneObject.AddComponent(new ImportOffer { m_path = path });
         }
         host.Scenes.SceneLoaded += OnSceneLoaded;
     }

@@ -31,16 +31,27 @@ internal sealed class DesktopDevice : IDevice
 
     public string AppVersion => AppBuild.Version;
 
-    /// <summary>Only web pages and mail drafts are handed to the system; anything else could start a program.</summary>
-    public void OpenUrl(string url)
+    /// <summary>
+    /// Only web pages and mail drafts are handed to the system; anything else could start a program. A mail draft
+    /// needs a mail program: on Linux the desktop's handler of "mailto:" (xdg-mime), else it is not handed over.
+    /// </summary>
+    public bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !s_openableSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase))
         {
             m_warn($"Not opening '{url}': only http, https and mailto addresses are opened.");
-            return;
+            return false;
+        }
+        if (uri.Scheme.Equals("mailto", StringComparison.OrdinalIgnoreCase) && OperatingSystem.IsLinux() && !MailHandler.Exists())
+        {
+            m_warn("No mail program is set up to open a mail draft.");
+            return false;
         }
         Raylib.OpenURL(uri.AbsoluteUri);
+        return true;
     }
+
+    public void CopyText(string text) => Raylib.SetClipboardText(text);
 
     public void Quit() => m_quit();
 }

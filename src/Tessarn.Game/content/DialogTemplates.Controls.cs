@@ -38,7 +38,7 @@ public static partial class DialogTemplates
         var label = Ui.Label(obj, "Action", KeyNames.Describe(action), 18f, Anchor.Left, new Vector2(8f, 0f), new Vector2(290f, ControlsRowHeight), onLight: true, align: TextAnchor.MiddleLeft);
         label.AutoSize = true;
         label.MinFontSize = 12f;
-        var key = Ui.Button(obj, "Key", "", Anchor.Right, new Vector2(-4f, 0f), new Vector2(150f, ControlsRowHeight - 4f), Ui.BlueButton);
+        var key = Ui.Button(obj, action + " Key", "", Anchor.Right, new Vector2(-4f, 0f), new Vector2(150f, ControlsRowHeight - 4f), Ui.BlueButton);
         var text = Ui.Label(key.SceneObject, "Label", "", 18f, Anchor.Centre, new Vector2(0f, -2f), new Vector2(140f, ControlsRowHeight - 6f));
         text.AutoSize = true;
         text.MinFontSize = 10f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Core.Time;
+using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
@@ -54,7 +55,7 @@ public static partial class DialogTemplates
 
     private static SceneObject BoosterShop()
     {
-        var dialog = new BoosterShopDialog { m_itemUIPrefab = new ObjectTemplate("Booster Shop Item", BoosterShopItem) };
+        var dialog = new BoosterShopDialog { m_boosters = BoosterManager.Ins, m_itemUIPrefab = new ObjectTemplate("Booster Shop Item", BoosterShopItem) };
         var root = Frame(dialog, Texts.Get("boosters.title"), new Vector2(500f, 600f), closeButton: true, out var panel);
         root.AddComponent<BattleHold>();
         dialog.m_coinCountingTxt = CoinRow(panel, 74f);
@@ -136,10 +137,8 @@ public static partial class DialogTemplates
         var dialog = new RateDialog();
         var root = Frame(dialog, Texts.Get("rate.title"), new Vector2(440f, 400f), closeButton: true, out var panel);
         root.AddComponent<BattleHold>();
-        for (var i = 0; i < 5; i++)
-        {
-            Ui.Image(panel, "Star " + i, SpriteNames.StarOn, Anchor.Top, new Vector2((i - 2) * 64f, 82f), new Vector2(58f, 58f));
-        }
+        // One picture, not a row of stars that look as if they took a rating here: the rating is given in the store.
+        Ui.Image(panel, "Picture", SpriteNames.IconRate, Anchor.Top, new Vector2(0f, 76f), new Vector2(72f, 72f)).PreserveAspect = true;
         dialog.message = Body(panel, "Message", Texts.Get("rate.message"), 160f, 80f, 26f);
         Button(panel, "RATE", "rate.rate", new Vector2(-98f, 270f), new Vector2(176f, 78f), Ui.GreenButton, dialog.OnYesClick);
         Button(panel, "LATER", "rate.later", new Vector2(98f, 270f), new Vector2(176f, 78f), Ui.BlueButton, dialog.OnNoClick);

@@ -6,6 +6,7 @@ using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
+using Tessarn.Game.UI.Menu;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 using Tessarn.Platform.UI;
@@ -384,7 +385,10 @@ public static partial class DialogTemplates
         // Notices name files; a long one shrinks to fit rather than running off the panel.
         dialog.message.AutoSize = true;
         dialog.message.MinFontSize = 15f;
-        Button(panel, "OK", "common.ok", new Vector2(0f, 236f), new Vector2(220f, 80f), Ui.GreenButton, dialog.Close);
+        dialog.m_okBtn = Button(panel, "OK", "common.ok", new Vector2(0f, 236f), new Vector2(220f, 80f), Ui.GreenButton, dialog.Close);
+        dialog.m_actionBtn = Ui.Button(panel, "Action", Texts.Get("contact.copy"), Anchor.Top, new Vector2(-100f, 236f), new Vector2(180f, 80f), Ui.BlueButton, 30f);
+        dialog.m_actionBtn.SceneObject.AddComponent<SoundBtn>();
+        dialog.m_actionBtn.SceneObject.SetActive(false);
         return root;
     }
 }

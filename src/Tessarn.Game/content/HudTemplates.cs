@@ -5,8 +5,10 @@ using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Core.Time;
+using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Data.Keys;
 using Tessarn.Game.Presentation.Art;
+using Tessarn.Game.Skills;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Hud;
 using Tessarn.Game.UI.Kit;
@@ -69,13 +71,13 @@ public static class HudTemplates
 
         var boosters = Ui.Box(root, "Active Boosters", Anchor.TopRight, new Vector2(-SideMargin, 84f), new Vector2(64f, 400f));
         boosters.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 8f, ChildAlignment = TextAnchor.UpperCenter });
-        hud.m_activeBoosterDrawer = root.AddComponent(new ActiveBoosterDrawer { m_gridRoot = boosters.Transform, m_itemUIPrefab = BoosterItem() });
+        hud.m_activeBoosterDrawer = root.AddComponent(new ActiveBoosterDrawer { m_boosters = BoosterManager.Ins, m_gridRoot = boosters.Transform, m_itemUIPrefab = BoosterItem() });
 
         hud.m_waveCountingAnimTxt = WaveBanner(root);
 
         var skills = Ui.Box(root, "Skills", Anchor.Top, new Vector2(0f, SkillBarY), new Vector2(300f, SkillSize));
         skills.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 14f, ChildAlignment = TextAnchor.MiddleCenter });
-        hud.m_collectedSkillDrawer = root.AddComponent(new SkillCollectedDrawer { m_gridRoot = skills.Transform, m_itemUIPrefab = SkillItem() });
+        hud.m_collectedSkillDrawer = root.AddComponent(new SkillCollectedDrawer { m_skills = SkillCollectedManager.Ins, m_gridRoot = skills.Transform, m_itemUIPrefab = SkillItem() });
 
         var messages = root.AddComponent(new BoardMessages { m_board = board, m_toast = Toast(root) });
         var gunPanel = GunPanel(root);
@@ -351,6 +353,7 @@ public static class HudTemplates
         obj.AddComponent(new SkillCollectedItemUI
         {
             Context = Managers.Ui(),
+            m_skills = SkillCollectedManager.Ins,
             m_skillIcon = icon,
             m_skillCooldownImg = shade,
             m_amountTxt = count,
@@ -366,7 +369,9 @@ public static class HudTemplates
     {
         var obj = new SceneObject("Booster Item");
         RectTransform.Of(obj).SizeDelta = new Vector2(64f, 84f);
-        obj.AddComponent(new Image { Sprite = SpriteNames.PanelNavy, RaycastTarget = false });
+        // The pill takes the pointer for its hint: booster time is wall-clock time.
+        obj.AddComponent(new Image { Sprite = SpriteNames.PanelNavy, RaycastTarget = true });
+        obj.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.booster") });
         var icon = Ui.Image(obj, "Icon", "", Anchor.Top, new Vector2(0f, 6f), new Vector2(46f, 48f));
         icon.PreserveAspect = true;
         var clock = Ui.Label(obj, "Clock", "00:00", 16f, Anchor.Bottom, new Vector2(0f, -8f), new Vector2(60f, 22f));

@@ -197,9 +197,13 @@ public static class Helper
         return null;
     }
 
-    /// <summary>Store pages are not part of the desktop build.</summary>
-    public static void OpenStore()
+    /// <summary>Opens the game's store page in the system browser; nothing without one.</summary>
+    public static void OpenStore(string page)
     {
+        if (page.Length > 0)
+        {
+            GameHost.Current.Device.OpenUrl(page);
+        }
     }
 
     /// <summary>

@@ -4,7 +4,8 @@ namespace Tessarn.Platform.Services;
 
 /// <summary>
 /// The device of a run without a window: a phone-sized portrait screen, fully safe unless told otherwise. It opens
-/// nothing but remembers the addresses it was given, and quitting asks its host to stop.
+/// nothing but remembers the addresses it was given (mail drafts only while <see cref="HasMailProgram"/>) and the
+/// text copied, and quitting asks its host to stop.
 /// </summary>
 public sealed class HeadlessDevice : IDevice
 {
@@ -37,7 +38,23 @@ public sealed class HeadlessDevice : IDevice
 
     public bool QuitRequested { get; private set; }
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>Whether a "mailto:" draft finds a program to open it.</summary>
+    public bool HasMailProgram { get; set; } = true;
+
+    /// <summary>The text last copied, or null.</summary>
+    public string? Clipboard { get; private set; }
+
+    public bool OpenUrl(string url)
+    {
+        if (!HasMailProgram && url.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase))
+        {
+            return false;
+        }
+        OpenedUrls.Add(url);
+        return true;
+    }
+
+    public void CopyText(string text) => Clipboard = text;
 
     public void Quit()
     {

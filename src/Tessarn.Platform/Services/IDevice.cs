@@ -22,8 +22,14 @@ public interface IDevice
 
     string AppVersion { get; }
 
-    /// <summary>Hands an address (a web page, a "mailto:" draft) to the platform.</summary>
-    void OpenUrl(string url);
+    /// <summary>
+    /// Hands an address (a web page, a "mailto:" draft) to the platform; false when it has nothing to open it with
+    /// (no mail program for a draft) or refuses it.
+    /// </summary>
+    bool OpenUrl(string url);
+
+    /// <summary>Puts the text on the system clipboard.</summary>
+    void CopyText(string text);
 
     /// <summary>Closes the app after the current frame.</summary>
     void Quit();

@@ -25,7 +25,6 @@ public sealed class SpendingDialogsWindowTests : IDisposable
         var skillUpgrade = at.FirstSkillUpgrade();
         var getCoins = at.DialogButton(DialogType.OutOfCoin, "GET COINS");
         var openChest = at.DialogButton(DialogType.OpenChest, "Open");
-        var later = at.DialogButton(DialogType.RateUs, "LATER");
 
         using var window = PlayWindow.Start(m_dir);
         window.WaitForLog("Scene loaded: Menu");
@@ -48,8 +47,7 @@ public sealed class SpendingDialogsWindowTests : IDisposable
         window.Click(openChest, "Dialog settled: Reward");
         Shot(window, "menu-chest-reward");
         window.WaitForLog("Dialog closed: Reward");
-        Open(window, at.SceneButton("Rate"), DialogType.RateUs, "menu-rate");
-        window.Click(later, "Dialog closed: RateUs");
+        // The shipped content names no store page, so the menu offers no rating (RateButtonTests).
 
         Finish(window);
     }

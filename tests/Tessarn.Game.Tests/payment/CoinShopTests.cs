@@ -1,3 +1,4 @@
+using Tessarn.Game.UI.Kit;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Payment.Shop;
 using Tessarn.Game.UI.Dialogs;
@@ -93,6 +94,31 @@ public class CoinShopTests
         Assert.Equal(
             "mailto:help@tessarn.example?subject=Hello%20Tessarn%201.4.2&body=%0D%0ADevice%3APixel%209%20Pro%0D%0AVersion%3A1.4.2%0D%0A",
             Assert.Single(device.OpenedUrls));
+    }
+
+    [Fact]
+    public void Without_a_mail_program_the_contact_button_shows_the_address_with_a_copy_button()
+    {
+        var w = new PaymentWorld("http://127.0.0.1:9");
+        var device = (HeadlessDevice)w.Host.Device;
+        device.HasMailProgram = false;
+        w.OpenCoinShop();
+
+        w.Click(w.App.Find<ContactUs>()!.contactUsBtn!);
+        w.Host.RunFor(0.5f);
+
+        var notice = Assert.IsType<PlainDialog>(DialogDB.Ins!.current);
+        Assert.Empty(device.OpenedUrls);
+        Assert.Equal("CONTACT US", notice.title!.Value);
+        Assert.EndsWith("\nhelp@tessarn.example", notice.message!.Value, StringComparison.Ordinal);
+        Assert.True(notice.m_actionBtn!.SceneObject.ActiveInHierarchy);
+        Assert.False(RectTransform.Of(notice.m_actionBtn.SceneObject).Rect.Overlaps(RectTransform.Of(notice.m_okBtn!.SceneObject).Rect));
+
+        w.Click(notice.m_actionBtn);
+
+        Assert.Equal("help@tessarn.example", device.Clipboard);
+        Assert.Equal("COPIED", Ui.LabelOf(notice.m_actionBtn)!.Value);
+        Assert.Same(notice, DialogDB.Ins.current);
     }
 
     [Theory]

@@ -39,7 +39,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
     public const int StartingGunCount = 4;
 
     /// <summary>Seconds of real time in which a binned gun can be brought back.</summary>
-    public const float BinUndoSeconds = 3f;
+    public const float BinUndoSeconds = 5f;
 
     /// <summary>From this grade (the number on the gun) up, the bin asks before it takes a gun.</summary>
     public const int BinAsksFromGrade = 5;

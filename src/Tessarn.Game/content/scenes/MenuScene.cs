@@ -43,6 +43,8 @@ public static class MenuScene
         Ui.OnClick(settings, menu.OpenSettingDialog);
         var rate = Round(root, "Rate", SpriteNames.IconRate, Anchor.TopRight, new Vector2(-76f, 10f), 58f);
         Ui.OnClick(rate, menu.OpenRateUsDialog);
+        // Without a store page there is nothing to rate on.
+        rate.SceneObject.SetActive(Data.Progression.DataGroup.Ins?.gameConfig.HasStorePage ?? false);
 
         Showcase(root);
         SideEntry(root, "Guide", "menu.guide", SpriteNames.Gun(4), -1f, menu.OpenGuideDialog);

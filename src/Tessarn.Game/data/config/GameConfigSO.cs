@@ -15,6 +15,11 @@ public sealed class GameConfigSO
     /// <summary>Coins to open a chest, per level number.</summary>
     public int openChestPrice;
 
+    /// <summary>The game's page in a store (https), where RATE leads; empty: none, and nothing asks for a rating.</summary>
+    public string storePage = "";
+
+    public bool HasStorePage => storePage.Length > 0;
+
     /// <summary>A fresh draw in [min, max) times the current level number.</summary>
     public int LevelBonus => Rng.Range(minLevelBonus, maxLevelBonus) * ((UserDataHandler.Ins?.curLevelId ?? 0) + 1);
 }

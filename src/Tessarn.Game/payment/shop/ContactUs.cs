@@ -1,10 +1,16 @@
+using Tessarn.Game.Core.Text;
+using Tessarn.Game.UI.Dialogs;
+using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Payment.Shop;
 
-/// <summary>The contact button: a support mail draft with the device and the version, for the device's mail app.</summary>
+/// <summary>
+/// The contact button: a support mail draft with the device and the version, for the device's mail app; where no
+/// mail program takes it, a notice shows the address with a COPY button.
+/// </summary>
 public sealed class ContactUs : Component
 {
     public Button? contactUsBtn;
@@ -19,7 +25,36 @@ public sealed class ContactUs : Component
             Log.Warning("No support address is set up; the contact mail is not opened.");
             return;
         }
-        Host.Device.OpenUrl(MailDraft(address, Host.Device.DeviceName, Host.Device.AppVersion));
+        if (!Host.Device.OpenUrl(MailDraft(address, Host.Device.DeviceName, Host.Device.AppVersion)))
+        {
+            ShowAddress(address);
+        }
+    }
+
+    private void ShowAddress(string address)
+    {
+        var dialogs = DialogDB.Ins;
+        if (dialogs?.GetDialog(DialogType.Message) is not PlainDialog notice)
+        {
+            return;
+        }
+        if (notice.title != null)
+        {
+            notice.title.Value = Texts.Get("contact.title");
+        }
+        if (notice.message != null)
+        {
+            notice.message.Value = Texts.Format("contact.noMail", ("address", address));
+        }
+        notice.ShowAction(Texts.Get("contact.copy"), () =>
+        {
+            Host.Device.CopyText(address);
+            if (notice.m_actionBtn != null && Ui.LabelOf(notice.m_actionBtn) is { } label)
+            {
+                label.Value = Texts.Get("contact.copied");
+            }
+        });
+        dialogs.Show(notice, ShowType.STACK);
     }
 
     /// <summary>

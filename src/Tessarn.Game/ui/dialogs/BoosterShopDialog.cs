@@ -10,6 +10,9 @@ namespace Tessarn.Game.UI.Dialogs;
 /// <summary>Every booster, cheapest first, with its price and description, or its countdown while it runs.</summary>
 public sealed class BoosterShopDialog : Dialog
 {
+    /// <summary>The boosters on sale, handed over by the dialog's builder.</summary>
+    public BoosterManager? m_boosters;
+
     public Transform? m_gridRoot;
     public ObjectTemplate? m_itemUIPrefab;
     public Text? m_coinCountingTxt;
@@ -19,7 +22,7 @@ public sealed class BoosterShopDialog : Dialog
     {
         base.Show();
         // A stable sort: boosters of equal price keep their order.
-        m_boosterCtrs = BoosterManager.Ins?.boosterControllers
+        m_boosterCtrs = m_boosters?.boosterControllers
             .Where(c => c != null)
             .OrderBy(c => c.boosterSO?.price ?? 0)
             .ToArray();

@@ -1,6 +1,7 @@
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Keys;
 using Tessarn.Game.UI.Kit;
+using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Dialogs;
@@ -103,6 +104,7 @@ public sealed class ControlsDialog : Dialog, IKeyCapture
         }
         else
         {
+            Log.Info("[Keys] {0} bound to {1}", row.action.ToString(), key.ToString());
             Say(Texts.Format("controls.bound", ("action", action), ("key", KeyNames.Of(key))));
         }
         UpdateUI();

@@ -3,6 +3,7 @@ using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.User;
+using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Dialogs;
@@ -86,6 +87,7 @@ public sealed class ImportSaveDialog : Dialog
             return;
         }
         user.ReloadFromStore();
+        Log.Info("[Save] Imported; the previous save is kept in {0}", kept);
         Helper.ReloadScene(false);
         Tell(Texts.Get("save.importTitle"), Texts.Format("save.importDone", ("path", kept)));
     }

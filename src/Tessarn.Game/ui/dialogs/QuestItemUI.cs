@@ -37,7 +37,9 @@ public sealed class QuestItemUI : UiComponent
         if (m_progressTxt != null)
         {
             var done = Math.Min(item.amount, quest.amountRequired);
-            m_progressTxt.Value = Texts.Format("quests.progress", ("done", done.ToString("n0", Texts.Culture)), ("required", quest.amountRequired.ToString("n0", Texts.Culture)));
+            // The state is said in words as well as by the button's colour: ready to claim, or claimed.
+            var key = item.isClaimed ? "quests.claimed" : item.amount >= quest.amountRequired ? "quests.ready" : "quests.progress";
+            m_progressTxt.Value = Texts.Format(key, ("done", done.ToString("n0", Texts.Culture)), ("required", quest.amountRequired.ToString("n0", Texts.Culture)));
         }
         if (claimBtn?.TargetGraphic is not Image look)
         {

@@ -51,11 +51,12 @@ public class SettingBaseDialog : Dialog
         }
     }
 
-    /// <summary>Asks for the first-battle tutorial again: it plays at the start of the next battle.</summary>
+    /// <summary>Asks for the first-battle tutorial again: it plays at the start of the next battle, as a notice says.</summary>
     public void ReplayTutorial()
     {
         Pref.Tutorial = TutorialProgress.AskedAgain;
         Close();
+        LiveService.Find<INotices>()?.Post(Texts.Get("settings.tutorial"), Texts.Get("settings.tutorialNext"));
     }
 
     /// <summary>

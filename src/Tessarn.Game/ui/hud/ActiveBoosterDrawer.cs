@@ -8,6 +8,9 @@ namespace Tessarn.Game.UI.Hud;
 /// <summary>The bar of running boosters: one item with a clock per booster running at the last draw.</summary>
 public sealed class ActiveBoosterDrawer : Component
 {
+    /// <summary>The boosters whose running ones are drawn, handed over by the HUD's builder.</summary>
+    public BoosterManager? m_boosters;
+
     public Transform? m_gridRoot;
     public ObjectTemplate? m_itemUIPrefab;
     private BoosterController[] m_boosterCtrs = Array.Empty<BoosterController>();
@@ -15,7 +18,7 @@ public sealed class ActiveBoosterDrawer : Component
     public void Draw()
     {
         Helper.ClearChilds(m_gridRoot);
-        m_boosterCtrs = BoosterManager.Ins?.GetActiveBoosterCtrs() ?? Array.Empty<BoosterController>();
+        m_boosterCtrs = m_boosters?.GetActiveBoosterCtrs() ?? Array.Empty<BoosterController>();
         if (m_boosterCtrs.Length == 0 || m_gridRoot == null || m_itemUIPrefab == null)
         {
             return;

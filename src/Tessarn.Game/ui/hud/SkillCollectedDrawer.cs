@@ -12,6 +12,9 @@ namespace Tessarn.Game.UI.Hud;
 /// </summary>
 public sealed class SkillCollectedDrawer : Component
 {
+    /// <summary>The collected skills drawn as buttons, handed over by the HUD's builder.</summary>
+    public SkillCollectedManager? m_skills;
+
     public Transform? m_gridRoot;
     public ObjectTemplate? m_itemUIPrefab;
     private OrderedDictionary<SkillCollectedType, int>? m_skillCollecteds;
@@ -54,7 +57,7 @@ public sealed class SkillCollectedDrawer : Component
     /// <summary>Rebuilds the bar from scratch (the old items go at the end of the frame).</summary>
     public void Draw()
     {
-        m_skillCollecteds = SkillCollectedManager.Ins?.SkillCollecteds;
+        m_skillCollecteds = m_skills?.SkillCollecteds;
         Helper.ClearChilds(m_gridRoot);
         if (m_skillCollecteds == null || m_gridRoot == null || m_itemUIPrefab == null)
         {

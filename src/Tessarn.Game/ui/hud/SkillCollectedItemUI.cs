@@ -18,6 +18,9 @@ namespace Tessarn.Game.UI.Hud;
 /// </summary>
 public sealed class SkillCollectedItemUI : UiComponent, IActionEventDispatcher
 {
+    /// <summary>The collected skills this button fires, handed over by the HUD's builder.</summary>
+    public SkillCollectedManager? m_skills;
+
     public Image? m_skillIcon;
     public Image? m_skillCooldownImg;
     public Text? m_amountTxt;
@@ -58,7 +61,7 @@ public sealed class SkillCollectedItemUI : UiComponent, IActionEventDispatcher
     public void Init(SkillCollectedType type)
     {
         m_skillType = type;
-        m_skillController = SkillCollectedManager.Ins?.GetSkillController(type);
+        m_skillController = m_skills?.GetSkillController(type);
         m_skillController?.ForceStop();
         ActiveTimeGroup()?.SetActive(false);
         UpdateUI();
@@ -168,7 +171,7 @@ public sealed class SkillCollectedItemUI : UiComponent, IActionEventDispatcher
     /// </summary>
     private void UpdateAmount()
     {
-        var manager = SkillCollectedManager.Ins;
+        var manager = m_skills;
         var stock = manager?.GetInGameSkillAmount(m_skillType) ?? 0;
         var amount = Math.Max(0, stock - (m_skillController is { IsTriggered: true } ? 1 : 0));
         if (amount > m_currentAmount)

@@ -99,7 +99,14 @@ public sealed class MainUI : UiComponent
 
     public void OpenGuideDialog() => Open(DialogType.Guide);
 
-    public void OpenRateUsDialog() => Open(DialogType.RateUs);
+    /// <summary>The rating prompt, only where the content names a store page to rate on.</summary>
+    public void OpenRateUsDialog()
+    {
+        if (Context.Data?.gameConfig.HasStorePage ?? false)
+        {
+            Open(DialogType.RateUs);
+        }
+    }
 
     /// <summary>The chest dialog, when there is a chest to open.</summary>
     public void OpenChestDialog()

@@ -51,6 +51,8 @@ public class BoosterShopDialogTests
         Assert.Equal(new[] { controllers[1], controllers[0], controllers[2] }, dialog.m_boosterCtrs!.Take(3));
         Assert.Equal(new[] { "100", "300", "300" }, Rows(dialog).Take(3).Select(r => r.m_priceTxt!.Value));
         Assert.Equal(Rows(dialog).Select(r => r.m_descriptionTxt!.Value), dialog.m_boosterCtrs!.Select(c => Texts.Get(c.boosterSO!.description)));
+        // Booster time is wall-clock time, and the shop says so.
+        Assert.All(Rows(dialog), r => Assert.EndsWith(", counting while the game is closed", r.m_descriptionTxt!.Value, StringComparison.Ordinal));
     }
 
     [Fact]

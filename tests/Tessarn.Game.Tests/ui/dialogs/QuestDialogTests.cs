@@ -48,7 +48,8 @@ public class QuestDialogTests
         // Only the claimable quest wears a live colour: one not yet done is grey, a claimed one cleared.
         Assert.Equal(new[] { Ui.LightPanel, Ui.GreenButton, Ui.GreyButton, Ui.GreyButton }, rows.Select(Look));
         Assert.Equal("Kill 10 Enemies", rows[0].m_descriptionTxt!.Value);
-        Assert.Equal(new[] { "10 / 10", "10 / 10", "3 / 10", "0 / 10" }, rows.Select(r => r.m_progressTxt!.Value));
+        // The state is in words too, not in the colour alone.
+        Assert.Equal(new[] { "10 / 10 · CLAIMED", "10 / 10 · READY TO CLAIM", "3 / 10", "0 / 10" }, rows.Select(r => r.m_progressTxt!.Value));
     }
 
     [Fact]

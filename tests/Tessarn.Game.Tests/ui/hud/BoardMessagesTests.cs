@@ -73,8 +73,32 @@ public class BoardMessagesTests
         Assert.False(board.UndoBin());
     }
 
+    /// <summary>A press on the toast's UNDO while it shows brings the gun back: the toast lasts as long as the undo.</summary>
+    [Theory]
+    [InlineData(3.6f, true)]
+    [InlineData(4.8f, true)]
+    [InlineData(5.2f, false)]
+    public void The_undo_toast_lasts_five_seconds_and_takes_a_press_for_as_long_as_it_shows(float after, bool broughtBack)
+    {
+        var w = new UiWorld(GameScene.Gameplay);
+        var board = BoardController.Ins!;
+        var slot = board.Nodes.First(n => n.state == NodeState.Full);
+        var before = Count(board);
+        w.DragWorld(slot.Transform.Position, BoardLayout.BinPosition);
+
+        w.Host.RunFor(after);
+
+        Assert.Equal(broughtBack, Toast(w).IsShowing);
+        if (broughtBack)
+        {
+            w.Click(Toast(w).m_button!);
+        }
+        Assert.Equal(broughtBack ? before : before - 1, Count(board));
+        Assert.False(board.UndoBin());
+    }
+
     [Fact]
-    public void Undo_is_refused_after_three_seconds()
+    public void Undo_is_refused_once_its_time_is_over()
     {
         var w = new UiWorld(GameScene.Gameplay);
         var board = BoardController.Ins!;

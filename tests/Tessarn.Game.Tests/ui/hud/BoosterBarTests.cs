@@ -68,6 +68,23 @@ public class BoosterBarTests
     }
 
     [Fact]
+    public void A_running_booster_says_on_hover_that_its_time_runs_on_while_the_game_is_closed()
+    {
+        var w = World();
+        Buy(w, BoosterType.DOUBLE_GUN_DAMAGE, 120);
+        var item = Assert.Single(Items(w));
+        w.Host.Step();
+        var tooltip = w.Named("Tooltip").GetComponent<HudTooltip>()!;
+
+        w.Host.Input.SetPointer(RectTransform.Of(item.SceneObject).Rect.Center, false);
+        w.Host.Step();
+        w.Host.Step();
+
+        Assert.True(tooltip.IsShowing);
+        Assert.Equal("Time left; it runs on while the game is closed", tooltip.Text);
+    }
+
+    [Fact]
     public void At_the_end_of_its_clock_the_item_goes_the_booster_stops_and_the_bonuses_are_told_once()
     {
         var w = World();

@@ -20,7 +20,6 @@ public class MainUITests
     [InlineData("Boosters", DialogType.BoosterShop)]
     [InlineData("Quests", DialogType.Quest)]
     [InlineData("Chests", DialogType.OpenChest)]
-    [InlineData("Rate", DialogType.RateUs)]
     [InlineData("Settings", DialogType.Setting)]
     public void Each_menu_button_clicks_and_opens_its_dialog(string button, DialogType dialog)
     {

@@ -251,6 +251,10 @@ public class TutorialTests
 
         Assert.False(settings.IsShowing());
         Assert.Equal(TutorialProgress.AskedAgain, Pref.Tutorial);
+        // It says so, once the settings have gone.
+        Assert.True(app.Host.RunUntil(() => DialogDB.Ins!.current is PlainDialog, 2f), "no notice followed the press");
+        Assert.Equal("The tutorial starts at the beginning of your next battle.", DialogDB.Ins!.current!.message!.Value);
+        DialogDB.Ins.CloseCurrent();
         Helper.LoadScene(nameof(GameScene.Gameplay), true);
         app.RunUntilScene(GameScene.Gameplay);
         Assert.True(app.Host.RunUntil(() => app.Find<Tessarn.Game.UI.Tutorial.Tutorial>() is { IsRunning: true }, 3f));
