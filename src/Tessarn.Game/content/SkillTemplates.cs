@@ -56,8 +56,8 @@ public static class SkillTemplates
     {
         yield return new Pool("Fireball", Fireball(), parent, 8, "skills") { id = FireballKey };
         yield return new Pool("Missile", Missile(), parent, 6, "skills") { id = MissileKey };
-        yield return new Pool("Explosion", Explosion(ExplosionKey, 1.1f, 300f, 1.4f), parent, 8, "effects") { id = ExplosionKey, spareShare = Pool.RushSpareShare };
-        yield return new Pool("Big explosion", Explosion(BigExplosionKey, 1.5f, 600f, 2f), parent, 6, "effects") { id = BigExplosionKey, spareShare = Pool.RushSpareShare };
+        yield return new Pool("Explosion", Explosion(ExplosionKey, 1.1f, 300f, 1.4f), parent, 8, "effects") { id = ExplosionKey };
+        yield return new Pool("Big explosion", Explosion(BigExplosionKey, 1.5f, 600f, 2f), parent, 6, "effects") { id = BigExplosionKey };
         yield return new Pool("Hit", Effect(HitKey, "fx/hit", 0.6f, 0.2f), parent, 16, "effects") { id = HitKey, spareShare = Pool.RushSpareShare };
         yield return new Pool("Puff", Effect(PuffKey, "fx/puff", 1.2f, 0.35f), parent, 8, "effects") { id = PuffKey, spareShare = Pool.RushSpareShare };
     }

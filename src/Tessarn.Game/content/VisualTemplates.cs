@@ -45,7 +45,7 @@ public static class VisualTemplates
         yield return new Pool("Health bar", HealthBar(), parent, 24, "visuals") { id = HealthBarKey };
         // Heavy fire keeps some sixty numbers up at once; a pool that has to grow mid-battle allocates.
         yield return new Pool("Damage number", DamageNumber(), parent, 96, "visuals") { id = DamageNumberKey, spareShare = Pool.RushSpareShare };
-        yield return new Pool("Death burst", DeathBurst(), parent, 8, "visuals") { id = DeathBurstKey, spareShare = Pool.RushSpareShare };
+        yield return new Pool("Death burst", DeathBurst(), parent, 8, "visuals") { id = DeathBurstKey };
     }
 
     /// <summary>

@@ -18,7 +18,11 @@ public sealed class Pool
     /// </summary>
     public float spareShare;
 
-    /// <summary>The share for effects, numbers and shots, which come and go in rushes.</summary>
+    /// <summary>
+    /// The share for numbers, shots and silent effects, which come and go in rushes. A clone comes to life when it is
+    /// made, so an effect that plays a sound or shakes the camera as it appears makes no spares: they would all be
+    /// heard at once.
+    /// </summary>
     public const float RushSpareShare = 1f;
 
     public Pool(string poolName, ObjectTemplate? prefab, Transform? startingParent, int startingQuantity, string category)
