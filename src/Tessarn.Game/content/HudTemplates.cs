@@ -81,6 +81,10 @@ public static class HudTemplates
 
         var messages = root.AddComponent(new BoardMessages { m_board = board, m_toast = Toast(root) });
         var gunPanel = GunPanel(root);
+        foreach (var hint in gunPanel.SceneObject.GetComponentsInChildren<KeyHint>(includeInactive: true))
+        {
+            hint.m_keepClear = skills;
+        }
         gunPanel.m_boardMessages = messages;
         AutoCaption(root);
         if (Platform.GameHost.Current.GetService<ReplayToPlay>() != null)

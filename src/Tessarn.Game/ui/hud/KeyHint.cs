@@ -21,6 +21,9 @@ public sealed class KeyHint : Component, IPointerEnterHandler, IPointerExitHandl
     public bool bySkillPlace;
     public HudTooltip? m_tooltip;
 
+    /// <summary>A row above the control the hint must not cover (the skill bar over the gun panel), or null.</summary>
+    public RectTransform? m_keepClear;
+
     public string Text => Placeholders.Fill(hint, CultureInfo.InvariantCulture, [("key", KeyNames.Of(Action))]);
 
     private KeyAction Action => bySkillPlace ? KeyAction.Skill1 + Math.Min(SkillCollectedDrawer.ShownPlace(Transform), KeyAction.Skill4 - KeyAction.Skill1) : action;
@@ -28,7 +31,15 @@ public sealed class KeyHint : Component, IPointerEnterHandler, IPointerExitHandl
     public void OnPointerEnter(PointerEventData eventData)
     {
         var tooltip = m_tooltip ?? HudTooltipOf();
-        tooltip?.Show(this, Text, RectTransform.Of(SceneObject).Rect);
+        var over = RectTransform.Of(SceneObject).Rect;
+        if (m_keepClear != null && m_keepClear.SceneObject.ActiveInHierarchy)
+        {
+            // Shown above the row as well, so a skill button that appears there stays in sight.
+            var clear = m_keepClear.Rect;
+            var top = MathF.Min(over.YMin, clear.YMin);
+            over = new Platform.Rendering.Rect(over.X, top, over.Width, over.YMax - top);
+        }
+        tooltip?.Show(this, Text, over);
     }
 
     public void OnPointerExit(PointerEventData eventData) => (m_tooltip ?? HudTooltipOf())?.Hide(this);

@@ -183,6 +183,8 @@ public sealed class SkillCollectedItemUI : UiComponent, IActionEventDispatcher
         if (m_amountTxt != null)
         {
             m_amountTxt.Value = manager != null && amount == stock && manager.IsMaxCapacity(m_skillType) ? Texts.Get("common.max") : Texts.Format("common.count", ("count", m_currentAmount));
+            // A skill cooling down with no charge left shows its seconds only, not an "x0" badge beside them.
+            m_amountTxt.Transform.Parent?.SceneObject.SetActive(amount > 0);
         }
     }
 

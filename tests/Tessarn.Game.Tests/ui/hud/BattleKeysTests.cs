@@ -166,6 +166,29 @@ public class BattleKeysTests
     }
 
     [Theory]
+    [InlineData("Buy")]
+    [InlineData("Upgrade")]
+    public void The_gun_panel_s_hints_stay_clear_of_the_skill_bar_above_it(string control)
+    {
+        var w = Battle();
+        var manager = SkillCollectedManager.Ins!;
+        manager.AddSkill(manager.SkillCollecteds.Keys.First(), 1);
+        Tessarn.Game.Core.ActionEventDispatcher.Ins!.PostEvent(Tessarn.Game.Core.GameplayAction.SKILL_COLLECTED_UPDATE);
+        w.Host.Step();
+        var tooltip = w.Named("Tooltip").GetComponent<HudTooltip>()!;
+
+        w.Host.Input.SetPointer(RectTransform.Of(w.Named(control)).Rect.Center, false);
+        w.Host.Step();
+        w.Host.Step();
+
+        Assert.True(tooltip.IsShowing);
+        var shown = RectTransform.Of(tooltip.SceneObject).Rect;
+        var skills = w.Find<SkillCollectedDrawer>().m_gridRoot!.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => RectTransform.Of(c.SceneObject).Rect).ToList();
+        Assert.NotEmpty(skills);
+        Assert.All(skills, skill => Assert.False(shown.Overlaps(skill), $"the hint {shown} covers the skill button {skill}"));
+    }
+
+    [Theory]
     [InlineData("Buy", "Buy (B)")]
     [InlineData("Upgrade", "Upgrade (U)")]
     [InlineData("Pause", "Pause (Space / Esc)")]

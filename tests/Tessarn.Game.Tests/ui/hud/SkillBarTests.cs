@@ -87,10 +87,10 @@ public class SkillBarTests
     }
 
     [Theory]
-    [InlineData(1, "x0", "x0")]
-    [InlineData(3, "x2", "x2")]
-    [InlineData(-1, "x2", "x2")]
-    public void The_badge_counts_a_charge_down_as_the_skill_is_used_and_keeps_it_through_the_cooldown(int charges, string whileActive, string duringCooldown)
+    [InlineData(1, "x0", "x0", false)]
+    [InlineData(3, "x2", "x2", true)]
+    [InlineData(-1, "x2", "x2", true)]
+    public void The_badge_counts_a_charge_down_as_the_skill_is_used_and_keeps_it_through_the_cooldown(int charges, string whileActive, string duringCooldown, bool badgeShown)
     {
         var w = new UiWorld(GameScene.Gameplay);
         var type = SkillCollectedType.RainOfFireball;
@@ -113,6 +113,8 @@ public class SkillBarTests
         Assert.False(skill.IsTriggered);
         Assert.True(skill.IsCooldown);
         Assert.Equal(duringCooldown, item.m_amountTxt.Value);
+        // No "x0" beside the seconds of a cooldown: the badge goes with the last charge.
+        Assert.Equal(badgeShown, item.m_amountTxt.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -168,7 +170,7 @@ public class SkillBarTests
         w.Host.RunFor(1f);
         Assert.Equal(0, SkillCollectedManager.Ins!.GetInGameSkillAmount(type));
         Assert.True(skill.IsCooldown);
-        Assert.Equal("x0", item.m_amountTxt!.Value);
+        Assert.False(item.m_amountTxt!.SceneObject.ActiveInHierarchy);
         Assert.True(item.SceneObject.ActiveSelf);
 
         w.Host.RunFor(1.2f);
@@ -178,6 +180,7 @@ public class SkillBarTests
         Collect(type, 1);
         Assert.True(item.SceneObject.ActiveSelf);
         Assert.Equal("x1", item.m_amountTxt.Value);
+        Assert.True(item.m_amountTxt.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
