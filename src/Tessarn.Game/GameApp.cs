@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Content;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Content.Scenes;
@@ -35,6 +36,10 @@ public static class GameApp
         if (options.Level is { } chosen)
         {
             CheckLevel(chosen, content, options.AnyLevel);
+        }
+        if (options.ReplayDir is { } replays)
+        {
+            host.SetService(new ReplayLibrary(replays));
         }
         if (options.Endless)
         {

@@ -12,6 +12,9 @@ public sealed record GameOptions
     /// <summary>Level id (0-based) to play; it must be unlocked unless <see cref="AnyLevel"/>. It is never saved as the current level.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Where the battles' replays are kept (the data folder's "replays"); none kept when null.</summary>
+    public string? ReplayDir { get; init; }
+
     /// <summary>Start straight in the challenge of that day ("yyyy-MM-dd"), whatever today is.</summary>
     public string? Daily { get; init; }
 

@@ -36,18 +36,20 @@ internal static class GameSession
         else
         {
             // The system locale picks the language of a first start.
-            GameApp.Start(host, options.ToGameOptions() with { Locale = Environment.GetEnvironmentVariable("LANG"), DataFolder = dataDir });
+            GameApp.Start(host, options.ToGameOptions() with { Locale = Environment.GetEnvironmentVariable("LANG"), DataFolder = dataDir, ReplayDir = Path.Combine(dataDir, "replays") });
         }
         return host;
     }
 
     /// <summary>
     /// A host that plays the replay back: the record it holds lives in memory, so the player's saves are never
-    /// touched, and no payment runs.
+    /// touched.
     /// </summary>
-    public static GameHost StartReplay(LaunchOptions options, LogSink log, IAudioBackend audio, ReplayFile file)
+    public static GameHost StartReplay(LaunchOptions options, LogSink log, IAudioBackend audio, PaymentServices payment, ReplayFile file)
     {
         var host = NewHost(options, log, audio, file.Start.Seed);
+        // The coin shop is there as in the game; a replay never opens it.
+        payment.Install(host);
         ReplayPlayback.Prepare(file, options.ToGameOptions(), host);
         return host;
     }

@@ -37,7 +37,7 @@ internal sealed class WindowStartWatch
         var cause = m_held.Count == 0 ? text : m_held[^1];
         var at = cause.IndexOf(DescriptionMark, StringComparison.Ordinal);
         cause = at >= 0 ? cause[(at + DescriptionMark.Length)..] : cause;
-        m_sink.Write(LogLevel.Error, $"The game window could not be opened: {cause.TrimEnd('.')}. Is a display available? (--headless runs without one.)");
+        m_sink.Write(LogLevel.Error, $"The game window could not be opened: {cause.TrimEnd('.', ' ')}. Is a display available? (--headless runs without one.)");
         Environment.Exit(DesktopApp.ExitFailure);
         return true;
     }

@@ -5,6 +5,7 @@ using Tessarn.Desktop.Payment;
 using Tessarn.Desktop.Rendering;
 using Tessarn.Desktop.Windowing;
 using Tessarn.Game.Battle.Replay;
+using Tessarn.Platform;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Rendering;
@@ -60,12 +61,20 @@ internal static class WindowedRun
         using var payment = PaymentServices.Start(dataDir, withBrowser: true, log.Info, log.Warn, log.Error);
         payment.PlacePagesOver(() => window.Placement);
         var figures = options.Bench ? new BenchFigures(options.Enemies, options.Projectiles) : null;
-        var host = replay != null ? GameSession.StartReplay(options, log, audio, replay) : GameSession.Start(options, dataDir, log, audio, payment, figures);
+        var host = replay != null ? GameSession.StartReplay(options, log, audio, payment, replay) : GameSession.Start(options, dataDir, log, audio, payment, figures);
         var viewer = replay != null ? new ReplayViewer(host, replay) : null;
         var stepper = new FrameStepper();
-        host.Device = new DesktopDevice(() => window.Letterbox, host.RequestQuit, message => log.Write(LogLevel.Warning, message));
-        media.Load(host, renderer);
-        host.SetService(renderer.TextMetrics);
+        void Dress(GameHost h)
+        {
+            h.Device = new DesktopDevice(() => window.Letterbox, h.RequestQuit, message => log.Write(LogLevel.Warning, message));
+            media.Load(h, renderer);
+            h.SetService(renderer.TextMetrics);
+        }
+        Dress(host);
+        var watchRequests = new WatchRequests();
+        host.SetService<Game.Data.Links.IReplayWatcher>(watchRequests);
+        // The host the window shows: the game's, or a replay watched from one of its result dialogs.
+        var active = host;
         // A benchmark runs unthrottled, so its frame times show the work and not the wait for the next frame.
         if (options.Bench)
         {
@@ -96,24 +105,44 @@ internal static class WindowedRun
                     paused = !paused;
                     host.SetApplicationPaused(paused);
                 }
+                if (watchRequests.Take() is { } watched && active == host)
+                {
+                    if (OpenWatched(watched, options, log, audio, payment) is { } watching)
+                    {
+                        Dress(watching.Host);
+                        log.Write(LogLevel.Info, $"[Replay] Watching {watched}");
+                        viewer = watching;
+                        active = watching.Host;
+                        stepper = new FrameStepper();
+                    }
+                }
                 var layout = window.Letterbox;
                 var pointer = layout.ToCanvas(Raylib.GetMousePosition());
                 var pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-                host.Input.SetPointer(pointer, pointerDown);
+                active.Input.SetPointer(pointer, pointerDown);
                 if (viewer != null && window.BackPressed)
                 {
-                    break;
+                    if (active == host)
+                    {
+                        break;
+                    }
+                    // Back from a watched replay to the game, which waited where it stood.
+                    log.Write(LogLevel.Info, "[Replay] Back to the game");
+                    viewer = null;
+                    active = host;
+                    stepper = new FrameStepper();
+                    continue;
                 }
-                host.Input.SetBackPressed(window.BackPressed);
+                active.Input.SetBackPressed(window.BackPressed);
                 for (var i = 0; i < window.Keys.Count; i++)
                 {
                     if (viewer == null || !viewer.TakeKey(window.Keys[i]))
                     {
-                        host.Input.PressKey(window.Keys[i]);
+                        active.Input.PressKey(window.Keys[i]);
                     }
                 }
                 echo.Frame(pointer, pointerDown, window.BackPressed, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                host.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
+                active.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
                 foreach (var dropped in window.DroppedFiles)
                 {
                     host.MakeCurrent();
@@ -121,7 +150,7 @@ internal static class WindowedRun
                 }
                 if (window.Typed.Length > 0)
                 {
-                    host.Input.TypeText(window.Typed);
+                    active.Input.TypeText(window.Typed);
                 }
                 var delta = Raylib.GetFrameTime();
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -133,7 +162,7 @@ internal static class WindowedRun
                 }
                 else
                 {
-                    stepper.Step(host, delta, viewer?.View.StepsPerFrame ?? 1);
+                    stepper.Step(active, delta, viewer?.View.StepsPerFrame ?? 1);
                 }
                 if (viewer?.Judge() is { } verdict)
                 {
@@ -145,7 +174,7 @@ internal static class WindowedRun
                     break;
                 }
                 var stepped = clock.Elapsed.TotalMilliseconds;
-                host.CollectRender(list);
+                active.CollectRender(list);
                 var collected = clock.Elapsed.TotalMilliseconds;
                 renderer.Layout = layout;
                 if (limit.IsReached)
@@ -205,6 +234,26 @@ internal static class WindowedRun
             return DesktopApp.ExitFailure;
         }
         return DesktopApp.ExitOk;
+    }
+
+    /// <summary>The replay a result dialog asked for, on a host of its own; null (after a warning) when it cannot be played.</summary>
+    private static ReplayViewer? OpenWatched(string path, LaunchOptions options, LogSink log, IAudioBackend audio, PaymentServices payment)
+    {
+        try
+        {
+            var file = ReplayFile.Load(path);
+            if (Game.Tools.ReplayPlayback.Refusal(file, options.ToGameOptions()) is { } refusal)
+            {
+                log.Write(LogLevel.Warning, refusal);
+                return null;
+            }
+            return new ReplayViewer(GameSession.StartReplay(options with { Level = null, Endless = false, Daily = null }, log, audio, payment, file), file);
+        }
+        catch (ReplayFormatException e)
+        {
+            log.Write(LogLevel.Warning, e.Message);
+            return null;
+        }
     }
 
     /// <summary>A new file in the data folder's screenshots folder, or null (with a warning) when that folder cannot be made.</summary>

@@ -1,3 +1,5 @@
+using Tessarn.Platform.Diagnostics;
+using System.Globalization;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Battle.Enemies;
@@ -39,6 +41,7 @@ public sealed class EndlessWaves : Component, IActionEventDispatcher
         MakeNext();
         m_waves.OnWaveHasFinished.AddListener(MakeNext);
         m_waves.OnEnemySpawned.AddListener(Strengthen);
+        m_waves.OnWaveStarts.AddListener(() => Log.Info("[Endless] Wave {0} begins{1}", Wave.ToString(CultureInfo.InvariantCulture), rules.IsBossWave(Wave) ? " (a boss wave)" : ""));
         m_earnedAtStart = CoinsEarned.Total;
     }
 
@@ -116,5 +119,9 @@ public sealed class EndlessWaves : Component, IActionEventDispatcher
         var fromFirstLevel = stat is { RealHp: > 0f } ? stat.HpAtLevel(1) / stat.RealHp : 1f;
         enemy.hpFactor = fromFirstLevel * rules.HealthFactor(wave) * (boss ? rules.bossHealth : 1f);
         enemy.speedFactor = rules.SpeedFactor(wave);
+        if (boss)
+        {
+            Log.Info("[Endless] A boss of wave {0} comes", wave.ToString(CultureInfo.InvariantCulture));
+        }
     }
 }

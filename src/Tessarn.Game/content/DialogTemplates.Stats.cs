@@ -11,9 +11,14 @@ namespace Tessarn.Game.Content;
 public static partial class DialogTemplates
 {
     /// <summary>A result's STATS button: the statistics page stacked over the result, which comes back when it closes.</summary>
-    private static void StatsButton(SceneObject panel, float y) =>
-        Button(panel, "STATS", "stats.open", new Vector2(0f, y), new Vector2(240f, 66f), Ui.BlueButton,
-            () => DialogDB.Ins?.Show(DialogType.BattleStats, ShowType.STACK), 28f);
+    /// <summary>STATS and, beside it, WATCH REPLAY (shown only where a replay can be watched: see <see cref="WatchReplayButton"/>).</summary>
+    private static void StatsAndReplayButtons(SceneObject panel, float y)
+    {
+        Button(panel, "STATS", "stats.open", new Vector2(-104f, y), new Vector2(200f, 66f), Ui.BlueButton,
+            () => DialogDB.Ins?.Show(DialogType.BattleStats, ShowType.STACK), 26f);
+        var watch = Button(panel, "WATCH REPLAY", "replay.watch", new Vector2(104f, y), new Vector2(200f, 66f), Ui.GoldButton, WatchReplayButton.WatchLast, 22f);
+        watch.SceneObject.AddComponent<WatchReplayButton>();
+    }
 
     private static SceneObject BattleStats()
     {

@@ -174,7 +174,7 @@ public static partial class DialogTemplates
         Button(panel, "NEXT LEVEL", "result.nextLevel", new Vector2(0f, 214f), BigButton, Ui.GreenButton, dialog.NextLevel);
         Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 326f), HalfButton, Ui.BlueButton, dialog.Replay, 30f);
         Button(panel, "HOME", "common.home", new Vector2(102f, 326f), HalfButton, Ui.GoldButton, dialog.BackHome, 30f);
-        StatsButton(panel, 420f);
+        StatsAndReplayButtons(panel, 420f);
         return root;
     }
 
@@ -188,7 +188,7 @@ public static partial class DialogTemplates
         dialog.message.MinFontSize = 15f;
         Button(panel, "REPLAY", "common.replay", new Vector2(0f, 236f), BigButton, Ui.GreenButton, dialog.Replay);
         Button(panel, "HOME", "common.home", new Vector2(0f, 336f), new Vector2(300f, 76f), Ui.BlueButton, dialog.BackHome, 30f);
-        StatsButton(panel, 432f);
+        StatsAndReplayButtons(panel, 432f);
         var offer = Ui.Box(panel, "Tutorial Offer", Anchor.Top, new Vector2(0f, 526f), new Vector2(420f, 110f)).SceneObject;
         Body(offer, "Offer", Texts.Get("result.tutorialOffer"), 0f, 34f, 20f);
         Button(offer, "TUTORIAL", "settings.tutorial", new Vector2(0f, 40f), new Vector2(240f, 64f), Ui.GoldButton, dialog.PlayTutorial, 26f);

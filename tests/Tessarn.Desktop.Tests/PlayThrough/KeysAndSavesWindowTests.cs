@@ -41,6 +41,7 @@ public sealed partial class KeysAndSavesWindowTests : IDisposable
         window.WaitForLog("Dialog shown: Controls");
         FocusOn("Buy Key");
         window.Key("Return");
+        window.WaitForLog("[Keys] Waiting for a key for Buy");
         window.Key("k");
         window.WaitForLog("[Keys] Buy bound to K");
         window.Key("Escape");

@@ -114,7 +114,7 @@ public class PublishedBuildTests : IDisposable
     [SkippableFact]
     public void The_release_build_draws_its_window_and_names_its_version()
     {
-        var program = Program();
+        var program = ForWindow(Program());
         var version = Run(program, "--version");
         Assert.Equal((DesktopApp.ExitOk, $"Tessarn {AppBuild.Version}"), (version.Code, version.Output.Trim()));
         Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); it gives the window a display.");
@@ -133,14 +133,14 @@ public class PublishedBuildTests : IDisposable
     [SkippableFact]
     public void The_release_build_without_a_display_says_so_in_one_line_and_exits_one()
     {
-        var program = Program();
+        var program = ForWindow(Program());
         DesktopProcess.AssertNoWindowIsOneLine(Path.Combine(m_dir, "no-such-display:0"), program[0], Path.Combine(m_dir, "data"), program[1..]);
     }
 
     [SkippableFact]
     public async Task The_release_builds_own_payment_center_answers_and_refuses_bad_requests()
     {
-        var program = Program();
+        var program = ForWindow(Program());
         Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); the window run keeps real time.");
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }.Concat(program).Concat(["--seconds", "60", "--data-dir", m_dir]))
@@ -182,6 +182,20 @@ public class PublishedBuildTests : IDisposable
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         return new StreamReader(stream).ReadToEnd();
+    }
+
+    /// <summary>
+    /// Under Wine, waits until the prefix's programs have ended: a desktop process that an earlier run without a
+    /// display started lingers a moment, and while it is up no window can open.
+    /// </summary>
+    private static string[] ForWindow(string[] program)
+    {
+        if (program[0] == "wine")
+        {
+            using var settle = Process.Start("wineserver", ["-w"])!;
+            Assert.True(settle.WaitForExit(30_000), "the Wine prefix's programs did not end");
+        }
+        return program;
     }
 
     private static FilePreferenceStore OpenStore(string dir) => new(dir, w => Assert.Fail(w), e => Assert.Fail(e));

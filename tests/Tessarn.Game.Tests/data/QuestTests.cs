@@ -112,16 +112,20 @@ public class QuestTests
     }
 
     [Theory]
-    [InlineData(QuestType.LevelUnlock, "Unlock 50 Levels")]
-    [InlineData(QuestType.GunUnlock, "Unlock 50 Guns")]
-    [InlineData(QuestType.EnemyKill, "Kill 50 Enemies")]
-    [InlineData(QuestType.UseSkill, "Use 50 Skills")]
-    [InlineData(QuestType.UseBooster, "Use 50 Boosters")]
-    [InlineData(QuestType.WavePassed, "Pass 50 Waves")]
-    [InlineData((QuestType)9, "")]
-    public void The_description_formats_the_required_amount(QuestType type, string text)
+    [InlineData(QuestType.LevelUnlock, 50, "Unlock 50 Levels")]
+    [InlineData(QuestType.GunUnlock, 50, "Unlock 50 Guns")]
+    [InlineData(QuestType.EnemyKill, 50, "Kill 50 Enemies")]
+    [InlineData(QuestType.UseSkill, 50, "Use 50 Skills")]
+    [InlineData(QuestType.UseBooster, 50, "Use 50 Boosters")]
+    [InlineData(QuestType.WavePassed, 50, "Pass 50 Waves")]
+    [InlineData(QuestType.UseBooster, 1, "Use 1 Booster")]
+    [InlineData(QuestType.EnemyKill, 1, "Kill 1 Enemy")]
+    [InlineData(QuestType.WavePassed, 1, "Pass 1 Wave")]
+    [InlineData(QuestType.UseBooster, 0, "Use 0 Boosters")]
+    [InlineData((QuestType)9, 50, "")]
+    public void The_description_formats_the_required_amount(QuestType type, int amount, string text)
     {
-        Assert.Equal(text, new Quest { type = type, amountRequired = 50 }.GetQuestDesctiption(type));
+        Assert.Equal(text, new Quest { type = type, amountRequired = amount }.GetQuestDesctiption(type));
     }
 
     [Fact]

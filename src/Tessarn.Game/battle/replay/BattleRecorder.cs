@@ -484,6 +484,7 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
         }
         m_recording.Outcome = Outcome;
         m_recording.Start = m_recording.Start with { Level = GameController.Ins?.LevelId ?? m_recording.Start.Level };
+        Host.GetService<ReplayLibrary>()?.Keep(m_recording);
         OnRecorded.Invoke(m_recording);
     }
 

@@ -93,17 +93,17 @@ public sealed class FloatingDamage : Component
         return true;
     }
 
-    /// <summary>Shows the damage as "-" and the amount with one decimal (-12.0).</summary>
+    /// <summary>Shows the damage as "-" and the whole amount (-12): a tenth only crowds the number.</summary>
     public void UpdateDamageTxt(float damage)
     {
         m_total = damage;
         if (m_number != null)
         {
-            m_number.SetNumber("-", damage, "f1");
+            m_number.SetNumber("-", damage, "f0");
         }
         else if (m_damageTxt != null)
         {
-            m_damageTxt.Text = "-" + damage.ToString("f1", CultureInfo.CurrentCulture);
+            m_damageTxt.Text = "-" + damage.ToString("f0", CultureInfo.CurrentCulture);
         }
     }
 

@@ -24,16 +24,18 @@ public sealed class Quest
 
     public string GetQuestDesctiption(QuestType type)
     {
-        var key = type switch
+        // One of a thing reads in the singular ("Use 1 Booster").
+        var (many, one) = type switch
         {
-            QuestType.LevelUnlock => "quest.levelUnlock",
-            QuestType.GunUnlock => "quest.gunUnlock",
-            QuestType.EnemyKill => "quest.enemyKill",
-            QuestType.UseSkill => "quest.useSkill",
-            QuestType.UseBooster => "quest.useBooster",
-            QuestType.WavePassed => "quest.wavePassed",
-            _ => null,
+            QuestType.LevelUnlock => ("quest.levelUnlock", "quest.levelUnlockOne"),
+            QuestType.GunUnlock => ("quest.gunUnlock", "quest.gunUnlockOne"),
+            QuestType.EnemyKill => ("quest.enemyKill", "quest.enemyKillOne"),
+            QuestType.UseSkill => ("quest.useSkill", "quest.useSkillOne"),
+            QuestType.UseBooster => ("quest.useBooster", "quest.useBoosterOne"),
+            QuestType.WavePassed => ("quest.wavePassed", "quest.wavePassedOne"),
+            _ => ((string?)null, (string?)null),
         };
+        var key = amountRequired == 1 ? one : many;
         return key == null ? "" : Texts.Format(key, ("count", amountRequired));
     }
 }

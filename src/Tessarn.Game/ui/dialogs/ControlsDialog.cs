@@ -51,6 +51,7 @@ public sealed class ControlsDialog : Dialog, IKeyCapture
     {
         m_waiting = row;
         m_waitFrom = Host.Time.FrameCount + 1;
+        Log.Info("[Keys] Waiting for a key for {0}", row.action.ToString());
         Say(Texts.Format("controls.waiting", ("action", KeyNames.Describe(row.action))));
         UpdateUI();
     }

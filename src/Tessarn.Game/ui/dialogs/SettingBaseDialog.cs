@@ -99,7 +99,7 @@ public class SettingBaseDialog : Dialog
             notices?.Post(Texts.Get("save.exportedTitle"), Texts.Format("save.exportFailed", ("reason", "")));
             return;
         }
-        UserDataHandler.Ins?.SaveData();
+        Context.User?.SaveData();
         try
         {
             var path = SaveTransfer.Export(Pref.Store, folder.Path, Host.Clock.UtcNow, Host.Device.AppVersion);

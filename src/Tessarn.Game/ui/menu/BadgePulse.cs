@@ -1,3 +1,4 @@
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.UI;
 
@@ -20,7 +21,7 @@ public static class BadgePulse
         {
             return;
         }
-        label.Value = "x" + countText;
+        label.Value = Texts.Format("common.count", ("count", countText));
         badge?.SetActive(count > 0);
         if (count > 0 && pulse != null)
         {

@@ -53,7 +53,7 @@ public sealed class MainUI : UiComponent
         // The menu's PLAY is a level; the endless run and the day's challenge are chosen afresh each time.
         if (NextBattle.IsDaily)
         {
-            Data.User.UserDataHandler.Ins?.BackToOwnLevel();
+            Context.User?.BackToOwnLevel();
         }
         NextBattle.Set(BattleKind.Level);
         if (Context.Audio is { } audio)

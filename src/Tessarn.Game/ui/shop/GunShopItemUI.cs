@@ -37,6 +37,10 @@ public sealed class GunShopItemUI : UiComponent
     public Button? upgradeBtn;
     public Button? buyingBtn;
 
+    private static float ShotsPerSecond(float interval) => interval > 0f ? 1f / interval : 0f;
+
+    private static string Percent(float fraction, IFormatProvider culture) => (fraction * 100f).ToString("0.#", culture) + "%";
+
     public void UpdateUI(int gunId, GunStatSO? gunStat)
     {
         if (gunStat == null)
@@ -54,8 +58,11 @@ public sealed class GunShopItemUI : UiComponent
         var culture = Texts.Culture;
         var max = gunStat.IsMaxLevel();
         m_damageStat?.UpdateStatUI(Texts.Format("shop.damage", ("value", gunStat.damage.ToString("f1", culture))), max ? "" : "+" + gunStat.DmgUpInfo.ToString("f2", culture));
-        m_fireRateStat?.UpdateStatUI(Texts.Format("shop.fireRate", ("value", gunStat.fireRate.ToString("f1", culture))), max ? "" : "-" + gunStat.FireRateUpInfo.ToString("f2", culture));
-        m_critStat?.UpdateStatUI(Texts.Format("shop.crit", ("value", gunStat.critRate.ToString("f2", culture))), max ? "" : "+" + gunStat.CritUpInfo.ToString("f2", culture));
+        // The fire interval shows as shots a second, so an upgrade reads as a gain and the value moves with it.
+        var shots = ShotsPerSecond(gunStat.fireRate);
+        var shotsAfter = ShotsPerSecond(Math.Max(gunStat.fireRate - gunStat.FireRateUpInfo, gunStat.minFireRate));
+        m_fireRateStat?.UpdateStatUI(Texts.Format("shop.fireRate", ("value", shots.ToString("f2", culture))), max ? "" : "+" + (shotsAfter - shots).ToString("f2", culture));
+        m_critStat?.UpdateStatUI(Texts.Format("shop.crit", ("value", Percent(gunStat.critRate, culture))), max ? "" : "+" + Percent(gunStat.CritUpInfo, culture));
 
         var data = Context.Data;
         if (m_buyingPriceTxt != null)

@@ -39,9 +39,9 @@ public class EnemyVisualTests
     }
 
     [Theory]
-    [InlineData(50f, 20f, 0.6f, "-20.0")]
-    [InlineData(80f, 12.34f, 0.84575f, "-12.3")]
-    [InlineData(10f, 2.5f, 0.75f, "-2.5")]
+    [InlineData(50f, 20f, 0.6f, "-20")]
+    [InlineData(80f, 12.34f, 0.84575f, "-12")]
+    [InlineData(10f, 2.5f, 0.75f, "-2")]
     public void A_hit_sets_the_bar_to_the_hp_fraction_left_and_raises_a_number_from_the_bar(float hp, float damage, float fraction, string text)
     {
         var f = new VisualsFixture();
@@ -128,7 +128,7 @@ public class EnemyVisualTests
         }
 
         var number = Assert.Single(f.Numbers);
-        Assert.Equal("-20.0", number.m_damageTxt!.Text);
+        Assert.Equal("-20", number.m_damageTxt!.Text);
     }
 
     [Fact]

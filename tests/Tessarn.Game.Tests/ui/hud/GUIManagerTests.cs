@@ -66,24 +66,24 @@ public class GUIManagerTests
         var banner = hud.m_waveCountingAnimTxt!;
         var motion = w.Find<BannerMotion>();
 
-        Assert.Equal("WAVE 1 - 10", hud.m_waveCountingTxt!.Value);
+        Assert.Equal("WAVE 1/10", hud.m_waveCountingTxt!.Value);
         Assert.Equal($"LEVEL {TenWaveLevel + 1}", hud.m_levelTxt!.Value);
         Assert.False(motion.SceneObject.ActiveInHierarchy);
 
         w.Host.RunUntil(() => GameController.Ins!.CurWave != null, 2f);
         Assert.True(motion.SceneObject.ActiveInHierarchy);
         Assert.True(motion.IsPlaying);
-        Assert.Equal("WAVE 1 - 10", banner.Value);
+        Assert.Equal("WAVE 1/10", banner.Value);
 
         GameController.Ins!.CurWave!.EndWave();
-        Assert.Equal("WAVE 2 - 10", hud.m_waveCountingTxt.Value);
-        Assert.Equal("WAVE 2 - 10", banner.Value);
+        Assert.Equal("WAVE 2/10", hud.m_waveCountingTxt.Value);
+        Assert.Equal("WAVE 2/10", banner.Value);
 
         w.Host.RunFor(BannerMotion.InSeconds + BannerMotion.HoldSeconds + BannerMotion.OutSeconds + 0.1f);
         Assert.True(motion.SceneObject.ActiveInHierarchy);
         Assert.False(motion.IsPlaying);
         Assert.Equal(0f, motion.Alpha);
-        Assert.Equal("WAVE 2 - 10", banner.Value);
+        Assert.Equal("WAVE 2/10", banner.Value);
     }
 
     [Fact]

@@ -19,7 +19,8 @@ namespace Tessarn.Game.Tests.UI.Shop;
 
 public partial class ShopDialogTests
 {
-    [GeneratedRegex(@"^[+-]\d+\.\d\d$")]
+    /// <summary>A gain of an upgrade: always a plus, two decimals or a percentage.</summary>
+    [GeneratedRegex(@"^\+(\d+\.\d\d|\d+(\.\d)?%)$")]
     private static partial Regex Gain();
 
     /// <summary>
@@ -64,8 +65,8 @@ public partial class ShopDialogTests
     }
 
     [Theory]
-    [InlineData(0, false, "01", "180", "750", 2, "Damage: 12.5", "FireRate: 0.8", "Crit: 0.05")]
-    [InlineData(1, false, "02", "180", "Max Level", 5, "Damage: 30.0", "FireRate: 0.7", "Crit: 0.10")]
+    [InlineData(0, false, "01", "180", "750", 2, "Damage: 12.5", "Shots/s: 1.25", "Crit: 5%")]
+    [InlineData(1, false, "02", "180", "Max Level", 5, "Damage: 30.0", "Shots/s: 1.43", "Crit: 10%")]
     [InlineData(2, true, "03", null, null, 0, null, null, null)]
     public void Each_grade_shows_its_lock_state_stars_stats_and_discounted_prices(
         int gunId, bool locked, string number, string? buy, string? upgrade, int litStars, string? damage, string? fireRate, string? crit)
@@ -209,11 +210,21 @@ public partial class ShopDialogTests
     {
         var w = GradesWorld();
         var coins = w.User.coin;
+        static float Number(StatItemUI stat, bool gain) =>
+            float.Parse(System.Text.RegularExpressions.Regex.Match(gain ? stat.m_upValueTxt!.Value : stat.m_oldStatTxt!.Value, @"\d+(\.\d+)?").Value, System.Globalization.CultureInfo.InvariantCulture);
+        var shots = Number(w.GunRows[0].m_fireRateStat!, gain: false);
+        var shotsGain = Number(w.GunRows[0].m_fireRateStat!, gain: true);
+        var crit = Number(w.GunRows[0].m_critStat!, gain: false);
+        var critGain = Number(w.GunRows[0].m_critStat!, gain: true);
 
         w.Tap(w.GunRows[0].upgradeBtn!);
 
         Assert.Equal(coins - 750, w.User.coin);
         var row = w.GunRows[0];
+        // The rates shown move by the gains that were shown.
+        Assert.Equal(shots + shotsGain, Number(row.m_fireRateStat!, gain: false), 0.011f);
+        Assert.Equal(crit + critGain, Number(row.m_critStat!, gain: false), 0.11f);
+        Assert.True(shotsGain > 0f && critGain > 0f);
         Assert.Equal(3, row.m_starGrid!.SceneObject.GetComponentsInChildren<StarItemUI>().Count(s => s.IsActive));
         Assert.Equal(Helper.BigCurrencyFormat(w.User.coin), w.Shop.m_coinCountingTxt!.Value);
         Assert.Contains("\"level\":3", w.User.GetGunData(0)!.stat, StringComparison.Ordinal);
