@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessarn.Platform.Audio;
@@ -19,6 +20,10 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     /// </summary>
     private const int MusicBufferFrames = 8192;
 
+    // raylib's device mixes two float channels; the limiter keeps their sum off full scale.
+    private const int DeviceChannels = 2;
+    private static readonly MixLimiter s_limiter = new();
+
     private readonly Dictionary<string, Clip> m_clips = new(StringComparer.Ordinal);
     private Clip? m_music;
     private bool m_musicPaused;
@@ -36,6 +41,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return null;
         }
         Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
+        Raylib.AttachAudioMixedProcessor(&OnMixed);
         return new RaylibAudio();
     }
 
@@ -134,8 +140,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             clip.Dispose();
         }
         m_clips.Clear();
+        Raylib.DetachAudioMixedProcessor(&OnMixed);
         Raylib.CloseAudioDevice();
     }
+
+    /// <summary>The device's final mix, on raylib's audio thread.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMixed(void* buffer, uint frames) =>
+        s_limiter.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels);
 
     private sealed class Clip : IDisposable
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tessarn.Game;
 using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Content.Loading;
@@ -17,13 +16,8 @@ public static class ReplayCommand
         }
         try
         {
-            var clock = Stopwatch.StartNew();
             var verdict = ReplayPlayback.Verify(file, options);
             (verdict.Matches ? output : error).WriteLine(verdict.Line);
-            if (verdict.Matches)
-            {
-                output.WriteLine($"Verified in {clock.Elapsed.TotalSeconds:0.00} s.");
-            }
             return verdict.Matches ? DesktopApp.ExitOk : DesktopApp.ExitFailure;
         }
         catch (ContentException e)

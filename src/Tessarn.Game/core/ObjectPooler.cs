@@ -72,7 +72,7 @@ public sealed class ObjectPooler
 
     private static void MakeSpares(PooledClones clones, Pool pool)
     {
-        var spares = (int)(clones.CountOf(pool.id) * pool.spareShare);
+        var spares = Math.Min((int)(clones.CountOf(pool.id) * pool.spareShare), Pool.MaxSparesAtOnce);
         for (var i = 0; i < spares; i++)
         {
             var spare = MakeClone(pool, pool.startingParent, keepTemplateKey: true);

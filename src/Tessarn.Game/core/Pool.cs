@@ -25,6 +25,9 @@ public sealed class Pool
     /// </summary>
     public const float RushSpareShare = 1f;
 
+    /// <summary>At most this many spares at a time: making thousands in one frame would stall it.</summary>
+    public const int MaxSparesAtOnce = 256;
+
     public Pool(string poolName, ObjectTemplate? prefab, Transform? startingParent, int startingQuantity, string category)
     {
         this.poolName = poolName;

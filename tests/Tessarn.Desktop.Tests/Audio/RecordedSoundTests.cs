@@ -171,6 +171,8 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"bench with 5,000 projectiles: {bench.Levels()}, {bench.Clipped()} samples at full scale");
         Assert.True(bench.Rms() > 1e-3, "the bench was silent");
         Assert.Equal(0, bench.Clipped());
+        // The device's limiter holds the mix at its ceiling, whatever the battle piles up.
+        Assert.True(bench.Peak() <= Desktop.Audio.MixLimiter.Ceiling + 1e-3, $"the bench peaks at {bench.Levels()}");
     }
 
     private static int Played(string log, string clip) => PlayWindow.Occurrences(log, "[Audio] Played " + clip + "\n");

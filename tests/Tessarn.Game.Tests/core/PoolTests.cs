@@ -52,6 +52,7 @@ public class PoolTests
     [InlineData(0f, 5)]
     [InlineData(0.5f, 5)]
     [InlineData(1f, 5)]
+    [InlineData(1f, 300)]
     public void A_dry_pool_with_a_spare_share_makes_idle_spares_and_hands_them_out_before_growing_again(float share, int quantity)
     {
         var (_, pools) = NewWorld(quantity: quantity);
@@ -60,8 +61,8 @@ public class PoolTests
         var clones = pools.GetPooleds(PoolerTarget.NONE)!;
         var handed = Enumerable.Range(0, quantity + 1).Select(_ => pools.Spawn(PoolerTarget.NONE, "a", Vector3.Zero)!).ToList();
 
-        // The dry pool made the clone asked for and a share of the clones it then had, idle, under the pool's parent.
-        var spares = (int)((quantity + 1) * share);
+        // The dry pool made the clone asked for and a share of the clones it then had (up to a limit), idle.
+        var spares = Math.Min((int)((quantity + 1) * share), Pool.MaxSparesAtOnce);
         Assert.Equal(2 * quantity + 1 + spares, clones.Count);
         var idle = clones.Where(c => c.GetComponent<Pooler>()!.id == "a" && !c.ActiveInHierarchy).ToList();
         Assert.Equal(spares, idle.Count);

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -60,7 +61,7 @@ public sealed class ReplayFile
             json.WriteEndArray();
             json.WriteBoolean("direct", Start.Direct);
             json.WriteBoolean("firstRun", Start.FirstRun);
-            json.WriteString("record", Start.Record);
+            json.WriteString("record", Pack(Start.Record));
             json.WriteStartArray("inputs");
             foreach (var input in Inputs)
             {
@@ -144,7 +145,7 @@ public sealed class ReplayFile
                     Speed = Member(root, "speed").GetInt32(),
                     StartedUtc = DateTime.Parse(Member(root, "startedUtc").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
                     SkillCharges = Member(root, "skillCharges").EnumerateArray().Select(e => e.GetInt32()).ToArray(),
-                    Record = Member(root, "record").GetString()!,
+                    Record = Unpack(Member(root, "record").GetString()!),
                     Direct = Member(root, "direct").GetBoolean(),
                     FirstRun = Member(root, "firstRun").GetBoolean(),
                 },
@@ -173,6 +174,31 @@ public sealed class ReplayFile
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
             throw new ReplayFormatException(e.Message);
+        }
+    }
+
+    /// <summary>The record is most of a replay's size: kept gzipped, in Base64.</summary>
+    private static string Pack(string record)
+    {
+        using var packed = new MemoryStream();
+        using (var zip = new GZipStream(packed, CompressionLevel.SmallestSize))
+        {
+            zip.Write(Encoding.UTF8.GetBytes(record));
+        }
+        return Convert.ToBase64String(packed.ToArray());
+    }
+
+    private static string Unpack(string text)
+    {
+        try
+        {
+            using var zip = new GZipStream(new MemoryStream(Convert.FromBase64String(text)), CompressionMode.Decompress);
+            using var reader = new StreamReader(zip, Encoding.UTF8);
+            return reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is FormatException or InvalidDataException)
+        {
+            throw new ReplayFormatException("its record is not gzip in Base64");
         }
     }
 

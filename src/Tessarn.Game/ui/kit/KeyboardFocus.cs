@@ -164,6 +164,25 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
         if (control != null)
         {
             Log.Info("[Keys] Focus on {0}", control.SceneObject.Name);
+            ScrollIntoView(control);
+        }
+    }
+
+    /// <summary>A control inside a scroll list is scrolled into its view (the ring would stand outside the mask).</summary>
+    private static void ScrollIntoView(Selectable control)
+    {
+        if (control.SceneObject.Transform.Parent?.SceneObject.GetComponentInParent<ScrollRect>() is not { Content: { } content } scroll)
+        {
+            return;
+        }
+        var view = scroll.ViewRect.Rect;
+        var rect = RectTransform.Of(control.SceneObject).Rect;
+        var shift = rect.YMax > view.YMax ? view.YMax - rect.YMax - RingMargin : rect.Y < view.Y ? view.Y - rect.Y + RingMargin : 0f;
+        if (shift != 0f)
+        {
+            scroll.StopMovement();
+            content.AnchoredPosition += new Vector2(0f, shift);
+            LayoutRebuilder.ForceRebuildLayoutImmediate(content);
         }
     }
 

@@ -101,6 +101,7 @@ public class ReplayTests(SimulatedReplays replays) : IClassFixture<SimulatedRepl
             (text.Replace("\"seed\"", "\"sead\"", StringComparison.Ordinal), "it has no \"seed\""),
             (text.Replace("\"result\": \"won\"", "\"result\": \"drawn\"", StringComparison.Ordinal).Replace("\"result\": \"lost\"", "\"result\": \"drawn\"", StringComparison.Ordinal), "the result \"drawn\" is neither won nor lost"),
             (text.Replace("\"inputs\": [", "\"inputs\": [\"12 jump 3\",", StringComparison.Ordinal), "\"12 jump 3\" is not an input (a step, a kind and a value)"),
+            (System.Text.RegularExpressions.Regex.Replace(text, "\"record\": \"[^\"]*\"", "\"record\": \"{}\""), "its record is not gzip in Base64"),
         })
         {
             var e = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(damaged));

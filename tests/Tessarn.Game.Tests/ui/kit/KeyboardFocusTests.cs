@@ -114,4 +114,22 @@ public class KeyboardFocusTests
         Assert.Equal(before - KeyboardFocus.SliderStep, slider.NormalizedValue, 3);
         Assert.Equal("Sound Slider", Focus.Focused!.SceneObject.Name);
     }
+
+    [Fact]
+    public void A_focused_control_below_a_lists_view_is_scrolled_into_it()
+    {
+        var w = new UiWorld(GameScene.Menu, withWaves: true, plainDialogs: false);
+        w.User.levelStates.ForEach(level => level.isUnlocked = true);
+        w.Dialogs.Show(DialogType.LevelSelection, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+        w.Host.RunFor(0.5f);
+        var scroll = w.Dialogs.current!.SceneObject.GetComponentInChildren<ScrollRect>()!;
+        var view = scroll.ViewRect.Rect;
+
+        Press(w, Key.BackTab);
+        w.Host.RunFor(0.3f);
+
+        var last = RectTransform.Of(Focus.Focused!.SceneObject).Rect;
+        Assert.Equal("Level Item", Focus.Focused.SceneObject.Name);
+        Assert.True(last.Y >= view.Y - 1f && last.YMax <= view.YMax + 1f, $"{last} outside {view}");
+    }
 }
