@@ -56,11 +56,8 @@ public sealed partial class TutorialPlayThroughTests(ITestOutputHelper output) :
         window.WaitForLog("Dialog closed: GunUnlocked");
         window.Click(closeCentre);
         // At once the press is dropped; later it is SKIP's, which asks first. Either way the tutorial goes on.
-        // The screenshot is taken after the frame that took the release, so its answer is in the log by then.
+        log = window.WaitForAnyLog("[UI] Press on Skip ignored", "[Tutorial] Asked to skip");
         Shot(window, "2-after-the-press");
-        log = window.Log;
-        Assert.True(log.Contains("[UI] Press on Skip ignored", StringComparison.Ordinal) || log.Contains("[Tutorial] Asked to skip", StringComparison.Ordinal),
-            "the press where the notice's close button was reached neither the guard nor SKIP");
         Assert.DoesNotContain("[Tutorial] Skipped", log, StringComparison.Ordinal);
         if (log.Contains("[Tutorial] Asked to skip", StringComparison.Ordinal))
         {

@@ -122,6 +122,26 @@ internal sealed class PlayWindow : IDisposable
         throw new TimeoutException($"The log never showed \"{text}\" ({count}x):\n{Log}");
     }
 
+    /// <summary>Waits until the log holds one of the texts, and returns the log.</summary>
+    public string WaitForAnyLog(params string[] texts)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < s_stepTimeout)
+        {
+            var log = Log;
+            if (texts.Any(t => log.Contains(t, StringComparison.Ordinal)))
+            {
+                return log;
+            }
+            if (m_program.HasExited)
+            {
+                throw new InvalidOperationException($"The program ended while waiting for one of \"{string.Join("\", \"", texts)}\":\n{log}");
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"The log never showed one of \"{string.Join("\", \"", texts)}\":\n{Log}");
+    }
+
     public static int Occurrences(string text, string part)
     {
         var n = 0;
