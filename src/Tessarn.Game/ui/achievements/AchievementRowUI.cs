@@ -24,15 +24,18 @@ public sealed class AchievementRowUI : Component
 
     public AchievementSO? Achievement { get; private set; }
 
-    public void Fill(AchievementSO achievement)
+    private UserDataHandler? m_user;
+
+    public void Fill(AchievementSO achievement, UserDataHandler user)
     {
         Achievement = achievement;
+        m_user = user;
         Refresh();
     }
 
     public void Refresh()
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         if (Achievement is not { } a || user == null)
         {
             return;
