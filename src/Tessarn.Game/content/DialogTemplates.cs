@@ -121,7 +121,7 @@ public static partial class DialogTemplates
         return title;
     }
 
-    private static void Wire(Button button, Action action) => ButtonSound.Wire(button, action);
+    private static void Wire(Button button, Action action) => ButtonSound.Wire(button, Managers.Ui().Audio, action);
 
     /// <summary>A button named for code and tests by its English label, showing the text of the key.</summary>
     private static Button Button(SceneObject panel, string name, string key, Vector2 position, Vector2 size, string sprite, Action action, float fontSize = 34f)
@@ -387,7 +387,7 @@ public static partial class DialogTemplates
         dialog.message.MinFontSize = 15f;
         dialog.m_okBtn = Button(panel, "OK", "common.ok", new Vector2(0f, 236f), new Vector2(220f, 80f), Ui.GreenButton, dialog.Close);
         dialog.m_actionBtn = Ui.Button(panel, "Action", Texts.Get("contact.copy"), Anchor.Top, new Vector2(-100f, 236f), new Vector2(180f, 80f), Ui.BlueButton, 30f);
-        dialog.m_actionBtn.SceneObject.AddComponent<SoundBtn>();
+        dialog.m_actionBtn.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         dialog.m_actionBtn.SceneObject.SetActive(false);
         return root;
     }
