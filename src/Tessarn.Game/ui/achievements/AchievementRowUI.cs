@@ -50,7 +50,9 @@ public sealed class AchievementRowUI : Component
             m_progressFill.Color = reached ? UiColors.Good : UiColors.Gold;
         }
         var progress = Math.Min(AchievementTracker.Progress(a, user), a.goal);
-        SetText(m_progressTxt, Texts.Format("record.progress", ("count", reached ? a.goal : progress), ("goal", a.goal)));
+        // The state is in words as well as in the bar and the button's colour.
+        var progressKey = claimed ? "record.claimed" : reached ? "record.ready" : "record.progress";
+        SetText(m_progressTxt, Texts.Format(progressKey, ("count", reached ? a.goal : progress), ("goal", a.goal)));
         SetText(m_rewardTxt, claimed ? "" : Texts.Format("common.plus", ("amount", a.reward)));
         m_claimedMark?.SceneObject.SetActive(claimed);
         if (m_claimBtn != null)

@@ -27,6 +27,7 @@ namespace Tessarn.Game.UI.Guide;
 public sealed class GuideDialog : Dialog
 {
     public Button?[] m_tabButtons = new Button?[3];
+    public Image?[] m_tabMarks = new Image?[3];
     public Transform? m_listRoot;
     public ObjectTemplate? m_rowPrefab;
 
@@ -56,6 +57,8 @@ public sealed class GuideDialog : Dialog
             {
                 back.Sprite = i == (int)tab ? Ui.GoldButton : Ui.BlueButton;
             }
+            // The open tab is underlined too, not only told by its colour.
+            m_tabMarks[i]?.SceneObject.SetActive(i == (int)tab);
         }
         Helper.ClearChilds(m_listRoot);
         if (m_listRoot == null || m_rowPrefab == null)
