@@ -45,6 +45,10 @@ public static class GameplayScene
         var managers = Managers.Ui();
         var game = field.AddComponent(new GameController { m_user = managers.User, m_data = managers.Data, m_achievements = AchievementTracker.Ins, m_spawnPoints = spawns, m_wall = battleWall });
         field.AddComponent<BattleStatsCounter>();
+        if (managers.Dialogs is { } dialogs)
+        {
+            dialogs.Battle = game;
+        }
         scene.Add(field);
 
         scene.Add(Board(out var board));

@@ -59,7 +59,9 @@ public static class MenuScene
         play.SceneObject.AddComponent(new Pulse { peak = 1.05f, seconds = 0.6f, repeatEvery = 2.2f });
         Ui.OnClick(play, menu.PlayGame);
         var endless = Beside(root, "Endless", Data.Progression.DataGroup.Ins?.endless.bossEnemy ?? SpriteNames.Lock, 1f, "menu.endless", menu.PlayEndless, out var endlessCaption);
-        endless.SceneObject.AddComponent(new EndlessButton { m_button = endless, m_caption = endlessCaption });
+        var endlessLock = Ui.Image(endless.SceneObject, "Lock", SpriteNames.Lock, Anchor.TopRight, new Vector2(6f, -4f), new Vector2(30f, 34f));
+        endlessLock.PreserveAspect = true;
+        endless.SceneObject.AddComponent(new EndlessButton { m_button = endless, m_caption = endlessCaption, m_lock = endlessLock });
         Beside(root, "Daily", SpriteNames.StarOn, -1f, "menu.daily", menu.OpenDailyDialog, out var streak);
         streak.SceneObject.AddComponent(new DailyStreakLabel { m_label = streak });
 

@@ -16,6 +16,6 @@ public sealed class PauseDialog : SettingBaseDialog
     public void ReplayBtn()
     {
         Close();
-        GameController.Ins?.Replay();
+        Battle?.Replay();
     }
 }
