@@ -138,7 +138,7 @@ public class CoinShopTests
     public void The_out_of_coin_dialog_leads_to_the_coin_shop_as_the_only_dialog()
     {
         var w = new PaymentWorld("http://127.0.0.1:9");
-        OutOfCoinDialog.Open();
+        OutOfCoinDialog.Open(DialogDB.Ins);
         w.Host.Step(PaymentWorld.Frame);
         var outOfCoin = Assert.IsType<OutOfCoinDialog>(DialogDB.Ins!.current);
 

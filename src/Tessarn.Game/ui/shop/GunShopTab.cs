@@ -70,11 +70,11 @@ public sealed class GunShopTab : TabContent, IActionEventDispatcher
             var id = i;
             if (item.buyingBtn != null)
             {
-                Ui.OnClick(item.buyingBtn, () => BattleRecorder.Submit(BattleInputKind.BuyGun, id, null, OutOfCoinDialog.Open));
+                Ui.OnClick(item.buyingBtn, () => BattleRecorder.Submit(BattleInputKind.BuyGun, id, null, () => OutOfCoinDialog.Open(Context.Dialogs)));
             }
             if (item.upgradeBtn != null)
             {
-                Ui.OnClick(item.upgradeBtn, () => BattleRecorder.Submit(BattleInputKind.UpgradeGun, id, UpdateUI, OutOfCoinDialog.Open));
+                Ui.OnClick(item.upgradeBtn, () => BattleRecorder.Submit(BattleInputKind.UpgradeGun, id, UpdateUI, () => OutOfCoinDialog.Open(Context.Dialogs)));
             }
         }
     }
