@@ -23,6 +23,7 @@ public sealed class EndlessWaves : Component, IActionEventDispatcher
     private int m_made;
     private long m_earnedAtStart;
     private Action<object?>? m_OnGameover;
+    private Action<object?>? m_OnWaveBegin;
 
     /// <summary>The wave being played, from 1.</summary>
     public int Wave => (m_waves?.CurrentWaveIndex ?? 0) + 1;
@@ -59,6 +60,15 @@ public sealed class EndlessWaves : Component, IActionEventDispatcher
     {
         m_OnGameover = _ => KeepBest();
         this.RegisterActionEvent(GameState.Gameover, m_OnGameover);
+        // A wave begun is a wave reached: kept (and its achievements reached) before the run ends.
+        m_OnWaveBegin = waves =>
+        {
+            if (waves == m_waves)
+            {
+                KeepBest();
+            }
+        };
+        this.RegisterActionEvent(GameplayAction.WAVE_BEGIN, m_OnWaveBegin);
     }
 
     public void UnregisterEvents()
@@ -67,9 +77,13 @@ public sealed class EndlessWaves : Component, IActionEventDispatcher
         {
             this.RemoveActionEvent(GameState.Gameover, m_OnGameover);
         }
+        if (m_OnWaveBegin != null)
+        {
+            this.RemoveActionEvent(GameplayAction.WAVE_BEGIN, m_OnWaveBegin);
+        }
     }
 
-    /// <summary>The run is over: its wave is the best one if no run went further.</summary>
+    /// <summary>The wave reached (as it begins, and when the run is over) is the best one if no run went further.</summary>
     private void KeepBest()
     {
         if (UserDataHandler.Ins is { } user && Wave > user.endlessBestWave)

@@ -2,6 +2,7 @@ using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Data.Config;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
@@ -21,6 +22,9 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     public UserDataHandler? m_user;
 
     public DataGroup? m_data;
+
+    /// <summary>Told of the daily streak when a day's challenge is booked.</summary>
+    public AchievementTracker? m_achievements;
 
     private sealed class Shared
     {
@@ -282,6 +286,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         if (m_user is { } user && m_data is { } data && m_curWave != null)
         {
             DailyBook.Finished(user, challenge, DailyChallenge.Today(Host.Clock.UtcNow), won, Math.Min(m_curWave.CurrentWaveIndex + 1, m_curWave.waves.Count), data.daily);
+            m_achievements?.DailyStreakReached(user.daily.streak);
         }
     }
 

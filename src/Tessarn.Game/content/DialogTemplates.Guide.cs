@@ -3,6 +3,7 @@ using Tessarn.Game.Core.Text;
 using Tessarn.Game.UI.Guide;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
+using Tessarn.Platform.Rendering;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Content;
@@ -18,8 +19,10 @@ public static partial class DialogTemplates
         for (var i = 0; i < keys.Length; i++)
         {
             var tab = Ui.Button(panel, ((GuideTab)i).ToString(), Texts.Get(keys[i]), Anchor.Top, new Vector2((i - 1) * 152f, 74f), new Vector2(146f, 58f), Ui.BlueButton, 22f);
-            tab.SceneObject.AddComponent<UI.Menu.SoundBtn>();
+            tab.SceneObject.AddComponent(new UI.Menu.SoundBtn { Context = Managers.Ui() });
             dialog.m_tabButtons[i] = tab;
+            dialog.m_tabMarks[i] = Ui.Image(tab.SceneObject, "Open Mark", SpriteCatalog.WhiteName, Anchor.Top, new Vector2(0f, 41f), new Vector2(90f, 4f));
+            dialog.m_tabMarks[i]!.Color = UiColors.InkText;
         }
         var scroll = Ui.ScrollList(panel, "Entries", Anchor.Top, new Vector2(0f, 142f), new Vector2(466f, 716f));
         scroll.SceneObject.AddComponent<ScrollView_Fix>();

@@ -121,7 +121,7 @@ public static partial class DialogTemplates
         return title;
     }
 
-    private static void Wire(Button button, Action action) => ButtonSound.Wire(button, action);
+    private static void Wire(Button button, Action action) => ButtonSound.Wire(button, Managers.Ui().Audio, action);
 
     /// <summary>A button named for code and tests by its English label, showing the text of the key.</summary>
     private static Button Button(SceneObject panel, string name, string key, Vector2 position, Vector2 size, string sprite, Action action, float fontSize = 34f)
@@ -214,7 +214,7 @@ public static partial class DialogTemplates
     private static SceneObject Settings(SettingBaseDialog dialog, string titleText)
     {
         var pause = dialog is PauseDialog;
-        var root = Frame(dialog, titleText, new Vector2(460f, pause ? 580f : 740f), closeButton: true, out var panel);
+        var root = Frame(dialog, titleText, new Vector2(460f, pause ? 656f : 740f), closeButton: true, out var panel);
         dialog.m_musicSlider = VolumeRow(panel, "Music", SpriteNames.IconMusic, 86f);
         dialog.m_musicSlider.OnValueChanged.AddListener(dialog.OnMusicChange);
         dialog.m_soundSlider = VolumeRow(panel, "Sound", SpriteNames.IconSound, 176f);
@@ -223,9 +223,10 @@ public static partial class DialogTemplates
         {
             root.AddComponent<BattleHold>();
             ComfortRow(panel, dialog, 262f);
-            Button(panel, "RESUME", "settings.resume", new Vector2(0f, 346f), BigButton, Ui.GreenButton, paused.Close);
-            Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 458f), HalfButton, Ui.BlueButton, paused.ReplayBtn, 30f);
-            Button(panel, "HOME", "common.home", new Vector2(102f, 458f), HalfButton, Ui.GoldButton, paused.BackHomeBtn, 30f);
+            Button(panel, "CONTROLS", "settings.controls", new Vector2(0f, 338f), new Vector2(392f, 66f), Ui.BlueButton, dialog.OpenControls, 24f);
+            Button(panel, "RESUME", "settings.resume", new Vector2(0f, 422f), BigButton, Ui.GreenButton, paused.Close);
+            Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 534f), HalfButton, Ui.BlueButton, paused.ReplayBtn, 30f);
+            Button(panel, "HOME", "common.home", new Vector2(102f, 534f), HalfButton, Ui.GoldButton, paused.BackHomeBtn, 30f);
         }
         else
         {
@@ -387,7 +388,7 @@ public static partial class DialogTemplates
         dialog.message.MinFontSize = 15f;
         dialog.m_okBtn = Button(panel, "OK", "common.ok", new Vector2(0f, 236f), new Vector2(220f, 80f), Ui.GreenButton, dialog.Close);
         dialog.m_actionBtn = Ui.Button(panel, "Action", Texts.Get("contact.copy"), Anchor.Top, new Vector2(-100f, 236f), new Vector2(180f, 80f), Ui.BlueButton, 30f);
-        dialog.m_actionBtn.SceneObject.AddComponent<SoundBtn>();
+        dialog.m_actionBtn.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         dialog.m_actionBtn.SceneObject.SetActive(false);
         return root;
     }

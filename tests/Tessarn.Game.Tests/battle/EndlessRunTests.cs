@@ -1,5 +1,7 @@
 using Tessarn.Game.Battle;
+using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Battle.Replay;
+using Tessarn.Game.Core;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
@@ -32,6 +34,41 @@ public class EndlessRunTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_wave_is_kept_as_the_best_and_reaches_its_achievement_as_it_begins_while_the_run_goes_on()
+    {
+        var host = new Platform.GameHost(seed: 2);
+        GameApp.Start(host, new GameOptions { Endless = true, AnyLevel = true });
+        host.Step();
+        var user = UserDataHandler.Ins!;
+        // What the saved record held in the step each wave began.
+        var saved = new List<(int Wave, bool Best, bool Reached)>();
+        var begun = 0;
+        ActionEventDispatcher.Ins!.RegisterEvent(GameplayAction.WAVE_BEGIN, _ => begun = EndlessWaves.Current!.Wave);
+        // Every enemy dies as it appears, so the run lives on through its waves.
+        for (var t = 0f; t < 3000f && saved.Count < 10 && !GameController.IsGameover; t += 1f / 60f)
+        {
+            host.Step(1f / 60f);
+            if (begun > 0)
+            {
+                saved.Add((begun, Pref.GameData.Contains($"\"endlessBestWave\":{begun}", StringComparison.Ordinal), Pref.GameData.Contains("\"endless-10\"", StringComparison.Ordinal)));
+                begun = 0;
+            }
+            foreach (var o in PoolersManager.Ins!.GetPooleds(PoolerTarget.NONE)!.Where(o => o.ActiveInHierarchy).ToList())
+            {
+                if (o.GetComponent<Enemy>() is { IsDead: false } enemy)
+                {
+                    enemy.TakeDamage(enemy.CurHp + 1f);
+                }
+            }
+        }
+
+        Assert.False(GameController.IsGameover, "the run was lost");
+        Assert.Equal(Enumerable.Range(1, 10).Select(w => (w, true, w >= 10)), saved);
+        Assert.Equal(10, user.endlessBestWave);
+        Assert.Contains("endless-10", user.achievementsReached);
     }
 
     [Theory]

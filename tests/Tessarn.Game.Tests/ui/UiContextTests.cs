@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Tests.Presentation;
 using Tessarn.Game.UI;
@@ -8,7 +9,8 @@ namespace Tessarn.Game.Tests.UI;
 
 /// <summary>
 /// Every piece of the interface the running game makes was handed its managers by its builder: a component left
-/// without them would work with none (no coins shown, no dialog opened) without a word.
+/// without them would work with none (no coins shown, no dialog opened) without a word. A dialog made in a battle
+/// holds that battle (the result dialogs replay and pay it); one made in the menu holds none.
 /// </summary>
 public class UiContextTests
 {
@@ -25,10 +27,17 @@ public class UiContextTests
             components.AddRange(root.GetComponentsInChildren<UiComponent>(includeInactive: true));
         }
         var dialogs = DialogDB.Ins!;
+        var battle = GameController.Ins;
+        Assert.Equal(scene == GameScene.Gameplay, battle != null);
+        var withoutBattle = new List<DialogType>();
         foreach (var type in Enum.GetValues<DialogType>())
         {
             if (dialogs.dialogTypeSO.Get(type) != null && dialogs.GetDialog(type) is { } dialog)
             {
+                if (dialog.Battle != battle)
+                {
+                    withoutBattle.Add(type);
+                }
                 components.AddRange(dialog.SceneObject.GetComponentsInChildren<UiComponent>(includeInactive: true));
                 SceneObject.Destroy(dialog.SceneObject);
             }
@@ -42,5 +51,6 @@ public class UiContextTests
             .ToList();
 
         Assert.True(without.Count == 0, "Made without their managers:\n" + string.Join("\n", without));
+        Assert.True(withoutBattle.Count == 0, "Made without the scene's battle: " + string.Join(", ", withoutBattle));
     }
 }

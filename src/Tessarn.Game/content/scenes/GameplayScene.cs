@@ -5,6 +5,7 @@ using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Battle.Visuals;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
@@ -42,8 +43,12 @@ public static class GameplayScene
             .ToArray();
         field.AddComponent(new BattleRecorder());
         var managers = Managers.Ui();
-        var game = field.AddComponent(new GameController { m_user = managers.User, m_data = managers.Data, m_spawnPoints = spawns, m_wall = battleWall });
+        var game = field.AddComponent(new GameController { m_user = managers.User, m_data = managers.Data, m_achievements = AchievementTracker.Ins, m_spawnPoints = spawns, m_wall = battleWall });
         field.AddComponent<BattleStatsCounter>();
+        if (managers.Dialogs is { } dialogs)
+        {
+            dialogs.Battle = game;
+        }
         scene.Add(field);
 
         scene.Add(Board(out var board));

@@ -24,15 +24,18 @@ public sealed class AchievementRowUI : Component
 
     public AchievementSO? Achievement { get; private set; }
 
-    public void Fill(AchievementSO achievement)
+    private UserDataHandler? m_user;
+
+    public void Fill(AchievementSO achievement, UserDataHandler user)
     {
         Achievement = achievement;
+        m_user = user;
         Refresh();
     }
 
     public void Refresh()
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         if (Achievement is not { } a || user == null)
         {
             return;
@@ -47,7 +50,9 @@ public sealed class AchievementRowUI : Component
             m_progressFill.Color = reached ? UiColors.Good : UiColors.Gold;
         }
         var progress = Math.Min(AchievementTracker.Progress(a, user), a.goal);
-        SetText(m_progressTxt, Texts.Format("record.progress", ("count", reached ? a.goal : progress), ("goal", a.goal)));
+        // The state is in words as well as in the bar and the button's colour.
+        var progressKey = claimed ? "record.claimed" : reached ? "record.ready" : "record.progress";
+        SetText(m_progressTxt, Texts.Format(progressKey, ("count", reached ? a.goal : progress), ("goal", a.goal)));
         SetText(m_rewardTxt, claimed ? "" : Texts.Format("common.plus", ("amount", a.reward)));
         m_claimedMark?.SceneObject.SetActive(claimed);
         if (m_claimBtn != null)

@@ -50,7 +50,7 @@ public sealed class RecordDialog : Dialog
 
     public void Refresh()
     {
-        var user = UserDataHandler.Ins;
+        var user = Context.User;
         var tracker = AchievementTracker.Ins;
         if (user == null || tracker == null)
         {
@@ -68,7 +68,7 @@ public sealed class RecordDialog : Dialog
         }
         foreach (var a in Ordered(tracker.book.achievements, user))
         {
-            Helper.AddRow<AchievementRowUI>(m_rowPrefab, m_listRoot)?.Fill(a);
+            Helper.AddRow<AchievementRowUI>(m_rowPrefab, m_listRoot)?.Fill(a, user);
         }
     }
 

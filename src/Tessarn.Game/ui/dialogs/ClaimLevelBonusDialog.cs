@@ -28,7 +28,7 @@ public sealed class ClaimLevelBonusDialog : Dialog
         }
         if (m_bonusAmountTxt != null)
         {
-            m_bonusAmountTxt.Value = Helper.BigCurrencyFormat(GameController.Ins?.LevelCoinBonus ?? 0);
+            m_bonusAmountTxt.Value = Helper.BigCurrencyFormat(Battle?.LevelCoinBonus ?? 0);
         }
         if (Context.Ads is { } ads)
         {
@@ -56,7 +56,7 @@ public sealed class ClaimLevelBonusDialog : Dialog
     /// <summary>Credits the bonus times multier once; a second press while this dialog stays open pays nothing.</summary>
     private void ClaimHandle(int multier)
     {
-        var game = GameController.Ins;
+        var game = Battle;
         if (m_claimed || game == null)
         {
             return;

@@ -22,12 +22,12 @@ public sealed class DailyDialog : Dialog
 
     /// <summary>Today's challenge by the UTC clock, or null when the content has none.</summary>
     public DailyChallenge? Today =>
-        DataGroup.Ins is { daily.modifiers.Count: > 0 } data ? DailyChallenge.For(DailyChallenge.Today(Host.Clock.UtcNow), data.daily) : null;
+        Context.Data is { daily.modifiers.Count: > 0 } data ? DailyChallenge.For(DailyChallenge.Today(Host.Clock.UtcNow), data.daily) : null;
 
     public override void Show()
     {
         base.Show();
-        if (Today is not { } today || UserDataHandler.Ins is not { } user)
+        if (Today is not { } today || Context.User is not { } user)
         {
             return;
         }
@@ -44,7 +44,7 @@ public sealed class DailyDialog : Dialog
     /// <summary>Plays today's challenge: its level for this battle only, the player's own level stays.</summary>
     public void Play()
     {
-        if (Today is not { } today || UserDataHandler.Ins is not { } user)
+        if (Today is not { } today || Context.User is not { } user)
         {
             return;
         }

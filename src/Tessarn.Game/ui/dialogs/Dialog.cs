@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle;
 using Tessarn.Platform.Events;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
@@ -20,6 +21,9 @@ public class Dialog : UiComponent
     public readonly CallbackList onDialogCompleteClosed = new();
 
     public DialogType dialogType;
+
+    /// <summary>The battle this dialog was made in (handed over by the dialog manager), or null outside one.</summary>
+    public GameController? Battle { get; set; }
     public bool enableEscape;
     public bool isShowing;
     private DialogAnim? m_anim;

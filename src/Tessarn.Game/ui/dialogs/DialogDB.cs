@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Links;
@@ -84,6 +85,9 @@ public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt, IRewardDial
     /// A battle played back from its replay raises only the notices the game raises by itself: the replay holds
     /// the battle as the player's dialogs held it.
     /// </remarks>
+    /// <summary>The battle the running scene plays, set by its builder; every dialog made while it lives gets it.</summary>
+    public GameController? Battle { get; set; }
+
     public Dialog? GetDialog(DialogType type)
     {
         var template = dialogTypeSO.Get(type);
@@ -105,6 +109,7 @@ public sealed class DialogDB : Singleton<DialogDB>, IQuitGamePrompt, IRewardDial
             return null;
         }
         dialog.dialogType = type;
+        dialog.Battle = Battle is { IsAlive: true } battle ? battle : null;
         return dialog;
     }
 

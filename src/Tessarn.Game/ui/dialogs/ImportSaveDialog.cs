@@ -51,7 +51,7 @@ public sealed class ImportSaveDialog : Dialog
         {
             m_fileTxt.Value = Describe(m_save.Holds);
         }
-        if (m_nowTxt != null && UserDataHandler.Ins is { } user)
+        if (m_nowTxt != null && Context.User is { } user)
         {
             user.SaveData();
             var now = Pref.GameData.Length == 0 ? null : System.Text.Json.Nodes.JsonNode.Parse(Pref.GameData) as System.Text.Json.Nodes.JsonObject;
@@ -63,7 +63,7 @@ public sealed class ImportSaveDialog : Dialog
     public void Import()
     {
         var save = m_save;
-        var user = UserDataHandler.Ins;
+        var user = Context.User;
         var folder = Host.GetService<DataFolder>();
         Close();
         if (save == null || user == null || folder == null)

@@ -22,7 +22,7 @@ public sealed class LevelCompleteDialog : Dialog
     public override void Show()
     {
         base.Show();
-        var earned = GameController.Ins?.StarsEarned ?? LevelStars.Most;
+        var earned = Battle?.StarsEarned ?? LevelStars.Most;
         for (var i = 0; i < m_stars.Length; i++)
         {
             m_stars[i].Sprite = i < earned ? SpriteNames.StarOn : SpriteNames.StarOff;
@@ -61,7 +61,7 @@ public sealed class LevelCompleteDialog : Dialog
     public void Replay()
     {
         Close();
-        if (GameController.Ins is { } game && Context.User is { } user)
+        if (Battle is { } game && Context.User is { } user)
         {
             user.curLevelId = game.LevelId;
             user.SaveData();

@@ -26,13 +26,13 @@ public sealed class LevelFailedDialog : Dialog
     public const float PanelHeightWithOffer = 650f;
 
     /// <summary>Whether the tutorial is offered: level 1 lost with the tutorial skipped.</summary>
-    public bool OffersTutorial => (GameController.Ins?.LevelId ?? Context.User?.curLevelId ?? -1) == 0 && Pref.Tutorial == TutorialProgress.Skipped;
+    public bool OffersTutorial => (Battle?.LevelId ?? Context.User?.curLevelId ?? -1) == 0 && Pref.Tutorial == TutorialProgress.Skipped;
 
     public override void Show()
     {
         if (message != null)
         {
-            message.Value = LossHint.For(GameController.Ins?.Breach, AnyUpgrade());
+            message.Value = LossHint.For(Battle?.Breach, AnyUpgrade());
         }
         var offered = OffersTutorial;
         m_tutorialOffer?.SetActive(offered);
@@ -66,7 +66,7 @@ public sealed class LevelFailedDialog : Dialog
     public void Replay()
     {
         Close();
-        GameController.Ins?.Replay();
+        Battle?.Replay();
     }
 
     /// <summary>The level again from its start, with the tutorial.</summary>

@@ -4,7 +4,7 @@ using Tessarn.Game.Presentation;
 
 namespace Tessarn.Game.UI.Dialogs;
 
-/// <summary>The volume sliders plus home and replay; its template holds the battle while it is open.</summary>
+/// <summary>The volume sliders, the calmer-screen choices and CONTROLS, plus home and replay; its template holds the battle while it is open.</summary>
 public sealed class PauseDialog : SettingBaseDialog
 {
     public void BackHomeBtn()
@@ -16,6 +16,6 @@ public sealed class PauseDialog : SettingBaseDialog
     public void ReplayBtn()
     {
         Close();
-        GameController.Ins?.Replay();
+        Battle?.Replay();
     }
 }

@@ -27,6 +27,7 @@ namespace Tessarn.Game.UI.Guide;
 public sealed class GuideDialog : Dialog
 {
     public Button?[] m_tabButtons = new Button?[3];
+    public Image?[] m_tabMarks = new Image?[3];
     public Transform? m_listRoot;
     public ObjectTemplate? m_rowPrefab;
 
@@ -56,6 +57,8 @@ public sealed class GuideDialog : Dialog
             {
                 back.Sprite = i == (int)tab ? Ui.GoldButton : Ui.BlueButton;
             }
+            // The open tab is underlined too, not only told by its colour.
+            m_tabMarks[i]?.SceneObject.SetActive(i == (int)tab);
         }
         Helper.ClearChilds(m_listRoot);
         if (m_listRoot == null || m_rowPrefab == null)
@@ -75,10 +78,10 @@ public sealed class GuideDialog : Dialog
     }
 
     /// <summary>A grade's damage, fire interval and critical chance, now and after the next upgrade.</summary>
-    public static List<(string Key, string? Icon, string Title, string Details, bool Silhouette)> GunRows()
+    private List<(string Key, string? Icon, string Title, string Details, bool Silhouette)> GunRows()
     {
         var rows = new List<(string, string?, string, string, bool)>();
-        var guns = DataGroup.Ins?.gunShopData.gunStats ?? [];
+        var guns = Context.Data?.gunShopData.gunStats ?? [];
         for (var g = 0; g < guns.Length; g++)
         {
             var stat = guns[g];
@@ -88,7 +91,7 @@ public sealed class GuideDialog : Dialog
                 ? Texts.Get("guide.gunMax")
                 : Texts.Format("guide.gunNext", ("damage", F1(stat.damage + stat.DmgUpInfo)),
                     ("interval", F2(Math.Max(stat.fireRate - stat.FireRateUpInfo, stat.minFireRate))), ("crit", Percent(stat.critRate + stat.CritUpInfo)));
-            var unlocked = UserDataHandler.Ins?.IsGunUnlocked(g) ?? false;
+            var unlocked = Context.User?.IsGunUnlocked(g) ?? false;
             var title = Texts.Format("guide.grade", ("grade", g + 1)) + (unlocked ? "" : "  " + Texts.Get("guide.notBuilt"));
             rows.Add((g.ToString(CultureInfo.InvariantCulture), SpriteNames.Gun(g), title, now + "\n" + next, false));
         }
@@ -96,12 +99,12 @@ public sealed class GuideDialog : Dialog
     }
 
     /// <summary>Each kind's health at the player's level, its speed and the first level and wave that bring it.</summary>
-    public static List<(string Key, string? Icon, string Title, string Details, bool Silhouette)> EnemyRows()
+    private List<(string Key, string? Icon, string Title, string Details, bool Silhouette)> EnemyRows()
     {
         var rows = new List<(string, string?, string, string, bool)>();
-        var data = DataGroup.Ins;
-        var met = UserDataHandler.Ins?.lifetime.enemiesMet;
-        var levelNumber = (UserDataHandler.Ins?.curLevelId ?? 0) + 1;
+        var data = Context.Data;
+        var met = Context.User?.lifetime.enemiesMet;
+        var levelNumber = (Context.User?.curLevelId ?? 0) + 1;
         foreach (var kind in data?.enemyKinds ?? [])
         {
             var first = FirstAppearance(data!, kind.id);
@@ -123,7 +126,7 @@ public sealed class GuideDialog : Dialog
     }
 
     /// <summary>The battle skills, the passive skills and the boosters, each with what it does in numbers.</summary>
-    public static List<(string Key, string? Icon, string Title, string Details, bool Silhouette)> SkillRows()
+    private List<(string Key, string? Icon, string Title, string Details, bool Silhouette)> SkillRows()
     {
         var rows = new List<(string, string?, string, string, bool)>();
         foreach (var controller in SkillCollectedManager.Ins?.m_skillControllers ?? [])
@@ -142,7 +145,7 @@ public sealed class GuideDialog : Dialog
             var timing = Texts.Format("guide.skillTiming", ("cooldown", F1(stat.cooldownTime)), ("capacity", stat.capacity));
             rows.Add((controller.type.ToString(), stat.skillIcon, Texts.Get(SkillTitle(controller.type)), effect + "\n" + timing, false));
         }
-        foreach (var skill in DataGroup.Ins?.skillShopData.skillStats ?? [])
+        foreach (var skill in Context.Data?.skillShopData.skillStats ?? [])
         {
             var now = Texts.Format("shop.skillNow", ("description", Texts.Get(skill.description)), ("percent", Percent(skill.bonusRate)));
             var next = skill.IsMaxLevel()

@@ -8,12 +8,13 @@ namespace Tessarn.Game.UI.Menu;
 
 /// <summary>
 /// The menu's ENDLESS button beside PLAY: its caption shows the best wave reached, or, while it is closed, the level
-/// to win first; a closed one is dimmed and does nothing.
+/// to win first; a closed one is dimmed, wears a lock and does nothing.
 /// </summary>
 public sealed class EndlessButton : Component
 {
     public Text? m_caption;
     public Button? m_button;
+    public Image? m_lock;
     private (bool Open, int Best)? m_shown;
 
     /// <summary>Endless opens once its level has been won (or in the test mode).</summary>
@@ -33,6 +34,7 @@ public sealed class EndlessButton : Component
         {
             m_button.Interactable = shown.IsOpen;
         }
+        m_lock?.SceneObject.SetActive(!shown.IsOpen);
         if (m_caption != null)
         {
             m_caption.Value = shown.IsOpen

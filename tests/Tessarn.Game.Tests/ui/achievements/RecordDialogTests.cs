@@ -26,11 +26,12 @@ public class RecordDialogTests
         var first = rows[0];
         Assert.Equal("first-battle", first.Achievement!.id);
         Assert.Equal("First Stand", first.m_nameTxt!.Value);
-        Assert.Equal("1 / 1", first.m_progressTxt!.Value);
+        Assert.Equal("1 / 1 · READY TO CLAIM", first.m_progressTxt!.Value);
         Assert.True(first.m_claimBtn!.Interactable);
         var waiting = rows.Single(r => r.Achievement!.id == "kills-5000");
         Assert.False(waiting.m_claimBtn!.Interactable);
         Assert.Equal(1234f / 5000f, waiting.m_progressFill!.FillAmount, 3);
+        Assert.Equal("1234 / 5000", waiting.m_progressTxt!.Value);
         var coins = user.coin;
 
         dialogs.Tap(first.m_claimBtn);
@@ -43,6 +44,7 @@ public class RecordDialogTests
         Assert.Equal("first-battle", moved.Achievement!.id);
         Assert.False(moved.m_claimBtn!.Interactable);
         Assert.True(moved.m_claimedMark!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("1 / 1 · CLAIMED", moved.m_progressTxt!.Value);
         moved.Claim();
         Assert.Equal(coins + first.Achievement.reward, user.coin);
     }

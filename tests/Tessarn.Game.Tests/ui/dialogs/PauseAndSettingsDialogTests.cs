@@ -49,6 +49,28 @@ public class PauseAndSettingsDialogTests
         Assert.False(world.Dialogs.Db.IsShowing());
     }
 
+    [Fact]
+    public void Controls_open_over_the_pause_with_the_battle_still_held_and_the_pause_comes_back_when_they_close()
+    {
+        var world = new BattleWorld();
+        var pause = world.Dialogs.Show<PauseDialog>(DialogType.Pause);
+        world.Dialogs.Settle();
+
+        world.Dialogs.Tap(pause, "CONTROLS");
+        world.Dialogs.Settle();
+
+        Assert.IsType<ControlsDialog>(world.Dialogs.Db.current);
+        Assert.Equal(0f, world.App.Host.Time.TimeScale);
+        Assert.Equal(GameState.Pausing, GameController.state);
+
+        world.Dialogs.Escape();
+        world.Dialogs.Settle();
+
+        Assert.Same(pause, world.Dialogs.Db.current);
+        Assert.Equal(0f, world.App.Host.Time.TimeScale);
+        Assert.Equal(GameState.Pausing, GameController.state);
+    }
+
     [Theory]
     [InlineData("RESUME", null)]
     [InlineData("REPLAY", null)]

@@ -26,11 +26,14 @@ public class GuideDialogTests
         Assert.Equal(data.gunShopData.gunStats.Length, guns.Count);
         Assert.Equal("GRADE 1", guns[0].m_titleTxt!.Value);
         Assert.Contains("(not built yet)", guns[1].m_titleTxt!.Value);
+        // Only the open tab carries the underline.
+        Assert.Equal(new[] { true, false, false }, guide.m_tabMarks.Select(m => m!.SceneObject.ActiveSelf));
 
         dialogs.Tap(guide.m_tabButtons[(int)GuideTab.Enemies]!);
         world.App.Host.Step();
 
         var enemies = Rows(guide);
+        Assert.Equal(new[] { false, true, false }, guide.m_tabMarks.Select(m => m!.SceneObject.ActiveSelf));
         Assert.Equal(data.enemyKinds.Select(e => e.id), enemies.Select(r => r.Key));
         var wisp = enemies.Single(r => r.Key == "enemy/wisp");
         Assert.False(wisp.Silhouette);

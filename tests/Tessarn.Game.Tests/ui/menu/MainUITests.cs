@@ -1,6 +1,7 @@
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Quests;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.Presentation.Synthesis;
@@ -30,6 +31,22 @@ public class MainUITests
 
         Assert.Equal(dialog, w.Current);
         Assert.Equal(1, w.App.Audio.Shots.Count(s => s.Clip == SoundNames.BtnClick));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_endless_button_wears_a_lock_and_does_nothing_until_its_level_is_won(int wonBeyondNeeded, bool open)
+    {
+        var w = new UiWorld(GameScene.Menu);
+        DataGroup.Ins!.gameConfig.testingModeEnable = false;
+        Pref.LevelsWon = DataGroup.Ins.endless.unlockAfterLevel - 1 + wonBeyondNeeded;
+        w.Host.Step();
+
+        var endless = w.Find<EndlessButton>();
+
+        Assert.Equal(!open, endless.m_lock!.SceneObject.ActiveSelf);
+        Assert.Equal(open, endless.m_button!.Interactable);
     }
 
     [Fact]
