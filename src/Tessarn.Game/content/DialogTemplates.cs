@@ -4,6 +4,7 @@ using Tessarn.Game.Core.Text;
 using Tessarn.Game.Payment.Shop;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Presentation.Audio;
+using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
@@ -24,11 +25,11 @@ public static partial class DialogTemplates
     private static readonly Vector2 HalfButton = new(190f, 76f);
 
     /// <summary>The persistent manager object: the dialog manager and the dark overlay beneath the dialogs.</summary>
-    public static SceneObject Manager(IReadOnlyList<CoinPack>? coinPacks = null)
+    public static SceneObject Manager(IReadOnlyList<CoinPack>? coinPacks = null, ScreenFader? fader = null)
     {
         var root = new SceneObject("Dialogs");
         var dialogs = root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
-        root.AddComponent(new NoticeBoard { m_dialogs = dialogs });
+        root.AddComponent(new NoticeBoard { m_dialogs = dialogs, m_fader = fader });
         var canvas = Ui.Canvas("Dialog Overlay");
         canvas.SortingLayer = SortingLayers.Dialogs;
         canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });

@@ -226,7 +226,7 @@ public sealed class Tutorial : UiComponent, IActionEventDispatcher
     protected override void Update()
     {
         // The fade into the battle runs on frame time, which the tutorial's hold stops: it begins once the fade is done.
-        if (m_due && (ScreenFader.Ins?.IsClear ?? true))
+        if (m_due && (Context.Fader?.IsClear ?? true))
         {
             m_due = false;
             Begin();
