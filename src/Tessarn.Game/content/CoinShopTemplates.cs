@@ -60,7 +60,7 @@ public static class CoinShopTemplates
         price.AutoSize = true;
         price.MinFontSize = 11f;
         var offer = holder.SceneObject.AddComponent(new NoAdsBtn { m_button = button, m_priceTxt = price });
-        ButtonSound.Wire(button, offer.Purchase);
+        ButtonSound.Wire(button, Managers.Ui().Audio, offer.Purchase);
         button.SceneObject.SetActive(false);
     }
 

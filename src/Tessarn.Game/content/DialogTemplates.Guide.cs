@@ -19,7 +19,7 @@ public static partial class DialogTemplates
         for (var i = 0; i < keys.Length; i++)
         {
             var tab = Ui.Button(panel, ((GuideTab)i).ToString(), Texts.Get(keys[i]), Anchor.Top, new Vector2((i - 1) * 152f, 74f), new Vector2(146f, 58f), Ui.BlueButton, 22f);
-            tab.SceneObject.AddComponent<UI.Menu.SoundBtn>();
+            tab.SceneObject.AddComponent(new UI.Menu.SoundBtn { Context = Managers.Ui() });
             dialog.m_tabButtons[i] = tab;
             dialog.m_tabMarks[i] = Ui.Image(tab.SceneObject, "Open Mark", SpriteCatalog.WhiteName, Anchor.Top, new Vector2(0f, 41f), new Vector2(90f, 4f));
             dialog.m_tabMarks[i]!.Color = UiColors.InkText;

@@ -73,7 +73,7 @@ public static partial class DialogTemplates
         row.m_progressFill.FillMethod = FillMethod.Horizontal;
         row.m_progressTxt = Ui.Label(bar.SceneObject, "Count", "", 13f, Anchor.Centre, Vector2.Zero, new Vector2(280f, 18f));
         var claim = Ui.Button(obj, "Claim", "", Anchor.Right, new Vector2(-12f, 0f), new Vector2(124f, 66f), Ui.GreyButton);
-        claim.SceneObject.AddComponent<SoundBtn>();
+        claim.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         row.m_claimBtn = claim;
         row.m_claimBack = claim.GetComponent<Image>();
         Ui.Image(claim.SceneObject, "Coin", SpriteNames.Coin, Anchor.Left, new Vector2(10f, -2f), new Vector2(32f, 34f));

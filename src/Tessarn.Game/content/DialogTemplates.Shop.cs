@@ -64,7 +64,7 @@ public static partial class DialogTemplates
         var rect = Ui.Box(holder, name + " Tab", Anchor.TopLeft, new Vector2(x, 0f), TabSize);
         var image = rect.SceneObject.AddComponent(new Image { Sprite = Ui.BlueButton, RaycastTarget = true });
         var text = Ui.Label(rect.SceneObject, "Label", label, 30f, Anchor.Centre, new Vector2(0f, -3f), TabSize);
-        rect.SceneObject.AddComponent<SoundBtn>();
+        rect.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         return rect.SceneObject.AddComponent(new TabButton { content = page, tabImage = image, btnText = text });
     }
 

@@ -123,7 +123,7 @@ public static partial class DialogTemplates
         item.m_progressTxt = Ui.Label(obj, "Progress", "", 18f, Anchor.TopLeft, new Vector2(18f, 56f), new Vector2(262f, 30f), align: TextAnchor.MiddleLeft);
         item.m_progressTxt.Color = UiColors.Muted;
         var claim = Ui.Button(obj, "Claim", "", Anchor.Right, new Vector2(-12f, 0f), new Vector2(146f, 74f), Ui.GreyButton);
-        claim.SceneObject.AddComponent<SoundBtn>();
+        claim.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         item.m_checkMarkIcon = Ui.Image(claim.SceneObject, "Mark", SpriteNames.Coin, Anchor.Left, new Vector2(12f, -2f), new Vector2(38f, 40f));
         item.m_bonusTxt = Ui.Label(claim.SceneObject, "Bonus", "0", 26f, Anchor.Left, new Vector2(54f, -3f), new Vector2(84f, 50f), align: TextAnchor.MiddleLeft);
         item.m_bonusTxt.AutoSize = true;

@@ -4,6 +4,7 @@ using Tessarn.Game.Core.Text;
 using Tessarn.Game.Payment.Shop;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Presentation.Audio;
+using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
@@ -24,11 +25,11 @@ public static partial class DialogTemplates
     private static readonly Vector2 HalfButton = new(190f, 76f);
 
     /// <summary>The persistent manager object: the dialog manager and the dark overlay beneath the dialogs.</summary>
-    public static SceneObject Manager(IReadOnlyList<CoinPack>? coinPacks = null)
+    public static SceneObject Manager(IReadOnlyList<CoinPack>? coinPacks = null, ScreenFader? fader = null)
     {
         var root = new SceneObject("Dialogs");
         var dialogs = root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
-        root.AddComponent(new NoticeBoard { m_dialogs = dialogs });
+        root.AddComponent(new NoticeBoard { m_dialogs = dialogs, m_fader = fader });
         var canvas = Ui.Canvas("Dialog Overlay");
         canvas.SortingLayer = SortingLayers.Dialogs;
         canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
@@ -121,7 +122,7 @@ public static partial class DialogTemplates
         return title;
     }
 
-    private static void Wire(Button button, Action action) => ButtonSound.Wire(button, action);
+    private static void Wire(Button button, Action action) => ButtonSound.Wire(button, Managers.Ui().Audio, action);
 
     /// <summary>A button named for code and tests by its English label, showing the text of the key.</summary>
     private static Button Button(SceneObject panel, string name, string key, Vector2 position, Vector2 size, string sprite, Action action, float fontSize = 34f)
@@ -388,7 +389,7 @@ public static partial class DialogTemplates
         dialog.message.MinFontSize = 15f;
         dialog.m_okBtn = Button(panel, "OK", "common.ok", new Vector2(0f, 236f), new Vector2(220f, 80f), Ui.GreenButton, dialog.Close);
         dialog.m_actionBtn = Ui.Button(panel, "Action", Texts.Get("contact.copy"), Anchor.Top, new Vector2(-100f, 236f), new Vector2(180f, 80f), Ui.BlueButton, 30f);
-        dialog.m_actionBtn.SceneObject.AddComponent<SoundBtn>();
+        dialog.m_actionBtn.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         dialog.m_actionBtn.SceneObject.SetActive(false);
         return root;
     }

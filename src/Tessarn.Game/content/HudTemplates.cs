@@ -138,7 +138,7 @@ public static class HudTemplates
         label.AutoSize = true;
         label.MinFontSize = 14f;
         var button = Ui.Button(obj, "Action", Texts.Get("hud.undo"), Anchor.Right, new Vector2(-8f, 0f), new Vector2(118f, 46f), Ui.GoldButton, 22f);
-        button.SceneObject.AddComponent<SoundBtn>();
+        button.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         var toast = obj.AddComponent(new HudToast { m_label = label, m_button = button, m_group = group });
         obj.SetActive(false);
         return toast;
@@ -148,7 +148,7 @@ public static class HudTemplates
     private static void SpeedButton(SceneObject parent)
     {
         var button = Ui.Button(parent, "Speed", "1×", Anchor.TopRight, new Vector2(-SideMargin - 66f, TopMargin + 5f), new Vector2(60f, 52f), Ui.BlueButton, 24f);
-        button.SceneObject.AddComponent<SoundBtn>();
+        button.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         button.SceneObject.AddComponent(new Pulse { peak = 1.12f, seconds = 0.18f });
         button.SceneObject.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.speed") });
         button.SceneObject.AddComponent(new SpeedToggle { m_button = button, m_label = Ui.LabelOf(button) });
@@ -185,15 +185,15 @@ public static class HudTemplates
         var counter = Ui.Label(panel, "Step", "", 18f, new Vector2(0f, 1f), new Vector2(22f, -20f), new Vector2(70f, 30f), onLight: true, align: TextAnchor.MiddleLeft);
         counter.Color = UiColors.Muted;
         var next = Ui.Button(panel, "Got It", Texts.Get("tutorial.gotIt"), Anchor.Bottom, new Vector2(0f, -12f), new Vector2(170f, 50f), Ui.GreenButton, 24f);
-        next.SceneObject.AddComponent<SoundBtn>();
+        next.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         var skip = Ui.Button(panel, "Skip", Texts.Get("tutorial.skip"), new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(100f, 44f), Ui.BlueButton, 20f);
-        skip.SceneObject.AddComponent<SoundBtn>();
+        skip.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         // SKIP's question: its yes lies away from SKIP, so a second press on the spot keeps the tutorial.
         var question = Ui.Box(panel, "Skip Question", Anchor.Bottom, Vector2.Zero, new Vector2(480f, 74f)).SceneObject;
         var yes = Ui.Button(question, "Skip It", Texts.Get("tutorial.skipYes"), new Vector2(0f, 1f), new Vector2(14f, -12f), new Vector2(170f, 50f), Ui.RedButton, 22f);
-        yes.SceneObject.AddComponent<SoundBtn>();
+        yes.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         var no = Ui.Button(question, "Keep Going", Texts.Get("tutorial.keepGoing"), new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(200f, 50f), Ui.GreenButton, 22f);
-        no.SceneObject.AddComponent<SoundBtn>();
+        no.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         question.SetActive(false);
 
         var hand = Ui.Image(parent, "Hand", SpriteNames.Hand, Anchor.TopLeft, Vector2.Zero, new Vector2(76f, 76f));
@@ -236,7 +236,7 @@ public static class HudTemplates
         var rect = Ui.Box(parent, name, anchor, position, size);
         rect.SceneObject.AddComponent(new Image { Sprite = sprite, RaycastTarget = true, PreserveAspect = true });
         var button = rect.SceneObject.AddComponent<Button>();
-        rect.SceneObject.AddComponent<SoundBtn>();
+        rect.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         return button;
     }
 
@@ -292,7 +292,7 @@ public static class HudTemplates
     {
         var button = Ui.IconButton(parent, name, icon, anchor, position, SideButtonSize);
         button.SceneObject.Find("Icon")!.GetComponent<Image>()!.PreserveAspect = true;
-        button.SceneObject.AddComponent<SoundBtn>();
+        button.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         return button;
     }
 
@@ -439,7 +439,7 @@ public static class HudTemplates
     private static Button ArrowButton(SceneObject panel, string name, string arrow, Vector2 anchor, Vector2 position)
     {
         var button = Ui.Button(panel, name, arrow, anchor, position, new Vector2(34f, 60f), Ui.BlueButton, 30f);
-        button.SceneObject.AddComponent<SoundBtn>();
+        button.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         return button;
     }
 
@@ -448,7 +448,7 @@ public static class HudTemplates
     {
         var button = Ui.Button(panel, name, "", Anchor.Left, position, new Vector2(86f, 62f), sprite);
         var obj = button.SceneObject;
-        obj.AddComponent<SoundBtn>();
+        obj.AddComponent(new SoundBtn { Context = Managers.Ui() });
         obj.AddComponent(new Pulse { peak = 1.1f, seconds = 0.18f });
         var label = Ui.Label(obj, "Caption", caption, 14f, Anchor.Top, new Vector2(0f, 7f), new Vector2(80f, 18f));
         label.AutoSize = true;

@@ -3,6 +3,7 @@ using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Presentation.Audio;
+using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI;
 using Tessarn.Game.UI.Dialogs;
 
@@ -12,5 +13,5 @@ namespace Tessarn.Game.Content;
 public static class Managers
 {
     /// <summary>The persistent managers that are alive now (any may be missing).</summary>
-    public static UiContext Ui() => new(UserDataHandler.Ins, DataGroup.Ins, DialogDB.Ins, AudioBase.Ins, ChestController.Ins, AdsController.Ins);
+    public static UiContext Ui() => new(UserDataHandler.Ins, DataGroup.Ins, DialogDB.Ins, AudioBase.Ins, ChestController.Ins, AdsController.Ins, ScreenFader.Ins);
 }

@@ -7,6 +7,7 @@ using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Card;
+using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Diagnostics;
@@ -393,7 +394,7 @@ public sealed class PaymentCtrl : PaymentClient
     {
         if (button != null)
         {
-            ButtonSound.Wire(button, action);
+            ButtonSound.Wire(button, AudioBase.Ins, action);
         }
     }
 }

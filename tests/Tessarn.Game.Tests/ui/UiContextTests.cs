@@ -1,5 +1,6 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.Tests.Presentation;
 using Tessarn.Game.UI;
 using Tessarn.Game.UI.Dialogs;
@@ -45,12 +46,13 @@ public class UiContextTests
         Assert.Contains(components, c => c is Dialog);
 
         var without = components
-            .Where(c => c.Context.User == null || c.Context.Data == null || c.Context.Dialogs == null || c.Context.Audio == null)
+            .Where(c => c.Context.User == null || c.Context.Data == null || c.Context.Dialogs == null || c.Context.Audio == null || c.Context.Fader == null)
             .Select(c => $"{c.GetType().Name} on {c.SceneObject.Name}")
             .Distinct()
             .ToList();
 
         Assert.True(without.Count == 0, "Made without their managers:\n" + string.Join("\n", without));
+        Assert.Same(ScreenFader.Ins, dialogs.GetComponent<NoticeBoard>()?.m_fader);
         Assert.True(withoutBattle.Count == 0, "Made without the scene's battle: " + string.Join(", ", withoutBattle));
     }
 }

@@ -25,8 +25,8 @@ public static class DataTransferScene
         SkillTemplates.AddManager(root, library.Content.CollectedSkills);
         scene.Add(root);
         scene.Add(Audio(library.Content.Audio));
-        scene.Add(Fader());
-        scene.Add(DialogTemplates.Manager(library.Content.CoinPacks));
+        scene.Add(Fader(out var fader));
+        scene.Add(DialogTemplates.Manager(library.Content.CoinPacks, fader));
         scene.Add(DialogTemplates.AchievementBanner());
         scene.Add(CoinShopTemplates.Payment());
         scene.Add(StoreAndAdverts(library.Content.Store));
@@ -66,7 +66,7 @@ public static class DataTransferScene
     }
 
     /// <summary>A screen-space canvas above everything with one black image over the whole canvas.</summary>
-    private static SceneObject Fader()
+    private static SceneObject Fader(out ScreenFader screenFader)
     {
         var canvas = Ui.Canvas("ScreenFader");
         canvas.SortingLayer = SortingLayers.Fader;
@@ -74,7 +74,7 @@ public static class DataTransferScene
         var image = fader.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = Color.Clear });
         image.Enabled = false;
         var anim = fader.AddComponent(new Animator { Controller = ScreenFaderAnimation.Build(), UnscaledTime = true });
-        fader.AddComponent(new ScreenFader { m_image = image, m_anim = anim });
+        screenFader = fader.AddComponent(new ScreenFader { m_image = image, m_anim = anim });
         return canvas.SceneObject;
     }
 }

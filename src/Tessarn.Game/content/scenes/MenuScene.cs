@@ -55,7 +55,7 @@ public static class MenuScene
         Ui.Label(play.SceneObject, "Label", Texts.Get("menu.play"), 50f, Anchor.Top, new Vector2(0f, 12f), new Vector2(280f, 60f));
         var level = Ui.Label(play.SceneObject, "Level", "", 18f, Anchor.Bottom, new Vector2(0f, -16f), new Vector2(280f, 24f));
         level.SceneObject.AddComponent(new CurrentLevelLabel { Context = Managers.Ui() });
-        play.SceneObject.AddComponent<SoundBtn>();
+        play.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         play.SceneObject.AddComponent(new Pulse { peak = 1.05f, seconds = 0.6f, repeatEvery = 2.2f });
         Ui.OnClick(play, menu.PlayGame);
         var endless = Beside(root, "Endless", Data.Progression.DataGroup.Ins?.endless.bossEnemy ?? SpriteNames.Lock, 1f, "menu.endless", menu.PlayEndless, out var endlessCaption);
@@ -142,7 +142,7 @@ public static class MenuScene
     {
         var button = Ui.IconButton(parent, name, icon, anchor, position, size);
         button.SceneObject.Find("Icon")!.GetComponent<Image>()!.PreserveAspect = true;
-        button.SceneObject.AddComponent<SoundBtn>();
+        button.SceneObject.AddComponent(new SoundBtn { Context = Managers.Ui() });
         return button;
     }
 }

@@ -15,7 +15,7 @@ public class BtnBase : UiComponent
         button = GetComponent<Button>();
         if (button != null)
         {
-            ButtonSound.Wire(button, OnButtonClick);
+            ButtonSound.Wire(button, Context.Audio, OnButtonClick);
         }
     }
 

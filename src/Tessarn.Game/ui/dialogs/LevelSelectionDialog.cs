@@ -52,7 +52,7 @@ public sealed class LevelSelectionDialog : Dialog
             item.UpdateUI(levelId);
             if (item.levelBtn != null)
             {
-                ButtonSound.Wire(item.levelBtn, () => PickLevel(entry, levelId));
+                ButtonSound.Wire(item.levelBtn, Context.Audio, () => PickLevel(entry, levelId));
             }
         }
     }

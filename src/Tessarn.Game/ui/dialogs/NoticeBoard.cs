@@ -13,6 +13,7 @@ public sealed class NoticeBoard : Component, INotices
 {
     /// <summary>The dialog manager, handed over by the builder of the dialog layer.</summary>
     public DialogDB? m_dialogs;
+    public ScreenFader? m_fader;
 
     private readonly Queue<(string Title, string Message)> m_pending = new();
 
@@ -51,6 +52,6 @@ public sealed class NoticeBoard : Component, INotices
     private bool CanShow()
     {
         var scene = Host.Scenes.Active?.Name;
-        return scene is nameof(GameScene.Menu) or nameof(GameScene.Gameplay) && ScreenFader.Ins is not { IsLoading: true };
+        return scene is nameof(GameScene.Menu) or nameof(GameScene.Gameplay) && m_fader is not { IsLoading: true };
     }
 }

@@ -1,4 +1,3 @@
-using Tessarn.Game.Presentation.Audio;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
@@ -8,7 +7,7 @@ namespace Tessarn.Game.UI.Menu;
 /// The click sound of the button on its own object. It hears the click itself rather than through the button's
 /// listeners, so code that replaces a button's listeners (as purchases and redraws do) keeps the sound.
 /// </summary>
-public sealed class SoundBtn : Component, IPointerClickHandler
+public sealed class SoundBtn : UiComponent, IPointerClickHandler
 {
     private Button? m_btn;
 
@@ -18,7 +17,7 @@ public sealed class SoundBtn : Component, IPointerClickHandler
     {
         if (m_btn != null && m_btn.IsInteractable() && m_btn.IsActiveAndEnabled)
         {
-            AudioBase.Ins?.PlayButtonClick();
+            Context.Audio?.PlayButtonClick();
         }
     }
 }

@@ -13,8 +13,8 @@ public class ButtonSoundTests
         var world = new AudioWorld();
         var button = world.Root.AddComponent<Button>();
         var order = new List<string>();
-        ButtonSound.Wire(button, () => order.Add("first"));
-        ButtonSound.Wire(button, () => order.Add($"act after {world.Backend.Shots.Count} click"));
+        ButtonSound.Wire(button, AudioBase.Ins, () => order.Add("first"));
+        ButtonSound.Wire(button, AudioBase.Ins, () => order.Add($"act after {world.Backend.Shots.Count} click"));
 
         button.OnClick.Invoke();
 
