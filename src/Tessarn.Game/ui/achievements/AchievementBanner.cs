@@ -10,7 +10,8 @@ namespace Tessarn.Game.UI.Achievements;
 /// <summary>
 /// A short banner for each achievement reached, at the top of the screen, clear of the board: it fades in, holds
 /// and fades out within <see cref="TotalSeconds"/> of real time (a paused battle does not hold it), one
-/// achievement after another as the tracker reached them. It lets the pointer through.
+/// achievement after another as the tracker reached them. It lets the pointer through. While the tutorial's panel
+/// is on screen the banner waits, hidden, and goes on after it.
 /// </summary>
 public sealed class AchievementBanner : Component
 {
@@ -21,6 +22,7 @@ public sealed class AchievementBanner : Component
     public Text? m_name;
     public Text? m_reward;
     private float m_t = -1f;
+    private bool m_waiting;
 
     public bool IsShowing => m_t >= 0f;
 
@@ -33,6 +35,13 @@ public sealed class AchievementBanner : Component
 
     protected override void Update()
     {
+        if (Tutorial.Tutorial.AnyShown(Host))
+        {
+            m_waiting = true;
+            Apply();
+            return;
+        }
+        m_waiting = false;
         if (m_t >= 0f)
         {
             m_t += Host.Time.UnscaledDeltaTime;
@@ -71,6 +80,6 @@ public sealed class AchievementBanner : Component
         {
             return;
         }
-        m_group.Alpha = m_t < 0f ? 0f : Math.Clamp(MathF.Min(m_t, TotalSeconds - m_t) / FadeSeconds, 0f, 1f);
+        m_group.Alpha = m_t < 0f || m_waiting ? 0f : Math.Clamp(MathF.Min(m_t, TotalSeconds - m_t) / FadeSeconds, 0f, 1f);
     }
 }

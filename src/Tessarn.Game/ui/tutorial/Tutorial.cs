@@ -9,6 +9,7 @@ using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Game.UI.Menu;
+using Tessarn.Platform;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
@@ -84,6 +85,11 @@ public sealed class Tutorial : UiComponent, IActionEventDispatcher
     /// <summary>Whether the lesson is on screen (not beneath a dialog) and waits for the player.</summary>
     public bool IsShown => m_running && (m_panel?.ActiveSelf ?? false);
 
+    /// <summary>Whether a running tutorial of this host has its panel on screen now (banners wait for it).</summary>
+    public static bool AnyShown(GameHost host) => s_running is { IsShown: true } running && running.Host == host;
+
+    private static Tutorial? s_running;
+
     /// <summary>Whether the tutorial is due in the battle that starts now.</summary>
     public static bool IsDue(LaunchRoad? road, int levelId) => Pref.Tutorial switch
     {
@@ -126,6 +132,7 @@ public sealed class Tutorial : UiComponent, IActionEventDispatcher
             return;
         }
         m_running = true;
+        s_running = this;
         GameController.Hold(this);
         RegisterEvents();
         Log.Info("[Tutorial] Started");
@@ -298,6 +305,10 @@ public sealed class Tutorial : UiComponent, IActionEventDispatcher
             return;
         }
         m_running = false;
+        if (s_running == this)
+        {
+            s_running = null;
+        }
         UnregisterEvents();
         Show(false);
         GameController.Release(this);

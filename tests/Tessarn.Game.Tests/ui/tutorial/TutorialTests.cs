@@ -7,6 +7,7 @@ using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.SceneFlow;
 using Tessarn.Game.Tests.Presentation;
+using Tessarn.Game.UI.Achievements;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Game.UI.Tutorial;
@@ -322,5 +323,27 @@ public class TutorialTests
         Assert.True(tutorial.m_nextBtn.SceneObject.ActiveSelf);
         Click(app, tutorial.m_nextBtn);
         Assert.Equal(TutorialStep.Store, tutorial.Step);
+    }
+    [Fact]
+    public void The_first_battles_achievement_banner_waits_hidden_while_the_panel_shows_and_comes_after_it()
+    {
+        var (app, tutorial) = IntoFirstBattle();
+        var banner = app.Find<AchievementBanner>()!;
+        var group = banner.SceneObject.GetComponent<CanvasGroup>()!;
+        var bannerRect = RectTransform.Of(banner.SceneObject.Find("Panel")!).Rect;
+        var panelRect = RectTransform.Of(tutorial.m_panel!).Rect;
+        Assert.True(tutorial.IsShown);
+        // Longer than a banner's whole time: it neither shows over the panel nor runs out unseen.
+        var until = app.Host.Time.RealTime + AchievementBanner.TotalSeconds + 1f;
+        while (app.Host.Time.RealTime < until)
+        {
+            app.Host.Step();
+            Assert.True(group.Alpha == 0f || !bannerRect.Overlaps(panelRect), $"the banner ({bannerRect}) shows over the tutorial panel ({panelRect})");
+        }
+
+        Click(app, tutorial.m_skipBtn!);
+        Click(app, tutorial.m_skipYesBtn!);
+
+        Assert.True(app.Host.RunUntil(() => banner.Current?.id == "first-battle" && group.Alpha > 0.9f, AchievementBanner.TotalSeconds), "the waiting banner did not come after the tutorial");
     }
 }
