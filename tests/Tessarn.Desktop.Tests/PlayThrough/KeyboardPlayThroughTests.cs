@@ -23,8 +23,6 @@ public sealed partial class KeyboardPlayThroughTests : IDisposable
     [GeneratedRegex(@"\[Board\] Gun (\d+) placed on slot (\d+)")]
     private static partial Regex PlacedGun();
 
-    [GeneratedRegex(@"\[Keys\] Focus on (.+)")]
-    private static partial Regex Focus();
 
     [SkippableFact]
     public void A_new_player_clears_level_one_with_the_keyboard_alone()
@@ -33,10 +31,10 @@ public sealed partial class KeyboardPlayThroughTests : IDisposable
         Skip.IfNot(DesktopProcess.XdotoolAvailable, "xdotool is not installed (apt-get install xdotool); it presses the keys.");
         var window = m_window = PlayWindow.Start(m_dir);
         window.WaitForLog("Scene loaded: Menu");
-        FocusOn("Play");
+        window.TabTo("Play");
         window.Key("Return");
         window.WaitForLog("Dialog shown: LevelSelection");
-        FocusOn("Level Item");
+        window.TabTo("Level Item");
         window.Key("Return");
         var log = window.WaitForLog("[Tutorial] Step Merge");
 
@@ -72,14 +70,14 @@ public sealed partial class KeyboardPlayThroughTests : IDisposable
         }
         window.WaitForLog("[Tutorial] Step Wall");
 
-        FocusOn("Got It");
+        window.TabTo("Got It");
         window.Key("Return");
         window.WaitForLog("[Tutorial] Step Upgrade");
         window.Key("u");
         window.WaitForLog("[Tutorial] Done");
 
         window.WaitForLog("Dialog shown: ClaimLevelBonus", 1, s_levelTimeout);
-        FocusOn("CLAIM");
+        window.TabTo("CLAIM");
         window.Key("Return");
         window.WaitForLog("Dialog shown: LevelCompleted", 1, TimeSpan.FromSeconds(20));
 
@@ -89,22 +87,6 @@ public sealed partial class KeyboardPlayThroughTests : IDisposable
         Assert.DoesNotContain("[Tutorial] Skipped", window.Log, StringComparison.Ordinal);
     }
 
-    /// <summary>Tab until the control of that name has the focus ring.</summary>
-    private void FocusOn(string name)
-    {
-        var window = m_window!;
-        for (var i = 0; i < 30; i++)
-        {
-            var before = PlayWindow.Occurrences(window.Log, "[Keys] Focus on ");
-            window.Key("Tab");
-            var log = window.WaitForLog("[Keys] Focus on ", before + 1);
-            if (Focus().Matches(log)[^1].Groups[1].Value.Trim() == name)
-            {
-                return;
-            }
-        }
-        throw new InvalidOperationException($"Tab never reached \"{name}\".");
-    }
 
     /// <summary>Picks the gun of one slot up with the cursor and drops it on another.</summary>
     private void Carry(int from, int to)

@@ -19,8 +19,6 @@ public sealed partial class KeysAndSavesWindowTests : IDisposable
         Directory.Delete(m_dir, recursive: true);
     }
 
-    [GeneratedRegex(@"\[Keys\] Focus on (.+)")]
-    private static partial Regex Focus();
 
     [GeneratedRegex(@"\[Save\] Exported to (.+)")]
     private static partial Regex Exported();
@@ -33,20 +31,20 @@ public sealed partial class KeysAndSavesWindowTests : IDisposable
 
         var window = m_window = PlayWindow.Start(m_dir, "--scene", "Menu");
         window.WaitForLog("Scene loaded: Menu");
-        FocusOn("Settings");
+        window.TabTo("Settings");
         window.Key("Return");
         window.WaitForLog("Dialog shown: Setting");
-        FocusOn("CONTROLS");
+        window.TabTo("CONTROLS");
         window.Key("Return");
         window.WaitForLog("Dialog shown: Controls");
-        FocusOn("Buy Key");
+        window.TabTo("Buy Key");
         window.Key("Return");
         window.WaitForLog("[Keys] Waiting for a key for Buy");
         window.Key("k");
         window.WaitForLog("[Keys] Buy bound to K");
         window.Key("Escape");
         window.WaitForLog("Dialog closed: Controls");
-        FocusOn("EXPORT SAVE");
+        window.TabTo("EXPORT SAVE");
         window.Key("Return");
         var export = Exported().Match(window.WaitForLog("[Save] Exported to ")).Groups[1].Value.Trim();
         Assert.True(File.Exists(export), export);
@@ -63,7 +61,7 @@ public sealed partial class KeysAndSavesWindowTests : IDisposable
 
         window = m_window = PlayWindow.Start(m_dir, "--scene", "Menu", "--import-save", export);
         window.WaitForLog("Dialog shown: ImportSave");
-        FocusOn("IMPORT");
+        window.TabTo("IMPORT");
         window.Key("Return");
         window.WaitForLog("[Save] Imported");
         Assert.Equal(DesktopApp.ExitOk, window.Stop());
@@ -71,19 +69,4 @@ public sealed partial class KeysAndSavesWindowTests : IDisposable
         Assert.DoesNotContain("[error]", window.Log, StringComparison.Ordinal);
     }
 
-    private void FocusOn(string name)
-    {
-        var window = m_window!;
-        for (var i = 0; i < 40; i++)
-        {
-            var before = PlayWindow.Occurrences(window.Log, "[Keys] Focus on ");
-            window.Key("Tab");
-            var log = window.WaitForLog("[Keys] Focus on ", before + 1);
-            if (Focus().Matches(log)[^1].Groups[1].Value.Trim() == name)
-            {
-                return;
-            }
-        }
-        throw new InvalidOperationException($"Tab never reached \"{name}\".");
-    }
 }

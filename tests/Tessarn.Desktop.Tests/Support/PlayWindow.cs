@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Tessarn.Platform.Rendering;
 
 namespace Tessarn.Desktop.Tests.Support;
@@ -195,6 +196,24 @@ internal sealed class PlayWindow : IDisposable
 
     /// <summary>Types one key into the window (xdotool's key name).</summary>
     public void Key(string key) => Xdotool("key", "--window", m_window, key);
+
+    private static readonly Regex s_focus = new(@"\[Keys\] Focus on (.+)", RegexOptions.Compiled);
+
+    /// <summary>Presses Tab until the control of that name has the focus ring.</summary>
+    public void TabTo(string name)
+    {
+        for (var i = 0; i < 40; i++)
+        {
+            var before = Occurrences(Log, "[Keys] Focus on ");
+            Key("Tab");
+            var log = WaitForLog("[Keys] Focus on ", before + 1);
+            if (s_focus.Matches(log)[^1].Groups[1].Value.Trim() == name)
+            {
+                return;
+            }
+        }
+        throw new InvalidOperationException($"Tab never reached \"{name}\".");
+    }
 
     /// <summary>Asks for a new window size, as a user dragging its border would.</summary>
     public void Resize(int width, int height) =>
