@@ -31,7 +31,7 @@ public static class CoinShopTemplates
     /// <summary>The coin shop's dialog: a button per pack, in order, and the contact button.</summary>
     public static SceneObject Dialog(IReadOnlyList<CoinPack> packs)
     {
-        var dialog = new IAPDialog();
+        var dialog = new IAPDialog { m_payment = PaymentCtrl.instance };
         var root = DialogTemplates.Frame(dialog, Texts.Get("coinShop.title"), new Vector2(500f, 800f), closeButton: true, out var panel);
         var grid = Ui.Box(panel, "Packs", Anchor.Top, new Vector2(0f, 76f), new Vector2(460f, 600f));
         grid.SceneObject.AddComponent(new GridLayoutGroup

@@ -52,6 +52,10 @@ public static class GameplayScene
         scene.Add(field);
 
         scene.Add(Board(out var board));
+        if (KeyboardFocus.Ins is { } focus)
+        {
+            focus.BoardCursor = board.GetComponent<BoardCursor>();
+        }
         HudTemplates.AddTo(scene, game, board);
     }
 
