@@ -40,6 +40,8 @@ public sealed class ShopManager : Component
             pack.Init(this);
         }
         PaymentCtrl.Bind(btn_depositSuccessClose, m_audio, () => obj_depositSuccessPanel?.SetActive(false));
+        // A center that starts on demand starts now, so it runs by the time a pack is paid.
+        m_ctrl?.StartCenter();
         m_watch?.CheckNow();
     }
 
