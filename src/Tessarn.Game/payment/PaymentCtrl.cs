@@ -21,7 +21,8 @@ namespace Tessarn.Game.Payment;
 /// <summary>
 /// The payment-center client for the hosted payment page and the owner of every screen piece of a purchase: the
 /// purchase panel, the waiting indicator, the failure panel and the page with its close control. The card client
-/// on the same object shares them. Settings come from the host's <see cref="PaymentSettings"/>.
+/// on the same object shares them. Settings come from the host's <see cref="PaymentSettings"/>; a center that starts
+/// on demand (<see cref="IPaymentCenterLauncher"/>) is started when the coin shop opens or a request first needs it.
 /// </summary>
 public sealed class PaymentCtrl : PaymentClient
 {
@@ -63,6 +64,8 @@ public sealed class PaymentCtrl : PaymentClient
     private string m_appSecret = "";
     private string? m_urlProblem;
     private string? m_settingsProblem;
+    private IPaymentCenterLauncher? m_launcher;
+    private Task<CenterStart>? m_centerStart;
 
     /// <summary>The live client of this host's game.</summary>
     public static PaymentCtrl? instance => PaymentInstance<PaymentCtrl>.Get();
@@ -90,12 +93,14 @@ public sealed class PaymentCtrl : PaymentClient
             isTest = settings.IsTest;
             m_settingsProblem = settings.Problem;
         }
+        m_launcher = Host.GetService<IPaymentCenterLauncher>();
     }
 
     protected override void Start()
     {
         thisUrl = isTest ? testUrl : realUrl;
-        m_urlProblem = m_settingsProblem ?? (thisUrl.Length == 0 ? "no payment center is set up" : PaymentSettings.BaseUrlProblem(thisUrl));
+        m_urlProblem = m_settingsProblem ?? (thisUrl.Length > 0 ? PaymentSettings.BaseUrlProblem(thisUrl)
+            : m_launcher == null ? "no payment center is set up" : null);
         if (m_urlProblem != null)
         {
             Log.Error($"Buying coins is not available: {m_urlProblem}.");
@@ -252,16 +257,64 @@ public sealed class PaymentCtrl : PaymentClient
         ShowFailure();
     }
 
-    /// <summary>Sends a request to the payment center; an unusable address ends it at once as a failure.</summary>
+    /// <summary>Starts a payment center that starts on demand, so that it runs by the time the player pays.</summary>
+    public void StartCenter()
+    {
+        if (WaitsForCenter)
+        {
+            m_centerStart ??= m_launcher!.Start();
+        }
+    }
+
+    // An on-demand center whose address this client has not taken yet.
+    private bool WaitsForCenter => m_launcher != null && m_urlProblem == null && thisUrl.Length == 0 && m_settingsProblem == null;
+
+    /// <summary>
+    /// Sends a request to the payment center, once an on-demand center has started; an unusable address, or a
+    /// center that could not start, ends it at once as a failure.
+    /// </summary>
     internal Task<HttpReply> Send(string method, string pathAndQuery, string? body)
     {
+        var http = Host.GetService<IHttpService>() ?? s_http;
+        if (WaitsForCenter)
+        {
+            var start = m_centerStart ??= m_launcher!.Start();
+            if (!start.IsCompleted)
+            {
+                return SendOnceStarted(http, start, method, pathAndQuery, body);
+            }
+            TakeCenter(start.Result);
+        }
         if (m_urlProblem != null)
         {
             return Task.FromResult(new HttpReply(0, "", m_urlProblem));
         }
-        var http = Host.GetService<IHttpService>() ?? s_http;
-        return http.Send(new HttpRequest(method, thisUrl + pathAndQuery, s_headers, body == null ? null : Encoding.UTF8.GetBytes(body)));
+        return http.Send(Request(thisUrl, method, pathAndQuery, body));
     }
+
+    // The center's address, or why it is not there, for every later request.
+    private void TakeCenter(CenterStart started)
+    {
+        if (started.Problem != null)
+        {
+            m_urlProblem = started.Problem;
+        }
+        else
+        {
+            thisUrl = started.BaseUrl;
+        }
+    }
+
+    private static async Task<HttpReply> SendOnceStarted(IHttpService http, Task<CenterStart> start, string method, string pathAndQuery, string? body)
+    {
+        var started = await start.ConfigureAwait(false);
+        return started.Problem != null
+            ? new HttpReply(0, "", started.Problem)
+            : await http.Send(Request(started.BaseUrl, method, pathAndQuery, body)).ConfigureAwait(false);
+    }
+
+    private static HttpRequest Request(string baseUrl, string method, string pathAndQuery, string? body) =>
+        new(method, baseUrl + pathAndQuery, s_headers, body == null ? null : Encoding.UTF8.GetBytes(body));
 
     /// <summary>
     /// Keeps the accepted order in the record as pending, saved at once, before its page opens: a payment made
@@ -348,11 +401,13 @@ public sealed class PaymentCtrl : PaymentClient
 
     internal void SetWaiting(bool on) => waitingObj?.SetActive(on);
 
-    /// <summary>The failure panel with its message, the waiting indicator hidden.</summary>
+    /// <summary>The failure panel with its message (why there is no center, when there is none), the waiting indicator hidden.</summary>
     internal void ShowFailure(string? message = null)
     {
         SetWaiting(false);
-        SetText(depositFailTxt, message ?? (m_urlProblem != null ? Texts.Format("payment.unavailable", ("problem", m_urlProblem)) : PaymentMessages.General));
+        // Without a usable center every request fails for that one reason, which the player is told.
+        var unavailable = m_urlProblem ?? (m_centerStart is { IsCompletedSuccessfully: true } start ? start.Result.Problem : null);
+        SetText(depositFailTxt, unavailable != null ? Texts.Format("payment.unavailable", ("problem", unavailable)) : message ?? PaymentMessages.General);
         depositFailObj?.SetActive(true);
     }
 

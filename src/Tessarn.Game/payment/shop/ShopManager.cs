@@ -27,6 +27,8 @@ public sealed class ShopManager : Component
             pack.Init();
         }
         PaymentCtrl.Bind(btn_depositSuccessClose, () => obj_depositSuccessPanel?.SetActive(false));
+        // A center that starts on demand starts now, so it runs by the time a pack is paid.
+        PaymentCtrl.instance?.StartCenter();
         PendingOrderWatch.Instance?.CheckNow();
     }
 
