@@ -22,11 +22,12 @@ public static class DataTransferScene
     {
         var root = new SceneObject("Managers");
         root.AddComponent<ActionEventDispatcher>();
-        root.AddComponent(new PoolersManager { objectPoolers = library.Poolers(root.Transform) });
-        library.Fill(root);
+        var pools = root.AddComponent<PoolersManager>();
+        // The pools' guns and drops are made with the record and the data holder, which come after them on the root.
+        var (user, data) = library.Fill(root);
+        pools.objectPoolers = library.Poolers(root.Transform, user, data);
         SkillTemplates.AddManager(root, library.Content.CollectedSkills);
         scene.Add(root);
-        var user = root.GetComponent<UserDataHandler>();
         scene.Add(Audio(library.Content.Audio, out var audio));
         scene.Add(Fader(out var fader));
         var dialogs = scene.Add(DialogTemplates.Manager(library.Content.CoinPacks, fader)).GetComponent<DialogDB>();
