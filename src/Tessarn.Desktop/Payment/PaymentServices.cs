@@ -92,6 +92,15 @@ internal sealed class PaymentServices : IDisposable
         }
     }
 
+    /// <summary>Opens the payment pages in the game's language.</summary>
+    public void SpeakPagesIn(Func<string?> language)
+    {
+        if (m_chromium != null)
+        {
+            m_chromium.PageLanguage = language;
+        }
+    }
+
     /// <summary>Hands the settings, HTTP and the browser to the game's host.</summary>
     public void Install(GameHost host)
     {
