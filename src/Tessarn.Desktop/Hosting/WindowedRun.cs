@@ -153,7 +153,7 @@ internal static class WindowedRun
                 foreach (var dropped in window.DroppedFiles)
                 {
                     host.MakeCurrent();
-                    Game.UI.Dialogs.ImportSaveDialog.Offer(dropped);
+                    Game.Content.SaveOffers.Now(dropped);
                 }
                 if (window.Typed.Length > 0)
                 {

@@ -5,6 +5,7 @@ using Tessarn.Game.Battle.Guns;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Config;
 using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Presentation.Synthesis;
 using Tessarn.Platform.Animation;
@@ -68,8 +69,8 @@ public static class GunTemplates
         return controller;
     }
 
-    /// <summary>The gun of one grade, firing the grade's projectile with the grade's stat.</summary>
-    public static ObjectTemplate Gun(int grade, GunStatSO stat)
+    /// <summary>The gun of one grade, firing the grade's projectile with the grade's stat as the record has it.</summary>
+    public static ObjectTemplate Gun(int grade, GunStatSO stat, UserDataHandler? user)
     {
         var muzzles = MuzzleCount(grade);
         var controller = GunController(muzzles);
@@ -129,6 +130,7 @@ public static class GunTemplates
             obj.AddComponent(new GunCtr
             {
                 m_stat = stat,
+                m_user = user,
                 m_shootingPoints = points,
                 gunNumberUI = number,
                 m_bulletPoolKey = ProjectileKey(grade),
@@ -176,7 +178,7 @@ public static class GunTemplates
         });
 
     /// <summary>A pool for every grade of the shop (under the grade's pool key), its projectiles and the flashes.</summary>
-    public static IEnumerable<Pool> Pools(GunShopSO shop, Transform parent)
+    public static IEnumerable<Pool> Pools(GunShopSO shop, Transform parent, UserDataHandler? user)
     {
         var projectiles = new HashSet<string>(StringComparer.Ordinal);
         for (var grade = 0; grade < shop.gunStats.Length; grade++)
@@ -187,7 +189,7 @@ public static class GunTemplates
                 continue;
             }
             var key = string.IsNullOrEmpty(stat.poolKey) ? GunKey(grade) : stat.poolKey;
-            yield return new Pool($"Gun {grade + 1:00}", Gun(grade, stat), parent, 2, "guns") { id = key };
+            yield return new Pool($"Gun {grade + 1:00}", Gun(grade, stat, user), parent, 2, "guns") { id = key };
             if (projectiles.Add(ProjectileKey(grade)))
             {
                 yield return new Pool(ProjectileKey(grade), Projectile(ProjectileKey(grade)), parent, 12, "projectiles") { id = ProjectileKey(grade), spareShare = Pool.RushSpareShare };

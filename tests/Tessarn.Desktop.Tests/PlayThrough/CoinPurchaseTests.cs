@@ -56,10 +56,12 @@ public partial class CoinPurchaseTests : IDisposable
         using (var window = PlayWindow.Start(m_dir))
         {
             window.WaitForLog("Scene loaded: Menu");
-            window.WaitForLog("Payment center: the local stand-in at");
             coinsBefore = (int)Record()["coin"]!;
+            Assert.DoesNotContain("Payment center: the local stand-in at", window.Log, StringComparison.Ordinal);
             window.Click(coinShop);
             window.WaitForLog("Dialog shown: IAPShop");
+            // The stand-in starts with the coin shop, not before.
+            window.WaitForLog("Payment center: the local stand-in at");
             window.Click(firstPack);
             window.WaitForLog("Purchase panel: $1 for 1000 coins");
 

@@ -37,10 +37,11 @@ internal sealed class BattleFieldFixture
         var persistent = new SceneObject("DataTransfer");
         Bus = persistent.AddComponent<ActionEventDispatcher>();
         var drops = new CollectableGroupSO { collectableItems = new[] { new CollectableItem { poolKey = CoinKey, spawnRate = 1f } } };
+        var user = new UserDataHandler();
         var coin = new ObjectTemplate(CoinKey, () =>
         {
             var o = new SceneObject("Coin");
-            o.AddComponent(new CoinCollectable { m_stat = new CollectableSO { minBonus = CoinBonus, maxBonus = CoinBonus + 1 } });
+            o.AddComponent(new CoinCollectable { m_stat = new CollectableSO { minBonus = CoinBonus, maxBonus = CoinBonus + 1 }, m_user = user });
             return o;
         });
         var group = new ObjectPooler { target = PoolerTarget.NONE };
@@ -48,14 +49,15 @@ internal sealed class BattleFieldFixture
         group.pools.Add(new Pool("Coin", coin, persistent.Transform, 2, "") { id = CoinKey });
         group.pools.AddRange(SkillTemplates.Pools(persistent.Transform));
         persistent.AddComponent(new PoolersManager { objectPoolers = new ObjectPooler?[] { group } });
-        User = persistent.AddComponent<UserDataHandler>();
+        User = persistent.AddComponent(user);
         Booster = persistent.AddChild(new SceneObject("Booster")).AddComponent(new BoosterController
         {
             type = BoosterType.DOUBLE_ENEMY_COIN,
             boosterSO = new BoosterSO { timeTrigger = 300 },
             m_actionName = "x2coin",
+            m_user = user,
         });
-        persistent.AddComponent(new BoosterManager { boosterControllers = new[] { Booster } });
+        persistent.AddComponent(new BoosterManager { boosterControllers = new[] { Booster }, m_user = user });
         Skills = SkillTemplates.AddManager(persistent, SkillStats());
         Host.Scenes.Persistent.Add(persistent);
 
