@@ -59,6 +59,10 @@ public static class GameplayScene
 
         scene.Add(Board(out var board));
         stats.m_board = board;
+        if (KeyboardFocus.Ins is { } focus)
+        {
+            focus.BoardCursor = board.GetComponent<BoardCursor>();
+        }
         HudTemplates.AddTo(scene, game, board);
     }
 
