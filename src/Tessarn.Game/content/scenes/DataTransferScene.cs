@@ -32,8 +32,8 @@ public static class DataTransferScene
         scene.Add(Fader(out var fader));
         var dialogs = scene.Add(DialogTemplates.Manager(library.Content.CoinPacks, fader)).GetComponent<DialogDB>();
         scene.Add(DialogTemplates.AchievementBanner());
-        scene.Add(CoinShopTemplates.Payment(user, dialogs, audio));
-        scene.Add(StoreAndAdverts(library.Content.Store, user, dialogs));
+        scene.Add(CoinShopTemplates.Payment(managers.User, dialogs, audio));
+        scene.Add(StoreAndAdverts(library.Content.Store, managers.User, dialogs));
     }
 
     /// <summary>
