@@ -117,7 +117,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
             m_saveFailureTold = false;
             if (Pref.Store.TakeSaveNotice() is { } notice)
             {
-                Notify(Texts.Get("save.warningTitle"), notice);
+                Notify(Texts.Get("save.warningTitle"), Texts.Format(notice));
             }
             return true;
         }
@@ -192,7 +192,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         IsLoaded = true;
         if (Pref.Store.LoadNotice is { } notice)
         {
-            Notify(Texts.Get("save.restoredTitle"), notice);
+            Notify(Texts.Get("save.restoredTitle"), Texts.Format(notice));
         }
         if (!LoadData())
         {
