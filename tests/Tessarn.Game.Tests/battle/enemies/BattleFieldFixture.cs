@@ -38,6 +38,7 @@ internal sealed class BattleFieldFixture
         Bus = persistent.AddComponent<ActionEventDispatcher>();
         var drops = new CollectableGroupSO { collectableItems = new[] { new CollectableItem { poolKey = CoinKey, spawnRate = 1f } } };
         var user = new UserDataHandler();
+        var boosters = new BoosterManager { m_user = user };
         var coin = new ObjectTemplate(CoinKey, () =>
         {
             var o = new SceneObject("Coin");
@@ -45,7 +46,7 @@ internal sealed class BattleFieldFixture
             return o;
         });
         var group = new ObjectPooler { target = PoolerTarget.NONE };
-        group.pools.Add(new Pool("Test enemy", EnemyTemplates.Enemy(Kind, Stat, drops), persistent.Transform, 4, "") { id = EnemyKey });
+        group.pools.Add(new Pool("Test enemy", EnemyTemplates.Enemy(Kind, Stat, drops, user, boosters), persistent.Transform, 4, "") { id = EnemyKey });
         group.pools.Add(new Pool("Coin", coin, persistent.Transform, 2, "") { id = CoinKey });
         group.pools.AddRange(SkillTemplates.Pools(persistent.Transform));
         persistent.AddComponent(new PoolersManager { objectPoolers = new ObjectPooler?[] { group } });
@@ -57,8 +58,9 @@ internal sealed class BattleFieldFixture
             m_actionName = "x2coin",
             m_user = user,
         });
-        persistent.AddComponent(new BoosterManager { boosterControllers = new[] { Booster }, m_user = user });
-        Skills = SkillTemplates.AddManager(persistent, SkillStats());
+        boosters.boosterControllers = new[] { Booster };
+        persistent.AddComponent(boosters);
+        Skills = SkillTemplates.AddManager(persistent, SkillStats(), user);
         Host.Scenes.Persistent.Add(persistent);
 
         Host.Scenes.Register("Battle", scene =>
