@@ -1,7 +1,5 @@
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data.Progression;
-using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Content;
@@ -19,18 +17,18 @@ public sealed class GameLibrary
 
     public GameContent Content { get; }
 
-    /// <summary>The battle's pools; the guns and drops work with the given record and data holder.</summary>
-    public ObjectPooler?[] Poolers(Transform parent, UserDataHandler? user, DataGroup? data)
+    /// <summary>The battle's pools; the enemies, guns and drops work with the given managers.</summary>
+    public ObjectPooler?[] Poolers(Transform parent, DataManagers managers)
     {
         var group = new ObjectPooler { id = "battle", target = PoolerTarget.NONE };
-        group.pools.AddRange(EnemyTemplates.Pools(parent, Content, Content.CollectableGroup));
-        group.pools.AddRange(DataSetup.CollectablePools(Content, parent, user, data));
+        group.pools.AddRange(EnemyTemplates.Pools(parent, Content, Content.CollectableGroup, managers));
+        group.pools.AddRange(DataSetup.CollectablePools(Content, parent, managers));
         group.pools.AddRange(SkillTemplates.Pools(parent));
-        group.pools.AddRange(GunTemplates.Pools(Content.GunShop, parent, user));
+        group.pools.AddRange(GunTemplates.Pools(Content.GunShop, parent, managers));
         group.pools.AddRange(VisualTemplates.Pools(parent));
         return new ObjectPooler?[] { group };
     }
 
-    /// <summary>Adds the record, the data holder and the other data managers to the persistent root; returns the first two.</summary>
-    public (UserDataHandler User, DataGroup Data) Fill(SceneObject root) => DataSetup.AddManagers(root, Content);
+    /// <summary>Adds the record, the data holder and the other data managers to the persistent root.</summary>
+    public DataManagers Fill(SceneObject root) => DataSetup.AddManagers(root, Content);
 }

@@ -30,10 +30,10 @@ public class DataSetupTests
         {
             Root.AddComponent<ActionEventDispatcher>();
             var pools = Root.AddComponent<PoolersManager>();
-            var (user, data) = DataSetup.AddManagers(Root, Content);
+            var managers = DataSetup.AddManagers(Root, Content);
             var group = new ObjectPooler { target = PoolerTarget.NONE };
-            group.pools.AddRange(EnemyTemplates.Pools(Root.Transform, Content, drops: null, startingQuantity: 2));
-            group.pools.AddRange(DataSetup.CollectablePools(Content, Root.Transform, user, data));
+            group.pools.AddRange(EnemyTemplates.Pools(Root.Transform, Content, drops: null, managers, startingQuantity: 2));
+            group.pools.AddRange(DataSetup.CollectablePools(Content, Root.Transform, managers));
             pools.objectPoolers = [group];
             Host.Scenes.Persistent.Add(Root);
             Host.Scenes.Register("Gameplay", GameplayScene.Build);

@@ -23,17 +23,16 @@ public static class DataTransferScene
         var root = new SceneObject("Managers");
         root.AddComponent<ActionEventDispatcher>();
         var pools = root.AddComponent<PoolersManager>();
-        // The pools' guns and drops are made with the record and the data holder, which come after them on the root.
-        var (user, data) = library.Fill(root);
-        pools.objectPoolers = library.Poolers(root.Transform, user, data);
-        SkillTemplates.AddManager(root, library.Content.CollectedSkills);
+        // The pools' enemies, guns and drops are made with the data managers, which come after them on the root.
+        var managers = library.Fill(root);
+        pools.objectPoolers = library.Poolers(root.Transform, managers);
         scene.Add(root);
         scene.Add(Audio(library.Content.Audio, out var audio));
         scene.Add(Fader(out var fader));
         var dialogs = scene.Add(DialogTemplates.Manager(library.Content.CoinPacks, fader)).GetComponent<DialogDB>();
         scene.Add(DialogTemplates.AchievementBanner());
-        scene.Add(CoinShopTemplates.Payment(user, dialogs, audio));
-        scene.Add(StoreAndAdverts(library.Content.Store, user, dialogs));
+        scene.Add(CoinShopTemplates.Payment(managers.User, dialogs, audio));
+        scene.Add(StoreAndAdverts(library.Content.Store, managers.User, dialogs));
     }
 
     /// <summary>
