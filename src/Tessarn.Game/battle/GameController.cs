@@ -26,6 +26,9 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     /// <summary>Told of the daily streak when a day's challenge is booked.</summary>
     public AchievementTracker? m_achievements;
 
+    /// <summary>The battle's statistics; a claimed level bonus counts into them.</summary>
+    public BattleStatsCounter? m_stats;
+
     private sealed class Shared
     {
         public GameState state = GameState.Starting;
@@ -309,7 +312,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
             return;
         }
         user.AddCoin((long)multier * m_levelCoinBonus);
-        BattleStatsCounter.Ins?.CoinsEarned(CoinSource.LevelBonus, multier * m_levelCoinBonus);
+        m_stats?.CoinsEarned(CoinSource.LevelBonus, multier * m_levelCoinBonus);
         user.SaveData();
     }
 }

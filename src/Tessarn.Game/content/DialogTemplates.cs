@@ -36,7 +36,7 @@ public static partial class DialogTemplates
         canvas.SceneObject.AddComponent(new DialogOverlay { m_dialogs = dialogs });
         canvas.SceneObject.AddComponent<SetCam>();
         root.AddChild(canvas.SceneObject);
-        root.AddComponent(new KeyboardFocus { m_ring = FocusRing(root) });
+        root.AddComponent(new KeyboardFocus { m_ring = FocusRing(root), m_dialogs = dialogs });
         return root;
     }
 

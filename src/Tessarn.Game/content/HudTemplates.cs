@@ -100,6 +100,7 @@ public static class HudTemplates
             m_gunPanel = gunPanel,
             m_keysPanel = KeysList(root),
             m_messages = messages,
+            m_focus = KeyboardFocus.Ins,
         });
         TutorialOverlay(root, gunPanel, game, board);
         Tooltip(root);

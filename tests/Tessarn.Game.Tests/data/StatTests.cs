@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Tests.Data;
@@ -65,7 +66,7 @@ public class StatTests
         var failed = 0;
         var succeeded = 0;
 
-        gun.Upgrade(0, () => succeeded++, () => failed++);
+        gun.Upgrade(new UserDataHandler(), 0, () => succeeded++, () => failed++);
         Assert.Equal((1, 0, 10f), (failed, succeeded, gun.damage));
 
         gun.UpgradeCore();
@@ -193,16 +194,16 @@ public class StatTests
         var w = WithGunAndSkill(new DataWorld()).Launch();
         var gun = w.Data.gunShopData.gunStats[0];
         w.User.UpdateGunStat(0, "{\"level\":9,\"damage\":42,\"poolKey\":\"gun/old\",\"dmgUp\":1}");
-        gun.Load(0);
+        gun.Load(w.User, 0);
         Assert.Equal((5, 42f, "gun/0", 6f), (gun.level, gun.damage, gun.poolKey, gun.dmgUp));
 
         w.User.UpdateGunStat(0, "{\"damage\":\"lots\"}");
-        gun.Load(0);
+        gun.Load(w.User, 0);
         Assert.Equal(42f, gun.damage);
 
         var skill = w.Data.skillShopData.skillStats[0];
         w.User.UpdateSkillStat(0, "");
-        skill.Load(0);
+        skill.Load(w.User, 0);
         Assert.Equal(0, skill.level);
     }
 }

@@ -17,6 +17,9 @@ public sealed class Enemy : Actor
 {
     private static readonly string[] s_stateNames = Enum.GetNames<EnemyState>();
 
+    /// <summary>The record whose level multiplies the kill's reward, handed over by the template.</summary>
+    public UserDataHandler? m_user;
+
     private EnemyStatSO? m_curStat;
     private StateMachine<EnemyState> m_fsm = null!;
     private EnemyState m_prevState;
@@ -136,7 +139,7 @@ public sealed class Enemy : Actor
 
     private void Dead_Enter()
     {
-        var multiplier = (m_curStat?.coinBonusMultier ?? 1) * ((UserDataHandler.Ins?.curLevelId ?? 0) + 1);
+        var multiplier = (m_curStat?.coinBonusMultier ?? 1) * ((m_user?.curLevelId ?? 0) + 1);
         if (m_bonusReceiver != null)
         {
             multiplier = m_bonusReceiver.GetBonusMultier(multiplier);

@@ -43,8 +43,14 @@ public static class GameplayScene
             .ToArray();
         field.AddComponent(new BattleRecorder());
         var managers = Managers.Ui();
-        var game = field.AddComponent(new GameController { m_user = managers.User, m_data = managers.Data, m_achievements = AchievementTracker.Ins, m_spawnPoints = spawns, m_wall = battleWall });
-        field.AddComponent<BattleStatsCounter>();
+        var game = field.AddComponent(new GameController { m_user = managers.User, m_data = managers.Data, m_achievements = managers.Achievements, m_spawnPoints = spawns, m_wall = battleWall });
+        var stats = game.m_stats = field.AddComponent(new BattleStatsCounter
+        {
+            m_user = managers.User,
+            m_data = managers.Data,
+            m_achievements = managers.Achievements,
+            m_boosters = managers.Boosters,
+        });
         if (managers.Dialogs is { } dialogs)
         {
             dialogs.Battle = game;
@@ -52,6 +58,11 @@ public static class GameplayScene
         scene.Add(field);
 
         scene.Add(Board(out var board));
+        stats.m_board = board;
+        if (KeyboardFocus.Ins is { } focus)
+        {
+            focus.BoardCursor = board.GetComponent<BoardCursor>();
+        }
         HudTemplates.AddTo(scene, game, board);
     }
 

@@ -1,4 +1,5 @@
 using Tessarn.Platform;
+using Tessarn.Platform.Storage;
 
 namespace Tessarn.Game.Core.Text;
 
@@ -57,6 +58,10 @@ public sealed class Localizer
 
     public string Format(string key, params ReadOnlySpan<(string Name, object Value)> values) =>
         Placeholders.Fill(Get(key), Culture, values);
+
+    /// <summary>A store's notice worded in the language in use, its sentences joined by spaces.</summary>
+    public string Format(StoreNotice notice) =>
+        string.Join(" ", notice.Sentences.Select(s => Format(s.Key, s.Values.Select(v => (v.Name, (object)v.Value)).ToArray())));
 
     /// <summary>
     /// The language for a first start: the system locale's language ("de_DE.UTF-8" gives "de") when a table has

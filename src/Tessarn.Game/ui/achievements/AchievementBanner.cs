@@ -13,7 +13,7 @@ namespace Tessarn.Game.UI.Achievements;
 /// achievement after another as the tracker reached them. It lets the pointer through. While the tutorial's panel
 /// is on screen the banner waits, hidden, and goes on after it.
 /// </summary>
-public sealed class AchievementBanner : Component
+public sealed class AchievementBanner : UiComponent
 {
     public const float FadeSeconds = 0.25f;
     public const float TotalSeconds = 2f;
@@ -51,7 +51,7 @@ public sealed class AchievementBanner : Component
                 Current = null;
             }
         }
-        if (m_t < 0f && AchievementTracker.Ins is { } tracker && tracker.TryTakeAnnouncement(out var next))
+        if (m_t < 0f && Context.Achievements is { } tracker && tracker.TryTakeAnnouncement(out var next))
         {
             Show(next);
         }
