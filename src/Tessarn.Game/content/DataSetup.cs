@@ -15,8 +15,9 @@ namespace Tessarn.Game.Content;
 public static class DataSetup
 {
     /// <summary>
-    /// Adds the record, the data holder with every asset, the quest counter, the chest controller and the
-    /// boosters (one child object per booster under "Boosters") to a persistent root that is not in a scene yet.
+    /// Adds the record, the data holder with every asset, the quest counter, the achievements, the chest
+    /// controller, the boosters (one child object per booster under "Boosters") and the battle skills' manager
+    /// (under "Skills") to a persistent root that is not in a scene yet.
     /// The bus (<see cref="ActionEventDispatcher"/>) must already be on the root or an ancestor, so that the quest
     /// counter finds it when enabled. The record and the data holder come first, so that the record is read on
     /// the first frame before any booster looks at it.
@@ -52,7 +53,8 @@ public static class DataSetup
             boosterSO = b.Asset,
         })).ToArray();
         var boosters = holder.AddComponent(new BoosterManager { boosterControllers = controllers, m_user = user });
-        return new DataManagers(user, data, achievements, boosters);
+        var skills = SkillTemplates.AddManager(root, content.CollectedSkills, user);
+        return new DataManagers(user, data, achievements, boosters, skills);
     }
 
     /// <summary>

@@ -30,6 +30,7 @@ public static partial class DialogTemplates
         var root = new SceneObject("Dialogs");
         var dialogs = root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
         root.AddComponent(new NoticeBoard { m_dialogs = dialogs, m_fader = fader });
+        root.AddComponent<Relabeler>();
         var canvas = Ui.Canvas("Dialog Overlay");
         canvas.SortingLayer = SortingLayers.Dialogs;
         canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
@@ -225,7 +226,8 @@ public static partial class DialogTemplates
         {
             root.AddComponent<BattleHold>();
             ComfortRow(panel, dialog, 262f);
-            Button(panel, "CONTROLS", "settings.controls", new Vector2(0f, 338f), new Vector2(392f, 66f), Ui.BlueButton, dialog.OpenControls, 24f);
+            dialog.m_languageTxt = Ui.LabelOf(Button(panel, "LANGUAGE", "settings.language", new Vector2(-100f, 338f), SettingsHalf, Ui.BlueButton, dialog.NextLanguage, 22f));
+            Button(panel, "CONTROLS", "settings.controls", new Vector2(100f, 338f), SettingsHalf, Ui.BlueButton, dialog.OpenControls, 24f);
             Button(panel, "RESUME", "settings.resume", new Vector2(0f, 422f), BigButton, Ui.GreenButton, paused.Close);
             Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 534f), HalfButton, Ui.BlueButton, paused.ReplayBtn, 30f);
             Button(panel, "HOME", "common.home", new Vector2(102f, 534f), HalfButton, Ui.GoldButton, paused.BackHomeBtn, 30f);

@@ -27,7 +27,7 @@ internal sealed class LevelFixture
         var persistent = new SceneObject("DataTransfer");
         Bus = persistent.AddComponent<ActionEventDispatcher>();
         User = new UserDataHandler();
-        var enemy = EnemyTemplates.Enemy(new EnemyTemplates.Kind(EnemyKey, 1f, 0.8f, 0.2f), new EnemyStatSO { hp = 10f, moveSpeed = 0.8f, moveRate = 0.5f }, drops: null, User, boosters: null);
+        var enemy = EnemyTemplates.Enemy(new EnemyTemplates.Kind(EnemyKey, 1f, 0.8f, 0.2f), new EnemyStatSO { hp = 10f, moveSpeed = 0.8f, moveRate = 0.5f }, drops: null, User, boosters: null, skills: null);
         persistent.AddComponent(new PoolersManager
         {
             objectPoolers = new ObjectPooler?[]

@@ -121,14 +121,12 @@ public class StatTests
     [InlineData(0, 0)]
     [InlineData(1, 1)]
     [InlineData(3, 6)]
-    public void Enemy_hit_points_grow_with_the_level_being_played(int levelId, int termSum)
+    public void Enemy_hit_points_and_speed_grow_with_the_level_number_uncapped(int levelId, int termSum)
     {
-        var w = new DataWorld().Launch();
-        w.User.curLevelId = levelId;
         var enemy = new EnemyStatSO { hp = 10f, hpUpRate = 4f, hpUpFactor = 2f, moveSpeed = 1f, moveSpeedUp = 0.5f, moveSpeedUpFactor = 5f, maxMoveSpeed = 1.2f };
 
-        Assert.Equal(10f + 4f * termSum * 0.5f / 2f, enemy.RealHp, 5);
-        Assert.Equal(1f + 0.5f * termSum * 0.5f / 5f, enemy.RealMoveSpeed, 5);
+        Assert.Equal(10f + 4f * termSum * 0.5f / 2f, enemy.HpAtLevel(levelId + 1), 5);
+        Assert.Equal(1f + 0.5f * termSum * 0.5f / 5f, enemy.MoveSpeedAtLevel(levelId + 1), 5);
     }
 
     [Fact]

@@ -26,7 +26,6 @@ public static class DataTransferScene
         // The pools' enemies, guns and drops are made with the data managers, which come after them on the root.
         var managers = library.Fill(root);
         pools.objectPoolers = library.Poolers(root.Transform, managers);
-        SkillTemplates.AddManager(root, library.Content.CollectedSkills, managers.User);
         scene.Add(root);
         scene.Add(Audio(library.Content.Audio, out var audio));
         scene.Add(Fader(out var fader));

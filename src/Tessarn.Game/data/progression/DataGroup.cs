@@ -37,7 +37,8 @@ public sealed class DataGroup : Singleton<DataGroup>
     public ItemBGSO? m_itemBGSO;
     private bool m_initialized;
 
-    public int LevelBonus => gameConfig.LevelBonus;
+    /// <summary>A fresh draw of the completion bonus of the record's current level.</summary>
+    public int LevelBonus => gameConfig.LevelBonus((m_user?.curLevelId ?? 0) + 1);
 
     /// <summary>The daily challenge: its levels, modifiers and chest.</summary>
     public DailySO daily = new();

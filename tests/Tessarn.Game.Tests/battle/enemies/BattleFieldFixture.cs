@@ -45,8 +45,9 @@ internal sealed class BattleFieldFixture
             o.AddComponent(new CoinCollectable { m_stat = new CollectableSO { minBonus = CoinBonus, maxBonus = CoinBonus + 1 }, m_user = user });
             return o;
         });
+        Skills = SkillTemplates.AddManager(persistent, SkillStats(), user);
         var group = new ObjectPooler { target = PoolerTarget.NONE };
-        group.pools.Add(new Pool("Test enemy", EnemyTemplates.Enemy(Kind, Stat, drops, user, boosters), persistent.Transform, 4, "") { id = EnemyKey });
+        group.pools.Add(new Pool("Test enemy", EnemyTemplates.Enemy(Kind, Stat, drops, user, boosters, Skills), persistent.Transform, 4, "") { id = EnemyKey });
         group.pools.Add(new Pool("Coin", coin, persistent.Transform, 2, "") { id = CoinKey });
         group.pools.AddRange(SkillTemplates.Pools(persistent.Transform));
         persistent.AddComponent(new PoolersManager { objectPoolers = new ObjectPooler?[] { group } });
@@ -60,7 +61,6 @@ internal sealed class BattleFieldFixture
         });
         boosters.boosterControllers = new[] { Booster };
         persistent.AddComponent(boosters);
-        Skills = SkillTemplates.AddManager(persistent, SkillStats(), user);
         Host.Scenes.Persistent.Add(persistent);
 
         Host.Scenes.Register("Battle", scene =>
