@@ -111,12 +111,13 @@ public static partial class DialogTemplates
         return root;
     }
 
-    /// <summary>The title ribbon across the top edge of a panel of that width.</summary>
+    /// <summary>The title ribbon across the top edge of a panel of that width; it hides while a layer covers the panel.</summary>
     internal static Text Ribbon(SceneObject panel, float panelWidth, string titleText)
     {
         var ribbonWidth = MathF.Min(panelWidth - 70f, 380f);
         var ribbon = Ui.Box(panel, "Ribbon", Anchor.Top, new Vector2(0f, -6f), new Vector2(ribbonWidth, 96f), Anchor.Centre);
         ribbon.SceneObject.AddComponent(new Image { Sprite = SpriteNames.Ribbon, RaycastTarget = false });
+        ribbon.SceneObject.AddComponent(new TitleRibbon { m_panel = RectTransform.Of(panel), m_group = ribbon.SceneObject.AddComponent<CanvasGroup>() });
         var title = Ui.Label(ribbon.SceneObject, "Title", titleText, 32f, new Vector2(0.5f, 0.43f), Vector2.Zero, new Vector2(ribbonWidth - 120f, 46f));
         title.AutoSize = true;
         title.MinFontSize = 18f;
