@@ -75,7 +75,7 @@ internal static class WindowedRun
         if (host.GetService<Localizer>() is { } texts)
         {
             window.Retitle(texts.Get("app.title"));
-            texts.Changed += () => window.Retitle(texts.Get("app.title"));
+            texts.Changed += _ => window.Retitle(texts.Get("app.title"));
             payment.SpeakPagesIn(() => texts.Current.Code);
         }
         var watchRequests = new WatchRequests();

@@ -57,6 +57,10 @@ public sealed class Enemy : Actor
         BattleStatsCounter.Ins?.Meet(m_curStat?.id ?? "");
         m_bonusReceiver?.UpdateSkillBoosterBonus();
         m_skillAffected?.SetupSkill();
+        // A clone the end of a battle sent back mid-walk starts as a new one: leaving that walk would draw its next
+        // idle time, and the battle would take another course than its replay on a new host.
+        m_fsm.Clear();
+        m_canMove = false;
         m_fsm.ChangeState(EnemyState.Idle);
     }
 
