@@ -82,6 +82,15 @@ internal sealed class PaymentServices : IDisposable
         }
     }
 
+    /// <summary>Opens the payment pages in the game's language.</summary>
+    public void SpeakPagesIn(Func<string?> language)
+    {
+        if (m_chromium != null)
+        {
+            m_chromium.PageLanguage = language;
+        }
+    }
+
     /// <summary>The local stand-in, when no other center is named.</summary>
     public LocalPaymentCenter? LocalCenter => m_center;
 

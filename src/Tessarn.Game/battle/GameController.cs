@@ -188,7 +188,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         m_wavePrefab = data?.CurWavePrefab;
         LevelId = m_user?.curLevelId ?? 0;
         HostShared<Shared>.Value.holds.SetTimeScale(Speed);
-        m_levelCoinBonus = m_gameConfig?.LevelBonus ?? 0;
+        m_levelCoinBonus = m_gameConfig?.LevelBonus(LevelId + 1) ?? 0;
         ChangeState(GameState.Playing);
         Invoke(nameof(CreateAndSettingWave), 1f);
         this.PostActionEvent(GameState.Starting, m_wavePrefab);

@@ -60,6 +60,18 @@ public sealed class PaymentCtrl : PaymentClient
     public Action? closeAction_fail;
     public Action? paySuccessAction;
 
+    /// <summary>The record that keeps the pending orders and takes the paid coins; set by the builder.</summary>
+    public UserDataHandler? m_user;
+
+    /// <summary>The dialog manager that tells the player a purchase arrived; set by the builder.</summary>
+    public DialogDB? m_dialogs;
+
+    /// <summary>The audio that clicks the payment layer's buttons; set by the builder.</summary>
+    public AudioBase? m_audio;
+
+    /// <summary>The background checks of the pending orders, beside this client; set by the builder.</summary>
+    public PendingOrderWatch? m_watch;
+
     private readonly List<RaycastResult> m_hits = new();
     private string m_appSecret = "";
     private string? m_urlProblem;
@@ -105,8 +117,8 @@ public sealed class PaymentCtrl : PaymentClient
         {
             Log.Error($"Buying coins is not available: {m_urlProblem}.");
         }
-        Bind(finalCloseBtn, () => payPanelObj?.SetActive(false));
-        Bind(depositFailCloseBtn, () => depositFailObj?.SetActive(false));
+        Bind(finalCloseBtn, m_audio, () => payPanelObj?.SetActive(false));
+        Bind(depositFailCloseBtn, m_audio, () => depositFailObj?.SetActive(false));
     }
 
     /// <summary>A release of the pointer over the close control closes the open page.</summary>
@@ -171,9 +183,9 @@ public sealed class PaymentCtrl : PaymentClient
         SetText(depositTxt, "$" + dollarCount.ToString(CultureInfo.InvariantCulture));
         shouldAddCoinNum = coinCount;
         SetText(depositCoinTxt, shouldAddCoinNum.ToString(CultureInfo.InvariantCulture));
-        var coins = (long)(UserDataHandler.Ins?.coin ?? 0) + shouldAddCoinNum;
+        var coins = (long)(m_user?.coin ?? 0) + shouldAddCoinNum;
         SetText(finalCoinTxt, coins.ToString(CultureInfo.InvariantCulture));
-        Bind(payButton_final, () => StartRequest(dollarCount, shouldAddCoinNum));
+        Bind(payButton_final, m_audio, () => StartRequest(dollarCount, shouldAddCoinNum));
         paySuccessAction = afterClickAction;
         foreach (var client in SceneObject.GetComponents<PaymentClient>())
         {
@@ -322,14 +334,14 @@ public sealed class PaymentCtrl : PaymentClient
     /// </summary>
     internal bool KeepPending(OrderSession order)
     {
-        if (UserDataHandler.Ins is not { IsLoaded: true } user)
+        if (m_user is not { IsLoaded: true } user)
         {
             return true;
         }
         user.AddPendingOrder(order.ToPending(Host.Clock.UtcNow));
         if (user.SaveData())
         {
-            PendingOrderWatch.Instance?.Defer(order.OrderNo);
+            m_watch?.Defer(order.OrderNo);
             return true;
         }
         user.DropPendingOrder(order.OrderNo);
@@ -340,7 +352,7 @@ public sealed class PaymentCtrl : PaymentClient
     /// <summary>Forgets a pending order that failed; the record is saved.</summary>
     internal void Forget(string orderNo)
     {
-        if (UserDataHandler.Ins is { } user && user.DropPendingOrder(orderNo))
+        if (m_user is { } user && user.DropPendingOrder(orderNo))
         {
             user.SaveData();
         }
@@ -361,7 +373,7 @@ public sealed class PaymentCtrl : PaymentClient
     /// <summary>Credits a paid order in one save with the end of its pending entry; false when it was credited before.</summary>
     internal bool CreditOnce(string orderNo, int coins)
     {
-        if (UserDataHandler.Ins is not { } user)
+        if (m_user is not { } user)
         {
             Log.Error($"The paid order {orderNo} cannot be credited: there is no record.");
             return false;
@@ -384,7 +396,7 @@ public sealed class PaymentCtrl : PaymentClient
         var title = Texts.Get("payment.arrivedTitle");
         var message = Texts.Format("payment.arrivedMessage", ("coins", coins));
         // Over whatever is open, under the reward that lists the coins (which closes itself).
-        if (DialogDB.Ins is not { } dialogs || dialogs.GetDialog(DialogType.Message) is not { } told)
+        if (m_dialogs is not { } dialogs || dialogs.GetDialog(DialogType.Message) is not { } told)
         {
             LiveService.Find<INotices>()?.Post(title, message);
             return;
@@ -444,12 +456,12 @@ public sealed class PaymentCtrl : PaymentClient
         }
     }
 
-    /// <summary>Replaces the button's listeners with the action, after the click sound.</summary>
-    internal static void Bind(Button? button, Action action)
+    /// <summary>Replaces the button's listeners with the action, after the click sound on the audio.</summary>
+    internal static void Bind(Button? button, AudioBase? audio, Action action)
     {
         if (button != null)
         {
-            ButtonSound.Wire(button, AudioBase.Ins, action);
+            ButtonSound.Wire(button, audio, action);
         }
     }
 }
