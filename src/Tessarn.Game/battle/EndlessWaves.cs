@@ -130,7 +130,8 @@ public sealed class EndlessWaves : Component, IActionEventDispatcher
         var stat = enemy.m_stat as EnemyStatSO;
         var boss = rules.IsBossWave(wave) && stat?.id == rules.bossEnemy;
         // Endless enemies start from their first level's hit points, whatever level the player has reached.
-        var fromFirstLevel = stat is { RealHp: > 0f } ? stat.HpAtLevel(1) / stat.RealHp : 1f;
+        var atLevel = stat?.HpAtLevel(enemy.LevelNumber) ?? 0f;
+        var fromFirstLevel = stat != null && atLevel > 0f ? stat.HpAtLevel(1) / atLevel : 1f;
         enemy.hpFactor = fromFirstLevel * rules.HealthFactor(wave) * (boss ? rules.bossHealth : 1f);
         enemy.speedFactor = rules.SpeedFactor(wave);
         if (boss)

@@ -100,7 +100,7 @@ public class DevToolsTests
                 File.SetUnixFileMode(browser, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             }
             var warnings = new System.Collections.Concurrent.ConcurrentQueue<string>();
-            var page = ChromiumPage.Start(browser, "http://127.0.0.1:9/pay/x", null, _ => { }, warnings.Enqueue);
+            var page = ChromiumPage.Start(browser, "http://127.0.0.1:9/pay/x", null, null, _ => { }, warnings.Enqueue);
 
             var clock = System.Diagnostics.Stopwatch.StartNew();
             while (clock.Elapsed < ChromiumPage.ClosingTime + TimeSpan.FromSeconds(3) && warnings.IsEmpty && !(page.IsClosed && clock.Elapsed > TimeSpan.FromSeconds(2)))

@@ -5,7 +5,9 @@ using Tessarn.Game.Content;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Presentation;
 using Tessarn.Game.Tests.Battle.Board;
+using Tessarn.Game.Tests.UI;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Tests.Battle.Guns;
@@ -226,4 +228,17 @@ public class GunCtrTests
             .Select(o => o.GetComponent<Projectile>())
             .OfType<Projectile>()
             .ToList();
+
+    [Fact]
+    public void A_gun_placed_after_the_record_changed_under_the_game_takes_its_grade_s_progress_from_the_record()
+    {
+        var w = new UiWorld(GameScene.Gameplay);
+        var stat = DataGroup.Ins!.gunShopData.gunStats[0];
+        // An imported save brings other progress for the grade than the loaded asset holds.
+        w.User.UpdateGunStat(0, "{\"level\":3,\"damage\":99}");
+
+        w.Find<BoardController>().PlaceItem(0);
+
+        Assert.Equal((3, 99f), (stat.level, stat.damage));
+    }
 }
