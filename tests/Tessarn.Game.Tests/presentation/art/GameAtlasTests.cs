@@ -51,12 +51,12 @@ public class GameAtlasTests(AtlasFixture fixture) : IClassFixture<AtlasFixture>
     public void Sprites_lie_inside_the_canvas_apart_from_each_other_by_the_padding()
     {
         Assert.Equal(GameArt.AtlasSize, m_atlas.Canvas.Width);
-        Assert.Equal(GameArt.AtlasSize, m_atlas.Canvas.Height);
+        Assert.InRange(m_atlas.Canvas.Height, SpriteAtlasBuilder.RowBlock, GameArt.AtlasSize);
         var rects = m_atlas.Sprites.Values.Select(s => s.Rect).ToArray();
         foreach (var r in rects)
         {
             Assert.True(r.X >= GameArt.Padding && r.Y >= GameArt.Padding, $"{r} touches the top-left border");
-            Assert.True(r.Right <= GameArt.AtlasSize - GameArt.Padding && r.Bottom <= GameArt.AtlasSize - GameArt.Padding, $"{r} sticks out");
+            Assert.True(r.Right <= GameArt.AtlasSize - GameArt.Padding && r.Bottom <= m_atlas.Canvas.Height - GameArt.Padding, $"{r} sticks out");
         }
         for (var i = 0; i < rects.Length; i++)
             for (var j = i + 1; j < rects.Length; j++)
