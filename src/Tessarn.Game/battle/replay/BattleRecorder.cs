@@ -28,6 +28,9 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
     /// <summary>The value of a <see cref="BattleInputKind.OpenChest"/> paid for with coins (0: an advert's chest).</summary>
     public const int ChestForCoins = 1;
 
+    /// <summary>The battle's game controller, handed over by the battle scene's builder.</summary>
+    public GameController? m_game;
+
     private readonly record struct Pending(BattleInput Input, Action? Done, Action? Failed, object? Holder = null);
 
     private readonly List<Pending> m_queue = new();
@@ -466,7 +469,7 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
         }
         m_ended = true;
         MarkStep();
-        var wave = GameController.Ins?.CurWave is { } waves ? Math.Min(waves.CurrentWaveIndex + 1, waves.waves.Count) : 0;
+        var wave = m_game?.CurWave is { } waves ? Math.Min(waves.CurrentWaveIndex + 1, waves.waves.Count) : 0;
         var earned = (int)(CoinsEarned.Total - m_earnedAtStart);
         Outcome = new BattleOutcome(won, wave, earned, m_kills, m_step, m_trace.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
         if (IsPlayback)
@@ -483,7 +486,7 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
             return;
         }
         m_recording.Outcome = Outcome;
-        m_recording.Start = m_recording.Start with { Level = GameController.Ins?.LevelId ?? m_recording.Start.Level };
+        m_recording.Start = m_recording.Start with { Level = m_game?.LevelId ?? m_recording.Start.Level };
         Host.GetService<ReplayLibrary>()?.Keep(m_recording);
         OnRecorded.Invoke(m_recording);
     }

@@ -41,9 +41,10 @@ public static class GameplayScene
         var spawns = BoardLayout.SpawnPoints()
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
-        field.AddComponent(new BattleRecorder());
+        var recorder = field.AddComponent(new BattleRecorder());
         var managers = Managers.Ui();
         var game = field.AddComponent(new GameController { m_user = managers.User, m_data = managers.Data, m_achievements = managers.Achievements, m_spawnPoints = spawns, m_wall = battleWall });
+        recorder.m_game = game;
         var stats = game.m_stats = field.AddComponent(new BattleStatsCounter
         {
             m_user = managers.User,
