@@ -75,7 +75,7 @@ internal static class WindowedRun
         if (host.GetService<Localizer>() is { } texts)
         {
             window.Retitle(texts.Get("app.title"));
-            texts.Changed += () => window.Retitle(texts.Get("app.title"));
+            texts.Changed += _ => window.Retitle(texts.Get("app.title"));
             payment.SpeakPagesIn(() => texts.Current.Code);
         }
         var watchRequests = new WatchRequests();
@@ -152,6 +152,7 @@ internal static class WindowedRun
                 active.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
                 foreach (var dropped in window.DroppedFiles)
                 {
+                    log.Write(LogLevel.Info, $"[Window] File dropped: {dropped}");
                     host.MakeCurrent();
                     Game.Content.SaveOffers.Now(dropped);
                 }

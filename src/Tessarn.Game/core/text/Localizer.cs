@@ -32,8 +32,8 @@ public sealed class Localizer
     /// <summary>How the language in use writes numbers.</summary>
     public IFormatProvider Culture => Current.Numbers;
 
-    /// <summary>Raised after the language changed.</summary>
-    public event Action? Changed;
+    /// <summary>Raised after the language changed, with the table that was in use before.</summary>
+    public event Action<StringTable>? Changed;
 
     /// <summary>Switches to the language of that code; an unknown code keeps the one in use and returns false.</summary>
     public bool Use(string code)
@@ -45,8 +45,9 @@ public sealed class Localizer
         }
         if (table != Current)
         {
+            var before = Current;
             Current = table;
-            Changed?.Invoke();
+            Changed?.Invoke(before);
         }
         return true;
     }

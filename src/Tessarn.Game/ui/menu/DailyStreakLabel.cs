@@ -5,7 +5,7 @@ using Tessarn.Platform.UI;
 namespace Tessarn.Game.UI.Menu;
 
 /// <summary>Under the menu's DAILY button: the streak of days played in a row, as it stands today (UTC).</summary>
-public sealed class DailyStreakLabel : UiComponent
+public sealed class DailyStreakLabel : UiComponent, IRelabel
 {
     public Text? m_label;
     private int m_shown = -1;
@@ -31,7 +31,15 @@ public sealed class DailyStreakLabel : UiComponent
         if (streak != m_shown)
         {
             m_shown = streak;
-            m_label.Value = Texts.Format("menu.dailyStreak", ("days", streak));
+            Relabel();
+        }
+    }
+
+    public void Relabel()
+    {
+        if (m_label != null && m_shown >= 0)
+        {
+            m_label.Value = Texts.Format("menu.dailyStreak", ("days", m_shown));
         }
     }
 }

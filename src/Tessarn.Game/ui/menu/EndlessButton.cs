@@ -8,7 +8,7 @@ namespace Tessarn.Game.UI.Menu;
 /// The menu's ENDLESS button beside PLAY: its caption shows the best wave reached, or, while it is closed, the level
 /// to win first; a closed one is dimmed, wears a lock and does nothing.
 /// </summary>
-public sealed class EndlessButton : UiComponent
+public sealed class EndlessButton : UiComponent, IRelabel
 {
     public Text? m_caption;
     public Button? m_button;
@@ -17,6 +17,9 @@ public sealed class EndlessButton : UiComponent
 
     /// <summary>Endless opens once its level has been won (or in the test mode).</summary>
     public static bool IsOpen(DataGroup? data) => data != null && data.endless.IsOpen(data.gameConfig.testingModeEnable);
+
+    /// <summary>The caption is worded again on the next frame.</summary>
+    public void Relabel() => m_shown = null;
 
     // The record is read on the managers' first frame, which may come with the menu's own.
     protected override void Update()
