@@ -19,6 +19,11 @@ namespace Tessarn.Game.Battle;
 public sealed class EndlessWaves : Component, IActionEventDispatcher
 {
     public EndlessSO? rules;
+
+    /// <summary>The record that keeps the best wave and the achievements it reaches, handed over by the template.</summary>
+    public UserDataHandler? m_user;
+
+    public AchievementTracker? m_achievements;
     private WaveController? m_waves;
     private int m_made;
     private long m_earnedAtStart;
@@ -42,6 +47,8 @@ public sealed class EndlessWaves : Component, IActionEventDispatcher
         MakeNext();
         m_waves.OnWaveHasFinished.AddListener(MakeNext);
         m_waves.OnEnemySpawned.AddListener(Strengthen);
+        // A run restarted in its scene counts its coins afresh.
+        m_waves.OnResetWave.AddListener(() => m_earnedAtStart = CoinsEarned.Total);
         m_waves.OnWaveStarts.AddListener(() => Log.Info("[Endless] Wave {0} begins{1}", Wave.ToString(CultureInfo.InvariantCulture), rules.IsBossWave(Wave) ? " (a boss wave)" : ""));
         m_earnedAtStart = CoinsEarned.Total;
     }
@@ -86,11 +93,11 @@ public sealed class EndlessWaves : Component, IActionEventDispatcher
     /// <summary>The wave reached (as it begins, and when the run is over) is the best one if no run went further.</summary>
     private void KeepBest()
     {
-        if (UserDataHandler.Ins is { } user && Wave > user.endlessBestWave)
+        if (m_user is { } user && Wave > user.endlessBestWave)
         {
             user.endlessBestWave = Wave;
             user.SaveData();
-            AchievementTracker.Ins?.Check();
+            m_achievements?.Check();
         }
     }
 

@@ -32,7 +32,6 @@ public static class DataSetup
             contentHash = content.Hash,
             endless = content.Endless,
             daily = content.Daily,
-            endlessWavePrefab = LevelTemplates.Endless(content.Endless),
             gunShopData = content.GunShop,
             skillShopData = content.SkillShop,
             levelManagerData = content.LevelManager,
@@ -43,6 +42,7 @@ public static class DataSetup
         root.AddComponent(new QuestController { m_data = data });
         var achievements = root.AddComponent(new AchievementTracker { book = content.Achievements, m_user = user });
         user.m_achievements = achievements;
+        data.endlessWavePrefab = LevelTemplates.Endless(content.Endless, user, achievements);
         root.AddComponent(new ChestController { m_user = user });
         var holder = root.AddChild(new SceneObject("Boosters"));
         var controllers = content.Boosters.Select(b => holder.AddChild(new SceneObject(b.Type.ToString())).AddComponent(new BoosterController

@@ -43,11 +43,11 @@ internal sealed class PageHtml(PageTexts texts, string language)
 
     private string Details(Order order)
     {
-        var card = order.CardLastFour is { } last ? $"<dt>{T(CardKey)}</dt><dd>•••• {Encode(last)}</dd>" : "";
+        var card = order.CardLastFour is { } last ? $"<div><dt>{T(CardKey)}</dt><dd>•••• {Encode(last)}</dd></div>" : "";
         return $"""
             <dl>
-              <dt>{T("center.order")}</dt><dd>{Encode(order.OrderNo)}</dd>
-              <dt>{T("center.amount")}</dt><dd class="amount">${order.Amount}</dd>
+              <div><dt>{T("center.order")}</dt><dd class="order">{Encode(order.OrderNo)}</dd></div>
+              <div><dt>{T("center.amount")}</dt><dd class="amount">${order.Amount}</dd></div>
               {card}
             </dl>
             """;
@@ -74,8 +74,10 @@ internal sealed class PageHtml(PageTexts texts, string language)
                  box-shadow: 0 8px 0 #0f1329; }
           h1 { margin: 0 0 4px; font-size: 26px; }
           .test { margin: 0 0 18px; color: #7a6a4f; font-size: 14px; }
-          dl { display: grid; grid-template-columns: auto 1fr; gap: 6px 16px; margin: 0 0 22px; }
-          dt { color: #7a6a4f; } dd { margin: 0; font-weight: 600; overflow-wrap: anywhere; }
+          dl { display: flex; flex-direction: column; gap: 6px; margin: 0 0 22px; }
+          dl div { display: flex; flex-wrap: wrap; align-items: baseline; column-gap: 16px; }
+          dt { color: #7a6a4f; flex: 0 0 6.5em; } dd { margin: 0; font-weight: 600; overflow-wrap: anywhere; }
+          .order { font: 600 16px/1.4 ui-monospace, "DejaVu Sans Mono", monospace; white-space: nowrap; }
           .amount { font-size: 24px; }
           form { display: flex; flex-direction: column; gap: 12px; margin: 0; }
           button, .button { display: block; box-sizing: border-box; width: 100%; padding: 14px; border: 0;
