@@ -116,7 +116,7 @@ public static class GameApp
                 return;
             }
             host.Scenes.SceneLoaded -= OnSceneLoaded;
-            DialogDB.Ins?.SceneObject.AddComponent(new ImportOffer { m_path = path });
+            SaveOffers.WhenFree(path);
         }
         host.Scenes.SceneLoaded += OnSceneLoaded;
     }
@@ -150,10 +150,9 @@ public static class GameApp
     /// <summary>An endless run opens once its level has been won in the stored record, unless any level is allowed.</summary>
     private static void CheckEndless(GameContent content, bool anyLevel)
     {
-        var needed = content.Endless.unlockAfterLevel;
-        if (!anyLevel && !content.GameConfig.testingModeEnable && Pref.LevelsWon < needed)
+        if (!anyLevel && !content.Endless.IsOpen(content.GameConfig.testingModeEnable))
         {
-            throw new LevelChoiceException($"--endless: endless runs open once level {needed} is won in this save; play up to it first, or add --any-level to test it.");
+            throw new LevelChoiceException($"--endless: endless runs open once level {content.Endless.unlockAfterLevel} is won in this save; play up to it first, or add --any-level to test it.");
         }
     }
 

@@ -46,6 +46,7 @@ public static class CenterApp
 
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton<RequestVerifier>();
+        builder.Services.AddSingleton(PageTexts.Load(options.Strings));
         builder.Services.AddSingleton(_ => OrderStore.Open(options.Database, options.Clock, options.TimestampWindowSeconds));
 
         var app = builder.Build();

@@ -32,6 +32,12 @@ public sealed class PaymentCenterOptions
     /// </summary>
     public string PublicUrl { get; set; } = "";
 
+    /// <summary>
+    /// The folder of the game's string tables ("en.json", "de.json", ...), whose "center.*" texts word the payment
+    /// pages; by default the one copied beside the program.
+    /// </summary>
+    public string Strings { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "strings");
+
     /// <summary>The clock the timestamp window and the card expiry are judged by.</summary>
     internal TimeProvider Clock { get; set; } = TimeProvider.System;
 
@@ -43,6 +49,8 @@ public sealed class PaymentCenterOptions
             throw new CenterSetupException($"{Section}:AppSecret must be 32 ASCII letters and digits.");
         if (string.IsNullOrWhiteSpace(Database))
             throw new CenterSetupException($"{Section}:Database must name a file.");
+        if (string.IsNullOrWhiteSpace(Strings))
+            throw new CenterSetupException($"{Section}:Strings must name a folder.");
         if (TimestampWindowSeconds is < 1 or > 86_400)
             throw new CenterSetupException($"{Section}:TimestampWindowSeconds must be between 1 and 86400.");
         if (MaxAmount is < 1 or > 1_000_000)

@@ -5,6 +5,7 @@ using Tessarn.Desktop.Payment;
 using Tessarn.Desktop.Rendering;
 using Tessarn.Desktop.Windowing;
 using Tessarn.Game.Battle.Replay;
+using Tessarn.Game.Core.Text;
 using Tessarn.Platform;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Diagnostics;
@@ -71,6 +72,12 @@ internal static class WindowedRun
             h.SetService(renderer.TextMetrics);
         }
         Dress(host);
+        if (host.GetService<Localizer>() is { } texts)
+        {
+            window.Retitle(texts.Get("app.title"));
+            texts.Changed += _ => window.Retitle(texts.Get("app.title"));
+            payment.SpeakPagesIn(() => texts.Current.Code);
+        }
         var watchRequests = new WatchRequests();
         host.SetService<Game.Data.Links.IReplayWatcher>(watchRequests);
         // The host the window shows: the game's, or a replay watched from one of its result dialogs.
@@ -145,8 +152,9 @@ internal static class WindowedRun
                 active.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
                 foreach (var dropped in window.DroppedFiles)
                 {
+                    log.Write(LogLevel.Info, $"[Window] File dropped: {dropped}");
                     host.MakeCurrent();
-                    Game.UI.Dialogs.ImportSaveDialog.Offer(dropped);
+                    Game.Content.SaveOffers.Now(dropped);
                 }
                 if (window.Typed.Length > 0)
                 {

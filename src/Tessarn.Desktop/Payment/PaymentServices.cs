@@ -1,6 +1,5 @@
 using Tessarn.Desktop.Web;
 using Tessarn.Game.Payment;
-using Tessarn.PaymentCenter;
 using Tessarn.Platform;
 using Tessarn.Platform.Net;
 using Tessarn.Platform.Web;
@@ -9,7 +8,8 @@ namespace Tessarn.Desktop.Payment;
 
 /// <summary>
 /// What buying coins needs on this machine: the settings, HTTP, the payment page's browser and, when no payment
-/// center is named, the local stand-in. Disposing ends the browser windows and the stand-in.
+/// center is named, the local stand-in, which starts when the game first needs it. Disposing ends the browser
+/// windows and the stand-in.
 /// </summary>
 internal sealed class PaymentServices : IDisposable
 {
@@ -26,7 +26,7 @@ internal sealed class PaymentServices : IDisposable
     /// <summary>The settings handed to the game; null when buying coins is not available.</summary>
     public PaymentSettings? Settings { get; }
 
-    /// <summary>Reads the settings and starts what they need; with a browser only for a windowed run.</summary>
+    /// <summary>Reads the settings and makes what they need ready; with a browser only for a windowed run.</summary>
     public static PaymentServices Start(string dataDir, bool withBrowser, Action<string> info, Action<string> warn, Action<string> error)
     {
         var config = PaymentConfig.Load(dataDir, Environment.GetEnvironmentVariable, out var problem);
@@ -39,24 +39,14 @@ internal sealed class PaymentServices : IDisposable
         LocalPaymentCenter? center = null;
         if (!config.NamesCenter)
         {
-            try
-            {
-                center = LocalPaymentCenter.Start(dataDir);
-            }
-            catch (Exception e) when (e is CenterSetupException or IOException or InvalidOperationException)
-            {
-                var why = $"the local payment center did not start ({e.Message.TrimEnd('.')})";
-                error($"Buying coins is not available: {why}.");
-                return Unavailable(why, settings.SupportEmail);
-            }
+            center = new LocalPaymentCenter(dataDir, info, error);
             settings = new PaymentSettings
             {
                 AppKey = center.AppKey,
                 AppSecret = center.AppSecret,
-                RealUrl = center.BaseUrl,
                 SupportEmail = settings.SupportEmail,
             };
-            info($"Payment center: the local stand-in at {center.BaseUrl}.");
+            info("Payment center: the local stand-in, started when the game first needs it.");
         }
         else
         {
@@ -92,12 +82,28 @@ internal sealed class PaymentServices : IDisposable
         }
     }
 
-    /// <summary>Hands the settings, HTTP and the browser to the game's host.</summary>
+    /// <summary>Opens the payment pages in the game's language.</summary>
+    public void SpeakPagesIn(Func<string?> language)
+    {
+        if (m_chromium != null)
+        {
+            m_chromium.PageLanguage = language;
+        }
+    }
+
+    /// <summary>The local stand-in, when no other center is named.</summary>
+    public LocalPaymentCenter? LocalCenter => m_center;
+
+    /// <summary>Hands the settings, HTTP, the local stand-in's launcher and the browser to the game's host.</summary>
     public void Install(GameHost host)
     {
         if (Settings != null)
         {
             host.SetService(Settings);
+        }
+        if (m_center != null)
+        {
+            host.SetService<IPaymentCenterLauncher>(m_center);
         }
         host.SetService<IHttpService>(new HttpService());
         if (m_chromium != null)

@@ -9,9 +9,11 @@ internal static partial class ChromiumFlags
     /// <summary>The page's window size when the game's window is not known.</summary>
     public const string DefaultSize = "--window-size=520,860";
 
-    public static IReadOnlyList<string> For(string url, string profile, bool asRoot, WindowPlacement? frame = null) =>
+    public static IReadOnlyList<string> For(string url, string profile, bool asRoot, WindowPlacement? frame = null, string? language = null) =>
     [
         "--app=" + url,
+        // The page's words follow the browser's language (its Accept-Language), so it speaks the game's.
+        .. (language != null ? new[] { "--lang=" + language, "--accept-lang=" + language } : []),
         "--user-data-dir=" + profile,
         "--remote-debugging-port=0",
         "--no-first-run",
@@ -21,6 +23,8 @@ internal static partial class ChromiumFlags
         "--disable-sync",
         "--disable-gpu",
         "--disable-quic",
+        // The page is in the game's language already: no offer to translate it.
+        "--disable-features=Translate",
         .. (frame is { } f
             ? new[] { $"--window-position={f.X},{f.Y}", $"--window-size={f.Width},{f.Height}" }
             : new[] { DefaultSize }),

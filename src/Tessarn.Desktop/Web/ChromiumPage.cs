@@ -40,7 +40,7 @@ internal sealed class ChromiumPage : IWebPage
     public bool IsClosed => Volatile.Read(ref m_closed) == 1 || HasExited();
 
     /// <summary>Starts the browser on the page and returns at once; the DevTools attachment follows in the background.</summary>
-    public static ChromiumPage Start(string executable, string url, Windowing.WindowPlacement? frame, Action<string> info, Action<string> warn)
+    public static ChromiumPage Start(string executable, string url, Windowing.WindowPlacement? frame, string? language, Action<string> info, Action<string> warn)
     {
         var profile = Directory.CreateTempSubdirectory("tessarn-browser-").FullName;
         // The browser must not outlive the game, however the game ends (a kill -9 too): on Linux it starts with a
@@ -59,7 +59,11 @@ internal sealed class ChromiumPage : IWebPage
                 start.ArgumentList.Add(flag);
             }
         }
-        foreach (var flag in ChromiumFlags.For(url, profile, ChromiumFlags.RunningAsRoot(), frame))
+        if (language != null)
+        {
+            start.Environment["LANGUAGE"] = language;
+        }
+        foreach (var flag in ChromiumFlags.For(url, profile, ChromiumFlags.RunningAsRoot(), frame, language))
         {
             start.ArgumentList.Add(flag);
         }

@@ -26,6 +26,9 @@ internal sealed class ChromiumProvider : IWebViewProvider, IDisposable
     /// <summary>Where a page's window goes (over the game's window); null leaves it to the browser.</summary>
     public Func<Windowing.WindowPlacement?>? PageFrame { get; set; }
 
+    /// <summary>The language code the pages are asked in (the game's); null leaves it to the browser.</summary>
+    public Func<string?>? PageLanguage { get; set; }
+
     public IWebPage Open(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
@@ -38,7 +41,7 @@ internal sealed class ChromiumProvider : IWebViewProvider, IDisposable
             m_pages.RemoveAll(static p => p.IsClosed);
             try
             {
-                var page = ChromiumPage.Start(m_executable, uri.AbsoluteUri, PageFrame?.Invoke(), m_info, m_warn);
+                var page = ChromiumPage.Start(m_executable, uri.AbsoluteUri, PageFrame?.Invoke(), PageLanguage?.Invoke(), m_info, m_warn);
                 m_pages.Add(page);
                 return page;
             }

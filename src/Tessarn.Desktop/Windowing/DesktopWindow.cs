@@ -8,6 +8,7 @@ namespace Tessarn.Desktop.Windowing;
 /// <summary>The game's portrait window: resizable, F11 for borderless fullscreen, Escape left to the game.</summary>
 internal sealed class DesktopWindow : IDisposable
 {
+    /// <summary>The title until the game's texts are loaded.</summary>
     public const string Title = "Tessarn";
     public const int TargetFps = 60;
 
@@ -24,6 +25,8 @@ internal sealed class DesktopWindow : IDisposable
     public WindowPlacement Placement => m_placement;
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public void Retitle(string title) => Raylib.SetWindowTitle(title);
 
     /// <summary>Minimised or without focus: the game treats this as the application being paused.</summary>
     public bool IsInactive => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();

@@ -9,7 +9,13 @@ public static class BattleLayout
 {
     public const float Width = 9f;
     public const float Height = 16f;
-    public const float SpawnY = 6.3f;
+
+    /// <summary>
+    /// The spawn line, low enough that the biggest enemy, its health bar and the waves' upward scatter all clear the
+    /// HUD across the top of the screen (the top bar and the next wave's preview end 112 canvas pixels down).
+    /// </summary>
+    public const float SpawnY = 4.4f;
+
     public const float WallY = -1.35f;
     public const float FieldHalfWidth = 4.1f;
 }

@@ -19,6 +19,11 @@ namespace Tessarn.Game.Battle;
 public sealed class EndlessWaves : Component, IActionEventDispatcher
 {
     public EndlessSO? rules;
+
+    /// <summary>The record that keeps the best wave and the achievements it reaches, handed over by the template.</summary>
+    public UserDataHandler? m_user;
+
+    public AchievementTracker? m_achievements;
     private WaveController? m_waves;
     private int m_made;
     private long m_earnedAtStart;
@@ -86,11 +91,11 @@ public sealed class EndlessWaves : Component, IActionEventDispatcher
     /// <summary>The wave reached (as it begins, and when the run is over) is the best one if no run went further.</summary>
     private void KeepBest()
     {
-        if (UserDataHandler.Ins is { } user && Wave > user.endlessBestWave)
+        if (m_user is { } user && Wave > user.endlessBestWave)
         {
             user.endlessBestWave = Wave;
             user.SaveData();
-            AchievementTracker.Ins?.Check();
+            m_achievements?.Check();
         }
     }
 
@@ -130,7 +135,8 @@ public sealed class EndlessWaves : Component, IActionEventDispatcher
         var stat = enemy.m_stat as EnemyStatSO;
         var boss = rules.IsBossWave(wave) && stat?.id == rules.bossEnemy;
         // Endless enemies start from their first level's hit points, whatever level the player has reached.
-        var fromFirstLevel = stat is { RealHp: > 0f } ? stat.HpAtLevel(1) / stat.RealHp : 1f;
+        var atLevel = stat?.HpAtLevel(enemy.LevelNumber) ?? 0f;
+        var fromFirstLevel = stat != null && atLevel > 0f ? stat.HpAtLevel(1) / atLevel : 1f;
         enemy.hpFactor = fromFirstLevel * rules.HealthFactor(wave) * (boss ? rules.bossHealth : 1f);
         enemy.speedFactor = rules.SpeedFactor(wave);
         if (boss)

@@ -26,6 +26,9 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     /// <summary>Told of the daily streak when a day's challenge is booked.</summary>
     public AchievementTracker? m_achievements;
 
+    /// <summary>The battle's statistics; a claimed level bonus counts into them.</summary>
+    public BattleStatsCounter? m_stats;
+
     private sealed class Shared
     {
         public GameState state = GameState.Starting;
@@ -185,7 +188,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         m_wavePrefab = data?.CurWavePrefab;
         LevelId = m_user?.curLevelId ?? 0;
         HostShared<Shared>.Value.holds.SetTimeScale(Speed);
-        m_levelCoinBonus = m_gameConfig?.LevelBonus ?? 0;
+        m_levelCoinBonus = m_gameConfig?.LevelBonus(LevelId + 1) ?? 0;
         ChangeState(GameState.Playing);
         Invoke(nameof(CreateAndSettingWave), 1f);
         this.PostActionEvent(GameState.Starting, m_wavePrefab);
@@ -309,7 +312,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
             return;
         }
         user.AddCoin((long)multier * m_levelCoinBonus);
-        BattleStatsCounter.Ins?.CoinsEarned(CoinSource.LevelBonus, multier * m_levelCoinBonus);
+        m_stats?.CoinsEarned(CoinSource.LevelBonus, multier * m_levelCoinBonus);
         user.SaveData();
     }
 }

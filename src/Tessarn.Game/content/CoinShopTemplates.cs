@@ -1,11 +1,14 @@
 using System.Numerics;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment;
 using Tessarn.Game.Payment.Card;
 using Tessarn.Game.Payment.Shop;
 using Tessarn.Game.Payment.Store;
 using Tessarn.Game.Presentation.Art;
+using Tessarn.Game.Presentation.Audio;
+using Tessarn.Game.UI;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
@@ -28,7 +31,7 @@ public static class CoinShopTemplates
     /// <summary>The coin shop's dialog: a button per pack, in order, and the contact button.</summary>
     public static SceneObject Dialog(IReadOnlyList<CoinPack> packs)
     {
-        var dialog = new IAPDialog();
+        var dialog = new IAPDialog { m_payment = PaymentCtrl.instance };
         var root = DialogTemplates.Frame(dialog, Texts.Get("coinShop.title"), new Vector2(500f, 800f), closeButton: true, out var panel);
         var grid = Ui.Box(panel, "Packs", Anchor.Top, new Vector2(0f, 76f), new Vector2(460f, 600f));
         grid.SceneObject.AddComponent(new GridLayoutGroup
@@ -41,15 +44,23 @@ public static class CoinShopTemplates
         });
         var buttons = packs.Select((pack, i) => Pack(grid.SceneObject, i, pack)).ToArray();
         var contact = Ui.Button(panel, "Contact", Texts.Get("coinShop.contact"), Anchor.Bottom, new Vector2(0f, -28f), new Vector2(260f, 64f), Ui.BlueButton, 26f);
-        root.AddComponent(new ContactUs { contactUsBtn = contact });
-        root.AddComponent(new ShopManager { shopBtns = buttons });
-        NoAdsOffer(panel);
+        var managers = Managers.Ui();
+        root.AddComponent(new ContactUs { contactUsBtn = contact, m_dialogs = managers.Dialogs, m_audio = managers.Audio });
+        root.AddComponent(new ShopManager
+        {
+            shopBtns = buttons,
+            m_ctrl = PaymentCtrl.instance,
+            m_watch = PendingOrderWatch.Instance,
+            m_dialogs = managers.Dialogs,
+            m_audio = managers.Audio,
+        });
+        NoAdsOffer(panel, managers);
         root.AddComponent<BattleHold>();
         return root;
     }
 
     /// <summary>The store's no-ads offer in the panel's top-left corner (hidden where no store sells it).</summary>
-    private static void NoAdsOffer(SceneObject panel)
+    private static void NoAdsOffer(SceneObject panel, UiContext managers)
     {
         var holder = Ui.Box(panel, "No Ads", Anchor.TopLeft, new Vector2(14f, 14f), new Vector2(120f, 56f));
         var button = Ui.Button(holder.SceneObject, "No Ads Button", "", Anchor.TopLeft, Vector2.Zero, new Vector2(120f, 56f), Ui.GoldButton);
@@ -59,8 +70,8 @@ public static class CoinShopTemplates
         var price = Ui.Label(button.SceneObject, "Price", "", 20f, Anchor.Bottom, new Vector2(0f, -6f), new Vector2(110f, 26f));
         price.AutoSize = true;
         price.MinFontSize = 11f;
-        var offer = holder.SceneObject.AddComponent(new NoAdsBtn { m_button = button, m_priceTxt = price });
-        ButtonSound.Wire(button, Managers.Ui().Audio, offer.Purchase);
+        var offer = holder.SceneObject.AddComponent(new NoAdsBtn { m_button = button, m_priceTxt = price, m_store = IAPManager.Ins, m_user = managers.User });
+        ButtonSound.Wire(button, managers.Audio, offer.Purchase);
         button.SceneObject.SetActive(false);
     }
 
@@ -80,8 +91,11 @@ public static class CoinShopTemplates
         return new ShopManager.ShopBtn { btn = buy, txt_price = price, price = pack.Price, txt_coin = coins, coin = pack.Coin };
     }
 
-    /// <summary>The persistent payment layer with the hosted-page client, the card client and the card form.</summary>
-    public static SceneObject Payment()
+    /// <summary>
+    /// The persistent payment layer with the hosted-page client, the card client, the card form and the watch of
+    /// the pending orders, working with the given record, dialog manager and audio.
+    /// </summary>
+    public static SceneObject Payment(UserDataHandler? user, DialogDB? dialogs, AudioBase? audio)
     {
         var canvas = Ui.Canvas("Payment");
         canvas.SortingLayer = SortingLayers.Payment;
@@ -94,16 +108,19 @@ public static class CoinShopTemplates
                 view.AddComponent<WebView>();
                 return view;
             }),
+            m_user = user,
+            m_dialogs = dialogs,
+            m_audio = audio,
         };
-        var credit = new PaymentCtrlCredit();
+        var credit = new PaymentCtrlCredit { m_ctrl = ctrl };
         PurchasePanel(root, ctrl, credit);
-        CardPanel(root, credit);
+        CardPanel(root, credit, audio);
         PagePanel(root, ctrl);
         FailurePanel(root, ctrl);
         Waiting(root, ctrl);
         root.AddComponent(ctrl);
         root.AddComponent(credit);
-        root.AddComponent<PendingOrderWatch>();
+        ctrl.m_watch = root.AddComponent(new PendingOrderWatch { m_user = user, m_ctrl = ctrl });
         return root;
     }
 
@@ -145,11 +162,12 @@ public static class CoinShopTemplates
         ctrl.payPanelObj = layer;
     }
 
-    private static void CardPanel(SceneObject root, PaymentCtrlCredit credit)
+    private static void CardPanel(SceneObject root, PaymentCtrlCredit credit, AudioBase? audio)
     {
         var layer = Layer(root, "Card", Texts.Get("card.title"), new Vector2(480f, 720f), out var panel);
         var form = new CirrusCreditCard
         {
+            m_audio = audio,
             capsule_firstName = Capsule(panel, "First Name", Texts.Get("card.firstName"), Texts.Get("card.firstNameHint"), 76f, 200f, -102f, InputContentType.Standard, 40),
             capsule_lastName = Capsule(panel, "Last Name", Texts.Get("card.lastName"), Texts.Get("card.lastNameHint"), 76f, 200f, 102f, InputContentType.Standard, 40),
             capsule_cardNum = Capsule(panel, "Card Number", Texts.Get("card.number"), Texts.Get("card.numberHint"), 176f, 404f, 0f, InputContentType.IntegerNumber, 19),
@@ -165,8 +183,8 @@ public static class CoinShopTemplates
         credit.payButton_Credit = Ui.Button(panel, "Pay", Texts.Get("coinShop.pay"), Anchor.Top, new Vector2(0f, 548f), new Vector2(300f, 82f), Ui.GreenButton, 36f);
         form.btn_pay = credit.payButton_Credit;
         credit.finalCloseBtn_credit = Ui.Button(panel, "Close", "", new Vector2(1f, 0f), new Vector2(18f, -20f), new Vector2(60f, 64f), SpriteNames.Close);
-        form.timePicker = Picker(layer);
-        layer.AddComponent(form);
+        form.timePicker = Picker(layer, audio);
+        credit.m_form = layer.AddComponent(form);
         credit.creditCardPanel = layer;
     }
 
@@ -188,7 +206,7 @@ public static class CoinShopTemplates
         return holder.AddComponent<CirrusCreditCardCapsule>();
     }
 
-    private static TimePicker Picker(SceneObject cardLayer)
+    private static TimePicker Picker(SceneObject cardLayer, AudioBase? audio)
     {
         var layer = Ui.Fill(cardLayer, "Expiry Picker").SceneObject;
         layer.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
@@ -201,6 +219,7 @@ public static class CoinShopTemplates
             scroll_month = Wheel(panel, "Month", -84f),
             scroll_year = Wheel(panel, "Year", 84f),
             btn_bg = background,
+            m_audio = audio,
         });
         Ui.Label(panel, "Slash", "/", 56f, Anchor.Top, new Vector2(0f, 80f + CustomScroll.RowHeight), new Vector2(40f, CustomScroll.RowHeight), onLight: true);
         picker.btn_close = Ui.Button(panel, "Done", Texts.Get("card.done"), Anchor.Bottom, new Vector2(0f, -26f), new Vector2(240f, 78f), Ui.GreenButton, 32f);

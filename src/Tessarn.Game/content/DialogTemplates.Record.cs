@@ -36,7 +36,7 @@ public static partial class DialogTemplates
         name.MinFontSize = 14f;
         var reward = Ui.Label(panel.SceneObject, "Reward", "", 14f, Anchor.TopLeft, new Vector2(80f, 54f), new Vector2(300f, 18f), align: TextAnchor.MiddleLeft);
         reward.Color = UiColors.Muted;
-        root.AddComponent(new AchievementBanner { m_group = group, m_name = name, m_reward = reward });
+        root.AddComponent(new AchievementBanner { Context = Managers.Ui(), m_group = group, m_name = name, m_reward = reward });
         return root;
     }
 

@@ -50,7 +50,7 @@ public static partial class DialogTemplates
     {
         var button = Ui.Button(panel, name, Texts.Get(key), Anchor.Top, new Vector2(0f, y), new Vector2(260f, 66f), Ui.GoldButton, 28f);
         Wire(button, action);
-        root.AddComponent(new AdvertOffer { m_button = button, m_panel = RectTransform.Of(panel), m_gap = gap });
+        root.AddComponent(new AdvertOffer { Context = Managers.Ui(), m_button = button, m_panel = RectTransform.Of(panel), m_gap = gap });
     }
 
     private static SceneObject BoosterShop()

@@ -30,13 +30,14 @@ public static partial class DialogTemplates
         var root = new SceneObject("Dialogs");
         var dialogs = root.AddComponent(new DialogDB { dialogTypeSO = Table(coinPacks) });
         root.AddComponent(new NoticeBoard { m_dialogs = dialogs, m_fader = fader });
+        root.AddComponent<Relabeler>();
         var canvas = Ui.Canvas("Dialog Overlay");
         canvas.SortingLayer = SortingLayers.Dialogs;
         canvas.SceneObject.AddComponent(new Image { Sprite = SpriteCatalog.WhiteName, Color = UiColors.Overlay, RaycastTarget = true });
         canvas.SceneObject.AddComponent(new DialogOverlay { m_dialogs = dialogs });
         canvas.SceneObject.AddComponent<SetCam>();
         root.AddChild(canvas.SceneObject);
-        root.AddComponent(new KeyboardFocus { m_ring = FocusRing(root) });
+        root.AddComponent(new KeyboardFocus { m_ring = FocusRing(root), m_dialogs = dialogs });
         return root;
     }
 
@@ -110,12 +111,13 @@ public static partial class DialogTemplates
         return root;
     }
 
-    /// <summary>The title ribbon across the top edge of a panel of that width.</summary>
+    /// <summary>The title ribbon across the top edge of a panel of that width; it hides while a layer covers the panel.</summary>
     internal static Text Ribbon(SceneObject panel, float panelWidth, string titleText)
     {
         var ribbonWidth = MathF.Min(panelWidth - 70f, 380f);
         var ribbon = Ui.Box(panel, "Ribbon", Anchor.Top, new Vector2(0f, -6f), new Vector2(ribbonWidth, 96f), Anchor.Centre);
         ribbon.SceneObject.AddComponent(new Image { Sprite = SpriteNames.Ribbon, RaycastTarget = false });
+        ribbon.SceneObject.AddComponent(new TitleRibbon { m_panel = RectTransform.Of(panel), m_group = ribbon.SceneObject.AddComponent<CanvasGroup>() });
         var title = Ui.Label(ribbon.SceneObject, "Title", titleText, 32f, new Vector2(0.5f, 0.43f), Vector2.Zero, new Vector2(ribbonWidth - 120f, 46f));
         title.AutoSize = true;
         title.MinFontSize = 18f;
@@ -224,7 +226,8 @@ public static partial class DialogTemplates
         {
             root.AddComponent<BattleHold>();
             ComfortRow(panel, dialog, 262f);
-            Button(panel, "CONTROLS", "settings.controls", new Vector2(0f, 338f), new Vector2(392f, 66f), Ui.BlueButton, dialog.OpenControls, 24f);
+            dialog.m_languageTxt = Ui.LabelOf(Button(panel, "LANGUAGE", "settings.language", new Vector2(-100f, 338f), SettingsHalf, Ui.BlueButton, dialog.NextLanguage, 22f));
+            Button(panel, "CONTROLS", "settings.controls", new Vector2(100f, 338f), SettingsHalf, Ui.BlueButton, dialog.OpenControls, 24f);
             Button(panel, "RESUME", "settings.resume", new Vector2(0f, 422f), BigButton, Ui.GreenButton, paused.Close);
             Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 534f), HalfButton, Ui.BlueButton, paused.ReplayBtn, 30f);
             Button(panel, "HOME", "common.home", new Vector2(102f, 534f), HalfButton, Ui.GoldButton, paused.BackHomeBtn, 30f);

@@ -3,8 +3,10 @@ using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Core;
+using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Skills;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Objects;
@@ -39,8 +41,11 @@ public static class EnemyTemplates
         return controller;
     }
 
-    /// <summary>The template of one kind with its stat asset; drops are chosen from the group (none without one).</summary>
-    public static ObjectTemplate Enemy(Kind kind, EnemyStatSO stat, CollectableGroupSO? drops)
+    /// <summary>
+    /// The template of one kind with its stat asset; drops are chosen from the group (none without one). Its reward
+    /// grows with the record's level and doubles while the boosters' double-coin one runs.
+    /// </summary>
+    public static ObjectTemplate Enemy(Kind kind, EnemyStatSO stat, CollectableGroupSO? drops, UserDataHandler? user, BoosterManager? boosters, SkillCollectedManager? skills)
     {
         var controller = WalkController(kind.StepLength, kind.GlideAt);
         return new ObjectTemplate(kind.Key, () =>
@@ -52,11 +57,12 @@ public static class EnemyTemplates
             var enemy = obj.AddComponent(new Enemy
             {
                 m_stat = stat,
+                m_user = user,
                 m_anim = anim,
                 m_normalLayer = GameLayers.Enemy,
                 m_deadLayer = GameLayers.DeadEnemy,
             });
-            obj.AddComponent<EnemyBonusReceiver>();
+            obj.AddComponent(new EnemyBonusReceiver { m_boosters = boosters });
             var ice = obj.AddChild(new SceneObject("Freeze"));
             ice.AddComponent(new SpriteRenderer
             {
@@ -66,7 +72,7 @@ public static class EnemyTemplates
                 SortingOrder = 1,
             });
             ice.SetActive(false);
-            obj.AddComponent(new EnemySkillAffected { m_freezeLook = ice });
+            obj.AddComponent(new EnemySkillAffected { m_freezeLook = ice, m_skills = skills });
             obj.AddComponent(new CollectableManager { m_dataSO = drops });
             obj.AddComponent(new EnemyAnimEvent { m_enemy = enemy });
             obj.AddComponent(new SpriteRenderer
@@ -81,12 +87,12 @@ public static class EnemyTemplates
     }
 
     /// <summary>A pool per enemy kind of the content, under the kind's id, with its stat asset and look.</summary>
-    public static IEnumerable<Pool> Pools(Transform parent, GameContent content, CollectableGroupSO? drops, int startingQuantity = 8)
+    public static IEnumerable<Pool> Pools(Transform parent, GameContent content, CollectableGroupSO? drops, DataManagers managers, int startingQuantity = 8)
     {
         for (var i = 0; i < content.Enemies.Count; i++)
         {
             var stat = content.Enemies[i];
-            yield return new Pool(stat.id, Enemy(content.EnemyKinds[i], stat, drops), parent, startingQuantity, "enemies") { id = stat.id };
+            yield return new Pool(stat.id, Enemy(content.EnemyKinds[i], stat, drops, managers.User, managers.Boosters, managers.Skills), parent, startingQuantity, "enemies") { id = stat.id };
         }
     }
 

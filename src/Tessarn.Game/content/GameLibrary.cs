@@ -17,17 +17,18 @@ public sealed class GameLibrary
 
     public GameContent Content { get; }
 
-    public ObjectPooler?[] Poolers(Transform parent)
+    /// <summary>The battle's pools; the enemies, guns and drops work with the given managers.</summary>
+    public ObjectPooler?[] Poolers(Transform parent, DataManagers managers)
     {
         var group = new ObjectPooler { id = "battle", target = PoolerTarget.NONE };
-        group.pools.AddRange(EnemyTemplates.Pools(parent, Content, Content.CollectableGroup));
-        group.pools.AddRange(DataSetup.CollectablePools(Content, parent));
+        group.pools.AddRange(EnemyTemplates.Pools(parent, Content, Content.CollectableGroup, managers));
+        group.pools.AddRange(DataSetup.CollectablePools(Content, parent, managers));
         group.pools.AddRange(SkillTemplates.Pools(parent));
-        group.pools.AddRange(GunTemplates.Pools(Content.GunShop, parent));
+        group.pools.AddRange(GunTemplates.Pools(Content.GunShop, parent, managers));
         group.pools.AddRange(VisualTemplates.Pools(parent));
         return new ObjectPooler?[] { group };
     }
 
     /// <summary>Adds the record, the data holder and the other data managers to the persistent root.</summary>
-    public void Fill(SceneObject root) => DataSetup.AddManagers(root, Content);
+    public DataManagers Fill(SceneObject root) => DataSetup.AddManagers(root, Content);
 }

@@ -68,8 +68,8 @@ public static class GunTemplates
         return controller;
     }
 
-    /// <summary>The gun of one grade, firing the grade's projectile with the grade's stat.</summary>
-    public static ObjectTemplate Gun(int grade, GunStatSO stat)
+    /// <summary>The gun of one grade, firing the grade's projectile with the grade's stat as the record has it.</summary>
+    public static ObjectTemplate Gun(int grade, GunStatSO stat, DataManagers managers)
     {
         var muzzles = MuzzleCount(grade);
         var controller = GunController(muzzles);
@@ -129,11 +129,12 @@ public static class GunTemplates
             obj.AddComponent(new GunCtr
             {
                 m_stat = stat,
+                m_user = managers.User,
                 m_shootingPoints = points,
                 gunNumberUI = number,
                 m_bulletPoolKey = ProjectileKey(grade),
             });
-            obj.AddComponent<GunBonusReceiver>();
+            obj.AddComponent(new GunBonusReceiver { m_data = managers.Data, m_boosters = managers.Boosters });
             obj.AddComponent(new GunVisual { m_impackVfxPoolKey = MuzzleFlashKey, m_body = body.Transform });
             return obj;
         });
@@ -176,7 +177,7 @@ public static class GunTemplates
         });
 
     /// <summary>A pool for every grade of the shop (under the grade's pool key), its projectiles and the flashes.</summary>
-    public static IEnumerable<Pool> Pools(GunShopSO shop, Transform parent)
+    public static IEnumerable<Pool> Pools(GunShopSO shop, Transform parent, DataManagers managers)
     {
         var projectiles = new HashSet<string>(StringComparer.Ordinal);
         for (var grade = 0; grade < shop.gunStats.Length; grade++)
@@ -187,14 +188,14 @@ public static class GunTemplates
                 continue;
             }
             var key = string.IsNullOrEmpty(stat.poolKey) ? GunKey(grade) : stat.poolKey;
-            yield return new Pool($"Gun {grade + 1:00}", Gun(grade, stat), parent, 2, "guns") { id = key };
+            yield return new Pool($"Gun {grade + 1:00}", Gun(grade, stat, managers), parent, 2, "guns") { id = key };
             if (projectiles.Add(ProjectileKey(grade)))
             {
                 yield return new Pool(ProjectileKey(grade), Projectile(ProjectileKey(grade)), parent, 12, "projectiles") { id = ProjectileKey(grade), spareShare = Pool.RushSpareShare };
             }
         }
-        yield return new Pool("Muzzle flash", Flash(MuzzleFlashKey, SpriteNames.FxSpark, 0.4f, 0.1f, 0.7f, 1.2f, Color.White, SoundNames.Shoot), parent, 12, "effects") { id = MuzzleFlashKey };
-        yield return new Pool("Impact", Flash(ImpactKey, SpriteNames.FxHit, 0.6f, 0.16f, 0.6f, 1.1f, Color.White, SoundNames.Hit), parent, 16, "effects") { id = ImpactKey };
+        yield return new Pool("Muzzle flash", Flash(MuzzleFlashKey, SpriteNames.FxSpark, 0.4f, 0.1f, 0.7f, 1.2f, Color.White, SoundNames.Shoot), parent, 12, "effects") { id = MuzzleFlashKey, spareShare = Pool.RushSpareShare };
+        yield return new Pool("Impact", Flash(ImpactKey, SpriteNames.FxHit, 0.6f, 0.16f, 0.6f, 1.1f, Color.White, SoundNames.Hit), parent, 16, "effects") { id = ImpactKey, spareShare = Pool.RushSpareShare };
         yield return new Pool("Merge flash", Flash(MergeFlashKey, SpriteNames.Circle, 1.3f, 0.25f, 0.5f, 1.6f, Color.White, SoundNames.Merge, realTime: true), parent, 4, "effects") { id = MergeFlashKey };
     }
 }

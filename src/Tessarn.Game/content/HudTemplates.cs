@@ -100,6 +100,7 @@ public static class HudTemplates
             m_gunPanel = gunPanel,
             m_keysPanel = KeysList(root),
             m_messages = messages,
+            m_focus = KeyboardFocus.Ins,
         });
         TutorialOverlay(root, gunPanel, game, board);
         Tooltip(root);
@@ -296,10 +297,13 @@ public static class HudTemplates
         return button;
     }
 
-    /// <summary>A red count badge over a button's top-right corner; returns its label (the badge is its parent).</summary>
-    public static Text CountBadge(SceneObject button, float fontSize = 15f)
+    /// <summary>
+    /// A count badge (red unless another sprite is given) over a button's top-right corner; returns its label (the
+    /// badge is its parent).
+    /// </summary>
+    public static Text CountBadge(SceneObject button, float fontSize = 15f, string sprite = SpriteNames.Badge)
     {
-        var badge = Ui.Image(button, "Badge", SpriteNames.Badge, Anchor.TopRight, new Vector2(8f, -6f), new Vector2(38f, 26f));
+        var badge = Ui.Image(button, "Badge", sprite, Anchor.TopRight, new Vector2(8f, -6f), new Vector2(38f, 26f));
         badge.SceneObject.AddComponent<Pulse>();
         var label = Ui.Label(badge.SceneObject, "Count", "", fontSize, Anchor.Centre, new Vector2(0f, -1f), new Vector2(38f, 24f));
         label.AutoSize = true;
@@ -343,7 +347,8 @@ public static class HudTemplates
         var seconds = Ui.Label(shade.SceneObject, "Seconds", "", 19f, Anchor.Centre, Vector2.Zero, new Vector2(SkillSize, 26f));
         shade.SceneObject.SetActive(false);
 
-        var count = CountBadge(obj, 14f);
+        // Navy, not red: the missile's disc is red, and a red badge melts into it.
+        var count = CountBadge(obj, 14f, SpriteNames.BadgeNavy);
 
         var active = Ui.Image(obj, "Active Time", SpriteNames.HealthBarBack, Anchor.Bottom, new Vector2(0f, -1f), new Vector2(50f, 13f));
         var fill = Ui.Fill(active.SceneObject, "Fill", 3f).SceneObject.AddComponent(new Image

@@ -1,6 +1,8 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Content.Loading;
+using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Content;
@@ -26,11 +28,11 @@ public static class LevelTemplates
     /// The waves of an endless run: a wave controller whose waves are made one after the other as they end. The
     /// template holds the first, so that what reads the template before the run (the HUD's next wave) sees it.
     /// </summary>
-    public static ObjectTemplate Endless(EndlessSO rules) => new("Endless", () =>
+    public static ObjectTemplate Endless(EndlessSO rules, UserDataHandler user, AchievementTracker achievements) => new("Endless", () =>
     {
         var o = new SceneObject("WaveController");
         o.AddComponent(new WaveController { waves = { EndlessWaves.Make(rules, 1) }, randomSpawnPos = new System.Numerics.Vector3(0.3f, 0.4f, 0f) });
-        o.AddComponent(new EndlessWaves { rules = rules });
+        o.AddComponent(new EndlessWaves { rules = rules, m_user = user, m_achievements = achievements });
         return o;
     });
 }

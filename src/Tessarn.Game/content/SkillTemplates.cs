@@ -3,6 +3,7 @@ using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation.Synthesis;
 using Tessarn.Game.Skills;
 using Tessarn.Platform.Objects;
@@ -35,18 +36,21 @@ public static class SkillTemplates
     public static readonly Vector3[] FireballLaunchPoints = { new(-3f, 8.4f, 0f), new(-1f, 8.6f, 0f), new(1f, 8.6f, 0f), new(3f, 8.4f, 0f) };
     public static readonly Vector3[] MissileLaunchPoints = { new(-3.5f, -2f, 0f), new(0f, -2.2f, 0f), new(3.5f, -2f, 0f) };
 
-    /// <summary>The manager and its four controllers with their authored stats, under the given (persistent) parent.</summary>
-    public static SkillCollectedManager AddManager(SceneObject parent, IReadOnlyDictionary<SkillCollectedType, SkillCollectedSO> stats)
+    /// <summary>
+    /// The manager and its four controllers with their authored stats, under the given (persistent) parent; the
+    /// charges are kept in the record.
+    /// </summary>
+    public static SkillCollectedManager AddManager(SceneObject parent, IReadOnlyDictionary<SkillCollectedType, SkillCollectedSO> stats, UserDataHandler? user)
     {
         var root = new SceneObject("Skills");
         var controllers = new SkillController?[]
         {
-            root.AddChild(new SceneObject("Freeze")).AddComponent(new FreezeAllEnemy { type = SkillCollectedType.FreezeAllEnemy, skillStat = stats.GetValueOrDefault(SkillCollectedType.FreezeAllEnemy) }),
+            root.AddChild(new SceneObject("Freeze")).AddComponent(new FreezeAllEnemy { m_user = user, type = SkillCollectedType.FreezeAllEnemy, skillStat = stats.GetValueOrDefault(SkillCollectedType.FreezeAllEnemy) }),
             Rain(root, "Fireballs", SkillCollectedType.RainOfFireball, stats.GetValueOrDefault(SkillCollectedType.RainOfFireball), FireballLaunchPoints),
             Rain(root, "Missiles", SkillCollectedType.RainOfMissile, stats.GetValueOrDefault(SkillCollectedType.RainOfMissile), MissileLaunchPoints),
             root.AddChild(new SceneObject("Slow")).AddComponent(new SkillController { type = SkillCollectedType.ReduceHaftMovement, skillStat = stats.GetValueOrDefault(SkillCollectedType.ReduceHaftMovement) }),
         };
-        var manager = root.AddComponent(new SkillCollectedManager { m_skillControllers = controllers });
+        var manager = root.AddComponent(new SkillCollectedManager { m_skillControllers = controllers, m_user = user });
         parent.AddChild(root);
         return manager;
     }

@@ -58,6 +58,18 @@ public sealed class StateMachine<TState> where TState : struct, Enum
         Changed?.Invoke(state);
     }
 
+    /// <summary>
+    /// Leaves no state, without running the current one's exit, and drops a pending change: the machine is as new.
+    /// A pooled owner taken up again calls it, so that it starts as a fresh clone would.
+    /// </summary>
+    public void Clear()
+    {
+        m_current = null;
+        State = default;
+        HasState = false;
+        m_hasPending = false;
+    }
+
     /// <summary>True while a change asked for with <see cref="ChangeStateAt"/> has not happened yet.</summary>
     public bool HasPendingChange => m_hasPending;
 

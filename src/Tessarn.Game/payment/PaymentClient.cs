@@ -365,7 +365,7 @@ public abstract class PaymentClient : Component, IPaymentMethod
         m_following = false;
         if (payingOrderId.Length > 0)
         {
-            PendingOrderWatch.Instance?.Defer(payingOrderId);
+            Ctrl?.m_watch?.Defer(payingOrderId);
         }
     }
 

@@ -21,7 +21,8 @@ namespace Tessarn.Game.Payment;
 /// <summary>
 /// The payment-center client for the hosted payment page and the owner of every screen piece of a purchase: the
 /// purchase panel, the waiting indicator, the failure panel and the page with its close control. The card client
-/// on the same object shares them. Settings come from the host's <see cref="PaymentSettings"/>.
+/// on the same object shares them. Settings come from the host's <see cref="PaymentSettings"/>; a center that starts
+/// on demand (<see cref="IPaymentCenterLauncher"/>) is started when the coin shop opens or a request first needs it.
 /// </summary>
 public sealed class PaymentCtrl : PaymentClient
 {
@@ -59,10 +60,24 @@ public sealed class PaymentCtrl : PaymentClient
     public Action? closeAction_fail;
     public Action? paySuccessAction;
 
+    /// <summary>The record that keeps the pending orders and takes the paid coins; set by the builder.</summary>
+    public UserDataHandler? m_user;
+
+    /// <summary>The dialog manager that tells the player a purchase arrived; set by the builder.</summary>
+    public DialogDB? m_dialogs;
+
+    /// <summary>The audio that clicks the payment layer's buttons; set by the builder.</summary>
+    public AudioBase? m_audio;
+
+    /// <summary>The background checks of the pending orders, beside this client; set by the builder.</summary>
+    public PendingOrderWatch? m_watch;
+
     private readonly List<RaycastResult> m_hits = new();
     private string m_appSecret = "";
     private string? m_urlProblem;
     private string? m_settingsProblem;
+    private IPaymentCenterLauncher? m_launcher;
+    private Task<CenterStart>? m_centerStart;
 
     /// <summary>The live client of this host's game.</summary>
     public static PaymentCtrl? instance => PaymentInstance<PaymentCtrl>.Get();
@@ -90,18 +105,20 @@ public sealed class PaymentCtrl : PaymentClient
             isTest = settings.IsTest;
             m_settingsProblem = settings.Problem;
         }
+        m_launcher = Host.GetService<IPaymentCenterLauncher>();
     }
 
     protected override void Start()
     {
         thisUrl = isTest ? testUrl : realUrl;
-        m_urlProblem = m_settingsProblem ?? (thisUrl.Length == 0 ? "no payment center is set up" : PaymentSettings.BaseUrlProblem(thisUrl));
+        m_urlProblem = m_settingsProblem ?? (thisUrl.Length > 0 ? PaymentSettings.BaseUrlProblem(thisUrl)
+            : m_launcher == null ? "no payment center is set up" : null);
         if (m_urlProblem != null)
         {
             Log.Error($"Buying coins is not available: {m_urlProblem}.");
         }
-        Bind(finalCloseBtn, () => payPanelObj?.SetActive(false));
-        Bind(depositFailCloseBtn, () => depositFailObj?.SetActive(false));
+        Bind(finalCloseBtn, m_audio, () => payPanelObj?.SetActive(false));
+        Bind(depositFailCloseBtn, m_audio, () => depositFailObj?.SetActive(false));
     }
 
     /// <summary>A release of the pointer over the close control closes the open page.</summary>
@@ -166,9 +183,9 @@ public sealed class PaymentCtrl : PaymentClient
         SetText(depositTxt, "$" + dollarCount.ToString(CultureInfo.InvariantCulture));
         shouldAddCoinNum = coinCount;
         SetText(depositCoinTxt, shouldAddCoinNum.ToString(CultureInfo.InvariantCulture));
-        var coins = (long)(UserDataHandler.Ins?.coin ?? 0) + shouldAddCoinNum;
+        var coins = (long)(m_user?.coin ?? 0) + shouldAddCoinNum;
         SetText(finalCoinTxt, coins.ToString(CultureInfo.InvariantCulture));
-        Bind(payButton_final, () => StartRequest(dollarCount, shouldAddCoinNum));
+        Bind(payButton_final, m_audio, () => StartRequest(dollarCount, shouldAddCoinNum));
         paySuccessAction = afterClickAction;
         foreach (var client in SceneObject.GetComponents<PaymentClient>())
         {
@@ -252,16 +269,64 @@ public sealed class PaymentCtrl : PaymentClient
         ShowFailure();
     }
 
-    /// <summary>Sends a request to the payment center; an unusable address ends it at once as a failure.</summary>
+    /// <summary>Starts a payment center that starts on demand, so that it runs by the time the player pays.</summary>
+    public void StartCenter()
+    {
+        if (WaitsForCenter)
+        {
+            m_centerStart ??= m_launcher!.Start();
+        }
+    }
+
+    // An on-demand center whose address this client has not taken yet.
+    private bool WaitsForCenter => m_launcher != null && m_urlProblem == null && thisUrl.Length == 0 && m_settingsProblem == null;
+
+    /// <summary>
+    /// Sends a request to the payment center, once an on-demand center has started; an unusable address, or a
+    /// center that could not start, ends it at once as a failure.
+    /// </summary>
     internal Task<HttpReply> Send(string method, string pathAndQuery, string? body)
     {
+        var http = Host.GetService<IHttpService>() ?? s_http;
+        if (WaitsForCenter)
+        {
+            var start = m_centerStart ??= m_launcher!.Start();
+            if (!start.IsCompleted)
+            {
+                return SendOnceStarted(http, start, method, pathAndQuery, body);
+            }
+            TakeCenter(start.Result);
+        }
         if (m_urlProblem != null)
         {
             return Task.FromResult(new HttpReply(0, "", m_urlProblem));
         }
-        var http = Host.GetService<IHttpService>() ?? s_http;
-        return http.Send(new HttpRequest(method, thisUrl + pathAndQuery, s_headers, body == null ? null : Encoding.UTF8.GetBytes(body)));
+        return http.Send(Request(thisUrl, method, pathAndQuery, body));
     }
+
+    // The center's address, or why it is not there, for every later request.
+    private void TakeCenter(CenterStart started)
+    {
+        if (started.Problem != null)
+        {
+            m_urlProblem = started.Problem;
+        }
+        else
+        {
+            thisUrl = started.BaseUrl;
+        }
+    }
+
+    private static async Task<HttpReply> SendOnceStarted(IHttpService http, Task<CenterStart> start, string method, string pathAndQuery, string? body)
+    {
+        var started = await start.ConfigureAwait(false);
+        return started.Problem != null
+            ? new HttpReply(0, "", started.Problem)
+            : await http.Send(Request(started.BaseUrl, method, pathAndQuery, body)).ConfigureAwait(false);
+    }
+
+    private static HttpRequest Request(string baseUrl, string method, string pathAndQuery, string? body) =>
+        new(method, baseUrl + pathAndQuery, s_headers, body == null ? null : Encoding.UTF8.GetBytes(body));
 
     /// <summary>
     /// Keeps the accepted order in the record as pending, saved at once, before its page opens: a payment made
@@ -269,14 +334,14 @@ public sealed class PaymentCtrl : PaymentClient
     /// </summary>
     internal bool KeepPending(OrderSession order)
     {
-        if (UserDataHandler.Ins is not { IsLoaded: true } user)
+        if (m_user is not { IsLoaded: true } user)
         {
             return true;
         }
         user.AddPendingOrder(order.ToPending(Host.Clock.UtcNow));
         if (user.SaveData())
         {
-            PendingOrderWatch.Instance?.Defer(order.OrderNo);
+            m_watch?.Defer(order.OrderNo);
             return true;
         }
         user.DropPendingOrder(order.OrderNo);
@@ -287,7 +352,7 @@ public sealed class PaymentCtrl : PaymentClient
     /// <summary>Forgets a pending order that failed; the record is saved.</summary>
     internal void Forget(string orderNo)
     {
-        if (UserDataHandler.Ins is { } user && user.DropPendingOrder(orderNo))
+        if (m_user is { } user && user.DropPendingOrder(orderNo))
         {
             user.SaveData();
         }
@@ -308,7 +373,7 @@ public sealed class PaymentCtrl : PaymentClient
     /// <summary>Credits a paid order in one save with the end of its pending entry; false when it was credited before.</summary>
     internal bool CreditOnce(string orderNo, int coins)
     {
-        if (UserDataHandler.Ins is not { } user)
+        if (m_user is not { } user)
         {
             Log.Error($"The paid order {orderNo} cannot be credited: there is no record.");
             return false;
@@ -331,7 +396,7 @@ public sealed class PaymentCtrl : PaymentClient
         var title = Texts.Get("payment.arrivedTitle");
         var message = Texts.Format("payment.arrivedMessage", ("coins", coins));
         // Over whatever is open, under the reward that lists the coins (which closes itself).
-        if (DialogDB.Ins is not { } dialogs || dialogs.GetDialog(DialogType.Message) is not { } told)
+        if (m_dialogs is not { } dialogs || dialogs.GetDialog(DialogType.Message) is not { } told)
         {
             LiveService.Find<INotices>()?.Post(title, message);
             return;
@@ -348,11 +413,13 @@ public sealed class PaymentCtrl : PaymentClient
 
     internal void SetWaiting(bool on) => waitingObj?.SetActive(on);
 
-    /// <summary>The failure panel with its message, the waiting indicator hidden.</summary>
+    /// <summary>The failure panel with its message (why there is no center, when there is none), the waiting indicator hidden.</summary>
     internal void ShowFailure(string? message = null)
     {
         SetWaiting(false);
-        SetText(depositFailTxt, message ?? (m_urlProblem != null ? Texts.Format("payment.unavailable", ("problem", m_urlProblem)) : PaymentMessages.General));
+        // Without a usable center every request fails for that one reason, which the player is told.
+        var unavailable = m_urlProblem ?? (m_centerStart is { IsCompletedSuccessfully: true } start ? start.Result.Problem : null);
+        SetText(depositFailTxt, unavailable != null ? Texts.Format("payment.unavailable", ("problem", unavailable)) : message ?? PaymentMessages.General);
         depositFailObj?.SetActive(true);
     }
 
@@ -389,12 +456,12 @@ public sealed class PaymentCtrl : PaymentClient
         }
     }
 
-    /// <summary>Replaces the button's listeners with the action, after the click sound.</summary>
-    internal static void Bind(Button? button, Action action)
+    /// <summary>Replaces the button's listeners with the action, after the click sound on the audio.</summary>
+    internal static void Bind(Button? button, AudioBase? audio, Action action)
     {
         if (button != null)
         {
-            ButtonSound.Wire(button, AudioBase.Ins, action);
+            ButtonSound.Wire(button, audio, action);
         }
     }
 }

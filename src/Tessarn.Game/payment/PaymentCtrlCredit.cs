@@ -22,16 +22,23 @@ public sealed class PaymentCtrlCredit : PaymentClient
     public SceneObject? creditCardPanel;
     public Button? finalCloseBtn_credit;
 
-    protected override PaymentCtrl? Ctrl => PaymentCtrl.instance;
+    /// <summary>The hosted-page client whose panels and settings this one uses; set by the builder.</summary>
+    public PaymentCtrl? m_ctrl;
+
+    /// <summary>The card form whose fields go into the order; set by the builder.</summary>
+    public CirrusCreditCard? m_form;
+
+    protected override PaymentCtrl? Ctrl => m_ctrl;
 
     protected override void Awake() => creditCardPanel?.SetActive(false);
 
     /// <summary>Binds the card panel's buttons for a pack of that many dollars.</summary>
     public void SetBtnClick(int dollarCount)
     {
-        PaymentCtrl.Bind(payButton_openCredit, () => creditCardPanel?.SetActive(true));
-        PaymentCtrl.Bind(payButton_Credit, () => StartRequest_credit(dollarCount));
-        PaymentCtrl.Bind(finalCloseBtn_credit, CloseCardPanel);
+        var audio = m_ctrl?.m_audio;
+        PaymentCtrl.Bind(payButton_openCredit, audio, () => creditCardPanel?.SetActive(true));
+        PaymentCtrl.Bind(payButton_Credit, audio, () => StartRequest_credit(dollarCount));
+        PaymentCtrl.Bind(finalCloseBtn_credit, audio, CloseCardPanel);
     }
 
     public override void OnPurchasePanelOpened(int dollarCount) => SetBtnClick(dollarCount);
@@ -57,7 +64,7 @@ public sealed class PaymentCtrlCredit : PaymentClient
     /// <summary>Sends the card order once the form's own checks pass; a field that fails is marked and nothing is sent.</summary>
     public void StartRequest_credit(int theMoneyAmount)
     {
-        if (CirrusCreditCard.instance is { } form && form.Check() is { } problem)
+        if (m_form is { } form && form.Check() is { } problem)
         {
             Ctrl?.ShowFailure(problem);
             return;
@@ -74,7 +81,7 @@ public sealed class PaymentCtrlCredit : PaymentClient
     {
         var now = Host.Clock.UtcNow;
         var random = Host.Random.Range(1000000, 9999999);
-        var id = PaymentCtrl.instance?.PlayerLocalId ?? 0;
+        var id = m_ctrl?.PlayerLocalId ?? 0;
         return string.Concat(
             now.Year.ToString(CultureInfo.InvariantCulture), TimeNormal(now.Month), TimeNormal(now.Day), "-",
             TimeNormal(now.Hour), TimeNormal(now.Minute), TimeNormal(now.Second), "-",
@@ -90,7 +97,7 @@ public sealed class PaymentCtrlCredit : PaymentClient
     /// <summary>The card fields go into the body and the signature only; they are never logged or kept.</summary>
     public override void AddOwnMembers(JsonObject document)
     {
-        var form = CirrusCreditCard.instance;
+        var form = m_form;
         document["card_number"] = CirrusCreditCard.Digits(CirrusCreditCard.TextOf(form?.capsule_cardNum));
         document["country"] = Country;
         document["cvc"] = CirrusCreditCard.TextOf(form?.capsule_cvc);
@@ -114,7 +121,7 @@ public sealed class PaymentCtrlCredit : PaymentClient
     /// <summary>The card panel goes, and the number and security code typed into it with it.</summary>
     private void CloseCardPanel()
     {
-        CirrusCreditCard.instance?.ClearSecrets();
+        m_form?.ClearSecrets();
         creditCardPanel?.SetActive(false);
     }
 }

@@ -22,6 +22,12 @@ public sealed class PendingOrderWatch : Component
     private readonly HashSet<string> m_asking = new();
     private static readonly List<PendingOrderUserData> s_none = new();
 
+    /// <summary>The record whose pending orders are watched; set by the builder.</summary>
+    public UserDataHandler? m_user;
+
+    /// <summary>The client that asks the payment center and credits; set by the builder.</summary>
+    public PaymentCtrl? m_ctrl;
+
     /// <summary>The live watch of this host's game.</summary>
     public static PendingOrderWatch? Instance => PaymentInstance<PendingOrderWatch>.Get();
 
@@ -43,7 +49,7 @@ public sealed class PendingOrderWatch : Component
 
     private IEnumerator<Wait> Watch()
     {
-        while (UserDataHandler.Ins is not { IsLoaded: true })
+        while (m_user is not { IsLoaded: true })
         {
             yield return Wait.RealSeconds(0.1f);
         }
@@ -51,7 +57,7 @@ public sealed class PendingOrderWatch : Component
         {
             var now = Host.Time.RealTime;
             // Nothing pending is the common case: it costs no copy.
-            var pending = UserDataHandler.Ins?.pendingOrders;
+            var pending = m_user?.pendingOrders;
             foreach (var order in pending is { Count: > 0 } ? Pending() : s_none)
             {
                 if (!m_backoff.TryGetValue(order.orderNo, out var wait) || wait.NextAt <= now)
@@ -70,12 +76,12 @@ public sealed class PendingOrderWatch : Component
 
     private const long MaxUnixSeconds = 253_402_300_799 - 8 * 24 * 3600;
 
-    private static List<PendingOrderUserData> Pending() =>
-        UserDataHandler.Ins is { IsLoaded: true } user ? new List<PendingOrderUserData>(user.pendingOrders) : new List<PendingOrderUserData>();
+    private List<PendingOrderUserData> Pending() =>
+        m_user is { IsLoaded: true } user ? new List<PendingOrderUserData>(user.pendingOrders) : new List<PendingOrderUserData>();
 
     private void Ask(PendingOrderUserData order)
     {
-        if (PaymentCtrl.instance is not { } ctrl || m_asking.Contains(order.orderNo) || ctrl.AnyClientFollowing(order.orderNo))
+        if (m_ctrl is not { } ctrl || m_asking.Contains(order.orderNo) || ctrl.AnyClientFollowing(order.orderNo))
         {
             return;
         }

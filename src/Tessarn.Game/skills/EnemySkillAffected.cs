@@ -12,6 +12,9 @@ public sealed class EnemySkillAffected : Component, ISkillAffected
 {
     /// <summary>Shown while the enemy is frozen (the ice over it), if set.</summary>
     public SceneObject? m_freezeLook;
+
+    /// <summary>The skills' manager whose controllers it listens to, handed over by the template.</summary>
+    public SkillCollectedManager? m_skills;
     private bool m_isFreezing;
     private bool m_isMovementReduced;
     private Action? m_freeze;
@@ -50,9 +53,9 @@ public sealed class EnemySkillAffected : Component, ISkillAffected
         m_freezeLook?.SetActive(isFreezing);
     }
 
-    private static SkillController? Listen(SkillCollectedType type, Action onTrigger, Action onStop)
+    private SkillController? Listen(SkillCollectedType type, Action onTrigger, Action onStop)
     {
-        var controller = SkillCollectedManager.Ins?.GetSkillController(type);
+        var controller = m_skills?.GetSkillController(type);
         if (controller == null)
         {
             return null;

@@ -9,6 +9,9 @@ namespace Tessarn.Game.Skills;
 /// </summary>
 public sealed class FreezeAllEnemy : SkillController
 {
+    /// <summary>The record whose sound volume the beeps play at, handed over by the builder.</summary>
+    public UserDataHandler? m_user;
+
     private Action? m_playBeepSound;
 
     protected override void OnEnable()
@@ -34,7 +37,7 @@ public sealed class FreezeAllEnemy : SkillController
             yield return Wait.Seconds(1f);
             if (!string.IsNullOrEmpty(skillStat?.triggerSoundFx))
             {
-                Host.Audio.PlayOneShot(skillStat.triggerSoundFx, UserDataHandler.Ins?.setting.soundVol ?? 1f);
+                Host.Audio.PlayOneShot(skillStat.triggerSoundFx, m_user?.setting.soundVol ?? 1f);
             }
         }
         yield return Wait.NextFrame;

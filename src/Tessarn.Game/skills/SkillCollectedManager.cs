@@ -16,6 +16,9 @@ namespace Tessarn.Game.Skills;
 public sealed class SkillCollectedManager : Singleton<SkillCollectedManager>, IActionEventDispatcher, ISkillStock, ISkillCharges
 {
     public SkillController?[] m_skillControllers = Array.Empty<SkillController?>();
+
+    /// <summary>The record the charges are kept in, handed over by the builder.</summary>
+    public UserDataHandler? m_user;
     private OrderedDictionary<SkillCollectedType, int> m_skillCollecteds = new();
     private Action<object?>? m_OnStopAllSkill;
 
@@ -110,7 +113,7 @@ public sealed class SkillCollectedManager : Singleton<SkillCollectedManager>, IA
     /// <summary>Writes the charges into the user record.</summary>
     private void Keep()
     {
-        if (UserDataHandler.Ins is not { } user)
+        if (m_user is not { } user)
         {
             return;
         }

@@ -3,63 +3,70 @@ using Tessarn.PaymentCenter.Orders;
 
 namespace Tessarn.PaymentCenter.Pages;
 
-/// <summary>The markup of the payment pages: one centred card on a dark backdrop, sized for a narrow window.</summary>
-internal static class PageHtml
+/// <summary>
+/// The markup of the payment pages, in one language of the <see cref="PageTexts"/>: one centred card on a dark
+/// backdrop, sized for a narrow window.
+/// </summary>
+internal sealed class PageHtml(PageTexts texts, string language)
 {
-    public static string Order(Order order) => order.State switch
+    public string Order(Order order) => order.State switch
     {
-        OrderState.Created or OrderState.PageOpened => Page("Pay for your coins", $"""
+        OrderState.Created or OrderState.PageOpened => Page(T("center.payTitle"), $"""
             {Details(order)}
             <form method="post" action="{PaymentPages.PathOf(order)}">
-              <button class="pay" type="submit" name="action" value="pay">Pay ${order.Amount}</button>
-              <button class="cancel" type="submit" name="action" value="cancel">Cancel</button>
+              <button class="pay" type="submit" name="action" value="pay">{T("center.pay", ("amount", "$" + order.Amount))}</button>
+              <button class="cancel" type="submit" name="action" value="cancel">{T("center.cancel")}</button>
             </form>
             """),
         _ => Outcome(order),
     };
 
-    public static string Outcome(Order order)
+    public string Outcome(Order order)
     {
         var (title, text, back) = order.State switch
         {
-            OrderState.Paid => ("Payment received", "Thank you. Your coins are on their way.", "/return"),
-            OrderState.Failed when order.Method == PaymentMethod.Card => ("Card declined", "Nothing was charged.", "/cancel"),
-            OrderState.Failed => ("Payment cancelled", "Nothing was charged.", "/cancel"),
-            _ => ("Payment not finished", "This payment is still open.", ""),
+            OrderState.Paid => ("center.paidTitle", "center.paid", "/return"),
+            OrderState.Failed when order.Method == PaymentMethod.Card => ("center.declinedTitle", "center.notCharged", "/cancel"),
+            OrderState.Failed => ("center.cancelledTitle", "center.notCharged", "/cancel"),
+            _ => ("center.openTitle", "center.open", ""),
         };
-        var link = back.Length == 0
-            ? $"""<a class="button pay" href="{PaymentPages.PathOf(order)}">Back to the payment</a>"""
-            : $"""<a class="button" href="{PaymentPages.PathOf(order)}{back}">Back to the game</a>""";
-        return Page(title, $"""
+        var (linkClass, linkText) = back.Length == 0 ? ("button pay", T("center.backToPayment")) : ("button", T("center.backToGame"));
+        var link = $"""<a class="{linkClass}" href="{PaymentPages.PathOf(order)}{back}">{linkText}</a>""";
+        return Page(T(title), $"""
             {Details(order)}
-            <p>{Encode(text)}</p>
+            <p>{T(text)}</p>
             {link}
             """);
     }
 
-    public static string Message(string title, string text) => Page(title, $"<p>{Encode(text)}</p>");
+    public string Message(string textKey) => Page(T("center.name"), $"<p>{T(textKey)}</p>");
 
-    private static string Details(Order order)
+    private string Details(Order order)
     {
-        var card = order.CardLastFour is { } last ? $"<dt>Card</dt><dd>•••• {Encode(last)}</dd>" : "";
+        var card = order.CardLastFour is { } last ? $"<div><dt>{T(CardKey)}</dt><dd>•••• {Encode(last)}</dd></div>" : "";
         return $"""
             <dl>
-              <dt>Order</dt><dd>{Encode(order.OrderNo)}</dd>
-              <dt>Amount</dt><dd class="amount">${order.Amount}</dd>
+              <div><dt>{T("center.order")}</dt><dd class="order">{Encode(order.OrderNo)}</dd></div>
+              <div><dt>{T("center.amount")}</dt><dd class="amount">${order.Amount}</dd></div>
               {card}
             </dl>
             """;
     }
 
+    private const string CardKey = "center.card";
+
+    /// <summary>A text of the page's language, HTML-encoded.</summary>
+    private string T(string key, params ReadOnlySpan<(string Name, string Value)> values) => Encode(texts.Get(language, key, values));
+
     private static string Encode(string text) => WebUtility.HtmlEncode(text);
 
-    private static string Page(string title, string body) => $$"""
+    private string Page(string title, string body) => $$"""
         <!DOCTYPE html>
-        <html lang="en">
+        <html lang="{{language}}">
         <head>
         <meta charset="utf-8">
         <meta name="viewport" content="width=device-width, initial-scale=1">
-        <title>{{Encode(title)}} · Tessarn payment center</title>
+        <title>{{title}} · {{T("center.name")}}</title>
         <style>
           body { margin: 0; min-height: 100vh; display: flex; align-items: center; justify-content: center;
                  background: #1d2340; font: 18px/1.4 system-ui, sans-serif; color: #1d2340; }
@@ -67,8 +74,10 @@ internal static class PageHtml
                  box-shadow: 0 8px 0 #0f1329; }
           h1 { margin: 0 0 4px; font-size: 26px; }
           .test { margin: 0 0 18px; color: #7a6a4f; font-size: 14px; }
-          dl { display: grid; grid-template-columns: auto 1fr; gap: 6px 16px; margin: 0 0 22px; }
-          dt { color: #7a6a4f; } dd { margin: 0; font-weight: 600; overflow-wrap: anywhere; }
+          dl { display: flex; flex-direction: column; gap: 6px; margin: 0 0 22px; }
+          dl div { display: flex; flex-wrap: wrap; align-items: baseline; column-gap: 16px; }
+          dt { color: #7a6a4f; flex: 0 0 6.5em; } dd { margin: 0; font-weight: 600; overflow-wrap: anywhere; }
+          .order { font: 600 16px/1.4 ui-monospace, "DejaVu Sans Mono", monospace; white-space: nowrap; }
           .amount { font-size: 24px; }
           form { display: flex; flex-direction: column; gap: 12px; margin: 0; }
           button, .button { display: block; box-sizing: border-box; width: 100%; padding: 14px; border: 0;
@@ -80,8 +89,8 @@ internal static class PageHtml
         </head>
         <body>
         <main>
-        <h1>{{Encode(title)}}</h1>
-        <p class="test">Tessarn payment center · test service, no real money moves</p>
+        <h1>{{title}}</h1>
+        <p class="test">{{T("center.name")}} · {{T("center.testService")}}</p>
         {{body}}
         </main>
         </body>

@@ -24,13 +24,13 @@ internal static class PaymentPages
         app.MapGet(Root + "{token}/cancel", Returned);
     }
 
-    private static async Task<IResult> Show(string token, OrderStore store) =>
-        IsToken(token) && await store.OpenPageAsync(token) is { } order ? Html(PageHtml.Order(order)) : NotFound();
+    private static async Task<IResult> Show(string token, HttpContext context, OrderStore store, PageTexts texts) =>
+        IsToken(token) && await store.OpenPageAsync(token) is { } order ? Html(HtmlFor(context, texts).Order(order)) : NotFound(context, texts);
 
-    private static async Task<IResult> Decide(string token, HttpContext context, OrderStore store)
+    private static async Task<IResult> Decide(string token, HttpContext context, OrderStore store, PageTexts texts)
     {
         if (!IsToken(token))
-            return NotFound();
+            return NotFound(context, texts);
         string? action;
         try
         {
@@ -47,20 +47,24 @@ internal static class PaymentPages
             _ => null,
         };
         if (outcome is null)
-            return Html(PageHtml.Message("Payment center", "That was not a choice of this page."), StatusCodes.Status400BadRequest);
+            return Html(HtmlFor(context, texts).Message("center.notAChoice"), StatusCodes.Status400BadRequest);
         if (await store.SettleAsync(token, outcome.Value) is not { } order)
-            return NotFound();
+            return NotFound(context, texts);
         context.Response.Headers.Location = PathOf(order) + (order.State == OrderState.Paid ? "/return" : "/cancel");
         return Results.StatusCode(StatusCodes.Status303SeeOther);
     }
 
-    private static async Task<IResult> Returned(string token, OrderStore store) =>
-        IsToken(token) && await store.FindByPageAsync(token) is { } order ? Html(PageHtml.Outcome(order)) : NotFound();
+    private static async Task<IResult> Returned(string token, HttpContext context, OrderStore store, PageTexts texts) =>
+        IsToken(token) && await store.FindByPageAsync(token) is { } order ? Html(HtmlFor(context, texts).Outcome(order)) : NotFound(context, texts);
 
     private static bool IsToken(string token) => token.Length == TokenLength && token.All(char.IsAsciiHexDigitLower);
 
-    private static IResult NotFound() =>
-        Html(PageHtml.Message("Payment center", "There is no such payment."), StatusCodes.Status404NotFound);
+    private static IResult NotFound(HttpContext context, PageTexts texts) =>
+        Html(HtmlFor(context, texts).Message("center.noSuchPayment"), StatusCodes.Status404NotFound);
+
+    /// <summary>The pages in the language the browser asks for.</summary>
+    private static PageHtml HtmlFor(HttpContext context, PageTexts texts) =>
+        new(texts, texts.Choose(context.Request.Headers.AcceptLanguage));
 
     private static IResult Html(string html, int status = StatusCodes.Status200OK) => new PageResult(html, status);
 }

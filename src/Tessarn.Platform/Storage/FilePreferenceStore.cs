@@ -44,9 +44,9 @@ public sealed class FilePreferenceStore : PreferenceStore
 
     public string FilePath { get; }
 
-    public override string? LoadNotice => m_loadNotice;
+    public override StoreNotice? LoadNotice => m_loadNotice;
 
-    private string? m_loadNotice;
+    private StoreNotice? m_loadNotice;
 
     /// <summary>Runs after the temporary file is flushed and before it replaces the main file; tests use it to interrupt a save.</summary>
     internal Action? AfterTemporaryFileWritten { get; set; }
@@ -78,14 +78,14 @@ public sealed class FilePreferenceStore : PreferenceStore
         }
     }
 
-    public override string? TakeSaveNotice()
+    public override StoreNotice? TakeSaveNotice()
     {
         var notice = m_saveNotice;
         m_saveNotice = null;
         return notice;
     }
 
-    private string? m_saveNotice;
+    private StoreNotice? m_saveNotice;
     private bool m_temporaryTold;
     private bool m_backupTold;
 
@@ -107,7 +107,7 @@ public sealed class FilePreferenceStore : PreferenceStore
             {
                 m_temporaryTold = true;
                 m_warning($"The temporary file \"{m_temporaryPath}\" cannot be used ({e.Message}); saves go through another name beside it.");
-                m_saveNotice = $"The game's temporary save file \"{m_temporaryPath}\" cannot be used, so the game saves through another name. Remove that file or folder to put it right.";
+                m_saveNotice = new(new StoreNotice.Sentence("save.temporaryUnusable", ("file", m_temporaryPath)));
             }
             return written;
         }
@@ -149,7 +149,7 @@ public sealed class FilePreferenceStore : PreferenceStore
             {
                 m_backupTold = true;
                 m_warning($"The backup \"{m_backupPath}\" cannot be written ({e.Message}); the game is saved without a backup.");
-                m_saveNotice = $"The game's backup file \"{m_backupPath}\" cannot be written, so the game is saved without a backup. Remove that file or folder to put it right.";
+                m_saveNotice = new(new StoreNotice.Sentence("save.backupUnwritable", ("file", m_backupPath)));
             }
         }
     }
@@ -190,8 +190,8 @@ public sealed class FilePreferenceStore : PreferenceStore
             string reason = mainProblem is null ? $"\"{FilePath}\" is missing" : "the main file is damaged";
             m_warning($"Loaded the preferences from the backup \"{m_backupPath}\" because {reason}.");
             m_loadNotice = mainProblem is null
-                ? "The saved game file was missing, so the game was restored from its backup."
-                : $"The saved game file was damaged, so the game was restored from its backup. {KeptText(mainKept)}";
+                ? new(new StoreNotice.Sentence("save.restoredMissing"))
+                : new(new StoreNotice.Sentence("save.restoredDamaged"), Kept(mainKept));
             return;
         }
 
@@ -205,18 +205,19 @@ public sealed class FilePreferenceStore : PreferenceStore
         if (mainProblem is not null || backupProblem is not null)
         {
             m_error($"No usable preferences in \"{m_folder}\"; starting with empty preferences.");
-            m_loadNotice = $"The saved game and its backup could not be read, so a new game starts. {KeptText(mainKept, backupKept)}";
+            m_loadNotice = new(new StoreNotice.Sentence("save.bothUnreadable"), Kept(mainKept, backupKept));
         }
     }
 
-    private static string KeptText(params string?[] kept)
+    /// <summary>Where the damaged files went (main first), for the player.</summary>
+    private static StoreNotice.Sentence Kept(params string?[] kept)
     {
-        string[] names = kept.OfType<string>().Select(name => $"\"{name}\"").ToArray();
+        string[] names = kept.OfType<string>().ToArray();
         return names.Length switch
         {
-            0 => "The damaged file could not be moved aside.",
-            1 => $"The damaged file was kept as {names[0]}.",
-            _ => $"The damaged files were kept as {string.Join(" and ", names)}.",
+            0 => new("save.keptNone"),
+            1 => new("save.keptOne", ("file", names[0])),
+            _ => new("save.keptTwo", ("first", names[0]), ("second", names[1])),
         };
     }
 

@@ -29,13 +29,13 @@ public interface IPreferenceStore
     void DeleteAll();
 
     /// <summary>What went wrong when the stored values were opened, told for the player; null when nothing did.</summary>
-    string? LoadNotice { get; }
+    StoreNotice? LoadNotice { get; }
 
     /// <summary>
     /// Set once when a save had to do without part of its usual care (another temporary name, no backup), told
     /// for the player; taking it clears it, so each such change is told once.
     /// </summary>
-    string? TakeSaveNotice();
+    StoreNotice? TakeSaveNotice();
 
     /// <summary>Persists the current values now. Returns false (after reporting why) when they could not be written.</summary>
     bool Save();

@@ -53,9 +53,9 @@ public abstract class PreferenceStore : IPreferenceStore
 
     public void DeleteAll() => m_values.Clear();
 
-    public virtual string? LoadNotice => null;
+    public virtual StoreNotice? LoadNotice => null;
 
-    public virtual string? TakeSaveNotice() => null;
+    public virtual StoreNotice? TakeSaveNotice() => null;
 
     public abstract bool Save();
 

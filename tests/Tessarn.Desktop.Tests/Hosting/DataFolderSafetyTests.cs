@@ -123,6 +123,8 @@ public sealed class DataFolderSafetyTests : IDisposable
         {
             var data = Path.Combine(disk, "data");
             Directory.CreateDirectory(data);
+            // An order left pending by an earlier run: the stand-in center is needed from the start.
+            SeededRecord.WithPendingOrder(data, "P1234");
             try
             {
                 File.WriteAllBytes(Path.Combine(disk, "fill"), new byte[128 * 1024]);
@@ -138,6 +140,7 @@ public sealed class DataFolderSafetyTests : IDisposable
             Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
             Assert.Contains("the local payment center did not start", output, StringComparison.Ordinal);
             Assert.DoesNotContain("no payment center is set up", output, StringComparison.Ordinal);
+            Assert.Equal(["P1234"], SeededRecord.PendingOrders(data));
         }
         finally
         {

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Tessarn.Desktop.Tests.Support;
 using Tessarn.Desktop.Web;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Storage;
 
 namespace Tessarn.Desktop.Tests.PlayThrough;
@@ -55,10 +56,12 @@ public partial class CoinPurchaseTests : IDisposable
         using (var window = PlayWindow.Start(m_dir))
         {
             window.WaitForLog("Scene loaded: Menu");
-            window.WaitForLog("Payment center: the local stand-in at");
             coinsBefore = (int)Record()["coin"]!;
+            Assert.DoesNotContain("Payment center: the local stand-in at", window.Log, StringComparison.Ordinal);
             window.Click(coinShop);
             window.WaitForLog("Dialog shown: IAPShop");
+            // The stand-in starts with the coin shop, not before.
+            window.WaitForLog("Payment center: the local stand-in at");
             window.Click(firstPack);
             window.WaitForLog("Purchase panel: $1 for 1000 coins");
 
@@ -94,6 +97,42 @@ public partial class CoinPurchaseTests : IDisposable
             Assert.True(again.Stop() == DesktopApp.ExitOk, again.Output);
         }
         Assert.Equal(coinsBefore + 1000, (int)Record()["coin"]!);
+    }
+
+    /// <summary>The system's language and the one chosen in the game differ, so the page can only follow the game's.</summary>
+    [SkippableTheory]
+    [InlineData("en_US.UTF-8", "de", "Bezahle deine Münzen", "Abbrechen")]
+    [InlineData("de_DE.UTF-8", "en", "Pay for your coins", "Cancel")]
+    public async Task The_payment_page_in_chromium_speaks_the_language_chosen_in_the_game(string systemLocale, string chosen, string title, string cancel)
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); it gives the window a display.");
+        Skip.IfNot(DesktopProcess.XdotoolAvailable, "xdotool is not installed (apt-get install xdotool); it moves the mouse.");
+        Skip.If(ChromiumLocator.Find(null, Environment.GetEnvironmentVariable("PATH")) == null, "Chromium is not installed (apt-get install chromium); it shows the payment page.");
+        var (coinShop, firstPack, pay) = ScreenPositions.CoinPurchase();
+        var store = new FilePreferenceStore(m_dir, _ => { }, _ => { });
+        store.SetString(Pref.LanguageKey, chosen);
+        Assert.True(store.Save());
+
+        using var window = PlayWindow.Start(new Dictionary<string, string> { ["LANG"] = systemLocale, ["LC_ALL"] = systemLocale, ["LANGUAGE"] = "" }, m_dir);
+        window.WaitForLog("Scene loaded: Menu");
+        window.Click(coinShop);
+        window.WaitForLog("Dialog shown: IAPShop");
+        window.Click(firstPack);
+        window.WaitForLog("Purchase panel: $1 for 1000 coins");
+        window.Click(pay);
+        var shown = PageShown().Match(window.WaitForLog("Payment page shown in Chromium"));
+        using var page = await DevToolsClient.AttachAsync(int.Parse(shown.Groups[2].Value, CultureInfo.InvariantCulture));
+        var clock = Stopwatch.StartNew();
+        while ((bool?)await page.EvaluateAsync("document.readyState === 'complete' && !!document.querySelector('button.cancel')") != true)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "The payment page never finished loading.");
+            await Task.Delay(20);
+        }
+
+        Assert.Equal(chosen, (string?)await page.EvaluateAsync("document.documentElement.lang"));
+        Assert.Equal(title, (string?)await page.EvaluateAsync("document.querySelector('h1').textContent"));
+        Assert.Equal(cancel, (string?)await page.EvaluateAsync("document.querySelector('button.cancel').textContent"));
+        Assert.True(window.Stop() == DesktopApp.ExitOk, window.Output);
     }
 
     [SkippableFact]

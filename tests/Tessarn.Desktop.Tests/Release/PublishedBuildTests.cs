@@ -142,6 +142,8 @@ public class PublishedBuildTests : IDisposable
     {
         var program = ForWindow(Program());
         Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); the window run keeps real time.");
+        // The center starts when the game first needs it: here for an order an earlier run left pending.
+        SeededRecord.WithPendingOrder(m_dir, "P1234");
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }.Concat(program).Concat(["--seconds", "60", "--data-dir", m_dir]))
         {

@@ -138,6 +138,21 @@ public class TextFitTests(RendererFixture fixture, ITestOutputHelper output)
             host.RunFor(DialogAnim.Seconds + 0.1f);
         }
 
+        foreach (var (title, notice) in StoreNotices)
+        {
+            var message = dialogs.GetDialog(DialogType.Message)!;
+            message.title!.Value = Texts.Get(title);
+            message.message!.Value = Texts.Format(notice);
+            dialogs.Show(message, ShowType.STACK);
+            host.RunFor(DialogAnim.Seconds + 0.1f);
+            foreach (var found in Visible(host, "notice " + notice))
+            {
+                yield return found;
+            }
+            message.Close();
+            host.RunFor(DialogAnim.Seconds + 0.1f);
+        }
+
         host = Start(language, GameScene.Gameplay);
         host.RunFor(1f);
         var keys = Find<KeysPanel>(host);
@@ -171,6 +186,20 @@ public class TextFitTests(RendererFixture fixture, ITestOutputHelper output)
             }
         }
     }
+
+    /// <summary>
+    /// What the save store can tell the player, with short file names: a full path is one long word that must be
+    /// cut wherever it stands, while the sentences around it must fit.
+    /// </summary>
+    private static readonly (string Title, StoreNotice Notice)[] StoreNotices =
+    [
+        ("save.warningTitle", new(new StoreNotice.Sentence("save.temporaryUnusable", ("file", "prefs.json.tmp")))),
+        ("save.warningTitle", new(new StoreNotice.Sentence("save.backupUnwritable", ("file", "prefs.json.bak")))),
+        ("save.restoredTitle", new(new StoreNotice.Sentence("save.restoredMissing"))),
+        ("save.restoredTitle", new(new StoreNotice.Sentence("save.restoredDamaged"), new StoreNotice.Sentence("save.keptOne", ("file", "prefs.json.damaged-1")))),
+        ("save.restoredTitle", new(new StoreNotice.Sentence("save.bothUnreadable"), new StoreNotice.Sentence("save.keptTwo", ("first", "prefs.json.damaged-1"), ("second", "prefs.json.bak.damaged-1")))),
+        ("save.restoredTitle", new(new StoreNotice.Sentence("save.bothUnreadable"), new StoreNotice.Sentence("save.keptNone"))),
+    ];
 
     private GameHost Start(string language, GameScene scene)
     {

@@ -100,7 +100,7 @@ public class DevToolsTests
                 File.SetUnixFileMode(browser, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             }
             var warnings = new System.Collections.Concurrent.ConcurrentQueue<string>();
-            var page = ChromiumPage.Start(browser, "http://127.0.0.1:9/pay/x", null, _ => { }, warnings.Enqueue);
+            var page = ChromiumPage.Start(browser, "http://127.0.0.1:9/pay/x", null, null, _ => { }, warnings.Enqueue);
 
             // The warning comes once the browser has outlived its closing time after the broken link; a loaded
             // machine may take far longer than that to start the stand-in and read its port. A browser that has

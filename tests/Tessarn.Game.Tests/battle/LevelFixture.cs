@@ -26,7 +26,8 @@ internal sealed class LevelFixture
         Host = new GameHost(seed: 7);
         var persistent = new SceneObject("DataTransfer");
         Bus = persistent.AddComponent<ActionEventDispatcher>();
-        var enemy = EnemyTemplates.Enemy(new EnemyTemplates.Kind(EnemyKey, 1f, 0.8f, 0.2f), new EnemyStatSO { hp = 10f, moveSpeed = 0.8f, moveRate = 0.5f }, drops: null);
+        User = new UserDataHandler();
+        var enemy = EnemyTemplates.Enemy(new EnemyTemplates.Kind(EnemyKey, 1f, 0.8f, 0.2f), new EnemyStatSO { hp = 10f, moveSpeed = 0.8f, moveRate = 0.5f }, drops: null, User, boosters: null, skills: null);
         persistent.AddComponent(new PoolersManager
         {
             objectPoolers = new ObjectPooler?[]
@@ -34,7 +35,7 @@ internal sealed class LevelFixture
                 new() { target = PoolerTarget.NONE, pools = { new Pool("Test enemy", enemy, persistent.Transform, 4, "") { id = EnemyKey } } },
             },
         });
-        User = persistent.AddComponent<UserDataHandler>();
+        persistent.AddComponent(User);
         User.levelStates = levels.Select((_, i) => new ItemStateUserData { isUnlocked = i == 0 }).ToList();
         Data = persistent.AddComponent(new DataGroup { m_user = User });
         Data.gameConfig = new GameConfigSO { minLevelBonus = 10, maxLevelBonus = 20 };

@@ -29,11 +29,12 @@ public class DataSetupTests
         public Run()
         {
             Root.AddComponent<ActionEventDispatcher>();
+            var pools = Root.AddComponent<PoolersManager>();
+            var managers = DataSetup.AddManagers(Root, Content);
             var group = new ObjectPooler { target = PoolerTarget.NONE };
-            group.pools.AddRange(EnemyTemplates.Pools(Root.Transform, Content, drops: null, startingQuantity: 2));
-            group.pools.AddRange(DataSetup.CollectablePools(Content, Root.Transform));
-            Root.AddComponent(new PoolersManager { objectPoolers = [group] });
-            DataSetup.AddManagers(Root, Content);
+            group.pools.AddRange(EnemyTemplates.Pools(Root.Transform, Content, drops: null, managers, startingQuantity: 2));
+            group.pools.AddRange(DataSetup.CollectablePools(Content, Root.Transform, managers));
+            pools.objectPoolers = [group];
             Host.Scenes.Persistent.Add(Root);
             Host.Scenes.Register("Gameplay", GameplayScene.Build);
         }

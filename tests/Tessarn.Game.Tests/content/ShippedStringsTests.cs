@@ -9,10 +9,11 @@ public partial class ShippedStringsTests
 {
     private static readonly StringTable s_english = ContentLoader.LoadStrings(ContentLoader.DefaultDirectory).Single(t => t.Code == Localizer.English);
 
-    /// <summary>Every quoted text of the game's code and content files, keyed by where it stands.</summary>
+    /// <summary>Every quoted text of the code and the game's content files, keyed by where it stands.</summary>
     private static List<(string Where, string Literal)> Literals()
     {
-        var root = Path.Combine(ArchitectureTests.RepositoryRoot(), "src", "Tessarn.Game");
+        // The layers below and beside the game (the store, the payment center, the window) name keys too.
+        var root = Path.Combine(ArchitectureTests.RepositoryRoot(), "src");
         var literals = new List<(string, string)>();
         foreach (var file in Directory.EnumerateFiles(root, "*.*", SearchOption.AllDirectories))
         {

@@ -18,9 +18,10 @@ public class BoosterTests
         {
             type = b.Item1,
             m_actionName = b.Item2,
+            m_user = w.User,
             boosterSO = new BoosterSO { price = 100, timeTrigger = b.Item3 },
         })).ToArray();
-        managerObj.AddComponent(new BoosterManager { boosterControllers = controllers });
+        managerObj.AddComponent(new BoosterManager { boosterControllers = controllers, m_user = w.User });
         return w;
     }
 

@@ -67,11 +67,11 @@ public class CollectableTests
             coin ??= new CollectableSO { minBonus = 10, maxBonus = 11 };
             var templates = new (string Key, Func<SceneObject> Build)[]
             {
-                ("collectable/coin", () => Make<CoinCollectable>("coin", coin)),
+                ("collectable/coin", () => CoinDrop(coin, w)),
                 ("collectable/chest", () =>
                 {
                     var o = new SceneObject("chest");
-                    o.AddComponent(new BundleReward { m_rewardStat = Chest });
+                    o.AddComponent(new BundleReward { m_rewardStat = Chest, m_user = w.User, m_data = w.Data });
                     o.AddComponent(new ChestCollectable { m_stat = new CollectableSO { minBonus = 1, maxBonus = 2 } });
                     return o;
                 }),
@@ -88,6 +88,13 @@ public class CollectableTests
             Drops = w.Root.AddChild(new SceneObject("enemy")).AddComponent(new CollectableManager { m_dataSO = new CollectableGroupSO { collectableItems = items } });
             w.Launch();
             w.User.chests.Clear();
+        }
+
+        private static SceneObject CoinDrop(CollectableSO stat, DataWorld w)
+        {
+            var o = new SceneObject("coin");
+            o.AddComponent(new CoinCollectable { m_stat = stat, m_user = w.User, m_data = w.Data });
+            return o;
         }
 
         private static SceneObject Make<T>(string name, CollectableSO stat) where T : Collectable, new()

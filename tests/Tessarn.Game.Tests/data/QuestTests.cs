@@ -28,8 +28,8 @@ public class QuestTests
 
         Assert.Equal((10, 10, 0), (w.User.questStates[0].amount, w.User.questStates[1].amount, w.User.questStates[2].amount));
         Assert.Equal(10, updates.Count);
-        Assert.True(w.Data.questData.quests[0].IsCompleted(0));
-        Assert.False(w.Data.questData.quests[1].IsCompleted(1));
+        Assert.True(w.Data.questData.quests[0].IsCompleted(w.User, 0));
+        Assert.False(w.Data.questData.quests[1].IsCompleted(w.User, 1));
         Assert.Equal(1, w.Data.QuestClaimableCounting);
         Assert.Equal(new[] { 0, 1 }, w.Data.GetQuestIds(QuestType.EnemyKill));
     }
@@ -105,7 +105,7 @@ public class QuestTests
         w.Data.UpdateQuests(QuestType.EnemyKill, 1, true);
 
         Assert.Equal((250, 1), (w.User.coin, claimed));
-        Assert.True(quest.IsClaimed(0));
+        Assert.True(quest.IsClaimed(w.User, 0));
         Assert.Equal(3, w.User.questStates[0].amount);
         Assert.Equal(0, w.Data.QuestClaimableCounting);
         Assert.Contains("\"isClaimed\":true", w.Store.GetString("GameData"), StringComparison.Ordinal);

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Tessarn.Game.Content.Loading;
+using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Config;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Quests;
@@ -111,14 +113,19 @@ public class RecordSafetyTests
         Assert.Contains(Rejected, notice.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_store_recovered_on_opening_is_told_to_the_player()
+    [Theory]
+    [InlineData("en", "SAVE RESTORED", "The saved game file was damaged, so the game was restored from its backup. The damaged file was kept as \"/d/prefs.json.damaged-1\".")]
+    [InlineData("de", "SPIELSTAND GERETTET", "Die Datei des Spielstands war beschädigt, daher wurde er aus der Sicherung wiederhergestellt. Die beschädigte Datei liegt jetzt unter \"/d/prefs.json.damaged-1\".")]
+    public void A_store_recovered_on_opening_is_told_to_the_player_in_their_language(string language, string title, string message)
     {
-        var store = new RecoveredStore();
+        var w = WithContent(new DataWorld(new RecoveredStore()));
+        var notices = new NoticeLog();
+        w.Host.SetService<INotices>(notices);
+        w.Host.SetService(new Localizer(ContentLoader.LoadStrings(ContentLoader.DefaultDirectory), language));
 
-        var (_, notices) = Launch(store);
+        w.Launch();
 
-        Assert.Equal(RecoveredStore.Notice, Assert.Single(notices.Posted).Message);
+        Assert.Equal((title, message), Assert.Single(notices.Posted));
     }
 
     [Fact]
@@ -162,9 +169,8 @@ public class RecordSafetyTests
 
     private sealed class RecoveredStore : PreferenceStore
     {
-        public const string Notice = "The saved game file was damaged, so the game was restored from its backup.";
-
-        public override string? LoadNotice => Notice;
+        public override StoreNotice? LoadNotice { get; } =
+            new(new StoreNotice.Sentence("save.restoredDamaged"), new StoreNotice.Sentence("save.keptOne", ("file", "/d/prefs.json.damaged-1")));
 
         public override bool Save() => true;
     }

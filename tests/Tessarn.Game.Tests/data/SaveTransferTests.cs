@@ -103,7 +103,7 @@ public sealed class SaveTransferTests : IDisposable
         UserDataHandler.Ins.SaveData();
         var before = w.Store.GetString("GameData");
 
-        ImportSaveDialog.Offer(file);
+        ImportSaveDialog.Offer(DialogDB.Ins!, file);
         Settle(w);
 
         var notice = Assert.IsType<PlainDialog>(DialogDB.Ins!.current);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Tests.Data;
@@ -65,7 +66,7 @@ public class StatTests
         var failed = 0;
         var succeeded = 0;
 
-        gun.Upgrade(0, () => succeeded++, () => failed++);
+        gun.Upgrade(new UserDataHandler(), 0, () => succeeded++, () => failed++);
         Assert.Equal((1, 0, 10f), (failed, succeeded, gun.damage));
 
         gun.UpgradeCore();
@@ -120,14 +121,12 @@ public class StatTests
     [InlineData(0, 0)]
     [InlineData(1, 1)]
     [InlineData(3, 6)]
-    public void Enemy_hit_points_grow_with_the_level_being_played(int levelId, int termSum)
+    public void Enemy_hit_points_and_speed_grow_with_the_level_number_uncapped(int levelId, int termSum)
     {
-        var w = new DataWorld().Launch();
-        w.User.curLevelId = levelId;
         var enemy = new EnemyStatSO { hp = 10f, hpUpRate = 4f, hpUpFactor = 2f, moveSpeed = 1f, moveSpeedUp = 0.5f, moveSpeedUpFactor = 5f, maxMoveSpeed = 1.2f };
 
-        Assert.Equal(10f + 4f * termSum * 0.5f / 2f, enemy.RealHp, 5);
-        Assert.Equal(1f + 0.5f * termSum * 0.5f / 5f, enemy.RealMoveSpeed, 5);
+        Assert.Equal(10f + 4f * termSum * 0.5f / 2f, enemy.HpAtLevel(levelId + 1), 5);
+        Assert.Equal(1f + 0.5f * termSum * 0.5f / 5f, enemy.MoveSpeedAtLevel(levelId + 1), 5);
     }
 
     [Fact]
@@ -193,16 +192,16 @@ public class StatTests
         var w = WithGunAndSkill(new DataWorld()).Launch();
         var gun = w.Data.gunShopData.gunStats[0];
         w.User.UpdateGunStat(0, "{\"level\":9,\"damage\":42,\"poolKey\":\"gun/old\",\"dmgUp\":1}");
-        gun.Load(0);
+        gun.Load(w.User, 0);
         Assert.Equal((5, 42f, "gun/0", 6f), (gun.level, gun.damage, gun.poolKey, gun.dmgUp));
 
         w.User.UpdateGunStat(0, "{\"damage\":\"lots\"}");
-        gun.Load(0);
+        gun.Load(w.User, 0);
         Assert.Equal(42f, gun.damage);
 
         var skill = w.Data.skillShopData.skillStats[0];
         w.User.UpdateSkillStat(0, "");
-        skill.Load(0);
+        skill.Load(w.User, 0);
         Assert.Equal(0, skill.level);
     }
 }

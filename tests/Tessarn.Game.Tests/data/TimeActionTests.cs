@@ -100,7 +100,7 @@ public class TimeActionTests
     public void A_repeating_action_on_its_first_run_is_reached_after_its_in_time(int inTime, bool reachedAtOnce)
     {
         var w = new DataWorld();
-        var action = w.Root.AddChild(new SceneObject("action")).AddComponent(new Counted { m_actionName = "chest", m_repeatRateSeconds = 300, m_inTimeSeconds = inTime });
+        var action = w.Root.AddChild(new SceneObject("action")).AddComponent(new Counted { m_actionName = "chest", m_repeatRateSeconds = 300, m_inTimeSeconds = inTime, m_user = w.User });
         w.Launch();
 
         Assert.Equal(reachedAtOnce ? 1 : 0, action.Reached);
@@ -115,7 +115,7 @@ public class TimeActionTests
     public void Reaching_a_repeating_action_restarts_it_and_saves_the_start_time()
     {
         var w = new DataWorld();
-        var action = w.Root.AddChild(new SceneObject("action")).AddComponent(new Counted { m_actionName = "chest", m_repeatRateSeconds = 300 });
+        var action = w.Root.AddChild(new SceneObject("action")).AddComponent(new Counted { m_actionName = "chest", m_repeatRateSeconds = 300, m_user = w.User });
         w.Launch();
         w.Clock.Advance(TimeSpan.FromSeconds(10));
 

@@ -32,8 +32,9 @@ internal sealed class PaymentWorld
     /// <param name="browser">False leaves the game without a page provider: pages go to the device's browser.</param>
     /// <param name="dataDir">A data folder whose file store replaces the memory store: what a kill leaves is what is on disk.</param>
     /// <param name="trusted">A certificate the game's HTTP trusts besides the system's (a test center on https).</param>
+    /// <param name="launcher">A center started on demand: the settings then name no address and the game asks it.</param>
     public PaymentWorld(string? baseUrl, MemoryPreferenceStore? store = null, bool browser = true, TimeSpan? timeout = null, string? dataDir = null,
-        System.Security.Cryptography.X509Certificates.X509Certificate2? trusted = null)
+        System.Security.Cryptography.X509Certificates.X509Certificate2? trusted = null, IPaymentCenterLauncher? launcher = null)
     {
         const string key = FaultProxy.Key;
         const string secret = FaultProxy.Secret;
@@ -50,9 +51,13 @@ internal sealed class PaymentWorld
             {
                 host.SetService<Tessarn.Platform.Web.IWebViewProvider>(Pages);
             }
-            if (baseUrl != null)
+            if (launcher != null)
             {
-                host.SetService(new PaymentSettings { AppKey = key, AppSecret = secret, RealUrl = baseUrl, SupportEmail = "help@tessarn.example" });
+                host.SetService(launcher);
+            }
+            if (baseUrl != null || launcher != null)
+            {
+                host.SetService(new PaymentSettings { AppKey = key, AppSecret = secret, RealUrl = baseUrl ?? "", SupportEmail = "help@tessarn.example" });
             }
         });
         App.RunUntilScene(GameScene.Menu);

@@ -46,7 +46,8 @@ public class UiContextTests
         Assert.Contains(components, c => c is Dialog);
 
         var without = components
-            .Where(c => c.Context.User == null || c.Context.Data == null || c.Context.Dialogs == null || c.Context.Audio == null || c.Context.Fader == null)
+            .Where(c => c.Context.User == null || c.Context.Data == null || c.Context.Dialogs == null || c.Context.Audio == null || c.Context.Fader == null
+                || c.Context.Achievements == null || c.Context.Skills == null || c.Context.Boosters == null)
             .Select(c => $"{c.GetType().Name} on {c.SceneObject.Name}")
             .Distinct()
             .ToList();

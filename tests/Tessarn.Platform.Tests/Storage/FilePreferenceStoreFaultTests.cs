@@ -117,7 +117,7 @@ public sealed class FilePreferenceStoreFaultTests : IDisposable
         try
         {
             var store = m_log.Open(m_folder.Path);
-            var notices = new List<string>();
+            var notices = new List<StoreNotice>();
             for (var g = 3; g <= 5; g++)
             {
                 store.SetInt("generation", g);
@@ -129,7 +129,7 @@ public sealed class FilePreferenceStoreFaultTests : IDisposable
                 Assert.Equal(g, m_log.Open(m_folder.Path).GetInt("generation"));
             }
 
-            Assert.Contains(path, Assert.Single(notices), StringComparison.Ordinal);
+            Assert.Equal(path, Assert.Single(Assert.Single(Assert.Single(notices).Sentences).Values).Value);
             Assert.Single(m_log.Warnings, w => w.Contains(path, StringComparison.Ordinal));
             // No other temporary file is left beside the store.
             Assert.Empty(Directory.GetFiles(m_folder.Path, FilePreferenceStore.TemporaryFileName + "-*"));
@@ -158,9 +158,9 @@ public sealed class FilePreferenceStoreFaultTests : IDisposable
     }
 
     [Theory]
-    [InlineData("main damaged", "restored from its backup", true)]
-    [InlineData("main missing", "restored from its backup", false)]
-    [InlineData("both damaged", "a new game starts", true)]
+    [InlineData("main damaged", "save.restoredDamaged", true)]
+    [InlineData("main missing", "save.restoredMissing", false)]
+    [InlineData("both damaged", "save.bothUnreadable", true)]
     [InlineData("clean", null, false)]
     public void Opening_tells_the_player_what_was_recovered_and_where_the_damaged_file_went(string state, string? told, bool namesKeptFile)
     {
@@ -187,10 +187,11 @@ public sealed class FilePreferenceStoreFaultTests : IDisposable
             Assert.Null(notice);
             return;
         }
-        Assert.Contains(told, notice, StringComparison.Ordinal);
+        Assert.Equal(told, notice!.Sentences[0].Key);
         var kept = Directory.GetFiles(m_folder.Path, "*.damaged-*");
         Assert.Equal(namesKeptFile, kept.Length > 0);
-        Assert.All(kept, k => Assert.Contains(k, notice, StringComparison.Ordinal));
+        // The notice names every file kept aside, main file first, and nothing else.
+        Assert.Equal(kept.OrderBy(k => k.Contains(FilePreferenceStore.BackupFileName, StringComparison.Ordinal)), notice.Sentences.SelectMany(s => s.Values).Select(v => v.Value));
     }
 
     /// <summary>Opens the store, failing with a timeout if opening waits on a file that is not a regular file.</summary>

@@ -19,6 +19,9 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
 
     public DataGroup? m_data;
 
+    /// <summary>The board the bought guns go to.</summary>
+    public BoardController? m_board;
+
     public const float FirstSpawnDelay = 3.5f;
     public const float SpawnRate = 2f;
 
@@ -138,7 +141,7 @@ public sealed class AutoSpawnGun : Component, IActionEventDispatcher
     /// <summary>One tick: buys at most one gun, the highest unlocked grade the coins cover at its current price.</summary>
     private void SpawnGun()
     {
-        var board = BoardController.Ins;
+        var board = m_board;
         var user = m_user;
         var data = m_data;
         if (m_gunUnlockeds.Count == 0 || board == null || user == null || data == null || board.IsAllNodeFull()

@@ -13,6 +13,9 @@ public sealed class Node : Component
 
     public NodeState state = NodeState.Empty;
     public NodeType nodeType = NodeType.Battle;
+
+    /// <summary>The battle's statistics, told of every gun placed here; handed over by the battle scene's builder.</summary>
+    public BattleStatsCounter? m_stats;
     private int m_id;
     private NodeItem? m_curNodeItem;
 
@@ -68,7 +71,7 @@ public sealed class Node : Component
 
     private void Install(NodeItem item, int id)
     {
-        BattleStatsCounter.Ins?.CountPlaced(id, nodeType == NodeType.Static);
+        m_stats?.CountPlaced(id, nodeType == NodeType.Static);
         var t = item.Transform;
         t.SetParent(Transform, false);
         t.LocalPosition = item.spawnPos;

@@ -12,6 +12,11 @@ namespace Tessarn.Game.Battle.Enemies;
 /// </summary>
 public sealed class BattleWall : Component
 {
+    /// <summary>The board whose guns a breach is told against, and the data holder with their stats; handed over by the builder.</summary>
+    public BoardController? m_board;
+
+    public DataGroup? m_data;
+
     /// <summary>How the battle was lost, once an enemy has reached the wall.</summary>
     public WallBreach? Breach { get; private set; }
 
@@ -32,11 +37,11 @@ public sealed class BattleWall : Component
         }
     }
 
-    private static WallBreach Describe(SceneObject enemy)
+    private WallBreach Describe(SceneObject enemy)
     {
         var column = NearestColumn(enemy.Transform.Position.X);
         var hp = enemy.GetComponent<Enemy>() is { } e ? e.CurHp + e.DamageTaked : 0f;
-        var board = BoardController.Ins;
+        var board = m_board;
         var best = -1;
         foreach (var node in board?.Nodes ?? [])
         {
@@ -45,7 +50,7 @@ public sealed class BattleWall : Component
                 best = Math.Max(best, item.Id);
             }
         }
-        var guns = DataGroup.Ins?.gunShopData?.gunStats;
+        var guns = m_data?.gunShopData?.gunStats;
         var damage = best >= 0 && guns != null && best < guns.Length ? guns[best].damage : 0f;
         return new WallBreach(column, board?.IsColumnCovered(column) ?? false, hp, best, damage);
     }

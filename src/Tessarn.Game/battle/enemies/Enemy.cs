@@ -17,6 +17,9 @@ public sealed class Enemy : Actor
 {
     private static readonly string[] s_stateNames = Enum.GetNames<EnemyState>();
 
+    /// <summary>The record whose level multiplies the kill's reward, handed over by the template.</summary>
+    public UserDataHandler? m_user;
+
     private EnemyStatSO? m_curStat;
     private StateMachine<EnemyState> m_fsm = null!;
     private EnemyState m_prevState;
@@ -54,6 +57,10 @@ public sealed class Enemy : Actor
         BattleStatsCounter.Ins?.Meet(m_curStat?.id ?? "");
         m_bonusReceiver?.UpdateSkillBoosterBonus();
         m_skillAffected?.SetupSkill();
+        // A clone the end of a battle sent back mid-walk starts as a new one: leaving that walk would draw its next
+        // idle time, and the battle would take another course than its replay on a new host.
+        m_fsm.Clear();
+        m_canMove = false;
         m_fsm.ChangeState(EnemyState.Idle);
     }
 
@@ -63,8 +70,11 @@ public sealed class Enemy : Actor
     /// <summary>Speed over the stat's, like <see cref="hpFactor"/>.</summary>
     public float speedFactor = 1f;
 
-    /// <summary>The hit points the enemy starts with.</summary>
-    public float MaxHp => (m_curStat?.RealHp ?? 0f) * hpFactor;
+    /// <summary>The number (from 1) of the level being played, in the record.</summary>
+    public int LevelNumber => (m_user?.curLevelId ?? 0) + 1;
+
+    /// <summary>The hit points the enemy starts with: its stat's at the level being played.</summary>
+    public float MaxHp => (m_curStat?.HpAtLevel(LevelNumber) ?? 0f) * hpFactor;
 
     public override void LoadStats()
     {
@@ -75,7 +85,7 @@ public sealed class Enemy : Actor
         }
         m_curHp = MaxHp;
         m_moveRate = m_curStat.moveRate;
-        m_curMoveSpeed = m_curStat.RealMoveSpeed * speedFactor;
+        m_curMoveSpeed = m_curStat.MoveSpeedAtLevel(LevelNumber) * speedFactor;
         OnLoadStat.Invoke(m_curStat);
     }
 
@@ -132,7 +142,7 @@ public sealed class Enemy : Actor
 
     private void Dead_Enter()
     {
-        var multiplier = (m_curStat?.coinBonusMultier ?? 1) * ((UserDataHandler.Ins?.curLevelId ?? 0) + 1);
+        var multiplier = (m_curStat?.coinBonusMultier ?? 1) * LevelNumber;
         if (m_bonusReceiver != null)
         {
             multiplier = m_bonusReceiver.GetBonusMultier(multiplier);

@@ -7,6 +7,9 @@ namespace Tessarn.Game.Battle.Enemies;
 /// <summary>Doubles an enemy's coin reward while the double-coin booster runs; re-reads it whenever a booster changes.</summary>
 public sealed class EnemyBonusReceiver : Component
 {
+    /// <summary>The boosters, handed over by the template.</summary>
+    public BoosterManager? m_boosters;
+
     private bool m_isX2CoinBoosterActive;
     private Action<object?>? m_OnBoosterUpdate;
 
@@ -27,5 +30,5 @@ public sealed class EnemyBonusReceiver : Component
     public int GetBonusMultier(int bonusMultier) => m_isX2CoinBoosterActive ? bonusMultier * 2 : bonusMultier;
 
     public void UpdateSkillBoosterBonus() =>
-        m_isX2CoinBoosterActive = BoosterManager.Ins?.IsBoosterActive(BoosterType.DOUBLE_ENEMY_COIN) ?? false;
+        m_isX2CoinBoosterActive = m_boosters?.IsBoosterActive(BoosterType.DOUBLE_ENEMY_COIN) ?? false;
 }

@@ -13,6 +13,11 @@ namespace Tessarn.Game.Battle.Guns;
 /// </summary>
 public sealed class GunBonusReceiver : Component, IActionEventDispatcher
 {
+    /// <summary>The data holder with the passive skills and the boosters, handed over by the template.</summary>
+    public DataGroup? m_data;
+
+    public BoosterManager? m_boosters;
+
     private float m_dmgBonusFromSkill;
     private float m_critDmgBonusFromSkill;
     private bool m_isDoubleDmgBoosterActitve;
@@ -50,11 +55,11 @@ public sealed class GunBonusReceiver : Component, IActionEventDispatcher
 
     public void UpdateSkillBoosterBonus()
     {
-        var data = DataGroup.Ins;
+        var data = m_data;
         var stat = m_gunCtr?.Stat;
         m_dmgBonusFromSkill = data != null && stat != null ? data.GetSkillBonus(PassiveSkillType.GUN_DAMAGE_UP, stat.damage) : 0f;
         m_critDmgBonusFromSkill = data != null && m_gunCtr != null ? data.GetSkillBonus(PassiveSkillType.CRIT_DAMAGE_UP, m_gunCtr.CritDamage) : 0f;
-        var boosters = BoosterManager.Ins;
+        var boosters = m_boosters;
         m_isDoubleDmgBoosterActitve = boosters?.IsBoosterActive(BoosterType.DOUBLE_GUN_DAMAGE) ?? false;
         m_isDoubleFRBoosterActitve = boosters?.IsBoosterActive(BoosterType.DOUBLE_GUN_FIRE_RATE) ?? false;
     }

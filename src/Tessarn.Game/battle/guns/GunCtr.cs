@@ -2,6 +2,7 @@ using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Events;
 using Tessarn.Platform.Objects;
@@ -24,6 +25,9 @@ public sealed class GunCtr : Component, IActionEventDispatcher
     private static readonly string[] s_stateNames = Enum.GetNames<GunState>();
 
     public GunStatSO? m_stat;
+
+    /// <summary>The record the stat's progress is read from, handed over by the template.</summary>
+    public UserDataHandler? m_user;
     public ShootingPoint[] m_shootingPoints = Array.Empty<ShootingPoint>();
     private GunBonusReceiver? m_bonusReceiver;
     public GunNumberUI? gunNumberUI;
@@ -126,7 +130,10 @@ public sealed class GunCtr : Component, IActionEventDispatcher
         {
             return;
         }
-        m_stat.Load(gunId);
+        if (m_user != null)
+        {
+            m_stat.Load(m_user, gunId);
+        }
         m_curFR = m_stat.fireRate;
         m_curDMG = m_stat.damage;
         m_critDamage = 2f * m_stat.damage;

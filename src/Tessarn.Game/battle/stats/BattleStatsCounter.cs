@@ -18,6 +18,20 @@ namespace Tessarn.Game.Battle.Stats;
 /// </summary>
 public sealed class BattleStatsCounter : Singleton<BattleStatsCounter>, IActionEventDispatcher, IBattleLedger
 {
+    /// <summary>The managers it counts into, handed over by the battle scene's builder.</summary>
+    public UserDataHandler? m_user;
+
+    public DataGroup? m_data;
+
+    /// <summary>Checked whenever a counted total moves.</summary>
+    public AchievementTracker? m_achievements;
+
+    /// <summary>The board whose standing guns count as placed when a battle starts.</summary>
+    public BoardController? m_board;
+
+    /// <summary>The boosters counted as they run.</summary>
+    public BoosterManager? m_boosters;
+
     private readonly BattleStats m_stats = new();
     private Action<object?>? m_OnStarting;
     private Action<object?>? m_OnMerged;
@@ -147,18 +161,18 @@ public sealed class BattleStatsCounter : Singleton<BattleStatsCounter>, IActionE
         }
     }
 
-    private static int Grades => DataGroup.Ins?.gunShopData.gunStats.Length ?? 0;
+    private int Grades => m_data?.gunShopData.gunStats.Length ?? 0;
 
-    private static LifetimeUserData? Life => UserDataHandler.Ins?.lifetime;
+    private LifetimeUserData? Life => m_user?.lifetime;
 
-    private static void Achievements() => AchievementTracker.Ins?.Check();
+    private void Achievements() => m_achievements?.Check();
 
     private void Begin()
     {
         m_ended = false;
         m_stats.Reset(Grades);
         // The guns already standing (a replay keeps the board) count as placed.
-        if (BoardController.Ins is { } board)
+        if (m_board is { } board)
         {
             foreach (var node in board.Nodes)
             {
@@ -189,7 +203,7 @@ public sealed class BattleStatsCounter : Singleton<BattleStatsCounter>, IActionE
 
     private void CountBoosters()
     {
-        if (BoosterManager.Ins is not { } boosters)
+        if (m_boosters is not { } boosters)
         {
             return;
         }
@@ -209,7 +223,7 @@ public sealed class BattleStatsCounter : Singleton<BattleStatsCounter>, IActionE
             return;
         }
         m_ended = true;
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         if (user == null)
         {
             return;

@@ -105,11 +105,11 @@ public sealed class EnemyVisual : Component
 
     private void OnTakeDamage(float curHp)
     {
-        if (m_enemyStat == null)
+        if (m_enemyStat == null || m_enemy == null)
         {
             return;
         }
-        m_healthBar?.UpdateValue(curHp / (m_enemy?.MaxHp ?? m_enemyStat.RealHp), false);
+        m_healthBar?.UpdateValue(curHp / m_enemy.MaxHp, false);
         var point = m_healthBar?.floatingDamagePoint;
         if (point == null)
         {

@@ -17,9 +17,12 @@ public sealed class LaneGuides : Component
     /// <summary>The lanes' renderers, by column.</summary>
     public SpriteRenderer[] m_lanes = Array.Empty<SpriteRenderer>();
 
+    /// <summary>The board whose columns the lanes follow, handed over by the battle scene's builder.</summary>
+    public BoardController? m_board;
+
     protected override void Update()
     {
-        var board = BoardController.Ins;
+        var board = m_board;
         for (var column = 0; column < m_lanes.Length; column++)
         {
             var colour = board == null || board.IsColumnCovered(column) ? Covered : Open;

@@ -1,9 +1,11 @@
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Config;
+using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment.Ads;
 using Tessarn.Game.Payment.Store;
 using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.Presentation.SceneFlow;
+using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Animation;
 using Tessarn.Platform.Audio;
@@ -20,16 +22,17 @@ public static class DataTransferScene
     {
         var root = new SceneObject("Managers");
         root.AddComponent<ActionEventDispatcher>();
-        root.AddComponent(new PoolersManager { objectPoolers = library.Poolers(root.Transform) });
-        library.Fill(root);
-        SkillTemplates.AddManager(root, library.Content.CollectedSkills);
+        var pools = root.AddComponent<PoolersManager>();
+        // The pools' enemies, guns and drops are made with the data managers, which come after them on the root.
+        var managers = library.Fill(root);
+        pools.objectPoolers = library.Poolers(root.Transform, managers);
         scene.Add(root);
-        scene.Add(Audio(library.Content.Audio));
+        scene.Add(Audio(library.Content.Audio, out var audio));
         scene.Add(Fader(out var fader));
-        scene.Add(DialogTemplates.Manager(library.Content.CoinPacks, fader));
+        var dialogs = scene.Add(DialogTemplates.Manager(library.Content.CoinPacks, fader)).GetComponent<DialogDB>();
         scene.Add(DialogTemplates.AchievementBanner());
-        scene.Add(CoinShopTemplates.Payment());
-        scene.Add(StoreAndAdverts(library.Content.Store));
+        scene.Add(CoinShopTemplates.Payment(managers.User, dialogs, audio));
+        scene.Add(StoreAndAdverts(library.Content.Store, managers.User, dialogs));
     }
 
     /// <summary>
@@ -37,7 +40,7 @@ public static class DataTransferScene
     /// has a provider. A provider subclasses <see cref="AdsController"/> (and <see cref="IAPManager"/>) and puts its
     /// own here: the dialogs then show the buttons it can pay for.
     /// </summary>
-    private static SceneObject StoreAndAdverts(IAPSO catalogue)
+    private static SceneObject StoreAndAdverts(IAPSO catalogue, UserDataHandler? user, DialogDB? dialogs)
     {
         var root = new SceneObject("Store and Adverts");
         var controller = new ObjectTemplate("Ads Controller", () =>
@@ -52,16 +55,16 @@ public static class DataTransferScene
         });
         root.AddComponent(new AdManager { adsController = controller });
         root.AddComponent(new IAPManager { catalogue = catalogue });
-        root.AddComponent<IAPHandle>();
+        root.AddComponent(new IAPHandle { m_user = user, m_dialogs = dialogs });
         return root;
     }
 
-    private static SceneObject Audio(AudioSO data)
+    private static SceneObject Audio(AudioSO data, out AudioController controller)
     {
         var audio = new SceneObject("Audio");
         var music = audio.AddChild(new SceneObject("Music")).AddComponent(new AudioSource { IsMusic = true, Loop = true });
         var sfx = audio.AddChild(new SceneObject("Sound")).AddComponent(new AudioSource());
-        audio.AddComponent(new AudioController { m_musicAus = music, m_sfxAus = sfx, data = data });
+        controller = audio.AddComponent(new AudioController { m_musicAus = music, m_sfxAus = sfx, data = data });
         return audio;
     }
 

@@ -36,15 +36,21 @@ public static class GameplayScene
         field.AddChild(Sprite("Background", SpriteNames.BackgroundBattle, new Vector2(BattleLayout.Width, BattleLayout.Height), SortingLayers.Background));
         var wall = field.AddChild(Sprite("Wall", SpriteNames.Wall, new Vector2(BattleLayout.Width, 0.6f), SortingLayers.Board), new Vector3(0f, BattleLayout.WallY, 0f));
         var battleWall = EnemyTemplates.AddWall(wall, new Vector2(BattleLayout.Width, 0.6f));
-        field.AddChild(Lanes());
+        var lanes = field.AddChild(Lanes()).GetComponent<LaneGuides>()!;
         scene.Add(EnemyTemplates.LimitArea(new Vector3(0f, 0.5f, 0f), new Vector2(BattleLayout.Width + 2f, BattleLayout.Height + 3f)));
         var spawns = BoardLayout.SpawnPoints()
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
         field.AddComponent(new BattleRecorder());
         var managers = Managers.Ui();
-        var game = field.AddComponent(new GameController { m_user = managers.User, m_data = managers.Data, m_achievements = AchievementTracker.Ins, m_spawnPoints = spawns, m_wall = battleWall });
-        field.AddComponent<BattleStatsCounter>();
+        var game = field.AddComponent(new GameController { m_user = managers.User, m_data = managers.Data, m_achievements = managers.Achievements, m_spawnPoints = spawns, m_wall = battleWall });
+        var stats = game.m_stats = field.AddComponent(new BattleStatsCounter
+        {
+            m_user = managers.User,
+            m_data = managers.Data,
+            m_achievements = managers.Achievements,
+            m_boosters = managers.Boosters,
+        });
         if (managers.Dialogs is { } dialogs)
         {
             dialogs.Battle = game;
@@ -52,6 +58,18 @@ public static class GameplayScene
         scene.Add(field);
 
         scene.Add(Board(out var board));
+        stats.m_board = board;
+        battleWall.m_board = board;
+        battleWall.m_data = managers.Data;
+        lanes.m_board = board;
+        foreach (var node in board.Nodes)
+        {
+            node.m_stats = stats;
+        }
+        if (KeyboardFocus.Ins is { } focus)
+        {
+            focus.BoardCursor = board.GetComponent<BoardCursor>();
+        }
         HudTemplates.AddTo(scene, game, board);
     }
 
@@ -88,7 +106,7 @@ public static class GameplayScene
         var ring = root.AddChild(Sprite("Keyboard Cursor", SpriteNames.Focus, BoardLayout.SlotSize * 1.18f, SortingLayers.Effects)).GetComponent<SpriteRenderer>()!;
         ring.Color = UiColors.Gold;
         root.AddComponent(new BoardCursor { m_ring = ring });
-        var autoSpawn = root.AddComponent(new AutoSpawnGun { m_user = managers.User, m_data = managers.Data });
+        var autoSpawn = root.AddComponent(new AutoSpawnGun { m_user = managers.User, m_data = managers.Data, m_board = board });
 
         var bin = root.AddChild(Sprite("Destroy Bin", SpriteNames.Bin, new Vector2(1f, 1.16f), SortingLayers.Effects), BoardLayout.BinPosition);
         var binArea = bin.AddComponent(new PointerArea { size = BoardLayout.ButtonSize });

@@ -61,9 +61,9 @@ public static class MenuScene
         var endless = Beside(root, "Endless", Data.Progression.DataGroup.Ins?.endless.bossEnemy ?? SpriteNames.Lock, 1f, "menu.endless", menu.PlayEndless, out var endlessCaption);
         var endlessLock = Ui.Image(endless.SceneObject, "Lock", SpriteNames.Lock, Anchor.TopRight, new Vector2(6f, -4f), new Vector2(30f, 34f));
         endlessLock.PreserveAspect = true;
-        endless.SceneObject.AddComponent(new EndlessButton { m_button = endless, m_caption = endlessCaption, m_lock = endlessLock });
+        endless.SceneObject.AddComponent(new EndlessButton { Context = Managers.Ui(), m_button = endless, m_caption = endlessCaption, m_lock = endlessLock });
         Beside(root, "Daily", SpriteNames.StarOn, -1f, "menu.daily", menu.OpenDailyDialog, out var streak);
-        streak.SceneObject.AddComponent(new DailyStreakLabel { m_label = streak });
+        streak.SceneObject.AddComponent(new DailyStreakLabel { Context = Managers.Ui(), m_label = streak });
 
         var buttons = new (string Name, string Caption, string Icon, Action Open)[]
         {

@@ -1,4 +1,5 @@
 using Tessarn.Platform;
+using Tessarn.Platform.Storage;
 
 namespace Tessarn.Game.Core.Text;
 
@@ -31,8 +32,8 @@ public sealed class Localizer
     /// <summary>How the language in use writes numbers.</summary>
     public IFormatProvider Culture => Current.Numbers;
 
-    /// <summary>Raised after the language changed.</summary>
-    public event Action? Changed;
+    /// <summary>Raised after the language changed, with the table that was in use before.</summary>
+    public event Action<StringTable>? Changed;
 
     /// <summary>Switches to the language of that code; an unknown code keeps the one in use and returns false.</summary>
     public bool Use(string code)
@@ -44,8 +45,9 @@ public sealed class Localizer
         }
         if (table != Current)
         {
+            var before = Current;
             Current = table;
-            Changed?.Invoke();
+            Changed?.Invoke(before);
         }
         return true;
     }
@@ -57,6 +59,10 @@ public sealed class Localizer
 
     public string Format(string key, params ReadOnlySpan<(string Name, object Value)> values) =>
         Placeholders.Fill(Get(key), Culture, values);
+
+    /// <summary>A store's notice worded in the language in use, its sentences joined by spaces.</summary>
+    public string Format(StoreNotice notice) =>
+        string.Join(" ", notice.Sentences.Select(s => Format(s.Key, s.Values.Select(v => (v.Name, (object)v.Value)).ToArray())));
 
     /// <summary>
     /// The language for a first start: the system locale's language ("de_DE.UTF-8" gives "de") when a table has

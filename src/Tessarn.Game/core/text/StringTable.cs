@@ -27,4 +27,23 @@ public sealed class StringTable
     public IEnumerable<string> Keys => m_texts.Keys;
 
     public bool TryGet(string key, out string text) => m_texts.TryGetValue(key, out text!);
+
+    private Dictionary<object, string>? m_keysByText;
+
+    /// <summary>
+    /// The key of a text this table handed out: the very string <see cref="TryGet"/> gave, not merely an equal one,
+    /// so a label holding it names its key exactly (two keys of the same words stay apart). Null for any other string.
+    /// </summary>
+    public string? KeyOf(string text)
+    {
+        if (m_keysByText == null)
+        {
+            m_keysByText = new Dictionary<object, string>(ReferenceEqualityComparer.Instance);
+            foreach (var (key, value) in m_texts)
+            {
+                m_keysByText.TryAdd(value, key);
+            }
+        }
+        return m_keysByText.TryGetValue(text, out var found) ? found : null;
+    }
 }

@@ -1,4 +1,5 @@
 using Tessarn.Platform;
+using Tessarn.Platform.Storage;
 
 namespace Tessarn.Game.Core.Text;
 
@@ -19,6 +20,8 @@ public static class Texts
     public static string Get(string key) => Current.Get(key);
 
     public static string Format(string key, params ReadOnlySpan<(string Name, object Value)> values) => Current.Format(key, values);
+
+    public static string Format(StoreNotice notice) => Current.Format(notice);
 
     /// <summary>The culture numbers are written in for the language in use.</summary>
     public static IFormatProvider Culture => Current.Culture;

@@ -14,6 +14,9 @@ public sealed class AchievementTracker : Singleton<AchievementTracker>
 {
     public AchievementBookSO book = new();
 
+    /// <summary>The record whose totals reach the achievements, handed over by the managers' builder.</summary>
+    public UserDataHandler? m_user;
+
     // Reached and not yet announced, oldest first: the banner takes them whenever it is free.
     private readonly Queue<AchievementSO> m_toAnnounce = new();
 
@@ -77,7 +80,7 @@ public sealed class AchievementTracker : Singleton<AchievementTracker>
     /// <summary>Marks, saves and announces every achievement whose goal the record has reached.</summary>
     public void Check()
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         if (user == null || !user.IsLoaded)
         {
             return;
@@ -100,7 +103,7 @@ public sealed class AchievementTracker : Singleton<AchievementTracker>
 
     private void Best(Action<LifetimeUserData> update)
     {
-        if (UserDataHandler.Ins is not { } user)
+        if (m_user is not { } user)
         {
             return;
         }
@@ -111,7 +114,7 @@ public sealed class AchievementTracker : Singleton<AchievementTracker>
     /// <summary>Pays a reached achievement's reward, once; false when it is not reached or was paid already.</summary>
     public bool Claim(AchievementSO a)
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         if (user == null || !IsReached(a, user) || IsClaimed(a, user))
         {
             return false;

@@ -8,6 +8,9 @@ public sealed class BoosterManager : Singleton<BoosterManager>
 {
     public BoosterController[] boosterControllers = Array.Empty<BoosterController>();
 
+    /// <summary>The record saved when running boosters are moved on.</summary>
+    public UserDataHandler? m_user;
+
     /// <summary>The first controller of the type, or null.</summary>
     public BoosterController? GetBoosterCtr(BoosterType type)
     {
@@ -35,7 +38,7 @@ public sealed class BoosterManager : Singleton<BoosterManager>
         }
         if (moved)
         {
-            UserDataHandler.Ins?.SaveData();
+            m_user?.SaveData();
         }
     }
 

@@ -13,12 +13,17 @@ public sealed class BundleReward : Component
     private const int MaxRedraws = 1000;
 
     public BundleRewardSO? m_rewardStat;
+
+    /// <summary>The record the chest goes to and the data holder with its opening price, handed over by the template.</summary>
+    public UserDataHandler? m_user;
+
+    public DataGroup? m_data;
     private readonly List<SkillCollectedType> m_skillTypesTracking = new();
 
     /// <summary>Appends a new chest to the saved record's chests (not saved here).</summary>
     public void GetReward(int bonusMultier)
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         if (m_rewardStat == null || user == null)
         {
             return;
@@ -26,7 +31,7 @@ public sealed class BundleReward : Component
         m_skillTypesTracking.Clear();
         var coins = Rng.Range(m_rewardStat.minCoinBonus, m_rewardStat.maxCoinBonus);
         m_rewardStat.numberSkillBonus = Math.Clamp(m_rewardStat.numberSkillBonus, 0, Helper.GetEnumCounting<SkillCollectedType>());
-        var openChestPrice = DataGroup.Ins?.gameConfig.openChestPrice ?? 0;
+        var openChestPrice = m_data?.gameConfig.openChestPrice ?? 0;
         var chest = new ChestUserData
         {
             openPrice = openChestPrice * (user.curLevelId + 1),

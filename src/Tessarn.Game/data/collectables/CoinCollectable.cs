@@ -9,18 +9,23 @@ namespace Tessarn.Game.Data.Collectables;
 /// <summary>Coins: the bonus times the kill multiplier plus the enemy-bonus skill's share, credited at once.</summary>
 public sealed class CoinCollectable : Collectable
 {
+    /// <summary>The record credited and the data holder whose skill adds its share, handed over by the template.</summary>
+    public UserDataHandler? m_user;
+
+    public DataGroup? m_data;
+
     public override void Init(int bonusMultier)
     {
         base.Init(bonusMultier);
         var coins = m_bonus * bonusMultier * (NextBattle.Modifier?.coins ?? 1);
-        var share = DataGroup.Ins?.GetSkillBonus(PassiveSkillType.INCREASE_ENEMY_BONUS, coins) ?? 0f;
+        var share = m_data?.GetSkillBonus(PassiveSkillType.INCREASE_ENEMY_BONUS, coins) ?? 0f;
         m_bonus = coins + (int)MathF.Round(share, MidpointRounding.ToEven);
         Trigger();
     }
 
     protected override void TriggerHandle()
     {
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         if (user == null)
         {
             return;

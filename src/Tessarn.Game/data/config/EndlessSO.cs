@@ -1,3 +1,5 @@
+using Tessarn.Game.Data.User;
+
 namespace Tessarn.Game.Data.Config;
 
 /// <summary>
@@ -9,6 +11,9 @@ public sealed class EndlessSO
 {
     /// <summary>Endless opens once this level (its number) has been won.</summary>
     public int unlockAfterLevel = 10;
+
+    /// <summary>Open once its level has been won in the stored record, or always in the test mode.</summary>
+    public bool IsOpen(bool testingMode) => testingMode || Pref.LevelsWon >= unlockAfterLevel;
 
     public int firstEnemies = 6;
     public float enemiesPerWave = 0.8f;

@@ -1,4 +1,3 @@
-using Tessarn.Game.Data.User;
 using Tessarn.Platform.Services;
 
 namespace Tessarn.Game.Data.Config;
@@ -20,6 +19,6 @@ public sealed class GameConfigSO
 
     public bool HasStorePage => storePage.Length > 0;
 
-    /// <summary>A fresh draw in [min, max) times the current level number.</summary>
-    public int LevelBonus => Rng.Range(minLevelBonus, maxLevelBonus) * ((UserDataHandler.Ins?.curLevelId ?? 0) + 1);
+    /// <summary>A fresh draw in [min, max) times the level number (from 1).</summary>
+    public int LevelBonus(int levelNumber) => Rng.Range(minLevelBonus, maxLevelBonus) * levelNumber;
 }

@@ -37,7 +37,8 @@ public sealed class DataGroup : Singleton<DataGroup>
     public ItemBGSO? m_itemBGSO;
     private bool m_initialized;
 
-    public int LevelBonus => gameConfig.LevelBonus;
+    /// <summary>A fresh draw of the completion bonus of the record's current level.</summary>
+    public int LevelBonus => gameConfig.LevelBonus((m_user?.curLevelId ?? 0) + 1);
 
     /// <summary>The daily challenge: its levels, modifiers and chest.</summary>
     public DailySO daily = new();
@@ -90,9 +91,10 @@ public sealed class DataGroup : Singleton<DataGroup>
         {
             var count = 0;
             var quests = questData.quests;
-            for (var i = 0; i < quests.Length; i++)
+            var user = m_user;
+            for (var i = 0; i < quests.Length && user != null; i++)
             {
-                if (quests[i] != null && quests[i].IsCompleted(i) && !quests[i].IsClaimed(i))
+                if (quests[i] != null && quests[i].IsCompleted(user, i) && !quests[i].IsClaimed(user, i))
                 {
                     count++;
                 }
@@ -158,7 +160,7 @@ public sealed class DataGroup : Singleton<DataGroup>
                 user.UpdateQuestData(id, new QuestUserData());
             }
         }
-        ApplySavedProgress();
+        ApplySavedProgress(user);
         LiveService.Find<ISkillStock>()?.Restore(user.skillCharges);
         LiveService.Find<IAdsSettings>()?.SetIsNoAds(user.setting.isNoAds);
         var audio = LiveService.Find<IAudioSettings>();
@@ -178,15 +180,15 @@ public sealed class DataGroup : Singleton<DataGroup>
     }
 
     /// <summary>Gun and skill upgrades persist: their saved stat texts are applied to the loaded assets.</summary>
-    private void ApplySavedProgress()
+    private void ApplySavedProgress(UserDataHandler user)
     {
         for (var id = 0; id < gunShopData.gunStats.Length; id++)
         {
-            gunShopData.gunStats[id]?.Load(id);
+            gunShopData.gunStats[id]?.Load(user, id);
         }
         for (var id = 0; id < skillShopData.skillStats.Length; id++)
         {
-            skillShopData.skillStats[id]?.Load(id);
+            skillShopData.skillStats[id]?.Load(user, id);
         }
     }
 
@@ -232,7 +234,7 @@ public sealed class DataGroup : Singleton<DataGroup>
         user.SpendCoin(price);
         stat.InscreaseBuyingPrice();
         // The raised price is part of the gun's progress; writing it keeps it across launches.
-        stat.Save(gunId);
+        stat.Save(user, gunId);
         board.PlaceItem(gunId);
         BuyingSuccess?.Invoke();
         if (purchase == GunPurchase.Automatic)
@@ -263,7 +265,7 @@ public sealed class DataGroup : Singleton<DataGroup>
         }
         user.SpendCoin(price);
         user.SaveData();
-        stat.Upgrade(gunId, () =>
+        stat.Upgrade(user, gunId, () =>
         {
             UpgradeSuccess?.Invoke();
             this.PostActionEvent(GameplayAction.UPGRADE_GUN, gunId);
@@ -285,7 +287,8 @@ public sealed class DataGroup : Singleton<DataGroup>
         }
         user.SpendCoin(stat.upgradePrice);
         user.SaveData();
-        stat.Upgrade(() =>
+        // Saved at its index in the skill shop.
+        stat.Upgrade(user, skillShopData.IndexOf(stat), () =>
         {
             UpgradeSuccess?.Invoke();
             this.PostActionEvent(GameplayAction.SKILL_BOOSTER_UPDATE);

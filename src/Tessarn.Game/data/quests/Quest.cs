@@ -18,9 +18,10 @@ public sealed class Quest
         set => id = value;
     }
 
-    public bool IsCompleted(int id) => UserDataHandler.Ins?.GetQuestData(id) is { } data && data.amount >= amountRequired;
+    /// <summary>Whether the record's item for quest id has reached the required amount.</summary>
+    public bool IsCompleted(UserDataHandler user, int id) => user.GetQuestData(id) is { } data && data.amount >= amountRequired;
 
-    public bool IsClaimed(int id) => UserDataHandler.Ins?.GetQuestData(id) is { isClaimed: true };
+    public bool IsClaimed(UserDataHandler user, int id) => user.GetQuestData(id) is { isClaimed: true };
 
     public string GetQuestDesctiption(QuestType type)
     {

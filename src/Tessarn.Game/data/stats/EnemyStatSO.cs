@@ -1,4 +1,3 @@
-using Tessarn.Game.Data.User;
 using Tessarn.Platform.Storage;
 
 namespace Tessarn.Game.Data.Stats;
@@ -26,20 +25,15 @@ public sealed class EnemyStatSO : Stat
     private float m_staringHp;
     private float m_staringMoveSpeed;
 
-    /// <summary>Hit points at the level being played (level index + 1 curve terms).</summary>
-    public float RealHp => UpgradeCurve.MaxUpgradeValue(hpUpFactor, hp, hpUpRate, CurrentLevelNumber, false);
-
-    /// <summary>Speed at the level being played; not capped.</summary>
-    public float RealMoveSpeed => UpgradeCurve.MaxUpgradeValue(moveSpeedUpFactor, moveSpeed, moveSpeedUp, CurrentLevelNumber, false);
-
     public float RealHpEditor => UpgradeCurve.MaxUpgradeValue(hpUpFactor, hp, hpUpRate, editorLevel, false);
 
     public float RealMoveSpeedEditor => UpgradeCurve.MaxUpgradeValue(moveSpeedUpFactor, moveSpeed, moveSpeedUp, editorLevel, false);
 
-    /// <summary>Hit points at a level number (from 1), whatever the current level.</summary>
+    /// <summary>Hit points at a level number (from 1; that many curve terms).</summary>
     public float HpAtLevel(int levelNumber) => UpgradeCurve.MaxUpgradeValue(hpUpFactor, hp, hpUpRate, levelNumber, false);
 
-    private static int CurrentLevelNumber => (UserDataHandler.Ins?.curLevelId ?? 0) + 1;
+    /// <summary>Speed at a level number (from 1); not capped.</summary>
+    public float MoveSpeedAtLevel(int levelNumber) => UpgradeCurve.MaxUpgradeValue(moveSpeedUpFactor, moveSpeed, moveSpeedUp, levelNumber, false);
 
     public override bool IsMaxLevel() => editorMaxLevel <= editorLevel;
 

@@ -65,21 +65,16 @@ public sealed class GunStatSO : Stat
     /// <summary>Raises the buying price after a purchase: by buyingPriceUp times the level (at least once).</summary>
     public void InscreaseBuyingPrice() => buyingPrice += buyingPriceUp * (level < 1 ? level + 1 : level);
 
-    public override void Save(int id)
+    public override void Save(UserDataHandler user, int id)
     {
-        var user = UserDataHandler.Ins;
-        if (user == null)
-        {
-            return;
-        }
         user.UpdateGunStat(id, WriteSynced());
         user.SaveData();
     }
 
     /// <summary>Restores level, values and prices from the saved text; authored fields stay as loaded.</summary>
-    public override void Load(int id)
+    public override void Load(UserDataHandler user, int id)
     {
-        if (ReadSynced<GunStatSO>(UserDataHandler.Ins?.GetGunData(id)?.stat) is not { } saved)
+        if (ReadSynced<GunStatSO>(user.GetGunData(id)?.stat) is not { } saved)
         {
             return;
         }

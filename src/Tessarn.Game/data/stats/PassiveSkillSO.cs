@@ -37,31 +37,16 @@ public sealed class PassiveSkillSO : Stat
         }
     }
 
-    /// <summary>Writes this skill's text at its own index in the skill shop, so that skill upgrades persist.</summary>
-    public override void Save()
+    public override void Save(UserDataHandler user, int id)
     {
-        var index = DataGroup.Ins?.skillShopData.IndexOf(this) ?? -1;
-        if (index >= 0)
-        {
-            Save(index);
-        }
-    }
-
-    public override void Save(int id)
-    {
-        var user = UserDataHandler.Ins;
-        if (user == null)
-        {
-            return;
-        }
         user.UpdateSkillStat(id, WriteSynced());
         user.SaveData();
     }
 
     /// <summary>Restores level, bonus and price from the saved text; authored fields stay as loaded.</summary>
-    public override void Load(int id)
+    public override void Load(UserDataHandler user, int id)
     {
-        if (ReadSynced<PassiveSkillSO>(UserDataHandler.Ins?.GetSkillData(id)?.stat) is not { } saved)
+        if (ReadSynced<PassiveSkillSO>(user.GetSkillData(id)?.stat) is not { } saved)
         {
             return;
         }

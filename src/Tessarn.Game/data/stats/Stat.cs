@@ -1,3 +1,4 @@
+using Tessarn.Game.Data.User;
 using Tessarn.Platform.Diagnostics;
 using Tessarn.Platform.Storage;
 
@@ -20,7 +21,7 @@ public abstract class Stat
     }
 
     /// <summary>Writes the asset's JSON as the stat text of item id in the saved record.</summary>
-    public virtual void Save(int id)
+    public virtual void Save(UserDataHandler user, int id)
     {
     }
 
@@ -29,12 +30,12 @@ public abstract class Stat
     }
 
     /// <summary>Restores the asset's progress from the stat text of item id in the saved record.</summary>
-    public virtual void Load(int id)
+    public virtual void Load(UserDataHandler user, int id)
     {
     }
 
-    /// <summary>One step and a save of item id; at the top level only failed runs.</summary>
-    public virtual void Upgrade(int id, Action? success = null, Action? failed = null)
+    /// <summary>One step and a save of item id in the record; at the top level only failed runs.</summary>
+    public virtual void Upgrade(UserDataHandler user, int id, Action? success = null, Action? failed = null)
     {
         if (IsMaxLevel())
         {
@@ -42,7 +43,7 @@ public abstract class Stat
             return;
         }
         UpgradeCore();
-        Save(id);
+        Save(user, id);
         success?.Invoke();
     }
 

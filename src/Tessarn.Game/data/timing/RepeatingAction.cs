@@ -18,7 +18,10 @@ public class RepeatingAction : Component
     public CallbackList onActionReached = new();
     public CallbackList onActionWaiting = new();
 
-    protected static List<TimeActionUserData>? TimeActions => UserDataHandler.Ins?.timeActions;
+    /// <summary>The record that holds the action's start time, handed over by the builder.</summary>
+    public UserDataHandler? m_user;
+
+    protected List<TimeActionUserData>? TimeActions => m_user?.timeActions;
 
     public bool IsActionReached => TimeActionHelper.IsActionAvailable(TimeActions, m_actionName, m_repeatRateSeconds, true);
 
@@ -29,7 +32,7 @@ public class RepeatingAction : Component
         {
             // A first run counts as reached m_inTimeSeconds from now.
             TimeActionHelper.SetActionTime(list, m_actionName, TimeActionHelper.GetCurrentTime() - m_repeatRateSeconds + m_inTimeSeconds);
-            UserDataHandler.Ins?.SaveData();
+            m_user?.SaveData();
         }
         UpdateAction();
     }
@@ -39,7 +42,7 @@ public class RepeatingAction : Component
         if (IsActionReached)
         {
             TimeActionHelper.SetActionTime(TimeActions, m_actionName);
-            UserDataHandler.Ins?.SaveData();
+            m_user?.SaveData();
             onActionReached.Invoke();
         }
         else

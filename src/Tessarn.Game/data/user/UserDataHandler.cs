@@ -77,6 +77,10 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     [NonSerialized]
     public CallbackList OnDataLoaded = new();
 
+    /// <summary>Checked when coins are spent; handed over by the managers' builder, not saved.</summary>
+    [NonSerialized]
+    public AchievementTracker? m_achievements;
+
     public ItemStateUserData? CurLvData => GetLevelData(curLevelId);
 
     /// <summary>True once <see cref="LoadLocal"/> has run; saves before that are refused.</summary>
@@ -113,7 +117,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
             m_saveFailureTold = false;
             if (Pref.Store.TakeSaveNotice() is { } notice)
             {
-                Notify(Texts.Get("save.warningTitle"), notice);
+                Notify(Texts.Get("save.warningTitle"), Texts.Format(notice));
             }
             return true;
         }
@@ -188,7 +192,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         IsLoaded = true;
         if (Pref.Store.LoadNotice is { } notice)
         {
-            Notify(Texts.Get("save.restoredTitle"), notice);
+            Notify(Texts.Get("save.restoredTitle"), Texts.Format(notice));
         }
         if (!LoadData())
         {
@@ -319,7 +323,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
     {
         coin -= price;
         lifetime.coinsSpent += price;
-        AchievementTracker.Ins?.Check();
+        m_achievements?.Check();
     }
 
     /// <summary>Notes the order as credited; false when it was credited already. Saved with the next save.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
@@ -29,6 +30,9 @@ public sealed class CirrusCreditCard : Component
     public string? year;
     public string? month;
 
+    /// <summary>The audio that clicks the expiry button; set by the builder.</summary>
+    public AudioBase? m_audio;
+
     private readonly Dictionary<CirrusCreditCardCapsule, (Color Box, Color Caption)> m_normalColors = new();
 
     /// <summary>The live form of this host's game.</summary>
@@ -44,7 +48,7 @@ public sealed class CirrusCreditCard : Component
         timePicker?.SetCloseAction(ExpiryStep);
         if (btn_timePicker != null && timePicker != null)
         {
-            PaymentCtrl.Bind(btn_timePicker, () => timePicker.SceneObject.SetActive(true));
+            PaymentCtrl.Bind(btn_timePicker, m_audio, () => timePicker.SceneObject.SetActive(true));
         }
         if (capsule_cardNum?.inputField is { } number)
         {

@@ -1,3 +1,4 @@
+using Tessarn.Game.Presentation.Audio;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
@@ -14,14 +15,17 @@ public sealed class TimePicker : Component
     public Button? btn_bg;
     public Action? action_close;
 
+    /// <summary>The audio that clicks the picker's buttons; set by the builder.</summary>
+    public AudioBase? m_audio;
+
     protected override void Awake()
     {
         scroll_month?.Init(12, 1);
         scroll_year?.Init(Years, Host.Clock.Now.Year);
         scroll_month?.SetLocation(0);
         scroll_year?.SetLocation(0);
-        PaymentCtrl.Bind(btn_close, CloseAction);
-        PaymentCtrl.Bind(btn_bg, CloseAction);
+        PaymentCtrl.Bind(btn_close, m_audio, CloseAction);
+        PaymentCtrl.Bind(btn_bg, m_audio, CloseAction);
     }
 
     public void SetCloseAction(Action action) => action_close = action;

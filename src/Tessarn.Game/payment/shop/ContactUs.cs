@@ -1,4 +1,5 @@
 using Tessarn.Game.Core.Text;
+using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Diagnostics;
@@ -15,7 +16,13 @@ public sealed class ContactUs : Component
 {
     public Button? contactUsBtn;
 
-    protected override void Awake() => PaymentCtrl.Bind(contactUsBtn, ContactUsClick);
+    /// <summary>The dialog manager that shows the address where no mail program takes the draft; set by the builder.</summary>
+    public DialogDB? m_dialogs;
+
+    /// <summary>The audio that clicks the button; set by the builder.</summary>
+    public AudioBase? m_audio;
+
+    protected override void Awake() => PaymentCtrl.Bind(contactUsBtn, m_audio, ContactUsClick);
 
     public void ContactUsClick()
     {
@@ -33,7 +40,7 @@ public sealed class ContactUs : Component
 
     private void ShowAddress(string address)
     {
-        var dialogs = DialogDB.Ins;
+        var dialogs = m_dialogs;
         if (dialogs?.GetDialog(DialogType.Message) is not PlainDialog notice)
         {
             return;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessarn.Game.Presentation.Audio;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
@@ -16,6 +17,18 @@ public sealed class ShopManager : Component
     public Button? btn_depositSuccessClose;
     public ShopBtn[] shopBtns = [];
 
+    /// <summary>The payment client that takes a pack's order; set by the builder.</summary>
+    public PaymentCtrl? m_ctrl;
+
+    /// <summary>The background checks of the pending orders, asked again when the shop opens; set by the builder.</summary>
+    public PendingOrderWatch? m_watch;
+
+    /// <summary>The dialog manager that shows the paid pack; set by the builder.</summary>
+    public DialogDB? m_dialogs;
+
+    /// <summary>The audio that clicks the packs' buttons; set by the builder.</summary>
+    public AudioBase? m_audio;
+
     /// <summary>The live shop of this host's game.</summary>
     public static ShopManager? instance => PaymentInstance<ShopManager>.Get();
 
@@ -24,10 +37,12 @@ public sealed class ShopManager : Component
         PaymentInstance<ShopManager>.Set(this);
         foreach (var pack in shopBtns)
         {
-            pack.Init();
+            pack.Init(this);
         }
-        PaymentCtrl.Bind(btn_depositSuccessClose, () => obj_depositSuccessPanel?.SetActive(false));
-        PendingOrderWatch.Instance?.CheckNow();
+        PaymentCtrl.Bind(btn_depositSuccessClose, m_audio, () => obj_depositSuccessPanel?.SetActive(false));
+        // A center that starts on demand starts now, so it runs by the time a pack is paid.
+        m_ctrl?.StartCenter();
+        m_watch?.CheckNow();
     }
 
     /// <summary>One pack: its button, labels, price in dollars and coins.</summary>
@@ -39,9 +54,13 @@ public sealed class ShopManager : Component
         public Text? txt_coin;
         public int coin;
 
-        public void Init()
+        private ShopManager? m_shop;
+
+        /// <summary>Binds the pack's button to the shop's payment client and writes its labels.</summary>
+        public void Init(ShopManager shop)
         {
-            PaymentCtrl.Bind(btn, () => PaymentCtrl.instance?.OpenPurchasePanel(price, coin, PaySuccess));
+            m_shop = shop;
+            PaymentCtrl.Bind(btn, shop.m_audio, () => shop.m_ctrl?.OpenPurchasePanel(price, coin, PaySuccess));
             if (txt_price != null)
             {
                 txt_price.Value = "$" + price.ToString(CultureInfo.InvariantCulture);
@@ -58,14 +77,14 @@ public sealed class ShopManager : Component
         /// </summary>
         public void PaySuccess()
         {
-            var dialogs = DialogDB.Ins;
+            var dialogs = m_shop?.m_dialogs;
             dialogs?.current?.Close();
             if (dialogs?.GetRewardDialog() is { } reward)
             {
                 reward.AddCoinRewardItem(coin);
                 reward.Show(stacked: false);
             }
-            if (instance?.txt_depositSuccessCoinAmount is { } amount)
+            if (m_shop?.txt_depositSuccessCoinAmount is { } amount)
             {
                 amount.Value = coin.ToString(CultureInfo.InvariantCulture);
             }

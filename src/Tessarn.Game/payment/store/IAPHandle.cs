@@ -17,19 +17,25 @@ public sealed class IAPHandle : Component
 {
     public const float ResultDelaySeconds = 0.5f;
 
+    /// <summary>The record that takes the bought coins and the no-ads mark; set by the builder.</summary>
+    public UserDataHandler? m_user;
+
+    /// <summary>The dialog manager that shows the result; set by the builder.</summary>
+    public DialogDB? m_dialogs;
+
     private string m_buyingMessage = "";
 
     public string BuyingMessage => m_buyingMessage;
 
     public void BuyNoAds()
     {
-        if (UserDataHandler.Ins is { } user)
+        if (m_user is { } user)
         {
             user.setting.isNoAds = true;
             user.SaveData();
         }
         m_buyingMessage = Texts.Get("store.noAds");
-        DialogDB.Ins?.CloseCurrent();
+        m_dialogs?.CloseCurrent();
         Timer.Schedule(this, ResultDelaySeconds, () => ShowMessage(m_buyingMessage));
     }
 
@@ -41,33 +47,33 @@ public sealed class IAPHandle : Component
         }
         var amount = buyingItem.amount;
         m_buyingMessage = Texts.Format("store.coins", ("amount", amount.ToString("n0", Texts.Culture)));
-        if (UserDataHandler.Ins is { } user)
+        if (m_user is { } user)
         {
             user.AddCoin(amount);
             user.SaveData();
         }
-        DialogDB.Ins?.CloseCurrent();
+        m_dialogs?.CloseCurrent();
         Timer.Schedule(this, ResultDelaySeconds, () =>
         {
-            if (DialogDB.Ins?.GetDialog(DialogType.Reward) is RewardDialog reward)
+            if (m_dialogs?.GetDialog(DialogType.Reward) is RewardDialog reward)
             {
                 reward.AddCoinRewardItem(amount);
-                DialogDB.Ins.Show(reward, ShowType.REPLACE_CURRENT);
+                m_dialogs.Show(reward, ShowType.REPLACE_CURRENT);
             }
         });
     }
 
     public void BuyFailed(string reason)
     {
-        DialogDB.Ins?.CloseCurrent();
+        m_dialogs?.CloseCurrent();
         ShowMessage(reason);
     }
 
     public void Proccessing() => ShowMessage(Texts.Get("store.processing"));
 
-    private static void ShowMessage(string text)
+    private void ShowMessage(string text)
     {
-        var dialogs = DialogDB.Ins;
+        var dialogs = m_dialogs;
         if (dialogs?.GetDialog(DialogType.Message) is not { } dialog)
         {
             return;

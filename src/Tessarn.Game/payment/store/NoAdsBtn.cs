@@ -13,14 +13,20 @@ public sealed class NoAdsBtn : Component
     public Button? m_button;
     public Text? m_priceTxt;
 
+    /// <summary>The store that sells the no-ads product; set by the builder.</summary>
+    public IAPManager? m_store;
+
+    /// <summary>The record that holds whether it was bought; set by the builder.</summary>
+    public UserDataHandler? m_user;
+
     public bool IsOffered => m_button != null && m_button.SceneObject.ActiveSelf;
 
     /// <summary>Shows or hides the offer and writes the store's price.</summary>
     public void UpdatePriceTxt()
     {
-        var store = IAPManager.Ins;
+        var store = m_store;
         var product = store?.catalogue.noadsId ?? "";
-        var offered = store != null && product.Length > 0 && store.CanSell(product) && UserDataHandler.Ins is not { setting.isNoAds: true };
+        var offered = store != null && product.Length > 0 && store.CanSell(product) && m_user is not { setting.isNoAds: true };
         m_button?.SceneObject.SetActive(offered);
         if (offered && m_priceTxt != null)
         {
@@ -30,7 +36,7 @@ public sealed class NoAdsBtn : Component
 
     public void Purchase()
     {
-        if (IAPManager.Ins is { } store && store.catalogue.noadsId.Length > 0)
+        if (m_store is { } store && store.catalogue.noadsId.Length > 0)
         {
             store.Buy(store.catalogue.noadsId);
         }

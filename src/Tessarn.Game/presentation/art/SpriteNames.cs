@@ -41,6 +41,9 @@ public static class SpriteNames
     public const string ButtonGrey = "button/grey";
     public const string ButtonRound = "button/round";
     public const string Badge = "badge";
+
+    /// <summary>The count badge in navy, for counts over icons as red as the red badge.</summary>
+    public const string BadgeNavy = "badge/navy";
     public const string GradeBadge = "badge/grade";
     public const string Ribbon = "ribbon";
     public const string Close = "close";

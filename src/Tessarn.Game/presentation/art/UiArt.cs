@@ -14,7 +14,8 @@ internal static class UiArt
         new(SpriteNames.ButtonRed, 112, 80, c => Button(c, Palette.ButtonRed)) { Slice = ButtonSlice },
         new(SpriteNames.ButtonGrey, 112, 80, c => Button(c, Palette.ButtonGrey)) { Slice = ButtonSlice },
         new(SpriteNames.ButtonRound, 96, 100, c => RoundButton(c, 48, 44, 40, Palette.ButtonBlue)),
-        new(SpriteNames.Badge, 40, 40, Badge) { Slice = new(18, 18, 18, 18) },
+        new(SpriteNames.Badge, 40, 40, c => Badge(c, Palette.ButtonRed)) { Slice = new(18, 18, 18, 18) },
+        new(SpriteNames.BadgeNavy, 40, 40, c => Badge(c, Palette.PanelNavyOutline)) { Slice = new(18, 18, 18, 18) },
         new(SpriteNames.GradeBadge, 44, 34, GradeBadge) { Slice = new(16, 15, 16, 15) },
         new(SpriteNames.Ribbon, 280, 88, Ribbon) { Slice = new(64, 30, 64, 34) },
         new(SpriteNames.Close, 60, 64, Close),
@@ -71,13 +72,13 @@ internal static class UiArt
         Toon.Part(c, glyph(34, 32), Rgba.White, 0, 2.5f);
     }
 
-    private static void Badge(PixelCanvas c)
+    private static void Badge(PixelCanvas c, Rgba fill)
     {
         var disc = Shape.Circle(20, 20, 16);
         c.Fill(disc.Grow(4.5f), Palette.Outline);
         c.Fill(disc.Grow(3), Rgba.White);
-        c.Fill(disc, Palette.ButtonRed);
-        Toon.Highlight(c, disc, Palette.ButtonRed.Lighter(0.3f), 5);
+        c.Fill(disc, fill);
+        Toon.Highlight(c, disc, fill.Lighter(0.3f), 5);
     }
 
     private static void GradeBadge(PixelCanvas c)

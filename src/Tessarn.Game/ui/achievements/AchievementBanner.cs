@@ -13,7 +13,7 @@ namespace Tessarn.Game.UI.Achievements;
 /// achievement after another as the tracker reached them. It lets the pointer through. While the tutorial's panel
 /// is on screen the banner waits, hidden, and goes on after it.
 /// </summary>
-public sealed class AchievementBanner : Component
+public sealed class AchievementBanner : UiComponent, IRelabel
 {
     public const float FadeSeconds = 0.25f;
     public const float TotalSeconds = 2f;
@@ -51,7 +51,7 @@ public sealed class AchievementBanner : Component
                 Current = null;
             }
         }
-        if (m_t < 0f && AchievementTracker.Ins is { } tracker && tracker.TryTakeAnnouncement(out var next))
+        if (m_t < 0f && Context.Achievements is { } tracker && tracker.TryTakeAnnouncement(out var next))
         {
             Show(next);
         }
@@ -61,7 +61,22 @@ public sealed class AchievementBanner : Component
     private void Show(AchievementSO achievement)
     {
         Current = achievement;
+        m_worded = achievement;
         m_t = 0f;
+        Relabel();
+        Log.Info("[Achievement] Banner shown: {0}", achievement.id);
+        this.PostActionEvent(GameplayAction.ACHIEVEMENT_REACHED);
+    }
+
+    // The achievement the labels hold, after the banner is gone too.
+    private AchievementSO? m_worded;
+
+    public void Relabel()
+    {
+        if (m_worded is not { } achievement)
+        {
+            return;
+        }
         if (m_name != null)
         {
             m_name.Value = Texts.Get(achievement.name);
@@ -70,8 +85,6 @@ public sealed class AchievementBanner : Component
         {
             m_reward.Value = Texts.Format("achievement.claimHint", ("reward", achievement.reward));
         }
-        Log.Info("[Achievement] Banner shown: {0}", achievement.id);
-        this.PostActionEvent(GameplayAction.ACHIEVEMENT_REACHED);
     }
 
     private void Apply()

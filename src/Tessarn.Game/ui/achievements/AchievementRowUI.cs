@@ -25,11 +25,14 @@ public sealed class AchievementRowUI : Component
     public AchievementSO? Achievement { get; private set; }
 
     private UserDataHandler? m_user;
+    private AchievementTracker? m_tracker;
 
-    public void Fill(AchievementSO achievement, UserDataHandler user)
+    /// <summary>Shows the achievement as the record stands; a claim goes to the tracker.</summary>
+    public void Fill(AchievementSO achievement, UserDataHandler user, AchievementTracker tracker)
     {
         Achievement = achievement;
         m_user = user;
+        m_tracker = tracker;
         Refresh();
     }
 
@@ -68,7 +71,7 @@ public sealed class AchievementRowUI : Component
 
     public void Claim()
     {
-        if (Achievement != null && AchievementTracker.Ins?.Claim(Achievement) == true)
+        if (Achievement != null && m_tracker?.Claim(Achievement) == true)
         {
             SceneObject.GetComponentInParent<RecordDialog>()?.Refresh();
         }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tessarn.Game.Core;
-using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.UI.Menu;
 using Tessarn.Platform.UI;
 
@@ -33,7 +32,7 @@ public sealed class RecordBtnUI : UiComponent
 
     public void UpdateUI()
     {
-        var n = Context.User is { } user && AchievementTracker.Ins is { } tracker ? tracker.ClaimableCount(user) : 0;
+        var n = Context.User is { } user && Context.Achievements is { } tracker ? tracker.ClaimableCount(user) : 0;
         BadgePulse.Show(m_claimableCountingTxt, n, n.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -51,7 +51,7 @@ public sealed class RecordDialog : Dialog
     public void Refresh()
     {
         var user = Context.User;
-        var tracker = AchievementTracker.Ins;
+        var tracker = Context.Achievements;
         if (user == null || tracker == null)
         {
             return;
@@ -68,7 +68,7 @@ public sealed class RecordDialog : Dialog
         }
         foreach (var a in Ordered(tracker.book.achievements, user))
         {
-            Helper.AddRow<AchievementRowUI>(m_rowPrefab, m_listRoot)?.Fill(a, user);
+            Helper.AddRow<AchievementRowUI>(m_rowPrefab, m_listRoot)?.Fill(a, user, tracker);
         }
     }
 

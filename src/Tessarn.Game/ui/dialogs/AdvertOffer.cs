@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessarn.Game.Payment.Ads;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
@@ -10,7 +9,7 @@ namespace Tessarn.Game.UI.Dialogs;
 /// provider can show a rewarded video. Without one (every desktop build today) the button goes and the panel
 /// closes the gap it leaves; the hooks behind it stay wired for a provider that answers.
 /// </summary>
-public sealed class AdvertOffer : Component
+public sealed class AdvertOffer : UiComponent
 {
     public Button? m_button;
     public RectTransform? m_panel;
@@ -26,7 +25,7 @@ public sealed class AdvertOffer : Component
 
     public void Refresh()
     {
-        var offered = AdsController.Ins is { IsRewardedVideoAvaiable: true };
+        var offered = Context.Ads is { IsRewardedVideoAvaiable: true };
         m_button?.SceneObject.SetActive(offered);
         if (m_panel == null)
         {

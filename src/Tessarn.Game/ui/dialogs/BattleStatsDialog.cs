@@ -26,7 +26,7 @@ public sealed class BattleStatsDialog : Dialog
     public override void Show()
     {
         base.Show();
-        Fill(BattleStatsCounter.Ins?.Stats);
+        Fill(Battle?.m_stats?.Stats);
     }
 
     /// <summary>The chart's bars: every grade from the first to the highest that stood on the board or dealt damage.</summary>

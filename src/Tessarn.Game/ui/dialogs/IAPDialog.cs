@@ -10,6 +10,9 @@ namespace Tessarn.Game.UI.Dialogs;
 /// </summary>
 public sealed class IAPDialog : Dialog
 {
+    /// <summary>The payment client whose panels the back key closes first; set by the builder.</summary>
+    public PaymentCtrl? m_payment;
+
     public override void Show()
     {
         base.Show();
@@ -27,7 +30,7 @@ public sealed class IAPDialog : Dialog
 
     protected override void Update()
     {
-        if (isShowing && Host.Input.BackPressed && PaymentCtrl.instance is { } payment && payment.CloseTopPanel())
+        if (isShowing && Host.Input.BackPressed && m_payment is { } payment && payment.CloseTopPanel())
         {
             return;
         }

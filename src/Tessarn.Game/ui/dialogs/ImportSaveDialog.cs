@@ -19,8 +19,8 @@ public sealed class ImportSaveDialog : Dialog
     public Text? m_nowTxt;
     private SaveTransfer.SaveFile? m_save;
 
-    /// <summary>Reads the file and shows the offer, or the reason it cannot be imported.</summary>
-    public static void Offer(string path)
+    /// <summary>Reads the file and shows the offer on the dialog manager, or the reason it cannot be imported.</summary>
+    public static void Offer(DialogDB dialogs, string path)
     {
         SaveTransfer.SaveFile save;
         try
@@ -32,7 +32,7 @@ public sealed class ImportSaveDialog : Dialog
             Tell(Texts.Get("save.importTitle"), e.Message);
             return;
         }
-        if (DialogDB.Ins is not { } dialogs || dialogs.GetDialog(DialogType.ImportSave) is not ImportSaveDialog dialog)
+        if (dialogs.GetDialog(DialogType.ImportSave) is not ImportSaveDialog dialog)
         {
             return;
         }

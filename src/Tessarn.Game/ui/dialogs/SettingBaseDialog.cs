@@ -12,7 +12,7 @@ namespace Tessarn.Game.UI.Dialogs;
 /// version label, where the dialog has one, names the game's version; the language button, where it has one,
 /// names the language in use and switches to the next.
 /// </summary>
-public class SettingBaseDialog : Dialog
+public class SettingBaseDialog : Dialog, IRelabel
 {
     public Slider? m_musicSlider;
     public Slider? m_soundSlider;
@@ -25,15 +25,7 @@ public class SettingBaseDialog : Dialog
     public override void Show()
     {
         base.Show();
-        if (m_versionTxt != null)
-        {
-            m_versionTxt.Value = Texts.Format("settings.version", ("version", Host.Device.AppVersion));
-        }
-        if (m_languageTxt != null)
-        {
-            m_languageTxt.Value = Texts.Format("settings.language", ("language", Texts.Current.Current.Name.ToUpperInvariant()));
-        }
-        ShowComfort();
+        Relabel();
         var setting = Context.User?.setting;
         if (setting == null)
         {
@@ -51,6 +43,19 @@ public class SettingBaseDialog : Dialog
         }
     }
 
+    public void Relabel()
+    {
+        if (m_versionTxt != null)
+        {
+            m_versionTxt.Value = Texts.Format("settings.version", ("version", Host.Device.AppVersion));
+        }
+        if (m_languageTxt != null)
+        {
+            m_languageTxt.Value = Texts.Format("settings.language", ("language", Texts.Current.Current.Name.ToUpperInvariant()));
+        }
+        ShowComfort();
+    }
+
     /// <summary>Asks for the first-battle tutorial again: it plays at the start of the next battle, as a notice says.</summary>
     public void ReplayTutorial()
     {
@@ -60,18 +65,17 @@ public class SettingBaseDialog : Dialog
     }
 
     /// <summary>
-    /// Switches to the next language of the content, keeps the choice, and builds the screen again in it (the
-    /// dialog closes; the scene beneath reloads).
+    /// Switches to the next language of the content and keeps the choice. The screens are relabelled where they
+    /// stand (<see cref="UI.Kit.Relabeler"/>): the dialog stays open and a battle beneath goes on as it was.
     /// </summary>
     public void NextLanguage()
     {
         var localizer = Texts.Current;
         var languages = localizer.Languages;
         var next = languages[(languages.ToList().IndexOf(localizer.Current) + 1) % languages.Count];
-        localizer.Use(next.Code);
         Pref.Language = next.Code;
-        Close();
-        Helper.ReloadScene(false);
+        localizer.Use(next.Code);
+        Log.Info("[Settings] Language: {0}", next.Code);
     }
 
     /// <summary>REDUCE MOTION on or off, saved and applied to every effect from now on.</summary>

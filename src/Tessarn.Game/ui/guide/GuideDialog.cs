@@ -129,7 +129,7 @@ public sealed class GuideDialog : Dialog
     private List<(string Key, string? Icon, string Title, string Details, bool Silhouette)> SkillRows()
     {
         var rows = new List<(string, string?, string, string, bool)>();
-        foreach (var controller in SkillCollectedManager.Ins?.m_skillControllers ?? [])
+        foreach (var controller in Context.Skills?.m_skillControllers ?? [])
         {
             if (controller?.skillStat is not { } stat)
             {
@@ -153,7 +153,7 @@ public sealed class GuideDialog : Dialog
                 : Texts.Format("guide.passiveNext", ("percent", Percent(skill.bonusRate + skill.bonusRateUp)), ("level", skill.level), ("max", skill.maxLevel));
             rows.Add((skill.id, skill.thumb, Texts.Get("guide.passiveTitle"), now + "\n" + next, false));
         }
-        foreach (var booster in BoosterManager.Ins?.boosterControllers ?? [])
+        foreach (var booster in Context.Boosters?.boosterControllers ?? [])
         {
             if (booster?.boosterSO is not { } so)
             {

@@ -28,6 +28,9 @@ public sealed class BattleKeys : UiComponent
     public KeysPanel? m_keysPanel;
     public BoardCursor? m_cursor;
     public BoardMessages? m_messages;
+
+    /// <summary>The keyboard's focus ring, which may hold the press keys; set by the builder.</summary>
+    public KeyboardFocus? m_focus;
     private bool m_dialogWasShowing;
 
     protected override void Update()
@@ -59,7 +62,7 @@ public sealed class BattleKeys : UiComponent
         {
             return;
         }
-        if (keys.Pressed(input, KeyAction.Pause) && m_cursor is { Visible: true } && KeyboardFocus.Ins is not { HasKeys: true })
+        if (keys.Pressed(input, KeyAction.Pause) && m_cursor is { Visible: true } && m_focus is not { HasKeys: true })
         {
             m_cursor.PickOrDrop();
             return;
@@ -116,10 +119,10 @@ public sealed class BattleKeys : UiComponent
         var up = keys.Pressed(input, KeyAction.CursorUp);
         if (right || left || down || up)
         {
-            KeyboardFocus.Ins?.Clear();
+            m_focus?.Clear();
             cursor.Move((right ? 1 : 0) - (left ? 1 : 0), (down ? 1 : 0) - (up ? 1 : 0));
         }
-        if (keys.Pressed(input, KeyAction.PickDrop) && KeyboardFocus.Ins is not { HasKeys: true })
+        if (keys.Pressed(input, KeyAction.PickDrop) && m_focus is not { HasKeys: true })
         {
             cursor.PickOrDrop();
         }

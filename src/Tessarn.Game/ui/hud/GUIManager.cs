@@ -17,7 +17,7 @@ namespace Tessarn.Game.UI.Hud;
 /// collected skills and running boosters, and the dialogs the battle raises on its own (a new gun grade, a won
 /// and a lost level). It follows the gameplay events while it is enabled.
 /// </summary>
-public sealed class GUIManager : UiComponent, IActionEventDispatcher
+public sealed class GUIManager : UiComponent, IActionEventDispatcher, IRelabel
 {
     public Text? m_coinCountingTxt;
     public Text? m_waveCountingTxt;
@@ -107,9 +107,19 @@ public sealed class GUIManager : UiComponent, IActionEventDispatcher
         {
             return;
         }
-        m_waveCountingTxt.Value = WaveText(wave);
+        m_counted = wave;
+        WordCounting(wave);
         m_waveCountingTxt.GetComponent<Pulse>()?.Play();
         m_nextWave?.Show(wave);
+    }
+
+    // The waves the counter and the banner last told of, to word them again in another language.
+    private WaveController? m_counted;
+    private WaveController? m_bannered;
+
+    private void WordCounting(WaveController wave)
+    {
+        m_waveCountingTxt!.Value = WaveText(wave);
         if (m_levelTxt != null && Context.User is { } user)
         {
             m_levelTxt.Value = NextBattle.Kind switch
@@ -118,6 +128,18 @@ public sealed class GUIManager : UiComponent, IActionEventDispatcher
                 BattleKind.Daily => Texts.Format("hud.dailyLevel", ("level", user.curLevelId + 1)),
                 _ => Texts.Format("common.level", ("level", user.curLevelId + 1)),
             };
+        }
+    }
+
+    public void Relabel()
+    {
+        if (m_counted != null && m_waveCountingTxt != null)
+        {
+            WordCounting(m_counted);
+        }
+        if (m_bannered != null && m_waveCountingAnimTxt != null)
+        {
+            m_waveCountingAnimTxt.Value = WaveText(m_bannered);
         }
     }
 
@@ -192,6 +214,7 @@ public sealed class GUIManager : UiComponent, IActionEventDispatcher
         {
             return;
         }
+        m_bannered = wave;
         m_waveCountingAnimTxt.Value = WaveText(wave);
         var banner = Banner();
         banner.SetActive(true);

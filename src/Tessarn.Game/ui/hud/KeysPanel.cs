@@ -11,7 +11,7 @@ namespace Tessarn.Game.UI.Hud;
 /// The list of the battle's keys (F1), written with the player's own keys when it opens. The battle holds while
 /// it is read; a press on it or F1 closes it.
 /// </summary>
-public sealed class KeysPanel : Component
+public sealed class KeysPanel : Component, IRelabel
 {
     public Text? m_lines;
 
@@ -38,12 +38,17 @@ public sealed class KeysPanel : Component
 
     public void Show()
     {
+        Relabel();
+        SceneObject.SetActive(true);
+        GameController.Hold(this);
+    }
+
+    public void Relabel()
+    {
         if (m_lines != null)
         {
             m_lines.Value = Lines();
         }
-        SceneObject.SetActive(true);
-        GameController.Hold(this);
     }
 
     public void Hide()

@@ -15,7 +15,7 @@ namespace Tessarn.Game.UI.Hud;
 /// next (its enemy kinds as icons with their counts, "~" where the kinds are drawn at random, a boss mark and a
 /// mark on kinds the player has never met), or that the current wave is the last.
 /// </summary>
-public sealed class NextWaveUI : UiComponent
+public sealed class NextWaveUI : UiComponent, IRelabel
 {
     /// <summary>The battle whose waves are shown, handed over by the HUD's builder.</summary>
     public GameController? m_game;
@@ -51,20 +51,31 @@ public sealed class NextWaveUI : UiComponent
         {
             Preview = null;
             PreviewedWave = -1;
-            Draw(null, Texts.Get("hud.lastWave"));
+            Draw(null);
             return;
         }
         Preview = WavePreview.Of(waves.waves[next]);
         PreviewedWave = next;
         Log.Info("[HUD] Next wave {0}: {1} enemies", (next + 1).ToString(CultureInfo.InvariantCulture), Preview.Total.ToString(CultureInfo.InvariantCulture));
-        Draw(Preview, Texts.Format("hud.nextWave", ("count", Preview.Total)));
+        Draw(Preview);
     }
 
-    private void Draw(WavePreview? preview, string caption)
+    private bool m_drawn;
+
+    public void Relabel()
     {
+        if (m_drawn)
+        {
+            Draw(Preview);
+        }
+    }
+
+    private void Draw(WavePreview? preview)
+    {
+        m_drawn = true;
         if (m_caption != null)
         {
-            m_caption.Value = caption;
+            m_caption.Value = preview == null ? Texts.Get("hud.lastWave") : Texts.Format("hud.nextWave", ("count", preview.Total));
         }
         m_bossMark?.SetActive(preview is { HasBoss: true });
         Helper.ClearChilds(m_kindsRow);

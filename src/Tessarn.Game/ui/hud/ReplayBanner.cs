@@ -10,7 +10,7 @@ namespace Tessarn.Game.UI.Hud;
 /// Over a battle played back from its replay: "REPLAY 2×" (or PAUSED) and the keys while it runs, then whether it
 /// ended as recorded.
 /// </summary>
-public sealed class ReplayBanner : Component
+public sealed class ReplayBanner : Component, IRelabel
 {
     public static readonly Color MatchColor = Color.FromHex("#2FC48F");
     public static readonly Color DiffersColor = Color.FromHex("#FF5A5A");
@@ -35,6 +35,8 @@ public sealed class ReplayBanner : Component
             m_view.Changed -= Show;
         }
     }
+
+    public void Relabel() => Show();
 
     private void Show()
     {

@@ -8,7 +8,7 @@ using Tessarn.Platform.UI;
 namespace Tessarn.Game.UI.Hud;
 
 /// <summary>The HUD's 1× / 2× button: switches the battle's speed, which is remembered for the next battles.</summary>
-public sealed class SpeedToggle : Component
+public sealed class SpeedToggle : Component, IRelabel
 {
     public Button? m_button;
     public Text? m_label;
@@ -30,6 +30,8 @@ public sealed class SpeedToggle : Component
             GetComponent<Pulse>()?.Play();
         });
     }
+
+    public void Relabel() => Show();
 
     private void Show()
     {

@@ -22,10 +22,22 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
     public const float SliderStep = 0.1f;
 
     public Image? m_ring;
+
+    /// <summary>The dialog manager whose top dialog the ring walks; set by the builder.</summary>
+    public DialogDB? m_dialogs;
+
     private readonly List<Selectable> m_controls = new();
     private Selectable? m_focused;
     private Vector2 m_pointerAt;
     private long m_pressedFrame = -1;
+
+    /// <summary>
+    /// The cursor of the board of the battle that is loaded, set by the battle scene's builder: while it lives the
+    /// arrow keys belong to the board, and a Tab hides the cursor.
+    /// </summary>
+    public BoardCursor? BoardCursor { get; set; }
+
+    private BoardCursor? LiveBoardCursor => BoardCursor is { IsAlive: true } cursor ? cursor : null;
 
     /// <summary>The control under the ring, while the ring shows.</summary>
     public Selectable? Focused => m_focused != null && m_focused.IsAlive && m_focused.SceneObject.ActiveInHierarchy ? m_focused : null;
@@ -38,12 +50,13 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
             m_pointerAt = input.PointerPosition;
             SetFocus(null);
         }
-        if (DialogDB.Ins?.current is IKeyCapture { HoldsKeys: true })
+        if (m_dialogs?.current is IKeyCapture { HoldsKeys: true })
         {
             PlaceRing();
             return;
         }
-        var battle = BoardController.Ins != null && !(DialogDB.Ins?.IsShowing() ?? false);
+        var board = LiveBoardCursor;
+        var battle = board != null && !(m_dialogs?.IsShowing() ?? false);
         var step = input.KeyPressed(Key.Tab) ? 1 : input.KeyPressed(Key.BackTab) ? -1 : 0;
         if (!battle && step == 0 && Focused is not Slider)
         {
@@ -54,12 +67,12 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
             MoveFocus(step);
             if (battle)
             {
-                BoardController.Ins?.GetComponent<BoardCursor>()?.Hide();
+                board!.Hide();
             }
         }
         else if (Focused is { } focused)
         {
-            Act(focused, input, battle);
+            Act(focused, input, inBattle: board != null);
         }
         PlaceRing();
     }
@@ -73,7 +86,7 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
     /// <summary>Drops the ring (the board's cursor takes the keys).</summary>
     public void Clear() => SetFocus(null);
 
-    private void Act(Selectable focused, InputState input, bool battle)
+    private void Act(Selectable focused, InputState input, bool inBattle)
     {
         if (focused is Slider slider)
         {
@@ -88,7 +101,7 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
             }
             return;
         }
-        if (!input.KeyPressed(Key.Enter) && !(input.KeyPressed(Key.Space) && !battle && BoardController.Ins == null))
+        if (!input.KeyPressed(Key.Enter) && !(input.KeyPressed(Key.Space) && !inBattle))
         {
             return;
         }
@@ -121,7 +134,7 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
     private void Collect()
     {
         m_controls.Clear();
-        var dialog = DialogDB.Ins is { } dialogs && dialogs.IsShowing() ? dialogs.current : null;
+        var dialog = m_dialogs is { } dialogs && dialogs.IsShowing() ? dialogs.current : null;
         if (dialog != null)
         {
             Add(dialog.SceneObject);

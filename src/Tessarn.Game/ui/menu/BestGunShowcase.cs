@@ -7,7 +7,7 @@ using Tessarn.Platform.UI;
 namespace Tessarn.Game.UI.Menu;
 
 /// <summary>The menu's centrepiece: the best gun grade the player has unlocked, with its number.</summary>
-public sealed class BestGunShowcase : UiComponent
+public sealed class BestGunShowcase : UiComponent, IRelabel
 {
     public Image? m_gunIcon;
     public Text? m_gradeTxt;
@@ -32,6 +32,11 @@ public sealed class BestGunShowcase : UiComponent
         {
             m_gunIcon.Sprite = guns[Grade].thumb;
         }
+        Relabel();
+    }
+
+    public void Relabel()
+    {
         if (m_gradeTxt != null)
         {
             m_gradeTxt.Value = Texts.Format("menu.bestGun", ("grade", (Grade + 1).ToString("00", CultureInfo.InvariantCulture)));

@@ -1,13 +1,11 @@
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Progression;
-using Tessarn.Game.Data.User;
-using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Menu;
 
 /// <summary>Under the menu's DAILY button: the streak of days played in a row, as it stands today (UTC).</summary>
-public sealed class DailyStreakLabel : Component
+public sealed class DailyStreakLabel : UiComponent, IRelabel
 {
     public Text? m_label;
     private int m_shown = -1;
@@ -17,7 +15,7 @@ public sealed class DailyStreakLabel : Component
     // The record is read on the managers' first frame, which may come with the menu's own.
     protected override void Update()
     {
-        if (m_label == null || UserDataHandler.Ins is not { } user)
+        if (m_label == null || Context.User is not { } user)
         {
             return;
         }
@@ -33,7 +31,15 @@ public sealed class DailyStreakLabel : Component
         if (streak != m_shown)
         {
             m_shown = streak;
-            m_label.Value = Texts.Format("menu.dailyStreak", ("days", streak));
+            Relabel();
+        }
+    }
+
+    public void Relabel()
+    {
+        if (m_label != null && m_shown >= 0)
+        {
+            m_label.Value = Texts.Format("menu.dailyStreak", ("days", m_shown));
         }
     }
 }

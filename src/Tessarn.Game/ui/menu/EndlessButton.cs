@@ -1,7 +1,5 @@
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Progression;
-using Tessarn.Game.Data.User;
-using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Menu;
@@ -10,7 +8,7 @@ namespace Tessarn.Game.UI.Menu;
 /// The menu's ENDLESS button beside PLAY: its caption shows the best wave reached, or, while it is closed, the level
 /// to win first; a closed one is dimmed, wears a lock and does nothing.
 /// </summary>
-public sealed class EndlessButton : Component
+public sealed class EndlessButton : UiComponent, IRelabel
 {
     public Text? m_caption;
     public Button? m_button;
@@ -18,13 +16,15 @@ public sealed class EndlessButton : Component
     private (bool Open, int Best)? m_shown;
 
     /// <summary>Endless opens once its level has been won (or in the test mode).</summary>
-    public static bool IsOpen => DataGroup.Ins is { } data
-        && (data.gameConfig.testingModeEnable || Pref.LevelsWon >= data.endless.unlockAfterLevel);
+    public static bool IsOpen(DataGroup? data) => data != null && data.endless.IsOpen(data.gameConfig.testingModeEnable);
+
+    /// <summary>The caption is worded again on the next frame.</summary>
+    public void Relabel() => m_shown = null;
 
     // The record is read on the managers' first frame, which may come with the menu's own.
     protected override void Update()
     {
-        var shown = (IsOpen, UserDataHandler.Ins?.endlessBestWave ?? 0);
+        var shown = (IsOpen(Context.Data), Context.User?.endlessBestWave ?? 0);
         if (shown == m_shown)
         {
             return;
@@ -32,14 +32,14 @@ public sealed class EndlessButton : Component
         m_shown = shown;
         if (m_button != null)
         {
-            m_button.Interactable = shown.IsOpen;
+            m_button.Interactable = shown.Item1;
         }
-        m_lock?.SceneObject.SetActive(!shown.IsOpen);
+        m_lock?.SceneObject.SetActive(!shown.Item1);
         if (m_caption != null)
         {
-            m_caption.Value = shown.IsOpen
+            m_caption.Value = shown.Item1
                 ? Texts.Format("menu.endlessBest", ("wave", shown.Item2))
-                : Texts.Format("menu.endlessLocked", ("level", DataGroup.Ins?.endless.unlockAfterLevel ?? 0));
+                : Texts.Format("menu.endlessLocked", ("level", Context.Data?.endless.unlockAfterLevel ?? 0));
         }
     }
 }

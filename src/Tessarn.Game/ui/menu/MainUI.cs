@@ -79,7 +79,7 @@ public sealed class MainUI : UiComponent
     /// <summary>An endless run, once it is open (see <see cref="EndlessButton"/>).</summary>
     public void PlayEndless()
     {
-        if (!EndlessButton.IsOpen)
+        if (!EndlessButton.IsOpen(Context.Data))
         {
             return;
         }

@@ -60,7 +60,10 @@ public sealed class GunShopTab : TabContent, IActionEventDispatcher
             {
                 continue;
             }
-            stat.Load(i);
+            if (Context.User is { } user)
+            {
+                stat.Load(user, i);
+            }
             var item = Helper.AddRow<GunShopItemUI>(m_itemUIPrefab, m_gridRoot);
             if (item == null)
             {

@@ -37,26 +37,30 @@ internal sealed class BattleFieldFixture
         var persistent = new SceneObject("DataTransfer");
         Bus = persistent.AddComponent<ActionEventDispatcher>();
         var drops = new CollectableGroupSO { collectableItems = new[] { new CollectableItem { poolKey = CoinKey, spawnRate = 1f } } };
+        var user = new UserDataHandler();
+        var boosters = new BoosterManager { m_user = user };
         var coin = new ObjectTemplate(CoinKey, () =>
         {
             var o = new SceneObject("Coin");
-            o.AddComponent(new CoinCollectable { m_stat = new CollectableSO { minBonus = CoinBonus, maxBonus = CoinBonus + 1 } });
+            o.AddComponent(new CoinCollectable { m_stat = new CollectableSO { minBonus = CoinBonus, maxBonus = CoinBonus + 1 }, m_user = user });
             return o;
         });
+        Skills = SkillTemplates.AddManager(persistent, SkillStats(), user);
         var group = new ObjectPooler { target = PoolerTarget.NONE };
-        group.pools.Add(new Pool("Test enemy", EnemyTemplates.Enemy(Kind, Stat, drops), persistent.Transform, 4, "") { id = EnemyKey });
+        group.pools.Add(new Pool("Test enemy", EnemyTemplates.Enemy(Kind, Stat, drops, user, boosters, Skills), persistent.Transform, 4, "") { id = EnemyKey });
         group.pools.Add(new Pool("Coin", coin, persistent.Transform, 2, "") { id = CoinKey });
         group.pools.AddRange(SkillTemplates.Pools(persistent.Transform));
         persistent.AddComponent(new PoolersManager { objectPoolers = new ObjectPooler?[] { group } });
-        User = persistent.AddComponent<UserDataHandler>();
+        User = persistent.AddComponent(user);
         Booster = persistent.AddChild(new SceneObject("Booster")).AddComponent(new BoosterController
         {
             type = BoosterType.DOUBLE_ENEMY_COIN,
             boosterSO = new BoosterSO { timeTrigger = 300 },
             m_actionName = "x2coin",
+            m_user = user,
         });
-        persistent.AddComponent(new BoosterManager { boosterControllers = new[] { Booster } });
-        Skills = SkillTemplates.AddManager(persistent, SkillStats());
+        boosters.boosterControllers = new[] { Booster };
+        persistent.AddComponent(boosters);
         Host.Scenes.Persistent.Add(persistent);
 
         Host.Scenes.Register("Battle", scene =>

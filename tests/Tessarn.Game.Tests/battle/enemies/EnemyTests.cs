@@ -188,6 +188,26 @@ public class EnemyTests
     }
 
     [Fact]
+    public void An_enemy_sent_back_mid_walk_comes_back_as_a_new_one_without_drawing()
+    {
+        var f = new BattleFieldFixture();
+        var first = f.Spawn(0f, 5f);
+        f.RunUntil(() => first.State == EnemyState.Moving);
+        f.Host.RunFor(0.4f);
+        Assert.True(first.CanMove);
+        // The end of a battle sends every clone back as it stands.
+        first.SceneObject.SetActive(false);
+        var draws = f.Host.Random.Draws;
+
+        var again = f.Spawn(2f, 6f);
+
+        Assert.Same(first, again);
+        Assert.Equal(draws, f.Host.Random.Draws);
+        Assert.Equal(EnemyState.Idle, again.State);
+        Assert.False(again.CanMove);
+    }
+
+    [Fact]
     public void Every_enemy_that_walks_into_the_wall_posts_game_over_and_is_left_where_it_is()
     {
         var f = new BattleFieldFixture();

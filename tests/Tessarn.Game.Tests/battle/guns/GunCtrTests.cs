@@ -5,7 +5,9 @@ using Tessarn.Game.Content;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Stats;
+using Tessarn.Game.Presentation;
 using Tessarn.Game.Tests.Battle.Board;
+using Tessarn.Game.Tests.UI;
 using Tessarn.Platform.Objects;
 
 namespace Tessarn.Game.Tests.Battle.Guns;
@@ -139,6 +141,36 @@ public class GunCtrTests
     }
 
     [Fact]
+    public void A_muzzle_flash_rides_on_its_gun_while_it_plays_and_waits_off_the_gun_once_played()
+    {
+        // Left under the muzzle, idle flashes would pile up there (its child list growing mid-battle) and be
+        // destroyed with the gun when it merges, so the pool would make new ones.
+        var (f, gun, shots) = OneGun(BattleSlot, fireRate: 0.2f);
+        var flashes = PoolersManager.Ins!.GetPooleds(PoolerTarget.NONE)!.Where(o => o.GetComponent<Pooler>()!.id == GunTemplates.MuzzleFlashKey);
+        bool OnGun(SceneObject o)
+        {
+            for (var t = o.Transform.Parent; t != null; t = t.Parent)
+            {
+                if (t == gun.Transform)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+        f.Host.RunUntil(() => shots.Count > 0, 2f);
+        var playing = Assert.Single(flashes, o => o.ActiveInHierarchy);
+        Assert.True(OnGun(playing));
+
+        f.Host.RunUntil(() => shots.Count >= 6, 5f);
+        f.Host.RunUntil(() => !playing.ActiveInHierarchy, 1f);
+
+        Assert.False(playing.ActiveInHierarchy);
+        Assert.All(flashes.Where(o => !o.ActiveInHierarchy), o => Assert.False(OnGun(o)));
+        Assert.True(flashes.Count(o => o.ActiveInHierarchy) <= 1);
+    }
+
+    [Fact]
     public void A_grabbed_gun_stops_at_once_and_resumes_its_countdown_when_put_down()
     {
         var (f, gun, shots) = OneGun(BattleSlot, fireRate: 0.3f);
@@ -196,4 +228,17 @@ public class GunCtrTests
             .Select(o => o.GetComponent<Projectile>())
             .OfType<Projectile>()
             .ToList();
+
+    [Fact]
+    public void A_gun_placed_after_the_record_changed_under_the_game_takes_its_grade_s_progress_from_the_record()
+    {
+        var w = new UiWorld(GameScene.Gameplay);
+        var stat = DataGroup.Ins!.gunShopData.gunStats[0];
+        // An imported save brings other progress for the grade than the loaded asset holds.
+        w.User.UpdateGunStat(0, "{\"level\":3,\"damage\":99}");
+
+        w.Find<BoardController>().PlaceItem(0);
+
+        Assert.Equal((3, 99f), (stat.level, stat.damage));
+    }
 }

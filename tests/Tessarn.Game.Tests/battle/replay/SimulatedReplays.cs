@@ -9,8 +9,8 @@ public sealed class SimulatedReplays : IDisposable
     public SimulatedReplays()
     {
         // The trace sees a one-step shift only where it moves a kill or a wave; in these battles the shifted buy
-        // and merge of the tampering tests do (with new guns going to bare columns first, seed 2's no longer did).
-        Results = new BalanceSimulator(seed: 1, replayDir: Folder).Run(new LevelRange(1, 4), TextWriter.Null);
+        // and merge of the tampering tests do (since the spawn line moved down, seed 1's middle merge no longer did).
+        Results = new BalanceSimulator(seed: 7, replayDir: Folder).Run(new LevelRange(1, 4), TextWriter.Null);
         Files = Directory.GetFiles(Folder).Order(StringComparer.Ordinal).ToArray();
     }
 

@@ -25,16 +25,32 @@ public class LocalizerTests
     public void Switching_tells_the_listeners_and_an_unknown_language_keeps_the_one_in_use()
     {
         var localizer = Make("en");
-        var changes = 0;
-        localizer.Changed += () => changes++;
+        var before = new List<string>();
+        localizer.Changed += table => before.Add(table.Code);
 
         Assert.True(localizer.Use("de"));
         Assert.True(localizer.Use("de"));
         Assert.False(localizer.Use("fr"));
 
-        Assert.Equal(1, changes);
+        Assert.Equal(["en"], before);
         Assert.Equal("de", localizer.Current.Code);
     }
+
+    [Fact]
+    public void A_table_names_the_key_of_the_very_text_it_gave_and_of_no_equal_copy()
+    {
+        // Read from a file, as the content's are: two texts of the same words are two strings.
+        var table = new StringTable("en", "English", new Dictionary<string, string> { ["common.ok"] = Copy("OK"), ["quit.ok"] = Copy("OK"), ["menu.play"] = "PLAY" });
+        table.TryGet("quit.ok", out var quitOk);
+        table.TryGet("common.ok", out var commonOk);
+
+        Assert.Equal("quit.ok", table.KeyOf(quitOk));
+        Assert.Equal("common.ok", table.KeyOf(commonOk));
+        Assert.Null(table.KeyOf(Copy("PLAY")));
+        Assert.Null(table.KeyOf("LEVEL 3"));
+    }
+
+    private static string Copy(string text) => new(text.AsSpan());
 
     [Fact]
     public void Tables_without_english_are_refused()

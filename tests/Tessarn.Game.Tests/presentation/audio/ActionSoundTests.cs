@@ -51,11 +51,7 @@ public class ActionSoundTests
         ["open a chest"] = ("chest", w => ChestController.Ins!.OpenChest()),
         ["a reward shown (the chest's)"] = ("reward", w => ChestController.Ins!.OpenChest()),
         ["claim a quest"] = ("reward", w => ClaimQuest(w)),
-        ["coins bought arrive"] = ("purchaseArrived", w =>
-        {
-            var ctrl = w.App.Host.Scenes.Active.Roots[0].AddChild(new SceneObject("Shop")).AddComponent<PaymentCtrl>();
-            Assert.True(ctrl.CreditOnce("order-1", 500));
-        }),
+        ["coins bought arrive"] = ("purchaseArrived", w => Assert.True(PaymentCtrl.instance!.CreditOnce("order-1", 500))),
         ["reach an achievement"] = ("achievement", w => ReachAchievement(w)),
         ["win the level"] = ("levelCompleted", w => ActionEventDispatcher.Ins!.PostEvent(GameState.Completed)),
         ["lose the level"] = ("gameOver", w => ActionEventDispatcher.Ins!.PostEvent(GameState.Gameover)),

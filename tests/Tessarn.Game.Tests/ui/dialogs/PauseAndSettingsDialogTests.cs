@@ -153,27 +153,28 @@ public class PauseAndSettingsDialogTests
     }
 
     [Fact]
-    public void The_language_button_names_the_language_switches_to_the_next_keeps_it_and_rebuilds_the_screen_in_it()
+    public void The_language_button_names_the_language_switches_to_the_next_keeps_it_and_relabels_the_screen_in_place()
     {
         var world = new BattleWorld(GameScene.Menu);
         var dialog = world.Dialogs.Show<SettingBaseDialog>(DialogType.Setting);
         world.Dialogs.Settle();
         Assert.Equal("LANGUAGE: ENGLISH", dialog.m_languageTxt!.Value);
+        var play = world.App.Find<MainUI>()!.SceneObject.Find("Play")!.Find("Label")!.GetComponent<Text>()!;
 
         world.Dialogs.Tap(dialog, "LANGUAGE: ENGLISH");
-
-        Assert.False(dialog.IsAlive);
-        Assert.Equal(nameof(GameScene.Menu), world.RunUntilLoaded());
-        Assert.Equal("de", Pref.Language);
-        var play = world.App.Find<MainUI>()!.SceneObject.Find("Play")!.Find("Label")!.GetComponent<Text>()!;
-        Assert.Equal("SPIELEN", play.Value);
-        var again = world.Dialogs.Show<SettingBaseDialog>(DialogType.Setting);
         world.Dialogs.Settle();
-        Assert.Equal("SPRACHE: DEUTSCH", again.m_languageTxt!.Value);
-        Assert.Equal("EINSTELLUNGEN", again.title!.Value);
 
-        world.Dialogs.Tap(again, "SPRACHE: DEUTSCH");
+        Assert.Same(dialog, world.Dialogs.Db.current);
+        Assert.Empty(world.Loads);
+        Assert.Equal("de", Pref.Language);
+        Assert.Equal("SPIELEN", play.Value);
+        Assert.Equal("SPRACHE: DEUTSCH", dialog.m_languageTxt!.Value);
+        Assert.Equal("EINSTELLUNGEN", dialog.title!.Value);
 
-        Assert.True(world.App.Host.RunUntil(() => Pref.Language == "en" && world.App.Find<MainUI>() is { } menu && menu.SceneObject.Find("Play")!.Find("Label")!.GetComponent<Text>()!.Value == "PLAY", 3f));
+        world.Dialogs.Tap(dialog, "SPRACHE: DEUTSCH");
+        world.Dialogs.Settle();
+
+        Assert.Equal(("en", "PLAY", "LANGUAGE: ENGLISH"), (Pref.Language, play.Value, dialog.m_languageTxt!.Value));
+        Assert.Empty(world.Loads);
     }
 }

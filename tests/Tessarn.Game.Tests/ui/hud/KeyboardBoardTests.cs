@@ -166,4 +166,21 @@ public class KeyboardBoardTests
         Assert.False(Cursor.Visible);
         Assert.False(Cursor.m_ring.Enabled);
     }
+
+    [Fact]
+    public void Tab_takes_the_keys_from_the_board_to_the_hud_and_an_arrow_gives_them_back()
+    {
+        var w = Battle();
+        var focus = Tessarn.Game.UI.Kit.KeyboardFocus.Ins!;
+        Press(w, Key.Down);
+        Assert.True(Cursor.Visible);
+
+        Press(w, Key.Tab);
+        Assert.False(Cursor.Visible);
+        Assert.NotNull(focus.Focused);
+
+        Press(w, Key.Down);
+        Assert.True(Cursor.Visible);
+        Assert.Null(focus.Focused);
+    }
 }

@@ -3,8 +3,11 @@ using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.Quests;
 using Tessarn.Game.Presentation;
+using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Skills;
 using Tessarn.Game.UI.Hud;
+using Tessarn.Platform.Rendering;
+using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.Tests.UI.Hud;
 
@@ -201,5 +204,61 @@ public class SkillBarTests
         w.Host.Step();
         Assert.Equal(4, Items(w).Count);
         Assert.True(Item(w, type).SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_skill_s_count_badge_stands_apart_in_colour_from_the_disc_it_sits_on()
+    {
+        var w = new UiWorld(GameScene.Gameplay);
+        foreach (var type in SkillCollectedManager.Ins!.SkillCollecteds.Keys)
+        {
+            Collect(type, 1);
+        }
+        w.Host.Step();
+        var atlas = GameArt.BuildAtlas();
+
+        foreach (var item in Items(w))
+        {
+            var badge = item.m_amountTxt!.Transform.Parent!.SceneObject.GetComponent<Image>()!;
+            var badgeRect = badge.GetComponent<RectTransform>()!.Rect;
+            var iconRect = item.m_skillIcon!.GetComponent<RectTransform>()!.Rect;
+            var badgeSprite = atlas[badge.Sprite!].Rect;
+            var fill = atlas.Canvas[badgeSprite.X + badgeSprite.Width / 2, badgeSprite.Y + badgeSprite.Height / 2];
+            var under = DiscUnder(atlas, item.m_skillIcon.Sprite!, iconRect, badgeRect);
+            // The contrast of relative luminances, as for graphics that must be seen (3:1): hue alone fails many eyes.
+            var contrast = (MathF.Max(Luminance(fill.R, fill.G, fill.B), Luminance(under.R, under.G, under.B)) + 0.05f)
+                / (MathF.Min(Luminance(fill.R, fill.G, fill.B), Luminance(under.R, under.G, under.B)) + 0.05f);
+            Assert.True(contrast >= 3f, $"{item.SkillType}: the badge ({fill}) on the disc ({under}) has a contrast of only {contrast:0.00}");
+        }
+    }
+
+    private static float Luminance(float r, float g, float b)
+    {
+        static float Linear(float c) => c / 255f <= 0.04045f ? c / 255f / 12.92f : MathF.Pow((c / 255f + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(r) + 0.7152f * Linear(g) + 0.0722f * Linear(b);
+    }
+
+    /// <summary>The mean colour of the icon's opaque pixels under the rectangle, the icon drawn fitted into its own.</summary>
+    private static (float R, float G, float B) DiscUnder(SpriteAtlas atlas, string sprite, Rect icon, Rect over)
+    {
+        var s = atlas[sprite].Rect;
+        var scale = MathF.Min(icon.Width / s.Width, icon.Height / s.Height);
+        var left = icon.Center.X - s.Width * scale / 2f;
+        var top = icon.Center.Y - s.Height * scale / 2f;
+        var (r, g, b, n) = (0f, 0f, 0f, 0);
+        for (var y = 0; y < s.Height; y++)
+        {
+            for (var x = 0; x < s.Width; x++)
+            {
+                var at = new System.Numerics.Vector2(left + (x + 0.5f) * scale, top + (y + 0.5f) * scale);
+                var p = atlas.Canvas[s.X + x, s.Y + y];
+                if (over.Contains(at) && p.A > 200)
+                {
+                    (r, g, b, n) = (r + p.R, g + p.G, b + p.B, n + 1);
+                }
+            }
+        }
+        Assert.True(n > 0, $"the badge does not sit on {sprite}");
+        return (r / n, g / n, b / n);
     }
 }

@@ -132,4 +132,19 @@ public class KeyboardFocusTests
         Assert.Equal("Level Item", Focus.Focused.SceneObject.Name);
         Assert.True(last.Y >= view.Y - 1f && last.YMax <= view.YMax + 1f, $"{last} outside {view}");
     }
+
+    [Fact]
+    public void Back_in_the_menu_after_a_battle_the_arrows_move_the_ring_again()
+    {
+        var w = new UiWorld(GameScene.Gameplay, plainDialogs: false);
+        Press(w, Key.Down);
+        Assert.Null(Focus.Focused);
+
+        w.Host.Scenes.Load(nameof(GameScene.Menu));
+        w.App.RunUntilScene(GameScene.Menu);
+        w.Host.RunFor(0.5f);
+        Press(w, Key.Down);
+
+        Assert.NotNull(Focus.Focused);
+    }
 }

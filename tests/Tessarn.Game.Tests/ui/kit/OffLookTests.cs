@@ -72,7 +72,7 @@ public class OffLookTests
         if (maxLevel)
         {
             gun.level = gun.maxLevel;
-            gun.Save(0);
+            gun.Save(w.User, 0);
         }
         w.Open();
         var row = w.GunRows[0];

@@ -37,7 +37,7 @@ public partial class ShopDialogTests
         w.User.UpdateGunUnlocked(2, false);
         for (var i = 0; i < 3; i++)
         {
-            guns[i].Save(i);
+            guns[i].Save(w.User, i);
         }
         foreach (var skill in w.Data.skillShopData.skillStats)
         {
