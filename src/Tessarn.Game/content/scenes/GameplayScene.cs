@@ -57,7 +57,7 @@ public static class GameplayScene
         }
         scene.Add(field);
 
-        scene.Add(Board(out var board));
+        var boardRoot = Board(out var board);
         stats.m_board = board;
         battleWall.m_board = board;
         battleWall.m_data = managers.Data;
@@ -66,6 +66,7 @@ public static class GameplayScene
         {
             node.m_stats = stats;
         }
+        scene.Add(boardRoot);
         if (KeyboardFocus.Ins is { } focus)
         {
             focus.BoardCursor = board.GetComponent<BoardCursor>();
