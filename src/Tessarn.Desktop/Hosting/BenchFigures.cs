@@ -100,7 +100,21 @@ public sealed class BenchFigures
         if (SetUpSeconds is { } setUp)
         {
             yield return string.Format(c, "bench: battle set up in {0:0.000} s", setUp);
-        }
+        }        yield return MemoryLine();
+    }
+
+    /// <summary>
+    /// Where the memory is at the end: the managed heap as the last collection left it, what the collector holds
+    /// from the system, and the process's peak resident memory (the rest of which is native: code, the graphics
+    /// driver, raylib).
+    /// </summary>
+    public static string MemoryLine()
+    {
+        const double mib = 1024 * 1024;
+        var heap = GC.GetGCMemoryInfo();
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return string.Format(CultureInfo.InvariantCulture, "bench: memory: managed heap {0:0.0} MiB after the last collection, {1:0.0} MiB committed; peak resident {2:0.0} MiB",
+            heap.HeapSizeBytes / mib, heap.TotalCommittedBytes / mib, process.PeakWorkingSet64 / mib);
     }
 
     private static string Line(string name, FrameTimes times) => string.Format(CultureInfo.InvariantCulture,

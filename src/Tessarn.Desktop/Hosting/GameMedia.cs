@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tessarn.Desktop.Rendering;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Platform;
@@ -6,14 +7,17 @@ namespace Tessarn.Desktop.Hosting;
 
 /// <summary>
 /// The game's art and font, made at start-up and handed to the window's renderer (the game loads its own sounds).
-/// Neither needs the window: both are made on workers while the window opens, and only their upload waits.
+/// Neither needs the window: both are made on workers while the window opens, and only their upload waits. The
+/// atlas's pixels go to the graphics card once and are then let go: a later host (a watched replay) gets the
+/// sprites' places only.
 /// </summary>
 internal sealed class GameMedia
 {
-    private readonly Task<(SpriteAtlas Atlas, byte[] Pixels)> m_painting;
+    private readonly Task<SpriteAtlas> m_painting;
     private readonly Task<BundledFont> m_font;
+    private bool m_uploaded;
 
-    private GameMedia(Task<(SpriteAtlas, byte[])> painting, Task<BundledFont> font)
+    private GameMedia(Task<SpriteAtlas> painting, Task<BundledFont> font)
     {
         m_painting = painting;
         m_font = font;
@@ -21,11 +25,7 @@ internal sealed class GameMedia
 
     /// <summary>Starts painting the atlas and rasterising the font on worker threads.</summary>
     public static GameMedia StartPainting(string fontPath) => new(
-        Task.Run(() =>
-        {
-            var atlas = GameArt.BuildAtlas();
-            return (atlas, atlas.Canvas.ToRgbaBytes());
-        }),
+        Task.Run(() => GameArt.BuildAtlas()),
         Task.Run(() => BundledFont.Load(fontPath)));
 
     /// <summary>The font, once rasterised (a failure comes out as itself).</summary>
@@ -35,8 +35,16 @@ internal sealed class GameMedia
     public void Load(GameHost host, RaylibRenderer renderer)
     {
         // A failure while painting comes out here as itself, not wrapped.
-        var (atlas, pixels) = m_painting.GetAwaiter().GetResult();
+        var atlas = m_painting.GetAwaiter().GetResult();
         atlas.AddTo(host.Sprites);
-        renderer.LoadAtlas(atlas.Canvas.Width, atlas.Canvas.Height, pixels, host.Sprites);
+        if (m_uploaded)
+        {
+            renderer.UseCatalog(host.Sprites);
+            return;
+        }
+        // The canvas's packed pixels lie R, G, B, A in memory: they go up as they are.
+        renderer.LoadAtlas(atlas.Width, atlas.Height, MemoryMarshal.AsBytes(atlas.Canvas.Pixels.AsSpan()), host.Sprites);
+        atlas.ReleasePixels();
+        m_uploaded = true;
     }
 }

@@ -152,6 +152,7 @@ internal static class WindowedRun
                 active.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
                 foreach (var dropped in window.DroppedFiles)
                 {
+                    log.Write(LogLevel.Info, $"[Window] File dropped: {dropped}");
                     host.MakeCurrent();
                     Game.Content.SaveOffers.Now(dropped);
                 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessarn.Desktop.Windowing;
 using Tessarn.Platform.Rendering;
@@ -30,17 +31,20 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
+    private static readonly byte[] s_white = Enumerable.Repeat((byte)255, CombinedAtlas.WhiteSide * CombinedAtlas.WhiteSide * 4).ToArray();
+
     private readonly BundledFont m_font;
     private Texture2D m_atlas;
+    private (int Width, int Height) m_spritesSize;
     private RectangleF m_fillSource;
     private SpriteCatalog m_sprites = new();
     private RenderTexture2D m_target;
     private readonly BatchCounter m_batches = new();
 
+    // No texture until the atlas is loaded: a placeholder would be one more atlas-sized upload at start-up.
     private RaylibRenderer(BundledFont font)
     {
         m_font = font;
-        LoadAtlas(1, 1, [255, 255, 255, 255], new SpriteCatalog());
     }
 
     public SpriteCatalog Sprites => m_sprites;
@@ -51,48 +55,43 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>The draw batches (GL draw calls) the last <see cref="Draw"/> made.</summary>
     public int Batches => m_batches.Count;
 
+    /// <summary>The texture of sprites, glyphs and white, for reading it back.</summary>
+    internal Texture2D Atlas => m_atlas;
+
     /// <summary>The canvas as last drawn, for reading it back.</summary>
     internal RenderTexture2D Target => m_target;
 
     /// <summary>Where the canvas goes in the window this frame; set before <see cref="Draw"/>.</summary>
     public Letterbox Layout { get; set; } = Letterbox.Fit(Canvas, Canvas, Canvas);
 
-    /// <summary>Needs an open window (a GL context).</summary>
+    /// <summary>Needs an open window (a GL context); draws from the atlas once <see cref="LoadAtlas"/> has put it there.</summary>
     public static RaylibRenderer Create(string fontPath) => Create(BundledFont.Load(fontPath));
 
     internal static RaylibRenderer Create(BundledFont font) => new(font);
 
     /// <summary>
     /// Replaces the sprite atlas with the game's pixels (RGBA, 4 bytes per pixel, rows top to bottom); the font's
-    /// glyphs and the fills' white go into the same texture, below the sprites.
+    /// glyphs and the fills' white go into the same texture, below the sprites. The pixels go to the graphics
+    /// card from where they are: the caller may drop them once this returns.
     /// </summary>
-    public void LoadAtlas(int width, int height, byte[] rgba, SpriteCatalog catalog)
+    public void LoadAtlas(int width, int height, ReadOnlySpan<byte> rgba, SpriteCatalog catalog)
     {
-        ArgumentNullException.ThrowIfNull(rgba);
         ArgumentNullException.ThrowIfNull(catalog);
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
         {
             throw new ArgumentException($"The atlas pixels do not match its size: {rgba.Length} bytes for {width}x{height} RGBA.", nameof(rgba));
         }
-        for (var id = 1; id < catalog.Count; id++)
+        CheckFits(catalog, width, height);
+        var layout = CombinedAtlas.Lay(width, height, m_font.Width, m_font.Height);
+        var id = Rlgl.LoadTexture(null, layout.Width, layout.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0)
         {
-            var s = catalog[id];
-            if (s.X < 0 || s.Y < 0 || s.Width <= 0 || s.Height <= 0 || s.X + s.Width > width || s.Y + s.Height > height)
-            {
-                throw new ArgumentException($"Sprite '{s.Name}' ({s.X},{s.Y} {s.Width}x{s.Height}) lies outside the {width}x{height} atlas.", nameof(catalog));
-            }
+            throw new InvalidOperationException($"The graphics driver refused the {layout.Width}x{layout.Height} atlas of sprites and glyphs.");
         }
-        var combined = CombinedAtlas.Compose(width, height, rgba, m_font.Width, m_font.Height, m_font.Pixels);
-        Texture2D texture;
-        fixed (byte* pixels = combined.Pixels)
-        {
-            var image = new Image { Data = pixels, Width = combined.Width, Height = combined.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        if (texture.Id == 0)
-        {
-            throw new InvalidOperationException($"The graphics driver refused the {combined.Width}x{combined.Height} atlas of sprites and glyphs.");
-        }
+        UploadBand(id, layout.Width, 0, width, height, rgba);
+        UploadBand(id, layout.Width, layout.FontTop, m_font.Width, m_font.Height, m_font.Pixels);
+        UploadBand(id, layout.Width, layout.WhiteTop, CombinedAtlas.WhiteSide, CombinedAtlas.WhiteSide, s_white);
+        var texture = new Texture2D { Id = id, Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         // Mipmaps keep texts, which the font draws well below its rasterised size, smooth. The bias keeps sprites
         // drawn a little smaller than their pixels (a small window) sampling the full-size pixels, so thin borders
         // stay sharp instead of blending with their neighbours.
@@ -104,9 +103,56 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.UnloadTexture(m_atlas);
         }
         m_atlas = texture;
+        m_spritesSize = (width, height);
         m_sprites = catalog;
-        m_fillSource = combined.Fill;
-        m_font.Place(texture, combined.FontTop);
+        m_fillSource = layout.Fill;
+        m_font.Place(texture, layout.FontTop);
+    }
+
+    /// <summary>Draws from another catalogue of the same atlas (a second game host's), without uploading it again.</summary>
+    public void UseCatalog(SpriteCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        CheckFits(catalog, m_spritesSize.Width, m_spritesSize.Height);
+        m_sprites = catalog;
+    }
+
+    private static void CheckFits(SpriteCatalog catalog, int width, int height)
+    {
+        for (var id = 1; id < catalog.Count; id++)
+        {
+            var s = catalog[id];
+            if (s.X < 0 || s.Y < 0 || s.Width <= 0 || s.Height <= 0 || s.X + s.Width > width || s.Y + s.Height > height)
+            {
+                throw new ArgumentException($"Sprite '{s.Name}' ({s.X},{s.Y} {s.Width}x{s.Height}) lies outside the {width}x{height} atlas.", nameof(catalog));
+            }
+        }
+    }
+
+    /// <summary>
+    /// A band of rows of the texture: the part's own pixels at its left, then transparent texels to the right edge
+    /// (mipmaps average across them, so they must not be left undefined).
+    /// </summary>
+    private static void UploadBand(uint texture, int textureWidth, int top, int width, int height, ReadOnlySpan<byte> pixels)
+    {
+        fixed (byte* part = pixels)
+        {
+            Rlgl.UpdateTexture(texture, 0, top, width, height, PixelFormat.UncompressedR8G8B8A8, part);
+        }
+        var rest = textureWidth - width;
+        if (rest <= 0)
+        {
+            return;
+        }
+        var clear = NativeMemory.AllocZeroed((nuint)(rest * height * 4));
+        try
+        {
+            Rlgl.UpdateTexture(texture, width, top, rest, height, PixelFormat.UncompressedR8G8B8A8, clear);
+        }
+        finally
+        {
+            NativeMemory.Free(clear);
+        }
     }
 
     /// <summary>Draws the sorted list into the canvas target.</summary>

@@ -74,7 +74,7 @@ public class BenchFiguresTests
         // What follows the last measured frame (quitting, saving) is not the battle's.
         GC.Collect(0);
 
-        var counted = int.Parse(Regex.Match(figures.Summary().Last(), @"(\d+) garbage collections$").Groups[1].Value, CultureInfo.InvariantCulture);
+        var counted = int.Parse(Regex.Match(figures.Summary().Single(l => l.EndsWith("garbage collections", StringComparison.Ordinal)), @"(\d+) garbage collections$").Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.InRange(counted, 0, after - before);
     }
 }

@@ -85,6 +85,7 @@ public class FrameTimesTests
             Assert.Matches(@"bench: render-list collection median [\d.]+ ms, p99 [\d.]+ ms", output);
             Assert.Matches(@"bench: [\d.]+ bytes allocated per frame, \d+ garbage collections", output);
             Assert.Matches(@"bench: battle set up in [\d.]+ s", output);
+            Assert.Matches(@"bench: memory: managed heap [\d.]+ MiB after the last collection, [\d.]+ MiB committed; peak resident [\d.]+ MiB", output);
             Assert.DoesNotContain("drawing", output, StringComparison.Ordinal);
         }
         finally

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarn.Desktop.Rendering;
 using Tessarn.Desktop.Tests.Support;
 using Tessarn.Platform.Rendering;
 using static Tessarn.Desktop.Tests.Rendering.RendererFixture;
@@ -251,6 +252,70 @@ public class RaylibRendererTests(RendererFixture fixture)
         Assert.Contains("4x4", size.Message, StringComparison.Ordinal);
         Assert.Contains("'gun'", bounds.Message, StringComparison.Ordinal);
         Assert.Same(fixture.Catalog, renderer.Sprites);
+    }
+
+    [SkippableFact]
+    public unsafe void The_atlas_texture_holds_the_sprites_the_glyphs_and_the_white_each_in_its_band_and_nothing_beside_them()
+    {
+        SkipWithoutDisplay();
+        var renderer = fixture.Renderer;
+        var font = BundledFont.Load(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath));
+        var layout = CombinedAtlas.Lay(24, 8, font.Width, font.Height);
+
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(renderer.Atlas);
+        byte[] texels;
+        try
+        {
+            Assert.Equal((layout.Width, layout.Height), (image.Width, image.Height));
+            texels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+        Color At(int x, int y)
+        {
+            var i = (y * layout.Width + x) * 4;
+            return new Color(texels[i], texels[i + 1], texels[i + 2], texels[i + 3]);
+        }
+
+        Assert.Equal([Red, Green, Blue, Yellow, Navy, Cream, Color.White], new[] { At(1, 1), At(5, 1), At(1, 5), At(5, 5), At(8, 0), At(11, 3), At(16, 0) });
+        Assert.Equal(new Color(0, 0, 0, 0), At(24, 0));
+        Assert.Equal(new Color(0, 0, 0, 0), At(layout.Width - 1, 7));
+        var fontBand = texels.AsSpan(layout.FontTop * layout.Width * 4, font.Height * layout.Width * 4);
+        for (var y = 0; y < font.Height; y++)
+        {
+            Assert.True(fontBand.Slice(y * layout.Width * 4, font.Width * 4).SequenceEqual(font.Pixels.AsSpan(y * font.Width * 4, font.Width * 4)), $"glyph row {y} differs");
+        }
+        Assert.Equal(Color.White, At(CombinedAtlas.WhiteSide - 1, layout.WhiteTop));
+        Assert.Equal(Color.White, At(0, layout.Height - 1));
+        Assert.Equal(new Color(0, 0, 0, 0), At(CombinedAtlas.WhiteSide, layout.WhiteTop));
+        Assert.Equal(new Color(0, 0, 0, 0), At(layout.Width - 1, layout.Height - 1));
+    }
+
+    [SkippableFact]
+    public void A_second_catalogue_of_the_same_atlas_is_drawn_from_without_a_new_upload_and_one_outside_it_is_refused()
+    {
+        SkipWithoutDisplay();
+        var renderer = fixture.Renderer;
+        var texture = renderer.Atlas.Id;
+        var again = new SpriteCatalog();
+        again.Add(new SpriteInfo("quad", 0, 0, 8, 8));
+        var outside = new SpriteCatalog();
+        outside.Add(new SpriteInfo("gun", 20, 4, 8, 8));
+        try
+        {
+            renderer.UseCatalog(again);
+
+            Assert.Same(again, renderer.Sprites);
+            Assert.Equal(texture, renderer.Atlas.Id);
+            Assert.Contains("'gun'", Assert.Throws<ArgumentException>(() => renderer.UseCatalog(outside)).Message, StringComparison.Ordinal);
+            Assert.Same(again, renderer.Sprites);
+        }
+        finally
+        {
+            renderer.UseCatalog(fixture.Catalog);
+        }
     }
 
     [SkippableTheory]

@@ -347,6 +347,30 @@ internal sealed class PlayWindow : IDisposable
         WaitForLog("Pointer up at ", before + 1);
     }
 
+    /// <summary>
+    /// Drops a file on the window at a point of its own, as a file manager does, through the XDND drag source
+    /// <paramref name="dragSource"/> (<see cref="XdndDropTool"/>); returns its exit code and what it printed.
+    /// </summary>
+    public (int ExitCode, string Output) DropFile(string dragSource, string file, Vector2 at)
+    {
+        var start = new ProcessStartInfo(dragSource) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { m_window, ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture), ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture), file })
+        {
+            start.ArgumentList.Add(a);
+        }
+        start.Environment["DISPLAY"] = m_displayName;
+        start.Environment["XAUTHORITY"] = m_authority;
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill();
+            throw new TimeoutException("The drag source never ended.");
+        }
+        return (process.ExitCode, output + error.Result);
+    }
+
     /// <summary>Moves the pointer there without pressing.</summary>
     public void MoveTo(Vector2 at) =>
         Xdotool("mousemove", "--window", m_window, ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture), ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture));

@@ -6,14 +6,25 @@ namespace Tessarn.Game.Presentation.Art;
 public sealed class SpriteAtlas
 {
     private readonly Dictionary<string, AtlasSprite> m_sprites;
+    private PixelCanvas? m_canvas;
 
     internal SpriteAtlas(PixelCanvas canvas, Dictionary<string, AtlasSprite> sprites)
     {
-        Canvas = canvas;
+        m_canvas = canvas;
+        Width = canvas.Width;
+        Height = canvas.Height;
         m_sprites = sprites;
     }
 
-    public PixelCanvas Canvas { get; }
+    /// <exception cref="InvalidOperationException">The pixels were released.</exception>
+    public PixelCanvas Canvas => m_canvas ?? throw new InvalidOperationException("The atlas's pixels were released once they were uploaded.");
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Lets the pixels go (they live on the graphics card now); where each sprite lies stays known.</summary>
+    public void ReleasePixels() => m_canvas = null;
 
     public IReadOnlyDictionary<string, AtlasSprite> Sprites => m_sprites;
 

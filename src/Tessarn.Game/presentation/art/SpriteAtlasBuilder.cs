@@ -1,6 +1,10 @@
 namespace Tessarn.Game.Presentation.Art;
 
-/// <summary>Paints sprite definitions and packs them into one power-of-two atlas.</summary>
+/// <summary>
+/// Paints sprite definitions and packs them into one atlas as wide as its power-of-two size and only as tall as its
+/// sprites need (whole blocks of <see cref="RowBlock"/> rows, at most the size): the rows left empty would cost
+/// memory on the graphics card and in every copy on the way there.
+/// </summary>
 public sealed class SpriteAtlasBuilder
 {
     private readonly List<SpriteDefinition> m_definitions = [];
@@ -14,6 +18,9 @@ public sealed class SpriteAtlasBuilder
         Size = size;
         Padding = padding;
     }
+
+    /// <summary>The canvas's height is a multiple of this, so what is placed below it keeps its mipmap alignment.</summary>
+    public const int RowBlock = 64;
 
     public int Size { get; }
     public int Padding { get; }
@@ -52,7 +59,8 @@ public sealed class SpriteAtlasBuilder
             pictures[i] = canvas;
         });
 
-        var atlas = new PixelCanvas(Size, Size);
+        var used = order.Length == 0 ? 0 : Enumerable.Range(0, order.Length).Max(i => positions[i].Item2 + order[i].Height) + Padding;
+        var atlas = new PixelCanvas(Size, Math.Clamp((used + RowBlock - 1) / RowBlock * RowBlock, RowBlock, Size));
         var sprites = new Dictionary<string, AtlasSprite>(order.Length, StringComparer.Ordinal);
         for (var i = 0; i < order.Length; i++)
         {

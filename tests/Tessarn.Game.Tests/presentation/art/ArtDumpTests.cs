@@ -17,7 +17,7 @@ public class ArtDumpTests(AtlasFixture fixture) : IClassFixture<AtlasFixture>
             var png = File.ReadAllBytes(Path.Combine(folder, "atlas.png"));
             Assert.True(png.AsSpan(0, 8).SequenceEqual(PngEncoder.Signature));
             Assert.Equal(GameArt.AtlasSize, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
-            Assert.Equal(GameArt.AtlasSize, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+            Assert.Equal(fixture.Atlas.Canvas.Height, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
 
             using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "atlas.json")));
             var sprites = json.RootElement.GetProperty("sprites").EnumerateArray().ToList();

@@ -49,6 +49,34 @@ public class SpriteAtlasBuilderTests
                 Assert.Equal(Rgba.Hex("#0000FF"), atlas.Canvas[x, y]);
     }
 
+    [Theory]
+    // sprite height | canvas height (a 256 atlas, 2 pixels of padding, blocks of 64 rows)
+    [InlineData(10, 64)]
+    [InlineData(60, 64)]
+    [InlineData(61, 128)]
+    [InlineData(252, 256)]
+    public void The_canvas_is_only_as_tall_as_its_sprites_need_in_whole_blocks_with_the_bottom_edge_extruded(int height, int expected)
+    {
+        var atlas = new SpriteAtlasBuilder(256, 2).Add(Solid("red", 20, height, Rgba.Hex("#FF0000"))).Build();
+
+        Assert.Equal((256, expected), (atlas.Canvas.Width, atlas.Canvas.Height));
+        Assert.Equal((atlas.Canvas.Width, atlas.Canvas.Height), (atlas.Width, atlas.Height));
+        var red = atlas["red"].Rect;
+        Assert.Equal(Rgba.Hex("#FF0000"), atlas.Canvas[red.X, red.Bottom]);
+    }
+
+    [Fact]
+    public void An_atlas_whose_pixels_were_released_still_knows_its_sprites_and_size()
+    {
+        var atlas = new SpriteAtlasBuilder(64).Add(Solid("a", 10, 10, Rgba.White)).Build();
+
+        atlas.ReleasePixels();
+
+        Assert.Equal((64, 64), (atlas.Width, atlas.Height));
+        Assert.Equal(10, atlas["a"].Rect.Width);
+        Assert.Contains("released", Assert.Throws<InvalidOperationException>(() => atlas.Canvas).Message);
+    }
+
     [Fact]
     public void Pivot_and_slices_travel_with_the_sprite()
     {
