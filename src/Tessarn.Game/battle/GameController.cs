@@ -26,6 +26,13 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     /// <summary>Told of the daily streak when a day's challenge is booked.</summary>
     public AchievementTracker? m_achievements;
 
+    /// <summary>The battle's recorder, board and collected skills, handed over by the battle scene's builder.</summary>
+    public BattleRecorder? m_recorder;
+
+    public Board.BoardController? m_board;
+
+    public ISkillCharges? m_skills;
+
     /// <summary>The battle's statistics; a claimed level bonus counts into them.</summary>
     public BattleStatsCounter? m_stats;
 
@@ -293,8 +300,34 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         }
     }
 
+    /// <summary>
+    /// REPLAY: the battle again in this scene, with the guns the board holds (those bought stay bought). The
+    /// recorder restarts it at its next step boundary and records it as a battle of its own.
+    /// </summary>
     public void Replay()
     {
+        if (m_recorder != null)
+        {
+            m_recorder.Restart();
+        }
+        else
+        {
+            RestartWith(m_board?.Guns() ?? []);
+        }
+    }
+
+    /// <summary>
+    /// Restarts now: the field cleared (every pooled enemy, shot and drop back in its pool), new guns of the ids on
+    /// the board's slots, the skills ready, and the first wave at once.
+    /// </summary>
+    public void RestartWith(IReadOnlyList<int> guns)
+    {
+        if (m_board != null)
+        {
+            PoolersManager.Ins?.RollBackAllToPools();
+            m_board.Restock(guns);
+        }
+        m_skills?.StopAll();
         if (m_curWave != null)
         {
             m_curWave.ResetCurrentWave();

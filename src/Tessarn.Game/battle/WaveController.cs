@@ -115,6 +115,7 @@ public sealed class WaveController : Singleton<WaveController>
         }
     }
 
+    /// <summary>Back before the first wave, as a new battle's controller stands: no routine, no enemy, nothing spawned.</summary>
     public void ResetCurrentWave()
     {
         m_currentWaveIdx = 0;
@@ -126,6 +127,11 @@ public sealed class WaveController : Singleton<WaveController>
                 enemy.SetActive(false);
             }
         }
+        enemyRemainings.Clear();
+        m_inWave = false;
+        m_allSpawnFinished = false;
+        m_lastCompleted = -1;
+        OnResetWave.Invoke();
     }
 
     public void AddEnemyKilled(int killed)

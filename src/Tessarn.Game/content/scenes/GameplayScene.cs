@@ -41,9 +41,12 @@ public static class GameplayScene
         var spawns = BoardLayout.SpawnPoints()
             .Select((p, i) => field.AddChild(new SceneObject($"Spawn {i}"), p).Transform)
             .ToArray();
-        field.AddComponent(new BattleRecorder());
+        var recorder = field.AddComponent(new BattleRecorder());
         var managers = Managers.Ui();
         var game = field.AddComponent(new GameController { m_user = managers.User, m_data = managers.Data, m_achievements = managers.Achievements, m_spawnPoints = spawns, m_wall = battleWall });
+        recorder.m_game = game;
+        game.m_recorder = recorder;
+        game.m_skills = managers.Skills;
         var stats = game.m_stats = field.AddComponent(new BattleStatsCounter
         {
             m_user = managers.User,
@@ -58,6 +61,8 @@ public static class GameplayScene
         scene.Add(field);
 
         scene.Add(Board(out var board));
+        game.m_board = board;
+        recorder.m_board = board;
         stats.m_board = board;
         battleWall.m_board = board;
         battleWall.m_data = managers.Data;
