@@ -19,6 +19,9 @@ public sealed class Projectile : Component, IDamageCreator
     public static readonly Vector3 ParkedPosition = new(1000f, 1000f, 0f);
 
     public int m_targetLayer = Physics2D.AllLayers;
+
+    /// <summary>The pool registry it spawns from, handed over by the template.</summary>
+    public PoolersManager? m_pools;
     public float m_speed = 12f;
     public float m_damage;
     public bool deactiveWhenHitted = true;
@@ -134,7 +137,7 @@ public sealed class Projectile : Component, IDamageCreator
         }
         if (!string.IsNullOrEmpty(bodyHitPool))
         {
-            PoolersManager.Ins?.Spawn(PoolerTarget.NONE, bodyHitPool, collider.Transform.Position);
+            m_pools?.Spawn(PoolerTarget.NONE, bodyHitPool, collider.Transform.Position);
         }
         if (deactiveWhenHitted)
         {
