@@ -27,7 +27,7 @@ internal static class WindowedRun
         NativeRaylib.Register();
         NativeLogBridge.Attach(log);
         // Raylib is found and logs to the game's log before a worker calls it.
-        var media = GameMedia.StartPainting(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath));
+        var media = GameMedia.StartPainting(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath), options.ToGameOptions().ContentDir);
         // The sounds too, for a sound device if one opens.
         SoundLibrary.StartRendering();
         var store = new WindowPlacementStore(Path.Combine(dataDir, WindowPlacementStore.FileName));
@@ -155,6 +155,7 @@ internal static class WindowedRun
                 active.Input.AddScroll(new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove()));
                 foreach (var dropped in window.DroppedFiles)
                 {
+                    log.Write(LogLevel.Info, $"[Window] File dropped: {dropped}");
                     host.MakeCurrent();
                     Game.Content.SaveOffers.Now(dropped);
                 }

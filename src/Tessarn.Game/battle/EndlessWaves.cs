@@ -47,6 +47,8 @@ public sealed class EndlessWaves : Component, IActionEventDispatcher
         MakeNext();
         m_waves.OnWaveHasFinished.AddListener(MakeNext);
         m_waves.OnEnemySpawned.AddListener(Strengthen);
+        // A run restarted in its scene counts its coins afresh.
+        m_waves.OnResetWave.AddListener(() => m_earnedAtStart = CoinsEarned.Total);
         m_waves.OnWaveStarts.AddListener(() => Log.Info("[Endless] Wave {0} begins{1}", Wave.ToString(CultureInfo.InvariantCulture), rules.IsBossWave(Wave) ? " (a boss wave)" : ""));
         m_earnedAtStart = CoinsEarned.Total;
     }

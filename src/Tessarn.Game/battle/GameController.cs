@@ -26,8 +26,18 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     /// <summary>Told of the daily streak when a day's challenge is booked.</summary>
     public AchievementTracker? m_achievements;
 
+    /// <summary>The battle's recorder, board and collected skills, handed over by the battle scene's builder.</summary>
+    public BattleRecorder? m_recorder;
+
+    public Board.BoardController? m_board;
+
+    public ISkillCharges? m_skills;
+
     /// <summary>The battle's statistics; a claimed level bonus counts into them.</summary>
     public BattleStatsCounter? m_stats;
+
+    /// <summary>The pool registry it spawns from, handed over by the battle scene's builder.</summary>
+    public PoolersManager? m_pools;
 
     private sealed class Shared
     {
@@ -149,7 +159,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         HostShared<Shared>.Value.holds.GiveAll();
         // The battle's speed is the battle's own: the menu runs at the normal one.
         Host.Time.TimeScale = 1f;
-        PoolersManager.Ins?.RollBackAllToPools();
+        m_pools?.RollBackAllToPools();
     }
 
     protected override void Start() => Init();
@@ -206,6 +216,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         {
             return;
         }
+        m_curWave.m_pools = m_pools;
         m_curWave.spawnAtTransform = true;
         m_curWave.spawnTransforms.Clear();
         m_curWave.spawnTransforms.AddRange(m_spawnPoints);
@@ -293,8 +304,34 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         }
     }
 
+    /// <summary>
+    /// REPLAY: the battle again in this scene, with the guns the board holds (those bought stay bought). The
+    /// recorder restarts it at its next step boundary and records it as a battle of its own.
+    /// </summary>
     public void Replay()
     {
+        if (m_recorder != null)
+        {
+            m_recorder.Restart();
+        }
+        else
+        {
+            RestartWith(m_board?.Guns() ?? []);
+        }
+    }
+
+    /// <summary>
+    /// Restarts now: the field cleared (every pooled enemy, shot and drop back in its pool), new guns of the ids on
+    /// the board's slots, the skills ready, and the first wave at once.
+    /// </summary>
+    public void RestartWith(IReadOnlyList<int> guns)
+    {
+        if (m_board != null)
+        {
+            PoolersManager.Ins?.RollBackAllToPools();
+            m_board.Restock(guns);
+        }
+        m_skills?.StopAll();
         if (m_curWave != null)
         {
             m_curWave.ResetCurrentWave();

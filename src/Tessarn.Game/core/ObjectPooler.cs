@@ -70,14 +70,26 @@ public sealed class ObjectPooler
         return made;
     }
 
+    /// <summary>
+    /// Spares come to life as they are made, so that what their components allocate the first time is paid now, and
+    /// go idle at once; meanwhile <see cref="PooledClones.MakingSpares"/> holds, and an effect's entrance is not played.
+    /// </summary>
     private static void MakeSpares(PooledClones clones, Pool pool)
     {
         var spares = Math.Min((int)(clones.CountOf(pool.id) * pool.spareShare), Pool.MaxSparesAtOnce);
-        for (var i = 0; i < spares; i++)
+        clones.MakingSpares = true;
+        try
         {
-            var spare = MakeClone(pool, pool.startingParent, keepTemplateKey: true);
-            spare.SetActive(false);
-            clones.Add(spare);
+            for (var i = 0; i < spares; i++)
+            {
+                var spare = MakeClone(pool, pool.startingParent, keepTemplateKey: true);
+                spare.SetActive(false);
+                clones.Add(spare);
+            }
+        }
+        finally
+        {
+            clones.MakingSpares = false;
         }
     }
 

@@ -19,9 +19,8 @@ public sealed class Pool
     public float spareShare;
 
     /// <summary>
-    /// The share for numbers, shots and silent effects, which come and go in rushes. A clone comes to life when it is
-    /// made, so an effect that plays a sound or shakes the camera as it appears makes no spares: they would all be
-    /// heard at once.
+    /// The share for numbers, shots and effects, which come and go in rushes. An effect that sounds or shakes the
+    /// camera as it appears does neither while its spares are made (<see cref="PooledClones.MakingSpares"/>).
     /// </summary>
     public const float RushSpareShare = 1f;
 

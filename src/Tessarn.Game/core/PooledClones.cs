@@ -13,6 +13,9 @@ public sealed class PooledClones
     private readonly Dictionary<string, PriorityQueue<Pooler, int>> m_idle = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> m_counts = new(StringComparer.Ordinal);
 
+    /// <summary>True while idle spares are made for a pool that ran dry.</summary>
+    public bool MakingSpares { get; internal set; }
+
     /// <summary>Every clone made for the item, idle or in use, oldest first.</summary>
     public List<SceneObject> Objects { get; } = new();
 

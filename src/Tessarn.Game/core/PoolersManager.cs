@@ -118,6 +118,22 @@ public sealed class PoolersManager : Singleton<PoolersManager>
 
     public List<SceneObject>? GetPooleds(PoolerTarget target) => ClonesOf(target)?.Objects;
 
+    /// <summary>True while a pool makes idle spares: the clones coming to life now are not being spawned.</summary>
+    public bool MakingSpares
+    {
+        get
+        {
+            foreach (var item in m_poolerItems)
+            {
+                if (item.pooledObjects.MakingSpares)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>The clones of the first pooler item with the target, which all its groups share.</summary>
     private PooledClones? ClonesOf(PoolerTarget target)
     {

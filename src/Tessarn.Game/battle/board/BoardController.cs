@@ -27,6 +27,9 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
 
     public DataGroup? m_data;
 
+    /// <summary>The pool registry it spawns from, handed over by the battle scene's builder.</summary>
+    public PoolersManager? m_pools;
+
     /// <summary>A press and release closer together than this (world units) is a tap: the gun goes back.</summary>
     public const float TapDistance = 0.4f;
 
@@ -112,10 +115,57 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
             }
         }
         m_gunStats = m_data?.gunShopData?.gunStats ?? Array.Empty<GunStatSO>();
+        if (BattleRecorder.Current?.RestartGunsToPlay is { } restart)
+        {
+            // The playback of a restart: its guns stand from the start, so that they are the same kind of clone
+            // (ones that have run) as the restart meets.
+            Restock(restart);
+            return;
+        }
         var grade = Math.Min(Math.Max(StartingGrade(m_user?.curLevelId ?? 0), NextBattle.Modifier?.MinGunId ?? 0), m_gunStats.Length - 1);
         for (var i = 0; i < StartingGunCount; i++)
         {
             PlaceItem(grade);
+        }
+    }
+
+    /// <summary>The gun id on each slot, -1 where none stands (a gun being carried counts on its slot).</summary>
+    public int[] Guns()
+    {
+        var guns = new int[m_nodes.Length];
+        for (var i = 0; i < m_nodes.Length; i++)
+        {
+            guns[i] = m_nodes[i] is { state: NodeState.Full, CurNodeItem: { } item } ? item.Id : -1;
+        }
+        return guns;
+    }
+
+    /// <summary>
+    /// The board of a battle restarted in place: every gun goes back to its pool, nothing is carried or waits for
+    /// the bin, and a new gun of the id stands on each slot of <paramref name="guns"/> (-1: none), as the playback
+    /// of that restart builds it.
+    /// </summary>
+    public void Restock(IReadOnlyList<int> guns)
+    {
+        m_carryingNode = null;
+        m_askedBinNode = null;
+        m_askedBinId = -1;
+        m_binnedFrom = null;
+        m_binnedId = -1;
+        m_queued.Clear();
+        state = BoardState.None;
+        foreach (var node in m_nodes)
+        {
+            node.CurNodeItem?.BackToPool();
+            node.CurNodeItem = null;
+            node.ChangeStateTo(NodeState.Empty);
+        }
+        for (var i = 0; i < m_nodes.Length && i < guns.Count; i++)
+        {
+            if (guns[i] >= 0 && guns[i] < m_gunStats.Length && m_gunStats[guns[i]] != null)
+            {
+                m_nodes[i].CreateItem(guns[i], m_gunStats[guns[i]].poolKey);
+            }
         }
     }
 
@@ -391,7 +441,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         node.CreateItem(newId, m_gunStats[newId].poolKey);
         if (!string.IsNullOrEmpty(m_mergeVfxPoolKey))
         {
-            PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_mergeVfxPoolKey, node.Transform.Position);
+            m_pools?.Spawn(PoolerTarget.NONE, m_mergeVfxPoolKey, node.Transform.Position);
         }
         Log.Info("[Board] Guns merged into gun {0} on slot {1}", newId.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
         this.PostActionEvent(GameplayAction.GUN_MERGED);

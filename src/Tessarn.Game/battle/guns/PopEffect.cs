@@ -8,7 +8,8 @@ namespace Tessarn.Game.Battle.Guns;
 /// <summary>
 /// A short pooled effect (muzzle flash, hit, merge flash): from the moment it is spawned its sprite grows and fades
 /// with an ease-out, then the object goes back to its pool. The sprite sits on a child, so the effect's own scale
-/// (set by whoever spawns it) is kept.
+/// (set by whoever spawns it) is kept. An effect attached to something as it played (a muzzle flash follows its gun)
+/// goes back where it waited before: idle flashes neither pile up under one muzzle nor die with a merged gun.
 /// </summary>
 public sealed class PopEffect : Component
 {
@@ -24,6 +25,7 @@ public sealed class PopEffect : Component
     private Color m_color;
     private float m_start;
     private float m_end;
+    private Transform? m_home;
 
     protected override void Awake()
     {
@@ -34,6 +36,7 @@ public sealed class PopEffect : Component
     protected override void OnEnable()
     {
         m_elapsed = 0f;
+        m_home = Transform.Parent;
         var comfort = ComfortSettings.Current;
         (m_start, m_end) = (comfort.Soften(startScale), comfort.Soften(endScale));
         Apply(0f);
@@ -44,6 +47,10 @@ public sealed class PopEffect : Component
         m_elapsed += realTime ? Host.Time.UnscaledDeltaTime : Host.Time.DeltaTime;
         if (m_elapsed >= duration)
         {
+            if (Transform.Parent != m_home)
+            {
+                Transform.SetParent(m_home is { SceneObject.IsAlive: true } ? m_home : null, false);
+            }
             SceneObject.SetActive(false);
             return;
         }

@@ -28,6 +28,11 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
     /// <summary>The value of a <see cref="BattleInputKind.OpenChest"/> paid for with coins (0: an advert's chest).</summary>
     public const int ChestForCoins = 1;
 
+    /// <summary>The battle's game controller and board, handed over by the battle scene's builder.</summary>
+    public GameController? m_game;
+
+    public BoardController? m_board;
+
     private readonly record struct Pending(BattleInput Input, Action? Done, Action? Failed, object? Holder = null);
 
     private readonly List<Pending> m_queue = new();
@@ -39,9 +44,12 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
     private bool m_ended;
     private bool m_atBoundary;
     private bool m_uneven;
+    private bool m_begun;
+    private bool m_restartAsked;
     private int m_kills;
     private long m_earnedAtStart;
-    private ulong m_trace = 14695981039346656037UL;
+    private const ulong TraceSeed = 14695981039346656037UL;
+    private ulong m_trace = TraceSeed;
     private int m_stepKills;
     private bool m_stepWave;
     private int m_stepCoins;
@@ -61,6 +69,9 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
     public static BattleRecorder? Current => HostRef<BattleRecorder>.Get(GameHost.Current) is { IsAlive: true } r ? r : null;
 
     public bool IsPlayback => m_playback != null;
+
+    /// <summary>In the playback of a battle restarted in its scene: the guns the restart kept on the board.</summary>
+    public IReadOnlyList<int>? RestartGunsToPlay => m_playback?.Start.RestartGuns;
 
     /// <summary>The step the battle is at (-1 before its first).</summary>
     public long Step => m_step;
@@ -241,16 +252,84 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
         }
     }
 
+    /// <summary>
+    /// Restarts the battle in its scene (see <see cref="GameController.Replay"/>) at the next step boundary, or at once
+    /// between frames. A battle that ended is kept already; one left mid-way is not. A new recording begins with the
+    /// guns the board keeps, and its playback puts them back and restarts the same way.
+    /// </summary>
+    public void Restart()
+    {
+        if (IsPlayback)
+        {
+            return;
+        }
+        if (Host.InFrame)
+        {
+            m_restartAsked = true;
+        }
+        else
+        {
+            RestartNow();
+        }
+    }
+
+    private void RestartNow()
+    {
+        m_step = -1;
+        m_ended = false;
+        m_uneven = false;
+        // Holds taken or given back before the restart stand (a dialog closed as it asked for it); inputs meant for
+        // the try that ends do not.
+        foreach (var pending in m_queue)
+        {
+            if (pending.Holder != null)
+            {
+                ApplyHoldNow(pending.Holder, pending.Input.Kind == BattleInputKind.Pause);
+            }
+        }
+        m_queue.Clear();
+        Outcome = null;
+        var guns = m_board?.Guns() ?? [];
+        Begin(guns);
+        Restarted(guns);
+    }
+
+    /// <summary>The restart itself; the first wave it begins is where every restart starts, not part of the trace.</summary>
+    private void Restarted(IReadOnlyList<int> guns)
+    {
+        m_game?.RestartWith(guns);
+        m_stepKills = 0;
+        m_stepWave = false;
+    }
+
     public void AtStepBoundary()
     {
-        if (m_ended)
+        if (m_restartAsked)
+        {
+            m_restartAsked = false;
+            RestartNow();
+        }
+        else if (m_ended)
         {
             return;
         }
         MarkStep();
-        if (m_step < 0)
+        if (m_step < 0 && !m_begun)
         {
-            Begin();
+            // The playback of a restart first lets the battle load as it did before its restart: its waves made.
+            if (m_playback?.Start.RestartGuns is { } guns)
+            {
+                if (m_game?.CurWave == null)
+                {
+                    return;
+                }
+                Begin(guns);
+                Restarted(guns);
+            }
+            else
+            {
+                Begin(null);
+            }
         }
         else if (!IsPlayback && Host.Time.UnscaledDeltaTime != FrameSeconds && !m_uneven)
         {
@@ -295,11 +374,21 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
         m_queue.RemoveRange(0, count);
     }
 
-    private void Begin()
+    /// <param name="restartGuns">For a battle restarted in its scene: the guns the board keeps.</param>
+    private void Begin(IReadOnlyList<int>? restartGuns)
     {
         var host = Host;
         var user = UserDataHandler.Ins;
         var stock = LiveService.Find<ISkillCharges>();
+        m_begun = true;
+        m_kills = 0;
+        m_trace = TraceSeed;
+        m_stepKills = 0;
+        m_stepWave = false;
+        if (m_ownClock != null)
+        {
+            host.Clock = m_ownClock;
+        }
         m_ownClock = host.Clock;
         if (m_playback is { } file)
         {
@@ -310,6 +399,10 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
             for (var type = 0; type < start.SkillCharges.Count; type++)
             {
                 stock?.SetCharges((SkillCollectedType)type, start.SkillCharges[type]);
+            }
+            if (start.RestartHeld)
+            {
+                ApplyHoldNow(m_replayHold, true);
             }
         }
         else
@@ -336,6 +429,8 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
                     Direct = !loaded,
                     FirstRun = !loaded && Pref.IsFirstTime,
                     SkillCharges = Enum.GetValues<SkillCollectedType>().Select(t => stock?.GetInGameSkillAmount(t) ?? 0).ToArray(),
+                    RestartGuns = restartGuns,
+                    RestartHeld = restartGuns != null && GameController.IsHeld,
                 },
             };
         }
@@ -466,7 +561,7 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
         }
         m_ended = true;
         MarkStep();
-        var wave = GameController.Ins?.CurWave is { } waves ? Math.Min(waves.CurrentWaveIndex + 1, waves.waves.Count) : 0;
+        var wave = m_game?.CurWave is { } waves ? Math.Min(waves.CurrentWaveIndex + 1, waves.waves.Count) : 0;
         var earned = (int)(CoinsEarned.Total - m_earnedAtStart);
         Outcome = new BattleOutcome(won, wave, earned, m_kills, m_step, m_trace.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
         if (IsPlayback)
@@ -483,7 +578,7 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
             return;
         }
         m_recording.Outcome = Outcome;
-        m_recording.Start = m_recording.Start with { Level = GameController.Ins?.LevelId ?? m_recording.Start.Level };
+        m_recording.Start = m_recording.Start with { Level = m_game?.LevelId ?? m_recording.Start.Level };
         Host.GetService<ReplayLibrary>()?.Keep(m_recording);
         OnRecorded.Invoke(m_recording);
     }

@@ -5,7 +5,7 @@ namespace Tessarn.Game.Battle.Replay;
 /// <summary>
 /// Everything a battle starts from besides the game and its content: what is played (a level, an endless run, a
 /// day's challenge), the shared generator's seed and the samples it had taken, the physics time not yet stepped,
-/// the speed, the clock, the player's record and the collected-skill charges.
+/// the speed, the clock, the player's record, the collected-skill charges, and for a restart the board it kept.
 /// </summary>
 public sealed record BattleStart
 {
@@ -47,4 +47,13 @@ public sealed record BattleStart
 
     /// <summary>Collected-skill charges at the start, by skill type.</summary>
     public IReadOnlyList<int> SkillCharges { get; init; } = Array.Empty<int>();
+
+    /// <summary>
+    /// A battle restarted in its scene (REPLAY after a loss, or from the pause dialog): the gun id on each board slot
+    /// it kept (-1: none). Null for a battle played from its start.
+    /// </summary>
+    public IReadOnlyList<int>? RestartGuns { get; init; }
+
+    /// <summary>With <see cref="RestartGuns"/>: the battle was held (a closing dialog) as it restarted.</summary>
+    public bool RestartHeld { get; init; }
 }

@@ -62,6 +62,18 @@ public sealed class ReplayFile
             json.WriteBoolean("direct", Start.Direct);
             json.WriteBoolean("firstRun", Start.FirstRun);
             json.WriteString("record", Pack(Start.Record));
+            if (Start.RestartGuns is { } guns)
+            {
+                json.WriteStartObject("restart");
+                json.WriteStartArray("guns");
+                foreach (var gun in guns)
+                {
+                    json.WriteNumberValue(gun);
+                }
+                json.WriteEndArray();
+                json.WriteBoolean("held", Start.RestartHeld);
+                json.WriteEndObject();
+            }
             json.WriteStartArray("inputs");
             foreach (var input in Inputs)
             {
@@ -150,6 +162,14 @@ public sealed class ReplayFile
                     FirstRun = Member(root, "firstRun").GetBoolean(),
                 },
             };
+            if (root.TryGetProperty("restart", out var restart))
+            {
+                file.Start = file.Start with
+                {
+                    RestartGuns = Member(restart, "guns").EnumerateArray().Select(e => e.GetInt32()).ToArray(),
+                    RestartHeld = Member(restart, "held").GetBoolean(),
+                };
+            }
             foreach (var input in Member(root, "inputs").EnumerateArray())
             {
                 file.Inputs.Add(BattleInput.Parse(input.GetString()!));

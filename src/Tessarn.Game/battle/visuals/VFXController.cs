@@ -7,7 +7,7 @@ namespace Tessarn.Game.Battle.Visuals;
 
 /// <summary>
 /// A pooled effect's entrance: each time it is spawned it plays one of its sounds on its own source and, if it
-/// is a heavy one, shakes the camera.
+/// is a heavy one, shakes the camera. A spare coming to life as its pool grows is not spawned and plays nothing.
 /// </summary>
 public sealed class VFXController : Component
 {
@@ -22,6 +22,10 @@ public sealed class VFXController : Component
 
     protected override void OnEnable()
     {
+        if (PoolersManager.Ins is { MakingSpares: true })
+        {
+            return;
+        }
         if (m_sounds.Length > 0 && LiveService.Find<IGameAudio>() is { } audio)
         {
             // A single sound is played as it is: a pick among one would still draw from the battle's random numbers.

@@ -12,4 +12,7 @@ public interface ISkillCharges
 
     /// <summary>Fires the skill, if it is ready.</summary>
     void Trigger(SkillCollectedType skillType);
+
+    /// <summary>Returns every skill to ready without telling the listeners; the charges stay.</summary>
+    void StopAll();
 }

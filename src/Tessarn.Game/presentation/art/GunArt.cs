@@ -102,6 +102,11 @@ internal static class GunArt
         Toon.Part(c, body, bodyColour, 0.4f);
         if (look.IsPrismatic) PaintRainbow(c, body, cx, bodyR, look.Grade);
         Toon.Shade(c, body.Grow(-2.5f), bodyColour.Darker(0.15f).WithAlpha(0.8f), 4);
+        if (look.Bright)
+        {
+            // The bright grade's collar: a white ring round the cap that still reads when the gun is small.
+            c.Fill(Shape.Circle(cx, bodyY + 1, bodyR * 0.78f).Subtract(Shape.Circle(cx, bodyY + 1, bodyR * 0.56f)), Rgba.White.WithAlpha(0.9f));
+        }
         var cap = Shape.Circle(cx, bodyY + 1, bodyR * 0.52f);
         Toon.Part(c, cap, bodyColour.Darker(0.22f), 0.25f, 2);
         if (look.Gem) PaintGem(c, cx, bodyY + 1, bodyR * 0.42f, look);

@@ -4,12 +4,16 @@ namespace Tessarn.Game.Presentation.Art;
 /// How a gun grade looks. The ladder reads without colour: every third grade adds a barrel (one to five) and the
 /// grades between add muzzle brakes, then side fins; the body grows with every grade; from grade 4 on, lasting
 /// ornaments join in a fixed order (gem, spikes, glow, wings, halo, sparkles). Colours step every two grades through
-/// grey, green, blue, purple, orange, red, gold and then prismatic.
+/// grey, green, blue, purple, orange, red, gold and then prismatic; the second grade of a family is
+/// <see cref="Bright"/>, so that the two read apart on the board, in lightness as well as in detail.
 /// </summary>
 public sealed record GunLook(
     int Grade, int Family, Rgba Body, int Barrels, float Size,
-    bool Brakes, bool Fins, bool Gem, bool Spikes, float Glow, bool Wings, bool Halo, bool Sparkles)
+    bool Brakes, bool Fins, bool Gem, bool Spikes, float Glow, bool Wings, bool Halo, bool Sparkles, bool Bright)
 {
+    /// <summary>How far towards white the body of a family's second grade is mixed.</summary>
+    public const float BrightMix = 0.4f;
+
     /// <summary>Colour families along the ladder, the last one prismatic.</summary>
     public static readonly IReadOnlyList<Rgba> FamilyColours =
     [
@@ -32,10 +36,11 @@ public sealed record GunLook(
         ArgumentOutOfRangeException.ThrowIfNegative(grade);
         var family = Math.Min(grade / 2, FamilyCount - 1);
         var step = grade % 3;
+        var bright = grade % 2 == 1;
         return new GunLook(
             grade,
             family,
-            FamilyColours[family],
+            bright ? FamilyColours[family].Lighter(BrightMix) : FamilyColours[family],
             Barrels: Math.Min(1 + grade / 3, 5),
             Size: Math.Min(grade / 14f, 1f),
             Brakes: step >= 1,
@@ -45,6 +50,7 @@ public sealed record GunLook(
             Glow: grade < 8 ? 0 : Math.Min(0.3f + (grade - 8) * 0.08f, 0.8f),
             Wings: grade >= 10,
             Halo: grade >= 12,
-            Sparkles: grade >= 14);
+            Sparkles: grade >= 14,
+            Bright: bright);
     }
 }

@@ -15,7 +15,8 @@ public sealed class Relabeler : Component
 
     protected override void OnEnable()
     {
-        m_texts = Host.GetService<Localizer>() ?? Texts.Fallback;
+        // Only the host's own tables: the shared fallback of tools and tests never switches under a live screen.
+        m_texts = Host.GetService<Localizer>();
         if (m_texts != null)
         {
             m_texts.Changed += Relabel;

@@ -141,6 +141,36 @@ public class GunCtrTests
     }
 
     [Fact]
+    public void A_muzzle_flash_rides_on_its_gun_while_it_plays_and_waits_off_the_gun_once_played()
+    {
+        // Left under the muzzle, idle flashes would pile up there (its child list growing mid-battle) and be
+        // destroyed with the gun when it merges, so the pool would make new ones.
+        var (f, gun, shots) = OneGun(BattleSlot, fireRate: 0.2f);
+        var flashes = PoolersManager.Ins!.GetPooleds(PoolerTarget.NONE)!.Where(o => o.GetComponent<Pooler>()!.id == GunTemplates.MuzzleFlashKey);
+        bool OnGun(SceneObject o)
+        {
+            for (var t = o.Transform.Parent; t != null; t = t.Parent)
+            {
+                if (t == gun.Transform)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+        f.Host.RunUntil(() => shots.Count > 0, 2f);
+        var playing = Assert.Single(flashes, o => o.ActiveInHierarchy);
+        Assert.True(OnGun(playing));
+
+        f.Host.RunUntil(() => shots.Count >= 6, 5f);
+        f.Host.RunUntil(() => !playing.ActiveInHierarchy, 1f);
+
+        Assert.False(playing.ActiveInHierarchy);
+        Assert.All(flashes.Where(o => !o.ActiveInHierarchy), o => Assert.False(OnGun(o)));
+        Assert.True(flashes.Count(o => o.ActiveInHierarchy) <= 1);
+    }
+
+    [Fact]
     public void A_grabbed_gun_stops_at_once_and_resumes_its_countdown_when_put_down()
     {
         var (f, gun, shots) = OneGun(BattleSlot, fireRate: 0.3f);

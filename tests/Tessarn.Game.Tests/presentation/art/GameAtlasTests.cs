@@ -111,6 +111,48 @@ public class GameAtlasTests(AtlasFixture fixture) : IClassFixture<AtlasFixture>
     }
 
     [Fact]
+    public void Consecutive_gun_grades_tell_themselves_apart_at_the_size_the_board_draws_them()
+    {
+        // The gun as the board shows it: shrunk to its size on the canvas, over the battle slot's face.
+        var board = (int)MathF.Round(Tessarn.Game.Battle.Board.BoardLayout.GunSize * Camera.CanvasHeight / Tessarn.Game.Battle.BattleLayout.Height);
+        var slot = m_atlas[SpriteNames.SlotBattle].Rect;
+        var behind = m_atlas.Canvas[slot.X + slot.Width / 2, slot.Y + slot.Height / 4];
+        (float R, float G, float B, bool Gun)[] Shown(int grade)
+        {
+            var r = m_atlas[SpriteNames.Gun(grade)].Rect;
+            var shown = new (float, float, float, bool)[board * board];
+            for (var y = 0; y < board; y++)
+            {
+                for (var x = 0; x < board; x++)
+                {
+                    var (red, green, blue, alpha, n) = (0f, 0f, 0f, 0f, 0);
+                    for (var sy = y * r.Height / board; sy < (y + 1) * r.Height / board; sy++)
+                    {
+                        for (var sx = x * r.Width / board; sx < (x + 1) * r.Width / board; sx++)
+                        {
+                            var p = m_atlas.Canvas[r.X + sx, r.Y + sy];
+                            var a = p.A / 255f;
+                            (red, green, blue, alpha, n) = (red + p.R * a, green + p.G * a, blue + p.B * a, alpha + a, n + 1);
+                        }
+                    }
+                    alpha /= n;
+                    shown[y * board + x] = (red / n + behind.R * (1 - alpha), green / n + behind.G * (1 - alpha), blue / n + behind.B * (1 - alpha), alpha > 0.5f);
+                }
+            }
+            return shown;
+        }
+        for (var g = 0; g + 1 < SpriteNames.GunGradeCount; g++)
+        {
+            var pairs = Shown(g).Zip(Shown(g + 1)).Where(p => p.First.Gun || p.Second.Gun).ToList();
+            var changed = pairs.Count(p => MathF.Sqrt(Square(p.First.R - p.Second.R) + Square(p.First.G - p.Second.G) + Square(p.First.B - p.Second.B)) > 48f);
+            // A step of colour family changes about two thirds of the gun; a step within one must change a third.
+            Assert.True(changed * 3 >= pairs.Count, $"at {board} px, gun/{g} and gun/{g + 1} differ visibly in only {changed} of {pairs.Count} pixels");
+        }
+    }
+
+    private static float Square(float x) => x * x;
+
+    [Fact]
     public void Backgrounds_fill_the_virtual_canvas_opaquely()
     {
         foreach (var name in new[] { SpriteNames.BackgroundBattle, SpriteNames.BackgroundMenu })
