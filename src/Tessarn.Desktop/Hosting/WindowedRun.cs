@@ -26,7 +26,7 @@ internal static class WindowedRun
         NativeRaylib.Register();
         NativeLogBridge.Attach(log);
         // Raylib is found and logs to the game's log before a worker calls it.
-        var media = GameMedia.StartPainting(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath));
+        var media = GameMedia.StartPainting(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath), options.ToGameOptions().ContentDir);
         var store = new WindowPlacementStore(Path.Combine(dataDir, WindowPlacementStore.FileName));
         void Warn(string message) => log.Write(LogLevel.Warning, message);
         using var window = OpenWindow(store.Load(Warn), Warn);

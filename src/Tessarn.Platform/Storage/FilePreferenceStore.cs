@@ -18,6 +18,11 @@ public sealed class FilePreferenceStore : PreferenceStore
     public const string BackupFileName = FileName + ".bak";
     public const string TemporaryFileName = FileName + ".tmp";
 
+    // The titles of what the store tells the player, by text key.
+    private const string WarningTitle = "save.warningTitle";
+    private const string RestoredTitle = "save.restoredTitle";
+    private const string NewGameTitle = "save.newGameTitle";
+
     private readonly string m_folder;
     private readonly string m_backupPath;
     private readonly string m_temporaryPath;
@@ -107,7 +112,7 @@ public sealed class FilePreferenceStore : PreferenceStore
             {
                 m_temporaryTold = true;
                 m_warning($"The temporary file \"{m_temporaryPath}\" cannot be used ({e.Message}); saves go through another name beside it.");
-                m_saveNotice = new(new StoreNotice.Sentence("save.temporaryUnusable", ("file", m_temporaryPath)));
+                m_saveNotice = new(WarningTitle, new StoreNotice.Sentence("save.temporaryUnusable", ("file", m_temporaryPath)));
             }
             return written;
         }
@@ -149,7 +154,7 @@ public sealed class FilePreferenceStore : PreferenceStore
             {
                 m_backupTold = true;
                 m_warning($"The backup \"{m_backupPath}\" cannot be written ({e.Message}); the game is saved without a backup.");
-                m_saveNotice = new(new StoreNotice.Sentence("save.backupUnwritable", ("file", m_backupPath)));
+                m_saveNotice = new(WarningTitle, new StoreNotice.Sentence("save.backupUnwritable", ("file", m_backupPath)));
             }
         }
     }
@@ -190,8 +195,8 @@ public sealed class FilePreferenceStore : PreferenceStore
             string reason = mainProblem is null ? $"\"{FilePath}\" is missing" : "the main file is damaged";
             m_warning($"Loaded the preferences from the backup \"{m_backupPath}\" because {reason}.");
             m_loadNotice = mainProblem is null
-                ? new(new StoreNotice.Sentence("save.restoredMissing"))
-                : new(new StoreNotice.Sentence("save.restoredDamaged"), Kept(mainKept));
+                ? new(RestoredTitle, new StoreNotice.Sentence("save.restoredMissing"))
+                : new(RestoredTitle, new StoreNotice.Sentence("save.restoredDamaged"), Kept(mainKept));
             return;
         }
 
@@ -205,7 +210,7 @@ public sealed class FilePreferenceStore : PreferenceStore
         if (mainProblem is not null || backupProblem is not null)
         {
             m_error($"No usable preferences in \"{m_folder}\"; starting with empty preferences.");
-            m_loadNotice = new(new StoreNotice.Sentence("save.bothUnreadable"), Kept(mainKept, backupKept));
+            m_loadNotice = new(NewGameTitle, new StoreNotice.Sentence("save.bothUnreadable"), Kept(mainKept, backupKept));
         }
     }
 

@@ -2,15 +2,19 @@ namespace Tessarn.Platform.Storage;
 
 /// <summary>
 /// Something a store tells the player, as sentences named by text key with their values (a file path, say). The
-/// store sits below the game's string tables: the game words each sentence in the player's language.
+/// store sits below the game's string tables: the game words the title and each sentence in the player's language.
 /// </summary>
 public sealed class StoreNotice
 {
-    public StoreNotice(params IReadOnlyList<Sentence> sentences)
+    public StoreNotice(string titleKey, params IReadOnlyList<Sentence> sentences)
     {
         ArgumentOutOfRangeException.ThrowIfZero(sentences.Count);
+        TitleKey = titleKey;
         Sentences = sentences;
     }
+
+    /// <summary>The key of the notice's title: a warning, a save restored, a new game.</summary>
+    public string TitleKey { get; }
 
     public IReadOnlyList<Sentence> Sentences { get; }
 

@@ -25,6 +25,9 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
     /// <summary>The samples the music may slip in all (2 ms, far too short to hear) on a busy machine.</summary>
     private const int MaxSlip = SoundServer.Rate / 500;
 
+    /// <summary>How far from its logged time (on the recording's clock) a battle sound is looked for: 50 ms.</summary>
+    private const int HeardLag = SoundServer.Rate / 20;
+
     private static readonly string[] s_battleClips = [SoundNames.Shoot, SoundNames.Hit, SoundNames.EnemyDeath];
 
     private readonly string m_dir = Directory.CreateTempSubdirectory("tessarn-recorded-").FullName;
@@ -44,7 +47,7 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
         foreach (var volume in new[] { 1f, 0.25f, 0f })
         {
             SaveSettings(music: volume, sound: 0f);
-            var menu = Record(server, "--seconds", "6");
+            var menu = Record(server, "Menu", 6);
             output.WriteLine($"menu at music volume {volume}: {menu.Levels()}");
             if (volume == 0f)
             {
@@ -91,7 +94,7 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
         foreach (var volume in new[] { 1f, 0.5f, 0f })
         {
             SaveSettings(music: 0f, sound: volume);
-            var battle = Record(server, "--scene", "Gameplay", "--any-level", "--level", "8", "--speed", "2", "--seconds", "10", "--verbose=trace");
+            var battle = Record(server, "Gameplay", 10, "--scene", "Gameplay", "--any-level", "--level", "8", "--verbose=trace");
             output.WriteLine($"battle at effects volume {volume}: {battle.Levels()}");
             if (volume == 0f)
             {
@@ -99,13 +102,13 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
                 Assert.Equal(0.0, battle.Peak());
                 continue;
             }
-            // Deaths are few and far between, so most are heard alone, at their own volume (shots come so thick
-            // that the voice limit often plays several as one, louder): they give the level of one effect and,
-            // matched with the log's times, the recording's clock.
+            // Deaths are fewer and farther between than shots and hits, so many are heard alone, at their own
+            // volume: they give the level of one effect and, matched with the log's times, the recording's clock.
             var log = Log;
             var deaths = battle.Occurrences(Clip(SoundNames.EnemyDeath), HeardFit);
             Assert.True(deaths.Count > 0, "no enemy's death was heard on its own");
-            gains[volume] = deaths.Select(d => d.Gain).Order().ElementAt(deaths.Count / 2);
+            output.WriteLine($"  deaths heard alone at gains {string.Join(", ", deaths.Select(d => d.Gain.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)).Order())}");
+            gains[volume] = OneSoundLevel(deaths.Select(d => d.Gain));
             var lead = Lead(deaths.Select(d => d.At / (double)SoundServer.Rate), PlayedAt(log, SoundNames.EnemyDeath));
             output.WriteLine($"  an enemy's death at gain {gains[volume]:0.000}; the recording leads the log by {lead:0.000} s");
             foreach (var name in s_battleClips)
@@ -113,12 +116,14 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
                 // Each one the log says was played must sound in the recording at that time, at an effect's level
                 // at least (several of a frame as one sound louder).
                 var clip = Clip(name);
-                var played = PlayedAt(log, name);
-                var heard = played.Count(t => battle.GainNear(clip, (int)((t + lead) * SoundServer.Rate), SoundServer.Rate / 20) > gains[volume] / 2);
-                output.WriteLine($"  {name}: {heard} heard of {played.Count} played");
+                var played = PlayedAt(log, name).Where(t => Recorded(battle, clip, t + lead)).ToList();
+                var missed = played.Select(t => t + lead).Where(t => battle.GainNear(clip, (int)(t * SoundServer.Rate), HeardLag) <= gains[volume] / 2).ToList();
+                var heard = played.Count - missed.Count;
+                output.WriteLine($"  {name}: {heard} heard of {played.Count} played{(missed.Count > 0 ? $", missed at {string.Join(", ", missed.Select(t => t.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)))} s of {battle.Seconds:0.000} s" : "")}");
                 Assert.True(played.Count > 0, $"no {name} was played");
-                // Most, not all: on a virtual machine the null sink drops stretches of samples now and then (up to a
-                // quarter of one kind's sounds in one recording), and a sound can fall under a louder one of the mix.
+                // Most, not all: the sound server takes the game's stream in blocks of some 50 ms, so a sound's delay
+                // after its log line varies by about that much, and a fifth sound of a clip within its length takes
+                // the oldest one's voice and cuts it short; a few of each kind fall outside what is looked for.
                 // Silence, a clip that never plays or one played at the wrong time still fails.
                 Assert.True(heard > 0.5 * played.Count, $"only {heard} of {played.Count} {name} sounds played were heard");
             }
@@ -169,7 +174,7 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
         using var server = Server();
         SaveSettings(music: 1f, sound: 1f);
 
-        var bench = Record(server, "--bench", "--projectiles", "5000", "--seconds", "6");
+        var bench = Record(server, "Gameplay", 6, "--bench", "--projectiles", "5000");
 
         output.WriteLine($"bench with 5,000 projectiles: {bench.Levels()}, {bench.Clipped()} samples at full scale");
         Assert.True(bench.Rms() > 1e-3, "the bench was silent");
@@ -177,6 +182,32 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
         // The device's limiter holds the mix at its ceiling, whatever the battle piles up.
         Assert.True(bench.Peak() <= Desktop.Audio.MixLimiter.Ceiling + 1e-3, $"the bench peaks at {bench.Levels()}");
     }
+
+    /// <summary>
+    /// The level of one sound among the gains of a clip heard alone: those of a frame play as one sound up to
+    /// twice as loud (a wave that falls at once), so the quietest level that two of them agree on (within a fifth)
+    /// is one sound's.
+    /// </summary>
+    private static double OneSoundLevel(IEnumerable<double> gains)
+    {
+        var sorted = gains.Order().ToList();
+        for (var i = 0; i + 1 < sorted.Count; i++)
+        {
+            if (sorted[i + 1] < sorted[i] * 1.2)
+            {
+                var level = sorted.Where(g => g >= sorted[i] && g < sorted[i] * 1.2).ToList();
+                return level[level.Count / 2];
+            }
+        }
+        throw new Xunit.Sdk.XunitException($"no two sounds were heard alone at one level: {string.Join(", ", sorted)}");
+    }
+
+    /// <summary>
+    /// Whether a clip that starts at that time of the recording's clock lies within it, with the lag looked
+    /// around it (the last ones logged were still on their way to the sink when the recording ended).
+    /// </summary>
+    private static bool Recorded(Recording recording, float[] clip, double at) =>
+        (at * SoundServer.Rate) + clip.Length + HeardLag <= recording.Samples.Length;
 
     private static int Played(string log, string clip) => PlayWindow.Occurrences(log, "[Audio] Played " + clip + "\n");
 
@@ -210,18 +241,26 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
         var clock = Stopwatch.StartNew();
         while (server.RecordedSeconds < target)
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the recording stopped growing");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(seconds + 60), "the recording stopped growing");
             Thread.Sleep(20);
         }
     }
 
-    /// <summary>Records one run of the program that ends by itself.</summary>
-    private Recording Record(SoundServer server, params string[] arguments)
+    /// <summary>
+    /// Records a run of the program for that many seconds of sound from the moment its scene is loaded, then
+    /// stops it. The length is counted in what the sink played and not in the game's frames: on a loaded machine
+    /// the first frames, which build the scene, can outlast a whole short run.
+    /// </summary>
+    private Recording Record(SoundServer server, string scene, double seconds, params string[] arguments)
     {
         server.StartRecording();
         using var game = StartHeard(server, arguments);
-        var code = game.WaitForEnd();
-        var recording = server.StopRecording();
+        game.WaitForLog("Scene loaded: " + scene, 1, TimeSpan.FromMinutes(2));
+        WaitForRecorded(server, seconds);
+        // What the sink played until the stop is asked: a program shutting down no longer feeds its sound.
+        var played = server.RecordedSeconds;
+        var code = game.Stop();
+        var recording = server.StopRecording().Before(played);
         Assert.True(code == DesktopApp.ExitOk, $"exit {code}\n{game.Output}");
         return recording;
     }

@@ -51,9 +51,11 @@ public sealed partial class TutorialPlayThroughTests(ITestOutputHelper output) :
         window.Drag(slots[pair[0]], slots[pair[1]]);
         board[pair[1]]++;
         board.Remove(pair[0]);
-        window.WaitForLog("Dialog shown: GunUnlocked");
+        var shown = PlayWindow.Occurrences(window.WaitForLog("Dialog shown: GunUnlocked"), "[Tutorial] Shown");
         window.MoveTo(closeCentre);
         window.WaitForLog("Dialog closed: GunUnlocked");
+        // The lesson comes back a frame after the notice: a press before that falls on nothing at all.
+        window.WaitForLog("[Tutorial] Shown", shown + 1);
         window.Click(closeCentre);
         // At once the press is dropped; later it is SKIP's, which asks first. Either way the tutorial goes on.
         log = window.WaitForAnyLog("[UI] Press on Skip ignored", "[Tutorial] Asked to skip");

@@ -65,7 +65,7 @@ public sealed unsafe class RendererFixture : IDisposable
 
     private RaylibRenderer Open()
     {
-        m_display = VirtualDisplay.Start();
+        m_display = VirtualDisplay.Start().ForThisProcess();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(540, 960, "renderer tests");

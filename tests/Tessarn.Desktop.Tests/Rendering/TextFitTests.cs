@@ -138,10 +138,10 @@ public class TextFitTests(RendererFixture fixture, ITestOutputHelper output)
             host.RunFor(DialogAnim.Seconds + 0.1f);
         }
 
-        foreach (var (title, notice) in StoreNotices)
+        foreach (var notice in StoreNotices)
         {
             var message = dialogs.GetDialog(DialogType.Message)!;
-            message.title!.Value = Texts.Get(title);
+            message.title!.Value = Texts.Get(notice.TitleKey);
             message.message!.Value = Texts.Format(notice);
             dialogs.Show(message, ShowType.STACK);
             host.RunFor(DialogAnim.Seconds + 0.1f);
@@ -191,14 +191,14 @@ public class TextFitTests(RendererFixture fixture, ITestOutputHelper output)
     /// What the save store can tell the player, with short file names: a full path is one long word that must be
     /// cut wherever it stands, while the sentences around it must fit.
     /// </summary>
-    private static readonly (string Title, StoreNotice Notice)[] StoreNotices =
+    private static readonly StoreNotice[] StoreNotices =
     [
-        ("save.warningTitle", new(new StoreNotice.Sentence("save.temporaryUnusable", ("file", "prefs.json.tmp")))),
-        ("save.warningTitle", new(new StoreNotice.Sentence("save.backupUnwritable", ("file", "prefs.json.bak")))),
-        ("save.restoredTitle", new(new StoreNotice.Sentence("save.restoredMissing"))),
-        ("save.restoredTitle", new(new StoreNotice.Sentence("save.restoredDamaged"), new StoreNotice.Sentence("save.keptOne", ("file", "prefs.json.damaged-1")))),
-        ("save.restoredTitle", new(new StoreNotice.Sentence("save.bothUnreadable"), new StoreNotice.Sentence("save.keptTwo", ("first", "prefs.json.damaged-1"), ("second", "prefs.json.bak.damaged-1")))),
-        ("save.restoredTitle", new(new StoreNotice.Sentence("save.bothUnreadable"), new StoreNotice.Sentence("save.keptNone"))),
+        new("save.warningTitle", new StoreNotice.Sentence("save.temporaryUnusable", ("file", "prefs.json.tmp"))),
+        new("save.warningTitle", new StoreNotice.Sentence("save.backupUnwritable", ("file", "prefs.json.bak"))),
+        new("save.restoredTitle", new StoreNotice.Sentence("save.restoredMissing")),
+        new("save.restoredTitle", new StoreNotice.Sentence("save.restoredDamaged"), new StoreNotice.Sentence("save.keptOne", ("file", "prefs.json.damaged-1"))),
+        new("save.newGameTitle", new StoreNotice.Sentence("save.bothUnreadable"), new StoreNotice.Sentence("save.keptTwo", ("first", "prefs.json.damaged-1"), ("second", "prefs.json.bak.damaged-1"))),
+        new("save.newGameTitle", new StoreNotice.Sentence("save.bothUnreadable"), new StoreNotice.Sentence("save.keptNone")),
     ];
 
     private GameHost Start(string language, GameScene scene)

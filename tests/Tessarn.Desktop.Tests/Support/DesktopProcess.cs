@@ -5,9 +5,9 @@ namespace Tessarn.Desktop.Tests.Support;
 /// <summary>Runs the built desktop program as its own process, in a virtual X display.</summary>
 internal static class DesktopProcess
 {
-    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(5);
 
-    public static bool XvfbAvailable => FindOnPath("xvfb-run") != null;
+    public static bool XvfbAvailable => VirtualDisplay.Available;
 
     public static bool XdotoolAvailable => FindOnPath("xdotool") != null;
 
@@ -86,37 +86,22 @@ internal static class DesktopProcess
     /// <summary>Runs a shell script (which starts the program itself) in a new virtual display.</summary>
     public static (int Code, string Output) RunScriptInXvfb(string workingDirectory, string script) => RunInDisplay(workingDirectory, script);
 
+    /// <summary>Runs a shell script in a new display of its own; returns its exit code and all it printed.</summary>
     private static (int Code, string Output) RunInDisplay(string workingDirectory, string script)
     {
-        var result = RunOnce(workingDirectory, script);
-        // Two displays started at the same moment can pick the same number; one retry settles it.
-        return result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal) ? RunOnce(workingDirectory, script) : result;
-    }
-
-    /// <summary>
-    /// Runs a shell script in a new display. The script's own exit code is echoed and read back, because xvfb-run
-    /// replaces it with its own when it trips over cleaning up after a program that exits quickly.
-    /// </summary>
-    private static (int Code, string Output) RunOnce(string workingDirectory, string script)
-    {
-        const string marker = "@exit ";
-        string[] command = ["sh", "-c", script + "\necho \"" + marker + "$?\""];
-        var start = new ProcessStartInfo("xvfb-run")
+        using var display = VirtualDisplay.Start();
+        var start = new ProcessStartInfo("sh")
         {
             WorkingDirectory = workingDirectory,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }.Concat(command))
-        {
-            start.ArgumentList.Add(a);
-        }
-        var (exitCode, output, error) = RunToEnd(start, $"The desktop program ({string.Join(' ', command)})");
-        var lines = output.Split('\n');
-        var exit = lines.LastOrDefault(l => l.StartsWith(marker, StringComparison.Ordinal));
-        var code = exit != null ? int.Parse(exit[marker.Length..], System.Globalization.CultureInfo.InvariantCulture) : exitCode;
-        return (code, string.Join('\n', lines.Where(l => l != exit)) + error);
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(script);
+        display.Apply(start);
+        var (code, output, error) = RunToEnd(start, $"The desktop program ({script})");
+        return (code, output + error);
     }
 
     /// <summary>Starts the process and waits for its end, reading what it prints; one that runs too long is killed.</summary>

@@ -14,25 +14,21 @@ namespace Tessarn.Desktop.Tests.Support;
 internal sealed class PlayWindow : IDisposable
 {
     private static readonly TimeSpan s_stepTimeout = TimeSpan.FromSeconds(45);
-    private readonly Process m_display;
+    private static readonly TimeSpan s_startTimeout = TimeSpan.FromSeconds(120);
+    private readonly VirtualDisplay m_display;
     private readonly Process m_program;
-    private readonly string m_displayName;
-    private readonly string m_authority;
     private readonly string m_logPath;
-    private readonly string m_window;
+    private string m_window = "";
 
-    private PlayWindow(Process display, string displayName, string authority, Process program, string logPath)
+    private PlayWindow(VirtualDisplay display, Process program, string logPath)
     {
         m_display = display;
-        m_displayName = displayName;
-        m_authority = authority;
         m_program = program;
         m_logPath = logPath;
         program.OutputDataReceived += (_, e) => Collect(e.Data);
         program.ErrorDataReceived += (_, e) => Collect(e.Data);
         program.BeginOutputReadLine();
         program.BeginErrorReadLine();
-        m_window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Tessarn$").Split('\n')[0].Trim();
     }
 
     /// <summary>What the program printed so far (read as it comes, so a chatty program never blocks on a full pipe).</summary>
@@ -69,18 +65,7 @@ internal sealed class PlayWindow : IDisposable
     /// </summary>
     public static PlayWindow Start(IReadOnlyDictionary<string, string> environment, string dataDir, params string[] arguments)
     {
-        var display = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardInput = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY\"; exec sleep 600" })
-        {
-            display.ArgumentList.Add(a);
-        }
-        var displayProcess = Process.Start(display)!;
-        var line = displayProcess.StandardOutput.ReadLine()?.Split(' ') ?? [];
-        if (line.Length != 2)
-        {
-            displayProcess.Kill(entireProcessTree: true);
-            throw new InvalidOperationException("Xvfb did not report its display.");
-        }
+        var display = VirtualDisplay.Start();
         var program = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
         var verbose = arguments.Any(a => a.StartsWith("--verbose=", StringComparison.Ordinal)) ? [] : new[] { "--verbose" };
         foreach (var a in new[] { DesktopProcess.ProgramPath, "--data-dir", dataDir }.Concat(verbose).Concat(arguments))
@@ -91,11 +76,20 @@ internal sealed class PlayWindow : IDisposable
         {
             program.Environment[name] = value;
         }
-        program.Environment["DISPLAY"] = line[0];
-        program.Environment["XAUTHORITY"] = line[1];
+        display.Apply(program);
         var programProcess = Process.Start(program)!;
         programProcess.StandardInput.Close();
-        return new PlayWindow(displayProcess, line[0], line[1], programProcess, Path.Combine(dataDir, "tessarn.log"));
+        var window = new PlayWindow(display, programProcess, Path.Combine(dataDir, "tessarn.log"));
+        try
+        {
+            window.m_window = window.FindWindow();
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+        return window;
     }
 
     public string Log => File.Exists(m_logPath) ? ReadShared(m_logPath) : "";
@@ -286,18 +280,6 @@ internal sealed class PlayWindow : IDisposable
         throw new TimeoutException($"The screenshot {path} was never written in full.");
     }
 
-    /// <summary>Waits for the program to end by itself (a run of a set length) and returns its exit code.</summary>
-    public int WaitForEnd()
-    {
-        if (!m_program.WaitForExit(s_stepTimeout))
-        {
-            m_program.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not end by itself.");
-        }
-        m_program.WaitForExit();
-        return m_program.ExitCode;
-    }
-
     /// <summary>Asks the program to stop (as the system does on shutdown) and returns its exit code.</summary>
     public int Stop()
     {
@@ -328,8 +310,6 @@ internal sealed class PlayWindow : IDisposable
             m_program.Kill(entireProcessTree: true);
         }
         m_program.Dispose();
-        m_display.Kill(entireProcessTree: true);
-        m_display.WaitForExit();
         m_display.Dispose();
     }
 
@@ -348,6 +328,29 @@ internal sealed class PlayWindow : IDisposable
     }
 
     /// <summary>
+    /// The game's window once it is mapped; a loaded machine may take long to start the program, one that ends
+    /// first fails at once with what it said.
+    /// </summary>
+    private string FindWindow()
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < s_startTimeout)
+        {
+            var found = Xdotool("search", "--onlyvisible", "--name", "^Tessarn$").Split('\n')[0].Trim();
+            if (found.Length > 0)
+            {
+                return found;
+            }
+            if (m_program.HasExited)
+            {
+                throw new InvalidOperationException($"The program ended (exit {m_program.ExitCode}) before its window showed:\n{Output}\n{Log}");
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"The program's window did not show within {s_startTimeout}:\n{Output}\n{Log}");
+    }
+
+    /// <summary>
     /// Drops a file on the window at a point of its own, as a file manager does, through the XDND drag source
     /// <paramref name="dragSource"/> (<see cref="XdndDropTool"/>); returns its exit code and what it printed.
     /// </summary>
@@ -358,8 +361,7 @@ internal sealed class PlayWindow : IDisposable
         {
             start.ArgumentList.Add(a);
         }
-        start.Environment["DISPLAY"] = m_displayName;
-        start.Environment["XAUTHORITY"] = m_authority;
+        m_display.Apply(start);
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
@@ -382,8 +384,7 @@ internal sealed class PlayWindow : IDisposable
         {
             start.ArgumentList.Add(a);
         }
-        start.Environment["DISPLAY"] = m_displayName;
-        start.Environment["XAUTHORITY"] = m_authority;
+        m_display.Apply(start);
         using var process = Process.Start(start)!;
         var text = process.StandardOutput.ReadToEnd();
         process.WaitForExit();

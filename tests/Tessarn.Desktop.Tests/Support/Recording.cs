@@ -86,6 +86,9 @@ internal sealed class Recording
     /// <summary>Samples at full scale, where a louder sum would have been cut off.</summary>
     public int Clipped() => Samples.Count(s => s >= 32767 / 32768f || s <= -1f);
 
+    /// <summary>The recording up to that many seconds from its start.</summary>
+    public Recording Before(double seconds) => new(Samples[..Math.Min(Samples.Length, (int)(seconds * Rate))], Rate);
+
     /// <summary>The first and the last sample above the silence level, or null when all is silent.</summary>
     public (int First, int Last)? Sounding()
     {

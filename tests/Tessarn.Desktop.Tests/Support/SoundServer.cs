@@ -29,7 +29,21 @@ internal sealed class SoundServer : IDisposable
 
     public static bool Available => Found("pulseaudio") && Found("parecord") && Found("pactl");
 
-    public IReadOnlyDictionary<string, string> Environment => new Dictionary<string, string>
+    /// <summary>
+    /// Stream latency asked of the server for the game (libpulse's own override). The game's audio device asks for
+    /// 25 ms; on a machine loaded far past its cores its mixing thread then misses the server's deadlines a dozen
+    /// times in a ten-second battle, and each underrun plays silence and moves all that follows later than the log
+    /// says. At 150 ms the same load leaves the stream whole, at a latency the recording's clock match absorbs.
+    /// </summary>
+    public const int PlayerLatencyMilliseconds = 150;
+
+    /// <summary>What a program playing into this server needs in its environment.</summary>
+    public IReadOnlyDictionary<string, string> Environment => new Dictionary<string, string>(Connection)
+    {
+        ["PULSE_LATENCY_MSEC"] = PlayerLatencyMilliseconds.ToString(CultureInfo.InvariantCulture),
+    };
+
+    private Dictionary<string, string> Connection => new()
     {
         ["PULSE_SERVER"] = "unix:" + Socket,
         ["XDG_RUNTIME_DIR"] = m_dir,
@@ -160,7 +174,7 @@ internal sealed class SoundServer : IDisposable
         {
             start.ArgumentList.Add(a);
         }
-        foreach (var (key, value) in Environment)
+        foreach (var (key, value) in Connection)
         {
             start.Environment[key] = value;
         }

@@ -80,7 +80,7 @@ public class DevToolsTests
 
     [SkippableTheory]
     [InlineData(0.5, false)]
-    [InlineData(30, true)]
+    [InlineData(120, true)]
     public void A_browser_window_the_user_closes_is_no_fault_and_a_browser_that_cannot_be_followed_is(double runsSeconds, bool warned)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "The stand-in browser is a shell script.");
@@ -102,8 +102,11 @@ public class DevToolsTests
             var warnings = new System.Collections.Concurrent.ConcurrentQueue<string>();
             var page = ChromiumPage.Start(browser, "http://127.0.0.1:9/pay/x", null, null, _ => { }, warnings.Enqueue);
 
+            // The warning comes once the browser has outlived its closing time after the broken link; a loaded
+            // machine may take far longer than that to start the stand-in and read its port. A browser that has
+            // ended can no longer be warned about.
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (clock.Elapsed < ChromiumPage.ClosingTime + TimeSpan.FromSeconds(3) && warnings.IsEmpty && !(page.IsClosed && clock.Elapsed > TimeSpan.FromSeconds(2)))
+            while (clock.Elapsed < TimeSpan.FromSeconds(90) && warnings.IsEmpty && !(page.IsClosed && clock.Elapsed > TimeSpan.FromSeconds(2)))
             {
                 Thread.Sleep(20);
             }

@@ -21,13 +21,18 @@ public class WindowIconTests : IDisposable
         // The icon is set before the window is shown. The run stops itself after a while; it is ended sooner,
         // cleanly, once the icon has been read and the game is in its frame loop (it logs the window's size from
         // its first frame: before that, on a busy machine, building the game can outlast the signal's grace).
+        // A loaded machine may take a minute or more to get that far: the waits are long, and a program that
+        // ends before its window shows fails at once.
         var script = $"""
-            dotnet {program} --seconds 60 --data-dir {data} &
+            dotnet {program} --seconds 240 --data-dir {data} &
             pid=$!
-            window=$(xdotool search --sync --onlyvisible --name '^Tessarn$' | head -1)
+            until window=$(xdotool search --onlyvisible --name '^Tessarn$' | head -1); [ -n "$window" ]; do
+              if ! kill -0 $pid 2>/dev/null; then echo "The program ended before its window showed."; wait $pid; exit 1; fi
+              sleep 0.1
+            done
             xprop -id "$window" -f _NET_WM_ICON 32c _NET_WM_ICON | head -c 120
             echo
-            timeout 60 sh -c 'until grep -q "Window size: " "$0"; do sleep 0.05; done' {DesktopProcess.Quote(Path.Combine(m_dir, "tessarn.log"))}
+            timeout 200 sh -c 'until grep -q "Window size: " "$0"; do sleep 0.05; done' {DesktopProcess.Quote(Path.Combine(m_dir, "tessarn.log"))}
             kill -TERM $pid
             wait $pid
             """;

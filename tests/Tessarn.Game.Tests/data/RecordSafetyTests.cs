@@ -170,7 +170,7 @@ public class RecordSafetyTests
     private sealed class RecoveredStore : PreferenceStore
     {
         public override StoreNotice? LoadNotice { get; } =
-            new(new StoreNotice.Sentence("save.restoredDamaged"), new StoreNotice.Sentence("save.keptOne", ("file", "/d/prefs.json.damaged-1")));
+            new("save.restoredTitle", new StoreNotice.Sentence("save.restoredDamaged"), new StoreNotice.Sentence("save.keptOne", ("file", "/d/prefs.json.damaged-1")));
 
         public override bool Save() => true;
     }

@@ -158,11 +158,11 @@ public sealed class FilePreferenceStoreFaultTests : IDisposable
     }
 
     [Theory]
-    [InlineData("main damaged", "save.restoredDamaged", true)]
-    [InlineData("main missing", "save.restoredMissing", false)]
-    [InlineData("both damaged", "save.bothUnreadable", true)]
-    [InlineData("clean", null, false)]
-    public void Opening_tells_the_player_what_was_recovered_and_where_the_damaged_file_went(string state, string? told, bool namesKeptFile)
+    [InlineData("main damaged", "save.restoredTitle", "save.restoredDamaged", true)]
+    [InlineData("main missing", "save.restoredTitle", "save.restoredMissing", false)]
+    [InlineData("both damaged", "save.newGameTitle", "save.bothUnreadable", true)]
+    [InlineData("clean", null, null, false)]
+    public void Opening_tells_the_player_what_was_recovered_and_where_the_damaged_file_went(string state, string? title, string? told, bool namesKeptFile)
     {
         SaveGenerations(2);
         var main = m_folder.File(FilePreferenceStore.FileName);
@@ -187,7 +187,7 @@ public sealed class FilePreferenceStoreFaultTests : IDisposable
             Assert.Null(notice);
             return;
         }
-        Assert.Equal(told, notice!.Sentences[0].Key);
+        Assert.Equal((title, told), (notice!.TitleKey, notice.Sentences[0].Key));
         var kept = Directory.GetFiles(m_folder.Path, "*.damaged-*");
         Assert.Equal(namesKeptFile, kept.Length > 0);
         // The notice names every file kept aside, main file first, and nothing else.

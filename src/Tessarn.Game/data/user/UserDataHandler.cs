@@ -117,7 +117,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
             m_saveFailureTold = false;
             if (Pref.Store.TakeSaveNotice() is { } notice)
             {
-                Notify(Texts.Get("save.warningTitle"), Texts.Format(notice));
+                Notify(Texts.Get(notice.TitleKey), Texts.Format(notice));
             }
             return true;
         }
@@ -192,7 +192,7 @@ public sealed class UserDataHandler : Singleton<UserDataHandler>
         IsLoaded = true;
         if (Pref.Store.LoadNotice is { } notice)
         {
-            Notify(Texts.Get("save.restoredTitle"), Texts.Format(notice));
+            Notify(Texts.Get(notice.TitleKey), Texts.Format(notice));
         }
         if (!LoadData())
         {

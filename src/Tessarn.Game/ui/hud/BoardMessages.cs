@@ -10,7 +10,7 @@ namespace Tessarn.Game.UI.Hud;
 /// What the board has to tell the player, on the toast near it: a full board refused a gun, a binned gun can be
 /// brought back, a gun of a high grade waits for a yes before it goes into the bin.
 /// </summary>
-public sealed class BoardMessages : Component
+public sealed class BoardMessages : Component, IRelabel
 {
     public const float BoardFullSeconds = 1.6f;
     public const float AskSeconds = 3f;
@@ -47,7 +47,25 @@ public sealed class BoardMessages : Component
     public void BoardFull()
     {
         m_offer = Offer.None;
+        m_worded = ("hud.boardFull", 0);
         m_toast?.Show(Texts.Get("hud.boardFull"), BoardFullSeconds);
+    }
+
+    // The message on the toast (its key and gun), to word it again in another language.
+    private (string Key, int Gun) m_worded;
+
+    private string Message(string key, int gun)
+    {
+        m_worded = (key, gun);
+        return Texts.Format(key, ("grade", Number(gun)));
+    }
+
+    public void Relabel()
+    {
+        if (m_toast is { IsShowing: true } && m_worded.Key != null)
+        {
+            m_toast.Reword(Texts.Format(m_worded.Key, ("grade", Number(m_worded.Gun))));
+        }
     }
 
     protected override void Start()
@@ -59,12 +77,12 @@ public sealed class BoardMessages : Component
         m_onBinned = id =>
         {
             m_offer = Offer.UndoBin;
-            m_toast?.Show(Texts.Format("hud.binned", ("grade", Number(id))), BoardController.BinUndoSeconds, Texts.Get("hud.undo"), Undo);
+            m_toast?.Show(Message("hud.binned", id), BoardController.BinUndoSeconds, Texts.Get("hud.undo"), Undo);
         };
         m_onBinAsked = id =>
         {
             m_offer = Offer.ConfirmBin;
-            m_toast?.Show(Texts.Format("hud.binAsk", ("grade", Number(id))), AskSeconds, Texts.Get("hud.binIt"), () => BattleRecorder.Submit(BattleInputKind.ConfirmBin));
+            m_toast?.Show(Message("hud.binAsk", id), AskSeconds, Texts.Get("hud.binIt"), () => BattleRecorder.Submit(BattleInputKind.ConfirmBin));
         };
         m_board.OnBinned.AddListener(m_onBinned);
         m_board.OnBinAsked.AddListener(m_onBinAsked);

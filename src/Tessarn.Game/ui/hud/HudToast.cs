@@ -57,6 +57,15 @@ public sealed class HudToast : Component
         GetComponent<Pulse>()?.Play();
     }
 
+    /// <summary>Changes the message on show (another language), its time left kept.</summary>
+    public void Reword(string message)
+    {
+        if (m_label != null)
+        {
+            m_label.Value = message;
+        }
+    }
+
     public void Hide()
     {
         m_left = 0f;

@@ -328,7 +328,12 @@ public sealed class Tutorial : UiComponent, IActionEventDispatcher
 
     private void Show(bool visible)
     {
-        m_panel?.SetActive(visible && m_running);
+        var shown = visible && m_running;
+        if (m_running && m_panel is { } panel && panel.ActiveSelf != shown)
+        {
+            Log.Info(shown ? "[Tutorial] Shown" : "[Tutorial] Waits beneath a dialog");
+        }
+        m_panel?.SetActive(shown);
         m_hand?.SceneObject.SetActive(visible && m_running && !m_asking);
     }
 

@@ -84,6 +84,9 @@ public class LanguageSwitchTests
         store.SetString(Pref.LanguageKey, language);
         var world = new AppWorld(new GameOptions { Scene = nameof(GameScene.Gameplay) }, store, seed: 5).RunUntilScene(GameScene.Gameplay);
         world.Host.RunFor(BattleSeconds);
+        // A gun just binned: its toast, with UNDO, is on show under the pause.
+        BoardController.Ins!.OnBinned.Invoke(2);
+        world.Host.Step();
         var pause = Assert.IsType<PauseDialog>(DialogDB.Ins!.GetDialog(DialogType.Pause));
         DialogDB.Ins.Show(pause, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
         world.Host.RunFor(DialogAnim.Seconds + 0.05f);
