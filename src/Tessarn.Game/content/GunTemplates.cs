@@ -145,7 +145,6 @@ public static class GunTemplates
     public static ObjectTemplate Projectile(string key, PoolersManager? pools) => new(key, () =>
     {
         var obj = new SceneObject(key) { Layer = GameLayers.Projectile };
-        obj.AddComponent(new CircleCollider2D { Radius = 0.1f });
         obj.AddComponent(new SpriteRenderer { Sprite = key, Size = new Vector2(0.42f, 0.24f), SortingLayer = SortingLayers.Effects });
         obj.AddComponent(new Projectile
         {
