@@ -328,7 +328,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     {
         if (m_board != null)
         {
-            PoolersManager.Ins?.RollBackAllToPools();
+            m_pools?.RollBackAllToPools();
             m_board.Restock(guns);
         }
         m_skills?.StopAll();
