@@ -121,11 +121,7 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
                 var heard = played.Count - missed.Count;
                 output.WriteLine($"  {name}: {heard} heard of {played.Count} played{(missed.Count > 0 ? $", missed at {string.Join(", ", missed.Select(t => t.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)))} s of {battle.Seconds:0.000} s" : "")}");
                 Assert.True(played.Count > 0, $"no {name} was played");
-                // Most, not all: the sound server takes the game's stream in blocks of some 50 ms, so a sound's delay
-                // after its log line varies by about that much, and a fifth sound of a clip within its length takes
-                // the oldest one's voice and cuts it short; a few of each kind fall outside what is looked for.
-                // Silence, a clip that never plays or one played at the wrong time still fails.
-                Assert.True(heard > 0.5 * played.Count, $"only {heard} of {played.Count} {name} sounds played were heard");
+                Assert.True(missed.Count == 0, $"only {heard} of {played.Count} {name} sounds played were heard");
             }
         }
         // Battle effects play on their own sources at the effects volume.

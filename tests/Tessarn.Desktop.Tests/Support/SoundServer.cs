@@ -31,11 +31,12 @@ internal sealed class SoundServer : IDisposable
 
     /// <summary>
     /// Stream latency asked of the server for the game (libpulse's own override). The game's audio device asks for
-    /// 25 ms; on a machine loaded far past its cores its mixing thread then misses the server's deadlines a dozen
-    /// times in a ten-second battle, and each underrun plays silence and moves all that follows later than the log
-    /// says. At 150 ms the same load leaves the stream whole, at a latency the recording's clock match absorbs.
+    /// 25 ms; on a machine loaded far past its cores its mixing thread then misses the server's deadlines about once
+    /// a second, and each underrun plays silence and moves all that follows later than the log says. At 60 ms the
+    /// same load leaves the stream whole or nearly so. Much more does not help: the server takes a long buffer in
+    /// blocks of about a third of it, which spreads a sound's delay after its log line over tens of milliseconds.
     /// </summary>
-    public const int PlayerLatencyMilliseconds = 150;
+    public const int PlayerLatencyMilliseconds = 60;
 
     /// <summary>What a program playing into this server needs in its environment.</summary>
     public IReadOnlyDictionary<string, string> Environment => new Dictionary<string, string>(Connection)
