@@ -41,7 +41,7 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
     [SkippableFact]
     public void The_menu_music_is_its_own_clip_without_a_gap_and_its_volume_scales_it_down_to_silence()
     {
-        using var server = Server();
+        using var server = Server(SoundServer.WholeLatencyMilliseconds);
         var clip = Clip(SoundNames.MenuMusic);
         var gains = new Dictionary<float, double>();
         foreach (var volume in new[] { 1f, 0.25f, 0f })
@@ -222,10 +222,10 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
         return offsets.OrderByDescending(o => offsets.Count(p => Math.Abs(p - o) < 0.03)).First();
     }
 
-    private static SoundServer Server()
+    private static SoundServer Server(int latencyMilliseconds = SoundServer.TimedLatencyMilliseconds)
     {
         Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); the window tests need a virtual display.");
-        return SoundServer.Start();
+        return SoundServer.Start(latencyMilliseconds);
     }
 
     private static float[] Clip(string name) => Recording.Of(SoundLibrary.Bank[name].Samples, SoundServer.Rate).Samples;
