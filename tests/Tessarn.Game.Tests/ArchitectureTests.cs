@@ -74,6 +74,11 @@ public partial class ArchitectureTests
             .Select(f => (Path.GetRelativePath(root, f), File.ReadAllText(f)))
             .ToList();
         Assert.NotEmpty(sources);
+        // The project's own global usings, and those every project of the repository gets.
+        foreach (var project in new[] { Path.Combine(root, "Tessarn.Game.csproj"), Path.Combine(RepositoryRoot(), "Directory.Build.props") })
+        {
+            sources.Add((Path.GetFileName(project), SourceLayers.ProjectUsings(File.ReadAllText(project))));
+        }
 
         var found = CheckSources(sources);
 
@@ -98,7 +103,38 @@ public partial class ArchitectureTests
         { "// Presentation.SortingLayers.Board is not used here\nclass C { }", null },
         { "/* using Tessarn.Game.UI; */ class C { string s = \"Tessarn.Game.UI.X and Presentation.Y\"; char q = '\"'; }", null },
         { "class C { int l = x.Presentation.Value + Tessarn.Platform.UI.Size; }", null },
+        { "global using Tessarn.Game.Battle.Guns; // reaches the core files too", "Tessarn.Game.Battle" },
+        { "global using Tessarn.Game.Core.Time;", null },
+        { "class C { string s = $\"{Presentation.Art.SpriteNames.Wall}\"; }", "Tessarn.Game.Presentation" },
+        { "class C { string s = $@\"a \"\"{b}\"\" {Tessarn.Game.UI.X,4:0}\"; }", "Tessarn.Game.UI" },
+        { "class C { string s = $\"{(b ? \"Presentation.Art.X\" : Presentation.Art.SpriteNames.Wall)}\"; }", "Tessarn.Game.Presentation" },
+        { "class C { string s = $$\"\"\"{Presentation.Art.X} {{{Tessarn.Game.Content.GunTemplates.GunKey(1)}}}\"\"\"; }", "Tessarn.Game.Content" },
+        { "class C { string s = $\"{{Presentation.Art.SpriteNames.Wall}} {x} \\\"{y}\"; }", null },
     };
+
+    /// <summary>A file of the project that no layer owns (or the project file itself), and what the check must report.</summary>
+    [Theory]
+    [InlineData("GlobalUsings.cs", "global using Tessarn.Game.Presentation.Art;\n", "Tessarn.Game.Presentation")]
+    [InlineData("GlobalUsings.cs", "global using static Tessarn.Game.Data.Stats.X;\nglobal using Tessarn.Game.Core;\n", "Tessarn.Game.Data")]
+    [InlineData("GlobalUsings.cs", "using Tessarn.Game.UI; // no namespace, and not global: reaches only this file\n", null)]
+    [InlineData("Tessarn.Game.csproj", "<Project>\n  <ItemGroup>\n    <Using Include=\"Tessarn.Game.Core\" />\n    <Using Include=\"Tessarn.Game.UI.Kit\" Alias=\"Kit\" />\n  </ItemGroup>\n</Project>\n", "Tessarn.Game.UI")]
+    public void A_global_using_of_any_but_the_lowest_layer_is_found_wherever_it_is_written(string file, string text, string? names)
+    {
+        var source = file.EndsWith(".csproj", StringComparison.Ordinal) ? SourceLayers.ProjectUsings(text) : text;
+
+        var found = CheckSources([(file, source)]);
+
+        if (names == null)
+        {
+            Assert.Empty(found);
+        }
+        else
+        {
+            var one = Assert.Single(found);
+            Assert.Equal(names, one.Names);
+            Assert.Equal(file.EndsWith(".csproj", StringComparison.Ordinal) ? 4 : 1, one.Line);
+        }
+    }
 
     [Theory]
     [MemberData(nameof(PlantedBattleFiles))]

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Tessarn.Desktop.Rendering;
+using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Presentation.Art;
 using Tessarn.Platform;
 
@@ -23,9 +24,9 @@ internal sealed class GameMedia
         m_font = font;
     }
 
-    /// <summary>Starts painting the atlas and rasterising the font on worker threads.</summary>
-    public static GameMedia StartPainting(string fontPath) => new(
-        Task.Run(() => GameArt.BuildAtlas()),
+    /// <summary>Starts painting the atlas (a gun sprite per grade of the content) and rasterising the font on worker threads.</summary>
+    public static GameMedia StartPainting(string fontPath, string contentDir) => new(
+        Task.Run(() => GameArt.BuildAtlas(ContentLoader.PaintedGunGrades(contentDir))),
         Task.Run(() => BundledFont.Load(fontPath)));
 
     /// <summary>The font, once rasterised (a failure comes out as itself).</summary>

@@ -6,6 +6,7 @@ using Tessarn.Desktop.Rendering;
 using Tessarn.Desktop.Windowing;
 using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core.Text;
+using Tessarn.Game.Presentation.Audio;
 using Tessarn.Platform;
 using Tessarn.Platform.Audio;
 using Tessarn.Platform.Diagnostics;
@@ -26,7 +27,9 @@ internal static class WindowedRun
         NativeRaylib.Register();
         NativeLogBridge.Attach(log);
         // Raylib is found and logs to the game's log before a worker calls it.
-        var media = GameMedia.StartPainting(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath));
+        var media = GameMedia.StartPainting(Path.Combine(AppContext.BaseDirectory, BundledFont.RelativePath), options.ToGameOptions().ContentDir);
+        // The sounds too, for a sound device if one opens.
+        SoundLibrary.StartRendering();
         var store = new WindowPlacementStore(Path.Combine(dataDir, WindowPlacementStore.FileName));
         void Warn(string message) => log.Write(LogLevel.Warning, message);
         using var window = OpenWindow(store.Load(Warn), Warn);

@@ -47,11 +47,20 @@ public sealed class EndlessWaves : Component, IActionEventDispatcher
         MakeNext();
         m_waves.OnWaveHasFinished.AddListener(MakeNext);
         m_waves.OnEnemySpawned.AddListener(Strengthen);
-        // A run restarted in its scene counts its coins afresh.
-        m_waves.OnResetWave.AddListener(() => m_earnedAtStart = CoinsEarned.Total);
+        // A run restarted in its scene counts afresh.
+        m_waves.OnResetWave.AddListener(Begin);
         m_waves.OnWaveStarts.AddListener(() => Log.Info("[Endless] Wave {0} begins{1}", Wave.ToString(CultureInfo.InvariantCulture), rules.IsBossWave(Wave) ? " (a boss wave)" : ""));
-        m_earnedAtStart = CoinsEarned.Total;
+        Begin();
     }
+
+    private void Begin()
+    {
+        m_earnedAtStart = CoinsEarned.Total;
+        BestBefore = m_user?.endlessBestWave ?? 0;
+    }
+
+    /// <summary>The best wave of the record as the run began (the run raises the record's as it goes).</summary>
+    public int BestBefore { get; private set; }
 
     /// <summary>The endless run of this battle, while there is one.</summary>
     public static EndlessWaves? Current => WaveController.Ins?.GetComponent<EndlessWaves>();

@@ -36,6 +36,9 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     /// <summary>The battle's statistics; a claimed level bonus counts into them.</summary>
     public BattleStatsCounter? m_stats;
 
+    /// <summary>The pool registry it spawns from, handed over by the battle scene's builder.</summary>
+    public PoolersManager? m_pools;
+
     private sealed class Shared
     {
         public GameState state = GameState.Starting;
@@ -156,7 +159,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         HostShared<Shared>.Value.holds.GiveAll();
         // The battle's speed is the battle's own: the menu runs at the normal one.
         Host.Time.TimeScale = 1f;
-        PoolersManager.Ins?.RollBackAllToPools();
+        m_pools?.RollBackAllToPools();
     }
 
     protected override void Start() => Init();
@@ -213,6 +216,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         {
             return;
         }
+        m_curWave.m_pools = m_pools;
         m_curWave.spawnAtTransform = true;
         m_curWave.spawnTransforms.Clear();
         m_curWave.spawnTransforms.AddRange(m_spawnPoints);
@@ -324,7 +328,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     {
         if (m_board != null)
         {
-            PoolersManager.Ins?.RollBackAllToPools();
+            m_pools?.RollBackAllToPools();
             m_board.Restock(guns);
         }
         m_skills?.StopAll();

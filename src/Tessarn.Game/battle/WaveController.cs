@@ -20,6 +20,9 @@ public sealed class WaveController : Singleton<WaveController>
     }
 
     public List<Wave> waves = new();
+
+    /// <summary>The pool registry it spawns from, handed over by the game controller that makes it.</summary>
+    public PoolersManager? m_pools;
     public List<SceneObject> enemyRemainings = new();
     public Vector3 spawnPosition;
     public bool spawnAtTransform;
@@ -208,7 +211,7 @@ public sealed class WaveController : Singleton<WaveController>
         m_spawnYpos = MakeRandom(basePos.Y, randomSpawnPos.Y);
         m_spawnZpos = MakeRandom(basePos.Z, randomSpawnPos.Z);
         var key = spawner.randomEnemy && spawner.enemySet != null ? spawner.enemySet.GetEnemy() : spawner.enemyPoolKey;
-        var obj = PoolersManager.Ins?.Spawn(PoolerTarget.NONE, key, new Vector3(m_spawnXpos, m_spawnYpos, m_spawnZpos));
+        var obj = m_pools?.Spawn(PoolerTarget.NONE, key, new Vector3(m_spawnXpos, m_spawnYpos, m_spawnZpos));
         if (obj == null)
         {
             return;

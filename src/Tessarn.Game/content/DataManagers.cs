@@ -1,3 +1,4 @@
+using Tessarn.Game.Core;
 using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Data.Progression;
@@ -6,5 +7,8 @@ using Tessarn.Game.Skills;
 
 namespace Tessarn.Game.Content;
 
-/// <summary>The data managers and the skills' manager the managers' builder made, for the templates whose objects work with them.</summary>
-public sealed record DataManagers(UserDataHandler User, DataGroup Data, AchievementTracker Achievements, BoosterManager Boosters, SkillCollectedManager Skills);
+/// <summary>
+/// The pool registry, the data managers and the skills' manager the managers' builder made, for the templates
+/// whose objects work with them.
+/// </summary>
+public sealed record DataManagers(PoolersManager Pools, UserDataHandler User, DataGroup Data, AchievementTracker Achievements, BoosterManager Boosters, SkillCollectedManager Skills);

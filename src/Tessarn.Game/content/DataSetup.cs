@@ -20,9 +20,10 @@ public static class DataSetup
     /// (under "Skills") to a persistent root that is not in a scene yet.
     /// The bus (<see cref="ActionEventDispatcher"/>) must already be on the root or an ancestor, so that the quest
     /// counter finds it when enabled. The record and the data holder come first, so that the record is read on
-    /// the first frame before any booster looks at it.
+    /// the first frame before any booster looks at it. The pool registry is already on the root (its pools come
+    /// after, made with these managers); the skills spawn from it.
     /// </summary>
-    public static DataManagers AddManagers(SceneObject root, GameContent content)
+    public static DataManagers AddManagers(SceneObject root, GameContent content, PoolersManager pools)
     {
         var user = root.AddComponent<UserDataHandler>();
         var data = root.AddComponent(new DataGroup
@@ -53,8 +54,8 @@ public static class DataSetup
             boosterSO = b.Asset,
         })).ToArray();
         var boosters = holder.AddComponent(new BoosterManager { boosterControllers = controllers, m_user = user });
-        var skills = SkillTemplates.AddManager(root, content.CollectedSkills, user);
-        return new DataManagers(user, data, achievements, boosters, skills);
+        var skills = SkillTemplates.AddManager(root, content.CollectedSkills, user, pools);
+        return new DataManagers(pools, user, data, achievements, boosters, skills);
     }
 
     /// <summary>

@@ -72,6 +72,7 @@ public static partial class DialogTemplates
         Set(DialogType.Setting, () => Settings(new SettingBaseDialog(), Texts.Get("settings.title")));
         Set(DialogType.Pause, () => Settings(new PauseDialog(), Texts.Get("settings.paused")));
         Set(DialogType.LevelFailed, LevelFailed);
+        Set(DialogType.EndlessOver, EndlessOver);
         Set(DialogType.RateUs, Rate);
         Set(DialogType.QuitGame, QuitGame);
         Set(DialogType.OpenChest, OpenChest);
@@ -198,6 +199,29 @@ public static partial class DialogTemplates
         dialog.m_tutorialOffer = offer;
         dialog.m_panel = RectTransform.Of(panel);
         return root;
+    }
+
+    private static SceneObject EndlessOver()
+    {
+        // The road on from a result goes through its buttons only: the back key would strand the battle.
+        var dialog = new EndlessOverDialog { enableEscape = false };
+        var root = Frame(dialog, Texts.Get("endless.title"), new Vector2(460f, 560f), closeButton: false, out var panel);
+        dialog.m_wave = ResultRow(panel, "Wave", "endless.waveReached", 84f);
+        dialog.m_best = ResultRow(panel, "Best", "endless.bestWave", 140f);
+        dialog.m_coins = ResultRow(panel, "Coins", "endless.coinsEarned", 196f);
+        dialog.m_newBest = Body(panel, "New Best", Texts.Get("endless.newBest"), 248f, 34f, 24f);
+        dialog.m_newBest.Color = UiColors.Gold;
+        Button(panel, "RUN AGAIN", "endless.runAgain", new Vector2(0f, 296f), BigButton, Ui.GreenButton, dialog.RunAgain);
+        Button(panel, "HOME", "common.home", new Vector2(0f, 396f), new Vector2(300f, 76f), Ui.BlueButton, dialog.BackHome, 30f);
+        StatsAndReplayButtons(panel, 484f);
+        return root;
+    }
+
+    /// <summary>A line of a result: what it counts on the left, its number (the returned label) on the right.</summary>
+    private static Text ResultRow(SceneObject panel, string name, string key, float y)
+    {
+        Ui.Label(panel, name + " Caption", Texts.Get(key), 26f, Anchor.Top, new Vector2(-70f, y), new Vector2(240f, 48f), onLight: true, align: TextAnchor.MiddleLeft);
+        return Ui.Label(panel, name, "0", 32f, Anchor.Top, new Vector2(120f, y), new Vector2(140f, 48f), onLight: true, align: TextAnchor.MiddleRight);
     }
 
     private static SceneObject GunUnlocked()

@@ -45,7 +45,7 @@ public static class EnemyTemplates
     /// The template of one kind with its stat asset; drops are chosen from the group (none without one). Its reward
     /// grows with the record's level and doubles while the boosters' double-coin one runs.
     /// </summary>
-    public static ObjectTemplate Enemy(Kind kind, EnemyStatSO stat, CollectableGroupSO? drops, UserDataHandler? user, BoosterManager? boosters, SkillCollectedManager? skills)
+    public static ObjectTemplate Enemy(Kind kind, EnemyStatSO stat, CollectableGroupSO? drops, PoolersManager? pools, UserDataHandler? user, BoosterManager? boosters, SkillCollectedManager? skills)
     {
         var controller = WalkController(kind.StepLength, kind.GlideAt);
         return new ObjectTemplate(kind.Key, () =>
@@ -73,7 +73,7 @@ public static class EnemyTemplates
             });
             ice.SetActive(false);
             obj.AddComponent(new EnemySkillAffected { m_freezeLook = ice, m_skills = skills });
-            obj.AddComponent(new CollectableManager { m_dataSO = drops });
+            obj.AddComponent(new CollectableManager { m_dataSO = drops, m_pools = pools });
             obj.AddComponent(new EnemyAnimEvent { m_enemy = enemy });
             obj.AddComponent(new SpriteRenderer
             {
@@ -81,7 +81,7 @@ public static class EnemyTemplates
                 Size = new Vector2(kind.Size, kind.Size),
                 SortingLayer = SortingLayers.Gameplay,
             });
-            VisualTemplates.AddTo(obj, kind.Key, kind.Size, 0);
+            VisualTemplates.AddTo(obj, kind.Key, kind.Size, 0, pools);
             return obj;
         });
     }
@@ -92,7 +92,7 @@ public static class EnemyTemplates
         for (var i = 0; i < content.Enemies.Count; i++)
         {
             var stat = content.Enemies[i];
-            yield return new Pool(stat.id, Enemy(content.EnemyKinds[i], stat, drops, managers.User, managers.Boosters, managers.Skills), parent, startingQuantity, "enemies") { id = stat.id };
+            yield return new Pool(stat.id, Enemy(content.EnemyKinds[i], stat, drops, managers.Pools, managers.User, managers.Boosters, managers.Skills), parent, startingQuantity, "enemies") { id = stat.id };
         }
     }
 

@@ -23,12 +23,12 @@ public sealed class GameLibrary
         var group = new ObjectPooler { id = "battle", target = PoolerTarget.NONE };
         group.pools.AddRange(EnemyTemplates.Pools(parent, Content, Content.CollectableGroup, managers));
         group.pools.AddRange(DataSetup.CollectablePools(Content, parent, managers));
-        group.pools.AddRange(SkillTemplates.Pools(parent));
+        group.pools.AddRange(SkillTemplates.Pools(parent, managers.Pools));
         group.pools.AddRange(GunTemplates.Pools(Content.GunShop, parent, managers));
         group.pools.AddRange(VisualTemplates.Pools(parent));
         return new ObjectPooler?[] { group };
     }
 
     /// <summary>Adds the record, the data holder and the other data managers to the persistent root.</summary>
-    public DataManagers Fill(SceneObject root) => DataSetup.AddManagers(root, Content);
+    public DataManagers Fill(SceneObject root, PoolersManager pools) => DataSetup.AddManagers(root, Content, pools);
 }

@@ -130,21 +130,21 @@ public static class GunTemplates
             {
                 m_stat = stat,
                 m_user = managers.User,
+                m_pools = managers.Pools,
                 m_shootingPoints = points,
                 gunNumberUI = number,
                 m_bulletPoolKey = ProjectileKey(grade),
             });
             obj.AddComponent(new GunBonusReceiver { m_data = managers.Data, m_boosters = managers.Boosters });
-            obj.AddComponent(new GunVisual { m_impackVfxPoolKey = MuzzleFlashKey, m_body = body.Transform });
+            obj.AddComponent(new GunVisual { m_impackVfxPoolKey = MuzzleFlashKey, m_body = body.Transform, m_pools = managers.Pools });
             return obj;
         });
     }
 
     /// <summary>The projectile of one colour family: it hits enemies and leaves an impact flash.</summary>
-    public static ObjectTemplate Projectile(string key) => new(key, () =>
+    public static ObjectTemplate Projectile(string key, PoolersManager? pools) => new(key, () =>
     {
         var obj = new SceneObject(key) { Layer = GameLayers.Projectile };
-        obj.AddComponent(new CircleCollider2D { Radius = 0.1f });
         obj.AddComponent(new SpriteRenderer { Sprite = key, Size = new Vector2(0.42f, 0.24f), SortingLayer = SortingLayers.Effects });
         obj.AddComponent(new Projectile
         {
@@ -152,6 +152,7 @@ public static class GunTemplates
             m_speed = ProjectileSpeed,
             deactiveWhenHitted = true,
             bodyHitPool = ImpactKey,
+            m_pools = pools,
         });
         return obj;
     });
@@ -191,7 +192,7 @@ public static class GunTemplates
             yield return new Pool($"Gun {grade + 1:00}", Gun(grade, stat, managers), parent, 2, "guns") { id = key };
             if (projectiles.Add(ProjectileKey(grade)))
             {
-                yield return new Pool(ProjectileKey(grade), Projectile(ProjectileKey(grade)), parent, 12, "projectiles") { id = ProjectileKey(grade), spareShare = Pool.RushSpareShare };
+                yield return new Pool(ProjectileKey(grade), Projectile(ProjectileKey(grade), managers.Pools), parent, 12, "projectiles") { id = ProjectileKey(grade), spareShare = Pool.RushSpareShare };
             }
         }
         yield return new Pool("Muzzle flash", Flash(MuzzleFlashKey, SpriteNames.FxSpark, 0.4f, 0.1f, 0.7f, 1.2f, Color.White, SoundNames.Shoot), parent, 12, "effects") { id = MuzzleFlashKey, spareShare = Pool.RushSpareShare };

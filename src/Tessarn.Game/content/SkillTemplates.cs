@@ -40,14 +40,14 @@ public static class SkillTemplates
     /// The manager and its four controllers with their authored stats, under the given (persistent) parent; the
     /// charges are kept in the record.
     /// </summary>
-    public static SkillCollectedManager AddManager(SceneObject parent, IReadOnlyDictionary<SkillCollectedType, SkillCollectedSO> stats, UserDataHandler? user)
+    public static SkillCollectedManager AddManager(SceneObject parent, IReadOnlyDictionary<SkillCollectedType, SkillCollectedSO> stats, UserDataHandler? user, PoolersManager? pools)
     {
         var root = new SceneObject("Skills");
         var controllers = new SkillController?[]
         {
             root.AddChild(new SceneObject("Freeze")).AddComponent(new FreezeAllEnemy { m_user = user, type = SkillCollectedType.FreezeAllEnemy, skillStat = stats.GetValueOrDefault(SkillCollectedType.FreezeAllEnemy) }),
-            Rain(root, "Fireballs", SkillCollectedType.RainOfFireball, stats.GetValueOrDefault(SkillCollectedType.RainOfFireball), FireballLaunchPoints),
-            Rain(root, "Missiles", SkillCollectedType.RainOfMissile, stats.GetValueOrDefault(SkillCollectedType.RainOfMissile), MissileLaunchPoints),
+            Rain(root, "Fireballs", SkillCollectedType.RainOfFireball, stats.GetValueOrDefault(SkillCollectedType.RainOfFireball), FireballLaunchPoints, pools),
+            Rain(root, "Missiles", SkillCollectedType.RainOfMissile, stats.GetValueOrDefault(SkillCollectedType.RainOfMissile), MissileLaunchPoints, pools),
             root.AddChild(new SceneObject("Slow")).AddComponent(new SkillController { type = SkillCollectedType.ReduceHaftMovement, skillStat = stats.GetValueOrDefault(SkillCollectedType.ReduceHaftMovement) }),
         };
         var manager = root.AddComponent(new SkillCollectedManager { m_skillControllers = controllers, m_user = user });
@@ -55,29 +55,29 @@ public static class SkillTemplates
         return manager;
     }
 
-    /// <summary>Pools of the skill projectiles and effects.</summary>
-    public static IEnumerable<Pool> Pools(Transform parent)
+    /// <summary>Pools of the skill projectiles (which spawn their hits from the registry) and effects.</summary>
+    public static IEnumerable<Pool> Pools(Transform parent, PoolersManager? pools)
     {
-        yield return new Pool("Fireball", Fireball(), parent, 8, "skills") { id = FireballKey };
-        yield return new Pool("Missile", Missile(), parent, 6, "skills") { id = MissileKey };
+        yield return new Pool("Fireball", Fireball(pools), parent, 8, "skills") { id = FireballKey };
+        yield return new Pool("Missile", Missile(pools), parent, 6, "skills") { id = MissileKey };
         yield return new Pool("Explosion", Explosion(ExplosionKey, 1.1f, 300f, 1.4f), parent, 8, "effects") { id = ExplosionKey };
         yield return new Pool("Big explosion", Explosion(BigExplosionKey, 1.5f, 600f, 2f), parent, 6, "effects") { id = BigExplosionKey };
         yield return new Pool("Hit", Effect(HitKey, "fx/hit", 0.6f, 0.2f), parent, 16, "effects") { id = HitKey, spareShare = Pool.RushSpareShare };
         yield return new Pool("Puff", Effect(PuffKey, "fx/puff", 1.2f, 0.35f), parent, 8, "effects") { id = PuffKey, spareShare = Pool.RushSpareShare };
     }
 
-    public static ObjectTemplate Fireball() => new(FireballKey, () =>
+    public static ObjectTemplate Fireball(PoolersManager? pools) => new(FireballKey, () =>
     {
         var obj = Projectile(FireballKey, "fx/fireball", 0.7f);
-        obj.AddComponent(new FireballController { m_minSpeed = 9f, m_maxSpeed = 12f, m_hitPoolKey = ExplosionKey });
+        obj.AddComponent(new FireballController { m_minSpeed = 9f, m_maxSpeed = 12f, m_hitPoolKey = ExplosionKey, m_pools = pools });
         return obj;
     });
 
-    public static ObjectTemplate Missile() => new(MissileKey, () =>
+    public static ObjectTemplate Missile(PoolersManager? pools) => new(MissileKey, () =>
     {
         var obj = Projectile(MissileKey, "fx/missile", 0.6f);
         obj.AddComponent(new Rigidbody2D { Mass = 0.2f });
-        obj.AddComponent(new HomingMissleController { m_minSpeed = 6f, m_maxSpeed = 9f, m_hitPoolKey = BigExplosionKey });
+        obj.AddComponent(new HomingMissleController { m_minSpeed = 6f, m_maxSpeed = 9f, m_hitPoolKey = BigExplosionKey, m_pools = pools });
         return obj;
     });
 
@@ -95,7 +95,7 @@ public static class SkillTemplates
     public static ObjectTemplate Effect(string key, string sprite, float size, float lifetime) =>
         new(key, () => EffectObject(key, sprite, size, lifetime));
 
-    private static SkillController Rain(SceneObject root, string name, SkillCollectedType type, SkillCollectedSO? stat, Vector3[] launchPoints)
+    private static SkillController Rain(SceneObject root, string name, SkillCollectedType type, SkillCollectedSO? stat, Vector3[] launchPoints, PoolersManager? pools)
     {
         var obj = root.AddChild(new SceneObject(name));
         var center = obj.AddChild(new SceneObject("Search Center"), SearchCenter).Transform;
@@ -108,6 +108,7 @@ public static class SkillTemplates
             m_checkingRadius = SearchRadius,
             m_centerPoint = center,
             m_spawnPoints = spawns,
+            m_pools = pools,
         });
     }
 

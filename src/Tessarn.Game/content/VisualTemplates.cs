@@ -52,7 +52,7 @@ public static class VisualTemplates
     /// Gives an enemy of the kind its visuals: the bar over its head (wider for the big kinds), its numbers, its
     /// death burst and the hit flash over its sprite.
     /// </summary>
-    public static void AddTo(SceneObject enemy, string sprite, float size, int spriteOrder)
+    public static void AddTo(SceneObject enemy, string sprite, float size, int spriteOrder, PoolersManager? pools)
     {
         var flash = enemy.AddChild(new SceneObject("Flash")).AddComponent(new SpriteRenderer
         {
@@ -69,6 +69,7 @@ public static class VisualTemplates
             m_healthBarPool = HealthBarKey,
             m_damageTxtPool = DamageNumberKey,
             m_deadVfxPool = DeathBurstKey,
+            m_pools = pools,
             m_hpBarOffset = new Vector3(0f, size * 0.55f + 0.12f, 0f),
             m_hpBarScale = new Vector3(barScale, 1f, 1f),
         });

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Links;
@@ -362,13 +363,14 @@ public sealed class PaymentCtrl : PaymentClient
     /// Credits a paid order of the current purchase: its coins, its credited mark and the end of its pending entry
     /// in one save, then the purchase's success action. An order credited before adds nothing.
     /// </summary>
-    internal void Credit(OrderSession order)
-    {
-        if (CreditOnce(order.OrderNo, order.Coins))
-        {
-            paySuccessAction?.Invoke();
-        }
-    }
+    internal void Credit(OrderSession order) => CreditInBattle(order.OrderNo, order.Coins, paySuccessAction);
+
+    /// <summary>
+    /// <see cref="CreditOnce"/> as an input of the battle being played (at its next step boundary, so that its replay
+    /// adds the coins at the same step), else at once; then <paramref name="credited"/> when coins were added.
+    /// </summary>
+    internal void CreditInBattle(string orderNo, int coins, Action? credited) =>
+        BattleRecorder.Credit(coins, () => CreditOnce(orderNo, coins), credited);
 
     /// <summary>Credits a paid order in one save with the end of its pending entry; false when it was credited before.</summary>
     internal bool CreditOnce(string orderNo, int coins)

@@ -119,10 +119,7 @@ public sealed class PendingOrderWatch : Component
         if (reading.IsPaid)
         {
             m_backoff.Remove(order.orderNo);
-            if (ctrl.CreditOnce(order.orderNo, order.coin))
-            {
-                ctrl.ShowArrived(order.coin);
-            }
+            ctrl.CreditInBattle(order.orderNo, order.coin, () => ctrl.ShowArrived(order.coin));
         }
         else if (reading.IsFailed)
         {

@@ -17,6 +17,9 @@ public sealed class RainOfBullets : SkillController
     private const int MaxCandidates = 128;
 
     public int m_checkingLayer;
+
+    /// <summary>The pool registry it spawns from, handed over by the builder.</summary>
+    public PoolersManager? m_pools;
     public float m_checkingRadius;
     public Transform? m_centerPoint;
     public Transform[] m_spawnPoints = Array.Empty<Transform>();
@@ -59,7 +62,7 @@ public sealed class RainOfBullets : SkillController
         {
             var target = targets[i % targets.Length];
             var launch = Helper.GetRandom(m_spawnPoints);
-            var spawned = PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_curStat.bulletPoolKey, launch?.Position ?? Vector3.Zero);
+            var spawned = m_pools?.Spawn(PoolerTarget.NONE, m_curStat.bulletPoolKey, launch?.Position ?? Vector3.Zero);
             if (spawned != null)
             {
                 Helper.RotateFollowDirection(spawned.Transform, target, spawned.Transform);

@@ -17,6 +17,9 @@ public class SkillBullet : Component
 
     public float m_minSpeed;
     public float m_maxSpeed;
+
+    /// <summary>The pool registry it spawns from, handed over by the template.</summary>
+    public PoolersManager? m_pools;
     public string m_hitPoolKey = "";
     protected float m_curSpeed;
     protected float m_damage;
@@ -49,7 +52,7 @@ public class SkillBullet : Component
         Transform.Position = target.Position;
         target.SceneObject.GetComponent<IDamageable>()?.TakeDamage(m_damage);
         SceneObject.SetActive(false);
-        PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_hitPoolKey, Transform.Position);
+        m_pools?.Spawn(PoolerTarget.NONE, m_hitPoolKey, Transform.Position);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

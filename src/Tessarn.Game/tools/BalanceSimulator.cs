@@ -23,7 +23,8 @@ namespace Tessarn.Game.Tools;
 /// <see cref="Attempts"/> times, and the run stops at a level that stays lost. Before each level, more games
 /// started from copies of the saved record play it <see cref="ProbeRuns"/> times each with two other players: one
 /// who never buys or upgrades (merging alone), and one who buys but never upgrades, on the record with every
-/// upgrade bought so far undone (the coins they cost stay spent): does the level need the upgrades?
+/// upgrade bought so far undone (the coins they cost stay spent): does the level need the upgrades? The probe
+/// games play on workers of their own while the level's own battle plays.
 /// Prints one table row per level: the last attempt's battle time and kills, and the coins earned, guns bought
 /// and upgrades over all attempts.
 /// </summary>
@@ -38,13 +39,16 @@ public sealed class BalanceSimulator
     private readonly int m_seed;
     private readonly string? m_replayDir;
     private readonly Lazy<GunShopSO> m_authored;
+    private readonly bool m_probesSideBySide;
 
     /// <param name="replayDir">When set, every battle the player plays is written there as a replay file.</param>
-    public BalanceSimulator(GameOptions? options = null, int seed = 1, string? replayDir = null)
+    /// <param name="probesSideBySide">False plays the probe games one after another on the calling thread.</param>
+    public BalanceSimulator(GameOptions? options = null, int seed = 1, string? replayDir = null, bool probesSideBySide = true)
     {
         m_options = options ?? new GameOptions();
         m_seed = seed;
         m_replayDir = replayDir;
+        m_probesSideBySide = probesSideBySide;
         m_authored = new Lazy<GunShopSO>(() => ContentLoader.LoadAll(m_options.ContentDir).GunShop);
     }
 
@@ -133,8 +137,7 @@ public sealed class BalanceSimulator
             var bought = 0;
             var upgrades = 0;
             var highest = 0;
-            var mergingAlone = 0;
-            var withoutUpgrades = 0;
+            Task<(int MergingAlone, int WithoutUpgrades)>? probes = null;
             HeadlessGame.Battle battle = default;
             var attempt = 0;
             while (!battle.Won && attempt < Attempts)
@@ -146,9 +149,7 @@ public sealed class BalanceSimulator
                 if (attempt == 1)
                 {
                     var record = Pref.GameData;
-                    mergingAlone = Probe(record, level, canBuy: false);
-                    withoutUpgrades = Probe(WithoutUpgrades(record), level, canBuy: true);
-                    game.Host.MakeCurrent();
+                    probes = Probes(record, WithoutUpgrades(record), level);
                 }
                 battle = game.Play(player.BeforeFrame);
                 KeepReplay($"level-{level:00}-attempt-{attempt}");
@@ -161,6 +162,7 @@ public sealed class BalanceSimulator
             {
                 GameController.Ins?.ClaimLevelBonus(1);
             }
+            var (mergingAlone, withoutUpgrades) = probes!.GetAwaiter().GetResult();
             var result = new LevelResult(level, battle.Won, attempt, battle.Seconds, battle.Kills,
                 user.coin - coinsBefore + spent, user.coin, highest, bought, upgrades, mergingAlone, withoutUpgrades);
             results.Add(result);
@@ -191,18 +193,39 @@ public sealed class BalanceSimulator
     private static string Won(bool won) => won ? "won" : "lost";
 
     /// <summary>
-    /// Plays the level in other games started from the saved record, never upgrading: how many of
-    /// <see cref="ProbeRuns"/> are won.
+    /// Starts both probes of the level, each game on a worker of its own beside the level's own battle: every game
+    /// has its own host, seed and record, so the order they run in changes nothing. Ends with how many of
+    /// <see cref="ProbeRuns"/> each player won.
     /// </summary>
-    private int Probe(string savedRecord, int level, bool canBuy)
+    private async Task<(int MergingAlone, int WithoutUpgrades)> Probes(string savedRecord, string withoutUpgrades, int level)
     {
-        var won = 0;
+        var games = new Task<bool>[2 * ProbeRuns];
         for (var run = 0; run < ProbeRuns; run++)
         {
-            var probe = new HeadlessGame(m_options, m_seed * 7919 + level * 31 + run, savedRecord);
-            won += probe.Play(new SimulatedPlayer(probe.Host, canBuy, canUpgrade: false).BeforeFrame).Won ? 1 : 0;
+            var seed = m_seed * 7919 + level * 31 + run;
+            games[run] = Probe(savedRecord, seed, canBuy: false);
+            games[ProbeRuns + run] = Probe(withoutUpgrades, seed, canBuy: true);
         }
-        return won;
+        var won = await Task.WhenAll(games).ConfigureAwait(false);
+        return (won.Take(ProbeRuns).Count(w => w), won.Skip(ProbeRuns).Count(w => w));
+    }
+
+    /// <summary>Plays the level in another game started from the saved record, never upgrading: true when it is won.</summary>
+    private Task<bool> Probe(string savedRecord, int seed, bool canBuy)
+    {
+        bool Play()
+        {
+            var probe = new HeadlessGame(m_options, seed, savedRecord);
+            return probe.Play(new SimulatedPlayer(probe.Host, canBuy, canUpgrade: false).BeforeFrame).Won;
+        }
+        if (!m_probesSideBySide)
+        {
+            var host = GameHost.Current;
+            var won = Play();
+            host.MakeCurrent();
+            return Task.FromResult(won);
+        }
+        return Task.Factory.StartNew(Play, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>

@@ -9,6 +9,9 @@ public sealed record AudioClip(string Name, short[] Samples, int SampleRate, boo
 /// <summary>Plays clips; the desktop build puts raylib behind it, tests and device-less machines use silence.</summary>
 public interface IAudioBackend
 {
+    /// <summary>True for a backend that never sounds: it needs the clips' names, not their samples.</summary>
+    bool IsSilent => false;
+
     void Load(AudioClip clip);
 
     void PlayOneShot(string clip, float volume);

@@ -22,6 +22,8 @@ public sealed class SilentAudio : IAudioBackend
     /// <summary>How many times the one-shots were stopped.</summary>
     public int SoundStops { get; private set; }
 
+    public bool IsSilent => true;
+
     public void Load(AudioClip clip) => m_loaded.Add(clip.Name);
 
     public void PlayOneShot(string clip, float volume)

@@ -156,6 +156,13 @@ public abstract class Collider2D : Component
         Remember(position, rotation, scale, layer);
     }
 
+    /// <summary>
+    /// Whether a circle overlaps the collider where the world last placed it, as a trigger pair would find it;
+    /// false while the collider is not in a world.
+    /// </summary>
+    public bool OverlapsCircle(Vector2 center, float radius) =>
+        m_system != null && Handle.IsValid && m_system.World.OverlapsCircle(Handle, center, radius);
+
     /// <summary>The object's world position, where the world places the collider's reference point.</summary>
     internal Vector2 ObjectPosition
     {

@@ -88,6 +88,15 @@ public sealed partial class PhysicsWorld
         handle.IsValid && handle.Index < m_colliderTop
         && m_colliders[handle.Index].Alive && m_colliders[handle.Index].Generation == handle.Generation;
 
+    /// <summary>Whether a circle overlaps the collider as it stands in the world, by the trigger pairs' own test.</summary>
+    public bool OverlapsCircle(ColliderHandle handle, Vector2 center, float radius)
+    {
+        ref var slot = ref Slot(handle);
+        return slot.Shape == ColliderShape.Circle
+            ? Intersection.CircleCircle(center, radius, slot.Center, slot.Extent.X)
+            : Intersection.CircleBox(center, radius, slot.Center, slot.Extent);
+    }
+
     public ColliderInfo GetInfo(ColliderHandle handle)
     {
         ref var slot = ref Slot(handle);

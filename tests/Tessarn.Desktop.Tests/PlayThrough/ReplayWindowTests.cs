@@ -61,7 +61,7 @@ public sealed class ReplayWindowTests : IDisposable
         Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); it gives the window a display.");
         Skip.IfNot(DesktopProcess.XdotoolAvailable, "xdotool is not installed (apt-get install xdotool); it moves the mouse.");
         var content = HarshContent();
-        var stats = new SpendingScreenPositions(GameScene.Gameplay).DialogButton(DialogType.LevelFailed, "STATS");
+        var stats = new SpendingScreenPositions(GameScene.Gameplay).DialogButton(DialogType.EndlessOver, "STATS");
         // WATCH REPLAY stands beside STATS, as far right of the middle as STATS is left of it.
         var watch = new Vector2(Tessarn.Platform.Rendering.Camera.CanvasWidth - stats.X, stats.Y);
 
@@ -69,7 +69,7 @@ public sealed class ReplayWindowTests : IDisposable
         {
             run.WaitForLog("[Endless] A boss of wave 2 comes", 1, s_runTimeout);
             Shot(run, "boss-wave");
-            run.WaitForLog("Dialog settled: LevelFailed", 1, s_runTimeout);
+            run.WaitForLog("Dialog settled: EndlessOver", 1, s_runTimeout);
             Assert.Contains("[Replay] Kept ", run.Log, StringComparison.Ordinal);
             Shot(run, "endless-over");
             run.Click(watch, "[Replay] Watching ");

@@ -27,14 +27,12 @@ internal sealed class LevelFixture
         var persistent = new SceneObject("DataTransfer");
         Bus = persistent.AddComponent<ActionEventDispatcher>();
         User = new UserDataHandler();
-        var enemy = EnemyTemplates.Enemy(new EnemyTemplates.Kind(EnemyKey, 1f, 0.8f, 0.2f), new EnemyStatSO { hp = 10f, moveSpeed = 0.8f, moveRate = 0.5f }, drops: null, User, boosters: null, skills: null);
-        persistent.AddComponent(new PoolersManager
+        var pools = persistent.AddComponent<PoolersManager>();
+        var enemy = EnemyTemplates.Enemy(new EnemyTemplates.Kind(EnemyKey, 1f, 0.8f, 0.2f), new EnemyStatSO { hp = 10f, moveSpeed = 0.8f, moveRate = 0.5f }, drops: null, pools, User, boosters: null, skills: null);
+        pools.objectPoolers = new ObjectPooler?[]
         {
-            objectPoolers = new ObjectPooler?[]
-            {
-                new() { target = PoolerTarget.NONE, pools = { new Pool("Test enemy", enemy, persistent.Transform, 4, "") { id = EnemyKey } } },
-            },
-        });
+            new() { target = PoolerTarget.NONE, pools = { new Pool("Test enemy", enemy, persistent.Transform, 4, "") { id = EnemyKey } } },
+        };
         persistent.AddComponent(User);
         User.levelStates = levels.Select((_, i) => new ItemStateUserData { isUnlocked = i == 0 }).ToList();
         Data = persistent.AddComponent(new DataGroup { m_user = User });
@@ -52,7 +50,7 @@ internal sealed class LevelFixture
             var root = new SceneObject("Battle");
             var spawns = new[] { -2f, 0f, 2f }.Select(x => root.AddChild(new SceneObject("Spawn"), new Vector3(x, 7f, 0f)).Transform).ToArray();
             EnemyTemplates.AddWall(root.AddChild(new SceneObject("Wall"), new Vector3(0f, -1f, 0f)), new Vector2(9f, 0.6f));
-            root.AddComponent(new GameController { m_user = User, m_data = Data, m_spawnPoints = spawns });
+            root.AddComponent(new GameController { m_pools = pools, m_user = User, m_data = Data, m_spawnPoints = spawns });
             scene.Add(root);
         });
 

@@ -30,7 +30,7 @@ public class DataSetupTests
         {
             Root.AddComponent<ActionEventDispatcher>();
             var pools = Root.AddComponent<PoolersManager>();
-            var managers = DataSetup.AddManagers(Root, Content);
+            var managers = DataSetup.AddManagers(Root, Content, pools);
             var group = new ObjectPooler { target = PoolerTarget.NONE };
             group.pools.AddRange(EnemyTemplates.Pools(Root.Transform, Content, drops: null, managers, startingQuantity: 2));
             group.pools.AddRange(DataSetup.CollectablePools(Content, Root.Transform, managers));
@@ -73,7 +73,7 @@ public class DataSetupTests
         var run = new Run();
         run.Host.Step();
         var user = UserDataHandler.Ins!;
-        var drops = new SceneObject("enemy").AddComponent(new CollectableManager { m_dataSO = run.Content.CollectableGroup });
+        var drops = new SceneObject("enemy").AddComponent(new CollectableManager { m_dataSO = run.Content.CollectableGroup, m_pools = PoolersManager.Ins });
         run.Host.Scenes.Active.Add(drops.SceneObject);
         user.coin = 0;
         user.chests.Clear();

@@ -82,10 +82,10 @@ public class CollectableTests
             {
                 group.pools.Add(new Pool(key, new ObjectTemplate(key, build), w.Root.Transform, 1, "") { id = key });
             }
-            w.Root.AddComponent(new PoolersManager { objectPoolers = [group] });
+            var pools = w.Root.AddComponent(new PoolersManager { objectPoolers = [group] });
             w.Root.AddComponent(new ChestController { m_user = w.User });
             var items = templates.Select((t, i) => new CollectableItem { poolKey = t.Key, spawnRate = rates[i] }).ToArray();
-            Drops = w.Root.AddChild(new SceneObject("enemy")).AddComponent(new CollectableManager { m_dataSO = new CollectableGroupSO { collectableItems = items } });
+            Drops = w.Root.AddChild(new SceneObject("enemy")).AddComponent(new CollectableManager { m_dataSO = new CollectableGroupSO { collectableItems = items }, m_pools = pools });
             w.Launch();
             w.User.chests.Clear();
         }

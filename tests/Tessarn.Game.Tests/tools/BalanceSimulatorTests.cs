@@ -36,6 +36,19 @@ public class BalanceSimulatorTests
     }
 
     [Fact]
+    public void Probe_games_played_side_by_side_give_the_rows_they_give_one_after_another()
+    {
+        var alone = new StringWriter();
+        var beside = new StringWriter();
+
+        new BalanceSimulator(seed: 2, probesSideBySide: false).Run(new LevelRange(1, 3), alone);
+        new BalanceSimulator(seed: 2).Run(new LevelRange(1, 3), beside);
+
+        Assert.Equal(alone.ToString(), beside.ToString());
+        Assert.Equal(5, beside.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+    }
+
+    [Fact]
     public void A_player_who_cannot_buy_merges_stored_guns_and_brings_the_result_to_the_top_row_with_the_pointer()
     {
         var f = new BattleFixture();

@@ -27,6 +27,9 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
 
     public DataGroup? m_data;
 
+    /// <summary>The pool registry it spawns from, handed over by the battle scene's builder.</summary>
+    public PoolersManager? m_pools;
+
     /// <summary>A press and release closer together than this (world units) is a tap: the gun goes back.</summary>
     public const float TapDistance = 0.4f;
 
@@ -438,7 +441,7 @@ public sealed class BoardController : Singleton<BoardController>, IGunBoard
         node.CreateItem(newId, m_gunStats[newId].poolKey);
         if (!string.IsNullOrEmpty(m_mergeVfxPoolKey))
         {
-            PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_mergeVfxPoolKey, node.Transform.Position);
+            m_pools?.Spawn(PoolerTarget.NONE, m_mergeVfxPoolKey, node.Transform.Position);
         }
         Log.Info("[Board] Guns merged into gun {0} on slot {1}", newId.ToString(CultureInfo.InvariantCulture), node.Id.ToString(CultureInfo.InvariantCulture));
         this.PostActionEvent(GameplayAction.GUN_MERGED);

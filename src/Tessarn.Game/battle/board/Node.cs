@@ -16,6 +16,9 @@ public sealed class Node : Component
 
     /// <summary>The battle's statistics, told of every gun placed here; handed over by the battle scene's builder.</summary>
     public BattleStatsCounter? m_stats;
+
+    /// <summary>The pool registry it spawns from, handed over by the battle scene's builder.</summary>
+    public PoolersManager? m_pools;
     private int m_id;
     private NodeItem? m_curNodeItem;
 
@@ -34,7 +37,7 @@ public sealed class Node : Component
     /// <summary>Spawns an item of the gun id from the pool and installs it on this slot.</summary>
     public void CreateItem(int id, string poolId)
     {
-        var obj = PoolersManager.Ins?.Spawn(PoolerTarget.NONE, poolId, Vector3.Zero);
+        var obj = m_pools?.Spawn(PoolerTarget.NONE, poolId, Vector3.Zero);
         var item = obj?.GetComponent<NodeItem>();
         if (item == null)
         {

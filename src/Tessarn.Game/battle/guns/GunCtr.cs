@@ -28,6 +28,9 @@ public sealed class GunCtr : Component, IActionEventDispatcher
 
     /// <summary>The record the stat's progress is read from, handed over by the template.</summary>
     public UserDataHandler? m_user;
+
+    /// <summary>The pool registry it spawns from, handed over by the template.</summary>
+    public PoolersManager? m_pools;
     public ShootingPoint[] m_shootingPoints = Array.Empty<ShootingPoint>();
     private GunBonusReceiver? m_bonusReceiver;
     public GunNumberUI? gunNumberUI;
@@ -209,7 +212,7 @@ public sealed class GunCtr : Component, IActionEventDispatcher
         {
             return;
         }
-        var spawned = PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_bulletPoolKey, shootingPoint.point.Position);
+        var spawned = m_pools?.Spawn(PoolerTarget.NONE, m_bulletPoolKey, shootingPoint.point.Position);
         if (spawned == null)
         {
             return;

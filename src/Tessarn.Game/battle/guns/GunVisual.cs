@@ -13,6 +13,9 @@ public sealed class GunVisual : Component
     /// <summary>How far a shot kicks the body back, in the item's local units (a few canvas pixels on screen).</summary>
     public const float RecoilDistance = 0.05f;
 
+    /// <summary>The pool registry it spawns from, handed over by the template.</summary>
+    public PoolersManager? m_pools;
+
     /// <summary>Seconds the body takes to return from a kick.</summary>
     public const float RecoilTime = 0.12f;
 
@@ -75,7 +78,7 @@ public sealed class GunVisual : Component
         }
         var offset = shootingPoint.impactOffset;
         var at = muzzle.Position + new Vector3(offset.X, offset.Y, 0f);
-        var vfx = PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_impackVfxPoolKey, at);
+        var vfx = m_pools?.Spawn(PoolerTarget.NONE, m_impackVfxPoolKey, at);
         if (vfx == null)
         {
             return;

@@ -65,4 +65,7 @@ public enum BattleInputKind
 
     /// <summary>A notice the game raised on its own (a new gun grade) closed before its time.</summary>
     CloseNotice,
+
+    /// <summary>Coins bought while the battle was played (a paid order arrived; the value: the coins).</summary>
+    Coins,
 }

@@ -33,7 +33,7 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
 
     public BoardController? m_board;
 
-    private readonly record struct Pending(BattleInput Input, Action? Done, Action? Failed, object? Holder = null);
+    private readonly record struct Pending(BattleInput Input, Action? Done, Action? Failed, object? Holder = null, Func<bool>? Credit = null);
 
     private readonly List<Pending> m_queue = new();
     private readonly object m_replayHold = new();
@@ -188,6 +188,33 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
     }
 
     /// <summary>
+    /// Coins from outside the battle (a paid order) while it is played: <paramref name="credit"/> adds them (false:
+    /// it added nothing) at the next step boundary, or at once between frames, and what it added is an input, which a
+    /// playback adds at the same step; then <paramref name="credited"/> runs. Outside a battle: at once.
+    /// </summary>
+    public static void Credit(int coins, Func<bool> credit, Action? credited = null)
+    {
+        var recorder = Current;
+        if (recorder == null || !recorder.Live || recorder.IsPlayback)
+        {
+            if (credit())
+            {
+                credited?.Invoke();
+            }
+            return;
+        }
+        var pending = new Pending(new BattleInput(recorder.NextStep, BattleInputKind.Coins, coins), credited, null, Credit: credit);
+        if (GameHost.Current.InFrame)
+        {
+            recorder.m_queue.Add(pending);
+        }
+        else
+        {
+            recorder.ApplyAndRecord(pending);
+        }
+    }
+
+    /// <summary>
     /// A gesture on the board (<see cref="BattleInputKind.Grab"/>, a drop on a slot as <see cref="BattleInputKind.Move"/>,
     /// <see cref="BattleInputKind.Return"/>, <see cref="BattleInputKind.Bin"/>), applied now, in the board's pass, and
     /// written down as what it turned out to be (a drop may merge, move or swap). Ignored in playback.
@@ -285,6 +312,11 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
             if (pending.Holder != null)
             {
                 ApplyHoldNow(pending.Holder, pending.Input.Kind == BattleInputKind.Pause);
+            }
+            else if (pending.Credit is { } credit && credit())
+            {
+                // Coins bought are the player's before the restart, in the record it starts from.
+                pending.Done?.Invoke();
             }
         }
         m_queue.Clear();
@@ -459,6 +491,15 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
 
     private void ApplyAndRecord(Pending pending)
     {
+        if (pending.Credit is { } credit)
+        {
+            if (credit())
+            {
+                m_recording?.Inputs.Add(pending.Input);
+                pending.Done?.Invoke();
+            }
+            return;
+        }
         Apply(pending.Input, pending.Done, pending.Failed);
         m_recording?.Inputs.Add(pending.Input);
     }
@@ -520,6 +561,10 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
                 break;
             case BattleInputKind.AutoSpawn:
                 board?.GetComponent<AutoSpawnGun>()?.Switch();
+                done?.Invoke();
+                break;
+            case BattleInputKind.Coins when input.Value > 0:
+                UserDataHandler.Ins?.AddCoin(input.Value);
                 done?.Invoke();
                 break;
             case BattleInputKind.CloseNotice:

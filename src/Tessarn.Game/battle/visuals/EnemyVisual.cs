@@ -15,6 +15,9 @@ public sealed class EnemyVisual : Component
 {
     public string m_damageTxtPool = "";
     public string m_healthBarPool = "";
+
+    /// <summary>The pool registry it spawns from, handed over by the template.</summary>
+    public PoolersManager? m_pools;
     public Vector3 m_hpBarOffset;
     public Vector3 m_hpBarScale = Vector3.One;
     public string m_deadVfxPool = "";
@@ -88,7 +91,7 @@ public sealed class EnemyVisual : Component
     {
         m_enemyStat = stat as EnemyStatSO;
         HideBar();
-        var bar = PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_healthBarPool, Transform.Position);
+        var bar = m_pools?.Spawn(PoolerTarget.NONE, m_healthBarPool, Transform.Position);
         if (bar != null)
         {
             bar.Transform.LocalScale = m_hpBarScale;
@@ -128,14 +131,14 @@ public sealed class EnemyVisual : Component
         // A new number while older ones still rise starts beside them, in turn right, left and over the bar.
         var start = point.Position + new Vector3(s_numberSides[m_numberSide] * NumberSpacing, 0f, 0f);
         m_numberSide = (m_numberSide + 1) % s_numberSides.Length;
-        var number = PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_damageTxtPool, FloatingDamage.StartPoint(start));
+        var number = m_pools?.Spawn(PoolerTarget.NONE, m_damageTxtPool, FloatingDamage.StartPoint(start));
         m_lastNumber = number?.GetComponent<FloatingDamage>();
         m_lastNumber?.Begin(this, damage);
     }
 
     private void OnDead()
     {
-        PoolersManager.Ins?.Spawn(PoolerTarget.NONE, m_deadVfxPool, Transform.Position);
+        m_pools?.Spawn(PoolerTarget.NONE, m_deadVfxPool, Transform.Position);
         HideBar();
     }
 

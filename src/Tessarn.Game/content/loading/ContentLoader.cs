@@ -81,6 +81,12 @@ public static class ContentLoader
         };
     }
 
+    /// <summary>
+    /// How many gun grades the atlas must paint for the content in the folder: one per row of its guns file (at
+    /// least the default ladder), read alone so that painting need not wait for the whole load.
+    /// </summary>
+    public static int PaintedGunGrades(string contentDir) => GunsReader.PaintedGrades(contentDir);
+
     /// <summary>The hash of every content file in the folder, in the order of their names.</summary>
     public static string HashFiles(string contentDir)
     {

@@ -129,10 +129,11 @@ internal sealed class ContentNode
     /// A required text that names a sprite. A name the art does not paint is reported: the renderer would draw it
     /// as a plain white square.
     /// </summary>
-    public string Sprite(string name)
+    /// <param name="gunGrades">How many gun grades the art paints (at least the default ladder's).</param>
+    public string Sprite(string name, int gunGrades = SpriteNames.GunGradeCount)
     {
         var sprite = Text(name);
-        if (sprite.Length > 0 && !s_painted.Contains(sprite))
+        if (sprite.Length > 0 && !s_painted.Contains(sprite) && !(SpriteNames.GunGrade(sprite) is { } grade && grade < gunGrades))
         {
             Fail(name, $"\"{sprite}\" is not a sprite the game paints (its painter belongs in presentation/art)");
         }

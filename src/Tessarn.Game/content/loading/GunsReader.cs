@@ -1,3 +1,4 @@
+using Tessarn.Game.Presentation.Art;
 using Tessarn.Game.Data.Config;
 using Tessarn.Game.Data.Stats;
 
@@ -13,6 +14,19 @@ internal static class GunsReader
 
     public const int MaximumGrades = 100;
 
+    /// <summary>
+    /// How many grades the art paints for content of that many rows: one per row, and never fewer than the
+    /// sprites other content may name.
+    /// </summary>
+    public static int PaintedGrades(int rows) => Math.Max(SpriteNames.GunGradeCount, rows);
+
+    /// <summary>The grades to paint for the guns file in the folder; unreadable, it counts no rows (its load says why).</summary>
+    public static int PaintedGrades(string contentDir)
+    {
+        var file = ContentFile.Open(contentDir, FileName, []);
+        return PaintedGrades(file.Root?.Items("gunStats", 0, MaximumGrades).Count ?? 0);
+    }
+
     public static GunShopSO Read(ContentFile file)
     {
         var shop = new GunShopSO();
@@ -22,17 +36,18 @@ internal static class GunsReader
         }
         var items = root.Items("gunStats", MinimumGrades, MaximumGrades);
         root.Done();
-        shop.gunStats = items.Select((n, grade) => ReadGun(n, grade)).ToArray();
+        var painted = PaintedGrades(items.Count);
+        shop.gunStats = items.Select((n, grade) => ReadGun(n, grade, painted)).ToArray();
         return shop;
     }
 
     /// <summary>One grade; its pool key, when given, must be the grade's own (the pool the game fills with that gun).</summary>
-    private static GunStatSO ReadGun(ContentNode n, int grade)
+    private static GunStatSO ReadGun(ContentNode n, int grade, int paintedGrades)
     {
         var gun = new GunStatSO
         {
             id = n.Text("id"),
-            thumb = n.Sprite("thumb"),
+            thumb = n.Sprite("thumb", paintedGrades),
             poolKey = n.OneOf("poolKey", [GunTemplates.GunKey(grade)], "this grade's pool"),
             damage = n.Float("damage", Rules.Positive(Rules.MaxStrength)),
             damageMissRange = n.Float("damageMissRange", Rules.Fraction),

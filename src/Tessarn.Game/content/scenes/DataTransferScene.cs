@@ -24,7 +24,7 @@ public static class DataTransferScene
         root.AddComponent<ActionEventDispatcher>();
         var pools = root.AddComponent<PoolersManager>();
         // The pools' enemies, guns and drops are made with the data managers, which come after them on the root.
-        var managers = library.Fill(root);
+        var managers = library.Fill(root, pools);
         pools.objectPoolers = library.Poolers(root.Transform, managers);
         scene.Add(root);
         scene.Add(Audio(library.Content.Audio, out var audio));

@@ -43,7 +43,7 @@ public static class GameplayScene
             .ToArray();
         var recorder = field.AddComponent(new BattleRecorder());
         var managers = Managers.Ui();
-        var game = field.AddComponent(new GameController { m_user = managers.User, m_data = managers.Data, m_achievements = managers.Achievements, m_spawnPoints = spawns, m_wall = battleWall });
+        var game = field.AddComponent(new GameController { m_pools = PoolersManager.Ins, m_user = managers.User, m_data = managers.Data, m_achievements = managers.Achievements, m_spawnPoints = spawns, m_wall = battleWall });
         recorder.m_game = game;
         game.m_recorder = recorder;
         game.m_skills = managers.Skills;
@@ -60,7 +60,7 @@ public static class GameplayScene
         }
         scene.Add(field);
 
-        scene.Add(Board(out var board));
+        var boardRoot = Board(out var board);
         game.m_board = board;
         recorder.m_board = board;
         stats.m_board = board;
@@ -71,6 +71,7 @@ public static class GameplayScene
         {
             node.m_stats = stats;
         }
+        scene.Add(boardRoot);
         if (KeyboardFocus.Ins is { } focus)
         {
             focus.BoardCursor = board.GetComponent<BoardCursor>();
@@ -107,7 +108,7 @@ public static class GameplayScene
         root.AddChild(Sprite("Board Panel", SpriteNames.Board, BoardLayout.BoardSize, SortingLayers.Board), BoardLayout.Center);
         var nodes = BoardLayout.Slots().Select((slot, i) => Slot(root, i, slot.Position, slot.Type)).ToArray();
         var managers = Managers.Ui();
-        board = root.AddComponent(new BoardController { m_user = managers.User, m_data = managers.Data, m_nodes = nodes, m_mergeVfxPoolKey = GunTemplates.MergeFlashKey });
+        board = root.AddComponent(new BoardController { m_pools = PoolersManager.Ins, m_user = managers.User, m_data = managers.Data, m_nodes = nodes, m_mergeVfxPoolKey = GunTemplates.MergeFlashKey });
         var ring = root.AddChild(Sprite("Keyboard Cursor", SpriteNames.Focus, BoardLayout.SlotSize * 1.18f, SortingLayers.Effects)).GetComponent<SpriteRenderer>()!;
         ring.Color = UiColors.Gold;
         root.AddComponent(new BoardCursor { m_ring = ring });
@@ -151,7 +152,7 @@ public static class GameplayScene
         slot.Layer = GameLayers.Slot;
         slot.GetComponent<SpriteRenderer>()!.SortingOrder = 1;
         slot.AddComponent(new BoxCollider2D { Size = BoardLayout.SlotSize });
-        return slot.AddComponent(new Node { nodeType = type });
+        return slot.AddComponent(new Node { nodeType = type, m_pools = PoolersManager.Ins });
     }
 
     private static SceneObject Sprite(string name, string sprite, Vector2 size, int layer)

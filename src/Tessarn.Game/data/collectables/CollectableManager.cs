@@ -9,6 +9,9 @@ namespace Tessarn.Game.Data.Collectables;
 public sealed class CollectableManager : Component
 {
     public CollectableGroupSO? m_dataSO;
+
+    /// <summary>The pool registry it spawns from, handed over by the template.</summary>
+    public PoolersManager? m_pools;
     private float[] m_spawnRates = Array.Empty<float>();
 
     protected override void Awake()
@@ -28,7 +31,7 @@ public sealed class CollectableManager : Component
         }
         var index = Math.Min(GetDropIndex(), m_dataSO.collectableItems.Length - 1);
         var item = m_dataSO.collectableItems[index];
-        var obj = PoolersManager.Ins?.Spawn(PoolerTarget.NONE, item.poolKey, spawnPoint);
+        var obj = m_pools?.Spawn(PoolerTarget.NONE, item.poolKey, spawnPoint);
         obj?.GetComponent<Collectable>()?.Init(bonusMultier);
     }
 

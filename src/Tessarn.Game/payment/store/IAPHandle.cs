@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
 using Tessarn.Game.Core.Time;
@@ -49,8 +50,13 @@ public sealed class IAPHandle : Component
         m_buyingMessage = Texts.Format("store.coins", ("amount", amount.ToString("n0", Texts.Culture)));
         if (m_user is { } user)
         {
-            user.AddCoin(amount);
-            user.SaveData();
+            // Bought in a battle, the coins are one of its inputs (see BattleRecorder.Credit).
+            BattleRecorder.Credit(amount, () =>
+            {
+                user.AddCoin(amount);
+                user.SaveData();
+                return true;
+            });
         }
         m_dialogs?.CloseCurrent();
         Timer.Schedule(this, ResultDelaySeconds, () =>

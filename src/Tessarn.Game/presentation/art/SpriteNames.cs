@@ -3,7 +3,10 @@ namespace Tessarn.Game.Presentation.Art;
 /// <summary>The text ids of the atlas sprites.</summary>
 public static class SpriteNames
 {
-    /// <summary>Gun grades drawn by default; <see cref="GunLook"/> continues the ladder for any higher grade.</summary>
+    /// <summary>
+    /// Gun grades drawn at least; the atlas paints one more for each further row of the guns content, as
+    /// <see cref="GunLook"/> continues the ladder for any higher grade.
+    /// </summary>
     public const int GunGradeCount = 15;
 
     public const string FxHit = "fx/hit";
@@ -84,6 +87,11 @@ public static class SpriteNames
 
     /// <summary>"gun/3" for grade (gun id) 3.</summary>
     public static string Gun(int grade) => $"gun/{grade}";
+
+    /// <summary>The grade a gun sprite's name stands for ("gun/7" is 7), or null for another name.</summary>
+    public static int? GunGrade(string name) =>
+        name.StartsWith("gun/", StringComparison.Ordinal) && int.TryParse(name.AsSpan(4), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var grade)
+            && Gun(grade) == name ? grade : null;
 
     /// <summary>The projectile of a colour family, see <see cref="GunLook.Family"/>.</summary>
     public static string Projectile(int family) => $"projectile/{family}";

@@ -10,9 +10,16 @@ public static class SoundLibrary
 
     public static SoundBank Bank => s_bank.Value;
 
+    /// <summary>Renders the clips on a worker, so that a window can open meanwhile; the first use waits for them.</summary>
+    public static void StartRendering() => Task.Run(() => s_bank.Value);
+
+    /// <summary>
+    /// Hands the backend every clip; a silent one gets them without their samples, as rendering them is most of a
+    /// headless start and nothing would play them.
+    /// </summary>
     public static void LoadInto(IAudioBackend audio)
     {
-        foreach (var clip in Bank.Clips.Values)
+        foreach (var clip in audio.IsSilent ? SoundBank.Unrendered() : Bank.Clips.Values)
         {
             audio.Load(clip);
         }

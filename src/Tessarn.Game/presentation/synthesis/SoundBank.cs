@@ -44,6 +44,9 @@ public sealed class SoundBank
 
     public static IReadOnlyList<string> Names { get; } = [.. s_recipes.Select(r => r.Name)];
 
+    /// <summary>Every clip's name and looping without its samples, for a backend that plays nothing.</summary>
+    public static IEnumerable<AudioClip> Unrendered() => s_recipes.Select(r => new AudioClip(r.Name, [], Synth.SampleRate, r.Loop));
+
     public IReadOnlyDictionary<string, AudioClip> Clips => m_clips;
 
     public AudioClip this[string name] =>

@@ -26,4 +26,5 @@ public enum DialogType
     Controls = 20,
     ImportSave = 21,
     Daily = 22,
+    EndlessOver = 23,
 }

@@ -11,8 +11,8 @@ namespace Tessarn.Game.UI.Dialogs;
 /// <summary>
 /// After a defeat: where the enemy broke through and a hint (<see cref="LossHint"/>), then the same level again in
 /// this scene, or the menu; after a loss of level 1 with the tutorial skipped, the tutorial is offered. The state
-/// stays Gameover. Showing asks the advert provider for an interstitial (nothing without one). An endless run's end
-/// says so, with the wave reached, the best wave and the coins the run earned.
+/// stays Gameover. Showing asks the advert provider for an interstitial (nothing without one). An endless run ends
+/// in its own dialog (<see cref="EndlessOverDialog"/>).
 /// </summary>
 public sealed class LevelFailedDialog : Dialog
 {
@@ -42,19 +42,6 @@ public sealed class LevelFailedDialog : Dialog
         }
         base.Show();
         Context.Ads?.ShowInterstitial();
-        if (EndlessWaves.Current is not { } run)
-        {
-            return;
-        }
-        if (title != null)
-        {
-            title.Value = Texts.Get("endless.title");
-        }
-        if (message != null)
-        {
-            var best = Math.Max(run.Wave, Context.User?.endlessBestWave ?? 0);
-            message.Value = Texts.Format("endless.result", ("wave", run.Wave), ("best", best), ("coins", run.Coins));
-        }
     }
 
     public void BackHome()

@@ -168,7 +168,7 @@ public sealed class GUIManager : UiComponent, IActionEventDispatcher, IRelabel
     public void ShowLevelFailedDialog()
     {
         var dialogs = Context.Dialogs;
-        if (dialogs == null || m_levelFailedWaiting || dialogs.IsShowing(DialogType.LevelFailed))
+        if (dialogs == null || m_levelFailedWaiting || dialogs.IsShowing(FailedDialog))
         {
             return;
         }
@@ -178,8 +178,11 @@ public sealed class GUIManager : UiComponent, IActionEventDispatcher, IRelabel
             StartRoutine(ShowLevelFailedWhenClear(dialogs));
             return;
         }
-        dialogs.Show(DialogType.LevelFailed, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+        dialogs.Show(FailedDialog, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
     }
+
+    /// <summary>What a loss shows: the end of an endless run, or the failed level.</summary>
+    private static DialogType FailedDialog => EndlessWaves.Current != null ? DialogType.EndlessOver : DialogType.LevelFailed;
 
     private IEnumerator<Wait> ShowLevelFailedWhenClear(DialogDB dialogs)
     {

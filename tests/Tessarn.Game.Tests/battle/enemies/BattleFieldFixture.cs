@@ -45,12 +45,13 @@ internal sealed class BattleFieldFixture
             o.AddComponent(new CoinCollectable { m_stat = new CollectableSO { minBonus = CoinBonus, maxBonus = CoinBonus + 1 }, m_user = user });
             return o;
         });
-        Skills = SkillTemplates.AddManager(persistent, SkillStats(), user);
+        var pools = persistent.AddComponent<PoolersManager>();
+        Skills = SkillTemplates.AddManager(persistent, SkillStats(), user, pools);
         var group = new ObjectPooler { target = PoolerTarget.NONE };
-        group.pools.Add(new Pool("Test enemy", EnemyTemplates.Enemy(Kind, Stat, drops, user, boosters, Skills), persistent.Transform, 4, "") { id = EnemyKey });
+        group.pools.Add(new Pool("Test enemy", EnemyTemplates.Enemy(Kind, Stat, drops, pools, user, boosters, Skills), persistent.Transform, 4, "") { id = EnemyKey });
         group.pools.Add(new Pool("Coin", coin, persistent.Transform, 2, "") { id = CoinKey });
-        group.pools.AddRange(SkillTemplates.Pools(persistent.Transform));
-        persistent.AddComponent(new PoolersManager { objectPoolers = new ObjectPooler?[] { group } });
+        group.pools.AddRange(SkillTemplates.Pools(persistent.Transform, pools));
+        pools.objectPoolers = new ObjectPooler?[] { group };
         User = persistent.AddComponent(user);
         Booster = persistent.AddChild(new SceneObject("Booster")).AddComponent(new BoosterController
         {

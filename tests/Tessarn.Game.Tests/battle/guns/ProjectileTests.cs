@@ -104,6 +104,53 @@ public class ProjectileTests
         Assert.Empty(ActiveHits());
     }
 
+    /// <summary>A collider of a shot's size that follows the shot, so the play area's trigger sees it leave.</summary>
+    private sealed class Follower : Component
+    {
+        public Projectile? m_shot;
+
+        protected override void LateUpdate()
+        {
+            if (m_shot!.SceneObject.ActiveInHierarchy)
+            {
+                Transform.Position = m_shot.Transform.Position;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 90f)]
+    [InlineData(0f, 0f, -90f)]
+    [InlineData(1f, 2f, 0f)]
+    [InlineData(-1f, -3f, 180f)]
+    [InlineData(0.3f, 0.7f, 33f)]
+    [InlineData(0f, 100f, 90f)]
+    public void A_shot_leaves_the_play_area_at_the_very_step_a_collider_of_its_size_would(float x, float y, float rotation)
+    {
+        // A shot keeps no collider: it asks the area itself, and must go at the step the area's trigger would have
+        // sent a collider of its size back (never, if it was never inside).
+        var f = Quiet();
+        var shot = Fire(new Vector3(x, y, 0f), 14f, 1f);
+        shot.Transform.Rotation = rotation;
+        shot.RefreshLastPos();
+        var probe = new SceneObject("Probe") { Layer = GameLayers.Projectile };
+        probe.Transform.LocalPosition = shot.Transform.Position;
+        probe.AddComponent(new CircleCollider2D { Radius = shot.m_radius });
+        probe.AddComponent(new Follower { m_shot = shot });
+        f.Host.Scenes.Active.Add(probe);
+
+        int? shotGone = null, probeGone = null;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            f.Host.Step();
+            shotGone ??= shot.SceneObject.ActiveInHierarchy ? null : frame;
+            probeGone ??= probe.ActiveInHierarchy ? null : frame;
+        }
+
+        Assert.Equal(probeGone, shotGone);
+        Assert.Equal(y < 50f, shotGone.HasValue);
+    }
+
     [Fact]
     public void A_shot_that_does_not_return_at_its_hit_damages_every_enemy_on_its_way()
     {

@@ -1,6 +1,9 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Battle.Replay;
+using Timer = Tessarn.Game.Core.Time.Timer;
+using Tessarn.Game.Data.User;
+using Tessarn.Game.Payment;
 using Tessarn.Game.Tests.Battle.Board;
 using Tessarn.Game.Tools;
 using Tessarn.Game.UI.Dialogs;
@@ -56,6 +59,35 @@ public class RecordedInputTests
         }
         var verdict = ReplayPlayback.Verify(ReplayFile.Parse(recording.ToJson()), new GameOptions());
         Assert.True(verdict.Matches, verdict.Line);
+    }
+
+    [Fact]
+    public void Coins_bought_from_the_payment_center_during_a_battle_are_an_input_and_the_guns_they_buy_replay()
+    {
+        var f = new BattleFixture(level: 2, withWaves: true, setup: (_, user) => user.coin = 0, fromMenu: true);
+        var recorder = BattleRecorder.Current!;
+        f.Host.RunFor(2f);
+        var price = f.Stats[0].buyingPrice;
+        // The paid order arrives in the middle of a frame, as the payment center's answer does.
+        Timer.Schedule(f.Board, 0f, () => PaymentCtrl.instance!.CreditInBattle("order-7", 10 * price, null));
+        f.Host.Step();
+        Assert.Equal(0, f.User.coin);
+        f.Host.Step();
+        Assert.Equal(10 * price, f.User.coin);
+        var credited = recorder.Step;
+        Assert.Contains("order-7", Pref.GameData, StringComparison.Ordinal);
+        var guns = f.Grades.Count(g => g != null);
+        for (var i = 0; i < 3; i++)
+        {
+            BattleRecorder.Submit(BattleInputKind.BuyGun, 0);
+        }
+        Assert.Equal(guns + 3, f.Grades.Count(g => g != null));
+
+        var recording = PlayToTheEnd(f).Recording!;
+
+        var verdict = ReplayPlayback.Verify(ReplayFile.Parse(recording.ToJson()), new GameOptions());
+        Assert.True(verdict.Matches, verdict.Line);
+        Assert.Equal(new BattleInput(credited, BattleInputKind.Coins, 10 * price), recording.Inputs.Single(i => i.Kind == BattleInputKind.Coins));
     }
 
     [Fact]

@@ -10,28 +10,33 @@ public class GameAtlasTests(AtlasFixture fixture) : IClassFixture<AtlasFixture>
 
     public static TheoryData<string> RequiredNames()
     {
-        var names = new TheoryData<string>();
+        var names = new SortedSet<string>(StringComparer.Ordinal);
         for (var g = 0; g < 15; g++) names.Add($"gun/{g}");
         for (var f = 0; f < 8; f++) names.Add($"projectile/{f}");
-        // Every enemy kind of the shipped content, with the white silhouette of its hit flash.
-        foreach (var enemy in ContentLoader.LoadAll(ContentLoader.DefaultDirectory).Enemies)
+        // Every enemy kind of the shipped content, with the white silhouette of its hit flash, and the pictures the
+        // content gives its passive skills, boosters and collected skills.
+        var content = ContentLoader.LoadAll(ContentLoader.DefaultDirectory);
+        foreach (var enemy in content.Enemies)
         {
             names.Add(enemy.id);
             names.Add(SpriteNames.Flash(enemy.id));
         }
-        foreach (var n in new[]
-        {
+        names.UnionWith(content.SkillShop.skillStats.Select(s => s.thumb));
+        names.UnionWith(content.Boosters.Select(b => b.Asset.icon));
+        names.UnionWith(content.CollectedSkills.Values.Select(s => s.skillIcon));
+        // The ones the interface names itself.
+        names.UnionWith(
+        [
+            SpriteNames.SkillFireball, SpriteNames.BoosterDamage, SpriteNames.BoosterFireRate,
             "fx/hit", "fx/puff", "fx/spark", "fx/explosion", "fx/fireball", "fx/missile", "fx/freeze",
-            "coin", "chest", "skill/freeze", "skill/fireball", "skill/missile", "skill/slow",
-            "booster/damage", "booster/firerate", "booster/coin", "star/on", "star/off", "lock",
+            "coin", "chest", "star/on", "star/off", "lock",
             "panel/light", "panel/navy", "button/green", "button/gold", "button/blue", "button/red", "button/grey", "button/round",
             "badge", "ribbon", "close", "slot/battle", "slot/storage", "board", "wall", "bin", "pause", "gear",
             "healthbar/back", "healthbar/fill", "bg/battle", "bg/menu",
             "icon/play", "icon/shop", "icon/quest", "icon/check", "icon/coinshop", "icon/rate", "icon/settings", "icon/sound", "icon/music",
             "white", "circle", "logo",
-        })
-            names.Add(n);
-        return names;
+        ]);
+        return new TheoryData<string>(names);
     }
 
     [Theory]

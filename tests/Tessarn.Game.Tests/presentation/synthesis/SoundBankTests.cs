@@ -36,6 +36,51 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_silent_backend_gets_every_clip_by_name_and_looping_without_samples_and_a_sounding_one_the_rendered_clips(bool silent)
+    {
+        var audio = new LoadedClips(silent);
+
+        Tessarn.Game.Presentation.Audio.SoundLibrary.LoadInto(audio);
+
+        Assert.Equal(m_bank.Clips.Values.Select(c => (c.Name, c.Loop)).OrderBy(c => c.Name), audio.Clips.Select(c => (c.Name, c.Loop)).OrderBy(c => c.Name));
+        Assert.All(audio.Clips, c => Assert.Equal(silent, c.Samples.Length == 0));
+    }
+
+    /// <summary>A backend that keeps the clips it is given.</summary>
+    private sealed class LoadedClips(bool silent) : Tessarn.Platform.Audio.IAudioBackend
+    {
+        public List<Tessarn.Platform.Audio.AudioClip> Clips { get; } = new();
+
+        public bool IsSilent => silent;
+
+        public string? CurrentMusic => null;
+
+        public void Load(Tessarn.Platform.Audio.AudioClip clip) => Clips.Add(clip);
+
+        public void PlayOneShot(string clip, float volume)
+        {
+        }
+
+        public void PlayMusic(string clip, bool loop, float volume)
+        {
+        }
+
+        public void SetMusicVolume(float volume)
+        {
+        }
+
+        public void StopMusic()
+        {
+        }
+
+        public void PauseMusic(bool paused)
+        {
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(Clips))]
     public void One_shots_start_and_end_in_silence_and_loops_have_no_seam(string name, bool loop)
     {

@@ -87,6 +87,7 @@ public class ResultDialogEscapeTests
     [InlineData(DialogType.ClaimLevelBonus)]
     [InlineData(DialogType.LevelCompleted)]
     [InlineData(DialogType.LevelFailed)]
+    [InlineData(DialogType.EndlessOver)]
     public void Result_dialogs_stay_through_the_back_key_so_the_level_road_goes_on(DialogType type)
     {
         var world = new DialogWorld();

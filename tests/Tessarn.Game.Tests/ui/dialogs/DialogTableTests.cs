@@ -30,6 +30,7 @@ public class DialogTableTests
     [InlineData(DialogType.Setting, false)]
     [InlineData(DialogType.Pause, true)]
     [InlineData(DialogType.LevelFailed, false)]
+    [InlineData(DialogType.EndlessOver, false)]
     [InlineData(DialogType.RateUs, true)]
     [InlineData(DialogType.QuitGame, true)]
     [InlineData(DialogType.OpenChest, true)]
