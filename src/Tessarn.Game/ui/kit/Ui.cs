@@ -87,12 +87,16 @@ public static partial class Ui
         var button = rect.SceneObject.AddComponent<Button>();
         if (label.Length > 0)
         {
-            var text = Label(rect.SceneObject, "Label", label, fontSize, new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), size);
+            var face = new Vector2(size.X - 2f * LabelInset(size.X), size.Y);
+            var text = Label(rect.SceneObject, "Label", label, fontSize, new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), face);
             text.AutoSize = true;
             text.MinFontSize = fontSize * 0.5f;
         }
         return button;
     }
+
+    /// <summary>How far a button's label keeps from each side edge, so a shrunk label never runs over the rim.</summary>
+    public static float LabelInset(float buttonWidth) => MathF.Min(10f, buttonWidth * 0.08f);
 
     /// <summary>A round icon button (pause, settings, shop...).</summary>
     public static Button IconButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size = 84f)
