@@ -18,6 +18,9 @@ public abstract class Actor : Component, IDamageable
     public const int NoGrade = -1;
 
     public Stat? m_stat;
+
+    /// <summary>The running battle's statistics, handed over by whatever takes the actor from its pool into a battle.</summary>
+    public BattleStatsCounter? m_stats;
     public Animator? m_anim;
     public int m_normalLayer;
     public int m_deadLayer;
@@ -82,7 +85,7 @@ public abstract class Actor : Component, IDamageable
         m_damageTaked = damage;
         m_curHp -= damage;
         var killed = m_curHp <= 0f;
-        BattleStatsCounter.Ins?.CountHit(grade, killed ? hpBefore : damage, killed);
+        m_stats?.CountHit(grade, killed ? hpBefore : damage, killed);
         OnTakeDamge.Invoke(m_curHp);
         if (killed)
         {

@@ -223,18 +223,26 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
         m_curWave.OnWaveStarts.AddListener(() => this.PostActionEvent(GameplayAction.WAVE_BEGIN, m_curWave));
         m_curWave.OnFinalWaveFinished.AddListener(() => InvokeRepeating(nameof(LevelCompleted), 1.5f, 0.5f));
         m_curWave.OnWaveHasFinished.AddListener(() => this.PostActionEvent(GameplayAction.WAVE_PASSED, m_curWave));
-        m_curWave.OnEnemySpawned.AddListener(SpawnEnemy);
+        m_curWave.OnEnemySpawned.AddListener(Enlist);
         m_curWave.StartWave();
     }
 
-    private static void SpawnEnemy(SceneObject? spawned)
+    /// <summary>
+    /// An enemy taken from its pool joins this battle: the day's modifier applies, it counts into this battle's
+    /// statistics (a pooled one may come from an earlier battle) and starts afresh.
+    /// </summary>
+    public void Enlist(SceneObject? spawned)
     {
         if (NextBattle.Modifier is { } modifier && spawned?.GetComponent<Enemy>() is { } enemy)
         {
             enemy.hpFactor *= modifier.enemyHealth;
             enemy.speedFactor *= modifier.enemySpeed;
         }
-        spawned?.GetComponent<Actor>()?.Init(false);
+        if (spawned?.GetComponent<Actor>() is { } actor)
+        {
+            actor.m_stats = m_stats;
+            actor.Init(false);
+        }
     }
 
     private void SwitchWaveState()

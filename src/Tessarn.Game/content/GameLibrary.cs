@@ -25,7 +25,7 @@ public sealed class GameLibrary
         group.pools.AddRange(DataSetup.CollectablePools(Content, parent, managers));
         group.pools.AddRange(SkillTemplates.Pools(parent, managers.Pools));
         group.pools.AddRange(GunTemplates.Pools(Content.GunShop, parent, managers));
-        group.pools.AddRange(VisualTemplates.Pools(parent));
+        group.pools.AddRange(VisualTemplates.Pools(parent, managers.Pools));
         return new ObjectPooler?[] { group };
     }
 

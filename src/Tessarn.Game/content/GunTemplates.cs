@@ -158,7 +158,7 @@ public static class GunTemplates
     });
 
     /// <summary>A short flash that grows and fades on a child sprite.</summary>
-    public static ObjectTemplate Flash(string key, string sprite, float size, float duration, float startScale, float endScale, Color tint, string? sound = null, bool realTime = false) =>
+    public static ObjectTemplate Flash(string key, PoolersManager? pools, string sprite, float size, float duration, float startScale, float endScale, Color tint, string? sound = null, bool realTime = false) =>
         new(key, () =>
         {
             var obj = new SceneObject(key);
@@ -172,7 +172,7 @@ public static class GunTemplates
             obj.AddComponent(new PopEffect { duration = duration, startScale = startScale, endScale = endScale, sprite = renderer, realTime = realTime });
             if (sound != null)
             {
-                VisualTemplates.AddEntrance(obj, sound);
+                VisualTemplates.AddEntrance(obj, pools, sound);
             }
             return obj;
         });
@@ -195,8 +195,8 @@ public static class GunTemplates
                 yield return new Pool(ProjectileKey(grade), Projectile(ProjectileKey(grade), managers.Pools), parent, 12, "projectiles") { id = ProjectileKey(grade), spareShare = Pool.RushSpareShare };
             }
         }
-        yield return new Pool("Muzzle flash", Flash(MuzzleFlashKey, SpriteNames.FxSpark, 0.4f, 0.1f, 0.7f, 1.2f, Color.White, SoundNames.Shoot), parent, 12, "effects") { id = MuzzleFlashKey, spareShare = Pool.RushSpareShare };
-        yield return new Pool("Impact", Flash(ImpactKey, SpriteNames.FxHit, 0.6f, 0.16f, 0.6f, 1.1f, Color.White, SoundNames.Hit), parent, 16, "effects") { id = ImpactKey, spareShare = Pool.RushSpareShare };
-        yield return new Pool("Merge flash", Flash(MergeFlashKey, SpriteNames.Circle, 1.3f, 0.25f, 0.5f, 1.6f, Color.White, SoundNames.Merge, realTime: true), parent, 4, "effects") { id = MergeFlashKey };
+        yield return new Pool("Muzzle flash", Flash(MuzzleFlashKey, managers.Pools, SpriteNames.FxSpark, 0.4f, 0.1f, 0.7f, 1.2f, Color.White, SoundNames.Shoot), parent, 12, "effects") { id = MuzzleFlashKey, spareShare = Pool.RushSpareShare };
+        yield return new Pool("Impact", Flash(ImpactKey, managers.Pools, SpriteNames.FxHit, 0.6f, 0.16f, 0.6f, 1.1f, Color.White, SoundNames.Hit), parent, 16, "effects") { id = ImpactKey, spareShare = Pool.RushSpareShare };
+        yield return new Pool("Merge flash", Flash(MergeFlashKey, managers.Pools, SpriteNames.Circle, 1.3f, 0.25f, 0.5f, 1.6f, Color.White, SoundNames.Merge, realTime: true), parent, 4, "effects") { id = MergeFlashKey };
     }
 }

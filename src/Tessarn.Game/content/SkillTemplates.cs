@@ -60,8 +60,8 @@ public static class SkillTemplates
     {
         yield return new Pool("Fireball", Fireball(pools), parent, 8, "skills") { id = FireballKey };
         yield return new Pool("Missile", Missile(pools), parent, 6, "skills") { id = MissileKey };
-        yield return new Pool("Explosion", Explosion(ExplosionKey, 1.1f, 300f, 1.4f), parent, 8, "effects") { id = ExplosionKey };
-        yield return new Pool("Big explosion", Explosion(BigExplosionKey, 1.5f, 600f, 2f), parent, 6, "effects") { id = BigExplosionKey };
+        yield return new Pool("Explosion", Explosion(ExplosionKey, pools, 1.1f, 300f, 1.4f), parent, 8, "effects") { id = ExplosionKey };
+        yield return new Pool("Big explosion", Explosion(BigExplosionKey, pools, 1.5f, 600f, 2f), parent, 6, "effects") { id = BigExplosionKey };
         yield return new Pool("Hit", Effect(HitKey, "fx/hit", 0.6f, 0.2f), parent, 16, "effects") { id = HitKey, spareShare = Pool.RushSpareShare };
         yield return new Pool("Puff", Effect(PuffKey, "fx/puff", 1.2f, 0.35f), parent, 8, "effects") { id = PuffKey, spareShare = Pool.RushSpareShare };
     }
@@ -82,12 +82,12 @@ public static class SkillTemplates
     });
 
     /// <summary>An explosion effect that damages the enemies within the radius once, then fades.</summary>
-    public static ObjectTemplate Explosion(string key, float radius, float damage, float size) => new(key, () =>
+    public static ObjectTemplate Explosion(string key, PoolersManager? pools, float radius, float damage, float size) => new(key, () =>
     {
         var obj = EffectObject(key, "fx/explosion", size, 0.4f);
         obj.AddComponent(new ExplosionController { m_checkingLayer = GameLayers.EnemyMask, m_damageRadius = radius, m_damage = damage });
         // Bigger blasts shake harder.
-        VisualTemplates.AddEntrance(obj, SoundNames.Explosion, 0.18f + 0.08f * radius, 0.06f * radius);
+        VisualTemplates.AddEntrance(obj, pools, SoundNames.Explosion, 0.18f + 0.08f * radius, 0.06f * radius);
         return obj;
     });
 

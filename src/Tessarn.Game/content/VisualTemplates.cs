@@ -40,12 +40,12 @@ public static class VisualTemplates
     public static readonly Color DamageColor = Color.FromHex("#FFFFFF");
 
     /// <summary>Pools of the bars, numbers and bursts, for the pool registry's <see cref="PoolerTarget.NONE"/> group.</summary>
-    public static IEnumerable<Pool> Pools(Transform parent)
+    public static IEnumerable<Pool> Pools(Transform parent, PoolersManager? pools)
     {
         yield return new Pool("Health bar", HealthBar(), parent, 24, "visuals") { id = HealthBarKey };
         // Heavy fire keeps some sixty numbers up at once; a pool that has to grow mid-battle allocates.
         yield return new Pool("Damage number", DamageNumber(), parent, 96, "visuals") { id = DamageNumberKey, spareShare = Pool.RushSpareShare };
-        yield return new Pool("Death burst", DeathBurst(), parent, 8, "visuals") { id = DeathBurstKey };
+        yield return new Pool("Death burst", DeathBurst(pools), parent, 8, "visuals") { id = DeathBurstKey };
     }
 
     /// <summary>
@@ -79,11 +79,12 @@ public static class VisualTemplates
     /// Gives a pooled effect its entrance: its sound on its own source each time it appears and, when a shake is
     /// given (seconds, radius in world units), a camera shake.
     /// </summary>
-    public static void AddEntrance(SceneObject effect, string sound, float shakeSeconds = 0f, float shakeRadius = 0f)
+    public static void AddEntrance(SceneObject effect, PoolersManager? pools, string sound, float shakeSeconds = 0f, float shakeRadius = 0f)
     {
         effect.AddComponent<AudioSource>();
         effect.AddComponent(new VFXController
         {
+            m_pools = pools,
             m_sounds = new[] { sound },
             m_useCamShake = shakeSeconds > 0f,
             m_shakeDur = shakeSeconds,
@@ -138,7 +139,7 @@ public static class VisualTemplates
         return obj;
     });
 
-    public static ObjectTemplate DeathBurst() => new(DeathBurstKey, () =>
+    public static ObjectTemplate DeathBurst(PoolersManager? pools) => new(DeathBurstKey, () =>
     {
         var obj = new SceneObject(DeathBurstKey);
         var puff = obj.AddChild(new SceneObject("Puff")).AddComponent(new SpriteRenderer
@@ -162,7 +163,7 @@ public static class VisualTemplates
             });
         }
         obj.AddComponent(new DeathBurst { m_puff = puff, m_particles = particles });
-        AddEntrance(obj, SoundNames.EnemyDeath);
+        AddEntrance(obj, pools, SoundNames.EnemyDeath);
         return obj;
     });
 }

@@ -15,6 +15,9 @@ public class SkillController : Component
 {
     public SkillCollectedType type;
     public SkillCollectedSO? skillStat;
+
+    /// <summary>The running battle's statistics, handed over by the battle scene's builder (the skills outlive it).</summary>
+    public BattleStatsCounter? m_stats;
     protected bool m_isTriggered;
     protected bool m_isCooldowning;
     protected float m_cooldownTime;
@@ -50,7 +53,7 @@ public class SkillController : Component
         }
         m_isTriggered = true;
         m_isCooldowning = true;
-        BattleStatsCounter.Ins?.CountSkill(type);
+        m_stats?.CountSkill(type);
         OnTriggerEnter.Invoke();
         Log.Info("Skill Was Trigger");
         Log.Info("[Skill] {0} triggered", type.ToString());

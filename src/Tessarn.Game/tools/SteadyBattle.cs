@@ -55,13 +55,14 @@ public sealed class SteadyBattle
         var pools = PoolersManager.Ins!;
         for (var i = 0; i < enemies; i++)
         {
-            var enemy = pools.Spawn(PoolerTarget.NONE, "enemy/beetle", StandingPlace(i, enemies))!.GetComponent<Enemy>()!;
+            var obj = pools.Spawn(PoolerTarget.NONE, "enemy/beetle", StandingPlace(i, enemies))!;
+            var enemy = obj.GetComponent<Enemy>()!;
             // An enemy that neither walks nor dies holds the battle in its steady state.
             var stat = (EnemyStatSO)enemy.m_stat!;
             stat.hp = 1e12f;
             stat.hpUpRate = 0f;
             stat.moveRate = 0f;
-            enemy.Init(false);
+            GameController.Ins!.Enlist(obj);
         }
         if (projectiles > 0)
         {

@@ -41,7 +41,7 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
     [SkippableFact]
     public void The_menu_music_is_its_own_clip_without_a_gap_and_its_volume_scales_it_down_to_silence()
     {
-        using var server = Server();
+        using var server = Server(SoundServer.WholeLatencyMilliseconds);
         var clip = Clip(SoundNames.MenuMusic);
         var gains = new Dictionary<float, double>();
         foreach (var volume in new[] { 1f, 0.25f, 0f })
@@ -121,11 +121,7 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
                 var heard = played.Count - missed.Count;
                 output.WriteLine($"  {name}: {heard} heard of {played.Count} played{(missed.Count > 0 ? $", missed at {string.Join(", ", missed.Select(t => t.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)))} s of {battle.Seconds:0.000} s" : "")}");
                 Assert.True(played.Count > 0, $"no {name} was played");
-                // Most, not all: the sound server takes the game's stream in blocks of some 50 ms, so a sound's delay
-                // after its log line varies by about that much, and a fifth sound of a clip within its length takes
-                // the oldest one's voice and cuts it short; a few of each kind fall outside what is looked for.
-                // Silence, a clip that never plays or one played at the wrong time still fails.
-                Assert.True(heard > 0.5 * played.Count, $"only {heard} of {played.Count} {name} sounds played were heard");
+                Assert.True(missed.Count == 0, $"only {heard} of {played.Count} {name} sounds played were heard");
             }
         }
         // Battle effects play on their own sources at the effects volume.
@@ -226,10 +222,10 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
         return offsets.OrderByDescending(o => offsets.Count(p => Math.Abs(p - o) < 0.03)).First();
     }
 
-    private static SoundServer Server()
+    private static SoundServer Server(int latencyMilliseconds = SoundServer.TimedLatencyMilliseconds)
     {
         Skip.IfNot(DesktopProcess.XvfbAvailable, "xvfb-run is not installed (apt-get install xvfb); the window tests need a virtual display.");
-        return SoundServer.Start();
+        return SoundServer.Start(latencyMilliseconds);
     }
 
     private static float[] Clip(string name) => Recording.Of(SoundLibrary.Bank[name].Samples, SoundServer.Rate).Samples;

@@ -30,17 +30,24 @@ internal sealed class SoundServer : IDisposable
     public static bool Available => Found("pulseaudio") && Found("parecord") && Found("pactl");
 
     /// <summary>
-    /// Stream latency asked of the server for the game (libpulse's own override). The game's audio device asks for
-    /// 25 ms; on a machine loaded far past its cores its mixing thread then misses the server's deadlines a dozen
-    /// times in a ten-second battle, and each underrun plays silence and moves all that follows later than the log
-    /// says. At 150 ms the same load leaves the stream whole, at a latency the recording's clock match absorbs.
+    /// Stream latency asked of the server for the game when its sounds are timed against its log (libpulse's own
+    /// override). The game's audio device asks for 25 ms; on a machine loaded far past its cores its mixing thread
+    /// then misses the server's deadlines about once a second, and each underrun plays silence and moves all that
+    /// follows later than the log says. At 60 ms the same load leaves the stream whole or nearly so, a shift of a
+    /// few milliseconds. Much more does not suit timing: the server takes a long buffer in blocks of about a third
+    /// of it, which spreads a sound's delay after its log line over tens of milliseconds.
     /// </summary>
-    public const int PlayerLatencyMilliseconds = 150;
+    public const int TimedLatencyMilliseconds = 60;
+
+    /// <summary>The stream latency for a stream that must come through whole, sample by sample (the music).</summary>
+    public const int WholeLatencyMilliseconds = 150;
+
+    private int m_latency;
 
     /// <summary>What a program playing into this server needs in its environment.</summary>
     public IReadOnlyDictionary<string, string> Environment => new Dictionary<string, string>(Connection)
     {
-        ["PULSE_LATENCY_MSEC"] = PlayerLatencyMilliseconds.ToString(CultureInfo.InvariantCulture),
+        ["PULSE_LATENCY_MSEC"] = m_latency.ToString(CultureInfo.InvariantCulture),
     };
 
     private Dictionary<string, string> Connection => new()
@@ -64,8 +71,11 @@ internal sealed class SoundServer : IDisposable
         }
     }
 
-    /// <summary>Skips without the tools (CI installs them, so there it fails instead), else starts the server.</summary>
-    public static SoundServer Start()
+    /// <summary>
+    /// Skips without the tools (CI installs them, so there it fails instead), else starts the server, whose players
+    /// ask for that stream latency.
+    /// </summary>
+    public static SoundServer Start(int latencyMilliseconds)
     {
         if (!Available)
         {
@@ -85,7 +95,7 @@ internal sealed class SoundServer : IDisposable
         }
         start.Environment["XDG_RUNTIME_DIR"] = dir;
         start.Environment["HOME"] = dir;
-        var server = new SoundServer(dir, Process.Start(start)!);
+        var server = new SoundServer(dir, Process.Start(start)!) { m_latency = latencyMilliseconds };
         server.m_server.StandardInput.Close();
         server.m_server.ErrorDataReceived += (_, e) =>
         {

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Core;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Tests.Presentation;
@@ -36,6 +37,7 @@ public class ManagerWiringTests
             }
         }
 
+        var idle = IdleClones();
         var checkedFields = 0;
         var wrong = new List<string>();
         foreach (var component in components)
@@ -49,6 +51,11 @@ public class ManagerWiringTests
                 checkedFields++;
                 var live = components.Where(field.FieldType.IsInstanceOfType).Distinct().ToList();
                 var held = field.GetValue(component);
+                // An idle clone is handed the running battle's pieces by whatever takes it from its pool.
+                if (held == null && field.FieldType == typeof(BattleStatsCounter) && InClone(component.SceneObject, idle))
+                {
+                    continue;
+                }
                 if (live.Count > 1 || !ReferenceEquals(held, live.SingleOrDefault()))
                 {
                     wrong.Add($"{component.GetType().Name}.{field.Name} on {component.SceneObject.Name}: {(held == null ? "empty" : "another instance")} of {live.Count} live");
@@ -58,6 +65,29 @@ public class ManagerWiringTests
 
         Assert.True(checkedFields > 0, "no component holds a manager");
         Assert.True(wrong.Count == 0, "Not the live manager:\n" + string.Join("\n", wrong.Distinct()));
+    }
+
+    /// <summary>The clones lying idle in the pools.</summary>
+    private static HashSet<SceneObject> IdleClones()
+    {
+        var pools = PoolersManager.Ins!;
+        return pools.objectPoolers
+            .Where(group => group != null)
+            .SelectMany(group => pools.GetPooleds(group!.target) ?? new List<SceneObject>())
+            .Where(clone => !clone.ActiveSelf)
+            .ToHashSet();
+    }
+
+    private static bool InClone(SceneObject obj, HashSet<SceneObject> clones)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (clones.Contains(t.SceneObject))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>A single-instance manager, or a payment piece that keeps its own static "instance".</summary>

@@ -14,7 +14,7 @@ public sealed class Node : Component
     public NodeState state = NodeState.Empty;
     public NodeType nodeType = NodeType.Battle;
 
-    /// <summary>The battle's statistics, told of every gun placed here; handed over by the battle scene's builder.</summary>
+    /// <summary>The battle's statistics, told of every gun placed here (and handed to its gun); handed over by the battle scene's builder.</summary>
     public BattleStatsCounter? m_stats;
 
     /// <summary>The pool registry it spawns from, handed over by the battle scene's builder.</summary>
@@ -81,6 +81,11 @@ public sealed class Node : Component
         t.LocalScale = ItemScale;
         t.LocalRotation = 0f;
         item.Init(this, id);
+        if (item.CurGun is { } gun)
+        {
+            // A pooled gun may come from an earlier battle: its shots count into this one's.
+            gun.m_stats = m_stats;
+        }
         m_curNodeItem = item;
     }
 }

@@ -1,4 +1,3 @@
-using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Collectables;
 using Tessarn.Game.Data.Stats;
@@ -54,7 +53,7 @@ public sealed class Enemy : Actor
         base.Init(isBoss);
         SceneObject.Layer = m_normalLayer;
         LoadStats();
-        BattleStatsCounter.Ins?.Meet(m_curStat?.id ?? "");
+        m_stats?.Meet(m_curStat?.id ?? "");
         m_bonusReceiver?.UpdateSkillBoosterBonus();
         m_skillAffected?.SetupSkill();
         // A clone the end of a battle sent back mid-walk starts as a new one: leaving that walk would draw its next
@@ -149,7 +148,7 @@ public sealed class Enemy : Actor
         }
         m_collectableMng?.SpawnCollectable(Transform.Position, multiplier);
         SceneObject.Layer = m_deadLayer;
-        BattleStatsCounter.Ins?.CountKill(m_curStat?.id ?? "");
+        m_stats?.CountKill(m_curStat?.id ?? "");
         OnDead.Invoke();
         this.PostActionEvent(EnemyAction.DIE);
         SceneObject.SetActive(false);

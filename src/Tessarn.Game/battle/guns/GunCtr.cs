@@ -31,6 +31,9 @@ public sealed class GunCtr : Component, IActionEventDispatcher
 
     /// <summary>The pool registry it spawns from, handed over by the template.</summary>
     public PoolersManager? m_pools;
+
+    /// <summary>The running battle's statistics, handed over by the slot the gun is placed on.</summary>
+    public BattleStatsCounter? m_stats;
     public ShootingPoint[] m_shootingPoints = Array.Empty<ShootingPoint>();
     private GunBonusReceiver? m_bonusReceiver;
     public GunNumberUI? gunNumberUI;
@@ -225,7 +228,7 @@ public sealed class GunCtr : Component, IActionEventDispatcher
             projectile.Grade = m_curGunId;
             projectile.RefreshLastPos();
         }
-        BattleStatsCounter.Ins?.CountShot(m_curGunId);
+        m_stats?.CountShot(m_curGunId);
         OnShoot.Invoke(shootingPoint);
     }
 

@@ -150,6 +150,7 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
 
     protected override void OnDestroy()
     {
+        CreditWaiting();
         if (m_ownClock != null)
         {
             Host.Clock = m_ownClock;
@@ -313,13 +314,9 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
             {
                 ApplyHoldNow(pending.Holder, pending.Input.Kind == BattleInputKind.Pause);
             }
-            else if (pending.Credit is { } credit && credit())
-            {
-                // Coins bought are the player's before the restart, in the record it starts from.
-                pending.Done?.Invoke();
-            }
         }
-        m_queue.Clear();
+        // Coins bought are the player's before the restart, in the record it starts from.
+        CreditWaiting();
         Outcome = null;
         var guns = m_board?.Guns() ?? [];
         Begin(guns);
@@ -489,6 +486,19 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
         }
     }
 
+    /// <summary>Credits the coins still waiting for a boundary, outside the recording; drops the other inputs.</summary>
+    private void CreditWaiting()
+    {
+        foreach (var pending in m_queue)
+        {
+            if (pending.Credit is { } credit && credit())
+            {
+                pending.Done?.Invoke();
+            }
+        }
+        m_queue.Clear();
+    }
+
     private void ApplyAndRecord(Pending pending)
     {
         if (pending.Credit is { } credit)
@@ -606,6 +616,8 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
         }
         m_ended = true;
         MarkStep();
+        // What the battle's last step did not take any more: coins bought are never left waiting.
+        CreditWaiting();
         var wave = m_game?.CurWave is { } waves ? Math.Min(waves.CurrentWaveIndex + 1, waves.waves.Count) : 0;
         var earned = (int)(CoinsEarned.Total - m_earnedAtStart);
         Outcome = new BattleOutcome(won, wave, earned, m_kills, m_step, m_trace.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));

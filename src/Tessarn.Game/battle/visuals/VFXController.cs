@@ -16,13 +16,16 @@ public sealed class VFXController : Component
     public float m_shakeFreq;
     public float m_shakeAmp = 1f;
     public string[] m_sounds = Array.Empty<string>();
+
+    /// <summary>The pool registry the effect is pooled in, handed over by the template.</summary>
+    public PoolersManager? m_pools;
     private AudioSource? m_aus;
 
     protected override void Awake() => m_aus = GetComponent<AudioSource>();
 
     protected override void OnEnable()
     {
-        if (PoolersManager.Ins is { MakingSpares: true })
+        if (m_pools is { MakingSpares: true })
         {
             return;
         }

@@ -7,6 +7,7 @@ using Tessarn.Game.Battle.Visuals;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Presentation.Art;
+using Tessarn.Game.Skills;
 using Tessarn.Game.UI.Kit;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Physics;
@@ -57,6 +58,14 @@ public static class GameplayScene
         if (managers.Dialogs is { } dialogs)
         {
             dialogs.Battle = game;
+        }
+        // The skills live on across battles: each battle hands them its counter.
+        foreach (var skill in managers.Skills?.m_skillControllers ?? Array.Empty<SkillController?>())
+        {
+            if (skill != null)
+            {
+                skill.m_stats = stats;
+            }
         }
         scene.Add(field);
 

@@ -1,6 +1,7 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Board;
 using Tessarn.Game.Battle.Replay;
+using Tessarn.Game.Core;
 using Timer = Tessarn.Game.Core.Time.Timer;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Payment;
@@ -88,6 +89,25 @@ public class RecordedInputTests
         var verdict = ReplayPlayback.Verify(ReplayFile.Parse(recording.ToJson()), new GameOptions());
         Assert.True(verdict.Matches, verdict.Line);
         Assert.Equal(new BattleInput(credited, BattleInputKind.Coins, 10 * price), recording.Inputs.Single(i => i.Kind == BattleInputKind.Coins));
+    }
+
+    [Fact]
+    public void Coins_bought_in_the_frame_a_battle_ends_are_credited_all_the_same()
+    {
+        var f = new BattleFixture(level: 1, withWaves: true, setup: (_, user) => user.coin = 0, fromMenu: true);
+        f.Host.RunFor(2f);
+        Timer.Schedule(f.Board, 0f, () =>
+        {
+            PaymentCtrl.instance!.CreditInBattle("order-8", 500, null);
+            ActionEventDispatcher.Ins!.PostEvent(GameState.Gameover);
+        });
+        f.Host.Step();
+
+        var recorder = BattleRecorder.Current!;
+        Assert.True(recorder.Ended);
+        Assert.Equal(500, f.User.coin);
+        Assert.Contains("order-8", Pref.GameData, StringComparison.Ordinal);
+        Assert.DoesNotContain(recorder.Recording!.Inputs, i => i.Kind == BattleInputKind.Coins);
     }
 
     [Fact]

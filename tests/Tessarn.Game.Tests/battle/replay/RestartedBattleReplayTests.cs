@@ -55,7 +55,7 @@ public class RestartedBattleReplayTests
             var guns = BoardController.Ins!.Guns();
             Assert.Equal(2, guns.Count(g => g == 0));
 
-            Tap(host, asked, "REPLAY");
+            Tap(host, asked, "PLAY AGAIN");
 
             Assert.Equal(GameState.Playing, GameController.state);
             Assert.Equal(guns, BoardController.Ins.Guns());

@@ -5,6 +5,9 @@ using Tessarn.Game.Battle.Guns;
 using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Links;
+using Tessarn.Game.Skills;
+using Tessarn.Game.Data.Collectables;
+using Tessarn.Platform.Objects;
 using Tessarn.Game.Tests.Battle.Board;
 
 namespace Tessarn.Game.Tests.Battle.Stats;
@@ -13,9 +16,9 @@ public class BattleStatsTests
 {
     private static Enemy Spawn(string kind, Vector3 at)
     {
-        var enemy = PoolersManager.Ins!.Spawn(PoolerTarget.NONE, kind, at)!.GetComponent<Enemy>()!;
-        enemy.Init(false);
-        return enemy;
+        var obj = PoolersManager.Ins!.Spawn(PoolerTarget.NONE, kind, at)!;
+        GameController.Ins!.Enlist(obj);
+        return obj.GetComponent<Enemy>()!;
     }
 
     [Fact]
@@ -78,6 +81,52 @@ public class BattleStatsTests
         Assert.Equal(stats.DamageOf(4), stats.TotalDamage, 3);
     }
 
+    /// <summary>
+    /// The pools and the skills outlive a battle: in the next one, a gun and an enemy taken from the pools again
+    /// and a skill fired count into the new battle's counter, and the last battle's counts stay as they ended.
+    /// </summary>
+    [Fact]
+    public void Pooled_guns_and_enemies_and_the_skills_count_into_the_battle_they_serve_in_the_next_battle_too()
+    {
+        var f = new BattleFixture(withWaves: true);
+        var first = BattleStatsCounter.Ins!;
+        var used = new HashSet<SceneObject>();
+        var firstFight = Fight(f, used);
+        Assert.Equal((1, 1, 1), (firstFight.Shots, firstFight.Kills, firstFight.Skills));
+
+        f.Host.Scenes.Load("Menu");
+        f.Host.Step();
+        f.Host.Scenes.Load("Gameplay");
+        f.Host.Step();
+        var second = BattleStatsCounter.Ins!;
+        Assert.NotSame(first, second);
+        var secondFight = Fight(f, used);
+
+        Assert.Same(first.Stats, firstFight.Stats);
+        Assert.Same(second.Stats, secondFight.Stats);
+        Assert.Equal((1, 1, 1), (secondFight.Shots, secondFight.Kills, secondFight.Skills));
+        Assert.True(secondFight.Reused, "the second battle took no clone the first had used");
+        Assert.Equal((1, 1, 1), (first.Stats.TotalShots, first.Stats.TotalKills, first.Stats.SkillsUsed));
+    }
+
+    /// <summary>One shot of a gun on the board, the wave's first enemy killed and one skill fired.</summary>
+    private static (BattleStats Stats, int Shots, int Kills, int Skills, bool Reused) Fight(BattleFixture f, HashSet<SceneObject> used)
+    {
+        var stats = BattleStatsCounter.Ins!.Stats;
+        f.ClearBoard();
+        var gun = f.Put(1, 2).CurGun!;
+        gun.StopShoot();
+        gun.Shoot(gun.m_shootingPoints.First(p => p.point != null).order);
+        Enemy? enemy = null;
+        Assert.True(f.Host.RunUntil(() => (enemy = WaveEnemy()) != null, 30f), "no enemy came down");
+        enemy!.TakeDamage(enemy.CurHp + 1f, 0);
+        SkillCollectedManager.Ins!.GetSkillController(SkillCollectedType.RainOfFireball)!.Trigger();
+        var reused = used.Contains(gun.SceneObject) || used.Contains(enemy.SceneObject);
+        used.Add(gun.SceneObject);
+        used.Add(enemy.SceneObject);
+        return (stats, stats.ShotsOf(2), stats.TotalKills, stats.SkillUsesOf(SkillCollectedType.RainOfFireball), reused);
+    }
+
     [Fact]
     public void Merges_placements_and_coins_by_source_are_counted_and_a_replay_starts_the_counts_afresh()
     {
@@ -113,6 +162,11 @@ public class BattleStatsTests
         Assert.Equal(battles + 1, f.User.lifetime.battles);
         Assert.Equal(merges + 1, f.User.lifetime.merges);
     }
+
+    private static Enemy? WaveEnemy() => PoolersManager.Ins!.GetPooleds(PoolerTarget.NONE)!
+        .Where(o => o.ActiveInHierarchy)
+        .Select(o => o.GetComponent<Enemy>())
+        .FirstOrDefault(e => e is { IsDead: false });
 
     private static IBattleLedger LiveServiceLedger() => LiveService.Find<IBattleLedger>()!;
 

@@ -32,8 +32,9 @@ public class AchievementTests
 
     private static void Kill(string kind)
     {
-        var enemy = PoolersManager.Ins!.Spawn(PoolerTarget.NONE, kind, new Vector3(0f, 6f, 0f))!.GetComponent<Enemy>()!;
-        enemy.Init(false);
+        var obj = PoolersManager.Ins!.Spawn(PoolerTarget.NONE, kind, new Vector3(0f, 6f, 0f))!;
+        GameController.Ins!.Enlist(obj);
+        var enemy = obj.GetComponent<Enemy>()!;
         enemy.TakeDamage(enemy.CurHp + 1f, 0);
     }
 

@@ -55,7 +55,7 @@ public class BattleResultDialogTests
     [Theory]
     [InlineData("NEXT LEVEL", false, GameScene.Gameplay)]
     [InlineData("NEXT LEVEL", true, GameScene.Menu)]
-    [InlineData("REPLAY", false, GameScene.Gameplay)]
+    [InlineData("PLAY AGAIN", false, GameScene.Gameplay)]
     [InlineData("HOME", false, GameScene.Menu)]
     public void The_completed_level_leads_on_through_the_fader(string button, bool lastLevel, GameScene expected)
     {
@@ -93,7 +93,7 @@ public class BattleResultDialogTests
         var dialog = world.Dialogs.Show<LevelCompleteDialog>(DialogType.LevelCompleted, ShowType.REPLACE_CURRENT);
         world.Dialogs.Settle();
 
-        world.Dialogs.Tap(dialog, "REPLAY");
+        world.Dialogs.Tap(dialog, "PLAY AGAIN");
 
         Assert.Equal(nameof(GameScene.Gameplay), world.RunUntilLoaded());
         Assert.Equal(levelId, world.User.curLevelId);
@@ -111,7 +111,7 @@ public class BattleResultDialogTests
         world.Dialogs.Settle();
         Assert.Equal(GameState.Gameover, GameController.state);
 
-        world.Dialogs.Tap(dialog, "REPLAY");
+        world.Dialogs.Tap(dialog, "PLAY AGAIN");
 
         Assert.False(dialog.IsAlive);
         Assert.Equal(GameState.Playing, GameController.state);

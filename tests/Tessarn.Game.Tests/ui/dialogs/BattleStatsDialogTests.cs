@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarn.Game.Battle;
 using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Core;
@@ -12,8 +13,9 @@ public class BattleStatsDialogTests
 {
     private static void Hit(int grade, float damage, string kind = "enemy/slime")
     {
-        var enemy = PoolersManager.Ins!.Spawn(PoolerTarget.NONE, kind, new Vector3(0f, 6f, 0f))!.GetComponent<Enemy>()!;
-        enemy.Init(false);
+        var obj = PoolersManager.Ins!.Spawn(PoolerTarget.NONE, kind, new Vector3(0f, 6f, 0f))!;
+        GameController.Ins!.Enlist(obj);
+        var enemy = obj.GetComponent<Enemy>()!;
         enemy.TakeDamage(damage, grade);
     }
 

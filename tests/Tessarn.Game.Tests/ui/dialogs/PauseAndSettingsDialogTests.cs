@@ -73,7 +73,7 @@ public class PauseAndSettingsDialogTests
 
     [Theory]
     [InlineData("RESUME", null)]
-    [InlineData("REPLAY", null)]
+    [InlineData("PLAY AGAIN", null)]
     [InlineData("HOME", GameScene.Menu)]
     public void The_pause_buttons_let_time_run_again_and_replay_or_go_home(string button, GameScene? expected)
     {
