@@ -78,7 +78,7 @@ public static partial class Ui
         });
     }
 
-    /// <summary>A button with a centred label; its click listeners are wired by the caller.</summary>
+    /// <summary>A button with a centred label on one line, shrunk to fit its face; its click listeners are wired by the caller.</summary>
     public static Button Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
         string sprite = GreenButton, float fontSize = 30f)
     {
@@ -90,6 +90,7 @@ public static partial class Ui
             var face = new Vector2(size.X - 2f * LabelInset(size.X), size.Y);
             var text = Label(rect.SceneObject, "Label", label, fontSize, new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), face);
             text.AutoSize = true;
+            text.WordWrap = false;
             text.MinFontSize = fontSize * 0.5f;
         }
         return button;

@@ -9,8 +9,8 @@ using Tessarn.Platform.UI;
 namespace Tessarn.Game.Tests.UI.Dialogs;
 
 /// <summary>
-/// What a player reads on a dialog's buttons, in each language: every label stays on the button's face, clear of its
-/// rim, and no two buttons of one dialog read alike (a label whose words all stand in another label, as REPLAY in
+/// What a player reads on a dialog's buttons, in each language: every label reads on one line on the button's face,
+/// clear of its rim (a label wrapped onto two lines runs over the button's top and bottom), and no two buttons of one dialog read alike (a label whose words all stand in another label, as REPLAY in
 /// WATCH REPLAY, leaves the player guessing which one plays the level again).
 /// </summary>
 public class ButtonLabelTests
@@ -24,6 +24,9 @@ public class ButtonLabelTests
         foreach (var language in new[] { "en", "de" })
         {
             data.Add(language, GameScene.Menu, DialogType.Setting);
+            data.Add(language, GameScene.Menu, DialogType.Guide);
+            data.Add(language, GameScene.Menu, DialogType.IAPShop);
+            data.Add(language, GameScene.Menu, DialogType.Daily);
             data.Add(language, GameScene.Gameplay, DialogType.Pause);
             data.Add(language, GameScene.Gameplay, DialogType.LevelCompleted);
             data.Add(language, GameScene.Gameplay, DialogType.LevelFailed);
@@ -40,14 +43,15 @@ public class ButtonLabelTests
             .Select(b => (Button: b, Label: Ui.LabelOf(b)))
             .Where(b => b.Label is { Value.Length: > 0 })
             .ToList();
-        Assert.True(labelled.Count >= 3, $"{type} shows {labelled.Count} labelled buttons");
+        Assert.NotEmpty(labelled);
 
         foreach (var (button, label) in labelled)
         {
             var face = button.RectTransform.Size;
-            var text = label!.RectTransform.Size;
-            Assert.True(text.X <= face.X - 2f * Rim, $"\"{label.Value}\" spans {text.X} of its {face.X}-wide button");
-            Assert.True(label.EffectiveFontSize * 1.2f * label.LineCount <= face.Y, $"\"{label.Value}\" is taller than its button");
+            var width = ApproximateTextMeasurer.Instance.MeasureWidth(label!.Value, label.EffectiveFontSize);
+            Assert.True(label.LineCount == 1, $"\"{label.Value}\" takes {label.LineCount} lines");
+            Assert.True(width <= face.X - 2f * Rim, $"\"{label.Value}\" spans {width} of its {face.X}-wide button");
+            Assert.True(ApproximateTextMeasurer.Instance.LineHeight(label.EffectiveFontSize) <= face.Y, $"\"{label.Value}\" is taller than its button");
         }
 
         var words = labelled.Select(b => (b.Label!.Value, Words: b.Label.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToHashSet()))
