@@ -74,13 +74,18 @@ public static class GameApp
         SoundLibrary.LoadInto(host.Audio);
         var library = new GameLibrary(content);
         host.Scenes.Register(nameof(GameScene.Loading), LoadingSceneBuilder.Build);
-        host.Scenes.Register(nameof(GameScene.DataTransfer), scene => DataTransferScene.Build(scene, library));
+        var chosenLevel = options.Level;
+        host.Scenes.Register(nameof(GameScene.DataTransfer), scene =>
+        {
+            var user = DataTransferScene.Build(scene, library).User;
+            if (chosenLevel is { } level)
+            {
+                chosenLevel = null;
+                ChooseLevelOnceRead(user, level);
+            }
+        });
         host.Scenes.Register(nameof(GameScene.Menu), MenuScene.Build);
         host.Scenes.Register(nameof(GameScene.Gameplay), GameplayScene.Build);
-        if (options.Level is { } level)
-        {
-            ChooseLevelOnceRead(host, level);
-        }
         if (startScene == GameScene.Loading)
         {
             host.Scenes.Load(nameof(GameScene.Loading));
@@ -160,18 +165,9 @@ public static class GameApp
     /// The saved record is read on the managers' first frame and brings its own level, so the chosen one is put in
     /// right after the read, before the battle asks for it.
     /// </summary>
-    private static void ChooseLevelOnceRead(GameHost host, int level)
+    private static void ChooseLevelOnceRead(UserDataHandler user, int level)
     {
-        void OnSceneLoaded(Scene scene)
-        {
-            if (scene.Name != nameof(GameScene.DataTransfer) || UserDataHandler.Ins is not { } user)
-            {
-                return;
-            }
-            host.Scenes.SceneLoaded -= OnSceneLoaded;
-            user.OnInit.AddListener(() => user.PlayChosenLevel(level));
-            user.OnLocalLoaded.AddListener(() => user.PlayChosenLevel(level));
-        }
-        host.Scenes.SceneLoaded += OnSceneLoaded;
+        user.OnInit.AddListener(() => user.PlayChosenLevel(level));
+        user.OnLocalLoaded.AddListener(() => user.PlayChosenLevel(level));
     }
 }

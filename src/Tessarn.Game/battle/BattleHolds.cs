@@ -15,13 +15,17 @@ public sealed class BattleHolds
     private bool m_stopped;
     private float m_timeScale = 1f;
     private DateTime m_stoppedAt;
+    private BoosterManager? m_boosters;
 
     public bool IsHeld => m_holders.Count > 0;
 
     public int Count => m_holders.Count;
 
-    /// <summary>A second take by the same holder counts once; stopTime is whether a battle is on to stop.</summary>
-    public void Take(object holder, bool stopTime)
+    /// <summary>
+    /// A second take by the same holder counts once; stopTime is whether a battle is on to stop, boosters the
+    /// running ones that battle moves on when its time comes back.
+    /// </summary>
+    public void Take(object holder, bool stopTime, BoosterManager? boosters)
     {
         if (m_holders.Contains(holder))
         {
@@ -34,6 +38,7 @@ public sealed class BattleHolds
             m_stopped = true;
             m_timeScale = host.Time.TimeScale;
             m_stoppedAt = host.Clock.UtcNow;
+            m_boosters = boosters;
             host.Time.TimeScale = 0f;
         }
     }
@@ -79,6 +84,7 @@ public sealed class BattleHolds
         var host = GameHost.Current;
         m_stopped = false;
         host.Time.TimeScale = m_timeScale;
-        BoosterManager.Ins?.Postpone((host.Clock.UtcNow - m_stoppedAt).TotalSeconds);
+        m_boosters?.Postpone((host.Clock.UtcNow - m_stoppedAt).TotalSeconds);
+        m_boosters = null;
     }
 }

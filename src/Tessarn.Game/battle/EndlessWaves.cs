@@ -62,9 +62,6 @@ public sealed class EndlessWaves : Component, IActionEventDispatcher
     /// <summary>The best wave of the record as the run began (the run raises the record's as it goes).</summary>
     public int BestBefore { get; private set; }
 
-    /// <summary>The endless run of this battle, while there is one.</summary>
-    public static EndlessWaves? Current => WaveController.Ins?.GetComponent<EndlessWaves>();
-
     /// <summary>Coins the run's kills have paid so far.</summary>
     public int Coins => (int)(CoinsEarned.Total - m_earnedAtStart);
 

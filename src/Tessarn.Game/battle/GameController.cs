@@ -3,6 +3,7 @@ using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Battle.Stats;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Achievements;
+using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Data.Config;
 using Tessarn.Game.Data.Links;
 using Tessarn.Game.Data.Progression;
@@ -32,6 +33,9 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     public Board.BoardController? m_board;
 
     public ISkillCharges? m_skills;
+
+    /// <summary>The running boosters, whose clocks a hold on the battle moves on by its length.</summary>
+    public BoosterManager? m_boosters;
 
     /// <summary>The battle's statistics; a claimed level bonus counts into them.</summary>
     public BattleStatsCounter? m_stats;
@@ -85,6 +89,9 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
 
     public WaveController? CurWave => m_curWave;
 
+    /// <summary>The endless run of this battle, while there is one.</summary>
+    public EndlessWaves? Endless => m_curWave is { IsAlive: true } wave ? wave.GetComponent<EndlessWaves>() : null;
+
     /// <summary>The stars the win of this battle earned (0 until it is won).</summary>
     public int StarsEarned { get; private set; }
 
@@ -126,7 +133,11 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     /// A hold the game takes by itself (a notice that closes on its own), not the player: it takes effect at once,
     /// in a recording and in its playback alike, and is not an input.
     /// </summary>
-    public static void HoldNow(object holder) => HostShared<Shared>.Value.holds.Take(holder, Ins != null);
+    public static void HoldNow(object holder)
+    {
+        var battle = Ins;
+        HostShared<Shared>.Value.holds.Take(holder, battle != null, battle?.m_boosters);
+    }
 
     public static void ReleaseNow(object holder) => HostShared<Shared>.Value.holds.Give(holder);
 

@@ -53,7 +53,7 @@ public static class HudTemplates
         var canvas = Ui.Canvas("HUD");
         canvas.SortingLayer = SortingLayers.Ui;
         var root = canvas.SceneObject;
-        var hud = root.AddComponent(new GUIManager { Context = Managers.Ui() });
+        var hud = root.AddComponent(new GUIManager { Context = Managers.Ui(), m_game = game });
 
         hud.m_coinCountingTxt = CoinPill(root, new Vector2(SideMargin, TopMargin));
         WavePill(root, hud);

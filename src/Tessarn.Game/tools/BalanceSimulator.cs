@@ -92,7 +92,7 @@ public sealed class BalanceSimulator
             game.Load();
             var battle = game.PlayOn(player.BeforeFrame, MaxEndlessSeconds);
             KeepReplay($"endless-after-level-{levels.Last:00}");
-            run = new EndlessResult(results.Count > 0 ? results[^1].Level : 0, EndlessWaves.Current?.Wave ?? 0, battle.Seconds, battle.Kills, clock.Elapsed.TotalSeconds);
+            run = new EndlessResult(results.Count > 0 ? results[^1].Level : 0, GameController.Ins?.Endless?.Wave ?? 0, battle.Seconds, battle.Kills, clock.Elapsed.TotalSeconds);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Endless on the board of level {run.BoardLevel}: wave {run.Wave} reached, {run.BattleSeconds:0} s of battle, {run.Kills} kills (played in {run.RunSeconds:0.0} s)."));
         }

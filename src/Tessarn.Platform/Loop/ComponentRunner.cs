@@ -242,7 +242,7 @@ internal sealed class ComponentRunner
         /// </summary>
         public void PrefetchAhead(int index)
         {
-            const int ahead = 8;
+            const int ahead = 16;
             if (index + ahead < m_count)
             {
                 CachePrefetch.Object(m_items[index + ahead].Component, 3);

@@ -76,7 +76,7 @@ internal sealed class DrawBucket
         }
         // A big bucket's time goes on waiting for each renderer and its transform to arrive from memory: asking for
         // them a few entries ahead overlaps those waits.
-        const int ahead = 8;
+        const int ahead = 32;
         for (var i = 0; i < m_count; i++)
         {
             if (i + ahead < m_count && !m_items[i + ahead].Clear)

@@ -46,7 +46,7 @@ public class EndlessRunTests
         // What the saved record held in the step each wave began.
         var saved = new List<(int Wave, bool Best, bool Reached)>();
         var begun = 0;
-        ActionEventDispatcher.Ins!.RegisterEvent(GameplayAction.WAVE_BEGIN, _ => begun = EndlessWaves.Current!.Wave);
+        ActionEventDispatcher.Ins!.RegisterEvent(GameplayAction.WAVE_BEGIN, _ => begun = GameController.Ins!.Endless!.Wave);
         // Every enemy dies as it appears, so the run lives on through its waves.
         for (var t = 0f; t < 3000f && saved.Count < 10 && !GameController.IsGameover; t += 1f / 60f)
         {
@@ -93,6 +93,6 @@ public class EndlessRunTests
         // The first wave comes a second after the battle starts.
         host.RunFor(1.5f);
         Assert.True(NextBattle.IsEndless);
-        Assert.Equal(1, EndlessWaves.Current?.Wave);
+        Assert.Equal(1, GameController.Ins?.Endless?.Wave);
     }
 }

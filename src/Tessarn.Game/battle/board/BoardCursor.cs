@@ -20,7 +20,9 @@ public sealed class BoardCursor : Component
     public const float CarryLift = 0.3f;
 
     public SpriteRenderer? m_ring;
-    private BoardController? m_board;
+
+    /// <summary>The board it moves over, handed over by the battle scene's builder.</summary>
+    public BoardController? m_board;
     private int m_slot;
     private bool m_visible;
     private Vector2 m_pointerAt;
@@ -34,7 +36,6 @@ public sealed class BoardCursor : Component
 
     protected override void Start()
     {
-        m_board = GetComponent<BoardController>() ?? BoardController.Ins;
         m_pointerAt = Host.Input.PointerPosition;
         Show(false);
     }

@@ -18,7 +18,8 @@ namespace Tessarn.Game.Content.Scenes;
 /// <summary>The managers that live for the whole run.</summary>
 public static class DataTransferScene
 {
-    public static void Build(Scene scene, GameLibrary library)
+    /// <summary>Builds the managers into the scene and returns the data managers among them.</summary>
+    public static DataManagers Build(Scene scene, GameLibrary library)
     {
         var root = new SceneObject("Managers");
         root.AddComponent<ActionEventDispatcher>();
@@ -33,6 +34,7 @@ public static class DataTransferScene
         scene.Add(DialogTemplates.AchievementBanner());
         scene.Add(CoinShopTemplates.Payment(managers.User, dialogs, audio));
         scene.Add(StoreAndAdverts(library.Content.Store, managers.User, dialogs));
+        return managers;
     }
 
     /// <summary>

@@ -48,6 +48,7 @@ public static class GameplayScene
         recorder.m_game = game;
         game.m_recorder = recorder;
         game.m_skills = managers.Skills;
+        game.m_boosters = managers.Boosters;
         var stats = game.m_stats = field.AddComponent(new BattleStatsCounter
         {
             m_user = managers.User,
@@ -120,7 +121,7 @@ public static class GameplayScene
         board = root.AddComponent(new BoardController { m_pools = PoolersManager.Ins, m_user = managers.User, m_data = managers.Data, m_nodes = nodes, m_mergeVfxPoolKey = GunTemplates.MergeFlashKey });
         var ring = root.AddChild(Sprite("Keyboard Cursor", SpriteNames.Focus, BoardLayout.SlotSize * 1.18f, SortingLayers.Effects)).GetComponent<SpriteRenderer>()!;
         ring.Color = UiColors.Gold;
-        root.AddComponent(new BoardCursor { m_ring = ring });
+        root.AddComponent(new BoardCursor { m_ring = ring, m_board = board });
         var autoSpawn = root.AddComponent(new AutoSpawnGun { m_user = managers.User, m_data = managers.Data, m_board = board });
 
         var bin = root.AddChild(Sprite("Destroy Bin", SpriteNames.Bin, new Vector2(1f, 1.16f), SortingLayers.Effects), BoardLayout.BinPosition);

@@ -22,7 +22,7 @@ public sealed class EndlessOverDialog : Dialog
 
     public override void Show()
     {
-        var run = EndlessWaves.Current;
+        var run = Battle?.Endless;
         var wave = run?.Wave ?? 0;
         var best = Math.Max(wave, Context.User?.endlessBestWave ?? 0);
         SetText(m_wave, wave);

@@ -19,6 +19,9 @@ namespace Tessarn.Game.UI.Hud;
 /// </summary>
 public sealed class GUIManager : UiComponent, IActionEventDispatcher, IRelabel
 {
+    /// <summary>The battle it shows, handed over by the HUD's builder.</summary>
+    public GameController? m_game;
+
     public Text? m_coinCountingTxt;
     public Text? m_waveCountingTxt;
     public Text? m_waveCountingAnimTxt;
@@ -182,7 +185,7 @@ public sealed class GUIManager : UiComponent, IActionEventDispatcher, IRelabel
     }
 
     /// <summary>What a loss shows: the end of an endless run, or the failed level.</summary>
-    private static DialogType FailedDialog => EndlessWaves.Current != null ? DialogType.EndlessOver : DialogType.LevelFailed;
+    private DialogType FailedDialog => m_game?.Endless != null ? DialogType.EndlessOver : DialogType.LevelFailed;
 
     private IEnumerator<Wait> ShowLevelFailedWhenClear(DialogDB dialogs)
     {

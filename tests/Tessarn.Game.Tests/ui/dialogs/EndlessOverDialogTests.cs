@@ -32,7 +32,7 @@ public class EndlessOverDialogTests
                     enemy.TakeDamage(enemy.CurHp + 1f);
                 }
             }
-            return EndlessWaves.Current?.Wave == wave;
+            return GameController.Ins?.Endless?.Wave == wave;
         }, 600f), $"wave {wave} never began");
         // Every enemy at the wall posts the loss.
         ActionEventDispatcher.Ins!.PostEvent(GameState.Gameover);
@@ -53,7 +53,7 @@ public class EndlessOverDialogTests
     {
         var (_, dialog) = RunLostAtWave(3, bestBefore, language);
 
-        var run = EndlessWaves.Current!;
+        var run = GameController.Ins!.Endless!;
         Assert.True(run.Coins > 0);
         Assert.Equal(("3", best, run.Coins.ToString("n0", Texts.Culture)), (dialog.m_wave!.Value, dialog.m_best!.Value, dialog.m_coins!.Value));
         Assert.Equal(newBest, dialog.m_newBest!.SceneObject.ActiveInHierarchy);
@@ -75,8 +75,8 @@ public class EndlessOverDialogTests
         Assert.False(dialog.IsAlive);
         Assert.Same(scene, world.Active);
         Assert.Equal(GameState.Playing, GameController.state);
-        Assert.Equal(1, EndlessWaves.Current!.Wave);
-        Assert.Equal(0, EndlessWaves.Current.Coins);
+        Assert.Equal(1, GameController.Ins!.Endless!.Wave);
+        Assert.Equal(0, GameController.Ins!.Endless.Coins);
         Assert.Equal(guns, BoardController.Ins!.Guns());
         Assert.False(BattleRecorder.Current!.Ended);
     }
