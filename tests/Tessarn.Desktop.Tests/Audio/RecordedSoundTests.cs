@@ -200,10 +200,12 @@ public class RecordedSoundTests(ITestOutputHelper output) : IDisposable
 
     /// <summary>
     /// Whether a clip that starts at that time of the recording's clock lies within it, with the lag looked
-    /// around it (the last ones logged were still on their way to the sink when the recording ended).
+    /// around it. The recording begins when the game's stream first reaches the sink (an idle sink's monitor
+    /// gives nothing), so a sound logged in the stream's first moments can fall before it; the last ones logged
+    /// were still on their way to the sink when the recording ended.
     /// </summary>
     private static bool Recorded(Recording recording, float[] clip, double at) =>
-        (at * SoundServer.Rate) + clip.Length + HeardLag <= recording.Samples.Length;
+        (at * SoundServer.Rate) - HeardLag >= 0 && (at * SoundServer.Rate) + clip.Length + HeardLag <= recording.Samples.Length;
 
     private static int Played(string log, string clip) => PlayWindow.Occurrences(log, "[Audio] Played " + clip + "\n");
 
