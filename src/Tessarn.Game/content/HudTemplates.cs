@@ -33,6 +33,10 @@ public static class HudTemplates
     /// <summary>Where the top bar (coins, level and wave, speed, pause) ends, in canvas pixels from the top.</summary>
     public const float TopBarBottom = TopMargin + 62f;
     public const float SideMargin = 10f;
+
+    /// <summary>The next wave's pill under the top bar.</summary>
+    public const float NextWaveY = TopBarBottom + 2f;
+    public static readonly Vector2 NextWaveSize = new(268f, 38f);
     public const float SideButtonSize = 62f;
     public const float SkillSize = 58f;
     public const float SkillBarY = 812f;
@@ -108,14 +112,24 @@ public static class HudTemplates
         return hud;
     }
 
-    /// <summary>"AUTO" under the board's auto-spawn toggle, which is a world object placed by the board's layout.</summary>
-    /// <summary>A played-back battle says so under the top bar, and at its end whether it ended as recorded.</summary>
+    /// <summary>
+    /// A played-back battle says so under the next wave's pill (between the side buttons and the running boosters),
+    /// and at its end whether it ended as recorded; a long line shrinks to stay on the band.
+    /// </summary>
     private static void ReplayBanner(SceneObject root)
     {
-        var band = Ui.Panel(root, "Replay", Anchor.Top, new Vector2(0f, TopBarBottom + 6f), new Vector2(380f, 40f), light: false);
-        var label = Ui.Label(band.SceneObject, "Text", "REPLAY", 16f, Anchor.Centre, Vector2.Zero, new Vector2(368f, 36f));
+        var band = Ui.Panel(root, "Replay", Anchor.Top, new Vector2(0f, NextWaveY + NextWaveSize.Y + 6f), new Vector2(380f, 36f), light: false);
+        band.RaycastTarget = false;
+        // See-through like the next wave's pill: enemies come onto the field beneath it.
+        band.Color = band.Color.WithAlpha(0.8f);
+        var label = Ui.Label(band.SceneObject, "Text", "REPLAY", 16f, Anchor.Centre, Vector2.Zero, new Vector2(360f, 32f));
+        label.WordWrap = false;
+        label.AutoSize = true;
+        label.MinFontSize = 10f;
         root.AddComponent(new ReplayBanner { m_label = label });
     }
+
+    /// <summary>"AUTO" under the board's auto-spawn toggle, which is a world object placed by the board's layout.</summary>
 
     private static void AutoCaption(SceneObject root)
     {
@@ -270,7 +284,7 @@ public static class HudTemplates
     /// <summary>The next wave's kinds under the wave counter, with a boss mark at its right end.</summary>
     private static NextWaveUI NextWavePill(SceneObject parent, GameController game)
     {
-        var pill = Ui.Panel(parent, "Next Wave", Anchor.Top, new Vector2(0f, TopBarBottom + 2f), new Vector2(268f, 38f), light: false);
+        var pill = Ui.Panel(parent, "Next Wave", Anchor.Top, new Vector2(0f, NextWaveY), NextWaveSize, light: false);
         pill.RaycastTarget = false;
         // See-through: enemies come onto the field beneath it.
         pill.Color = pill.Color.WithAlpha(0.6f);

@@ -5,7 +5,7 @@ using Tessarn.Game.Battle.Visuals;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Core;
 using Tessarn.Game.Tests.Battle.Board;
-using Tessarn.Game.UI.Hud;
+using Tessarn.Game.Tests.UI.Hud;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.Rendering;
 using Tessarn.Platform.UI;
@@ -15,16 +15,12 @@ namespace Tessarn.Game.Tests.Battle;
 /// <summary>Where enemies enter the field, against the HUD drawn over the top of the screen.</summary>
 public class SpawnLineTests
 {
-    /// <summary>The HUD's parts across the top of the screen: the top bar and the next wave's preview under it.</summary>
-    private static readonly string[] TopHud = { "Coins", "Wave", "Speed", "Pause", "Next Wave" };
-
     [Fact]
     public void Every_enemy_kind_enters_whole_below_the_top_hud_at_every_spawn_point_and_offset()
     {
         var f = new BattleFixture();
         f.Host.Step();
-        var hud = f.Host.Scenes.Active.Roots.Select(r => r.GetComponentInChildren<GUIManager>(includeInactive: true)).First(h => h != null)!.SceneObject;
-        var covered = TopHud.Select(name => (name, RectTransform.Of(hud.Find(name)!).Rect)).ToList();
+        var covered = TopHud.Rects(f.Host);
         var content = ContentLoader.LoadAll(ContentLoader.DefaultDirectory);
         // The waves scatter each spawn by up to the level's offset either way; the highest is the one that counts.
         var rise = content.Levels.Max(l => l.randomSpawnPos.Y);
