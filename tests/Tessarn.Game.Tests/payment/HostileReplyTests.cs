@@ -11,7 +11,6 @@ namespace Tessarn.Game.Tests.Payment;
 /// </summary>
 public class HostileReplyTests : IClassFixture<CenterFixture>
 {
-    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(60);
     private readonly FaultProxy m_center;
     private readonly Xunit.Abstractions.ITestOutputHelper m_output;
 
@@ -42,9 +41,7 @@ public class HostileReplyTests : IClassFixture<CenterFixture>
     [MemberData(nameof(Replies))]
     public void A_hostile_reply_credits_nothing_and_shows_the_failure_panel(RequestKind kind, Fault fault, string? warning)
     {
-        // The drip takes 9 s of wall time, close to the game's 10 s for an exchange; on a loaded machine it would
-        // run out of time instead of arriving whole, so these worlds wait longer: each row fails for its own reason.
-        var w = new PaymentWorld(m_center.Url, timeout: s_patience);
+        var w = new PaymentWorld(m_center.Url);
         var before = w.User.coin;
         var hugeBefore = FaultProxy.HugeBytesSent;
         var slowestFrame = TimeSpan.Zero;
@@ -61,7 +58,7 @@ public class HostileReplyTests : IClassFixture<CenterFixture>
             m_center.Queue(RequestKind.Query, fault, match: w.Ctrl.payingOrderId);
         }
         var clock = Stopwatch.StartNew();
-        while (!w.Failed && clock.Elapsed < s_patience + TimeSpan.FromSeconds(30))
+        while (!w.Failed && clock.Elapsed < PaymentWorld.Patience + TimeSpan.FromSeconds(30))
         {
             var frame = Stopwatch.StartNew();
             w.Host.Step(PaymentWorld.Frame);

@@ -26,8 +26,15 @@ internal sealed class PaymentWorld
     // The center refuses a nonce it has seen, so every world draws its own.
     private static int s_seed = Environment.TickCount;
 
-    /// <summary>The timeout of the worlds that wait for a hung exchange to end; the others keep the game's own.</summary>
+    /// <summary>The timeout of the worlds that wait for a hung exchange to end.</summary>
     public static readonly TimeSpan ShortTimeout = TimeSpan.FromSeconds(3);
+
+    /// <summary>
+    /// The timeout of the other worlds. The game's own 10 s is meant for a real network; a center on this machine
+    /// that has not answered in 10 s is a loaded machine (the order then failed as "no answer within 10 s"), and a
+    /// 9 s drip would run out of time instead of arriving whole.
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     /// <param name="browser">False leaves the game without a page provider: pages go to the device's browser.</param>
     /// <param name="dataDir">A data folder whose file store replaces the memory store: what a kill leaves is what is on disk.</param>
@@ -45,7 +52,7 @@ internal sealed class PaymentWorld
             {
                 Pref.UseFileStore(host, dataDir);
             }
-            Http = new RecordingHttp(host, timeout ?? Tessarn.Platform.Net.HttpService.DefaultTimeout, trusted);
+            Http = new RecordingHttp(host, timeout ?? Patience, trusted);
             host.SetService<Tessarn.Platform.Net.IHttpService>(Http);
             if (browser)
             {
