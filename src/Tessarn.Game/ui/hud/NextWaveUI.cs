@@ -61,6 +61,7 @@ public sealed class NextWaveUI : UiComponent, IRelabel
     }
 
     private bool m_drawn;
+    private Vector2? m_captionSize;
 
     public void Relabel()
     {
@@ -76,6 +77,12 @@ public sealed class NextWaveUI : UiComponent, IRelabel
         if (m_caption != null)
         {
             m_caption.Value = preview == null ? Texts.Get("hud.lastWave") : Texts.Format("hud.nextWave", ("count", preview.Total));
+            // Beside the kinds the caption keeps to its corner; alone, on the last wave, it reads across the pill.
+            var rect = m_caption.RectTransform;
+            m_captionSize ??= rect.SizeDelta;
+            var pill = preview == null ? rect.Parent : null;
+            rect.SizeDelta = pill != null ? new Vector2(pill.Size.X - 2f * rect.AnchoredPosition.X, m_captionSize.Value.Y) : m_captionSize.Value;
+            m_caption.Alignment = pill != null ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
         }
         m_bossMark?.SetActive(preview is { HasBoss: true });
         Helper.ClearChilds(m_kindsRow);

@@ -3,8 +3,12 @@ using Tessarn.Game.Battle.Enemies;
 using Tessarn.Game.Content.Loading;
 using Tessarn.Game.Core;
 using Tessarn.Game.Data.Progression;
+using Tessarn.Game.Data.User;
+using Tessarn.Game.Presentation;
+using Tessarn.Game.Tests.Presentation;
 using Tessarn.Game.UI.Hud;
 using Tessarn.Platform;
+using Tessarn.Platform.Storage;
 using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
@@ -108,5 +112,41 @@ public class NextWavePreviewTests
             AssertPreviewed(shown[w], spawned[w], w, boss);
         }
         Assert.Contains(shown.Take(waves), s => s.Preview!.HasBoss);
+    }
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    public void The_last_wave_is_said_on_one_line_across_the_pill(string language)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(Pref.LanguageKey, language);
+        store.SetInt(Pref.TutorialKey, 1);
+        var world = new AppWorld(new GameOptions { Scene = nameof(GameScene.Gameplay) }, store, seed: 5).RunUntilScene(GameScene.Gameplay);
+        var next = world.Host.Scenes.Active.Roots.Select(r => r.GetComponentInChildren<NextWaveUI>(includeInactive: true)).First(n => n != null)!;
+        var caption = next.m_caption!;
+        var pill = caption.RectTransform.Parent!;
+        var previewed = false;
+        for (var t = 0f; t < 600f && !(previewed && next.Preview == null); t += Step)
+        {
+            world.Host.Step(Step);
+            previewed |= next.Preview != null;
+            foreach (var o in PoolersManager.Ins!.GetPooleds(PoolerTarget.NONE)!.Where(o => o.ActiveInHierarchy).ToList())
+            {
+                if (o.GetComponent<Enemy>() is { IsDead: false } enemy)
+                {
+                    enemy.TakeDamage(enemy.CurHp + 1f);
+                }
+            }
+        }
+
+        Assert.True(previewed);
+        Assert.Null(next.Preview);
+        Assert.Equal(language == "de" ? "LETZTE WELLE" : "LAST WAVE", caption.Value);
+        Assert.Equal(1, caption.LineCount);
+        Assert.Equal(caption.FontSize, caption.EffectiveFontSize);
+        var line = caption.RectTransform.Rect;
+        Assert.InRange(line.X, pill.Rect.X, pill.Rect.X + pill.Rect.Width);
+        Assert.InRange(line.X + line.Width, pill.Rect.X, pill.Rect.X + pill.Rect.Width);
+        Assert.Equal(pill.Rect.Center.X, line.Center.X, 0.5f);
     }
 }
