@@ -48,6 +48,31 @@ public sealed class SaveTransferTests : IDisposable
     }
 
     [Fact]
+    public void Export_from_the_open_settings_says_where_at_once_and_the_settings_come_back_after()
+    {
+        var w = Launch();
+        var settings = (SettingBaseDialog)DialogDB.Ins!.GetDialog(DialogType.Setting)!;
+        DialogDB.Ins.Show(settings, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+        Settle(w);
+
+        settings.ExportSave();
+        Settle(w);
+
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(m_dir, SaveTransfer.ExportsFolder)));
+        var notice = Assert.IsType<PlainDialog>(DialogDB.Ins.current);
+        Assert.Contains(file, notice.message!.Value, StringComparison.Ordinal);
+
+        notice.Close();
+        Settle(w);
+        Assert.Same(settings, DialogDB.Ins.current);
+        Assert.True(settings.SceneObject.ActiveInHierarchy);
+        // Nothing waits to pop up once the settings close.
+        settings.Close();
+        Settle(w);
+        Assert.False(DialogDB.Ins.IsShowing());
+    }
+
+    [Fact]
     public void An_import_shows_both_saves_exports_the_current_one_first_and_then_plays_the_file()
     {
         var source = Launch();

@@ -38,6 +38,13 @@ public sealed class NoticeBoard : Component, INotices
             return;
         }
         var (title, message) = m_pending.Dequeue();
+        Word(dialog, title, message);
+        dialogs.Show(dialog, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
+    }
+
+    /// <summary>Puts a notice's title and message on a message dialog.</summary>
+    public static void Word(Dialog dialog, string title, string message)
+    {
         if (dialog.title != null)
         {
             dialog.title.Value = title;
@@ -46,7 +53,6 @@ public sealed class NoticeBoard : Component, INotices
         {
             dialog.message.Value = message;
         }
-        dialogs.Show(dialog, ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE);
     }
 
     private bool CanShow()

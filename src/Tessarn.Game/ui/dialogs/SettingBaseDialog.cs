@@ -97,10 +97,9 @@ public class SettingBaseDialog : Dialog, IRelabel
     /// <summary>EXPORT SAVE: the record and settings to a new file in the data folder's exports, whose path is shown.</summary>
     public void ExportSave()
     {
-        var notices = LiveService.Find<INotices>();
         if (Host.GetService<DataFolder>() is not { } folder)
         {
-            notices?.Post(Texts.Get("save.exportedTitle"), Texts.Format("save.exportFailed", ("reason", "")));
+            Tell(Texts.Format("save.exportFailed", ("reason", "")));
             return;
         }
         Context.User?.SaveData();
@@ -108,12 +107,25 @@ public class SettingBaseDialog : Dialog, IRelabel
         {
             var path = SaveTransfer.Export(Pref.Store, folder.Path, Host.Clock.UtcNow, Host.Device.AppVersion);
             Log.Info("[Save] Exported to {0}", path);
-            notices?.Post(Texts.Get("save.exportedTitle"), Texts.Format("save.exported", ("path", path)));
+            Tell(Texts.Format("save.exported", ("path", path)));
         }
         catch (IOException e)
         {
-            notices?.Post(Texts.Get("save.exportedTitle"), Texts.Format("save.exportFailed", ("reason", e.Message)));
+            Tell(Texts.Format("save.exportFailed", ("reason", e.Message)));
         }
+    }
+
+    /// <summary>The export's outcome at once, over the open settings (which come back when it closes), else as a notice.</summary>
+    private void Tell(string message)
+    {
+        var title = Texts.Get("save.exportedTitle");
+        if (Context.Dialogs is { } dialogs && dialogs.current == this && dialogs.GetDialog(DialogType.Message) is { } dialog)
+        {
+            NoticeBoard.Word(dialog, title, message);
+            dialogs.Show(dialog, ShowType.STACK);
+            return;
+        }
+        LiveService.Find<INotices>()?.Post(title, message);
     }
 
     /// <summary>The CONTROLS page over the settings; the settings come back when it closes.</summary>
