@@ -43,14 +43,14 @@ internal static class GameSession
 
     /// <summary>
     /// A host that plays the replay back: the record it holds lives in memory, so the player's saves are never
-    /// touched.
+    /// touched. It speaks the language given (a code or a locale), else the system locale's.
     /// </summary>
-    public static GameHost StartReplay(LaunchOptions options, LogSink log, IAudioBackend audio, PaymentServices payment, ReplayFile file)
+    public static GameHost StartReplay(LaunchOptions options, LogSink log, IAudioBackend audio, PaymentServices payment, ReplayFile file, string? language = null)
     {
         var host = NewHost(options, log, audio, file.Start.Seed);
         // The coin shop is there as in the game; a replay never opens it.
         payment.Install(host);
-        ReplayPlayback.Prepare(file, options.ToGameOptions(), host);
+        ReplayPlayback.Prepare(file, options.ToGameOptions() with { Locale = language ?? Environment.GetEnvironmentVariable("LANG") }, host);
         return host;
     }
 

@@ -117,7 +117,7 @@ internal static class WindowedRun
                 }
                 if (watchRequests.Take() is { } watched && active == host)
                 {
-                    if (OpenWatched(watched, options, log, audio, payment) is { } watching)
+                    if (OpenWatched(watched, host.GetService<Localizer>()?.Current.Code, options, log, audio, payment) is { } watching)
                     {
                         Dress(watching.Host);
                         log.Write(LogLevel.Info, $"[Replay] Watching {watched}");
@@ -247,8 +247,11 @@ internal static class WindowedRun
         return DesktopApp.ExitOk;
     }
 
-    /// <summary>The replay a result dialog asked for, on a host of its own; null (after a warning) when it cannot be played.</summary>
-    private static ReplayViewer? OpenWatched(string path, LaunchOptions options, LogSink log, IAudioBackend audio, PaymentServices payment)
+    /// <summary>
+    /// The replay a result dialog asked for, on a host of its own in the game's language; null (after a warning) when
+    /// it cannot be played.
+    /// </summary>
+    private static ReplayViewer? OpenWatched(string path, string? language, LaunchOptions options, LogSink log, IAudioBackend audio, PaymentServices payment)
     {
         try
         {
@@ -258,7 +261,7 @@ internal static class WindowedRun
                 log.Write(LogLevel.Warning, refusal);
                 return null;
             }
-            return new ReplayViewer(GameSession.StartReplay(options with { Level = null, Endless = false, Daily = null }, log, audio, payment, file), file);
+            return new ReplayViewer(GameSession.StartReplay(options with { Level = null, Endless = false, Daily = null }, log, audio, payment, file, language), file);
         }
         catch (ReplayFormatException e)
         {

@@ -1,7 +1,6 @@
 using Tessarn.Game.Battle;
 using Tessarn.Game.Core;
 using Tessarn.Game.Core.Text;
-using Tessarn.Game.Data.User;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Dialogs;
@@ -16,15 +15,15 @@ public sealed class ClaimLevelBonusDialog : Dialog
     private bool m_claimed;
     private Action? m_ClaimDoubleEvent;
 
-    /// <summary>"LEVEL 3 CLEARED": the record has moved on to the next level, whose id is the won level's number.</summary>
-    public static string ClearedTitle(UserDataHandler? user) => Texts.Format("result.clearedLevel", ("level", user?.curLevelId ?? 0));
+    /// <summary>"LEVEL 3 CLEARED": the number of the level the battle played, also when it is not the record's current one.</summary>
+    public static string ClearedTitle(GameController? battle) => Texts.Format("result.clearedLevel", ("level", (battle?.LevelId ?? 0) + 1));
 
     public override void Show()
     {
         base.Show();
         if (title != null)
         {
-            title.Value = ClearedTitle(Context.User);
+            title.Value = ClearedTitle(Battle);
         }
         if (m_bonusAmountTxt != null)
         {

@@ -30,7 +30,7 @@ public sealed class LevelCompleteDialog : Dialog
         GameController.ChangeState(GameState.Completed);
         if (title != null)
         {
-            title.Value = ClaimLevelBonusDialog.ClearedTitle(Context.User);
+            title.Value = ClaimLevelBonusDialog.ClearedTitle(Battle);
         }
         Context.Ads?.ShowInterstitial();
     }

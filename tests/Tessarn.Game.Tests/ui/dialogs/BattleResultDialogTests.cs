@@ -4,7 +4,9 @@ using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.SceneFlow;
+using Tessarn.Game.Tests.Presentation;
 using Tessarn.Game.UI.Dialogs;
+using Tessarn.Platform.Storage;
 
 namespace Tessarn.Game.Tests.UI.Dialogs;
 
@@ -50,6 +52,33 @@ public class BattleResultDialogTests
         world.App.Host.Step();
         Assert.False(dialogs.Db.IsShowing());
         Assert.False(dialogs.OverlayOn);
+    }
+
+    /// <summary>The record's current level, the level the battle plays (ids), and a day's challenge instead.</summary>
+    [Theory]
+    [InlineData(0, 0, null)]
+    [InlineData(4, 0, null)]
+    [InlineData(4, 2, null)]
+    [InlineData(0, null, "2027-01-04")]
+    public void A_won_battle_is_titled_with_the_level_it_played_not_the_records_current_one(int current, int? played, string? day)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(Pref.TutorialKey, 1);
+        var app = new AppWorld(new GameOptions { Scene = nameof(GameScene.Gameplay), Level = played, Daily = day, AnyLevel = true }, store)
+            .RunUntilScene(GameScene.Gameplay);
+        app.Host.Step();
+        var dialogs = new DialogWorld(app.Host);
+        var game = GameController.Ins!;
+        Assert.Equal(played ?? game.LevelId, game.LevelId);
+        UserDataHandler.Ins!.curLevelId = current;
+        var title = $"LEVEL {game.LevelId + 1} CLEARED";
+        game.InvokeRepeating("LevelCompleted", 0f, 0.5f);
+        app.Host.Step();
+
+        var claim = dialogs.Show<ClaimLevelBonusDialog>(DialogType.ClaimLevelBonus, ShowType.REPLACE_CURRENT);
+        Assert.Equal(title, claim.title!.Value);
+        var completed = dialogs.Show<LevelCompleteDialog>(DialogType.LevelCompleted, ShowType.REPLACE_CURRENT);
+        Assert.Equal(title, completed.title!.Value);
     }
 
     [Theory]
