@@ -1,3 +1,4 @@
+using Tessarn.Game.Battle.Replay;
 using Tessarn.Game.Data.Achievements;
 using Tessarn.Game.Data.Boosters;
 using Tessarn.Game.Data.Collectables;
@@ -22,4 +23,7 @@ public sealed record UiContext(
 {
     /// <summary>No managers: what a component has before a builder gives it its context.</summary>
     public static readonly UiContext None = new(null, null, null);
+
+    /// <summary>The managers a player's input outside a battle is applied to.</summary>
+    public BattleInputTargets Inputs => new(User, Data, Boosters, Chests);
 }

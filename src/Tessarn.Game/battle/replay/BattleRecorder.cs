@@ -28,10 +28,18 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
     /// <summary>The value of a <see cref="BattleInputKind.OpenChest"/> paid for with coins (0: an advert's chest).</summary>
     public const int ChestForCoins = 1;
 
-    /// <summary>The battle's game controller and board, handed over by the battle scene's builder.</summary>
+    /// <summary>The battle's game controller and board and the managers its inputs go to, handed over by the battle scene's builder.</summary>
     public GameController? m_game;
 
     public BoardController? m_board;
+
+    public UserDataHandler? m_user;
+
+    public DataGroup? m_data;
+
+    public BoosterManager? m_boosters;
+
+    public ChestController? m_chests;
 
     private readonly record struct Pending(BattleInput Input, Action? Done, Action? Failed, object? Holder = null, Func<bool>? Credit = null);
 
@@ -122,12 +130,12 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
         {
             m_kills++;
             m_stepKills++;
-            m_stepCoins = UserDataHandler.Ins?.coin ?? 0;
+            m_stepCoins = m_user?.coin ?? 0;
         };
         m_OnWave = _ =>
         {
             m_stepWave = true;
-            m_stepCoins = UserDataHandler.Ins?.coin ?? 0;
+            m_stepCoins = m_user?.coin ?? 0;
         };
         this.RegisterActionEvent(GameplayAction.WAVE_BEGIN, m_OnWave);
         m_OnWon = _ => End(true);
@@ -164,13 +172,14 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
     /// <summary>
     /// An input of the player from outside the board: applied at once between frames, else at the next step
     /// boundary (then done or failed is called, as the action they stand for calls them). Ignored in playback.
+    /// Outside a battle it is applied at once to <paramref name="outside"/>, the managers of the one submitting it.
     /// </summary>
-    public static void Submit(BattleInputKind kind, int value = 0, Action? done = null, Action? failed = null)
+    public static void Submit(BattleInputKind kind, int value = 0, Action? done = null, Action? failed = null, BattleInputTargets outside = default)
     {
         var recorder = Current;
         if (recorder == null || !recorder.Live)
         {
-            Apply(new BattleInput(0, kind, value), done, failed);
+            Apply(new BattleInput(0, kind, value), done, failed, recorder?.Targets ?? outside);
             return;
         }
         if (recorder.IsPlayback)
@@ -407,7 +416,7 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
     private void Begin(IReadOnlyList<int>? restartGuns)
     {
         var host = Host;
-        var user = UserDataHandler.Ins;
+        var user = m_user;
         var stock = LiveService.Find<ISkillCharges>();
         m_begun = true;
         m_kills = 0;
@@ -443,7 +452,7 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
             m_recording = new ReplayFile
             {
                 GameVersion = AppBuild.Version,
-                ContentHash = DataGroup.Ins?.contentHash ?? "",
+                ContentHash = m_data?.contentHash ?? "",
                 Start = new BattleStart
                 {
                     Mode = BattleStart.Name(NextBattle.Kind),
@@ -482,7 +491,7 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
                 ApplyHoldNow(m_replayHold, input.Kind == BattleInputKind.Pause);
                 continue;
             }
-            Apply(input, null, null);
+            Apply(input, null, null, Targets);
         }
     }
 
@@ -510,7 +519,7 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
             }
             return;
         }
-        Apply(pending.Input, pending.Done, pending.Failed);
+        Apply(pending.Input, pending.Done, pending.Failed, Targets);
         m_recording?.Inputs.Add(pending.Input);
     }
 
@@ -536,10 +545,12 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
         }
     }
 
-    private static void Apply(BattleInput input, Action? done, Action? failed)
+    private BattleInputTargets Targets => new(m_user, m_data, m_boosters, m_chests, m_board);
+
+    private static void Apply(BattleInput input, Action? done, Action? failed, BattleInputTargets targets)
     {
-        var data = DataGroup.Ins;
-        var board = BoardController.Ins;
+        var data = targets.Data;
+        var board = targets.Board;
         switch (input.Kind)
         {
             case BattleInputKind.BuyGun when data != null && Gun(data, input.Value) is { } gun:
@@ -552,13 +563,13 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
                 data.UpgradeSkill(data.skillShopData.skillStats[input.Value], done, failed);
                 break;
             case BattleInputKind.BuyBooster when data != null:
-                data.BuyBooster(BoosterManager.Ins?.GetBoosterCtr((BoosterType)input.Value), done, failed);
+                data.BuyBooster(targets.Boosters?.GetBoosterCtr((BoosterType)input.Value), done, failed);
                 break;
             case BattleInputKind.OpenChest when input.Value == ChestForCoins:
-                Report(ChestController.Ins?.OpenForCoins() ?? false, done, failed);
+                Report(targets.Chests?.OpenForCoins() ?? false, done, failed);
                 break;
             case BattleInputKind.OpenChest:
-                ChestController.Ins?.OpenChest();
+                targets.Chests?.OpenChest();
                 done?.Invoke();
                 break;
             case BattleInputKind.Skill:
@@ -574,7 +585,7 @@ public sealed class BattleRecorder : Component, IStepBoundary, IActionEventDispa
                 done?.Invoke();
                 break;
             case BattleInputKind.Coins when input.Value > 0:
-                UserDataHandler.Ins?.AddCoin(input.Value);
+                targets.User?.AddCoin(input.Value);
                 done?.Invoke();
                 break;
             case BattleInputKind.CloseNotice:

@@ -46,6 +46,10 @@ public static class GameplayScene
         var managers = Managers.Ui();
         var game = field.AddComponent(new GameController { m_pools = PoolersManager.Ins, m_user = managers.User, m_data = managers.Data, m_achievements = managers.Achievements, m_spawnPoints = spawns, m_wall = battleWall });
         recorder.m_game = game;
+        recorder.m_user = managers.User;
+        recorder.m_data = managers.Data;
+        recorder.m_boosters = managers.Boosters;
+        recorder.m_chests = managers.Chests;
         game.m_recorder = recorder;
         game.m_skills = managers.Skills;
         game.m_boosters = managers.Boosters;

@@ -46,7 +46,7 @@ public sealed class BoosterShopDialog : Dialog
             item?.UpdateUI(ctr);
             if (item?.buyingBtn != null)
             {
-                Ui.OnClick(item.buyingBtn, () => BattleRecorder.Submit(BattleInputKind.BuyBooster, (int)ctr.type, UpdateUI, () => OutOfCoinDialog.Open(Context.Dialogs)));
+                Ui.OnClick(item.buyingBtn, () => BattleRecorder.Submit(BattleInputKind.BuyBooster, (int)ctr.type, UpdateUI, () => OutOfCoinDialog.Open(Context.Dialogs), Context.Inputs));
             }
         }
     }

@@ -57,12 +57,12 @@ public sealed class OpenChestDialog : Dialog
     }
 
     /// <summary>Pays the open price and opens the chest; without the coins nothing happens.</summary>
-    public void OpenUseCoin() => BattleRecorder.Submit(BattleInputKind.OpenChest, BattleRecorder.ChestForCoins, AfterOpening);
+    public void OpenUseCoin() => BattleRecorder.Submit(BattleInputKind.OpenChest, BattleRecorder.ChestForCoins, AfterOpening, outside: Context.Inputs);
 
     /// <summary>Asks for a rewarded video; the chest opens only when the advert reports its reward.</summary>
     public void OpenChestUseAds() => Context.Ads?.ShowRewardedVideo();
 
-    private void OpenChest() => BattleRecorder.Submit(BattleInputKind.OpenChest, 0, AfterOpening);
+    private void OpenChest() => BattleRecorder.Submit(BattleInputKind.OpenChest, 0, AfterOpening, outside: Context.Inputs);
 
     private void AfterOpening()
     {

@@ -73,11 +73,11 @@ public sealed class GunShopTab : TabContent, IActionEventDispatcher
             var id = i;
             if (item.buyingBtn != null)
             {
-                Ui.OnClick(item.buyingBtn, () => BattleRecorder.Submit(BattleInputKind.BuyGun, id, null, () => OutOfCoinDialog.Open(Context.Dialogs)));
+                Ui.OnClick(item.buyingBtn, () => BattleRecorder.Submit(BattleInputKind.BuyGun, id, null, () => OutOfCoinDialog.Open(Context.Dialogs), Context.Inputs));
             }
             if (item.upgradeBtn != null)
             {
-                Ui.OnClick(item.upgradeBtn, () => BattleRecorder.Submit(BattleInputKind.UpgradeGun, id, UpdateUI, () => OutOfCoinDialog.Open(Context.Dialogs)));
+                Ui.OnClick(item.upgradeBtn, () => BattleRecorder.Submit(BattleInputKind.UpgradeGun, id, UpdateUI, () => OutOfCoinDialog.Open(Context.Dialogs), Context.Inputs));
             }
         }
     }

@@ -41,7 +41,7 @@ public sealed class SkillShopTab : TabContent
             item?.UpdateUI(stat);
             if (item?.upgradeBtn != null)
             {
-                Ui.OnClick(item.upgradeBtn, () => BattleRecorder.Submit(BattleInputKind.UpgradeSkill, Array.IndexOf(Context.Data?.skillShopData.skillStats ?? [], stat), UpdateUI, () => OutOfCoinDialog.Open(Context.Dialogs)));
+                Ui.OnClick(item.upgradeBtn, () => BattleRecorder.Submit(BattleInputKind.UpgradeSkill, Array.IndexOf(Context.Data?.skillShopData.skillStats ?? [], stat), UpdateUI, () => OutOfCoinDialog.Open(Context.Dialogs), Context.Inputs));
             }
         }
     }
