@@ -44,7 +44,7 @@ public sealed class ReplayWindowTests : IDisposable
         Change("config.json", c => c["testingModeEnable"] = true);
         Change("endless.json", e =>
         {
-            e["firstEnemies"] = 10;
+            e["firstEnemies"] = 3;
             e["maxEnemies"] = 60;
             e["enemiesPerWave"] = 10;
             e["healthGrowth"] = 1;
