@@ -95,6 +95,9 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     /// <summary>The stars the win of this battle earned (0 until it is won).</summary>
     public int StarsEarned { get; private set; }
 
+    /// <summary>Whether this battle, a day's challenge, won that day's chest.</summary>
+    public bool DailyChestWon { get; private set; }
+
     /// <summary>How this battle was lost, once an enemy has reached the wall.</summary>
     public WallBreach? Breach => m_wall?.Breach;
 
@@ -318,7 +321,7 @@ public sealed class GameController : Singleton<GameController>, IActionEventDisp
     {
         if (m_user is { } user && m_data is { } data && m_curWave != null)
         {
-            DailyBook.Finished(user, challenge, DailyChallenge.Today(Host.Clock.UtcNow), won, Math.Min(m_curWave.CurrentWaveIndex + 1, m_curWave.waves.Count), data.daily);
+            DailyChestWon |= DailyBook.Finished(user, challenge, DailyChallenge.Today(Host.Clock.UtcNow), won, Math.Min(m_curWave.CurrentWaveIndex + 1, m_curWave.waves.Count), data.daily);
             m_achievements?.DailyStreakReached(user.daily.streak);
         }
     }

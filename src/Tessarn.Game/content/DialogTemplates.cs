@@ -175,9 +175,14 @@ public static partial class DialogTemplates
         dialog.m_starsRule.AutoSize = true;
         dialog.m_starsRule.MinFontSize = 12f;
         dialog.m_starsRule.Color = UiColors.Muted;
-        Button(panel, "NEXT LEVEL", "result.nextLevel", new Vector2(0f, 214f), BigButton, Ui.GreenButton, dialog.NextLevel);
-        Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 326f), HalfButton, Ui.BlueButton, dialog.Replay, 30f);
-        Button(panel, "HOME", "common.home", new Vector2(102f, 326f), HalfButton, Ui.GoldButton, dialog.BackHome, 30f);
+        var next = Button(panel, "NEXT LEVEL", "result.nextLevel", new Vector2(0f, 214f), BigButton, Ui.GreenButton, dialog.NextLevel);
+        var replay = Button(panel, "REPLAY", "common.replay", new Vector2(-102f, 326f), HalfButton, Ui.BlueButton, dialog.Replay, 30f);
+        dialog.m_homeBtn = Button(panel, "HOME", "common.home", new Vector2(102f, 326f), HalfButton, Ui.GoldButton, dialog.BackHome, 30f);
+        dialog.m_campaignOnly = [.. dialog.m_stars.Select(s => s.SceneObject), dialog.m_starsRule.SceneObject, next.SceneObject, replay.SceneObject];
+        dialog.m_dailyResult = Body(panel, "Daily Result", "", 76f, 200f, 26f);
+        dialog.m_dailyResult.AutoSize = true;
+        dialog.m_dailyResult.MinFontSize = 16f;
+        dialog.m_dailyResult.SceneObject.SetActive(false);
         StatsAndReplayButtons(panel, 420f);
         return root;
     }

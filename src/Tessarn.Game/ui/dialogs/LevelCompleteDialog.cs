@@ -4,13 +4,15 @@ using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Progression;
 using Tessarn.Game.Presentation;
 using Tessarn.Game.Presentation.Art;
+using Tessarn.Platform.Objects;
 using Tessarn.Platform.UI;
 
 namespace Tessarn.Game.UI.Dialogs;
 
 /// <summary>
 /// After the level bonus: the stars this win earned (<see cref="LevelStars"/>, with its rule told), then the next
-/// level, the level just won again, or the menu.
+/// level, the level just won again, or the menu. A won day's challenge earns no stars and leads to no level: it
+/// shows the day's result (its date, the streak, its chest) and leads home.
 /// </summary>
 public sealed class LevelCompleteDialog : Dialog
 {
@@ -19,9 +21,28 @@ public sealed class LevelCompleteDialog : Dialog
 
     public Text? m_starsRule;
 
+    /// <summary>What only a level of the campaign shows: its stars, their rule, NEXT LEVEL and PLAY AGAIN.</summary>
+    public SceneObject[] m_campaignOnly = [];
+
+    /// <summary>The day's result, shown in place of the stars after a day's challenge.</summary>
+    public Text? m_dailyResult;
+
+    /// <summary>HOME, which stands alone in the middle after a day's challenge.</summary>
+    public Button? m_homeBtn;
+
     public override void Show()
     {
         base.Show();
+        var daily = NextBattle.Daily;
+        foreach (var part in m_campaignOnly)
+        {
+            part.SetActive(daily == null);
+        }
+        m_dailyResult?.SceneObject.SetActive(daily != null);
+        if (daily != null)
+        {
+            ShowDaily(daily);
+        }
         var earned = Battle?.StarsEarned ?? LevelStars.Most;
         for (var i = 0; i < m_stars.Length; i++)
         {
@@ -33,6 +54,23 @@ public sealed class LevelCompleteDialog : Dialog
             title.Value = ClaimLevelBonusDialog.ClearedTitle(Battle);
         }
         Context.Ads?.ShowInterstitial();
+    }
+
+    private void ShowDaily(DailyChallenge daily)
+    {
+        if (m_dailyResult != null)
+        {
+            var streak = Context.User is { } user ? DailyBook.Streak(user.daily, daily.Date) : 0;
+            m_dailyResult.Value = string.Join("\n",
+                Texts.Format("daily.result", ("date", daily.Date)),
+                Texts.Format("daily.streak", ("days", streak)),
+                Texts.Get(Battle?.DailyChestWon == true ? "daily.chestWon" : "daily.chestPaid"));
+        }
+        if (m_homeBtn != null)
+        {
+            var rect = m_homeBtn.RectTransform;
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = 0f };
+        }
     }
 
     public void NextLevel()

@@ -81,6 +81,67 @@ public class BattleResultDialogTests
         Assert.Equal(title, completed.title!.Value);
     }
 
+    /// <summary>A day's challenge won on a fresh record, its completed dialog open and settled.</summary>
+    private static (AppWorld App, DialogWorld Dialogs, LevelCompleteDialog Dialog) WonDaily(string day)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(Pref.TutorialKey, 1);
+        var app = new AppWorld(new GameOptions { Scene = nameof(GameScene.Gameplay), Daily = day }, store).RunUntilScene(GameScene.Gameplay);
+        // The waves are set up a second in; the day's result is booked from them.
+        app.Host.RunFor(1.5f);
+        var dialogs = new DialogWorld(app.Host);
+        GameController.Ins!.InvokeRepeating("LevelCompleted", 0f, 0.5f);
+        app.Host.Step();
+        var dialog = dialogs.Show<LevelCompleteDialog>(DialogType.LevelCompleted, ShowType.REPLACE_CURRENT);
+        dialogs.Settle();
+        return (app, dialogs, dialog);
+    }
+
+    [Fact]
+    public void A_won_daily_shows_the_day_s_result_and_no_campaign_stars_or_next_level()
+    {
+        var (app, _, dialog) = WonDaily("2027-01-04");
+        var own = UserDataHandler.Ins!;
+
+        Assert.False(DialogWorld.ButtonOf(dialog, "NEXT LEVEL").SceneObject.ActiveInHierarchy);
+        Assert.False(DialogWorld.ButtonOf(dialog, "PLAY AGAIN").SceneObject.ActiveInHierarchy);
+        Assert.All(dialog.m_stars, star => Assert.False(star.SceneObject.ActiveInHierarchy));
+        Assert.False(dialog.m_starsRule!.SceneObject.ActiveInHierarchy);
+        Assert.True(DialogWorld.ButtonOf(dialog, "HOME").SceneObject.ActiveInHierarchy);
+        var result = dialog.m_dailyResult!;
+        Assert.True(result.SceneObject.ActiveInHierarchy);
+        Assert.Contains("Challenge of 2027-01-04 cleared!", result.Value);
+        // The first clear of the day won its chest, and the chest is in the record.
+        Assert.Contains("Today's chest waits among your chests", result.Value);
+        Assert.Contains("2027-01-04", own.daily.paidDates);
+        Assert.NotEmpty(own.chests);
+    }
+
+    [Theory]
+    [InlineData("HOME")]
+    [InlineData("STATS")]
+    public void The_won_daily_s_buttons_do_what_they_say(string button)
+    {
+        var (app, dialogs, dialog) = WonDaily("2027-01-04");
+        var ownLevel = Pref.LevelsWon;
+
+        dialogs.Tap(dialog, button);
+
+        if (button == "HOME")
+        {
+            Assert.False(dialog.IsAlive);
+            app.RunUntilScene(GameScene.Menu);
+            // Nothing of the campaign moved on: no level was won by the daily.
+            Assert.Equal(ownLevel, Pref.LevelsWon);
+            Assert.False(UserDataHandler.Ins!.GetLevelData(1)!.isUnlocked);
+        }
+        else
+        {
+            Assert.IsType<BattleStatsDialog>(dialogs.Db.current);
+            Assert.True(dialog.IsAlive);
+        }
+    }
+
     [Theory]
     [InlineData("NEXT LEVEL", false, GameScene.Gameplay)]
     [InlineData("NEXT LEVEL", true, GameScene.Menu)]
