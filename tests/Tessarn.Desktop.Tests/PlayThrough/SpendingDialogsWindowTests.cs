@@ -32,11 +32,14 @@ public sealed class SpendingDialogsWindowTests : IDisposable
         Open(window, at.SceneButton("Shop"), DialogType.ShopDialog, "menu-shop-guns");
         window.Click(skillsTab, "Tab page shown: Skill Page");
         Shot(window, "menu-shop-skills");
-        // A first run's coins do not cover a passive skill: the shop gives way to the out-of-coin dialog.
+        // A first run's coins do not cover a passive skill: the out-of-coin dialog stacks over the shop.
         window.Click(skillUpgrade, "Dialog settled: OutOfCoin");
         Shot(window, "menu-out-of-coin");
         window.Click(getCoins, "Dialog shown: IAPShop");
         window.Key("Escape", "Dialog closed: IAPShop");
+        // The shop comes back on its skill page.
+        Shot(window, "menu-shop-back");
+        window.Key("Escape", "Dialog closed: ShopDialog");
 
         Open(window, at.SceneButton("Boosters"), DialogType.BoosterShop, "menu-boosters");
         window.Key("Escape", "Dialog closed: BoosterShop");
@@ -75,6 +78,7 @@ public sealed class SpendingDialogsWindowTests : IDisposable
         window.Click(boosterBuy, "Dialog settled: OutOfCoin");
         Shot(window, "battle-out-of-coin");
         window.Key("Escape", "Dialog closed: OutOfCoin");
+        window.Key("Escape", "Dialog closed: BoosterShop");
 
         Open(window, at.SceneButton("Chest"), DialogType.OpenChest, "battle-chest");
         window.Key("Escape", "Dialog closed: OpenChest");

@@ -128,7 +128,7 @@ public class BoosterShopDialogTests
     }
 
     [Fact]
-    public void A_booster_short_of_coins_replaces_the_booster_shop_with_the_out_of_coin_dialog()
+    public void A_booster_short_of_coins_shows_the_out_of_coin_notice_over_the_booster_shop_which_comes_back_on_close()
     {
         var (world, _) = Menu(coins: 0);
         var dialog = world.Dialogs.Show<BoosterShopDialog>(DialogType.BoosterShop);
@@ -137,8 +137,13 @@ public class BoosterShopDialogTests
         world.Dialogs.Tap(Rows(dialog)[0].buyingBtn!);
         world.App.Host.Step();
 
-        Assert.IsType<OutOfCoinDialog>(world.Dialogs.Db.current);
-        Assert.False(dialog.IsAlive);
+        var notice = Assert.IsType<OutOfCoinDialog>(world.Dialogs.Db.current);
+        Assert.False(dialog.SceneObject.ActiveSelf);
         Assert.False(BoosterManager.Ins!.IsHaveBoosterActive());
+
+        world.Dialogs.Escape();
+        Assert.False(notice.IsAlive);
+        Assert.Same(dialog, world.Dialogs.Db.current);
+        Assert.True(dialog.SceneObject.ActiveSelf);
     }
 }

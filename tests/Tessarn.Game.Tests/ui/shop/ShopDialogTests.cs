@@ -7,6 +7,7 @@ using Tessarn.Game.Core.Text;
 using Tessarn.Game.Data.Stats;
 using Tessarn.Game.Data.User;
 using Tessarn.Game.Presentation;
+using Tessarn.Game.Tests.UI.Dialogs;
 using Tessarn.Game.UI.Dialogs;
 using Tessarn.Game.UI.Hud;
 using Tessarn.Game.UI.Kit;
@@ -324,10 +325,65 @@ public partial class ShopDialogTests
 
     [Theory]
     [MemberData(nameof(Purchases))]
-    public void A_purchase_short_of_coins_replaces_the_shop_with_the_out_of_coin_dialog_which_leads_to_the_coin_shop(string purchase)
+    public void A_purchase_short_of_coins_shows_the_out_of_coin_notice_and_its_close_leaves_the_shop_on_the_same_page(string purchase)
     {
         var w = new ShopWorld(GameScene.Gameplay, coins: 0);
         var shop = w.Open();
+        var skills = purchase == "skill upgrade";
+        if (skills)
+        {
+            w.Press(w.Tab("SKILLS"));
+        }
+        var page = shop.SceneObject.GetComponentInChildren<TabController>()!.m_selectedTab;
+        Tap(w, purchase);
+        w.Dialogs.Step();
+
+        var outOfCoin = Assert.IsType<OutOfCoinDialog>(w.Dialogs.Db.current);
+        Assert.True(shop.IsAlive);
+        Assert.False(shop.SceneObject.ActiveSelf);
+        Assert.Equal(GameState.Pausing, GameController.state);
+        w.Dialogs.Settle();
+
+        w.Dialogs.Tap(DialogWorld.CloseButton(outOfCoin));
+
+        Assert.False(outOfCoin.IsAlive);
+        Assert.Same(shop, w.Dialogs.Db.current);
+        Assert.True(shop.SceneObject.ActiveSelf);
+        Assert.Same(page, shop.SceneObject.GetComponentInChildren<TabController>()!.m_selectedTab);
+        Assert.Equal(skills, w.SkillRows.Any(r => r.SceneObject.ActiveInHierarchy));
+        Assert.Equal(!skills, w.GunRows.Any(r => r.SceneObject.ActiveInHierarchy));
+        Assert.Equal(GameState.Pausing, GameController.state);
+        // The shop still answers: the same refusal shows the notice again.
+        Tap(w, purchase);
+        w.Dialogs.Step();
+        Assert.IsType<OutOfCoinDialog>(w.Dialogs.Db.current);
+    }
+
+    [Fact]
+    public void The_out_of_coin_notice_leads_to_the_coin_shop_and_closing_that_returns_to_the_shop()
+    {
+        var w = new ShopWorld(GameScene.Gameplay, coins: 0);
+        var shop = w.Open();
+        Tap(w, "gun upgrade");
+        w.Dialogs.Step();
+        var outOfCoin = Assert.IsType<OutOfCoinDialog>(w.Dialogs.Db.current);
+        w.Dialogs.Settle();
+
+        w.Dialogs.Tap(outOfCoin, "GET COINS");
+
+        Assert.Equal(DialogType.IAPShop, w.Dialogs.Db.current?.dialogType);
+        Assert.False(outOfCoin.IsAlive);
+        Assert.Equal(GameState.Pausing, GameController.state);
+
+        w.Dialogs.Db.CloseCurrent();
+        w.Dialogs.Step();
+        Assert.Same(shop, w.Dialogs.Db.current);
+        Assert.True(shop.SceneObject.ActiveSelf);
+        Assert.Equal(GameState.Pausing, GameController.state);
+    }
+
+    private static void Tap(ShopWorld w, string purchase)
+    {
         switch (purchase)
         {
             case "gun upgrade":
@@ -337,23 +393,9 @@ public partial class ShopDialogTests
                 w.Tap(w.GunRows[0].buyingBtn!);
                 break;
             default:
-                w.Press(w.Tab("SKILLS"));
                 w.Tap(w.SkillRows[0].upgradeBtn!);
                 break;
         }
-        w.Dialogs.Step();
-
-        var outOfCoin = Assert.IsType<OutOfCoinDialog>(w.Dialogs.Db.current);
-        Assert.False(shop.IsAlive);
-        Assert.Equal(GameState.Pausing, GameController.state);
-        w.Dialogs.Settle();
-
-        w.Dialogs.Tap(outOfCoin, "GET COINS");
-
-        Assert.Equal(DialogType.IAPShop, w.Dialogs.Db.current?.dialogType);
-        Assert.Single(w.Dialogs.Db.dialogs);
-        Assert.False(outOfCoin.IsAlive);
-        Assert.Equal(GameState.Pausing, GameController.state);
     }
 
     [Fact]
