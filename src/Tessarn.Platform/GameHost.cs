@@ -188,6 +188,20 @@ public sealed class GameHost
         Scenes.EndOfFrame();
     }
 
+    /// <summary>
+    /// Takes the pointer's UI events alone, with no frame run: for a host held still (a paused playback) whose
+    /// buttons still answer. Nothing steps, so nothing a frame counts moves.
+    /// </summary>
+    public void TakePointer()
+    {
+        MakeCurrent();
+        Input.BeginFrame();
+        for (var i = 0; i < m_frameSystems.Count; i++)
+        {
+            m_frameSystems[i].FrameUpdate();
+        }
+    }
+
     /// <summary>Runs frames of dt seconds until the given span of real time has passed.</summary>
     public void RunFor(float seconds, float dt = 1f / 60f)
     {

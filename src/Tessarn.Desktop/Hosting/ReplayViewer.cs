@@ -7,7 +7,8 @@ namespace Tessarn.Desktop.Hosting;
 
 /// <summary>
 /// Watching a replay in the window: Space pauses, 1, 2 and 4 set the playback speed (frames per window frame;
-/// the battle's own frames stay what they were), Escape leaves; at the end the verdict is shown and logged.
+/// the battle's own frames stay what they were), Escape leaves; the HUD's pause and speed buttons act on the same
+/// view. At the end the verdict is shown and logged.
 /// </summary>
 internal sealed class ReplayViewer
 {

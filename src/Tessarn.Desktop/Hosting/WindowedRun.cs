@@ -171,6 +171,11 @@ internal static class WindowedRun
                 {
                     host.Step(delta);
                 }
+                else if (viewer is { View.Paused: true })
+                {
+                    // The paused playback runs no frame, yet its HUD's pause and speed buttons answer.
+                    active.TakePointer();
+                }
                 else
                 {
                     stepper.Step(active, delta, viewer?.View.StepsPerFrame ?? 1);

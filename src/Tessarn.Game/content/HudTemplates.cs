@@ -60,8 +60,15 @@ public static class HudTemplates
         hud.m_nextWave = NextWavePill(root, game);
         var pause = Ui.Box(root, "Pause", Anchor.TopRight, new Vector2(-SideMargin, TopMargin), new Vector2(58f, 62f)).SceneObject;
         pause.AddComponent(new Image { Sprite = SpriteNames.Pause, RaycastTarget = true, PreserveAspect = true });
-        pause.AddComponent<Button>();
-        pause.AddComponent(new OpenDialogBtn { Context = Managers.Ui(), dialogType = DialogType.Pause, dialogShow = ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE });
+        var pauseButton = pause.AddComponent<Button>();
+        if (Platform.GameHost.Current.GetService<ReplayToPlay>() != null)
+        {
+            pause.AddComponent(new ReplayPauseButton { m_button = pauseButton });
+        }
+        else
+        {
+            pause.AddComponent(new OpenDialogBtn { Context = Managers.Ui(), dialogType = DialogType.Pause, dialogShow = ShowType.NOT_SHOW_WHEN_OTHER_ACTIVE });
+        }
         pause.AddComponent(new KeyHint { hint = Texts.Get("hud.hint.pause"), action = KeyAction.Pause });
         SpeedButton(root);
 

@@ -33,6 +33,9 @@ public sealed class ReplayView
         }
     }
 
+    /// <summary>The next playback speed after this one (1, 2, 4, then 1 again), running.</summary>
+    public void NextSpeed() => SetSpeed(Speeds[(Array.IndexOf(Speeds, Speed) + 1) % Speeds.Length]);
+
     public void TogglePause()
     {
         Paused = !Paused;

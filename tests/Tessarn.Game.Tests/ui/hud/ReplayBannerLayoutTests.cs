@@ -14,7 +14,7 @@ namespace Tessarn.Game.Tests.UI.Hud;
 public class ReplayBannerLayoutTests
 {
     /// <summary>The simulated player's first level, recorded once for every language.</summary>
-    private static readonly Lazy<ReplayFile> Recorded = new(() =>
+    internal static readonly Lazy<ReplayFile> Recorded = new(() =>
     {
         var folder = Directory.CreateTempSubdirectory("tessarn-replay-band-").FullName;
         try
