@@ -37,7 +37,7 @@ public sealed class DailyDialog : Dialog
         Set(m_levelTxt, Texts.Format("daily.level", ("level", today.LevelId + 1)));
         Set(m_modifierTxt, Texts.Get(today.Modifier.name));
         Set(m_bestTxt, !playedToday ? Texts.Get("daily.bestNone") : daily.cleared ? Texts.Get("daily.cleared") : Texts.Format("daily.best", ("wave", daily.bestWave)));
-        Set(m_streakTxt, Texts.Format("daily.streak", ("days", DailyBook.Streak(daily, today.Date))));
+        Set(m_streakTxt, DailyStreakText.Of(DailyBook.Streak(daily, today.Date)));
         Set(m_chestTxt, Texts.Get(daily.paidDates.Contains(today.Date) ? "daily.chestPaid" : "daily.chest"));
     }
 

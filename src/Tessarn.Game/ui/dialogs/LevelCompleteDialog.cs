@@ -63,7 +63,7 @@ public sealed class LevelCompleteDialog : Dialog
             var streak = Context.User is { } user ? DailyBook.Streak(user.daily, daily.Date) : 0;
             m_dailyResult.Value = string.Join("\n",
                 Texts.Format("daily.result", ("date", daily.Date)),
-                Texts.Format("daily.streak", ("days", streak)),
+                DailyStreakText.Of(streak),
                 Texts.Get(Battle?.DailyChestWon == true ? "daily.chestWon" : "daily.chestPaid"));
         }
         if (m_homeBtn != null)

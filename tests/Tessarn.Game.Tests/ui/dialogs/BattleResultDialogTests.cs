@@ -111,6 +111,8 @@ public class BattleResultDialogTests
         var result = dialog.m_dailyResult!;
         Assert.True(result.SceneObject.ActiveInHierarchy);
         Assert.Contains("Challenge of 2027-01-04 cleared!", result.Value);
+        // A first day is one day, not "1 days".
+        Assert.Contains("Streak: 1 day in a row", result.Value);
         // The first clear of the day won its chest, and the chest is in the record.
         Assert.Contains("Today's chest waits among your chests", result.Value);
         Assert.Contains("2027-01-04", own.daily.paidDates);
