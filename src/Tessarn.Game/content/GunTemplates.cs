@@ -195,8 +195,8 @@ public static class GunTemplates
                 yield return new Pool(ProjectileKey(grade), Projectile(ProjectileKey(grade), managers.Pools), parent, 12, "projectiles") { id = ProjectileKey(grade), spareShare = Pool.RushSpareShare };
             }
         }
-        yield return new Pool("Muzzle flash", Flash(MuzzleFlashKey, managers.Pools, SpriteNames.FxSpark, 0.4f, 0.1f, 0.7f, 1.2f, Color.White, SoundNames.Shoot), parent, 12, "effects") { id = MuzzleFlashKey, spareShare = Pool.RushSpareShare };
-        yield return new Pool("Impact", Flash(ImpactKey, managers.Pools, SpriteNames.FxHit, 0.6f, 0.16f, 0.6f, 1.1f, Color.White, SoundNames.Hit), parent, 16, "effects") { id = ImpactKey, spareShare = Pool.RushSpareShare };
+        yield return new Pool("Muzzle flash", Flash(MuzzleFlashKey, managers.Pools, SpriteNames.FxSpark, 0.4f, 0.1f, 0.7f, 1.2f, Color.White, SoundNames.Shoot), parent, 32, "effects") { id = MuzzleFlashKey, spareShare = Pool.RushSpareShare };
+        yield return new Pool("Impact", Flash(ImpactKey, managers.Pools, SpriteNames.FxHit, 0.6f, 0.16f, 0.6f, 1.1f, Color.White, SoundNames.Hit), parent, 48, "effects") { id = ImpactKey, spareShare = Pool.RushSpareShare };
         yield return new Pool("Merge flash", Flash(MergeFlashKey, managers.Pools, SpriteNames.Circle, 1.3f, 0.25f, 0.5f, 1.6f, Color.White, SoundNames.Merge, realTime: true), parent, 4, "effects") { id = MergeFlashKey };
     }
 }
