@@ -214,8 +214,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Shows the canvas in the window; with a path, saves the finished window as a PNG before it is swapped.</summary>
-    /// <summary>Shows the canvas; with a path, saves it as PNG first. Returns why the screenshot failed, or null.</summary>
+    /// <summary>
+    /// Shows the canvas in the window; with a path, saves the finished window as a PNG before it is swapped. Returns
+    /// why the screenshot failed, or null.
+    /// </summary>
     public string? Present(string? screenshotPath)
     {
         string? failure = null;

@@ -10,8 +10,7 @@ namespace Tessarn.Game.Content;
 /// <summary>The battle's statistics page and the button that opens it over a result.</summary>
 public static partial class DialogTemplates
 {
-    /// <summary>A result's STATS button: the statistics page stacked over the result, which comes back when it closes.</summary>
-    /// <summary>STATS and, beside it, WATCH REPLAY (shown only where a replay can be watched: see <see cref="WatchReplayButton"/>).</summary>
+    /// <summary>STATS (the statistics page stacked over the result, which comes back when it closes) and, beside it, WATCH REPLAY (shown only where a replay can be watched: see <see cref="WatchReplayButton"/>).</summary>
     private static void StatsAndReplayButtons(SceneObject panel, float y)
     {
         Button(panel, "STATS", "stats.open", new Vector2(-104f, y), new Vector2(200f, 66f), Ui.BlueButton,

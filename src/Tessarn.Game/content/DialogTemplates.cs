@@ -392,7 +392,6 @@ public static partial class DialogTemplates
         return root;
     }
 
-    /// <summary>The message dialog: a notice whose text its caller writes, and OK.</summary>
     /// <summary>The daily challenge card: the day, its level and modifier, the best today, the streak, the chest, PLAY.</summary>
     private static SceneObject Daily()
     {
@@ -411,6 +410,7 @@ public static partial class DialogTemplates
         return root;
     }
 
+    /// <summary>The message dialog: a notice whose text its caller writes, and OK.</summary>
     private static SceneObject Message()
     {
         var dialog = new PlainDialog();
